@@ -1,0 +1,60 @@
+namespace Korvalin.Platform;
+
+/// <summary>A named factory of an object tree (a stage, a capsule, the loading screen, …).</summary>
+public sealed class Template
+{
+    readonly Func<SceneObject> m_build;
+
+    public Template(string name, Func<SceneObject> build)
+    {
+        Name = name;
+        m_build = build;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Builds a fresh copy; its components are created and activated once it is complete.</summary>
+    public SceneObject Instantiate(Transform? parent = null) => Build(parent, null);
+
+    public SceneObject Instantiate(Transform? parent, Vector3 position, Quaternion rotation) => Build(parent, (position, rotation));
+
+    SceneObject Build(Transform? parent, (Vector3 pos, Quaternion rot)? place)
+    {
+        var world = Runtime.Current.World;
+        using (world.Construct())
+        {
+            var root = m_build();
+            if (parent is not null) root.Transform.SetParent(parent, false);
+            if (place is { } p) root.Transform.SetPositionAndRotation(p.pos, p.rot);
+            return root;
+        }
+    }
+
+    public override string ToString() => $"Template '{Name}'";
+}
+
+/// <summary>The application's resources: templates registered by content, loaded by name.</summary>
+public sealed class TemplateLibrary
+{
+    readonly Dictionary<string, Template> m_templates = new();
+    readonly Log m_log;
+
+    internal TemplateLibrary(Log log) { m_log = log; }
+
+    public Template Register(string name, Func<SceneObject> build)
+    {
+        var t = new Template(name, build);
+        m_templates[name] = t;
+        return t;
+    }
+
+    public bool Contains(string name) => m_templates.ContainsKey(name);
+
+    /// <summary>The template of that name, or null with a log line when none ships.</summary>
+    public Template? Load(string name)
+    {
+        if (m_templates.TryGetValue(name, out var t)) return t;
+        m_log.Error($"Template '{name}' not found.");
+        return null;
+    }
+}

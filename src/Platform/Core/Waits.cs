@@ -1,0 +1,54 @@
+namespace Korvalin.Platform;
+
+/// <summary>What a sequence can yield. Yielding null waits one frame.</summary>
+public abstract class WaitInstruction { }
+
+/// <summary>Waits N seconds of game time; stands still while the time scale is 0.</summary>
+public sealed class WaitSeconds : WaitInstruction
+{
+    public float Seconds { get; }
+    public WaitSeconds(float seconds) { Seconds = seconds; }
+}
+
+/// <summary>Waits N seconds of unscaled time.</summary>
+public sealed class WaitRealSeconds : WaitInstruction
+{
+    public float Seconds { get; }
+    public WaitRealSeconds(float seconds) { Seconds = seconds; }
+}
+
+/// <summary>Waits until the frame has been drawn (screen capture reads pixels then).</summary>
+public sealed class WaitEndOfFrame : WaitInstruction
+{
+    public static readonly WaitEndOfFrame Instance = new();
+}
+
+/// <summary>Waits until a condition holds; tested at once, then once per frame.</summary>
+public sealed class WaitUntil : WaitInstruction
+{
+    public Func<bool> Condition { get; }
+    public WaitUntil(Func<bool> condition) { Condition = condition; }
+}
+
+/// <summary>Waits while a condition holds; tested at once, then once per frame.</summary>
+public sealed class WaitWhile : WaitInstruction
+{
+    public Func<bool> Condition { get; }
+    public WaitWhile(Func<bool> condition) { Condition = condition; }
+}
+
+/// <summary>Something that completes on its own (a web request); a sequence yielding it waits for it.</summary>
+public interface IPendingOperation
+{
+    bool IsDone { get; }
+}
+
+/// <summary>Short names for the waits.</summary>
+public static class Wait
+{
+    public static WaitSeconds Seconds(float s) => new(s);
+    public static WaitRealSeconds RealSeconds(float s) => new(s);
+    public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
+    public static WaitUntil Until(Func<bool> c) => new(c);
+    public static WaitWhile While(Func<bool> c) => new(c);
+}

@@ -1,0 +1,57 @@
+namespace Korvalin.Platform;
+
+/// <summary>Keys the game and its tools ask about. Hosts map their own key codes onto these.</summary>
+public enum Key
+{
+    None, Space, Escape, Enter, Back, Tab, Backspace,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+    Up, Down, Left, Right, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+}
+
+/// <summary>
+/// The primary pointer (touch or left mouse button) and the keyboard, as sampled at the start of the frame.
+/// Pointer positions are in canvas units, origin bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    const int KeyCount = (int)Key.F12 + 1;
+    readonly bool[] m_held = new bool[KeyCount], m_wasHeld = new bool[KeyCount];
+    readonly bool[] m_nextHeld = new bool[KeyCount];
+    bool m_pointerHeld, m_pointerWasHeld, m_nextPointerHeld;
+    Vector2 m_nextPointer;
+    bool m_nextBack;
+
+    /// <summary>Pointer position in canvas units.</summary>
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld => m_pointerHeld;
+    public bool PointerDown => m_pointerHeld && !m_pointerWasHeld;
+    public bool PointerUp => !m_pointerHeld && m_pointerWasHeld;
+    /// <summary>The back key (Escape, Android's back) was released this frame.</summary>
+    public bool BackPressed { get; private set; }
+    /// <summary>Set to false to make the game see no input at all (pause dialog).</summary>
+    public bool Enabled { get; set; } = true;
+
+    public bool GetKey(Key k) => Enabled && m_held[(int)k];
+    public bool GetKeyDown(Key k) => Enabled && m_held[(int)k] && !m_wasHeld[(int)k];
+    public bool GetKeyUp(Key k) => Enabled && !m_held[(int)k] && m_wasHeld[(int)k];
+
+    // Hosts write the state they see; the runtime applies it at the input step of the frame.
+    public void SetPointer(Vector2 canvasPosition, bool held) { m_nextPointer = canvasPosition; m_nextPointerHeld = held; }
+    public void SetPointerPosition(Vector2 canvasPosition) => m_nextPointer = canvasPosition;
+    public void SetPointerHeld(bool held) => m_nextPointerHeld = held;
+    public void SetKey(Key k, bool held) => m_nextHeld[(int)k] = held;
+    public void PressBack() => m_nextBack = true;
+
+    internal void Sample()
+    {
+        m_pointerWasHeld = m_pointerHeld;
+        m_pointerHeld = m_nextPointerHeld;
+        PointerPosition = m_nextPointer;
+        Array.Copy(m_held, m_wasHeld, KeyCount);
+        Array.Copy(m_nextHeld, m_held, KeyCount);
+        BackPressed = m_nextBack;
+        m_nextBack = false;
+    }
+}
