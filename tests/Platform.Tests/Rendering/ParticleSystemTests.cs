@@ -177,4 +177,29 @@ public class ParticleSystemTests
         Assert.InRange(small, 9, 10);
         Assert.InRange(big, 9, 10);
     }
+
+    [Fact]
+    public void A_pooled_effect_placed_after_play_emits_only_where_it_was_placed()
+    {
+        var ps = NewSystem(p =>
+        {
+            p.EmissionRate = 600;
+            p.StartSpeed = 0;
+            p.Shape = ParticleShape.Point;
+            p.Bursts = new[] { new ParticleBurst(0, 10) };
+        });
+        ps.Owner.SetActive(false);
+        ps.Owner.SetActive(true);           // plays on activate at the pool's spot
+        ps.Transform.LocalPosition = new Vector3(50, 0, 0);
+        m_host.Step();
+        Assert.Equal(20, ps.ParticleCount);  // the burst and one frame of the rate
+        foreach (var p in ps.ParticleSpan) Assert.Equal(50f, p.Position.X, 3);
+
+        // Moving while emitting spreads a frame's particles along the way, with no gap.
+        ps.Transform.LocalPosition = new Vector3(60, 0, 0);
+        m_host.Step();
+        float min = float.MaxValue;
+        foreach (var p in ps.ParticleSpan) if (p.Position.X > 50.5f) min = MathF.Min(min, p.Position.X);
+        Assert.InRange(min, 50.5f, 51.5f);
+    }
 }
