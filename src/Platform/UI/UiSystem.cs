@@ -181,6 +181,7 @@ public sealed class UiSystem
         var e = new PointerEvent(pos, pos - m_lastPosition, m_pressing ? m_pressPosition : pos, m_hit);
 
         UpdateHover(hover, e);
+        if (m_pressing) DropVanishedTargets();
         if (input.PointerDown) Press(hover, pos);
         else if (m_pressing && input.PointerHeld) Move(pos, e);
         else if (m_pressing && !input.PointerHeld) Release(hover, e);
@@ -256,6 +257,21 @@ public sealed class UiSystem
         Send(down, PointerEventKind.Up, e);
         if (clicked) Send(click, PointerEventKind.Click, e);
         Send(drag, PointerEventKind.EndDrag, e);
+    }
+
+    /// <summary>An element hidden during a press loses it: no up, no click, even if it is shown again.</summary>
+    internal void CancelPress(SceneObject o)
+    {
+        if (!m_pressing) return;
+        if (ReferenceEquals(m_downTarget, o)) m_downTarget = null;
+        if (ReferenceEquals(m_clickTarget, o)) m_clickEligible = false;
+    }
+
+    void DropVanishedTargets()
+    {
+        if (m_downTarget is not null && !(ObjectBase.Exists(m_downTarget) && m_downTarget.ActiveInHierarchy)) m_downTarget = null;
+        if (m_clickTarget is not null && !(ObjectBase.Exists(m_clickTarget) && m_clickTarget.ActiveInHierarchy)) m_clickEligible = false;
+        if (m_dragTarget is not null && !(ObjectBase.Exists(m_dragTarget) && m_dragTarget.ActiveInHierarchy)) m_dragTarget = null;
     }
 
     enum PointerEventKind { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag }
