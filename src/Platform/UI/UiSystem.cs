@@ -210,7 +210,7 @@ public sealed class UiSystem
 
     void Press(SceneObject? hover, Vector2 pos)
     {
-        if (m_pressing) Release(hover, new PointerEvent(pos, Vector2.Zero, m_pressPosition, m_hit));
+        if (m_pressing) Release(null, new PointerEvent(pos, Vector2.Zero, m_pressPosition, m_hit));
         m_pressing = true;
         m_dragging = false;
         m_pressPosition = pos;

@@ -37,6 +37,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_copied_canvas_draws_and_takes_the_pointer_like_its_original()
+    {
+        var f = new UiFixture();
+        var canvas = f.Canvas("loading", sortOrder: 3);
+        f.Image(canvas, "curtain", 0, 0, 1080, 1920);
+        var copy = SceneObject.Instantiate(canvas.Owner);
+        var list = new List<UIGraphic>();
+        f.Ui.CollectDrawList(list);
+        Assert.Equal(2, list.Count);
+        Assert.Same(copy.Transform.GetChild(0).Owner, list[1].Owner);
+        canvas.Owner.SetActive(false);
+        f.Host.Step();
+        Assert.True(f.Ui.IsPointerOverUI);
+        Assert.Single(f.Ui.Canvases);
+    }
+
+    [Fact]
     public void Only_visible_graphics_are_listed()
     {
         var f = new UiFixture();
