@@ -128,9 +128,9 @@ public sealed class UiSystem
     // ---- hit testing --------------------------------------------------------------------------------
 
     /// <summary>The top-most graphic at a canvas position that takes pointer input, or null.</summary>
-    public UIGraphic? HitTest(Vector2 position) => Raycast(position, out _);
+    public UIGraphic? HitTest(Vector2 position) => TopMostAt(position, out _);
 
-    UIGraphic? Raycast(Vector2 p, out bool interactable)
+    UIGraphic? TopMostAt(Vector2 p, out bool interactable)
     {
         SortCanvases();
         for (int i = m_canvases.Count - 1; i >= 0; i--)
@@ -175,7 +175,7 @@ public sealed class UiSystem
         UpdateLayout();
         var input = m_runtime.Input;
         Vector2 pos = input.PointerPosition;
-        m_hit = Raycast(pos, out bool interactable);
+        m_hit = TopMostAt(pos, out bool interactable);
         // Elements in a non-interactable group catch the pointer but hear nothing.
         SceneObject? hover = m_hit is not null && interactable ? m_hit.Owner : null;
         var e = new PointerEvent(pos, pos - m_lastPosition, m_pressing ? m_pressPosition : pos, m_hit);
