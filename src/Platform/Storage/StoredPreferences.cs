@@ -187,6 +187,8 @@ public sealed class StoredPreferences
             return null;
         }
         catch (JsonException e) { return e.Message; }
+        // Text that is not UTF-8 only shows when a string is read.
+        catch (InvalidOperationException e) { return e.Message; }
     }
 
     static bool TryRead(Kind kind, JsonElement value, out Entry entry)
