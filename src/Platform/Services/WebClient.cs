@@ -44,14 +44,22 @@ public sealed class WebClient
     static bool TryParseUrl(string? url, out Uri uri, out string? problem)
     {
         uri = null!;
-        if (string.IsNullOrWhiteSpace(url) || !Uri.TryCreate(url, UriKind.Absolute, out var parsed) || parsed.Host.Length == 0)
+        // Checked on the text first: some platforms read "/path" as an absolute file URI.
+        int sep = url is null ? -1 : url.IndexOf("://", StringComparison.Ordinal);
+        if (sep <= 0)
         {
-            problem = $"malformed URL '{url}'";
+            problem = $"malformed URL '{url}' (not absolute)";
             return false;
         }
-        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps)
+        string scheme = url![..sep];
+        if (!scheme.Equals(Uri.UriSchemeHttp, StringComparison.OrdinalIgnoreCase) && !scheme.Equals(Uri.UriSchemeHttps, StringComparison.OrdinalIgnoreCase))
         {
-            problem = $"unsupported URL scheme '{parsed.Scheme}' in '{url}' (only http and https)";
+            problem = $"unsupported URL scheme '{scheme}' in '{url}' (only http and https)";
+            return false;
+        }
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var parsed) || parsed.Host.Length == 0)
+        {
+            problem = $"malformed URL '{url}'";
             return false;
         }
         uri = parsed;
