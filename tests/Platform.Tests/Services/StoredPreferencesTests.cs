@@ -239,6 +239,21 @@ public sealed class StoredPreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_cannot_be_read_at_all_is_left_alone_and_never_written_over()
+    {
+        // A folder where the file should be: it can be neither read nor moved aside as a file.
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "keep.txt"), "mine");
+        var s = Open();
+        Assert.Equal(0, s.Count);
+        s.SetInt("CoinAmount", 3);
+        Assert.Equal(3, s.GetInt("CoinAmount"));
+        Assert.False(s.Flush());
+        Assert.Single(m_log.Errors);
+        Assert.Equal("mine", File.ReadAllText(Path.Combine(PrefsPath, "keep.txt")));
+    }
+
+    [Fact]
     public void A_missing_file_is_an_empty_store_and_a_missing_folder_is_created_on_flush()
     {
         string path = Path.Combine(m_folder.Path, "not", "yet", "prefs.json");
