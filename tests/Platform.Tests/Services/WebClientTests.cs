@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Diagnostics;
 using Xunit;
+using static Korvalin.Platform.Tests.Services.JsonShapes;
 
 namespace Korvalin.Platform.Tests.Services;
 
