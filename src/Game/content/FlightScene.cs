@@ -14,13 +14,11 @@ internal static class FlightScene
         managers.AddComponent<GameManager>();
         managers.AddComponent<InputManager>();
         managers.AddComponent<SwipeInput>();
-        managers.AddComponent<AudioManager>();
         managers.AddComponent<AchievementManager>();
         managers.AddComponent<SharePlatform>();
-        managers.AddComponent<SuccessIndicator>();
-        managers.AddComponent<HighscoreMarker>();
-        managers.AddComponent<EnvironmentManager>();
-        managers.AddComponent<IngamePlanet>();
+        EconomyContent.Build(managers);
+        EffectsContent.Build(managers);
+        PlanetContent.Build(planet, managers);
         var skins = new SceneObject("RocketCustomization");
         skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
 
@@ -46,9 +44,6 @@ internal static class FlightScene
 
         Scenery.Build(null, camera, mars ? Palette.SkyMars : Palette.SkyEarth, mars ? Color.FromHex("#F6D9C8") : Palette.Cloud);
 
-        var effects = new SceneObject("RocketEffects").AddComponent<RocketEffects>();
-        effects.m_tutorialObject = TapHint();
-
         BuildRocket(mars ? assets.MarsStages : assets.EarthStages, assets.Capsule);
         LaunchPad.Build(null, mars ? Palette.GroundMars : Palette.GroundEarth, assets.Passenger);
         PadUi.Build(null, planet);
@@ -71,20 +66,5 @@ internal static class FlightScene
         rocket.BoostCurve = FlightTuning.BoostCurve();
         rocket.ScaleTimeCurve = FlightTuning.ScaleTimeCurve();
         obj.AddComponent<UserInput>();
-    }
-
-    static SceneObject TapHint()
-    {
-        var hint = new SceneObject("TapHint");
-        var text = new SceneObject("Text", hint.Transform);
-        text.Transform.LocalPosition = new Vector3(1.6f, 0.3f, -1.2f);
-        var t = text.AddComponent<TextMesh3D>();
-        t.Text = "点击!";
-        t.Color = Color.FromHex("#FFE14D");
-        t.CharacterSize = 0.7f;
-        Shapes.Part("Arrow", hint.Transform, PrimitiveMesh.Cone, new Vector3(0.9f, 0.1f, -1.2f), new Vector3(0.3f, 0.5f, 0.3f),
-            Shapes.Mat("HintArrow", Color.FromHex("#FFE14D"), unlit: true), Quaternion.Euler(0, 0, 90));
-        hint.SetActive(false);
-        return hint;
     }
 }
