@@ -4,7 +4,7 @@ namespace Korvalin.Platform;
 internal struct Contact
 {
     public Vector3 Point, Normal;
-    /// <summary>Overlap along the normal; negative while the shapes are still apart (a speculative contact).</summary>
+    /// <summary>Overlap along the normal; negative while the shapes are still apart (a contact ahead of time).</summary>
     public float Depth;
     /// <summary>Which corner or point of the pair this is, to match it with the last step's contact.</summary>
     public int Feature;

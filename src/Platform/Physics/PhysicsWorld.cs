@@ -165,6 +165,7 @@ public sealed class PhysicsWorld
         CorrectPositions();
         Solve(dt);
         for (int i = 0; i < m_bodies.Count; i++) m_bodies[i].EndStep(dt);
+        Array.Clear(m_pairs, 0, m_pairCount); // keeps no destroyed object alive between steps
         DispatchEvents();
     }
 
@@ -212,6 +213,7 @@ public sealed class PhysicsWorld
     {
         RigidBody? ba = a.m_body, bb = b.m_body;
         if (ba is not null && ReferenceEquals(ba, bb)) return;
+        if (!Layers.Collide(a.Owner.Layer, b.Owner.Layer)) return;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (trigger ? ba is null && bb is null : !IsDynamic(ba) && !IsDynamic(bb)) return;
         if (a.Kind > b.Kind) { (a, b) = (b, a); (ba, bb) = (bb, ba); }

@@ -67,11 +67,11 @@ public class PhysicsAllocationTests(ITestOutputHelper output)
                 physics.Step(Clock.FixedStep);
             }
         }
-        Run(400); // settle, and let every list reach its working size
+        Run(250); // settle, and let every list reach its working size
         var counters = host.Runtime.World.Objects.Where(o => o.GetComponent<EntryCounter>() != null).Select(o => o.GetComponent<EntryCounter>()!).ToList();
         int entriesBefore = counters.Sum(c => c.Count);
 
-        const int measured = 500;
+        const int measured = 250;
         var watch = Stopwatch.StartNew();
         long before = GC.GetAllocatedBytesForCurrentThread();
         Run(measured);

@@ -154,4 +154,44 @@ public class TriggerTests
         Assert.Equal(new[] { "Untagged:cloud" }, onModel.Triggers);
         Assert.Equal(new[] { "Untagged:ground" }, onBody.Contacts);
     }
+
+    [Fact]
+    public void Layers_told_to_ignore_each_other_neither_touch_nor_trigger()
+    {
+        var host = new HeadlessHost();
+        const int rings = 20, hatches = 21;
+        try
+        {
+            Layers.IgnoreCollision(rings, rings);
+            Layers.IgnoreCollision(rings, hatches);
+            Assert.False(Layers.Collide(hatches, rings));
+            Assert.True(Layers.Collide(hatches, hatches));
+            // Two concentric rings spinning in one place must not push each other off.
+            var outer = PhysicsScene.Sphere(Vector3.Zero, 2f, name: "outer");
+            var inner = PhysicsScene.Sphere(new Vector3(0, 0, 0.1f), 1.5f, name: "inner");
+            outer.Owner.Layer = inner.Owner.Layer = rings;
+            outer.UseGravity = inner.UseGravity = false;
+            var hatch = Hatch();
+            hatch.Owner.Layer = hatches;
+            var heard = outer.Owner.AddComponent<HitRecorder>();
+            outer.Transform.Position = new Vector3(0, 1, 0);
+            inner.Transform.Position = new Vector3(0, 1, 0.1f);
+            host.Steps(20);
+            Assert.Equal(new Vector3(0, 1, 0), outer.Transform.Position);
+            Assert.Empty(heard.Contacts);
+            Assert.Empty(hatch.Triggers);
+
+            Layers.IgnoreCollision(rings, rings, false);
+            Layers.IgnoreCollision(rings, hatches, false);
+            host.Steps(20);
+            Assert.NotEqual(new Vector3(0, 1, 0), outer.Transform.Position);
+            Assert.Equal(new[] { "Untagged:inner" }, heard.Contacts);
+            Assert.Equal(2, hatch.Triggers.Count);
+        }
+        finally
+        {
+            Layers.IgnoreCollision(rings, rings, false);
+            Layers.IgnoreCollision(rings, hatches, false);
+        }
+    }
 }
