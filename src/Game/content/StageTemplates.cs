@@ -81,15 +81,7 @@ internal static class StageTemplates
         }
 
         // A beacon that pulses once the engines light: the stage's animation player, so it comes before the panels.
-        var beacon = Shapes.Part("Beacon", root.Transform, PrimitiveMesh.Sphere, new Vector3(d * 0.36f, h * 0.93f, -d * 0.36f),
-            new Vector3(0.12f, 0.12f, 0.12f), s_light);
-        var anim = beacon.Owner.AddComponent<AnimationPlayer>();
-        var pulse = new AnimationClip("Pulse", 1f, loop: true).AddUniformScale("",
-            new Curve(new Keyframe(0, 0.12f), new Keyframe(0.5f, 0.2f), new Keyframe(1, 0.12f)));
-        anim.AddClip(pulse);
-        anim.DefaultClip = pulse;
-        anim.PlayOnActivate = true;
-        anim.SetSpeedAll(0f);
+        Shapes.PulsingLight("Beacon", root.Transform, new Vector3(d * 0.36f, h * 0.93f, -d * 0.36f), 0.12f, 1.6f, s_light, 0f);
 
         // Side panels on some middle stages: folded flat until the panel opening plays.
         if (index % 4 == 3)
