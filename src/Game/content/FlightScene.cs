@@ -42,10 +42,10 @@ internal static class FlightScene
         follow.m_earthAdjust = follow.m_marsAdjust = CameraFraming.Pad();
         follow.m_earthFlyingAdjust = follow.m_marsFlyingAdjust = CameraFraming.Flying();
 
-        Scenery.Build(null, camera, mars ? Palette.SkyMars : Palette.SkyEarth, mars ? Color.FromHex("#F6D9C8") : Palette.Cloud);
+        Scenery.Build(null, camera, planet);
 
         BuildRocket(mars ? assets.MarsStages : assets.EarthStages, assets.Capsule);
-        LaunchPad.Build(null, mars ? Palette.GroundMars : Palette.GroundEarth, assets.Passenger);
+        LaunchPad.Build(null, planet, assets.Passenger);
         PadUi.Build(null, planet);
     }
 

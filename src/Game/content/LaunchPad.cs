@@ -2,33 +2,66 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The pad around the rocket: ground, concrete, the lattice tower with its bridges, props.</summary>
+/// <summary>
+/// The pad around the rocket: ground, pad, the lattice tower with its bridges, the hatch that takes the
+/// passengers in, and the props. Earth has a concrete pad with fuel tanks and light masts; Mars a plated pad
+/// in the dust with domes, solar panels, oxygen tanks and a rover.
+/// </summary>
 internal static class LaunchPad
 {
     // The tower's own model at scale 1 (it is scaled by stages × multiplier).
     const float TowerHeight = 4.0f, TowerWidth = 0.36f, TowerX = -1.9f;
     const float BridgeLength = 0.45f;
     public const float EarthTowerScalePerStage = 0.36f, MarsTowerScalePerStage = 0.36f;
+    // The hatch volume: just inside the hull where the bridges meet it, tall enough for any stack.
+    static readonly Vector3 HatchCentre = new(-0.3f, 120f, 0f), HatchSize = new(0.4f, 240f, 2.4f);
 
-    public static void Build(Transform? parent, Color ground, Template passenger)
+    sealed record PadLook(Color Ground, Color Pad, Color PadRing, Color Trench, Color TowerMain, Color TowerTrim);
+
+    static readonly PadLook EarthLook = new(Palette.GroundEarth, Palette.Concrete, Palette.ConcreteDark, Palette.Stripe, Palette.TowerRed, Palette.TowerWhite);
+    static readonly PadLook MarsLook = new(Palette.GroundMars, Color.FromHex("#8C827C"), Color.FromHex("#5E5752"), Color.FromHex("#3A2A24"),
+        Color.FromHex("#E07A2E"), Color.FromHex("#C9C3BC"));
+
+    public static void Build(Transform? parent, Planet planet, Template passenger)
     {
-        var groundMat = Shapes.Mat("Ground", ground);
+        bool mars = planet.Origin == Planet.Type.Mars;
+        var look = mars ? MarsLook : EarthLook;
+        var groundMat = Shapes.Mat("Ground", look.Ground);
         Shapes.Part("Ground", parent, PrimitiveMesh.Plane, new Vector3(0, -0.02f, 150), new Vector3(900, 1, 700), groundMat);
-        Shapes.Part("Pad", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(7, 0.2f, 7), Shapes.Mat("Pad", Palette.Concrete));
-        Shapes.Part("PadRing", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(3.2f, 0.12f, 3.2f), Shapes.Mat("PadRing", Palette.ConcreteDark));
-        Shapes.Part("Trench", parent, PrimitiveMesh.Box, new Vector3(0, -0.01f, -2.6f), new Vector3(1.6f, 0.05f, 1.8f), Shapes.Mat("Trench", Palette.Stripe));
-        BuildTower(parent, passenger);
-        BuildProps(parent);
+        // Where a capsule comes down at home; its newcomers walk on the "Mars" layer like on any planet.
+        var landing = Shapes.Empty("PadGround", parent, Vector3.Zero);
+        landing.Layer = Math.Max(0, Layers.NameToLayer("Mars"));
+        landing.AddComponent<GroundCollider>();
+        Shapes.Part("Pad", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(7, 0.2f, 7), Shapes.Mat("Pad", look.Pad));
+        Shapes.Part("PadRing", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(3.2f, 0.12f, 3.2f), Shapes.Mat("PadRing", look.PadRing));
+        Shapes.Part("Trench", parent, PrimitiveMesh.Box, new Vector3(0, -0.01f, -2.6f), new Vector3(1.6f, 0.05f, 1.8f), Shapes.Mat("Trench", look.Trench));
+        BuildTower(parent, passenger, look);
+        BuildHatch(parent);
+        if (mars) BuildMarsProps(parent); else BuildProps(parent);
     }
 
-    static void BuildTower(Transform? parent, Template passenger)
+    static void BuildHatch(Transform? parent)
+    {
+        var hatch = Shapes.Empty("Hatch", parent, Vector3.Zero);
+        // Triggers need a body on one side; a still one that nothing moves.
+        var body = hatch.AddComponent<RigidBody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = hatch.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = HatchCentre;
+        box.Size = HatchSize;
+        hatch.AddComponent<DeletePeople>();
+    }
+
+    static void BuildTower(Transform? parent, Template passenger, PadLook look)
     {
         var towerObj = Shapes.Empty("RocketTower", parent, new Vector3(TowerX, 0, 0.15f));
         var tower = towerObj.AddComponent<RocketTower>();
         tower.m_earthScaleMultiplier = EarthTowerScalePerStage;
         tower.m_marsScaleMultiplier = MarsTowerScalePerStage;
-        var red = Shapes.Mat("TowerRed", Palette.TowerRed);
-        var white = Shapes.Mat("TowerWhite", Palette.TowerWhite);
+        var red = Shapes.Mat("TowerMain", look.TowerMain);
+        var white = Shapes.Mat("TowerTrim", look.TowerTrim);
         var t = towerObj.Transform;
         float half = TowerWidth * 0.5f;
         // Four legs and cross braces: a lattice that reads at any size.
@@ -94,6 +127,51 @@ internal static class LaunchPad
             float x = i < 2 ? -4.6f - i * 2.2f : 3.4f + i * 2.4f;
             Shapes.Part("LightMast", parent, PrimitiveMesh.Cylinder, new Vector3(x, 2.5f, 6f), new Vector3(0.1f, 5f, 0.1f), steel);
             Shapes.Part("Lamp", parent, PrimitiveMesh.Box, new Vector3(x, 5.05f, 6f), new Vector3(0.5f, 0.25f, 0.2f), Shapes.Mat("Lamp", Color.FromHex("#FFF3B0"), unlit: true));
+        }
+    }
+    static void BuildMarsProps(Transform? parent)
+    {
+        var white = Shapes.Mat("HabWhite", Palette.TowerWhite);
+        var steel = Shapes.Mat("PropSteel", Palette.Steel);
+        var hazard = Shapes.Mat("Hazard", Color.FromHex("#FFC629"));
+        var panel = Shapes.Mat("SolarPanel", Color.FromHex("#1F3B73"));
+        var beacon = Shapes.Mat("Beacon", Color.FromHex("#FF4A3D"), unlit: true);
+        var window = Shapes.Mat("HabWindow", Color.FromHex("#FFE9A8"), unlit: true);
+        // Hazard marks around the plated pad.
+        for (int i = 0; i < 12; i++)
+        {
+            float a = i * 30f * MathUtil.Deg2Rad;
+            Shapes.Part("HazardMark", parent, PrimitiveMesh.Box, new Vector3(MathF.Cos(a) * 3.3f, 0.005f, MathF.Sin(a) * 3.3f), new Vector3(0.5f, 0.02f, 0.2f),
+                i % 2 == 0 ? hazard : Shapes.Mat("HazardDark", Palette.Stripe), Quaternion.Euler(0, -i * 30f, 0));
+        }
+        // Two domes with a tunnel between them, behind the pad on the right.
+        foreach (var (x, z, size) in new[] { (5.4f, 5.5f, 2.6f), (8.6f, 7.2f, 1.9f) })
+        {
+            Shapes.Part("Dome", parent, PrimitiveMesh.Sphere, new Vector3(x, 0, z), new Vector3(size, size * 0.9f, size), white);
+            Shapes.Part("DomeWindow", parent, PrimitiveMesh.Box, new Vector3(x, size * 0.22f, z - size * 0.46f), new Vector3(0.35f, 0.18f, 0.05f), window);
+        }
+        Shapes.Part("Tunnel", parent, PrimitiveMesh.Cylinder, new Vector3(7f, 0.35f, 6.35f), new Vector3(0.6f, 2.4f, 0.6f), white, Quaternion.Euler(0, 28, 90));
+        for (int i = 0; i < 3; i++)
+        {
+            float x = -5.2f - i * 1.5f;
+            Shapes.Part("PanelPost", parent, PrimitiveMesh.Cylinder, new Vector3(x, 0.4f, 4.6f), new Vector3(0.08f, 0.8f, 0.08f), steel);
+            Shapes.Part("Panel", parent, PrimitiveMesh.Box, new Vector3(x, 0.85f, 4.6f), new Vector3(1.3f, 0.05f, 0.8f), panel, Quaternion.Euler(-30, 0, 0));
+        }
+        // Oxygen tanks lying in a little pyramid.
+        var oxygen = Shapes.Mat("OxygenTank", Color.FromHex("#5FA8D3"));
+        foreach (var (y, z) in new[] { (0.35f, 2.6f), (0.35f, 3.32f), (0.95f, 2.96f) })
+            Shapes.Part("OxygenTank", parent, PrimitiveMesh.Cylinder, new Vector3(4.3f, y, z), new Vector3(0.7f, 2.2f, 0.7f), oxygen, Quaternion.Euler(0, 0, 90));
+        var rover = Shapes.Empty("Rover", parent, new Vector3(-3.6f, 0, 2.2f), Quaternion.Euler(0, 25, 0));
+        Shapes.Part("Body", rover.Transform, PrimitiveMesh.Box, new Vector3(0, 0.42f, 0), new Vector3(1.1f, 0.35f, 0.7f), white);
+        foreach (float wx in new[] { -0.42f, 0.42f })
+            foreach (float wz in new[] { -0.36f, 0.36f })
+                Shapes.Part("Wheel", rover.Transform, PrimitiveMesh.Cylinder, new Vector3(wx, 0.18f, wz), new Vector3(0.32f, 0.12f, 0.32f), steel, Quaternion.Euler(90, 0, 0));
+        Shapes.Part("Mast", rover.Transform, PrimitiveMesh.Cylinder, new Vector3(0.3f, 0.85f, 0), new Vector3(0.05f, 0.5f, 0.05f), steel);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i < 2 ? -4.6f - i * 2.2f : 3.4f + i * 2.4f;
+            Shapes.Part("BeaconMast", parent, PrimitiveMesh.Cylinder, new Vector3(x, 2f, 8f), new Vector3(0.1f, 4f, 0.1f), steel);
+            Shapes.Part("Beacon", parent, PrimitiveMesh.Sphere, new Vector3(x, 4.1f, 8f), new Vector3(0.3f, 0.3f, 0.3f), beacon);
         }
     }
 }

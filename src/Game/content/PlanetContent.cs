@@ -2,12 +2,19 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The flight scene's destination planet and scenery.</summary>
+/// <summary>The flight scene's destination planet with its colony, the backdrops, the decorative planets and the planet banner.</summary>
 internal static class PlanetContent
 {
     public static void Build(Planet launchPlanet, SceneObject managers)
     {
-        managers.AddComponent<EnvironmentManager>();
-        managers.AddComponent<IngamePlanet>();
+        var environment = managers.AddComponent<EnvironmentManager>();
+        environment.m_environments = Backdrops.Build(launchPlanet);
+        SkyPlanets.Build(launchPlanet);
+        DestinationPlanets.Build(launchPlanet, Colonist(Runtime.Current.Templates));
+        var bannerCanvas = UiBuild.Canvas("PlanetBannerUI", null, 0);
+        PlanetBanner.Build(bannerCanvas.Transform, launchPlanet);
     }
+
+    static Template Colonist(TemplateLibrary library) =>
+        library.Contains(ColonistTemplate.Name) ? library.Load(ColonistTemplate.Name)! : ColonistTemplate.Register(library);
 }

@@ -2,24 +2,32 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>Sky, clouds near height 75 and stars higher up.</summary>
+/// <summary>The sky of a launch planet: its colour darkening into space, clouds near height 75 and stars higher up.</summary>
 internal static class Scenery
 {
     const float CloudHeight = 75f;
     static readonly Color SpaceColor = Color.FromHex("#05070F");
 
-    public static void Build(Transform? parent, Camera camera, Color sky, Color cloudTint)
+    sealed record SkyLook(Color Sky, Color Cloud, int Clouds, float Flatness, float SpaceHeight);
+
+    // Mars: a butterscotch sky with thin, flat dust streaks, and space comes sooner in the thin air.
+    static readonly SkyLook EarthSky = new(Palette.SkyEarth, Palette.Cloud, 28, 0.55f, 600f);
+    static readonly SkyLook MarsSky = new(Palette.SkyMars, Color.FromHex("#F6D9C8").WithAlpha(0.85f), 18, 0.22f, 420f);
+
+    public static void Build(Transform? parent, Camera camera, Planet planet)
     {
+        var look = planet.Origin == Planet.Type.Mars ? MarsSky : EarthSky;
         var skyObj = new SceneObject("Sky", parent);
         var s = skyObj.AddComponent<SkyByAltitude>();
         s.m_camera = camera;
-        s.m_groundSky = sky;
+        s.m_groundSky = look.Sky;
         s.m_space = SpaceColor;
-        camera.ClearColor = sky;
+        s.m_spaceHeight = look.SpaceHeight;
+        camera.ClearColor = look.Sky;
 
         var rnd = new System.Random(7); // the same sky every time
-        var cloudMat = Shapes.Mat("Cloud", cloudTint);
-        for (int i = 0; i < 28; i++)
+        var cloudMat = Shapes.Mat("Cloud", look.Cloud);
+        for (int i = 0; i < look.Clouds; i++)
         {
             float x = (float)(rnd.NextDouble() * 160 - 80), z = (float)(rnd.NextDouble() * 60 + 4);
             float y = CloudHeight + (float)(rnd.NextDouble() * 16 - 8);
@@ -29,7 +37,7 @@ internal static class Scenery
             {
                 float w = 3f + (float)rnd.NextDouble() * 4f;
                 Shapes.Part("Puff", cloud.Transform, PrimitiveMesh.Sphere, new Vector3(k * 2.2f - puffs, (float)rnd.NextDouble(), (float)rnd.NextDouble()),
-                    new Vector3(w, w * 0.55f, w * 0.7f), cloudMat);
+                    new Vector3(w * (2f - look.Flatness * 1.8f), w * look.Flatness, w * 0.7f), cloudMat);
             }
         }
 

@@ -1,0 +1,21 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The trigger at the rocket's hatch: passengers that reach it are aboard.</summary>
+public sealed class DeletePeople : Component
+{
+    public const string PeopleTag = "People";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // Only passengers go in; a stage or the ground touching the volume is none of its business.
+        if (other.Owner.Tag != PeopleTag) return;
+        if (GameManager.State == GameState.WaitingIgnition)
+        {
+            var audio = AudioManager.Instance;
+            audio?.PlaySFX(audio.Clips.peopleGoRocket, 0.5f, 1f, false);
+        }
+        SceneObject.Destroy(other.Owner);
+    }
+}
