@@ -85,11 +85,11 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         if (rocket is null) return;
         var engine = rocket.Engine;
         bool hasStage = ObjectBase.Exists(engine);
-        if (rocket.Alive && hasStage && engine.m_scaleable is { } s)
+        if (rocket.Alive && hasStage)
         {
-            // The nozzle end of the burning stage, however far its bar has shrunk.
-            Vector3 d = s.TransformVector(new Vector3(0, 0, -1)).Normalized;
-            Vector3 p = s.Position + d * (engine.m_height * s.LocalScale.Z);
+            // The nozzle end of the burning stage. Our stages keep their size while the bar in front of
+            // them burns down, and each is built with its base at its pivot: the nozzle is the pivot.
+            Vector3 p = engine.Transform.Position;
             if (FlameEffectVariables.FlameParent is { } flames) flames.Position = p;
             if (TrailEffectVariables.TrailParent is { } trails) trails.Position = p;
         }
