@@ -1,9 +1,14 @@
+using System.Collections;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the rocket effects are built: the operations the flight calls. The few that change
-// what the flight does (parachute opening makes the body kinematic and hides the stage) are kept.
+/// <summary>
+/// Every particle and trail effect of the player's rocket: the flame under the burning stage and its growth
+/// over each timing window, the smoke trails, the countdown smoke and ice, the perfect bursts, the
+/// construction puff, the pooled explosions, the passengers flung out, the parachute and the tap hint.
+/// It decides nothing; the flight calls it at the right moments.
+/// </summary>
 public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 {
     public enum PerfectType
@@ -13,38 +18,262 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         Perfect3 = 2,
     }
 
+    public const int EngineExplosionCount = 19;
+    public const int GenericExplosionCount = 50;
+
+    public TrailEffectVariables TrailEffectVariables = new();
+    public FlameEffectVariables FlameEffectVariables = new();
+    public Transform? m_iceParticleParent;
+    public ParticleSystem? m_iceParticles;
+    public ParticleSystem? m_peopleParticles;
+    public Template? m_explosionTemplate;
+    public Template? m_rocketExplosionTemplate;
+    public Template? m_parachuteTemplate;
+    public Template? m_tutorialTemplate;
     public SceneObject? m_tutorialObject;
-    public bool BasicFlameOn { get; private set; }
-    public bool CountdownSmokeOn { get; private set; }
+    public Transform? m_thrusterParent;
+    public Transform? m_constructParticleParent;
+    public ParticleSystem? m_constructParticle;
+    public SoundClip[] m_peopleDeadClips = Array.Empty<SoundClip>();
+    readonly List<ExplosionEffect> m_engineExplosions = new();
+    int m_engineExplosionIndex;
+    readonly List<ExplosionEffect> m_genericExplosions = new();
+    int m_genericExplosionIndex;
+    SequenceHandle? m_basicFlameScaleRoutine;
 
-    public void SetCountdownSmoke(bool on) => CountdownSmokeOn = on;
-    public void SetBasicFlame(bool on) => BasicFlameOn = on;
-    public void HideBasicFlame() => BasicFlameOn = false;
-    public void StartBasicFlameScale(float time) { }
-    public void PlayPerfectParticle(PerfectType type) { }
-    public void StartTrailScale() { }
-    public void StartTrailReverseScale() { }
-    public void GenerateGenericExplosion(Vector3 position) { }
-    public void GenerateEngineExplosion(Vector3 position) { }
-    public void RocketExplosion(Vector3 position) { }
+    public IReadOnlyList<ExplosionEffect> EngineExplosions => m_engineExplosions;
+    public IReadOnlyList<ExplosionEffect> GenericExplosions => m_genericExplosions;
+    public bool TutorialShown => m_tutorialObject is not null && m_tutorialObject.ActiveSelf;
+    public bool CountdownSmokeOn => FlameEffectVariables.ParticleCountdownSmoke?.IsEmitting ?? false;
 
-    public void InstantiateTutorialObj(Vector3 position)
+    protected override void OnStarted()
     {
-        if (m_tutorialObject is null) return;
-        m_tutorialObject.Transform.Position = position;
-        m_tutorialObject.SetActive(true);
+        TrailEffectVariables.SetTrailVisible(false);
+        var rocket = Rocket.Instance;
+        if (rocket is not null && rocket.Engines.Count > 0)
+        {
+            Vector3 top = rocket.Engines[^1].Transform.Position;
+            if (m_iceParticleParent is not null) m_iceParticleParent.Position = top;
+            if (m_constructParticleParent is not null) m_constructParticleParent.Position = top;
+        }
+        FillPool(m_rocketExplosionTemplate, EngineExplosionCount, m_engineExplosions);
+        FillPool(m_explosionTemplate, GenericExplosionCount, m_genericExplosions);
     }
 
-    public void DeleteTutorial() => m_tutorialObject?.SetActive(false);
+    static void FillPool(Template? template, int count, List<ExplosionEffect> pool)
+    {
+        if (template is null) return;
+        for (int i = 0; i < count; i++)
+        {
+            var obj = template.Instantiate(null, Vector3.Zero, Quaternion.Identity);
+            var effect = obj.GetComponent<ExplosionEffect>();
+            if (effect is null)
+            {
+                DebugLog.Error($"Template '{template.Name}' has no explosion effect.");
+                SceneObject.Destroy(obj);
+                return;
+            }
+            pool.Add(effect);
+            effect.Initialize();
+            obj.SetActive(false);
+        }
+    }
 
-    public bool TutorialShown => m_tutorialObject is not null && m_tutorialObject.ActiveSelf;
+    protected override void OnFrame()
+    {
+        var rocket = Rocket.Instance;
+        if (rocket is null) return;
+        var engine = rocket.Engine;
+        bool hasStage = ObjectBase.Exists(engine);
+        if (rocket.Alive && hasStage)
+        {
+            // The nozzle end of the burning stage. Our stages keep their size while the bar in front of
+            // them burns down, and each is built with its base at its pivot: the nozzle is the pivot.
+            Vector3 p = engine.Transform.Position;
+            if (FlameEffectVariables.FlameParent is { } flames) flames.Position = p;
+            if (TrailEffectVariables.TrailParent is { } trails) trails.Position = p;
+        }
+        if (hasStage) UpdateThrusterScale();
+    }
+
+    public void UpdateThrusterScale()
+    {
+        var engine = Rocket.Instance?.Engine;
+        if (m_thrusterParent is null || !ObjectBase.Exists(engine)) return;
+        float t = engine!.ThrusterScale;
+        m_thrusterParent.LocalScale = new Vector3(t, t, t);
+    }
+
+    public void SetBasicFlame(bool enabled)
+    {
+        var flame = FlameEffectVariables.ParticleBasicFlame;
+        if (flame is null) return;
+        if (enabled) flame.Play();
+        else flame.Stop();
+    }
+
+    public void HideBasicFlame() => FlameEffectVariables.ParticleBasicFlame?.Owner.SetActive(false);
+
+    public void StartBasicFlameScale(float time)
+    {
+        m_basicFlameScaleRoutine?.Stop();
+        m_basicFlameScaleRoutine = StartSequence(BasicFlameScale(time));
+    }
+
+    public void SetBasicFlameScale(float scale)
+    {
+        m_basicFlameScaleRoutine?.Stop();
+        if (FlameEffectVariables.ParticleBasicFlame is { } flame) flame.StartSize = scale;
+    }
+
+    IEnumerator BasicFlameScale(float time)
+    {
+        float u = 0;
+        while (u <= 1f)
+        {
+            if (FlameEffectVariables.ParticleBasicFlame is { } flame) flame.StartSize = MathUtil.Lerp(0.1f, 0.9f, u);
+            u += Time.Delta / time;
+            yield return null;
+        }
+    }
+
+    public void PlayPerfectParticle(PerfectType type)
+    {
+        SetBasicFlameScale(0f);
+        var f = FlameEffectVariables;
+        (ParticleSystem? ps, float delay) = type switch
+        {
+            PerfectType.Perfect1 => (f.ParticlePerfect1, Constants.PerfectPauseTime1),
+            PerfectType.Perfect2 => (f.ParticlePerfect2, Constants.PerfectPauseTime2),
+            PerfectType.Perfect3 => (f.ParticlePerfect3, Constants.PerfectPauseTime3),
+            _ => (null, 0f),
+        };
+        if (ps is not null) StartSequence(PlayParticleThenStop(ps, delay));
+    }
+
+    static IEnumerator PlayParticleThenStop(ParticleSystem ps, float delay)
+    {
+        ps.Play();
+        yield return Wait.Seconds(delay);
+        ps.Stop();
+    }
+
+    public void SetCountdownSmoke(bool enabled)
+    {
+        TrailEffectVariables.SetTrailVisible(true);
+        var smoke = FlameEffectVariables.ParticleCountdownSmoke;
+        if (enabled)
+        {
+            m_iceParticles?.Play();
+            smoke?.Play();
+        }
+        else
+        {
+            m_iceParticles?.Stop();
+            smoke?.Stop();
+        }
+    }
+
+    public void InstantiateTutorialObj(Vector3 pos)
+    {
+        if (m_tutorialTemplate is null) return;
+        m_tutorialObject = m_tutorialTemplate.Instantiate(null, pos, Quaternion.Identity);
+        var rocket = Rocket.Instance;
+        if (rocket is not null) m_tutorialObject.Transform.SetParent(rocket.Transform, true);
+    }
+
+    public void DeleteTutorial()
+    {
+        if (ObjectBase.Exists(m_tutorialObject)) m_tutorialObject!.SetActive(false);
+    }
+
+    public void RocketExplosion(Vector3 pos)
+    {
+        m_thrusterParent?.Owner.SetActive(false);
+        TrailEffectVariables.TrailGlow?.SetActive(false);
+        CameraFollow.Instance?.Shake(0.7f, 0.97f, 3f);
+        ExplosionFlash.Instance?.Flash();
+        int n = Math.Clamp(ResourceManager.CurrentPeopleInRocket, 0, 100);
+        if (n <= 0) return;
+        if (m_peopleDeadClips.Length > 0)
+        {
+            var audio = AudioManager.Instance;
+            audio?.PlaySFX(m_peopleDeadClips[Rand.Range(0, m_peopleDeadClips.Length)], 1f, 1f, true);
+        }
+        if (m_peopleParticles is { } people)
+        {
+            people.Bursts = new[] { new ParticleBurst(0f, n, n) };
+            people.Play();
+        }
+    }
+
+    public void GenerateEngineExplosion(Vector3 pos)
+    {
+        var e = Next(m_engineExplosions, ref m_engineExplosionIndex);
+        if (e is null) return;
+        e.Owner.SetActive(true);
+        e.Explode(pos);
+    }
+
+    public void GenerateGenericExplosion(Vector3 pos)
+    {
+        var e = Next(m_genericExplosions, ref m_genericExplosionIndex);
+        if (e is not null)
+        {
+            e.Owner.SetActive(true);
+            e.Explode(pos);
+        }
+        if (GameManager.State == GameState.GameOver)
+        {
+            var audio = AudioManager.Instance;
+            audio?.PlaySFX(audio.Clips.smallExplosion, 0.2f, 1f, false);
+        }
+    }
+
+    // Each entry once, in order; a scene that uses up its pool starts again with the oldest.
+    static ExplosionEffect? Next(List<ExplosionEffect> pool, ref int index)
+    {
+        if (pool.Count == 0) return null;
+        if (index >= pool.Count) index = 0;
+        var e = pool[index];
+        index++;
+        return ObjectBase.Exists(e) ? e : null;
+    }
 
     public void OpenParachute()
     {
         var rocket = Rocket.Instance;
         if (rocket is null) return;
         rocket.RB.IsKinematic = true;
-        if (rocket.Engines.Count > 0) rocket.Engines[0].Owner.SetActive(false);
-        BasicFlameOn = false;
+        if (ObjectBase.Exists(rocket.Engine)) rocket.Engine.Owner.SetActive(false);
+        FlameEffectVariables.ParticleBasicFlame?.Owner.SetActive(false);
+        if (m_parachuteTemplate is not null && rocket.Engines.Count > 0)
+            m_parachuteTemplate.Instantiate(null, rocket.Engines[0].Transform.Position, Quaternion.Identity);
+        AudioManager.Instance?.StopCapsuleFallLoop();
     }
+
+    public void StartTrailScale() => StartSequence(TrailScale(0.02f * (GameManager.Instance?.Score ?? 0), false));
+
+    public void StartTrailReverseScale() => StartSequence(TrailScale(-0.02f * (GameManager.Instance?.Score ?? 0), true));
+
+    IEnumerator TrailScale(float add, bool endAtZero)
+    {
+        float u = 0;
+        var trails = TrailEffectVariables.Trails;
+        while (u <= 1f)
+        {
+            float dt = Time.Delta;
+            for (int i = 0; i < trails.Length; i++)
+            {
+                float w = Math.Clamp(trails[i].StartWidth + add * dt, 0f, 30f);
+                trails[i].StartWidth = w;
+                trails[i].EndWidth = w;
+            }
+            u += 1.5f * dt;
+            yield return null;
+        }
+        if (endAtZero) TrailEffectVariables.SetTrailVisible(false);
+    }
+
+    public void PlayConstructParticle() => m_constructParticle?.Play();
 }

@@ -1,7 +1,44 @@
+using System.Collections;
+using Korvalin.Platform;
+
 namespace Korvalin.Game;
 
-// Placeholder until the best-altitude marker is built.
+/// <summary>
+/// At the end of powered flight, a marker with a trail sweeps across the sky at the height of the best
+/// score, so the player sees during the fall whether this flight beat it.
+/// </summary>
 public sealed class HighscoreMarker : SingletonBehaviour<HighscoreMarker>
 {
-    public void Initialize() { }
+    public float m_speed = 20f;
+    public TrailRenderer? m_trail;
+    /// <summary>What is seen of the marker; hidden until a best score places it.</summary>
+    public SceneObject? m_model;
+
+    public bool IsShown => m_model is not null && m_model.ActiveInHierarchy;
+
+    public void Initialize()
+    {
+        int best = SaveData.GetBestScore();
+        if (best < 100) return;
+        Vector3 p = Transform.Position;
+        Transform.Position = new Vector3(-100f, best / 3f, p.Z);
+        m_model?.SetActive(true);
+        StartSequence(Move());
+        if (m_trail is not null)
+        {
+            float w = MathF.Max((GameManager.Instance?.Score ?? 0) * 0.015f, 5f);
+            m_trail.StartWidth = w;
+            m_trail.EndWidth = w;
+        }
+    }
+
+    IEnumerator Move()
+    {
+        while (true)
+        {
+            Vector3 p = Transform.Position;
+            Transform.Position = new Vector3(p.X + Time.Delta * m_speed, p.Y, p.Z);
+            yield return null;
+        }
+    }
 }

@@ -1,9 +1,76 @@
+using System.Collections;
+using Korvalin.Platform;
+
 namespace Korvalin.Game;
 
-// Placeholder until the timing feedback is built.
+/// <summary>
+/// Grades every tap with a short-lived label: poor, good or one of three perfects. Perfect taps also chime,
+/// at a pitch that climbs while they follow each other, sound their grade and shake the camera.
+/// </summary>
 public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
 {
-    public float LastScale { get; private set; } = -1;
+    public AnimationPlayer? m_animator;
+    public AnimationClip? m_appearAnim, m_disappearAnim;
+    public SceneObject? m_content;
+    public SceneObject? m_textPoor, m_textGood, m_textPerfect1, m_textPerfect2, m_textPerfect3;
+    SequenceHandle? m_hideRoutine;
+    int m_perfectsInRow;
+    float m_perfectPitch = 1f;
 
-    public void ShowCorrectIndicator(float scale) => LastScale = scale;
+    /// <summary>The bar fill of the last graded tap, −1 before the first.</summary>
+    public float LastScale { get; private set; } = -1;
+    public int PerfectsInRow => m_perfectsInRow;
+    public float PerfectPitch => m_perfectPitch;
+
+    protected override void OnStarted() => m_content?.SetActive(false);
+
+    public void ShowCorrectIndicator(float scale)
+    {
+        LastScale = scale;
+        m_textPoor?.SetActive(false);
+        m_textGood?.SetActive(false);
+        m_textPerfect1?.SetActive(false);
+        m_textPerfect2?.SetActive(false);
+        m_textPerfect3?.SetActive(false);
+
+        // Tall rockets get twice the perfect window here.
+        int stages = Rocket.Instance?.Engines.Count ?? 0;
+        float f = stages < 10 ? 1f : 2f;
+        var audio = AudioManager.Instance;
+        if (scale < 0.1f * f)
+        {
+            if (m_perfectsInRow > 0) m_perfectPitch += 0.08333f;
+            audio?.PlayPerfect(m_perfectPitch);
+            m_perfectsInRow++;
+            if (scale < 0.04f * f) ShowPerfect(m_textPerfect3, audio?.Clips.perfect03, 0.5f, 0.95f);
+            else if (scale < 0.07f * f) ShowPerfect(m_textPerfect2, audio?.Clips.perfect02, 0.1f, 0.9f);
+            else ShowPerfect(m_textPerfect1, audio?.Clips.perfect01, 0.03f, 0.9f);
+        }
+        else
+        {
+            m_perfectsInRow = 0;
+            m_perfectPitch = 1f;
+            (scale < 0.3f ? m_textGood : m_textPoor)?.SetActive(true);
+        }
+
+        m_content?.SetActive(true);
+        if (m_appearAnim is not null) m_animator?.Play(m_appearAnim.Name);
+        m_hideRoutine?.Stop();
+        m_hideRoutine = StartSequence(Hide());
+    }
+
+    static void ShowPerfect(SceneObject? label, SoundClip? clip, float power, float damper)
+    {
+        label?.SetActive(true);
+        AudioManager.Instance?.PlaySFX(clip, 0.75f, 1f, false);
+        CameraFollow.Instance?.Shake(power, damper, 2f);
+    }
+
+    IEnumerator Hide()
+    {
+        yield return Wait.Seconds(0.75f);
+        if (m_disappearAnim is not null) m_animator?.Play(m_disappearAnim.Name);
+        yield return Wait.Seconds(0.1f);
+        m_content?.SetActive(false);
+    }
 }

@@ -7,4 +7,5 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
     public void OnStartCountdown() { }
     public void OnEngineChanged(float scale) { }
     public void OnRocketExplosion() { }
+    public void OnParachuteLand() { }
 }

@@ -1,0 +1,64 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The tap grades over the rocket (one label at a time, popping in and shrinking away) and the full-screen
+/// white flash, each on a canvas of its own above the flight UI.
+/// </summary>
+internal static class FeedbackUi
+{
+    public const string PoorText = "太早了";
+    public const string GoodText = "不错!";
+    public const string Perfect1Text = "完美!";
+    public const string Perfect2Text = "超级完美!";
+    public const string Perfect3Text = "无懈可击!!";
+
+    public static SuccessIndicator BuildIndicator()
+    {
+        var canvas = UiBuild.Canvas("FeedbackUI", null, 5);
+        var indicator = canvas.AddComponent<SuccessIndicator>();
+        var content = UiBuild.Element("Content", canvas.Transform, new Vector2(0.5f, 0.7f), new Vector2(1000, 240), Vector2.Zero);
+        indicator.m_content = content.Owner;
+        var c = content.Transform;
+        indicator.m_textPoor = Label("Poor", c, PoorText, 86, Color.FromHex("#FF8A7A"));
+        indicator.m_textGood = Label("Good", c, GoodText, 96, Color.FromHex("#FFFFFF"));
+        indicator.m_textPerfect1 = Label("Perfect1", c, Perfect1Text, 112, Color.FromHex("#7FE3FF"));
+        indicator.m_textPerfect2 = Label("Perfect2", c, Perfect2Text, 120, Color.FromHex("#7CFF9E"));
+        indicator.m_textPerfect3 = Label("Perfect3", c, Perfect3Text, 130, Color.FromHex("#FFE14D"));
+
+        var anim = content.Owner.AddComponent<AnimationPlayer>();
+        var appear = new AnimationClip("Appear", 0.22f).AddScale("",
+            Fx.Shape(0, 0.4f, 0.14f, 1.15f, 0.22f, 1f), Fx.Shape(0, 0.4f, 0.14f, 1.15f, 0.22f, 1f), null);
+        var disappear = new AnimationClip("Disappear", 0.1f).AddScale("",
+            Fx.Shape(0, 1f, 0.1f, 1.3f), Fx.Shape(0, 1f, 0.1f, 0.05f), null);
+        anim.AddClip(appear);
+        anim.AddClip(disappear);
+        indicator.m_animator = anim;
+        indicator.m_appearAnim = appear;
+        indicator.m_disappearAnim = disappear;
+        return indicator;
+    }
+
+    static SceneObject Label(string name, Transform parent, string text, float size, Color color)
+    {
+        var t = UiBuild.Text(name, parent, Vector2.Half, new Vector2(1000, 240), Vector2.Zero, text, size, color, shadow: true);
+        t.Bold = true;
+        t.Owner.SetActive(false);
+        return t.Owner;
+    }
+
+    public static ExplosionFlash BuildFlash()
+    {
+        var canvas = UiBuild.Canvas("FlashUI", null, 40);
+        var img = canvas.AddComponent<UIImage>();
+        img.Sprite = UiBuild.Square;
+        img.Color = Color.White.WithAlpha(0.9f);
+        // Never in the way of a tap, and hidden until a flash.
+        img.PointerTarget = false;
+        img.Enabled = false;
+        var flash = canvas.AddComponent<ExplosionFlash>();
+        flash.m_flashTime = 0.45f;
+        return flash;
+    }
+}

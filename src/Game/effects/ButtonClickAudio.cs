@@ -1,0 +1,26 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>Gives the button on its object the click sound.</summary>
+public sealed class ButtonClickAudio : Component
+{
+    UIButton? m_button;
+
+    protected override void OnStarted()
+    {
+        m_button = GetComponent<UIButton>();
+        if (m_button is not null) m_button.Clicked += PlayClick;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (m_button is not null) m_button.Clicked -= PlayClick;
+    }
+
+    static void PlayClick()
+    {
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.Clips.buttonClick, 1f, 1f, false);
+    }
+}

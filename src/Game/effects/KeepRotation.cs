@@ -1,0 +1,13 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>Holds its object at the world rotation it started with, however its parent turns.</summary>
+public sealed class KeepRotation : Component
+{
+    public Vector3 m_orig;
+
+    protected override void OnStarted() => m_orig = Transform.EulerAngles;
+
+    protected override void OnFrame() => Transform.EulerAngles = m_orig;
+}

@@ -1,0 +1,136 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The capsule's descent: a copy of the skin's capsule model hangs under the canopy, which swings from side
+/// to side while a constant lift slows its fall. It lands on the ground below height 3, or on the
+/// destination planet once close to it; the capsule then drops as a small body of its own, and a few
+/// seconds later the passengers climb out.
+/// </summary>
+public sealed class Parachute : Component
+{
+    public RigidBody? m_rb;
+    public Curve m_rotateCurve = new(new Keyframe(0, 0, 6.283f, 6.283f), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0, -6.283f, -6.283f),
+        new Keyframe(0.75f, -1), new Keyframe(1, 0, 6.283f, 6.283f));
+    public float m_rotateMultiplier = 10f;
+    public float m_rotateTime = 3f;
+    public AnimationPlayer? m_animator;
+    public Transform? m_enginePos;
+    float m_wind;
+    bool m_landed;
+    SoundSource? m_audioSource;
+    SceneObject? m_capsule;
+    PeopleSpawner? m_spawner;
+    public float m_floatForce = 8.5f;
+    public Template? m_shadowTemplate;
+    SceneObject? m_shadow;
+    public float m_distanceToPlanetForLanding = 66f;
+    public ParticleSystem? m_landParticle;
+
+    public bool Landed => m_landed;
+    public SceneObject? Capsule => m_capsule;
+    public SceneObject? Shadow => m_shadow;
+    public PeopleSpawner? Spawner => m_spawner;
+
+    protected override void OnCreated()
+    {
+        // Its flutter follows the sound setting like every other source.
+        if (GetComponent<SoundSource>() is { } source) source.Mute = !AudioManager.AudioEnabled;
+    }
+
+    protected override void OnStarted()
+    {
+        m_audioSource = GetComponent<SoundSource>();
+        m_rb = GetComponent<RigidBody>();
+        m_rb?.AddForce(new Vector3(0, -5f, 0), ForceMode.Impulse);
+        m_wind = 0f;
+        StartSequence(Swing());
+
+        var model = Rocket.Instance?.EngineTop?.m_topModel;
+        m_capsule = ObjectBase.Exists(model)
+            ? SceneObject.Instantiate(model!, m_enginePos ?? Transform)
+            : new SceneObject("Capsule", m_enginePos ?? Transform);
+        var t = m_capsule.Transform;
+        t.LocalRotation = Quaternion.Euler(-90f, 0f, 0f);
+        t.LocalPosition = Vector3.Zero;
+        t.LocalScale = new Vector3(1.1f, 1.1f, 1.1f);
+        m_spawner = m_capsule.AddComponent<PeopleSpawner>();
+
+        if (m_shadowTemplate is not null) m_shadow = m_shadowTemplate.Instantiate(null, Transform.Position, Quaternion.Identity);
+    }
+
+    IEnumerator Swing()
+    {
+        while (true)
+        {
+            float timer = 0;
+            while (timer < 1f)
+            {
+                Vector3 e = Transform.LocalEulerAngles;
+                Transform.LocalEulerAngles = new Vector3(e.X, e.Y, m_rotateCurve.Evaluate(timer) * m_rotateMultiplier);
+                timer += Time.Delta / m_rotateTime;
+                yield return null;
+            }
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (m_landed || m_rb is null) return;
+        m_rb.AddForce(new Vector3(m_wind, m_floatForce, 0f), ForceMode.Force);
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_landed) return;
+        Vector3 p = Transform.Position;
+        if (m_shadow is not null) m_shadow.Transform.Position = new Vector3(p.X, 0.03f, p.Z);
+
+        var planet = IngamePlanet.Instance;
+        if (Rocket.Instance is { HasReachedMarsParachutePosition: true } && planet is not null
+            && Vector3.Distance(p, planet.Transform.Position) < m_distanceToPlanetForLanding)
+        {
+            GameManager.Instance?.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
+            Land();
+            return;
+        }
+        if (p.Y < 3f)
+        {
+            Land();
+            if (planet is not null) planet.LandedOnEarth = true;
+        }
+    }
+
+    public void Land()
+    {
+        if (m_landed) return;
+        if (m_rb is not null) m_rb.IsKinematic = true;
+        m_landed = true;
+        m_animator?.Play();
+        m_audioSource?.Stop();
+
+        if (m_capsule is not null)
+        {
+            m_capsule.Transform.SetParent(null, true);
+            m_capsule.AddComponent<RigidBody>();
+            var box = m_capsule.AddComponent<BoxCollider>();
+            box.Center = new Vector3(0f, 0f, 0.29f);
+            box.Size = new Vector3(0.6f, 0.6f, 1f);
+        }
+
+        AchievementManager.Instance?.OnParachuteLand();
+        IngameUIManager.Instance?.ShowButtonsOnPlanetAfterLanding();
+        m_landParticle?.Stop();
+        StartSequence(Unload());
+    }
+
+    IEnumerator Unload()
+    {
+        yield return Wait.Seconds(2f);
+        IngameUIManager.Instance?.MainPage?.DoUnload();
+        yield return Wait.Seconds(1f);
+        m_spawner?.StartSpawn();
+    }
+}

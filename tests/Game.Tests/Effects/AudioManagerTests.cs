@@ -1,0 +1,195 @@
+using Korvalin.Game.Content;
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Game.Tests.Effects;
+
+public class AudioManagerTests
+{
+    /// <summary>Only an audio manager and its sources, so that frames can be short and cheap.</summary>
+    static (HeadlessHost host, AudioManager audio, MixingAudioDevice device) Bare()
+    {
+        var host = GameFixture.NewHost();
+        var runtime = host.Runtime;
+        var device = new MixingAudioDevice(() => runtime.Time.Now);
+        runtime.Audio.Device = device;
+        var obj = new SceneObject("AudioManager");
+        var audio = obj.AddComponent<AudioManager>();
+        audio.Clips = GameSounds.CreateClipList();
+        audio.m_sfxSource = new SceneObject("SFX", obj.Transform).AddComponent<SoundSource>();
+        audio.m_perfectSource = new SceneObject("Perfect", obj.Transform).AddComponent<SoundSource>();
+        var thrust = new SceneObject("Thrust", obj.Transform).AddComponent<SoundSource>();
+        thrust.Clip = GameSounds.ThrustLoop;
+        thrust.Loop = true;
+        thrust.Volume = 0.6f;
+        audio.m_thrustSource = thrust;
+        var wind = new SceneObject("Wind", obj.Transform).AddComponent<SoundSource>();
+        wind.Clip = GameSounds.CapsuleFallLoop;
+        wind.Loop = true;
+        audio.m_capsuleFallSource = wind;
+        host.Step();
+        return (host, audio, device);
+    }
+
+    [Fact]
+    public void The_beeps_come_sooner_down_to_0_17_s_and_rise_in_pitch_up_to_3()
+    {
+        var (host, audio, device) = Bare();
+        host.FrameTime = 0.001f;
+        audio.StartBeepLoop();
+        host.StepSeconds(12f);
+        audio.StopBeepLoop();
+        host.StepSeconds(1f);
+
+        var beeps = device.PlaysOf("endWaitTime");
+        Assert.True(beeps.Count > 24, $"{beeps.Count} beeps");
+        var waits = beeps.Zip(beeps.Skip(1), (a, b) => b.StartedAt - a.StartedAt).ToArray();
+        Assert.Equal(1.0, waits[0], 2);
+        Assert.Equal(0.95, waits[1], 2);
+        Assert.Equal(0.2, waits[16], 2);  // after the 17th beep
+        Assert.All(waits.Skip(17), w => Assert.Equal(0.17, w, 2)); // from the 18th on
+        Assert.All(beeps, b => Assert.Equal(0.7f, b.StartVolume, 4));
+        Assert.Equal(1f, beeps[0].StartPitch, 4);
+        Assert.Equal(1.1f, beeps[1].StartPitch, 4);
+        Assert.Equal(3f, beeps[20].StartPitch, 3); // the 21st
+        Assert.All(beeps, b => Assert.InRange(b.StartPitch, 1f, 3f));
+        Assert.False(audio.IsBeepLoopRunning);
+        int heard = beeps.Count;
+        host.StepSeconds(2f);
+        Assert.Equal(heard, device.PlaysOf("endWaitTime").Count);
+        audio.StopBeepLoop(); // stopping again is harmless
+    }
+
+    [Fact]
+    public void Looped_sounds_get_a_source_each_and_start_muted_while_sound_is_off()
+    {
+        var (host, audio, device) = Bare();
+        audio.PlaySFX(audio.Clips.reachMars[0], 1f, 1f, true);
+        audio.PlaySFX(audio.Clips.reachMars[1], 0.5f, 1.2f, true);
+        AudioManager.SetAudioState(false, false);
+        audio.PlaySFX(audio.Clips.reachMars[2], 1f, 1f, true);
+        host.Step();
+
+        var loops = Find.All<SoundSource>().Where(s => s.Name == "aSource").ToList();
+        Assert.Equal(3, loops.Count);
+        Assert.All(loops, l => Assert.True(l.Loop && l.IsPlaying));
+        Assert.All(loops, l => Assert.True(l.Mute));
+        Assert.Equal((0.5f, 1.2f), (loops[1].Volume, loops[1].Pitch));
+        // The device hears the third one at volume 0 from its very start.
+        var third = device.Voices.Single(v => v.Clip == audio.Clips.reachMars[2]);
+        Assert.Equal(0f, third.StartVolume);
+        Assert.True(AudioManager.AudioEnabled == false);
+        Assert.True(SaveData.AudioEnabled()); // the stored choice was not touched
+
+        AudioManager.SetAudioState(true, false);
+        host.Step();
+        Assert.All(Find.All<SoundSource>(), s => Assert.False(s.Mute));
+        Assert.Equal(1f, third.Volume);
+    }
+
+    [Fact]
+    public void Sound_is_on_by_default_and_the_settings_toggle_mutes_everything_and_is_stored()
+    {
+        var host = EffectsFixture.Flight(out var device);
+        Assert.True(SaveData.AudioEnabled());
+        Assert.All(Find.All<SoundSource>(includeInactive: true), s => Assert.False(s.Mute));
+
+        AudioManager.SetAudioState(!SaveData.AudioEnabled(), true);
+        Assert.False(SaveData.AudioEnabled());
+        Assert.All(Find.All<SoundSource>(includeInactive: true), s => Assert.True(s.Mute));
+        // A planet reached now plays its music, but silently.
+        EffectsFixture.Audio.PlayMarsMusic();
+        host.Step();
+        Assert.True(device.Voices.Single().Loop);
+        Assert.Equal(0f, device.Voices.Single().Volume);
+
+        AudioManager.SetAudioState(!SaveData.AudioEnabled(), true);
+        Assert.True(SaveData.AudioEnabled());
+        Assert.All(Find.All<SoundSource>(includeInactive: true), s => Assert.False(s.Mute));
+    }
+
+    [Fact]
+    public void A_stored_off_setting_mutes_the_next_scene_from_its_start()
+    {
+        var host = EffectsFixture.Flight(out _, _ => SaveData.SetAudio(false));
+        Assert.False(AudioManager.AudioEnabled);
+        Assert.All(Find.All<SoundSource>(includeInactive: true), s => Assert.True(s.Mute));
+        // The parachute, made later, follows the setting too.
+        GameFixture.Rocket.Transform.Position = new Vector3(0, 20, 0);
+        EffectsFixture.Effects.OpenParachute();
+        host.Step();
+        Assert.True(Find.First<Parachute>()!.GetComponent<SoundSource>()!.Mute);
+    }
+
+    [Fact]
+    public void The_thrust_fades_to_silence_in_2_s_and_the_wind_fades_in_over_3_s()
+    {
+        var (host, audio, device) = Bare();
+        audio.StartThrust();
+        host.StepSeconds(1f);
+        audio.FadeOutThrust();
+        audio.StartCapsuleFallLoop();
+        host.StepSeconds(1f);
+        Assert.InRange(audio.m_thrustSource!.Volume, 0.28f, 0.32f);
+        Assert.InRange(audio.m_capsuleFallSource!.Volume, 0.045f, 0.055f);
+        host.StepSeconds(1.1f);
+        Assert.Equal(0f, audio.m_thrustSource.Volume);
+        Assert.True(audio.m_thrustSource.IsPlaying); // silent, not stopped
+        host.StepSeconds(1f);
+        Assert.InRange(audio.m_capsuleFallSource.Volume, 0.145f, 0.15f);
+        Assert.True(audio.m_capsuleFallSource.IsPlaying);
+        audio.StopCapsuleFallLoop();
+        audio.StopThrust();
+        Assert.False(audio.m_capsuleFallSource.IsPlaying || audio.m_thrustSource.IsPlaying);
+        Assert.Equal(2, device.Voices.Count(v => v.Loop));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_skins_launch_sound_plays_with_the_thrust_if_it_has_one(bool hasSound)
+    {
+        var host = EffectsFixture.Flight(out var device);
+        GameFixture.Rocket.CurrentItem.CustomLaunchAudio = hasSound ? GameSounds.SkinLaunch : null;
+        EffectsFixture.Audio.StartThrust();
+        host.Step();
+        Assert.Contains(device.Voices, v => v.Clip == GameSounds.ThrustLoop && v.Loop);
+        var launch = device.PlaysOf("skinLaunch");
+        Assert.Equal(hasSound ? 1 : 0, launch.Count);
+        if (hasSound) Assert.Equal(0.85f * EffectsFixture.Audio.m_sfxSource!.Volume, launch[0].StartVolume, 4);
+        GameFixture.Rocket.CurrentItem.CustomLaunchAudio = null;
+    }
+
+    [Fact]
+    public void A_button_with_click_audio_clicks()
+    {
+        var host = EffectsFixture.Flight(out var device);
+        var obj = new SceneObject("Button");
+        obj.AddComponent<UIRect>();
+        obj.AddComponent<UIImage>();
+        var button = obj.AddComponent<UIButton>();
+        obj.AddComponent<ButtonClickAudio>();
+        host.Step();
+        button.Click();
+        button.Click();
+        host.Step();
+        Assert.Equal(2, device.PlaysOf("buttonClick").Count);
+        Assert.All(device.PlaysOf("buttonClick"), v => Assert.Equal(EffectsFixture.Audio.m_sfxSource!.Volume, v.StartVolume, 5));
+    }
+
+    [Fact]
+    public void One_shots_share_one_source_whose_pitch_is_the_latest_asked_for()
+    {
+        var (host, audio, device) = Bare();
+        audio.PlaySFX(audio.Clips.endFlight, 1f, 1f, false);
+        audio.PlaySFX(audio.Clips.endWaitTime, 0.7f, 1.5f, false);
+        host.Step();
+        Assert.Equal(1.5f, audio.m_sfxSource!.Pitch);
+        Assert.All(device.Voices.Where(v => !v.Stopped), v => Assert.Equal(1.5f, v.Pitch));
+        Assert.DoesNotContain(Find.All<SoundSource>(), s => s.Name == "aSource");
+        audio.PlayPerfect(1.25f);
+        host.Step();
+        var chime = device.PlaysOf("perfectHit").Single();
+        Assert.Equal((0.5f, 1.25f), (chime.StartVolume, chime.StartPitch));
+    }
+}
