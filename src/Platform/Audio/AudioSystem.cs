@@ -1,9 +1,87 @@
 namespace Korvalin.Platform;
 
-// Placeholder until the sound work lands.
+/// <summary>
+/// Keeps track of every sounding voice of the runtime's sound sources, advances them with unscaled time
+/// (as a real device plays them) and pushes play, stop, volume and pitch changes to the host's device.
+/// Without a device everything is tracked the same, silently.
+/// </summary>
 public sealed class AudioSystem
 {
-    internal AudioSystem(Runtime runtime) { }
-    internal void Update() { }
-    public void StopAll() { }
+    readonly Runtime m_runtime;
+    readonly List<SoundSource> m_sounding = new();
+    float m_masterVolume = 1f;
+    IAudioDevice? m_device;
+
+    internal AudioSystem(Runtime runtime) { m_runtime = runtime; }
+
+    /// <summary>Set by the host; null when there is no sound output.</summary>
+    public IAudioDevice? Device
+    {
+        get => m_device;
+        set => m_device = value;
+    }
+
+    /// <summary>The device is there and ready.</summary>
+    public bool HasDevice => m_device is { IsReady: true };
+
+    /// <summary>Multiplies every voice's volume, 0..1.</summary>
+    public float MasterVolume
+    {
+        get => m_masterVolume;
+        set => m_masterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Sources with at least one voice sounding.</summary>
+    public int SoundingSourceCount => m_sounding.Count;
+
+    internal void Register(SoundSource source)
+    {
+        if (!m_sounding.Contains(source)) m_sounding.Add(source);
+    }
+
+    internal int StartVoice(SoundClip clip, float volume, float pitch, bool loop)
+    {
+        var d = m_device;
+        if (d is null || !d.IsReady) return -1;
+        try { return d.Play(clip, volume, pitch, loop); }
+        catch (Exception e)
+        {
+            m_runtime.Log.Warning($"Sound '{clip.Name}' could not play: {e.Message}");
+            return -1;
+        }
+    }
+
+    internal void SetVoice(int voice, float volume, float pitch)
+    {
+        if (voice >= 0 && m_device is { } d) d.SetVoice(voice, volume, pitch);
+    }
+
+    internal void StopVoice(int voice)
+    {
+        if (voice >= 0 && m_device is { } d) d.Stop(voice);
+    }
+
+    internal void PauseVoice(int voice, bool paused)
+    {
+        if (voice < 0 || m_device is not { } d) return;
+        if (paused) d.Pause(voice); else d.Resume(voice);
+    }
+
+    /// <summary>Once per frame after late work: advance voices, end finished ones, push changes.</summary>
+    internal void Update()
+    {
+        float dt = m_runtime.Time.UnscaledDelta;
+        for (int i = m_sounding.Count - 1; i >= 0; i--)
+        {
+            var s = m_sounding[i];
+            if (!s.AdvanceVoices(dt, this)) m_sounding.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Stops every voice of every source (at shutdown).</summary>
+    public void StopAll()
+    {
+        for (int i = m_sounding.Count - 1; i >= 0; i--) m_sounding[i].StopVoices();
+        m_sounding.Clear();
+    }
 }

@@ -1,8 +1,5 @@
 namespace Korvalin.Platform;
 
-// Public surface of the renderer components that the desktop host draws. The rendering work fills in
-// behaviour (and may split this file into one file per type); the names below are the contract.
-
 /// <summary>Primitive meshes, each fitting a unit cube centred on the origin.</summary>
 public enum PrimitiveMesh
 {

@@ -1,0 +1,16 @@
+namespace Korvalin.Platform;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A line (or lines) of text placed in the world and drawn facing the camera.</summary>
+public sealed class TextMesh3D : Component, IColorable
+{
+    public string Text { get; set; } = "";
+    public Color Color { get; set; } = Color.White;
+    /// <summary>Height of one line in world units (before the transform's scale).</summary>
+    public float CharacterSize { get; set; } = 1f;
+    public TextAlign Alignment { get; set; } = TextAlign.Center;
+
+    protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_texts, this);
+    protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_texts, this);
+}
