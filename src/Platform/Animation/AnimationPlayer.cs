@@ -13,7 +13,7 @@ public sealed class AnimationPlayer : Component
     int m_current = -1;
     AnimationClip? m_default;
 
-    /// <summary>The clip <see cref="Play()"/> plays; setting it adds it to the player.</summary>
+    /// <summary>The clip <see cref="Play()"/> plays (the first clip added unless set); setting it adds it to the player.</summary>
     public AnimationClip? DefaultClip
     {
         get => m_default;

@@ -34,6 +34,9 @@ public sealed class AudioSystem
     /// <summary>Sources with at least one voice sounding.</summary>
     public int SoundingSourceCount => m_sounding.Count;
 
+    // Sounds follow unscaled time, as a device plays them whatever the game's time scale.
+    internal double Now => m_runtime.Time.UnscaledNow;
+
     internal void Register(SoundSource source)
     {
         if (!m_sounding.Contains(source)) m_sounding.Add(source);
@@ -70,11 +73,11 @@ public sealed class AudioSystem
     /// <summary>Once per frame after late work: advance voices, end finished ones, push changes.</summary>
     internal void Update()
     {
-        float dt = m_runtime.Time.UnscaledDelta;
+        double now = Now;
         for (int i = m_sounding.Count - 1; i >= 0; i--)
         {
             var s = m_sounding[i];
-            if (!s.AdvanceVoices(dt, this)) m_sounding.RemoveAt(i);
+            if (!s.AdvanceVoices(now, this)) m_sounding.RemoveAt(i);
         }
     }
 

@@ -95,25 +95,28 @@ public sealed class SoundSource : Component
     }
 
     /// <summary>Moves every voice on by <paramref name="dt"/> seconds; false once none is left.</summary>
-    internal bool AdvanceVoices(float dt, AudioSystem audio)
+    internal bool AdvanceVoices(double now, AudioSystem audio)
     {
         float pitch = MathF.Max(0, Pitch);
         float level = Mute ? 0f : m_volume * audio.MasterVolume;
-        if (m_main.Active) Advance(ref m_main, dt, pitch, level, audio);
+        if (m_main.Active) Advance(ref m_main, now, pitch, level, audio);
         for (int i = m_oneShots.Count - 1; i >= 0; i--)
         {
             var v = m_oneShots[i];
-            Advance(ref v, dt, pitch, level, audio);
+            Advance(ref v, now, pitch, level, audio);
             if (v.Active) m_oneShots[i] = v;
             else m_oneShots.RemoveAt(i);
         }
         return IsPlaying;
     }
 
-    void Advance(ref Voice v, float dt, float pitch, float level, AudioSystem audio)
+    void Advance(ref Voice v, double now, float pitch, float level, AudioSystem audio)
     {
-        if (v.Fresh) v.Fresh = false;   // started this frame: it has not sounded for a frame yet
-        else if (!v.Paused)
+        // Time since the voice started or was last advanced: a sound played during a frame has not
+        // sounded for any of that frame yet.
+        float dt = (float)(now - v.Clock);
+        v.Clock = now;
+        if (!v.Paused)
         {
             v.Position += dt * pitch;
             float length = v.Clip!.Length;
@@ -139,7 +142,7 @@ public sealed class SoundSource : Component
         return new Voice
         {
             Active = true,
-            Fresh = true,
+            Clock = audio.Now,
             Clip = clip,
             Loop = loop,
             VolumeScale = volumeScale,
@@ -158,7 +161,8 @@ public sealed class SoundSource : Component
 
     struct Voice
     {
-        public bool Active, Fresh, Loop, Paused;
+        public bool Active, Loop, Paused;
+        public double Clock;
         public SoundClip? Clip;
         public float Position, VolumeScale, SentVolume, SentPitch;
         public int DeviceVoice;

@@ -75,6 +75,9 @@ public sealed class Runtime
     public WebClient Web { get; }
     public ScreenInfo Screen { get; }
 
+    /// <summary>Writes input before it is sampled (a bot that plays through the real pointer path).</summary>
+    public Action<InputState>? InputDriver { get; set; }
+
     /// <summary>The host's drawing step, called once per frame after late work.</summary>
     public Action? Draw { get; set; }
     internal bool InEndOfFramePhase { get; private set; }
@@ -135,6 +138,7 @@ public sealed class Runtime
         World.RunStarts();
         RunPhysics(t);
 
+        InputDriver?.Invoke(Input);
         Input.Sample();
         Ui.ProcessPointer();
 

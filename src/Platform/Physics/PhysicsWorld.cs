@@ -1,10 +1,438 @@
 namespace Korvalin.Platform;
 
-// Placeholder until the physics work lands: the runtime calls Step once per fixed step.
+/// <summary>
+/// The rigid-body world of a runtime: the active bodies and colliders, gravity, ray casts and the fixed
+/// step. A step, after every component's per-step work: forces, gravity and drag into velocities →
+/// contacts found (with a small margin ahead of moving bodies) → overlaps pushed apart → contact impulses
+/// with friction and no bounce → positions and rotations written to the transforms → trigger and contact
+/// enter events to both sides.
+/// </summary>
+/// <remarks>
+/// Trigger events need a rigid body (kinematic or not) on at least one side: two colliders without a body
+/// never report an overlap. Solid contacts need a non-kinematic body on at least one side; kinematic
+/// bodies push others but are never pushed, and count as standing still in contacts.
+/// </remarks>
 public sealed class PhysicsWorld
 {
-    internal PhysicsWorld(Runtime runtime) { }
-    internal void Step(float dt) { }
-}
+    public const int AllLayers = ~0;
 
-public abstract class Collider : Component { }
+    // Contact margin per collider; moving bodies add the distance they can cover in one step.
+    const float BaseMargin = 0.01f;
+    // Overlap left alone, so that resting contacts stay in touch instead of flickering.
+    const float Slop = 0.005f;
+    const float CorrectionRate = 0.8f;
+    // Closer than this counts as touching for contact enter events.
+    const float TouchTolerance = 0.01f;
+
+    readonly Runtime m_runtime;
+    readonly List<RigidBody> m_bodies = new();
+    readonly List<Collider> m_colliders = new();
+    // Every collider but the grounds, kept sorted by the low x of its bounds for the sweep.
+    readonly List<Collider> m_sweep = new();
+    readonly List<Collider> m_grounds = new();
+    readonly ContactList m_contacts = new();
+    ContactPair[] m_pairs = new ContactPair[64];
+    int m_pairCount;
+    PendingEvent[] m_events = new PendingEvent[16];
+    int m_eventCount;
+    HashSet<long> m_touching = new(), m_touchingBefore = new(), m_overlaps = new(), m_overlapsBefore = new();
+    // Last step's contact impulses by pair, to start the solver from (warm start).
+    CachedImpulse[] m_cache = new CachedImpulse[256], m_cacheBefore = new CachedImpulse[256];
+    int m_cacheCount;
+    Dictionary<long, (int First, int Count)> m_cachedPairs = new(), m_cachedPairsBefore = new();
+    int m_nextId;
+    int m_iterations = 10;
+
+    internal PhysicsWorld(Runtime runtime) { m_runtime = runtime; }
+
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Passes of the contact solver per step.</summary>
+    public int SolverIterations { get => m_iterations; set => m_iterations = Math.Max(1, value); }
+
+    public IReadOnlyList<RigidBody> Bodies => m_bodies;
+    public IReadOnlyList<Collider> Colliders => m_colliders;
+
+    /// <summary>
+    /// The nearest collider along a ray within <paramref name="maxDistance"/>, on a layer of
+    /// <paramref name="layerMask"/>. Triggers are skipped unless <paramref name="hitTriggers"/>. A ray that
+    /// starts inside a box or sphere does not hit it; the ground is hit from above.
+    /// </summary>
+    public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit,
+        int layerMask = AllLayers, bool hitTriggers = false)
+    {
+        hit = default;
+        float len = direction.Magnitude;
+        if (len < 1e-8f || !(maxDistance >= 0f)) return false;
+        Vector3 dir = direction / len;
+        float best = maxDistance;
+        Collider? found = null;
+        Vector3 normal = Vector3.Up;
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            var c = m_colliders[i];
+            if (c.IsTrigger && !hitTriggers) continue;
+            if (!Layers.InMask(c.Owner.Layer, layerMask)) continue;
+            c.ComputeShape(out var shape);
+            if (RayTests.Hit(shape, origin, dir, best, out float t, out Vector3 n))
+            {
+                best = t;
+                found = c;
+                normal = n;
+            }
+        }
+        if (found is null) return false;
+        hit = new RayHit(origin + dir * best, normal, best, found);
+        return true;
+    }
+
+    // ---- Registry: components join while active ----
+
+    internal void Add(Collider c)
+    {
+        if (Holds(c)) return;
+        c.m_world = this;
+        c.m_index = m_colliders.Count;
+        c.m_id = ++m_nextId;
+        m_colliders.Add(c);
+        (c.Kind == ShapeKind.Ground ? m_grounds : m_sweep).Add(c);
+    }
+
+    internal void Remove(Collider c)
+    {
+        if (!Holds(c)) return;
+        int i = c.m_index, last = m_colliders.Count - 1;
+        m_colliders[i] = m_colliders[last];
+        m_colliders[i].m_index = i;
+        m_colliders.RemoveAt(last);
+        (c.Kind == ShapeKind.Ground ? m_grounds : m_sweep).Remove(c);
+        c.m_world = null;
+        c.m_index = -1;
+        c.m_body = null;
+    }
+
+    internal bool Holds(Collider c) => (uint)c.m_index < (uint)m_colliders.Count && ReferenceEquals(m_colliders[c.m_index], c);
+
+    internal void Add(RigidBody b)
+    {
+        if (Holds(b)) return;
+        b.m_world = this;
+        b.m_index = m_bodies.Count;
+        m_bodies.Add(b);
+    }
+
+    internal void Remove(RigidBody b)
+    {
+        if (!Holds(b)) return;
+        int i = b.m_index, last = m_bodies.Count - 1;
+        m_bodies[i] = m_bodies[last];
+        m_bodies[i].m_index = i;
+        m_bodies.RemoveAt(last);
+        b.m_world = null;
+        b.m_index = -1;
+    }
+
+    internal bool Holds(RigidBody b) => (uint)b.m_index < (uint)m_bodies.Count && ReferenceEquals(m_bodies[b.m_index], b);
+
+    // ---- The step ----
+
+    internal void Step(float dt)
+    {
+        if (dt <= 0f) return;
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            var c = m_colliders[i];
+            c.m_body = c.Kind == ShapeKind.Ground ? null : c.FindBody();
+            c.ComputeShape(out c.m_shape);
+        }
+        for (int i = 0; i < m_bodies.Count; i++) m_bodies[i].BeginStep(Gravity, dt);
+        for (int i = 0; i < m_colliders.Count; i++)
+        {
+            var c = m_colliders[i];
+            float margin = BaseMargin;
+            if (c.m_body is { m_dynamic: true } b)
+            {
+                float reach = (c.m_shape.Center - b.m_com).Magnitude + c.m_shape.BoundingRadius;
+                margin += (b.m_velocity.Magnitude + b.m_angularVelocity.Magnitude * reach) * dt;
+            }
+            c.m_margin = margin;
+            if (c.Kind != ShapeKind.Ground) c.m_shape.SetBounds(margin);
+        }
+        FindPairs();
+        CorrectPositions();
+        Solve(dt);
+        for (int i = 0; i < m_bodies.Count; i++) m_bodies[i].EndStep(dt);
+        DispatchEvents();
+    }
+
+    void FindPairs()
+    {
+        m_contacts.Count = 0;
+        m_pairCount = 0;
+        (m_touchingBefore, m_touching) = (m_touching, m_touchingBefore);
+        (m_overlapsBefore, m_overlaps) = (m_overlaps, m_overlapsBefore);
+        m_touching.Clear();
+        m_overlaps.Clear();
+
+        // Sweep along x; insertion sort is close to linear on the nearly sorted list of the last step.
+        var list = m_sweep;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            float x = c.m_shape.Min.X;
+            int j = i - 1;
+            while (j >= 0 && list[j].m_shape.Min.X > x) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var a = list[i];
+            Vector3 min = a.m_shape.Min, max = a.m_shape.Max;
+            for (int j = i + 1; j < list.Count; j++)
+            {
+                var b = list[j];
+                if (b.m_shape.Min.X > max.X) break;
+                if (b.m_shape.Min.Y > max.Y || b.m_shape.Max.Y < min.Y || b.m_shape.Min.Z > max.Z || b.m_shape.Max.Z < min.Z) continue;
+                Consider(a, b);
+            }
+        }
+        for (int g = 0; g < m_grounds.Count; g++)
+        {
+            var ground = m_grounds[g];
+            float top = ground.m_shape.Center.Y + ground.m_margin;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i].m_shape.Min.Y <= top) Consider(ground, list[i]);
+        }
+    }
+
+    void Consider(Collider a, Collider b)
+    {
+        RigidBody? ba = a.m_body, bb = b.m_body;
+        if (ba is not null && ReferenceEquals(ba, bb)) return;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        if (trigger ? ba is null && bb is null : !IsDynamic(ba) && !IsDynamic(bb)) return;
+        if (a.Kind > b.Kind) { (a, b) = (b, a); (ba, bb) = (bb, ba); }
+        long key = a.m_id < b.m_id ? ((long)a.m_id << 32) | (uint)b.m_id : ((long)b.m_id << 32) | (uint)a.m_id;
+        int first = m_contacts.Count;
+
+        if (trigger)
+        {
+            Narrowphase.Collide(a.m_shape, b.m_shape, 0f, m_contacts);
+            bool overlap = m_contacts.Count > first;
+            m_contacts.Count = first;
+            if (overlap && m_overlaps.Add(key) && !m_overlapsBefore.Contains(key)) QueueEvent(a, b, true);
+            return;
+        }
+
+        Narrowphase.Collide(a.m_shape, b.m_shape, a.m_margin + b.m_margin, m_contacts);
+        int count = m_contacts.Count - first;
+        if (count == 0) return;
+        int deepest = first;
+        for (int i = first + 1; i < m_contacts.Count; i++)
+            if (m_contacts[i].Depth > m_contacts[deepest].Depth) deepest = i;
+        if (m_pairCount == m_pairs.Length) Array.Resize(ref m_pairs, m_pairs.Length * 2);
+        ref var p = ref m_pairs[m_pairCount++];
+        p.A = a;
+        p.B = b;
+        p.Key = key;
+        p.BodyA = ba;
+        p.BodyB = bb;
+        p.First = first;
+        p.Count = count;
+        p.Friction = MathF.Sqrt(a.Friction * b.Friction);
+        p.Depth = m_contacts[deepest].Depth;
+        p.Normal = m_contacts[deepest].Normal;
+        if (p.Depth >= -TouchTolerance && m_touching.Add(key) && !m_touchingBefore.Contains(key)) QueueEvent(a, b, false);
+    }
+
+    static bool IsDynamic(RigidBody? b) => b is { m_dynamic: true };
+
+    void QueueEvent(Collider a, Collider b, bool trigger)
+    {
+        if (m_eventCount == m_events.Length) Array.Resize(ref m_events, m_events.Length * 2);
+        m_events[m_eventCount++] = new PendingEvent { A = a, B = b, Trigger = trigger };
+    }
+
+    // Pushes overlapping pairs apart along their deepest normal, shared by inverse mass (no rotation).
+    void CorrectPositions()
+    {
+        for (int i = 0; i < m_pairCount; i++)
+        {
+            ref var p = ref m_pairs[i];
+            if (p.Depth <= Slop) continue;
+            float wa = InvMass(p.BodyA), wb = InvMass(p.BodyB), w = wa + wb;
+            if (w <= 0f) continue;
+            float amount = (p.Depth - Slop) * CorrectionRate / w;
+            if (wa > 0f) p.BodyA!.Shift(p.Normal * (-amount * wa));
+            if (wb > 0f) p.BodyB!.Shift(p.Normal * (amount * wb));
+        }
+    }
+
+    static float InvMass(RigidBody? b) => b is { m_dynamic: true } ? b.m_invMass : 0f;
+
+    static Vector3 InvInertia(RigidBody? b, Vector3 x) => b is { m_dynamic: true } ? b.ApplyInverseInertia(x) : Vector3.Zero;
+
+    static Vector3 VelocityAt(RigidBody? b, Vector3 r) =>
+        b is { m_dynamic: true } ? b.m_velocity + Vector3.Cross(b.m_angularVelocity, r) : Vector3.Zero;
+
+    static void Push(RigidBody? b, Vector3 impulse, Vector3 r)
+    {
+        if (b is not { m_dynamic: true }) return;
+        b.m_velocity += impulse * b.m_invMass;
+        b.m_angularVelocity += b.ApplyInverseInertia(Vector3.Cross(r, impulse));
+    }
+
+    static float MassAlong(RigidBody? a, RigidBody? b, Vector3 ra, Vector3 rb, Vector3 n)
+    {
+        float k = InvMass(a) + InvMass(b)
+            + Vector3.Dot(Vector3.Cross(InvInertia(a, Vector3.Cross(ra, n)), ra), n)
+            + Vector3.Dot(Vector3.Cross(InvInertia(b, Vector3.Cross(rb, n)), rb), n);
+        return k > 1e-12f ? 1f / k : 0f;
+    }
+
+    // Sequential impulses: no bounce (contacts end at rest along the normal), friction clamped by the normal push.
+    // A contact still apart may close its gap within the step but not more, which is what stops tunnelling.
+    void Solve(float dt)
+    {
+        (m_cacheBefore, m_cache) = (m_cache, m_cacheBefore);
+        (m_cachedPairsBefore, m_cachedPairs) = (m_cachedPairs, m_cachedPairsBefore);
+        m_cachedPairs.Clear();
+        m_cacheCount = 0;
+        for (int i = 0; i < m_pairCount; i++)
+        {
+            ref var p = ref m_pairs[i];
+            bool cached = m_cachedPairsBefore.TryGetValue(p.Key, out var range);
+            for (int k = p.First; k < p.First + p.Count; k++)
+            {
+                ref var c = ref m_contacts[k];
+                c.RA = p.BodyA is null ? Vector3.Zero : c.Point - p.BodyA.m_com;
+                c.RB = p.BodyB is null ? Vector3.Zero : c.Point - p.BodyB.m_com;
+                Vector3 n = c.Normal;
+                c.Tangent1 = MathF.Abs(n.X) > 0.57f ? new Vector3(n.Y, -n.X, 0f).Normalized : new Vector3(0f, n.Z, -n.Y).Normalized;
+                c.Tangent2 = Vector3.Cross(n, c.Tangent1);
+                c.NormalMass = MassAlong(p.BodyA, p.BodyB, c.RA, c.RB, n);
+                c.TangentMass1 = MassAlong(p.BodyA, p.BodyB, c.RA, c.RB, c.Tangent1);
+                c.TangentMass2 = MassAlong(p.BodyA, p.BodyB, c.RA, c.RB, c.Tangent2);
+                c.Target = MathF.Min(c.Depth, 0f) / dt;
+                if (!cached) continue;
+                for (int j = range.First; j < range.First + range.Count; j++)
+                {
+                    ref var old = ref m_cacheBefore[j];
+                    if (old.Feature != c.Feature) continue;
+                    c.Impulse = old.Normal;
+                    c.Impulse1 = old.Tangent1;
+                    c.Impulse2 = old.Tangent2;
+                    Vector3 impulse = n * c.Impulse + c.Tangent1 * c.Impulse1 + c.Tangent2 * c.Impulse2;
+                    Push(p.BodyA, -impulse, c.RA);
+                    Push(p.BodyB, impulse, c.RB);
+                    break;
+                }
+            }
+        }
+        for (int it = 0; it < m_iterations; it++)
+        {
+            for (int i = 0; i < m_pairCount; i++)
+            {
+                ref var p = ref m_pairs[i];
+                RigidBody? a = p.BodyA, b = p.BodyB;
+                for (int k = p.First; k < p.First + p.Count; k++)
+                {
+                    ref var c = ref m_contacts[k];
+                    Vector3 rel = VelocityAt(b, c.RB) - VelocityAt(a, c.RA);
+                    float lambda = (c.Target - Vector3.Dot(rel, c.Normal)) * c.NormalMass;
+                    float total = MathF.Max(c.Impulse + lambda, 0f);
+                    lambda = total - c.Impulse;
+                    c.Impulse = total;
+                    if (lambda != 0f)
+                    {
+                        Vector3 impulse = c.Normal * lambda;
+                        Push(a, -impulse, c.RA);
+                        Push(b, impulse, c.RB);
+                    }
+
+                    float limit = p.Friction * c.Impulse;
+                    rel = VelocityAt(b, c.RB) - VelocityAt(a, c.RA);
+                    Friction(a, b, ref c, c.Tangent1, Vector3.Dot(rel, c.Tangent1) * -c.TangentMass1, ref c.Impulse1, limit);
+                    rel = VelocityAt(b, c.RB) - VelocityAt(a, c.RA);
+                    Friction(a, b, ref c, c.Tangent2, Vector3.Dot(rel, c.Tangent2) * -c.TangentMass2, ref c.Impulse2, limit);
+                }
+            }
+        }
+        for (int i = 0; i < m_pairCount; i++)
+        {
+            ref var p = ref m_pairs[i];
+            m_cachedPairs[p.Key] = (m_cacheCount, p.Count);
+            if (m_cacheCount + p.Count > m_cache.Length) Array.Resize(ref m_cache, Math.Max(m_cache.Length * 2, m_cacheCount + p.Count));
+            for (int k = p.First; k < p.First + p.Count; k++)
+            {
+                ref var c = ref m_contacts[k];
+                m_cache[m_cacheCount++] = new CachedImpulse { Feature = c.Feature, Normal = c.Impulse, Tangent1 = c.Impulse1, Tangent2 = c.Impulse2 };
+            }
+        }
+    }
+
+    static void Friction(RigidBody? a, RigidBody? b, ref Contact c, Vector3 tangent, float lambda, ref float accumulated, float limit)
+    {
+        float total = Math.Clamp(accumulated + lambda, -limit, limit);
+        lambda = total - accumulated;
+        accumulated = total;
+        if (lambda == 0f) return;
+        Vector3 impulse = tangent * lambda;
+        Push(a, -impulse, c.RA);
+        Push(b, impulse, c.RB);
+    }
+
+    // ---- Events ----
+
+    void DispatchEvents()
+    {
+        if (m_eventCount == 0) return;
+        int n = m_eventCount;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var e = m_events[i];
+                // An earlier handler may have switched one side off.
+                if (!Holds(e.A) || !Holds(e.B)) continue;
+                Notify(e.A, e.B, e.Trigger);
+                if (!Holds(e.A) || !Holds(e.B)) continue;
+                Notify(e.B, e.A, e.Trigger);
+            }
+        }
+        finally
+        {
+            Array.Clear(m_events, 0, n);
+            m_eventCount = 0;
+        }
+    }
+
+    // Every active component on the collider's object hears it, and on its body's object if that is another one.
+    void Notify(Collider self, Collider other, bool trigger)
+    {
+        var owner = self.Owner;
+        Send(owner, other, trigger);
+        var body = self.m_body;
+        if (body is not null && Holds(body) && !ReferenceEquals(body.Owner, owner)) Send(body.Owner, other, trigger);
+    }
+
+    void Send(SceneObject target, Collider other, bool trigger)
+    {
+        var comps = target.ComponentList;
+        int n = comps.Count;
+        for (int i = 0; i < n && i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.IsActiveAndEnabled || c.IsDestroyed) continue;
+            try
+            {
+                if (trigger) c.OnTriggerEnter(other);
+                else c.OnContactEnter(other);
+            }
+            catch (Exception e) when (!m_runtime.RethrowExceptions)
+            {
+                m_runtime.Log.Exception(e, c.ToString());
+            }
+        }
+    }
+}

@@ -50,12 +50,30 @@ public sealed class MeshRenderer : Component, IColorable
         _ => new Bounds(Vector3.Zero, Vector3.One),
     };
 
+    // Primitives are fixed, so content places the mesh inside its object (a cylinder lying along z with its
+    // base at the pivot, say) the way a modelled mesh would sit in its own space.
+    /// <summary>Where the primitive sits in the object's own space: offset, turn and scale applied before the transform.</summary>
+    public Vector3 MeshOffset { get; set; }
+    public Quaternion MeshRotation { get; set; } = Quaternion.Identity;
+    public Vector3 MeshScale { get; set; } = Vector3.One;
+
+    /// <summary>From the primitive's unit space to the world: the transform after the mesh placement.</summary>
+    public Matrix4 MeshToWorld
+    {
+        get
+        {
+            var m = Transform.LocalToWorld;
+            if (MeshOffset == Vector3.Zero && MeshRotation == Quaternion.Identity && MeshScale == Vector3.One) return m;
+            return m * Matrix4.TRS(MeshOffset, MeshRotation, MeshScale);
+        }
+    }
+
     /// <summary>The axis-aligned world box around the transformed mesh.</summary>
     public Bounds WorldBounds
     {
         get
         {
-            var m = Transform.LocalToWorld;
+            var m = MeshToWorld;
             return LocalBounds.Transformed(in m);
         }
     }

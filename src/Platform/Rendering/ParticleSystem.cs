@@ -14,7 +14,7 @@ public sealed class ParticleSystem : Component
     Particle[] m_pool = Array.Empty<Particle>();
     int m_count;
     int m_maxParticles = 1000;
-    bool m_emitting;
+    bool m_emitting, m_freshStart;
     float m_time, m_emitDebt;
     Vector3 m_lastEmitterPosition;
     ParticleList? m_list;
@@ -101,7 +101,9 @@ public sealed class ParticleSystem : Component
         m_emitting = true;
         m_time = 0;
         m_emitDebt = 0;
-        m_lastEmitterPosition = Transform.Position;
+        // The emitter may still be moved this frame (a pooled effect placed after playing): the first
+        // step emits where it is then, with nothing spread back to where it was at Play.
+        m_freshStart = true;
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/>.</summary>
@@ -125,7 +127,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Runs the simulation forward by the given seconds (the frame loop calls it in late work).</summary>
     public void Simulate(float dt)
     {
-        if (dt <= 0) return;
+        if (dt <= 0 || (!m_emitting && m_count == 0)) return;
         Integrate(dt);
         if (m_emitting) EmitFor(dt);
         else m_lastEmitterPosition = Transform.Position;
@@ -193,8 +195,9 @@ public sealed class ParticleSystem : Component
         float duration = Duration;
         bool cycles = Looping && duration > 0;
         var here = Transform.Position;
-        var start = m_lastEmitterPosition;
+        var start = m_freshStart ? here : m_lastEmitterPosition;
         m_lastEmitterPosition = here;
+        m_freshStart = false;
 
         if (!Looping && to >= duration)
         {

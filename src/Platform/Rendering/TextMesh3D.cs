@@ -1,6 +1,6 @@
 namespace Korvalin.Platform;
 
-public enum TextAlign { Left, Center, Right }
+public enum WorldTextAlign { Left, Center, Right }
 
 /// <summary>A line (or lines) of text placed in the world and drawn facing the camera.</summary>
 public sealed class TextMesh3D : Component, IColorable
@@ -9,7 +9,7 @@ public sealed class TextMesh3D : Component, IColorable
     public Color Color { get; set; } = Color.White;
     /// <summary>Height of one line in world units (before the transform's scale).</summary>
     public float CharacterSize { get; set; } = 1f;
-    public TextAlign Alignment { get; set; } = TextAlign.Center;
+    public WorldTextAlign Alignment { get; set; } = WorldTextAlign.Center;
 
     protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_texts, this);
     protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_texts, this);

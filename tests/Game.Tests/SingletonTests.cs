@@ -1,0 +1,53 @@
+using Korvalin.Game;
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Game.Tests;
+
+public class SingletonTests
+{
+    sealed class Manager : SingletonBehaviour<Manager> { }
+    sealed class Keeper : ExclusiveSingleton<Keeper> { }
+    sealed class Service : Singleton<Service> { Service() { } public int Calls; }
+
+    [Fact]
+    public void First_live_object_registers_a_second_is_ignored_and_a_destroyed_one_is_replaced()
+    {
+        var host = GameFixture.NewHost();
+        var a = new SceneObject("a").AddComponent<Manager>();
+        var b = new SceneObject("b").AddComponent<Manager>();
+        Assert.Same(a, Manager.Instance);
+        Assert.True(ObjectBase.Exists(b.Owner));
+
+        SceneObject.Destroy(a.Owner);
+        host.Step();
+        Assert.Null(Manager.Instance);
+        var c = new SceneObject("c").AddComponent<Manager>();
+        Assert.Same(c, Manager.Instance);
+    }
+
+    [Fact]
+    public void Exclusive_singleton_destroys_a_second_live_object_and_clears_on_destroy()
+    {
+        var host = GameFixture.NewHost();
+        var a = new SceneObject("a").AddComponent<Keeper>();
+        var b = new SceneObject("b").AddComponent<Keeper>();
+        host.Step();
+        Assert.Same(a, Keeper.Instance);
+        Assert.True(b.Owner == null);
+        SceneObject.Destroy(a.Owner);
+        host.Step();
+        Assert.Null(Keeper.Instance);
+    }
+
+    [Fact]
+    public void Plain_singleton_is_made_once_with_its_private_constructor()
+    {
+        GameFixture.NewHost();
+        Service.Instance.Calls++;
+        Service.Instance.Calls++;
+        Assert.Equal(2, Service.Instance.Calls);
+        ProcessState.ResetAll();
+        Assert.Equal(0, Service.Instance.Calls);
+    }
+}
