@@ -93,7 +93,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (material.Transparent)
             {
                 if (transparent == m_transparent.Length) Array.Resize(ref m_transparent, transparent * 2);
-                float d = SysVector3.Dot(WorldToRaylib.Point(r.Transform.Position) - view.Position, view.Forward);
+                float d = SysVector3.Dot(WorldToRaylib.Point(r.MeshToWorld.Translation) - view.Position, view.Forward);
                 m_transparent[transparent++] = new DepthEntry(d, i);
                 continue;
             }
@@ -121,7 +121,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Flat meshes are seen from both sides.
         bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
         if (flat) Rlgl.DisableBackfaceCulling();
-        var m = r.Transform.LocalToWorld;
+        var m = r.MeshToWorld;
         Raylib.DrawMesh(m_meshes[r.Mesh], m_material, WorldToRaylib.Transform(in m));
         if (flat) Rlgl.EnableBackfaceCulling();
     }

@@ -64,10 +64,10 @@ public sealed class WorldTextRenderer
         }
     }
 
-    static float AlignOffset(TextAlign align, float width) => align switch
+    static float AlignOffset(WorldTextAlign align, float width) => align switch
     {
-        TextAlign.Left => 0f,
-        TextAlign.Right => -width,
+        WorldTextAlign.Left => 0f,
+        WorldTextAlign.Right => -width,
         _ => -width * 0.5f,
     };
 

@@ -6,17 +6,18 @@ namespace Korvalin.Desktop;
 /// <summary>The desktop as the game's platform: kind "other", a data folder, links opened in the browser.</summary>
 public sealed class DesktopPlatformServices : IPlatformServices
 {
-    readonly Log m_log;
     readonly Action<string> m_launch;
 
     /// <param name="launch">Opens a checked link; null opens it with xdg-open.</param>
-    public DesktopPlatformServices(string dataFolder, bool isEditor, Log log, Action<string>? launch = null)
+    public DesktopPlatformServices(string dataFolder, bool isEditor, Action<string>? launch = null)
     {
         DataFolder = dataFolder;
         IsEditor = isEditor;
-        m_log = log;
         m_launch = launch ?? LaunchWithXdgOpen;
     }
+
+    /// <summary>Where link notices go (the runtime's log, set once the runtime exists).</summary>
+    public Log Log { get; set; } = new() { ToConsole = false };
 
     public PlatformKind Kind => PlatformKind.Other;
     public bool IsEditor { get; }
@@ -26,12 +27,12 @@ public sealed class DesktopPlatformServices : IPlatformServices
     {
         if (!IsOpenableLink(url))
         {
-            m_log.Warning($"Link not opened (only http, https and mailto links are): '{url}'");
+            Log.Warning($"Link not opened (only http, https and mailto links are): '{url}'");
             return;
         }
-        m_log.Info($"Open link: {url}");
+        Log.Info($"Open link: {url}");
         try { m_launch(url); }
-        catch (Exception e) { m_log.Warning($"Link could not be opened: {e.Message}"); }
+        catch (Exception e) { Log.Warning($"Link could not be opened: {e.Message}"); }
     }
 
     /// <summary>An absolute http, https or mailto link with no spaces or control characters.</summary>

@@ -1,0 +1,62 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Desktop;
+
+/// <summary>The program: reads the flags, sets up the data folder, the log and the runtime, and runs a host.</summary>
+public static class DesktopApp
+{
+    public const int ExitOk = 0, ExitFailed = 1, ExitBadFlags = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter? stdout = null, TextWriter? stderr = null)
+    {
+        stdout ??= Console.Out;
+        stderr ??= Console.Error;
+        var parsed = CommandLine.Parse(args);
+        if (parsed.Error is { } error)
+        {
+            stderr.WriteLine($"Korvalin: {error}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return ExitBadFlags;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        string data = DataFolder.Resolve(options.DataDir);
+        try { Directory.CreateDirectory(data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"Korvalin: the data folder '{data}' cannot be made: {e.Message}");
+            return ExitFailed;
+        }
+
+        // Links are only ever opened from a window; a headless run logs them.
+        var services = new DesktopPlatformServices(data, options.Editor, options.Headless ? static _ => { } : null);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = data,
+            Seed = options.Seed,
+            IsEditor = options.Editor,
+            Platform = services,
+            LogToConsole = true,
+            LogFile = Path.Combine(data, "korvalin.log"),
+        });
+        services.Log = runtime.Log;
+        runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
+
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(runtime, options, stdout) : WindowHost.Run(runtime, options);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Exception(e, "Korvalin stopped on an error");
+            try { runtime.Shutdown(); } catch (Exception) { /* already failing; the log has the cause */ }
+            return ExitFailed;
+        }
+    }
+}

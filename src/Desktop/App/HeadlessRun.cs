@@ -1,0 +1,41 @@
+using Korvalin.Game;
+using Korvalin.Platform;
+
+namespace Korvalin.Desktop;
+
+/// <summary>
+/// The game without a window or sound: fixed 1/60 s frames as fast as they run, ending with the benchmark line.
+/// </summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(Runtime runtime, DesktopOptions options, TextWriter stdout)
+    {
+        var log = runtime.Log;
+        runtime.Boot(GameApp.Install(runtime));
+        if (options.Autoplay) log.Info("autoplay: nothing to play in this scene");
+        if (options.Screenshot is not null) log.Info("--screenshot: a headless run draws no pixels, so no file is written.");
+
+        // Ctrl+C ends the run like the last frame would, with the benchmark line.
+        bool stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; Volatile.Write(ref stop, true); };
+        Console.CancelKeyPress += onCancel;
+        var bench = new FrameBenchmark();
+        try
+        {
+            while (!runtime.QuitRequested && !Volatile.Read(ref stop) && (options.Frames is not { } n || bench.Frames < n))
+            {
+                bench.BeginFrame();
+                runtime.Tick(FrameTime);
+                bench.EndFrame(runtime);
+            }
+        }
+        finally { Console.CancelKeyPress -= onCancel; }
+
+        double gameSeconds = runtime.Time.Now;
+        runtime.Shutdown();
+        stdout.WriteLine(bench.Line(gameSeconds));
+        return DesktopApp.ExitOk;
+    }
+}
