@@ -7,6 +7,24 @@ public static class DesktopApp
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitBadFlags = 2;
 
+    /// <summary>The runtime a run works with: the flags' seed and editor mode, desktop services, the log in the data folder.</summary>
+    public static Runtime CreateRuntime(DesktopOptions options, string dataFolder)
+    {
+        // Links are only ever opened from a window; a headless run logs them.
+        var services = new DesktopPlatformServices(dataFolder, options.Editor, options.Headless ? static _ => { } : null);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            DataFolder = dataFolder,
+            Seed = options.Seed,
+            IsEditor = options.Editor,
+            Platform = services,
+            LogToConsole = true,
+            LogFile = Path.Combine(dataFolder, "korvalin.log"),
+        });
+        services.Log = runtime.Log;
+        return runtime;
+    }
+
     public static int Run(IReadOnlyList<string> args, TextWriter? stdout = null, TextWriter? stderr = null)
     {
         stdout ??= Console.Out;
@@ -34,18 +52,7 @@ public static class DesktopApp
             return ExitFailed;
         }
 
-        // Links are only ever opened from a window; a headless run logs them.
-        var services = new DesktopPlatformServices(data, options.Editor, options.Headless ? static _ => { } : null);
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            DataFolder = data,
-            Seed = options.Seed,
-            IsEditor = options.Editor,
-            Platform = services,
-            LogToConsole = true,
-            LogFile = Path.Combine(data, "korvalin.log"),
-        });
-        services.Log = runtime.Log;
+        var runtime = CreateRuntime(options, data);
         runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
 
         try

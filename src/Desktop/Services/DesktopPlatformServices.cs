@@ -47,7 +47,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
         return uri.Scheme switch
         {
             "http" or "https" => uri.Host.Length > 0,
-            "mailto" => uri.AbsolutePath.Contains('@'),
+            "mailto" => url.IndexOf('@') is int at && at > "mailto:".Length && at < url.Length - 1,
             _ => false,
         };
     }

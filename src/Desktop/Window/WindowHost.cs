@@ -98,8 +98,8 @@ public sealed class WindowHost : IDisposable
     void OpenAudio()
     {
         Raylib.InitAudioDevice();
-        m_audioOpen = true;
-        if (!Raylib.IsAudioDeviceReady())
+        m_audioOpen = Raylib.IsAudioDeviceReady();
+        if (!m_audioOpen)
         {
             m_runtime.Log.Info("No sound device: the game runs silently.");
             return;
