@@ -18,20 +18,15 @@ public static class HeadlessRun
         if (options.Screenshot is not null) log.Info("--screenshot: a headless run draws no pixels, so no file is written.");
 
         // Ctrl+C ends the run like the last frame would, with the benchmark line.
-        bool stop = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; Volatile.Write(ref stop, true); };
-        Console.CancelKeyPress += onCancel;
+        using var stop = new StopSignal();
         var bench = new FrameBenchmark();
-        try
+        while (!runtime.QuitRequested && !stop.Requested && (options.Frames is not { } n || bench.Frames < n))
         {
-            while (!runtime.QuitRequested && !Volatile.Read(ref stop) && (options.Frames is not { } n || bench.Frames < n))
-            {
-                bench.BeginFrame();
-                runtime.Tick(FrameTime);
-                bench.EndFrame(runtime);
-            }
+            bench.BeginFrame();
+            runtime.Tick(FrameTime);
+            bench.EndFrame(runtime);
         }
-        finally { Console.CancelKeyPress -= onCancel; }
+        if (stop.Requested) log.Info("Stopped by a signal.");
 
         double gameSeconds = runtime.Time.Now;
         runtime.Shutdown();

@@ -66,9 +66,11 @@ public sealed class WindowHost : IDisposable
 
         int frames = 0;
         bool closed = false;
+        using var stop = new StopSignal();
         while (true)
         {
-            if (Raylib.WindowShouldClose()) { closed = true; break; }
+            // A signal (Ctrl+C in the terminal) closes the window like its close button.
+            if (Raylib.WindowShouldClose() || stop.Requested) { closed = true; break; }
             if (InputSampler.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
             TrackBackground();
             UpdateViewport();
@@ -87,7 +89,11 @@ public sealed class WindowHost : IDisposable
         }
 
         if (m_options.Screenshot is { } shot) SaveScreenshot(shot);
-        if (closed) m_runtime.SetPaused(true);
+        if (closed)
+        {
+            m_runtime.Log.Info("The window was closed.");
+            m_runtime.SetPaused(true);
+        }
         LogMeasurements(frames);
         m_runtime.Shutdown();
         return 0;
@@ -124,7 +130,10 @@ public sealed class WindowHost : IDisposable
     {
         bool focused = Raylib.IsWindowFocused();
         if (focused) m_everFocused = true;
-        m_runtime.SetPaused(Raylib.IsWindowMinimized() || (m_everFocused && !focused));
+        bool background = Raylib.IsWindowMinimized() || (m_everFocused && !focused);
+        if (background == m_runtime.IsPaused) return;
+        m_runtime.Log.Info(background ? "The window went to the background: paused." : "The window is back: resumed.");
+        m_runtime.SetPaused(background);
     }
 
     void UpdateViewport()
