@@ -10,4 +10,36 @@ public static class GameFixture
         ProcessState.ResetAll();
         return new HeadlessHost();
     }
+
+    /// <summary>A host with the game installed and the given flight scene loaded, its first frame run.</summary>
+    public static HeadlessHost Flight(string scene = "Ingame", Action<Runtime>? beforeLoad = null)
+    {
+        var host = NewHost();
+        GameApp.Install(host.Runtime);
+        beforeLoad?.Invoke(host.Runtime);
+        host.Runtime.Boot(scene);
+        host.Step();
+        return host;
+    }
+
+    public static Rocket Rocket => Game.Rocket.Instance ?? throw new InvalidOperationException("no rocket");
+    public static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+
+    /// <summary>Presses launch and runs until lift-off (state Flying).</summary>
+    public static void Launch(HeadlessHost host)
+    {
+        Find.First<ButtonStartIgnition>()!.StartIgnition();
+        host.StepUntil(() => GameManager.State == GameState.Flying, 400);
+    }
+
+    /// <summary>Runs until the bottom stage's bar has gone below the given fill, then taps.</summary>
+    public static void TapAtScale(HeadlessHost host, float scale)
+    {
+        var engine = Rocket.Engine;
+        host.StepUntil(() => engine.IsBurning && engine.Scale < scale, 2000);
+        host.Input.SetPointer(new Vector2(540, 900), true);
+        host.Step();
+        host.Input.SetPointer(new Vector2(540, 900), false);
+        host.Step();
+    }
 }

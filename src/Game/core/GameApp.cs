@@ -1,3 +1,4 @@
+using Korvalin.Game.Content;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
@@ -5,9 +6,35 @@ namespace Korvalin.Game;
 /// <summary>Installs the game's content (scenes, templates) into a runtime and names the first scene.</summary>
 public static class GameApp
 {
+    public const string FirstScene = "Init";
+
     /// <summary>Registers every scene and template; returns the scene the application starts in.</summary>
     public static string Install(Runtime runtime)
     {
-        return Content.ShowcaseScene.Register(runtime);
+        Layers.SetName(8, "Mars");
+        var library = runtime.Templates;
+        var assets = new FlightScene.Assets(
+            StageTemplates.Register(library, "Earth", Constants.PiecePricesEarth.Length - 1),
+            StageTemplates.Register(library, "Mars", Constants.PiecePricesMars.Length - 1),
+            CapsuleTemplate.Register(library),
+            PassengerTemplate.Register(library));
+        LoadingScreenTemplate.Register(library);
+
+        runtime.Scenes.Register(FirstScene, 0, InitScene.Build);
+        runtime.Scenes.Register("Ingame", 1, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Earth), assets));
+        runtime.Scenes.Register("IngameMars", 2, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Mars), assets));
+        runtime.Scenes.Register("Menu", -1, MenuScene.Build);
+        return FirstScene;
     }
+
+    /// <summary>Lets a bot play through the real pointer path from now on.</summary>
+    public static AutoPlayer StartAutoplay(Runtime runtime)
+    {
+        var bot = new AutoPlayer(runtime);
+        runtime.InputDriver = bot.Drive;
+        return bot;
+    }
+
+    /// <summary>Frames in flight: what the benchmark's allocation figure counts.</summary>
+    public static bool IsFlying => GameState.Flying == GameManager.State;
 }

@@ -105,6 +105,7 @@ public sealed class Runtime
         IsPaused = paused;
         World.ForEachComponent(paused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
         PauseChanged?.Invoke(paused);
+        Prefs.Flush();
     }
 
     /// <summary>Final notice before the host closes: every active component hears the quit.</summary>
@@ -112,6 +113,7 @@ public sealed class Runtime
     {
         World.ForEachComponent(static c => c.OnApplicationQuit());
         Quitting?.Invoke();
+        Prefs.Flush();
         Audio.StopAll();
         Log.Close();
         if (ReferenceEquals(s_current, this)) s_current = null;
@@ -156,6 +158,7 @@ public sealed class Runtime
 
         World.FlushDestroys();
         Scenes.FlushPending();
+        Prefs.Flush();
     }
 
     void RunPhysics(Clock t)

@@ -4,13 +4,13 @@ namespace Korvalin.Platform;
 internal struct Contact
 {
     public Vector3 Point, Normal;
-    /// <summary>Overlap along the normal; negative while the shapes are still apart (a speculative contact).</summary>
+    /// <summary>Overlap along the normal; negative while the shapes are still apart (a contact ahead of time).</summary>
     public float Depth;
     /// <summary>Which corner or point of the pair this is, to match it with the last step's contact.</summary>
     public int Feature;
 
-    // Solver terms.
-    public Vector3 RA, RB, Tangent1, Tangent2;
-    public float NormalMass, TangentMass1, TangentMass2, Target;
-    public float Impulse, Impulse1, Impulse2;
+    // Solver terms: the two sides' solver slots, the normal and friction rows, the normal speed to reach.
+    public int SideA, SideB;
+    public SolverRow N, T1, T2;
+    public float Target;
 }

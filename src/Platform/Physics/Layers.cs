@@ -10,6 +10,8 @@ public static class Layers
     public const int Default = 0;
 
     static readonly string[] s_names = CreateNames();
+    // Bit b of entry a: layers a and b pass through each other.
+    static readonly uint[] s_ignored = new uint[Count];
 
     static string[] CreateNames()
     {
@@ -54,6 +56,29 @@ public static class Layers
         }
         return mask;
     }
+
+    /// <summary>
+    /// Lets colliders on two layers pass through each other (no contacts, no trigger events), or makes them
+    /// meet again. Every pair of layers meets unless told otherwise; ray casts are not affected.
+    /// </summary>
+    public static void IgnoreCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA >= Count) throw new ArgumentOutOfRangeException(nameof(layerA), layerA, "layers are 0-31");
+        if ((uint)layerB >= Count) throw new ArgumentOutOfRangeException(nameof(layerB), layerB, "layers are 0-31");
+        if (ignore)
+        {
+            s_ignored[layerA] |= 1u << layerB;
+            s_ignored[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            s_ignored[layerA] &= ~(1u << layerB);
+            s_ignored[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    /// <summary>Whether colliders on these two layers meet.</summary>
+    public static bool Collide(int layerA, int layerB) => (s_ignored[layerA & 31] & (1u << (layerB & 31))) == 0;
 
     internal static bool InMask(int layer, int mask) => (mask & (1 << (layer & 31))) != 0;
 }

@@ -40,6 +40,7 @@ public sealed class PhysicsWorld
     CachedImpulse[] m_cache = new CachedImpulse[256], m_cacheBefore = new CachedImpulse[256];
     int m_cacheCount;
     Dictionary<long, (int First, int Count)> m_cachedPairs = new(), m_cachedPairsBefore = new();
+    SolverBody[] m_solverBodies = new SolverBody[64];
     int m_nextId;
     int m_iterations = 10;
 
@@ -152,8 +153,10 @@ public sealed class PhysicsWorld
             float margin = BaseMargin;
             if (c.m_body is { m_dynamic: true } b)
             {
-                float reach = (c.m_shape.Center - b.m_com).Magnitude + c.m_shape.BoundingRadius;
-                margin += (b.m_velocity.Magnitude + b.m_angularVelocity.Magnitude * reach) * dt;
+                // A turn moves a point by at most twice its distance from the centre of mass; a sphere
+                // turning about its own centre sweeps nothing.
+                float reach = (c.m_shape.Center - b.m_com).Magnitude + (c.Kind == ShapeKind.Box ? c.m_shape.BoundingRadius : 0f);
+                margin += b.m_velocity.Magnitude * dt + MathF.Min(b.m_angularVelocity.Magnitude * dt, 2f) * reach;
             }
             c.m_margin = margin;
             if (c.Kind != ShapeKind.Ground) c.m_shape.SetBounds(margin);
@@ -162,6 +165,7 @@ public sealed class PhysicsWorld
         CorrectPositions();
         Solve(dt);
         for (int i = 0; i < m_bodies.Count; i++) m_bodies[i].EndStep(dt);
+        Array.Clear(m_pairs, 0, m_pairCount); // keeps no destroyed object alive between steps
         DispatchEvents();
     }
 
@@ -209,6 +213,7 @@ public sealed class PhysicsWorld
     {
         RigidBody? ba = a.m_body, bb = b.m_body;
         if (ba is not null && ReferenceEquals(ba, bb)) return;
+        if (!Layers.Collide(a.Owner.Layer, b.Owner.Layer)) return;
         bool trigger = a.IsTrigger || b.IsTrigger;
         if (trigger ? ba is null && bb is null : !IsDynamic(ba) && !IsDynamic(bb)) return;
         if (a.Kind > b.Kind) { (a, b) = (b, a); (ba, bb) = (bb, ba); }
@@ -270,93 +275,92 @@ public sealed class PhysicsWorld
 
     static float InvMass(RigidBody? b) => b is { m_dynamic: true } ? b.m_invMass : 0f;
 
-    static Vector3 InvInertia(RigidBody? b, Vector3 x) => b is { m_dynamic: true } ? b.ApplyInverseInertia(x) : Vector3.Zero;
-
-    static Vector3 VelocityAt(RigidBody? b, Vector3 r) =>
-        b is { m_dynamic: true } ? b.m_velocity + Vector3.Cross(b.m_angularVelocity, r) : Vector3.Zero;
-
-    static void Push(RigidBody? b, Vector3 impulse, Vector3 r)
-    {
-        if (b is not { m_dynamic: true }) return;
-        b.m_velocity += impulse * b.m_invMass;
-        b.m_angularVelocity += b.ApplyInverseInertia(Vector3.Cross(r, impulse));
-    }
-
-    static float MassAlong(RigidBody? a, RigidBody? b, Vector3 ra, Vector3 rb, Vector3 n)
-    {
-        float k = InvMass(a) + InvMass(b)
-            + Vector3.Dot(Vector3.Cross(InvInertia(a, Vector3.Cross(ra, n)), ra), n)
-            + Vector3.Dot(Vector3.Cross(InvInertia(b, Vector3.Cross(rb, n)), rb), n);
-        return k > 1e-12f ? 1f / k : 0f;
-    }
-
-    // Sequential impulses: no bounce (contacts end at rest along the normal), friction clamped by the normal push.
-    // A contact still apart may close its gap within the step but not more, which is what stops tunnelling.
+    // Sequential impulses over solver slots: no bounce (contacts end at rest along the normal), friction
+    // clamped by the normal push, each contact started from last step's impulses. A contact still apart
+    // may close its gap within the step but not more, which is what stops tunnelling.
     void Solve(float dt)
     {
         (m_cacheBefore, m_cache) = (m_cache, m_cacheBefore);
         (m_cachedPairsBefore, m_cachedPairs) = (m_cachedPairs, m_cachedPairsBefore);
         m_cachedPairs.Clear();
         m_cacheCount = 0;
+
+        if (m_solverBodies.Length < m_bodies.Count + 1) m_solverBodies = new SolverBody[Math.Max(m_bodies.Count + 1, m_solverBodies.Length * 2)];
+        var sb = m_solverBodies;
+        sb[0] = default;
+        for (int i = 0; i < m_bodies.Count; i++)
+        {
+            var b = m_bodies[i];
+            b.m_solverSlot = b.m_dynamic ? i + 1 : 0;
+            sb[i + 1] = new SolverBody { Velocity = b.m_velocity, Spin = b.m_angularVelocity, InvMass = b.m_invMass };
+        }
+
         for (int i = 0; i < m_pairCount; i++)
         {
             ref var p = ref m_pairs[i];
+            RigidBody? a = p.BodyA is { m_dynamic: true } ? p.BodyA : null, b = p.BodyB is { m_dynamic: true } ? p.BodyB : null;
             bool cached = m_cachedPairsBefore.TryGetValue(p.Key, out var range);
             for (int k = p.First; k < p.First + p.Count; k++)
             {
                 ref var c = ref m_contacts[k];
-                c.RA = p.BodyA is null ? Vector3.Zero : c.Point - p.BodyA.m_com;
-                c.RB = p.BodyB is null ? Vector3.Zero : c.Point - p.BodyB.m_com;
+                c.SideA = a?.m_solverSlot ?? 0;
+                c.SideB = b?.m_solverSlot ?? 0;
+                Vector3 ra = a is null ? Vector3.Zero : c.Point - a.m_com;
+                Vector3 rb = b is null ? Vector3.Zero : c.Point - b.m_com;
                 Vector3 n = c.Normal;
-                c.Tangent1 = MathF.Abs(n.X) > 0.57f ? new Vector3(n.Y, -n.X, 0f).Normalized : new Vector3(0f, n.Z, -n.Y).Normalized;
-                c.Tangent2 = Vector3.Cross(n, c.Tangent1);
-                c.NormalMass = MassAlong(p.BodyA, p.BodyB, c.RA, c.RB, n);
-                c.TangentMass1 = MassAlong(p.BodyA, p.BodyB, c.RA, c.RB, c.Tangent1);
-                c.TangentMass2 = MassAlong(p.BodyA, p.BodyB, c.RA, c.RB, c.Tangent2);
+                Vector3 t1 = MathF.Abs(n.X) > 0.57f ? new Vector3(n.Y, -n.X, 0f).Normalized : new Vector3(0f, n.Z, -n.Y).Normalized;
+                float invMass = InvMass(a) + InvMass(b);
+                InitRow(ref c.N, n, a, b, ra, rb, invMass);
+                InitRow(ref c.T1, t1, a, b, ra, rb, invMass);
+                InitRow(ref c.T2, Vector3.Cross(n, t1), a, b, ra, rb, invMass);
                 c.Target = MathF.Min(c.Depth, 0f) / dt;
                 if (!cached) continue;
                 for (int j = range.First; j < range.First + range.Count; j++)
                 {
                     ref var old = ref m_cacheBefore[j];
                     if (old.Feature != c.Feature) continue;
-                    c.Impulse = old.Normal;
-                    c.Impulse1 = old.Tangent1;
-                    c.Impulse2 = old.Tangent2;
-                    Vector3 impulse = n * c.Impulse + c.Tangent1 * c.Impulse1 + c.Tangent2 * c.Impulse2;
-                    Push(p.BodyA, -impulse, c.RA);
-                    Push(p.BodyB, impulse, c.RB);
+                    c.N.Impulse = old.Normal;
+                    c.T1.Impulse = old.Tangent1;
+                    c.T2.Impulse = old.Tangent2;
+                    ref var sa = ref sb[c.SideA];
+                    ref var sbB = ref sb[c.SideB];
+                    Apply(ref sa, ref sbB, c.N, c.N.Impulse);
+                    Apply(ref sa, ref sbB, c.T1, c.T1.Impulse);
+                    Apply(ref sa, ref sbB, c.T2, c.T2.Impulse);
                     break;
                 }
             }
         }
+
         for (int it = 0; it < m_iterations; it++)
         {
             for (int i = 0; i < m_pairCount; i++)
             {
                 ref var p = ref m_pairs[i];
-                RigidBody? a = p.BodyA, b = p.BodyB;
+                float friction = p.Friction;
                 for (int k = p.First; k < p.First + p.Count; k++)
                 {
                     ref var c = ref m_contacts[k];
-                    Vector3 rel = VelocityAt(b, c.RB) - VelocityAt(a, c.RA);
-                    float lambda = (c.Target - Vector3.Dot(rel, c.Normal)) * c.NormalMass;
-                    float total = MathF.Max(c.Impulse + lambda, 0f);
-                    lambda = total - c.Impulse;
-                    c.Impulse = total;
-                    if (lambda != 0f)
-                    {
-                        Vector3 impulse = c.Normal * lambda;
-                        Push(a, -impulse, c.RA);
-                        Push(b, impulse, c.RB);
-                    }
+                    ref var sa = ref sb[c.SideA];
+                    ref var sbB = ref sb[c.SideB];
+                    float lambda = (c.Target - Speed(sa, sbB, c.N)) * c.N.Mass;
+                    float total = MathF.Max(c.N.Impulse + lambda, 0f);
+                    Apply(ref sa, ref sbB, c.N, total - c.N.Impulse);
+                    c.N.Impulse = total;
 
-                    float limit = p.Friction * c.Impulse;
-                    rel = VelocityAt(b, c.RB) - VelocityAt(a, c.RA);
-                    Friction(a, b, ref c, c.Tangent1, Vector3.Dot(rel, c.Tangent1) * -c.TangentMass1, ref c.Impulse1, limit);
-                    rel = VelocityAt(b, c.RB) - VelocityAt(a, c.RA);
-                    Friction(a, b, ref c, c.Tangent2, Vector3.Dot(rel, c.Tangent2) * -c.TangentMass2, ref c.Impulse2, limit);
+                    float limit = friction * total;
+                    Friction(ref sa, ref sbB, ref c.T1, limit);
+                    Friction(ref sa, ref sbB, ref c.T2, limit);
                 }
             }
+        }
+
+        for (int i = 0; i < m_bodies.Count; i++)
+        {
+            var b = m_bodies[i];
+            if (b.m_solverSlot == 0) continue;
+            b.m_velocity = sb[b.m_solverSlot].Velocity;
+            b.m_angularVelocity = sb[b.m_solverSlot].Spin;
         }
         for (int i = 0; i < m_pairCount; i++)
         {
@@ -366,20 +370,41 @@ public sealed class PhysicsWorld
             for (int k = p.First; k < p.First + p.Count; k++)
             {
                 ref var c = ref m_contacts[k];
-                m_cache[m_cacheCount++] = new CachedImpulse { Feature = c.Feature, Normal = c.Impulse, Tangent1 = c.Impulse1, Tangent2 = c.Impulse2 };
+                m_cache[m_cacheCount++] = new CachedImpulse { Feature = c.Feature, Normal = c.N.Impulse, Tangent1 = c.T1.Impulse, Tangent2 = c.T2.Impulse };
             }
         }
     }
 
-    static void Friction(RigidBody? a, RigidBody? b, ref Contact c, Vector3 tangent, float lambda, ref float accumulated, float limit)
+    static void InitRow(ref SolverRow row, Vector3 dir, RigidBody? a, RigidBody? b, Vector3 ra, Vector3 rb, float invMass)
     {
-        float total = Math.Clamp(accumulated + lambda, -limit, limit);
-        lambda = total - accumulated;
-        accumulated = total;
-        if (lambda == 0f) return;
-        Vector3 impulse = tangent * lambda;
-        Push(a, -impulse, c.RA);
-        Push(b, impulse, c.RB);
+        row.Direction = dir;
+        row.AngularA = Vector3.Cross(ra, dir);
+        row.AngularB = Vector3.Cross(rb, dir);
+        row.TurnA = a is null ? Vector3.Zero : a.ApplyInverseInertia(row.AngularA);
+        row.TurnB = b is null ? Vector3.Zero : b.ApplyInverseInertia(row.AngularB);
+        float k = invMass + Vector3.Dot(row.AngularA, row.TurnA) + Vector3.Dot(row.AngularB, row.TurnB);
+        row.Mass = k > 1e-12f ? 1f / k : 0f;
+        row.Impulse = 0f;
+    }
+
+    // Speed of side B relative to side A along the row.
+    static float Speed(in SolverBody a, in SolverBody b, in SolverRow row) =>
+        Vector3.Dot(row.Direction, b.Velocity - a.Velocity) + Vector3.Dot(row.AngularB, b.Spin) - Vector3.Dot(row.AngularA, a.Spin);
+
+    static void Apply(ref SolverBody a, ref SolverBody b, in SolverRow row, float impulse)
+    {
+        a.Velocity -= row.Direction * (impulse * a.InvMass);
+        a.Spin -= row.TurnA * impulse;
+        b.Velocity += row.Direction * (impulse * b.InvMass);
+        b.Spin += row.TurnB * impulse;
+    }
+
+    static void Friction(ref SolverBody a, ref SolverBody b, ref SolverRow row, float limit)
+    {
+        float lambda = -Speed(a, b, row) * row.Mass;
+        float total = Math.Clamp(row.Impulse + lambda, -limit, limit);
+        Apply(ref a, ref b, row, total - row.Impulse);
+        row.Impulse = total;
     }
 
     // ---- Events ----

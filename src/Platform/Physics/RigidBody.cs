@@ -23,6 +23,7 @@ public sealed class RigidBody : Component
 
     // State of the current step: placement read from the transform, mass properties, solver terms.
     internal bool m_dynamic;
+    internal int m_solverSlot;
     internal float m_invMass;
     internal Vector3 m_inertia, m_invInertia;
     internal Vector3 m_position, m_com, m_comLocal;

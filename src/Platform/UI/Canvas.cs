@@ -24,6 +24,9 @@ public sealed class Canvas : Component
 
     public Rect Rect => UiTree.CanvasRect;
 
+    // A copy of a live canvas starts unregistered, whatever its original was.
+    protected internal override void OnCreated() => m_registered = false;
+
     protected internal override void OnActivated() => Owner.Runtime.Ui.Register(this);
     protected internal override void OnDeactivated() => Owner.Runtime.Ui.Unregister(this);
 

@@ -108,7 +108,7 @@ public sealed class LayoutList : Component, IUiLayoutStep
     }
 
     static UIRect? Item(Transform child) =>
-        child.Owner.ActiveInHierarchy ? child.Owner.GetComponent<UIRect>() : null;
+        child.Owner.ActiveSelf && !child.Owner.IsDestroyed ? child.Owner.GetComponent<UIRect>() : null;
 
     Vector2 ItemSize(UIRect r, Vector2 listSize, bool vertical, float cell)
     {

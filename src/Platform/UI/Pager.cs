@@ -116,7 +116,7 @@ public sealed class Pager : Component, IBeginDragHandler, IDragHandler, IEndDrag
         Content!.AnchoredPosition = new Vector2(-m_offset, Content.AnchoredPosition.Y);
     }
 
-    static bool IsPage(Transform t) => t.Owner.ActiveInHierarchy && t.Owner.GetComponent<UIRect>() is not null;
+    static bool IsPage(Transform t) => t.Owner.ActiveSelf && !t.Owner.IsDestroyed && t.Owner.GetComponent<UIRect>() is not null;
 
     float PointerScale
     {

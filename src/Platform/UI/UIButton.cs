@@ -89,6 +89,7 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
 
     protected internal override void OnDeactivated()
     {
+        Owner.Runtime.Ui.CancelPress(Owner);
         m_held = IsPressed = false;
         ClearLook();
     }

@@ -128,9 +128,9 @@ public sealed class UiSystem
     // ---- hit testing --------------------------------------------------------------------------------
 
     /// <summary>The top-most graphic at a canvas position that takes pointer input, or null.</summary>
-    public UIGraphic? HitTest(Vector2 position) => Raycast(position, out _);
+    public UIGraphic? HitTest(Vector2 position) => TopMostAt(position, out _);
 
-    UIGraphic? Raycast(Vector2 p, out bool interactable)
+    UIGraphic? TopMostAt(Vector2 p, out bool interactable)
     {
         SortCanvases();
         for (int i = m_canvases.Count - 1; i >= 0; i--)
@@ -175,12 +175,13 @@ public sealed class UiSystem
         UpdateLayout();
         var input = m_runtime.Input;
         Vector2 pos = input.PointerPosition;
-        m_hit = Raycast(pos, out bool interactable);
+        m_hit = TopMostAt(pos, out bool interactable);
         // Elements in a non-interactable group catch the pointer but hear nothing.
         SceneObject? hover = m_hit is not null && interactable ? m_hit.Owner : null;
         var e = new PointerEvent(pos, pos - m_lastPosition, m_pressing ? m_pressPosition : pos, m_hit);
 
         UpdateHover(hover, e);
+        if (m_pressing) DropVanishedTargets();
         if (input.PointerDown) Press(hover, pos);
         else if (m_pressing && input.PointerHeld) Move(pos, e);
         else if (m_pressing && !input.PointerHeld) Release(hover, e);
@@ -209,7 +210,7 @@ public sealed class UiSystem
 
     void Press(SceneObject? hover, Vector2 pos)
     {
-        if (m_pressing) Release(hover, new PointerEvent(pos, Vector2.Zero, m_pressPosition, m_hit));
+        if (m_pressing) Release(null, new PointerEvent(pos, Vector2.Zero, m_pressPosition, m_hit));
         m_pressing = true;
         m_dragging = false;
         m_pressPosition = pos;
@@ -256,6 +257,21 @@ public sealed class UiSystem
         Send(down, PointerEventKind.Up, e);
         if (clicked) Send(click, PointerEventKind.Click, e);
         Send(drag, PointerEventKind.EndDrag, e);
+    }
+
+    /// <summary>An element hidden during a press loses it: no up, no click, even if it is shown again.</summary>
+    internal void CancelPress(SceneObject o)
+    {
+        if (!m_pressing) return;
+        if (ReferenceEquals(m_downTarget, o)) m_downTarget = null;
+        if (ReferenceEquals(m_clickTarget, o)) m_clickEligible = false;
+    }
+
+    void DropVanishedTargets()
+    {
+        if (m_downTarget is not null && !(ObjectBase.Exists(m_downTarget) && m_downTarget.ActiveInHierarchy)) m_downTarget = null;
+        if (m_clickTarget is not null && !(ObjectBase.Exists(m_clickTarget) && m_clickTarget.ActiveInHierarchy)) m_clickEligible = false;
+        if (m_dragTarget is not null && !(ObjectBase.Exists(m_dragTarget) && m_dragTarget.ActiveInHierarchy)) m_dragTarget = null;
     }
 
     enum PointerEventKind { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag }

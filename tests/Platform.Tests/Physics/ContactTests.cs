@@ -11,11 +11,11 @@ public class ContactTests
     public static TheoryData<string> Surfaces => new()
     {
         "ground", "static box", "planet r 50", "planet r 100", "planet r 300", "planet r 100, 20 units off the top",
-        "ground, dropped tilted", "thin plate, dropped from 100.5",
+        "ground, dropped tilted", "thin plate, dropped from 100.5", "ground, placed half sunk in", "static box, placed half sunk in",
     };
 
     [Theory, MemberData(nameof(Surfaces))]
-    public void Dropped_box_settles_on_the_surface(string surface)
+    public void Box_comes_to_rest_on_the_surface(string surface)
     {
         var host = new HeadlessHost();
         Func<Vector3, float> heightAbove; // distance of a point above the surface, along its normal
@@ -35,6 +35,16 @@ public class ContactTests
             case "static box":
                 PhysicsScene.StaticBox(new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
                 start.X = 0.3f;
+                heightAbove = p => p.Y;
+                break;
+            case "ground, placed half sunk in":
+                PhysicsScene.Ground();
+                start.Y = 0f; // set there by the game: pushed out, not launched
+                heightAbove = p => p.Y;
+                break;
+            case "static box, placed half sunk in":
+                PhysicsScene.StaticBox(new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+                start.Y = 0.05f;
                 heightAbove = p => p.Y;
                 break;
             case "thin plate, dropped from 100.5":
@@ -163,5 +173,27 @@ public class ContactTests
         float y = rb.Transform.Position.Y;
         host.Steps(10);
         Assert.Equal(y, rb.Transform.Position.Y);
+    }
+
+    [Fact]
+    public void Copies_of_a_live_body_take_part_on_their_own()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var original = PhysicsScene.Box(new Vector3(0, 3, 0), Vector3.One, name: "stage");
+        host.Steps(5);
+        var copy = SceneObject.Instantiate(original.Owner, new Vector3(5, 3, 0), Quaternion.Identity);
+        var physics = host.Runtime.Physics;
+        Assert.Equal(2, physics.Bodies.Count);
+        Assert.Equal(3, physics.Colliders.Count);
+        Assert.Same(copy.GetComponent<RigidBody>(), copy.GetComponent<BoxCollider>()!.AttachedBody);
+        host.Steps(150);
+        Assert.InRange(copy.Transform.Position.Y, 0.49f, 0.505f);
+        Assert.InRange(original.Transform.Position.Y, 0.49f, 0.505f);
+        Assert.Equal(5f, copy.Transform.Position.X, 2);
+        SceneObject.Destroy(original.Owner);
+        host.Step();
+        Assert.Single(physics.Bodies);
+        Assert.Equal(2, physics.Colliders.Count);
     }
 }

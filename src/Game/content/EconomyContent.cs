@@ -1,0 +1,11 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>The flight scene's economy and time keeping.</summary>
+internal static class EconomyContent
+{
+    public static void Build(SceneObject managers)
+    {
+    }
+}

@@ -1,0 +1,70 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>A launch planet's flight scene: the pad, the rocket, the camera, the managers and the UI.</summary>
+internal static class FlightScene
+{
+    public sealed record Assets(Template[] EarthStages, Template[] MarsStages, Template Capsule, Template Passenger);
+
+    public static void Build(Planet planet, Assets assets)
+    {
+        bool mars = planet.Origin == Planet.Type.Mars;
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<GameManager>();
+        managers.AddComponent<InputManager>();
+        managers.AddComponent<SwipeInput>();
+        managers.AddComponent<AchievementManager>();
+        managers.AddComponent<SharePlatform>();
+        EconomyContent.Build(managers);
+        EffectsContent.Build(managers);
+        PlanetContent.Build(planet, managers);
+        var skins = new SceneObject("RocketCustomization");
+        skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
+
+        var light = new SceneObject("Sun");
+        light.Transform.Rotation = Quaternion.Euler(48, -35, 0);
+        var sun = light.AddComponent<DirectionalLight>();
+        sun.Color = mars ? Color.FromHex("#FFE2C8") : Color.FromHex("#FFF6E6");
+        sun.Intensity = 1.05f;
+        sun.AmbientColor = mars ? Color.FromHex("#6B4A3E") : Color.FromHex("#5E6F86");
+
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.Transform.Position = new Vector3(0, 4, -16);
+        var camera = camObj.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.FarClip = 30000f;
+        var follow = camObj.AddComponent<CameraFollow>();
+        follow.m_moveDampingX = CameraFraming.MoveDampingX;
+        follow.m_moveDampingY = CameraFraming.MoveDampingY;
+        follow.m_moveDampingZ = CameraFraming.MoveDampingZ;
+        follow.m_rotateDamping = CameraFraming.RotateDamping;
+        follow.m_earthAdjust = follow.m_marsAdjust = CameraFraming.Pad();
+        follow.m_earthFlyingAdjust = follow.m_marsFlyingAdjust = CameraFraming.Flying();
+
+        Scenery.Build(null, camera, mars ? Palette.SkyMars : Palette.SkyEarth, mars ? Color.FromHex("#F6D9C8") : Palette.Cloud);
+
+        BuildRocket(mars ? assets.MarsStages : assets.EarthStages, assets.Capsule);
+        LaunchPad.Build(null, mars ? Palette.GroundMars : Palette.GroundEarth, assets.Passenger);
+        PadUi.Build(null, planet);
+    }
+
+    static void BuildRocket(Template[] stages, Template capsule)
+    {
+        var obj = new SceneObject("Rocket");
+        // The rocket pushes along its forward axis: turn it so forward is up.
+        obj.Transform.Rotation = Shapes.ZUp;
+        var rb = obj.AddComponent<RigidBody>();
+        rb.Mass = FlightTuning.RocketMass;
+        rb.Drag = FlightTuning.RocketDrag;
+        rb.UseGravity = false;
+        var rocket = obj.AddComponent<Rocket>();
+        rocket.IgnitionVariables = FlightTuning.Ignition();
+        rocket.EngineSetup = stages;
+        rocket.EngineTopTemplate = capsule;
+        rocket.ScaleCurve = FlightTuning.ScaleCurve();
+        rocket.BoostCurve = FlightTuning.BoostCurve();
+        rocket.ScaleTimeCurve = FlightTuning.ScaleTimeCurve();
+        obj.AddComponent<UserInput>();
+    }
+}

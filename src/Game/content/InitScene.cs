@@ -1,0 +1,14 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>The start scene: a splash while the stored values are prepared.</summary>
+internal static class InitScene
+{
+    public static void Build()
+    {
+        new SceneObject("Initializer").AddComponent<Initializer>();
+        var canvas = UiBuild.TitleScreen("Splash", 0.55f);
+        UiBuild.Text("Sub", canvas.Transform, new Vector2(0.5f, 0.47f), new Vector2(1000, 100), Vector2.Zero, "火箭发射", 60, Color.FromHex("#FF9A2E"));
+    }
+}

@@ -1,0 +1,47 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>Sky, clouds near height 75 and stars higher up.</summary>
+internal static class Scenery
+{
+    const float CloudHeight = 75f;
+    static readonly Color SpaceColor = Color.FromHex("#05070F");
+
+    public static void Build(Transform? parent, Camera camera, Color sky, Color cloudTint)
+    {
+        var skyObj = new SceneObject("Sky", parent);
+        var s = skyObj.AddComponent<SkyByAltitude>();
+        s.m_camera = camera;
+        s.m_groundSky = sky;
+        s.m_space = SpaceColor;
+        camera.ClearColor = sky;
+
+        var rnd = new System.Random(7); // the same sky every time
+        var cloudMat = Shapes.Mat("Cloud", cloudTint);
+        for (int i = 0; i < 28; i++)
+        {
+            float x = (float)(rnd.NextDouble() * 160 - 80), z = (float)(rnd.NextDouble() * 60 + 4);
+            float y = CloudHeight + (float)(rnd.NextDouble() * 16 - 8);
+            var cloud = Shapes.Empty("Cloud", parent, new Vector3(x, y, z));
+            int puffs = 3 + rnd.Next(3);
+            for (int k = 0; k < puffs; k++)
+            {
+                float w = 3f + (float)rnd.NextDouble() * 4f;
+                Shapes.Part("Puff", cloud.Transform, PrimitiveMesh.Sphere, new Vector3(k * 2.2f - puffs, (float)rnd.NextDouble(), (float)rnd.NextDouble()),
+                    new Vector3(w, w * 0.55f, w * 0.7f), cloudMat);
+            }
+        }
+
+        var starMat = Shapes.Mat("Star", Color.FromHex("#FFF8E0"), unlit: true);
+        for (int i = 0; i < 260; i++)
+        {
+            float y = 250f + (float)Math.Pow(rnd.NextDouble(), 1.6) * 6000f;
+            float spread = 80f + y * 0.6f;
+            float x = (float)(rnd.NextDouble() * 2 - 1) * spread;
+            float z = 200f + (float)rnd.NextDouble() * 1500f;
+            float size = 1.5f + (float)rnd.NextDouble() * 2.5f + y * 0.002f;
+            Shapes.Part("Star", parent, PrimitiveMesh.Sphere, new Vector3(x, y, z), new Vector3(size, size, size), starMat);
+        }
+    }
+}

@@ -1,0 +1,75 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>Builders for UI elements on the portrait canvas (1080 × 1920 units, y up).</summary>
+internal static class UiBuild
+{
+    public static readonly Sprite Rounded = new("Rounded", SpriteShape.RoundedRectangle) { CornerRadius = 28 };
+    public static readonly Sprite Pill = new("Pill", SpriteShape.Capsule);
+    public static readonly Sprite Circle = new("Circle", SpriteShape.Circle);
+    public static readonly Sprite Square = new("Square", SpriteShape.Rectangle);
+
+    public static SceneObject Canvas(string name, Transform? parent, int sortOrder)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        o.AddComponent<UIRect>().FillParent();
+        return o;
+    }
+
+    /// <summary>An element anchored at a point of its parent (0..1 each way), with a size and an offset.</summary>
+    public static UIRect Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var o = new SceneObject(name, parent);
+        var r = o.AddComponent<UIRect>();
+        r.Anchor(anchor, size, position);
+        return r;
+    }
+
+    public static UIImage Image(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color,
+        Sprite? sprite = null, bool shadow = false)
+    {
+        var r = Element(name, parent, anchor, size, position);
+        var img = r.Owner.AddComponent<UIImage>();
+        img.Color = color;
+        img.Sprite = sprite ?? Rounded;
+        if (shadow) r.Owner.AddComponent<UIShadow>();
+        return img;
+    }
+
+    public static UIText Text(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text,
+        float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter, bool shadow = false)
+    {
+        var r = Element(name, parent, anchor, size, position);
+        var t = r.Owner.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Alignment = align;
+        if (shadow) r.Owner.AddComponent<UIShadow>().Offset = new Vector2(3, -4);
+        return t;
+    }
+
+    /// <summary>A dark title screen: a camera and a canvas with the game's name at the given height.</summary>
+    public static SceneObject TitleScreen(string name, float titleHeight)
+    {
+        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camObj.AddComponent<Camera>().ClearColor = Color.FromHex("#0B1424");
+        var canvas = Canvas(name, null, 0);
+        var title = Text("Title", canvas.Transform, new Vector2(0.5f, titleHeight), new Vector2(1000, 200), Vector2.Zero, "KORVALIN", 130, Color.White, shadow: true);
+        title.Bold = true;
+        return canvas;
+    }
+
+    /// <summary>A filled text button: an image that takes the press, a label on it.</summary>
+    public static UIButton Button(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string label,
+        float fontSize, Color color, Color labelColor, Sprite? sprite = null)
+    {
+        var img = Image(name, parent, anchor, size, position, color, sprite ?? Pill, shadow: true);
+        var button = img.Owner.AddComponent<UIButton>();
+        var t = Text("Label", img.Transform, Vector2.Half, size, Vector2.Zero, label, fontSize, labelColor);
+        t.Bold = true;
+        return button;
+    }
+}

@@ -1,0 +1,164 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// One game from the pad to the end of the flight: the state, the launch planet, the score (altitude × 3),
+/// the peak, the record test and the end of the game. State, planet and events are process-wide.
+/// </summary>
+public sealed class GameManager : SingletonBehaviour<GameManager>
+{
+    public enum EndSituation
+    {
+        NoRecord = 0,
+        NewRecord = 1,
+        Explosion = 2,
+        LandedOnPlanet = 3,
+    }
+
+    public static event Action? OnGameOver;
+    public static event Action? OnIgnition;
+    public static event Action? OnPlanetHasChanged;
+
+    public static GameState State { get; private set; }
+    static bool m_planetHasChanged;
+    static Planet? s_currentPlanet;
+
+    /// <summary>The launch planet of this game.</summary>
+    public static Planet CurrentPlanet
+    {
+        get => s_currentPlanet ??= Planets.GetPlanet(Planet.Type.Earth);
+        private set => s_currentPlanet = value;
+    }
+
+    static GameManager() => ProcessState.Register(() =>
+    {
+        OnGameOver = null;
+        OnIgnition = null;
+        OnPlanetHasChanged = null;
+        State = GameState.WaitingIgnition;
+        m_planetHasChanged = false;
+        s_currentPlanet = null;
+    });
+
+    int m_previousScore;
+    bool m_peakAchieved;
+    public int m_leaderboardID;
+
+    public EndSituation EndReason { get; private set; } = EndSituation.NoRecord;
+    public int Score { get; private set; }
+
+    public static void SetState(GameState state)
+    {
+        State = state;
+        if (state == GameState.InCountdown) OnIgnition?.Invoke();
+    }
+
+    public static void SetPlanet(Planet planet) => CurrentPlanet = planet;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        CurrentPlanet = SaveData.GetCurrentPlanet();
+    }
+
+    protected override void OnStarted()
+    {
+        IngameUIManager.Instance?.ButtonPlanets?.SetPlanet(CurrentPlanet.Origin, ButtonPlanets.Type.ChangePlanetButton);
+        if (m_planetHasChanged) OnPlanetHasChanged?.Invoke();
+        m_planetHasChanged = false;
+        SetState(GameState.WaitingIgnition);
+    }
+
+    protected override void OnFrame()
+    {
+        var rocket = Rocket.Instance;
+        if (rocket is null) return;
+        float height = rocket.Transform.Position.Y;
+        m_previousScore = Math.Max(m_previousScore, (int)(height * Constants.ScoreModifier));
+        if (m_peakAchieved) return;
+        if (height * Constants.ScoreModifier < m_previousScore) PeakSteps(rocket);
+        if (!m_peakAchieved) Score = m_previousScore;
+    }
+
+    void PeakSteps(Rocket rocket)
+    {
+        m_peakAchieved = true;
+        int bestBefore = SaveData.GetBestScore();
+        SaveData.SaveBestScore(Score);
+        IngameUIManager.Instance?.OnPeakAchieved();
+        AchievementManager.Instance?.OnPeakAchieved();
+        if (IsPlanetReached())
+        {
+            rocket.MoveToMars();
+            AudioManager.Instance?.PlayMarsMusic();
+        }
+        var page = IngameUIManager.Instance?.GameOverPage;
+        page?.SetTopic(Constants.GetSuccessText());
+        var audio = AudioManager.Instance;
+        SoundClip? clip;
+        if (CurrentPlanet.ScoreMultiplier * Score > bestBefore)
+        {
+            EndReason = EndSituation.NewRecord;
+            page?.SetTopic(rocket.CurrentItem.NewHighscoreText);
+            clip = audio?.Clips.newHighscore;
+        }
+        else
+        {
+            clip = audio?.Clips.normalScore;
+        }
+        audio?.PlaySFX(clip, 1f, 1f, false);
+        audio?.StopBeepLoop();
+        GameOver(true);
+    }
+
+    public void GameOver(bool success)
+    {
+        SocialManager.ReportHighscore((int)(CurrentPlanet.ScoreMultiplier * Score), m_leaderboardID);
+        UserInput.SetInput(false);
+        SharePlatform.Instance?.TakeScreenshot(0.5f);
+        if (!success)
+        {
+            EndReason = EndSituation.Explosion;
+            SaveData.SaveBestScore(Score);
+            var item = Rocket.Instance?.CurrentItem;
+            if (item is not null) IngameUIManager.Instance?.GameOverPage?.SetTopic(item.ExplodeText);
+        }
+        OnGameOver?.Invoke();
+    }
+
+    public void SetEndReason(EndSituation endReason) => EndReason = endReason;
+
+    static Planet Destination()
+    {
+        return CurrentPlanet.Origin switch
+        {
+            Planet.Type.Earth => Planets.GetPlanet(Planet.Type.Mars),
+            Planet.Type.Mars => Planets.GetPlanet(Planet.Type.Europa),
+            _ => Planets.All[0],
+        };
+    }
+
+    public bool IsPlanetReached() =>
+        Planets.GetPlanet(CurrentPlanet.Origin).ScoreMultiplier * Score >= Destination().ReachScore;
+
+    public bool IsPlanetReachedMinus() =>
+        Planets.GetPlanet(CurrentPlanet.Origin).ScoreMultiplier * Score >= Destination().ReachScore - 500;
+
+    public static bool IsPlanetEnabled(Planet.Type planet) => planet switch
+    {
+        Planet.Type.Europa => IsPlanetAccessible(Planet.Type.Mars),
+        Planet.Type.Mars => CurrentPlanet.Origin != Planet.Type.Earth || SaveData.GetEngineCount() > 8,
+        _ => true,
+    };
+
+    public static bool IsPlanetAccessible(Planet.Type planet) =>
+        ResourceManager.CurrentPeopleInMars >= Planets.GetPlanet(planet).AccessPeopleCount;
+
+    public static void LoadPlanet(Planet planet)
+    {
+        m_planetHasChanged = true;
+        SaveData.SaveCurrentPlanet(planet.Origin);
+        SceneHandler.LoadSceneWithLoadingScreen(planet.Scene, () => CurrentPlanet = planet);
+    }
+}

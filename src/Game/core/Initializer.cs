@@ -1,0 +1,27 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>Start scene: prepares a few stored values, then opens the flight scene of the launch planet.</summary>
+public sealed class Initializer : Component
+{
+    public static bool GameLaunched { get; set; }
+
+    static Initializer() => ProcessState.Register(() => GameLaunched = false);
+
+    protected override void OnStarted()
+    {
+        GameLaunched = true;
+        BoolPrefs.SetBool("OwnsItem-Default", true);
+        if (SaveData.IsFirstLaunchTime()) Prefs.SetFloat("SpinnerTimeLeft", 0f);
+        SpinnerTimer.InitializeTime();
+        StartSequence(OpenFlightScene());
+    }
+
+    IEnumerator OpenFlightScene()
+    {
+        yield return Wait.Seconds(0.5f);
+        Scenes.Load(SaveData.GetCurrentPlanet().Origin == Planet.Type.Mars ? 2 : 1);
+    }
+}

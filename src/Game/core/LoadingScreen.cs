@@ -1,0 +1,46 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>Full-screen fade that covers a scene change: fade in, switch, fade out, then goes away.</summary>
+public sealed class LoadingScreen : Component
+{
+    public float m_fadeTime = 0.35f;
+    public UIImage? m_image;
+    public string m_scene = "";
+    Action? m_actionOnSceneChange;
+
+    public void StartLoad(string scene, Action? actionOnSceneChange)
+    {
+        m_scene = scene;
+        m_actionOnSceneChange = actionOnSceneChange;
+        StartSequence(Fade());
+    }
+
+    protected override void OnStarted() => Owner.SurviveLoads();
+
+    IEnumerator Fade()
+    {
+        var image = m_image!;
+        Color c = image.Color;
+        float time = 0;
+        while (time < 1f)
+        {
+            image.Color = c.WithAlpha(time);
+            time += Time.Delta / m_fadeTime;
+            yield return null;
+        }
+        image.Color = Color.Black;
+        m_actionOnSceneChange?.Invoke();
+        SceneHandler.LoadScene(m_scene);
+        time = 0;
+        while (time < 1f)
+        {
+            image.Color = c.WithAlpha(1f - time);
+            time += Time.Delta / m_fadeTime;
+            yield return null;
+        }
+        SceneObject.Destroy(Owner);
+    }
+}

@@ -1,0 +1,19 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The launch button: starts the rocket's countdown and the on-screen one, once per scene.</summary>
+public sealed class ButtonStartIgnition : Component
+{
+    protected override void OnStarted()
+    {
+        if (GetComponent<UIButton>() is { } b) b.Clicked += StartIgnition;
+    }
+
+    public void StartIgnition()
+    {
+        Rocket.Instance?.StartCountdown();
+        Countdown.Instance?.StartCountdown();
+        SceneObject.Destroy(Owner);
+    }
+}

@@ -1,0 +1,227 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// One stage of the stack, carrying the player's timing window: the bar shrinks along a curve over the burn
+/// time, and Scale (1 full .. 0 empty) and BoostAmount follow it. A bar that runs out raises OnEngineBurntOut.
+/// </summary>
+public sealed class Engine : Component
+{
+    public static event Action? OnEngineBurntOut;
+
+    static Engine() => ProcessState.Register(() => OnEngineBurntOut = null);
+
+    public Transform? m_scaleable;
+    public MeshRenderer? m_scaleRenderer;
+    public SceneObject? m_attachPiece;
+    public SceneObject[]? m_panelPieces;
+    public Material? m_perfectMaterial;
+    public float m_scaleTime = 2f;
+    public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
+    bool m_used;
+    SequenceHandle? m_scaleRoutine;
+    public float ThrusterScale = 1f;
+    public float m_height;
+    public float m_boost = 150f;
+    public Material? m_engineMaterial;
+    public SceneObject? m_perfectObj;
+    public Template? m_blownOutTrailTemplate;
+    public SceneObject? m_blownOutTrail;
+    public AnimationPlayer? m_animator;
+    public AnimationPlayer? m_panelAnimator;
+
+    public float BoostAmount { get; private set; }
+    public float Scale { get; private set; } = 1f;
+    public bool IsUsed => m_used;
+    public bool IsBurning => m_scaleRoutine is { IsRunning: true };
+
+    protected override void OnCreated()
+    {
+        MeshRenderers = Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+    }
+
+    public void Initialize(int engineIndex)
+    {
+        Scale = 1f;
+        if (m_scaleRenderer is not null)
+        {
+            m_height = 2f * m_scaleRenderer.WorldBounds.Extents.Y;
+            var src = m_scaleRenderer.Owner;
+            var marker = SceneObject.Instantiate(src, src.Transform.Position, src.Transform.Rotation, Transform);
+            Vector3 s = marker.Transform.LocalScale;
+            float f = engineIndex < 10 ? 1f : 2f;
+            marker.Transform.LocalScale = new Vector3(s.X * 1.015f, s.Y * 1.015f, s.Z * 0.1f * f);
+            var r = marker.GetComponent<MeshRenderer>();
+            if (r is not null && m_perfectMaterial is not null) r.SharedMaterial = m_perfectMaterial;
+            foreach (var child in marker.GetComponentsInChildren<Component>(true))
+                if (child is not MeshRenderer) SceneObject.Destroy(child);
+            marker.AddComponent<ExcludeFromMeshRenderers>();
+            marker.SetActive(false);
+            m_perfectObj = marker;
+        }
+        if (m_blownOutTrailTemplate is not null)
+        {
+            m_blownOutTrail = m_blownOutTrailTemplate.Instantiate(Transform, GetBoundsBottomPosition(), Quaternion.Identity);
+            m_blownOutTrail.SetActive(false);
+        }
+        m_animator = Owner.GetComponentInChildren<AnimationPlayer>(includeInactive: true);
+        if (m_panelAnimator is not null) m_panelAnimator.Transform.LocalScale = new Vector3(0, 1, 1);
+    }
+
+    public void SetMaterial(CustomizationItem item, Color eColor)
+    {
+        if (m_scaleRenderer is not null)
+        {
+            m_scaleRenderer.SharedMaterial = item.Material;
+            m_scaleRenderer.Material.Color = eColor;
+        }
+        if (m_attachPiece?.GetComponent<MeshRenderer>() is { } attach)
+        {
+            attach.SharedMaterial = item.Material;
+            attach.Material.Color = item.AttachColor;
+        }
+        if (m_panelPieces is not null)
+        {
+            // The panels share the skin material itself, so the last stage coloured wins on all of them.
+            foreach (var panel in m_panelPieces)
+            {
+                var r = panel.GetComponent<MeshRenderer>();
+                if (r is null) continue;
+                r.SharedMaterial = item.Material;
+                item.Material.Color = eColor;
+            }
+        }
+    }
+
+    public void OnLaunch()
+    {
+        if (m_animator is null) return;
+        StartSequence(AnimationRamp(m_animator, 0.5f));
+        if (m_panelAnimator is not null) StartSequence(OpenPanels(m_panelAnimator));
+    }
+
+    internal static IEnumerator AnimationRamp(AnimationPlayer animator, float maxSpeed)
+    {
+        const float fadeTime = 3f;
+        float timer = 0;
+        while (timer < 1f)
+        {
+            animator.SetSpeedAll(MathUtil.Lerp(0f, maxSpeed, timer));
+            timer += Time.Delta / fadeTime;
+            yield return null;
+        }
+    }
+
+    IEnumerator OpenPanels(AnimationPlayer panels)
+    {
+        panels.SetSpeedAll(0.2f);
+        yield return Wait.Seconds(3f);
+        panels.Play();
+    }
+
+    public void StartSequence(float pauseTime) => m_scaleRoutine = StartSequence(Burn(pauseTime));
+
+    IEnumerator Burn(float pauseTime)
+    {
+        m_perfectObj?.SetActive(true);
+        yield return Wait.Seconds(pauseTime);
+        RocketEffects.Instance?.StartBasicFlameScale(m_scaleTime);
+        var rocket = Rocket.Instance!;
+        float time = 0;
+        do
+        {
+            float c = rocket.ScaleCurve.Evaluate(time);
+            Scale = 1f - c;
+            if (m_scaleable is not null)
+            {
+                Vector3 s = m_scaleable.LocalScale;
+                m_scaleable.LocalScale = new Vector3(s.X, s.Y, 1f - c);
+            }
+            BoostAmount = rocket.BoostCurve.Evaluate(time) * m_boost;
+            time += Time.Delta / m_scaleTime;
+            yield return null;
+        } while (time < 1f);
+        OnEngineBurntOut?.Invoke();
+        m_scaleable?.Owner.SetActive(false);
+    }
+
+    public void StopScale() => m_scaleRoutine?.Stop();
+
+    public void Use()
+    {
+        if (m_used) return;
+        m_used = true;
+        var rb = Owner.AddComponent<RigidBody>();
+        rb.Mass = 1f;
+        rb.Interpolate = true;
+        Vector3 rocketVelocity = Rocket.Instance?.RB.Velocity ?? Vector3.Zero;
+        rb.Velocity = new Vector3(Rand.Range(-2f, 2f), 0, Rand.Range(-2f, 2f)) + rocketVelocity;
+        rb.AngularVelocity = new Vector3(Rand.Range(-2f, 2f), Rand.Range(-2f, 2f), Rand.Range(-2f, 2f));
+        Transform.SetParent(null, true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Transform.Position.Y < -0.1f)
+        {
+            RocketEffects.Instance?.GenerateGenericExplosion(Transform.Position);
+            SceneObject.Destroy(Owner);
+        }
+    }
+
+    public void Explode()
+    {
+        RocketEffects.Instance?.GenerateEngineExplosion(Transform.Position);
+        Transform.SetParent(null, true);
+        m_scaleRoutine?.Stop();
+        m_perfectObj?.SetActive(false);
+        m_blownOutTrail?.SetActive(true);
+        StartSequence(BlowOff(this, m_blownOutTrail, -100f, 100f));
+        var rocket = Rocket.Instance;
+        if (rocket is not null) Transform.Rotation = Quaternion.LookRotation(rocket.Transform.Forward, Vector3.Up);
+    }
+
+    /// <summary>Blown off at a missed tap: pushed sideways, flies along its velocity until below the ground.</summary>
+    internal static IEnumerator BlowOff(Component part, SceneObject? trail, float minPush, float maxPush)
+    {
+        var t = part.Transform;
+        var rb = part.Owner.AddComponent<RigidBody>();
+        float r = Rand.Range(minPush, maxPush);
+        t.LocalRotation = t.LocalRotation * Quaternion.Euler(0, 90, 0);
+        rb.AddForce(t.Forward * r * 10f, ForceMode.Acceleration);
+        while (true)
+        {
+            if (t.Position.Y < -0.1f)
+            {
+                RocketEffects.Instance?.GenerateGenericExplosion(t.Position);
+                trail?.Transform.SetParent(null, true);
+                SceneObject.Destroy(part.Owner);
+                yield break;
+            }
+            if (rb.Velocity.SqrMagnitude > 1e-6f)
+            {
+                t.Rotation = Quaternion.LookRotation(rb.Velocity);
+                t.Rotate(new Vector3(90, 0, 0));
+            }
+            yield return null;
+        }
+    }
+
+    public Vector3 GetBoundsTopPosition()
+    {
+        var b = new Bounds(Transform.Position, Vector3.Zero);
+        foreach (var r in MeshRenderers)
+            if (ObjectBase.Exists(r) && r.GetComponent<ExcludeFromMeshRenderers>() is null) b.Encapsulate(r.WorldBounds);
+        return new Vector3(b.Center.X, b.Center.Y + b.Extents.Y, b.Center.Z);
+    }
+
+    public Vector3 GetBoundsBottomPosition()
+    {
+        var b = new Bounds(GetBoundsTopPosition(), Vector3.Zero);
+        foreach (var r in MeshRenderers)
+            if (ObjectBase.Exists(r)) b.Encapsulate(r.WorldBounds);
+        return new Vector3(b.Center.X, b.Center.Y - b.Extents.Y, b.Center.Z);
+    }
+}

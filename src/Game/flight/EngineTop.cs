@@ -1,0 +1,76 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The capsule on top of the stack: carries the skin's top model, hides at the end, blows off.</summary>
+public sealed class EngineTop : Component
+{
+    public Transform? m_topModelParent;
+    public SceneObject? m_topModel;
+    public AnimationPlayer? m_animator;
+    public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
+    public Template? m_blownOutTrailTemplate;
+    public SceneObject? m_blownOutTrail;
+
+    protected override void OnCreated()
+    {
+        MeshRenderers = Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
+    }
+
+    protected override void OnStarted()
+    {
+        m_animator = Owner.GetComponentInChildren<AnimationPlayer>(includeInactive: true);
+        if (m_blownOutTrailTemplate is not null)
+        {
+            m_blownOutTrail = m_blownOutTrailTemplate.Instantiate(Transform, GetBoundsBottomPosition(), Quaternion.Identity);
+            m_blownOutTrail.SetActive(false);
+        }
+    }
+
+    public void ChangeModel(Template? newObj)
+    {
+        if (m_topModel is not null) SceneObject.Destroy(m_topModel);
+        m_topModel = null;
+        if (newObj is null || m_topModelParent is null) return;
+        var model = newObj.Instantiate();
+        model.Transform.SetParent(m_topModelParent, true);
+        model.Transform.LocalPosition = Vector3.Zero;
+        m_topModel = model;
+    }
+
+    public void OnLaunch()
+    {
+        if (m_animator is not null) StartSequence(Engine.AnimationRamp(m_animator, 1f));
+    }
+
+    public void Hide() => Owner.SetActive(false);
+
+    public void Explode()
+    {
+        Transform.SetParent(null, true);
+        m_blownOutTrail?.SetActive(true);
+        StartSequence(Engine.BlowOff(this, m_blownOutTrail, 30f, 80f));
+        RocketEffects.Instance?.GenerateEngineExplosion(Transform.Position);
+        var rocket = Rocket.Instance;
+        if (rocket is not null) Transform.Rotation = Quaternion.LookRotation(rocket.Transform.Forward, Vector3.Up);
+    }
+
+    public Vector3 GetBoundsTopPosition()
+    {
+        var b = Enclose(new Bounds(Transform.Position, Vector3.Zero));
+        return new Vector3(b.Center.X, b.Center.Y + b.Extents.Y, b.Center.Z);
+    }
+
+    public Vector3 GetBoundsBottomPosition()
+    {
+        var b = Enclose(new Bounds(GetBoundsTopPosition(), Vector3.Zero));
+        return new Vector3(b.Center.X, b.Center.Y - b.Extents.Y, b.Center.Z);
+    }
+
+    Bounds Enclose(Bounds b)
+    {
+        foreach (var r in MeshRenderers)
+            if (ObjectBase.Exists(r)) b.Encapsulate(r.WorldBounds);
+        return b;
+    }
+}

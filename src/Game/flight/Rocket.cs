@@ -1,0 +1,304 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The player's rocket: a rigid body carrying a stack of stages with a capsule on top. Builds the stack,
+/// runs the countdown and ignition ramp, pushes along its forward axis, and handles taps, burn-outs and the
+/// end of powered flight; afterwards it falls, opens the parachute, or travels to the next planet.
+/// </summary>
+public sealed class Rocket : SingletonBehaviour<Rocket>
+{
+    public IgnitionVariables IgnitionVariables = new();
+    public FlyingVariables FlyingVariables = new();
+    public Template? EngineTopTemplate;
+    SceneObject? m_engineTop;
+    public Template[] EngineSetup = Array.Empty<Template>();
+    public int EngineIndex;
+    public Curve ScaleCurve = Curve.Linear(0, 0, 1, 1);
+    public Curve BoostCurve = Curve.Linear(0, 0, 1, 1);
+    public Curve BoostCurveSlow = Curve.Linear(0, 0, 1, 1);
+    public Curve ScaleTimeCurve = Curve.Linear(0, 2, 1, 2);
+    bool m_hasGoneThroughClouds;
+    public bool m_debugHighscoreTestMode;
+    bool m_ejectAudioPlayed;
+    int m_previousScore;
+
+    public float CurrentThrust { get; private set; }
+    public RigidBody RB { get; private set; } = null!;
+    public EngineTop EngineTop { get; private set; } = null!;
+    public List<Engine> Engines { get; private set; } = new();
+    public int EnginePiecesLeft { get; private set; }
+    public Engine Engine { get; private set; } = null!;
+    public CustomizationItem CurrentItem { get; private set; } = null!;
+    public bool Alive { get; private set; }
+    public bool HasReachedParachuteAltitude { get; private set; }
+    public bool HasParachuteOpened { get; private set; }
+    public bool HasReachedMarsParachutePosition { get; private set; }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Engines = new List<Engine>();
+        RB = GetComponent<RigidBody>() ?? Owner.AddComponent<RigidBody>();
+        Alive = true;
+        InitializeEngines(SaveData.GetLastUsedCustomizationItem());
+    }
+
+    protected override void OnActivated()
+    {
+        if (!m_debugHighscoreTestMode) Engine.OnEngineBurntOut += MissedBoost;
+    }
+
+    protected override void OnDeactivated()
+    {
+        if (!m_debugHighscoreTestMode) Engine.OnEngineBurntOut -= MissedBoost;
+    }
+
+    public void InitializeEngines(CustomizationItem item)
+    {
+        CurrentItem = item;
+        foreach (var e in Engines) SceneObject.Destroy(e.Owner);
+        Engines.Clear();
+        int n = Math.Min(SaveData.GetEngineCount(), EngineSetup.Length);
+        int c = 0;
+        for (int k = 0; k < n; k++)
+        {
+            int i = n - 1 - k;
+            var obj = EngineSetup[i].Instantiate(null, Vector3.Zero, Quaternion.Identity);
+            obj.Transform.SetParent(Transform, true);
+            var stage = obj.GetComponent<Engine>()!;
+            Engines.Add(stage);
+            stage.SetMaterial(item, item.EngineColors[c]);
+            if (k >= 1) obj.Transform.Position = Engines[k - 1].GetBoundsTopPosition();
+            // A single stage has no position in the stack to speak of; it takes the bottom's burn time.
+            stage.m_scaleTime = ScaleTimeCurve.Evaluate(n > 1 ? 1f - k / (float)(n - 1) : 1f);
+            stage.Initialize(i);
+            c++;
+            if (c == item.EngineColors.Length) c = 0;
+        }
+        Engine = Engines[0];
+        EnginePiecesLeft = n;
+
+        if (EngineTop is not null && ObjectBase.Exists(EngineTop)) SceneObject.Destroy(EngineTop);
+        if (m_engineTop is not null) SceneObject.Destroy(m_engineTop);
+        m_engineTop = EngineTopTemplate!.Instantiate(null, Vector3.Zero, Quaternion.Identity);
+        EngineTop = m_engineTop.GetComponent<EngineTop>()!;
+        m_engineTop.Transform.SetParent(Transform, true);
+        m_engineTop.Transform.Position = Engines[n - 1].GetBoundsTopPosition();
+        EngineTop.ChangeModel(item.TopModel);
+    }
+
+    public void StartCountdown()
+    {
+        ResourceManager.OnCountdown();
+        SaveData.AddLaunchTimes(GameManager.CurrentPlanet.Origin);
+        IngameUIManager.Instance?.OnStartCountdown();
+        AchievementManager.Instance?.OnStartCountdown();
+        GameManager.SetState(GameState.InCountdown);
+        StartSequence(CountdownSequence());
+    }
+
+    IEnumerator CountdownSequence()
+    {
+        yield return Wait.Seconds(1f);
+        RocketEffects.Instance?.SetCountdownSmoke(true);
+        CameraFollow.Instance?.Shake(0.15f, 0.985f, 3f);
+        RocketTower.Instance?.OnIgnition();
+        AudioManager.Instance?.StartThrust();
+        yield return Wait.Seconds(1.25f);
+        Launch();
+    }
+
+    public void Launch()
+    {
+        GameManager.SetState(GameState.Flying);
+        RB.AngularVelocity = new Vector3(0, 0, -0.012f);
+        StartSequence(IgnitionSequence());
+    }
+
+    IEnumerator IgnitionSequence()
+    {
+        UserInput.SetInput(false);
+        RocketEffects.Instance?.SetBasicFlame(true);
+        EngineTop.OnLaunch();
+        foreach (var e in Engines) e.OnLaunch();
+        float timer = 0;
+        bool started = false;
+        if (Engines.Count <= 5 && GameManager.CurrentPlanet.Origin == Planet.Type.Earth)
+            RocketEffects.Instance?.InstantiateTutorialObj(Engine.GetBoundsTopPosition());
+        while (timer <= 1f)
+        {
+            CurrentThrust = IgnitionVariables.ThrustCurve.Evaluate(timer) * IgnitionVariables.ThrustMax;
+            timer += Time.Delta / IgnitionVariables.ThrustTime;
+            if (!started && timer >= 0.5f)
+            {
+                started = true;
+                UserInput.SetInput(true);
+                Engine.StartSequence(0f);
+            }
+            if (timer >= 0.75f) RocketEffects.Instance?.SetCountdownSmoke(false);
+            yield return null;
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        float h = Transform.Position.Y;
+        m_previousScore = Math.Max(m_previousScore, (int)h);
+        if ((GameManager.Instance?.Score ?? 0) > 13000) RB.Drag = Math.Clamp(RB.Drag + Time.Delta * 0.03f, 0f, 1f);
+        if (GameManager.State == GameState.GameOver)
+        {
+            var audio = AudioManager.Instance;
+            if (Alive && h <= 0)
+            {
+                RocketEffects.Instance?.GenerateGenericExplosion(Transform.Position);
+                audio?.StopCapsuleFallLoop();
+                Alive = false;
+            }
+            if (!m_ejectAudioPlayed && HasReachedParachuteAltitude && h < 130 && h < m_previousScore)
+            {
+                audio?.PlaySFX(audio.Clips.preParachute, 1f, 1f, false);
+                m_ejectAudioPlayed = true;
+            }
+            if (HasReachedParachuteAltitude && h < 30 && Alive)
+            {
+                RocketEffects.Instance?.OpenParachute();
+                Alive = false;
+                HasParachuteOpened = true;
+                audio?.PlaySFX(audio.Clips.parachuteOpen, 1f, 1f, false);
+                RocketEffects.Instance?.StartTrailReverseScale();
+            }
+            return;
+        }
+        if (h > 30) HasReachedParachuteAltitude = true;
+        if (h > 75 && !m_hasGoneThroughClouds)
+        {
+            m_hasGoneThroughClouds = true;
+            var audio = AudioManager.Instance;
+            audio?.PlaySFX(audio.Clips.goingThroughClouds, 1f, 1f, false);
+        }
+        RB.AddForce(Transform.Forward.Normalized * CurrentThrust * Constants.ForceModifier, ForceMode.Force);
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_debugHighscoreTestMode && GameManager.State == GameState.Flying && Engine.Scale < 0.03f) ThrustBoost();
+    }
+
+    public void ThrustBoost()
+    {
+        RocketEffects.Instance?.DeleteTutorial();
+        CurrentThrust += Engine.BoostAmount;
+        Engine.StopScale();
+        SuccessIndicator.Instance?.ShowCorrectIndicator(Engine.Scale);
+        AchievementManager.Instance?.OnEngineChanged(Engine.Scale);
+        StartSequence(StageChange());
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.Clips.changeThruster, 0.7f, 1f, false);
+    }
+
+    IEnumerator StageChange()
+    {
+        if (Engines.Count > 1)
+        {
+            float s = Engine.Scale;
+            float pause = 0f;
+            var effects = RocketEffects.Instance;
+            if (s < Constants.PerfectScale3) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect3); pause = Constants.PerfectPauseTime3; }
+            else if (s < Constants.PerfectScale2) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect2); pause = Constants.PerfectPauseTime2; }
+            else if (s < Constants.PerfectScale1) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect1); pause = Constants.PerfectPauseTime1; }
+            var used = Engine;
+            used.Use();
+            Engines.Remove(used);
+            EnginePiecesLeft--;
+            Engine = Engines[0];
+            Engine.StartSequence(pause);
+            yield return null;
+        }
+        else
+        {
+            GameOver();
+        }
+        RocketEffects.Instance?.SetBasicFlame(true);
+    }
+
+    void MissedBoost()
+    {
+        RocketEffects.Instance?.DeleteTutorial();
+        RB.IsKinematic = true;
+        Engines[0].Owner.SetActive(false);
+        foreach (var e in Engines)
+            if (e.Owner.ActiveInHierarchy) e.Explode();
+        EngineTop.Explode();
+        var effects = RocketEffects.Instance;
+        effects?.SetBasicFlame(false);
+        effects?.RocketExplosion(Transform.Position);
+        UserInput.SetInput(false);
+        GameManager.SetState(GameState.GameOver);
+        GameManager.Instance?.GameOver(false);
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.Clips.rocketExplosionBig, 1f, 1f, false);
+        audio?.StopThrust();
+        AchievementManager.Instance?.OnRocketExplosion();
+        IngameUIManager.Instance?.OnRocketExplosion();
+    }
+
+    void GameOver()
+    {
+        GameManager.SetState(GameState.GameOver);
+        RB.UseGravity = true;
+        var effects = RocketEffects.Instance;
+        effects?.StartTrailScale();
+        effects?.HideBasicFlame();
+        EngineTop.Hide();
+        EnvironmentManager.Instance?.SetMarsLight();
+        EnvironmentManager.Instance?.SetExtraPlanets();
+        HighscoreMarker.Instance?.Initialize();
+        var audio = AudioManager.Instance;
+        if (audio is not null)
+        {
+            audio.StartCapsuleFallLoop();
+            audio.StartBeepLoop();
+            audio.FadeOutThrust();
+            audio.PlaySFX(audio.Clips.endFlight, 1f, 1f, false);
+            audio.PlaySFX(audio.Clips.endWaitTime, 1f, 1f, false);
+        }
+        UserInput.SetInput(false);
+        IngamePlanet.Instance?.Place();
+        IngamePlanet.Instance?.SetPlanetAssets();
+    }
+
+    public Vector3 GetMiddlePosition()
+    {
+        if (Engines.Count == 0) return Transform.Position;
+        return (Engines[0].Transform.Position + Engines[^1].Transform.Position) * 0.5f;
+    }
+
+    public void MoveToMars() => StartSequence(PlanetTravel());
+
+    IEnumerator PlanetTravel()
+    {
+        RB.IsKinematic = true;
+        RB.UseGravity = false;
+        var node = IngamePlanet.Instance?.LandNode;
+        Vector3 landPos = node?.Position ?? Transform.Position;
+        Vector3 startPos = Transform.Position;
+        float time = 0;
+        const float moveTime = 3f;
+        const float xMultiplier = 1.003f;
+        float xMul = xMultiplier;
+        while (time <= 1f)
+        {
+            Vector3 p = Vector3.Lerp(startPos, landPos, time);
+            startPos.X *= xMul;
+            Transform.Position = new Vector3(p.X * xMul, p.Y, p.Z);
+            xMul = MathUtil.Lerp(xMultiplier, 1f, time);
+            time += Time.Delta / moveTime;
+            yield return null;
+        }
+        HasReachedMarsParachutePosition = true;
+        RocketEffects.Instance?.OpenParachute();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>Turns a held drag into swipe events for the menus.</summary>
+public sealed class SwipeInput : Component
+{
+    public enum Direction
+    {
+        Up = 0,
+        Down = 1,
+        Right = 2,
+        Left = 3,
+    }
+
+    public static event Action<Direction>? OnSwipe;
+
+    static SwipeInput() => ProcessState.Register(() => OnSwipe = null);
+
+    Vector2 m_lastPos;
+    SequenceHandle? m_swipeRoutine;
+    bool wasDown;
+
+    protected override void OnFrame()
+    {
+        bool down = Input.PointerHeld;
+        if (down && !wasDown)
+        {
+            m_lastPos = Input.PointerPosition;
+            StopSequence(m_swipeRoutine);
+            m_swipeRoutine = StartSequence(SwipeCheck());
+        }
+        if (wasDown && !down) StopSequence(m_swipeRoutine);
+        wasDown = down;
+    }
+
+    IEnumerator SwipeCheck()
+    {
+        while (true)
+        {
+            Vector2 d = Input.PointerPosition - m_lastPos;
+            if (d.Magnitude > 10f) OnSwipe?.Invoke(Classify(d));
+            yield return null;
+        }
+    }
+
+    /// <summary>The direction of a drag; a diagonal with |x| = |y| counts as vertical.</summary>
+    public static Direction Classify(Vector2 d)
+    {
+        if (MathF.Abs(d.X) > MathF.Abs(d.Y)) return d.X > 0 ? Direction.Right : Direction.Left;
+        return d.Y > 0 ? Direction.Up : Direction.Down;
+    }
+}

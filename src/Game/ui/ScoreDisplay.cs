@@ -1,0 +1,21 @@
+using System.Globalization;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>Shows the flight's score, multiplied by the launch planet's factor, every frame.</summary>
+public sealed class ScoreDisplay : Component
+{
+    public UIText? m_text;
+    float m_shown = float.NaN;
+
+    protected override void OnFrame()
+    {
+        var gm = GameManager.Instance;
+        if (gm is null || m_text is null) return;
+        float v = GameManager.CurrentPlanet.ScoreMultiplier * gm.Score;
+        if (v == m_shown) return; // formatting allocates; only when the number changes
+        m_shown = v;
+        m_text.Text = v.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Korvalin.Game;
+
+// Placeholder until the wheel's cooldown timer is built.
+public static class SpinnerTimer
+{
+    public static void InitializeTime() { }
+}
