@@ -42,15 +42,8 @@ for _ in $(seq 1 100); do
 done
 echo "-- virtual screen :${display}"
 
-echo "-- window run: 300 frames with --autoplay and --screenshot"
-status=0
-DISPLAY=":${display}" timeout 180 dotnet "$program" --frames 300 --autoplay \
-  --screenshot "$work/shot.png" --data-dir "$work/data" </dev/null >"$work/window.log" 2>&1 || status=$?
-grep -v '^ALSA lib' "$work/window.log" || true
-[ "$status" -eq 0 ] || { echo "FAIL: the desktop program exited with $status"; exit 1; }
-[ -s "$work/shot.png" ] || { echo "FAIL: no screenshot was written"; exit 1; }
-
-"$python" - "$work/shot.png" <<'PY'
+check_png() {
+"$python" - "$1" <<'PY'
 import struct, sys, zlib
 # A tiny PNG reader (8-bit RGB or RGBA, no interlace): enough to see whether the picture shows anything.
 data = open(sys.argv[1], "rb").read()
@@ -85,8 +78,27 @@ print(f"-- screenshot {width}x{height}, {len(colours)} distinct colours in a sam
 if len(colours) < 16:
     sys.exit("FAIL: the screenshot is blank or nearly so")
 PY
+}
+
+echo "-- window run: 300 frames with --autoplay and --screenshot"
+status=0
+DISPLAY=":${display}" timeout 180 dotnet "$program" --frames 300 --autoplay \
+  --screenshot "$work/shot.png" --data-dir "$work/data" </dev/null >"$work/window.log" 2>&1 || status=$?
+grep -v '^ALSA lib' "$work/window.log" || true
+[ "$status" -eq 0 ] || { echo "FAIL: the desktop program exited with $status"; exit 1; }
+[ -s "$work/shot.png" ] || { echo "FAIL: no screenshot was written"; exit 1; }
+
+check_png "$work/shot.png"
 
 grep -q "First frame presented" "$work/window.log" || { echo "FAIL: no first-frame line in the log"; exit 1; }
+
+echo "-- window run: the renderer showcase, 120 frames"
+status=0
+DISPLAY=":${display}" timeout 120 dotnet "$program" --showcase --frames 120 \
+  --screenshot "$work/showcase.png" --data-dir "$work/showcase" </dev/null >"$work/showcase.log" 2>&1 || status=$?
+[ "$status" -eq 0 ] || { grep -v '^ALSA lib' "$work/showcase.log" || true; echo "FAIL: the showcase run exited with $status"; exit 1; }
+[ -s "$work/showcase.png" ] || { echo "FAIL: no showcase screenshot was written"; exit 1; }
+check_png "$work/showcase.png"
 
 echo "-- headless run: 300 frames"
 status=0

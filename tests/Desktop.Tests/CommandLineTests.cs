@@ -18,6 +18,7 @@ public class CommandLineTests
         { ["--screenshot", "out/shot.png"], new DesktopOptions { Screenshot = "out/shot.png" } },
         { ["--editor"], new DesktopOptions { Editor = true } },
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
+        { ["--showcase"], new DesktopOptions { Showcase = true } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -70,7 +71,7 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--window-size" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--window-size", "--showcase" })
             Assert.Contains(flag, stdout.ToString());
     }
 }

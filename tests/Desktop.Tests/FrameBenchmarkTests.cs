@@ -25,11 +25,28 @@ public class FrameBenchmarkTests
     }
 
     [Fact]
-    public void By_default_the_first_ten_frames_are_warm_up()
+    public void Without_a_selected_frame_every_frame_after_the_warm_up_counts()
     {
+        var host = new HeadlessHost();
+        var bench = new FrameBenchmark((_, _) => false);
+        for (int i = 0; i < 12; i++)
+        {
+            bench.BeginFrame();
+            // Only the two frames after the warm-up allocate.
+            if (i >= FrameBenchmark.WarmUpFrames) GC.KeepAlive(new byte[50_000]);
+            host.Step();
+            bench.EndFrame(host.Runtime);
+        }
+        Assert.False(bench.AnyFrameSelected);
+        Assert.InRange(bench.AllocBytesPerFrame, 50_000, 55_000);
+    }
+
+    [Fact]
+    public void By_default_only_frames_in_flight_count()
+    {
+        // Nothing is flying here: the game has not been installed.
         var runtime = new HeadlessHost().Runtime;
-        Assert.False(FrameBenchmark.CountsForAllocations(runtime, 9));
-        Assert.True(FrameBenchmark.CountsForAllocations(runtime, 10));
+        Assert.False(FrameBenchmark.CountsForAllocations(runtime, 100));
     }
 
     [Fact]

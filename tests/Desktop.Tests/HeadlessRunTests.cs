@@ -48,7 +48,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void The_showcase_steps_without_allocating_once_warm()
     {
-        var (_, stdout) = Run("--headless", "--frames", "200", "--data-dir", m_data);
+        var (_, stdout) = Run("--headless", "--showcase", "--frames", "200", "--data-dir", m_data);
         var m = BenchmarkLine.Match(stdout.TrimEnd().Split('\n')[^1]);
         Assert.True(m.Success);
         Assert.True(double.Parse(m.Groups[4].Value, System.Globalization.CultureInfo.InvariantCulture) < 64,
@@ -56,11 +56,23 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Autoplay_says_there_is_nothing_to_play_yet()
+    public void Autoplay_starts_the_bot_in_the_game_and_says_there_is_nothing_to_play_in_the_showcase()
     {
         var (code, _) = Run("--headless", "--frames", "3", "--autoplay", "--data-dir", m_data);
         Assert.Equal(0, code);
+        Assert.Contains("autoplay: a bot plays the game through the pointer.", m_log.ToString());
+        (code, _) = Run("--headless", "--showcase", "--frames", "3", "--autoplay", "--data-dir", m_data);
+        Assert.Equal(0, code);
         Assert.Contains("autoplay: nothing to play in this scene", m_log.ToString());
+    }
+
+    [Fact]
+    public void Without_a_frame_in_flight_the_benchmark_says_what_it_counted()
+    {
+        var (code, stdout) = Run("--headless", "--showcase", "--frames", "20", "--data-dir", m_data);
+        Assert.Equal(0, code);
+        Assert.Matches(BenchmarkLine, stdout.TrimEnd().Split('\n')[^1]);
+        Assert.Contains("no frame was spent flying", m_log.ToString());
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public static class CommandLine
           --screenshot FILE    save the last frame as PNG when the program ends (not in --headless)
           --editor             run as the development editor
           --window-size WxH    open the window at W×H pixels (default 540x960)
+          --showcase           show the renderer showcase scene instead of the game
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -51,6 +52,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--editor": o = o with { Editor = true }; break;
+                case "--showcase": o = o with { Showcase = true }; break;
                 case "--data-dir":
                     if (value!.Length == 0) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = value };

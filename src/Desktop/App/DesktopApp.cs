@@ -1,3 +1,5 @@
+using Korvalin.Game;
+using Korvalin.Game.Content;
 using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
@@ -6,6 +8,21 @@ namespace Korvalin.Desktop;
 public static class DesktopApp
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitBadFlags = 2;
+
+    /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay.</summary>
+    public static void Boot(Runtime runtime, DesktopOptions options)
+    {
+        string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
+        runtime.Boot(first);
+        if (!options.Autoplay) return;
+        if (options.Showcase)
+        {
+            runtime.Log.Info("autoplay: nothing to play in this scene");
+            return;
+        }
+        GameApp.StartAutoplay(runtime);
+        runtime.Log.Info("autoplay: a bot plays the game through the pointer.");
+    }
 
     /// <summary>The runtime a run works with: the flags' seed and editor mode, desktop services, the log in the data folder.</summary>
     public static Runtime CreateRuntime(DesktopOptions options, string dataFolder)
@@ -18,6 +35,7 @@ public static class DesktopApp
             Seed = options.Seed,
             IsEditor = options.Editor,
             Platform = services,
+            Android = new DesktopAndroidBridge(services),
             LogToConsole = true,
             LogFile = Path.Combine(dataFolder, "korvalin.log"),
         });

@@ -1,4 +1,3 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
@@ -13,8 +12,7 @@ public static class HeadlessRun
     public static int Run(Runtime runtime, DesktopOptions options, TextWriter stdout)
     {
         var log = runtime.Log;
-        runtime.Boot(GameApp.Install(runtime));
-        if (options.Autoplay) log.Info("autoplay: nothing to play in this scene");
+        DesktopApp.Boot(runtime, options);
         if (options.Screenshot is not null) log.Info("--screenshot: a headless run draws no pixels, so no file is written.");
 
         // Ctrl+C ends the run like the last frame would, with the benchmark line.
@@ -28,6 +26,8 @@ public static class HeadlessRun
         }
         if (stop.Requested) log.Info("Stopped by a signal.");
 
+        if (!bench.AnyFrameSelected && bench.Frames > 0)
+            log.Info("benchmark: no frame was spent flying; alloc_bytes_per_frame covers every frame after the first 10.");
         double gameSeconds = runtime.Time.Now;
         runtime.Shutdown();
         stdout.WriteLine(bench.Line(gameSeconds));

@@ -102,7 +102,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (transparent == 0) return;
 
         // See-through surfaces far to near, without hiding what lies behind them.
-        Array.Sort(m_transparent, 0, transparent, DepthEntry.FarFirst);
+        SortFarFirst(m_transparent, transparent);
         Rlgl.DisableDepthMask();
         for (int i = 0; i < transparent; i++)
         {
@@ -126,6 +126,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (flat) Rlgl.EnableBackfaceCulling();
     }
 
+    // Insertion sort: a handful of entries, mostly in last frame's order, and no comparer delegate to allocate.
+    static void SortFarFirst(DepthEntry[] entries, int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var e = entries[i];
+            int j = i - 1;
+            while (j >= 0 && entries[j].Depth < e.Depth)
+            {
+                entries[j + 1] = entries[j];
+                j--;
+            }
+            entries[j + 1] = e;
+        }
+    }
+
     static Raylib_cs.Color Opaque(Korvalin.Platform.Color c) => WorldToRaylib.Color(c.WithAlpha(1f));
 
     public void Dispose()
@@ -136,13 +152,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.MemFree(m_material.Maps);
     }
 
-    readonly record struct DepthEntry(float Depth, int Index)
-    {
-        public static readonly IComparer<DepthEntry> FarFirst = new FarFirstComparer();
-
-        sealed class FarFirstComparer : IComparer<DepthEntry>
-        {
-            public int Compare(DepthEntry a, DepthEntry b) => b.Depth.CompareTo(a.Depth);
-        }
-    }
+    readonly record struct DepthEntry(float Depth, int Index);
 }

@@ -41,20 +41,20 @@ public sealed unsafe class ScreenCapture
     /// <summary>The whole viewport.</summary>
     public Korvalin.Platform.Image ReadViewport() => Read(0, 0, Box.Width, Box.Height);
 
-    /// <summary>Writes an engine image as PNG.</summary>
-    public static bool SavePng(Korvalin.Platform.Image image, string path)
+    /// <summary>Writes an engine image as PNG with the engine's encoder (the file is replaced whole).</summary>
+    public static bool SavePng(Korvalin.Platform.Image image, string path, Korvalin.Platform.Log log)
     {
-        // Raylib wants rows top-down.
-        int w = image.Width, h = image.Height, stride = w * 4;
-        var flipped = new byte[image.Pixels.Length];
-        for (int row = 0; row < h; row++)
-            Array.Copy(image.Pixels, row * stride, flipped, (h - 1 - row) * stride, stride);
-        string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null) Directory.CreateDirectory(dir);
-        fixed (byte* p = flipped)
+        try
         {
-            var img = new Raylib_cs.Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            return Raylib.ExportImage(img, path);
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (dir is not null) Directory.CreateDirectory(dir);
+            Korvalin.Platform.Png.Save(image, path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"PNG not written to '{path}': {e.Message}");
+            return false;
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Korvalin.Game;
 using Korvalin.Platform;
 using Raylib_cs;
 
@@ -61,8 +60,7 @@ public sealed class WindowHost : IDisposable
         m_runtime.Screen.PixelReader = m_capture.Read;
         m_runtime.Draw = DrawFrame;
 
-        m_runtime.Boot(GameApp.Install(m_runtime));
-        if (m_options.Autoplay) log.Info("autoplay: nothing to play in this scene");
+        DesktopApp.Boot(m_runtime, m_options);
 
         int frames = 0;
         bool closed = false;
@@ -180,7 +178,7 @@ public sealed class WindowHost : IDisposable
         var image = m_capture.ReadViewport();
         RestoreWindowState();
         Raylib.EndDrawing();
-        if (ScreenCapture.SavePng(image, path)) m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
+        if (ScreenCapture.SavePng(image, path, m_runtime.Log)) m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
         else m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
     }
 
