@@ -40,13 +40,22 @@ public sealed class WindowHost : IDisposable
     int RunLoop()
     {
         var log = m_runtime.Log;
+        // Raylib does not survive a failed window start, so ask first whether there is a screen at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            log.Error("No display to open a window on (DISPLAY is not set); --headless runs without one.");
+            m_runtime.Shutdown();
+            return DesktopApp.ExitFailed;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         if (!Raylib.IsWindowReady())
         {
             log.Error("No window could be opened (is there a display? --headless runs without one).");
-            return 1;
+            m_runtime.Shutdown();
+            return DesktopApp.ExitFailed;
         }
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
