@@ -52,14 +52,14 @@ internal static class ColonistTemplate
 
     static void BuildBubble(Transform figure, PeopleOnPlanet person)
     {
-        var bubble = Shapes.Empty("SpeechBubble", figure, new Vector3(0, Feet + 2.25f, 0));
+        var bubble = Shapes.Empty("SpeechBubble", figure, new Vector3(0, Feet + 2.5f, 0));
         var b = bubble.Transform;
-        Shapes.Part("Edge", b, PrimitiveMesh.Box, new Vector3(0, 0, 0.02f), new Vector3(3.7f, 1.42f, 0.04f), s_bubbleEdge);
-        Shapes.Part("Back", b, PrimitiveMesh.Box, Vector3.Zero, new Vector3(3.6f, 1.32f, 0.05f), s_bubble);
-        Shapes.Part("Tail", b, PrimitiveMesh.Box, new Vector3(-0.4f, -0.72f, 0), new Vector3(0.36f, 0.36f, 0.05f), s_bubble, Quaternion.Euler(0, 0, 45));
+        Shapes.Part("Edge", b, PrimitiveMesh.Box, new Vector3(0, 0, 0.02f), new Vector3(4.5f, 1.9f, 0.04f), s_bubbleEdge);
+        Shapes.Part("Back", b, PrimitiveMesh.Box, Vector3.Zero, new Vector3(4.38f, 1.78f, 0.05f), s_bubble);
+        Shapes.Part("Tail", b, PrimitiveMesh.Box, new Vector3(-0.5f, -0.92f, 0), new Vector3(0.44f, 0.44f, 0.05f), s_bubble, Quaternion.Euler(0, 0, 45));
         var textObj = Shapes.Empty("Text", b, new Vector3(0, 0, -0.08f));
         var text = textObj.AddComponent<TextMesh3D>();
-        text.CharacterSize = 0.3f;
+        text.CharacterSize = 0.6f;
         text.Color = Color.FromHex("#1D2026");
         text.Alignment = WorldTextAlign.Center;
 

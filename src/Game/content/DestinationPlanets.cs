@@ -15,8 +15,8 @@ internal static class DestinationPlanets
     public static readonly Vector3 ScenePosition = new(2500 * 0.09f, 2500 * 0.46f, 0f);
     // The parachute opens here and lands once within 66 of the centre, a few units above the ground.
     static readonly Vector3 LandPoint = new(0, Radius + 15f, 0);
-    static readonly Vector3 CameraPoint = new(0, Radius + 9f, -22f);
-    static readonly Vector3 CameraLooksAt = new(0, Radius + 1.5f, -3f);
+    static readonly Vector3 CameraPoint = new(0, Radius + 12f, -33f);
+    static readonly Vector3 CameraLooksAt = new(0, Radius + 1f, -3f);
     // Newcomers walk towards the camera, so the speech area leans that way.
     static readonly Vector3 SpeechCentre = new(0, Radius, -3f);
     public const float SpeechRadius = 12f;
@@ -28,7 +28,7 @@ internal static class DestinationPlanets
 
     static readonly Look MarsLook = new("Mars", Color.FromHex("#C8643A"), Color.FromHex("#3C170B"), Color.FromHex("#8E3B22"),
         Color.FromHex("#74301C"), Color.FromHex("#DB8A5E"), Color.FromHex("#9A4427"), Color.FromHex("#F4EEE6"));
-    static readonly Look EuropaLook = new("Europa", Color.FromHex("#EDE6D6"), Color.FromHex("#2C3036"), Color.FromHex("#CDB89B"),
+    static readonly Look EuropaLook = new("Europa", Color.FromHex("#EDE6D6"), Color.FromHex("#5E6670"), Color.FromHex("#CDB89B"),
         Color.FromHex("#A0603F"), Color.FromHex("#F8F4EA"), Color.FromHex("#C8DCE6"), Color.FromHex("#BFE3F2"));
 
     public static IngamePlanet Build(Planet launch, Template colonist)

@@ -46,7 +46,7 @@ internal static class SkyPlanets
             var bandMat = new Material(body.Name + "Band", band) { EmissionColor = (band * 0.3f).WithAlpha(1f) };
             for (int k = -1; k <= 1; k++)
                 Shapes.Part("Band", t, PrimitiveMesh.Cylinder, new Vector3(0, k * body.Radius * 0.42f, 0),
-                    new Vector3(d * (k == 0 ? 1.006f : 0.92f), body.Radius * 0.14f, d * (k == 0 ? 1.006f : 0.92f)), bandMat);
+                    new Vector3(d * (k == 0 ? 1.02f : 0.94f), body.Radius * 0.14f, d * (k == 0 ? 1.02f : 0.94f)), bandMat);
         }
         if (body.Ring is { } ring)
             Shapes.Part("Ring", t, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(d * 2.1f, body.Radius * 0.03f, d * 2.1f),
