@@ -59,7 +59,7 @@ internal static class DestinationPlanets
 
     static void BuildGround(Transform planet, Look look)
     {
-        var ground = Shapes.Empty("Ground", planet, Vector3.Zero);
+        var ground = Shapes.Empty("SurfaceGround", planet, Vector3.Zero);
         ground.Layer = Math.Max(0, Layers.NameToLayer("Mars"));
         ground.AddComponent<SphereCollider>().Radius = Radius;
         var mat = new Material(look.Name + "Ground", look.Ground) { EmissionColor = look.Glow };
