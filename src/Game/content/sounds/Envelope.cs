@@ -96,12 +96,4 @@ public static class Envelope
         float s = MathF.Sin(MathF.PI * v);
         return s * s;
     }
-
-    /// <summary>1 until the last <paramref name="fade"/> seconds of a note of <paramref name="length"/>, then down to 0.</summary>
-    public static float Tail(float t, float length, float fade = Dsp.EdgeFade)
-    {
-        if (t >= length) return 0;
-        float left = length - t;
-        return left >= fade ? 1f : left / fade;
-    }
 }

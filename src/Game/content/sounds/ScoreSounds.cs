@@ -72,7 +72,8 @@ public static class ScoreSounds
         Voices.Pluck(buf, 0.16, Note.Hz(Note.C5), 0.7f, 0.8f, brightness: 0.5f);
         Voices.Bell(buf, 0.16, Note.Hz(Note.C6), 0.6f, 0.2f);
         Dsp.AddReverb(buf, new Reverb(0.8f, 0.7f, 0.5f), 0.2f);
-        return Dsp.FinishOneShot(buf, -5f);
+        // Kept well under the record fanfare.
+        return Dsp.FinishOneShot(buf, -7f);
     }
 
     /// <summary>Rank up: a quick climbing phrase of plucks and bells landing on a held chord.</summary>
