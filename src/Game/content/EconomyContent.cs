@@ -7,5 +7,7 @@ internal static class EconomyContent
 {
     public static void Build(SceneObject managers)
     {
+        managers.AddComponent<ResourceManager>();
+        managers.AddComponent<TimeManager>();
     }
 }

@@ -11,11 +11,16 @@ public sealed class AutoPlayer
     /// <summary>The bar fill below which the bot taps: inside the best perfect window.</summary>
     public const float TapBelowScale = 0.03f;
     const int PressFrames = 3;
+    /// <summary>Like a player, the bot looks at the end of the flight a moment before retrying.</summary>
+    public const float RetryDelaySeconds = 2.5f;
 
     readonly Runtime m_runtime;
     int m_pressLeft, m_releaseLeft;
     Vector2 m_pressAt;
     Engine? m_tappedStage;
+    Engine? m_watchedStage;
+    float m_lastScale = 1f;
+    double m_retrySeenAt = -1;
 
     public AutoPlayer(Runtime runtime) { m_runtime = runtime; }
 
@@ -52,7 +57,12 @@ public sealed class AutoPlayer
         if (GameManager.State == GameState.Flying && Rocket.Instance is { } rocket && UserInput.InputEnabled)
         {
             var stage = rocket.Engine;
-            if (stage.IsBurning && stage.Scale < TapBelowScale && !ReferenceEquals(stage, m_tappedStage))
+            if (!ReferenceEquals(stage, m_watchedStage)) { m_watchedStage = stage; m_lastScale = stage.Scale; }
+            // On slow frames the best window can pass between two frames: tap a frame early rather than miss.
+            float drop = m_lastScale - stage.Scale;
+            m_lastScale = stage.Scale;
+            bool due = stage.Scale < TapBelowScale || drop > 0 && stage.Scale - 1.5f * drop < 0;
+            if (stage.IsBurning && due && !ReferenceEquals(stage, m_tappedStage))
             {
                 m_tappedStage = stage;
                 // Middle of the sky, clear of the UI panels.
@@ -63,7 +73,13 @@ public sealed class AutoPlayer
         var page = world.FindFirst<GameOverPage>();
         if (page?.m_retryButton is { } retry && retry.Owner.ActiveInHierarchy)
         {
-            if (PressButtonOf(retry)) Retries++;
+            double now = m_runtime.Time.UnscaledNow;
+            if (m_retrySeenAt < 0) m_retrySeenAt = now;
+            if (now - m_retrySeenAt >= RetryDelaySeconds && PressButtonOf(retry))
+            {
+                Retries++;
+                m_retrySeenAt = -1;
+            }
             return;
         }
         if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home);

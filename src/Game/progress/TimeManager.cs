@@ -1,0 +1,92 @@
+using System.Globalization;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Measures the time the game was away. A pause stores a UTC timestamp; creation and every resume count the
+/// whole seconds since it, and a resume announces them and offers the colonies' earnings on the welcome page.
+/// </summary>
+public sealed class TimeManager : SingletonBehaviour<TimeManager>
+{
+    const string TimeStampKey = "SuspendTimeStamp";
+
+    /// <summary>Raised when the application is paused, before the timestamp is written.</summary>
+    public static event Action? OnApplicationPaused;
+    /// <summary>Raised on resume with the whole seconds spent away.</summary>
+    public static event Action<int>? OnApplicationUnpaused;
+
+    /// <summary>Where "now" comes from; tests put a clock of their own here.</summary>
+    public static TimeProvider TimeSource { get; set; } = TimeProvider.System;
+
+    static TimeManager() => ProcessState.Register(() =>
+    {
+        OnApplicationPaused = null;
+        OnApplicationUnpaused = null;
+        TimeSource = TimeProvider.System;
+    });
+
+    /// <summary>Whole seconds between the last stored pause and the latest start or resume; negative if the clock went back.</summary>
+    public int SecondsSinceSuspend { get; private set; }
+
+    static DateTime UtcNow => TimeSource.GetUtcNow().UtcDateTime;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (Prefs.HasKey(TimeStampKey)) SecondsSinceSuspend = SecondsSinceStoredTimeStamp();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Pause();
+        else Resume();
+    }
+
+    void Pause()
+    {
+        OnApplicationPaused?.Invoke();
+        SaveCurrentTimeStamp();
+    }
+
+    void Resume()
+    {
+        // The very first resume after installation neither measures nor announces anything.
+        if (SaveData.IsFirstLaunchTime())
+        {
+            SaveData.SetFirstLaunch();
+            return;
+        }
+        SecondsSinceSuspend = SecondsSinceStoredTimeStamp();
+        OnApplicationUnpaused?.Invoke(SecondsSinceSuspend);
+        IngameUIManager.Instance?.ShowWelcomePage();
+    }
+
+    public void SaveCurrentTimeStamp() => Prefs.SetString(TimeStampKey, FormatTimeStamp(UtcNow));
+
+    /// <summary>The stored text as a UTC moment; text that does not parse reads as now (no time away).</summary>
+    public static DateTime ConvertStringToDateTime(string str) => TryParseTimeStamp(str, out var moment) ? moment : UtcNow;
+
+    // The general date-and-time form, culture-free so a changed system language still reads it back.
+    static string FormatTimeStamp(DateTime utc) => utc.ToString("G", CultureInfo.InvariantCulture);
+
+    static bool TryParseTimeStamp(string str, out DateTime utc) =>
+        DateTime.TryParse(str, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utc);
+
+    static int SecondsSinceStoredTimeStamp()
+    {
+        var now = UtcNow;
+        string stored = Prefs.GetString(TimeStampKey, "");
+        if (!TryParseTimeStamp(stored, out var then))
+        {
+            DebugLog.Warning($"Stored {TimeStampKey} '{stored}' is not a date; counting no time away.");
+            return 0;
+        }
+        double seconds = (now - then).TotalSeconds;
+        // Truncated toward zero; a stamp absurdly far off saturates instead of wrapping round.
+        if (seconds >= int.MaxValue) return int.MaxValue;
+        if (seconds <= int.MinValue) return int.MinValue;
+        return (int)seconds;
+    }
+}
