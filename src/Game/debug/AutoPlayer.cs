@@ -3,8 +3,10 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// A bot that plays through the real pointer path: presses launch, taps each stage inside its best perfect
-/// window, and presses retry (or the title's play button) when a flight is over.
+/// A bot that plays through the real pointer path: on the pad it first closes whatever page or dialog has
+/// opened over the build screen, buys a stage whenever one is affordable, then presses launch; in flight it
+/// taps each stage inside its best perfect window; it presses retry (or the title's play button) when a
+/// flight is over.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -12,7 +14,11 @@ public sealed class AutoPlayer
     public const float TapBelowScale = 0.03f;
     const int PressFrames = 3;
 
+    // The buttons that close a page or a dialog, by their names in the content.
+    static readonly string[] CloseButtonNames = { "Close", "Cancel", "Ok" };
+
     readonly Runtime m_runtime;
+    readonly List<UIPage> m_pages = new();
     int m_pressLeft, m_releaseLeft;
     Vector2 m_pressAt;
     Engine? m_tappedStage;
@@ -21,6 +27,8 @@ public sealed class AutoPlayer
 
     public int Launches { get; private set; }
     public int Retries { get; private set; }
+    public int StagesBought { get; private set; }
+    public int PagesClosed { get; private set; }
 
     /// <summary>Called by the host each frame before input is sampled.</summary>
     public void Drive(InputState input)
@@ -44,8 +52,12 @@ public sealed class AutoPlayer
     void Decide()
     {
         var world = m_runtime.World;
-        if (world.FindFirst<ButtonStartIgnition>() is { } launch && GameManager.State == GameState.WaitingIgnition)
+        // Nothing to press behind the fade of a scene change.
+        if (world.FindFirst<LoadingScreen>() is not null) return;
+        if (GameManager.State == GameState.WaitingIgnition && world.FindFirst<ButtonStartIgnition>() is { } launch)
         {
+            if (CloseOpenPage()) { PagesClosed++; return; }
+            if (BuyStage()) { StagesBought++; return; }
             if (PressButtonOf(launch)) Launches++;
             return;
         }
@@ -61,21 +73,73 @@ public sealed class AutoPlayer
             return;
         }
         var page = world.FindFirst<GameOverPage>();
-        if (page?.m_retryButton is { } retry && retry.Owner.ActiveInHierarchy)
+        if (page is not null && GameManager.State == GameState.GameOver)
         {
-            if (PressButtonOf(retry)) Retries++;
+            if (page.m_adResultContent is { ActiveInHierarchy: true } result && PressCloseIn(result)) return;
+            if (page.m_retryButton is { } retry && retry.Owner.ActiveInHierarchy && PressButtonOf(retry.Owner)) Retries++;
             return;
         }
-        if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home);
+        if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home.Owner);
     }
 
-    bool PressButtonOf(Component c)
+    /// <summary>Presses the close button of a page or dialog that is open over the build screen, once it has settled.</summary>
+    bool CloseOpenPage()
     {
-        var graphic = c.GetComponent<UIGraphic>();
+        m_pages.Clear();
+        m_runtime.World.FindAll(m_pages);
+        for (int i = m_pages.Count - 1; i >= 0; i--)
+        {
+            var p = m_pages[i];
+            if (p is MainPage or GameOverPage || !p.IsShown) continue;
+            if (p.m_animParent is { IsPlaying: true }) return false; // opening or closing: wait
+            if (PressCloseIn(p.m_content!)) return true;
+        }
+        if (m_runtime.World.FindFirst<GachaPage>() is { IsShown: true } gacha && PressCloseIn(gacha.m_content!)) return true;
+        if (SpinnerPage.Instance is { IsShown: true } spinner && PressCloseIn(spinner.m_content!)) return true;
+        return false;
+    }
+
+    bool BuyStage()
+    {
+        var main = IngameUIManager.Instance?.MainPage;
+        if (main is null || !main.IsShown || main.m_addPieceButton is not { ActiveInHierarchy: true } button) return false;
+        if (!ResourceManager.HasEnoughCoins(ResourceManager.GetNextPiecePrice())) return false;
+        return PressButtonOf(button);
+    }
+
+    bool PressCloseIn(SceneObject root)
+    {
+        foreach (var name in CloseButtonNames)
+        {
+            var found = FindNamed(root.Transform, name);
+            if (found is not null && PressButtonOf(found.Owner)) return true;
+        }
+        return false;
+    }
+
+    static Transform? FindNamed(Transform t, string name)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.Owner.ActiveInHierarchy) continue;
+            if (c.Owner.Name == name && c.Owner.GetComponent<UIButton>() is not null) return c;
+            var deeper = FindNamed(c, name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    bool PressButtonOf(SceneObject o)
+    {
+        var graphic = o.GetComponent<UIGraphic>();
         if (graphic is null || !graphic.IsVisible) return false;
         Press(graphic.WorldRect.Center, PressFrames, PressFrames);
         return true;
     }
+
+    bool PressButtonOf(Component c) => PressButtonOf(c.Owner);
 
     void Press(Vector2 at, int hold, int release)
     {
