@@ -53,6 +53,7 @@ internal static class DialogsUi
         anim.UseUnscaledTime = true;
         anim.PlayOnActivate = true;
         anim.DefaultClip = new AnimationClip("PauseAppear", 0.32f).AddScale("Panel", UiLook.Pop(0.8f), UiLook.Pop(0.8f), null);
+        dialog.m_content = content;
         content.SetActive(false);
         return dialog;
     }

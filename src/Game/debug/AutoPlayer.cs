@@ -56,7 +56,11 @@ public sealed class AutoPlayer
         if (world.FindFirst<LoadingScreen>() is not null) return;
         if (GameManager.State == GameState.WaitingIgnition && world.FindFirst<ButtonStartIgnition>() is { } launch)
         {
-            if (CloseOpenPage()) { PagesClosed++; return; }
+            if (PageOverBuildScreen(out bool pressed))
+            {
+                if (pressed) PagesClosed++;
+                return;
+            }
             if (BuyStage()) { StagesBought++; return; }
             if (PressButtonOf(launch)) Launches++;
             return;
@@ -82,21 +86,34 @@ public sealed class AutoPlayer
         if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home.Owner);
     }
 
-    /// <summary>Presses the close button of a page or dialog that is open over the build screen, once it has settled.</summary>
-    bool CloseOpenPage()
+    /// <summary>
+    /// Whether a page or dialog covers the build screen; once it has settled, presses its close button.
+    /// While it opens or closes the bot waits.
+    /// </summary>
+    bool PageOverBuildScreen(out bool pressed)
     {
+        pressed = false;
         m_pages.Clear();
         m_runtime.World.FindAll(m_pages);
         for (int i = m_pages.Count - 1; i >= 0; i--)
         {
             var p = m_pages[i];
             if (p is MainPage or GameOverPage || !p.IsShown) continue;
-            if (p.m_animParent is { IsPlaying: true }) return false; // opening or closing: wait
-            if (PressCloseIn(p.m_content!)) return true;
+            if (p.m_animParent is not { IsPlaying: true }) pressed = PressCloseIn(p.m_content!);
+            return true;
         }
-        if (m_runtime.World.FindFirst<GachaPage>() is { IsShown: true } gacha && PressCloseIn(gacha.m_content!)) return true;
-        if (SpinnerPage.Instance is { IsShown: true } spinner && PressCloseIn(spinner.m_content!)) return true;
-        return false;
+        if (m_runtime.World.FindFirst<GachaPage>() is { IsShown: true } gacha)
+        {
+            pressed = PressCloseIn(gacha.m_content!);
+            return true;
+        }
+        if (SpinnerPage.Instance is { IsShown: true } spinner)
+        {
+            pressed = PressCloseIn(spinner.m_content!);
+            return true;
+        }
+        // The build screen itself fading back in after a page.
+        return IngameUIManager.Instance?.MainPage?.m_animParent is { IsPlaying: true };
     }
 
     bool BuyStage()
