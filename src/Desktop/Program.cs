@@ -1,1 +1,1 @@
-Console.WriteLine("Korvalin");
+return Korvalin.Desktop.DesktopApp.Run(args);

@@ -24,15 +24,8 @@ internal static class CapsuleTemplate
         var mount = Shapes.Empty("TopModelMount", root.Transform, new Vector3(0, Height, 0));
         top.m_topModelParent = mount.Transform;
         // The hatch light breathes slowly on the pad and faster once the engines light.
-        var light = Shapes.Part("HatchLight", root.Transform, PrimitiveMesh.Sphere, new Vector3(Diameter * 0.3f, Height * 0.25f, -Diameter * 0.4f),
-            new Vector3(0.08f, 0.08f, 0.08f), Shapes.Mat("HatchLight", Color.FromHex("#7CFF6B"), unlit: true));
-        var anim = light.Owner.AddComponent<AnimationPlayer>();
-        var blink = new AnimationClip("Blink", 1f, loop: true).AddUniformScale("",
-            new Curve(new Keyframe(0, 0.06f), new Keyframe(0.5f, 0.11f), new Keyframe(1, 0.06f)));
-        anim.AddClip(blink);
-        anim.DefaultClip = blink;
-        anim.PlayOnActivate = true;
-        anim.SetSpeedAll(0.3f);
+        Shapes.PulsingLight("HatchLight", root.Transform, new Vector3(Diameter * 0.3f, Height * 0.25f, -Diameter * 0.4f), 0.07f, 1.6f,
+            Shapes.Mat("HatchLight", Color.FromHex("#7CFF6B"), unlit: true), 0.3f);
         return root;
     }
 

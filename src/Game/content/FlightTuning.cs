@@ -9,7 +9,7 @@ namespace Korvalin.Game.Content;
 internal static class FlightTuning
 {
     public const float RocketMass = 1f;
-    public const float RocketDrag = 0.05f;
+    public const float RocketDrag = 0.08f;
     public const float ThrustMax = 200f;
     public const float ThrustTime = 2f;
     /// <summary>Burn time of the bottom stage (the curve's value at 1) and of the top stage (at 0).</summary>

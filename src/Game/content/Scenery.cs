@@ -33,7 +33,8 @@ internal static class Scenery
             }
         }
 
-        var starMat = Shapes.Mat("Star", Color.FromHex("#FFF8E0"), unlit: true);
+        var starMat = Shapes.Mat("Star", Color.FromHex("#FFF8E0").WithAlpha(0f), unlit: true);
+        s.m_starMaterial = starMat;
         for (int i = 0; i < 260; i++)
         {
             float y = 250f + (float)Math.Pow(rnd.NextDouble(), 1.6) * 6000f;

@@ -45,5 +45,20 @@ internal static class Shapes
     public static MeshRenderer Ring(string name, Transform? parent, float centreY, float diameter, float height, Material material) =>
         Part(name, parent, PrimitiveMesh.Cylinder, new Vector3(0, centreY, 0), new Vector3(diameter, height, diameter), material);
 
+    /// <summary>A small light that pulses in size on a looping clip: the animation player that launches speed up.</summary>
+    public static AnimationPlayer PulsingLight(string name, Transform parent, Vector3 localPos, float size, float grow,
+        Material material, float startSpeed)
+    {
+        var light = Part(name, parent, PrimitiveMesh.Sphere, localPos, new Vector3(size, size, size), material);
+        var anim = light.Owner.AddComponent<AnimationPlayer>();
+        var pulse = new AnimationClip("Pulse", 1f, loop: true).AddUniformScale("",
+            new Curve(new Keyframe(0, size), new Keyframe(0.5f, size * grow), new Keyframe(1, size)));
+        anim.AddClip(pulse);
+        anim.DefaultClip = pulse;
+        anim.PlayOnActivate = true;
+        anim.SetSpeedAll(startSpeed);
+        return anim;
+    }
+
     public static Material Mat(string name, Color color, bool unlit = false) => new(name, color) { Unlit = unlit };
 }

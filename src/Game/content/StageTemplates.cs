@@ -12,7 +12,9 @@ internal static class StageTemplates
     // Sizes of the smallest (top) and the largest (bottom) stage.
     const float TopDiameter = 0.95f, BottomDiameter = 2.3f;
     const float TopHeight = 1.15f, BottomHeight = 2.1f;
-    const float BarWidth = 0.16f, BarDepth = 0.05f, BarHeightShare = 0.78f;
+    const float BarWidth = 0.16f, BarDepth = 0.05f, BarHeightShare = 0.9f;
+    // The bar starts just above the base so that its last tenth drains into the perfect-zone band.
+    const float BarBaseShare = 0.01f;
 
     static readonly Material s_stripe = Shapes.Mat("Stripe", Palette.Stripe);
     static readonly Material s_slot = Shapes.Mat("BarSlot", Palette.BarSlot);
@@ -42,6 +44,9 @@ internal static class StageTemplates
 
         // Body: coloured with the skin; measured for the height and copied for the perfect zone.
         var body = Shapes.Column("Body", root.Transform, Vector3.Zero, d, h, s_stripe);
+        // Lift the body's base a hair so the perfect-zone band (a flattened copy) does not share its bottom face.
+        body.MeshOffset = new Vector3(0, 0, 0.505f);
+        body.MeshScale = new Vector3(1, 1, 0.99f);
         engine.m_scaleRenderer = body;
 
         // Stripes near top and bottom; wider stages get a third in the middle.
@@ -50,7 +55,7 @@ internal static class StageTemplates
         if (index % 3 == 1) Shapes.Ring("StripeMid", root.Transform, h * 0.5f, d * 1.02f, h * 0.03f, s_stripe);
 
         // The timing bar on the face towards the camera: a dark slot with the fill that shrinks downwards.
-        float barH = h * BarHeightShare, barZ = h * (1f - BarHeightShare) * 0.5f;
+        float barH = h * BarHeightShare, barZ = h * BarBaseShare;
         float face = -(d * 0.5f + BarDepth * 0.5f);
         Shapes.Part("BarSlot", root.Transform, PrimitiveMesh.Box, new Vector3(0, barZ + barH * 0.5f, face),
             new Vector3(BarWidth * 1.5f, barH * 1.04f, BarDepth), s_slot);
@@ -81,15 +86,7 @@ internal static class StageTemplates
         }
 
         // A beacon that pulses once the engines light: the stage's animation player, so it comes before the panels.
-        var beacon = Shapes.Part("Beacon", root.Transform, PrimitiveMesh.Sphere, new Vector3(d * 0.36f, h * 0.93f, -d * 0.36f),
-            new Vector3(0.12f, 0.12f, 0.12f), s_light);
-        var anim = beacon.Owner.AddComponent<AnimationPlayer>();
-        var pulse = new AnimationClip("Pulse", 1f, loop: true).AddUniformScale("",
-            new Curve(new Keyframe(0, 0.12f), new Keyframe(0.5f, 0.2f), new Keyframe(1, 0.12f)));
-        anim.AddClip(pulse);
-        anim.DefaultClip = pulse;
-        anim.PlayOnActivate = true;
-        anim.SetSpeedAll(0f);
+        Shapes.PulsingLight("Beacon", root.Transform, new Vector3(d * 0.36f, h * 0.93f, -d * 0.36f), 0.12f, 1.6f, s_light, 0f);
 
         // Side panels on some middle stages: folded flat until the panel opening plays.
         if (index % 4 == 3)

@@ -10,11 +10,15 @@ public sealed class SkyByAltitude : Component
     public Color m_space = Color.Black;
     /// <summary>Height at which the sky is fully space-coloured.</summary>
     public float m_spaceHeight = 600f;
+    /// <summary>Stars fade in as the sky darkens (they would read as snow against a blue sky).</summary>
+    public Material? m_starMaterial;
 
     protected override void OnLateFrame()
     {
         if (m_camera is null) return;
         float t = MathUtil.Clamp01(m_camera.Transform.Position.Y / m_spaceHeight);
-        m_camera.ClearColor = Color.Lerp(m_groundSky, m_space, t * t * (3f - 2f * t));
+        float dark = t * t * (3f - 2f * t);
+        m_camera.ClearColor = Color.Lerp(m_groundSky, m_space, dark);
+        if (m_starMaterial is not null) m_starMaterial.Color = m_starMaterial.Color.WithAlpha(dark);
     }
 }

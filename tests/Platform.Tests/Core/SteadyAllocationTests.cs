@@ -25,16 +25,25 @@ public class SteadyAllocationTests
     }
 
     [Fact]
-    public void A_steady_scene_of_hundreds_of_objects_allocates_nothing_per_frame()
+    public void A_steady_scene_of_hundreds_of_objects_sequences_and_bodies_allocates_nothing_per_frame()
     {
         var host = new HeadlessHost();
+        new SceneObject("ground").AddComponent<GroundCollider>();
         for (int i = 0; i < 300; i++)
         {
             var o = new SceneObject("o" + i);
             if (i % 3 == 0) new SceneObject("child", o.Transform).AddComponent<Spinner>();
             o.AddComponent<Spinner>();
+            if (i % 2 == 0)
+            {
+                // A falling box that settles on the ground: bodies, contacts and the solver every step.
+                var box = new SceneObject("box" + i);
+                box.Transform.Position = new Vector3(i * 1.5f, 2f, 0);
+                box.AddComponent<BoxCollider>();
+                box.AddComponent<RigidBody>();
+            }
         }
-        host.Step(30); // warm up: starts, first waits, list growth
+        host.Step(150); // warm up: starts, first waits, list growth, boxes landed
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(300);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300;

@@ -1,0 +1,110 @@
+#!/usr/bin/env bash
+# Desktop smoke test: the real program in a real (virtual) window for 300 frames, a screenshot that is not
+# blank, then a headless run that ends with the benchmark line. Usage: .ci/desktop-smoke.sh [Debug|Release]
+set -euo pipefail
+cd "$(dirname "$0")/.."
+config="${1:-Release}"
+program="src/Desktop/bin/${config}/net10.0/Korvalin.Desktop.dll"
+python="$(command -v /usr/bin/python3 || command -v python3)"
+
+if [ ! -f "$program" ]; then
+  echo "-- building the desktop program ($config)"
+  dotnet build src/Desktop -c "$config" </dev/null
+fi
+
+if ! command -v Xvfb >/dev/null 2>&1; then
+  echo "-- installing a virtual screen"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq </dev/null
+  apt-get install -y -qq xvfb libgl1-mesa-dri libglx-mesa0 </dev/null >/dev/null
+fi
+
+work="$(mktemp -d)"
+xvfb_pid=""
+cleanup() {
+  # Only the screen this script started.
+  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
+  rm -rf "$work"
+}
+trap cleanup EXIT
+
+display=""
+for n in $(seq 90 140); do
+  if [ ! -e "/tmp/.X${n}-lock" ] && [ ! -e "/tmp/.X11-unix/X${n}" ]; then display="$n"; break; fi
+done
+[ -n "$display" ] || { echo "FAIL: no free X display number"; exit 1; }
+Xvfb ":${display}" -screen 0 1280x1024x24 -nolisten tcp </dev/null >"$work/xvfb.log" 2>&1 &
+xvfb_pid=$!
+for _ in $(seq 1 100); do
+  [ -e "/tmp/.X11-unix/X${display}" ] && break
+  kill -0 "$xvfb_pid" 2>/dev/null || { cat "$work/xvfb.log"; echo "FAIL: Xvfb did not start"; exit 1; }
+  sleep 0.1
+done
+echo "-- virtual screen :${display}"
+
+check_png() {
+"$python" - "$1" <<'PY'
+import struct, sys, zlib
+# A tiny PNG reader (8-bit RGB or RGBA, no interlace): enough to see whether the picture shows anything.
+data = open(sys.argv[1], "rb").read()
+assert data[:8] == b"\x89PNG\r\n\x1a\n", "not a PNG"
+pos, idat = 8, b""
+while pos < len(data):
+    length, kind = struct.unpack(">I4s", data[pos:pos + 8])
+    body = data[pos + 8:pos + 8 + length]
+    if kind == b"IHDR":
+        width, height, depth, colour, _, _, interlace = struct.unpack(">IIBBBBB", body)
+    elif kind == b"IDAT":
+        idat += body
+    pos += 12 + length
+assert depth == 8 and colour in (2, 6) and interlace == 0, f"unexpected PNG format {depth}/{colour}/{interlace}"
+bpp = 3 if colour == 2 else 4
+raw, stride = zlib.decompress(idat), width * bpp
+rows, prev, i = [], bytearray(stride), 0
+for _ in range(height):
+    f, line = raw[i], bytearray(raw[i + 1:i + 1 + stride]); i += 1 + stride
+    for x in range(stride):
+        a = line[x - bpp] if x >= bpp else 0
+        b, c = prev[x], prev[x - bpp] if x >= bpp else 0
+        if f == 1: line[x] = (line[x] + a) & 255
+        elif f == 2: line[x] = (line[x] + b) & 255
+        elif f == 3: line[x] = (line[x] + (a + b) // 2) & 255
+        elif f == 4:
+            p = a + b - c; pa, pb, pc = abs(p - a), abs(p - b), abs(p - c)
+            line[x] = (line[x] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+    rows.append(bytes(line)); prev = line
+colours = {row[x:x + 3] for row in rows[::4] for x in range(0, stride, bpp * 4)}
+print(f"-- screenshot {width}x{height}, {len(colours)} distinct colours in a sample")
+if len(colours) < 16:
+    sys.exit("FAIL: the screenshot is blank or nearly so")
+PY
+}
+
+echo "-- window run: 300 frames with --autoplay and --screenshot"
+status=0
+DISPLAY=":${display}" timeout 180 dotnet "$program" --frames 300 --autoplay \
+  --screenshot "$work/shot.png" --data-dir "$work/data" </dev/null >"$work/window.log" 2>&1 || status=$?
+grep -v '^ALSA lib' "$work/window.log" || true
+[ "$status" -eq 0 ] || { echo "FAIL: the desktop program exited with $status"; exit 1; }
+[ -s "$work/shot.png" ] || { echo "FAIL: no screenshot was written"; exit 1; }
+
+check_png "$work/shot.png"
+
+grep -q "First frame presented" "$work/window.log" || { echo "FAIL: no first-frame line in the log"; exit 1; }
+
+echo "-- window run: the renderer showcase, 120 frames"
+status=0
+DISPLAY=":${display}" timeout 120 dotnet "$program" --showcase --frames 120 \
+  --screenshot "$work/showcase.png" --data-dir "$work/showcase" </dev/null >"$work/showcase.log" 2>&1 || status=$?
+[ "$status" -eq 0 ] || { grep -v '^ALSA lib' "$work/showcase.log" || true; echo "FAIL: the showcase run exited with $status"; exit 1; }
+[ -s "$work/showcase.png" ] || { echo "FAIL: no showcase screenshot was written"; exit 1; }
+check_png "$work/showcase.png"
+
+echo "-- headless run: 300 frames"
+status=0
+timeout 180 dotnet "$program" --headless --frames 300 --data-dir "$work/headless" </dev/null >"$work/headless.log" 2>&1 || status=$?
+cat "$work/headless.log"
+[ "$status" -eq 0 ] || { echo "FAIL: the headless run exited with $status"; exit 1; }
+tail -n 1 "$work/headless.log" | grep -Eq '^frames=300 game_s=[0-9.]+ wall_ms_per_frame=[0-9.]+ alloc_bytes_per_frame=[0-9.]+ gc0=[0-9]+$' \
+  || { echo "FAIL: the headless run did not end with the benchmark line"; exit 1; }
+echo "-- desktop smoke passed"

@@ -1,0 +1,36 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Desktop;
+
+/// <summary>
+/// The game without a window or sound: fixed 1/60 s frames as fast as they run, ending with the benchmark line.
+/// </summary>
+public static class HeadlessRun
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(Runtime runtime, DesktopOptions options, TextWriter stdout)
+    {
+        var log = runtime.Log;
+        DesktopApp.Boot(runtime, options);
+        if (options.Screenshot is not null) log.Info("--screenshot: a headless run draws no pixels, so no file is written.");
+
+        // Ctrl+C ends the run like the last frame would, with the benchmark line.
+        using var stop = new StopSignal();
+        var bench = new FrameBenchmark();
+        while (!runtime.QuitRequested && !stop.Requested && (options.Frames is not { } n || bench.Frames < n))
+        {
+            bench.BeginFrame();
+            runtime.Tick(FrameTime);
+            bench.EndFrame(runtime);
+        }
+        if (stop.Requested) log.Info("Stopped by a signal.");
+
+        if (!bench.AnyFrameSelected && bench.Frames > 0)
+            log.Info("benchmark: no frame was spent flying; alloc_bytes_per_frame covers every frame after the first 10.");
+        double gameSeconds = runtime.Time.Now;
+        runtime.Shutdown();
+        stdout.WriteLine(bench.Line(gameSeconds));
+        return DesktopApp.ExitOk;
+    }
+}

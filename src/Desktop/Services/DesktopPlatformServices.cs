@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Korvalin.Platform;
+
+namespace Korvalin.Desktop;
+
+/// <summary>The desktop as the game's platform: kind "other", a data folder, links opened in the browser.</summary>
+public sealed class DesktopPlatformServices : IPlatformServices
+{
+    readonly Action<string> m_launch;
+
+    /// <param name="launch">Opens a checked link; null opens it with xdg-open.</param>
+    public DesktopPlatformServices(string dataFolder, bool isEditor, Action<string>? launch = null)
+    {
+        DataFolder = dataFolder;
+        IsEditor = isEditor;
+        m_launch = launch ?? LaunchWithXdgOpen;
+    }
+
+    /// <summary>Where link notices go (the runtime's log, set once the runtime exists).</summary>
+    public Log Log { get; set; } = new() { ToConsole = false };
+
+    public PlatformKind Kind => PlatformKind.Other;
+    public bool IsEditor { get; }
+    public string DataFolder { get; }
+
+    public void OpenUrl(string url)
+    {
+        if (!IsOpenableLink(url))
+        {
+            Log.Warning($"Link not opened (only http, https and mailto links are): '{url}'");
+            return;
+        }
+        Log.Info($"Open link: {url}");
+        try { m_launch(url); }
+        catch (Exception e) { Log.Warning($"Link could not be opened: {e.Message}"); }
+    }
+
+    /// <summary>An absolute http, https or mailto link with no spaces or control characters.</summary>
+    public static bool IsOpenableLink(string? url)
+    {
+        if (string.IsNullOrEmpty(url) || url.Length > 2048) return false;
+        foreach (char c in url)
+            if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
+        // xdg-open would read a leading dash as an option.
+        if (url[0] == '-') return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return uri.Scheme switch
+        {
+            "http" or "https" => uri.Host.Length > 0,
+            "mailto" => url.IndexOf('@') is int at && at > "mailto:".Length && at < url.Length - 1,
+            _ => false,
+        };
+    }
+
+    static void LaunchWithXdgOpen(string url)
+    {
+        // No shell: the link is one argument of its own.
+        var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+        start.ArgumentList.Add(url);
+        using var p = Process.Start(start);
+    }
+}

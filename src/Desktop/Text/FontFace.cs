@@ -1,0 +1,73 @@
+using Raylib_cs;
+
+namespace Korvalin.Desktop;
+
+/// <summary>
+/// A shipped font rasterised once at a large size with exactly the code points its file maps; drawn scaled
+/// with mipmaps and trilinear filtering so it stays smooth at every UI size.
+/// </summary>
+public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
+{
+    public const int RasterSize = 72;
+
+    readonly Dictionary<int, int> m_glyphIndex = new();
+    readonly int m_fallback;
+
+    FontFace(Font font)
+    {
+        Font = font;
+        for (int i = 0; i < font.GlyphCount; i++) m_glyphIndex[font.Glyphs[i].Value] = i;
+        m_fallback = m_glyphIndex.TryGetValue('?', out int q) ? q : 0;
+    }
+
+    public Font Font { get; }
+    public Texture2D Texture => Font.Texture;
+    public int GlyphCount => Font.GlyphCount;
+
+    /// <summary>Loads a font file with the code points of its own character map.</summary>
+    public static FontFace Load(string path)
+    {
+        var codepoints = OpenTypeCmap.ReadFile(path);
+        int[] list = new int[codepoints.Count];
+        codepoints.CopyTo(list);
+        var font = Raylib.LoadFontEx(path, RasterSize, list, list.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"raylib could not load the font '{path}'");
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
+        return new FontFace(font);
+    }
+
+    /// <summary>The glyph drawn for a code point: its own, else '?'.</summary>
+    public int GlyphIndex(int codepoint) => m_glyphIndex.TryGetValue(codepoint, out int i) ? i : m_fallback;
+
+    public bool HasGlyph(int codepoint) => m_glyphIndex.ContainsKey(codepoint);
+
+    public float Advance(int codepoint)
+    {
+        int i = GlyphIndex(codepoint);
+        var g = Font.Glyphs[i];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[i].Width;
+        return adv / Font.BaseSize;
+    }
+
+    /// <summary>
+    /// Where a glyph's padded atlas cell lands for a pen at (0, 0) on the top of a line of height 1
+    /// (y down), and the matching source rectangle in the atlas.
+    /// </summary>
+    public void GlyphQuad(int index, out Rectangle source, out float x, out float y, out float width, out float height)
+    {
+        var g = Font.Glyphs[index];
+        var r = Font.Recs[index];
+        float pad = Font.GlyphPadding;
+        float k = 1f / Font.BaseSize;
+        source = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        x = (g.OffsetX - pad) * k;
+        y = (g.OffsetY - pad) * k;
+        width = (r.Width + 2 * pad) * k;
+        height = (r.Height + 2 * pad) * k;
+    }
+
+    public void Dispose() => Raylib.UnloadFont(Font);
+}

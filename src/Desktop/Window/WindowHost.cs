@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using Korvalin.Platform;
+using Raylib_cs;
+
+namespace Korvalin.Desktop;
+
+/// <summary>
+/// The game in a window: a resizable portrait window at 60 Hz, the game's 9:16 viewport letterboxed in it,
+/// the engine's frame loop driven once per displayed frame, sound through the audio device when there is one.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
+
+    readonly Runtime m_runtime;
+    readonly DesktopOptions m_options;
+    readonly InputSampler m_input = new();
+    readonly ScreenCapture m_capture = new();
+    FontFace? m_regular, m_bold;
+    SceneRenderer? m_scene;
+    UiRenderer? m_ui;
+    RaylibAudioDevice? m_audio;
+    bool m_audioOpen, m_everFocused;
+    Letterbox m_box;
+    long m_drawAllocBytes;
+    int m_drawAllocFrames;
+
+    WindowHost(Runtime runtime, DesktopOptions options)
+    {
+        m_runtime = runtime;
+        m_options = options;
+    }
+
+    public static int Run(Runtime runtime, DesktopOptions options)
+    {
+        using var host = new WindowHost(runtime, options);
+        return host.RunLoop();
+    }
+
+    int RunLoop()
+    {
+        var log = m_runtime.Log;
+        // Raylib does not survive a failed window start, so ask first whether there is a screen at all.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            log.Error("No display to open a window on (DISPLAY is not set); --headless runs without one.");
+            m_runtime.Shutdown();
+            return DesktopApp.ExitFailed;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("No window could be opened (is there a display? --headless runs without one).");
+            m_runtime.Shutdown();
+            return DesktopApp.ExitFailed;
+        }
+        // Escape is the game's back key, never a way out.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(60);
+
+        OpenAudio();
+        LoadFonts();
+        m_scene = new SceneRenderer(m_regular!);
+        m_ui = new UiRenderer(m_regular!, m_bold!);
+        m_runtime.Screen.PixelReader = m_capture.Read;
+        m_runtime.Draw = DrawFrame;
+
+        DesktopApp.Boot(m_runtime, m_options);
+
+        int frames = 0;
+        bool closed = false;
+        using var stop = new StopSignal();
+        while (true)
+        {
+            // A signal (Ctrl+C in the terminal) closes the window like its close button.
+            if (Raylib.WindowShouldClose() || stop.Requested) { closed = true; break; }
+            if (InputSampler.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
+            TrackBackground();
+            UpdateViewport();
+            m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
+            m_audio?.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(BarColor);
+            // The engine draws and runs its end-of-frame work (screen capture) before the frame is shown.
+            m_runtime.Tick(Raylib.GetFrameTime());
+            Raylib.EndDrawing();
+
+            if (frames == 0) LogFirstFrame();
+            frames++;
+            if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n)) break;
+        }
+
+        if (m_options.Screenshot is { } shot) SaveScreenshot(shot);
+        if (closed)
+        {
+            m_runtime.Log.Info("The window was closed.");
+            m_runtime.SetPaused(true);
+        }
+        LogMeasurements(frames);
+        m_runtime.Shutdown();
+        return 0;
+    }
+
+    static Korvalin.Platform.Vector2 UiCanvasSize => new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
+
+    void OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        m_audioOpen = Raylib.IsAudioDeviceReady();
+        if (!m_audioOpen)
+        {
+            m_runtime.Log.Info("No sound device: the game runs silently.");
+            return;
+        }
+        m_audio = new RaylibAudioDevice();
+        m_runtime.Audio.Device = m_audio;
+    }
+
+    void LoadFonts()
+    {
+        const string regular = "fonts/KorvalinSansSC-Regular.otf", bold = "fonts/KorvalinSansSC-Bold.otf";
+        string path = AssetFiles.Find(regular)
+            ?? throw new FileNotFoundException($"the game's font assets/{regular} is missing beside the program and in the repository");
+        m_regular = FontFace.Load(path);
+        string? boldPath = AssetFiles.Find(bold);
+        if (boldPath is null) m_runtime.Log.Warning($"assets/{bold} is missing; bold texts use the regular face.");
+        m_bold = boldPath is null ? m_regular : FontFace.Load(boldPath);
+    }
+
+    // Minimised, or unfocused after having had the focus once (a virtual screen may never give it).
+    void TrackBackground()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        if (focused) m_everFocused = true;
+        bool background = Raylib.IsWindowMinimized() || (m_everFocused && !focused);
+        if (background == m_runtime.IsPaused) return;
+        m_runtime.Log.Info(background ? "The window went to the background: paused." : "The window is back: resumed.");
+        m_runtime.SetPaused(background);
+    }
+
+    void UpdateViewport()
+    {
+        m_box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        m_capture.Box = m_box;
+        m_runtime.Screen.Width = m_box.Width;
+        m_runtime.Screen.Height = m_box.Height;
+    }
+
+    void DrawFrame()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m_scene!.Draw(m_runtime, m_box);
+        m_ui!.Draw(m_runtime, m_box);
+        RestoreWindowState();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (m_runtime.Time.FrameCount > 10)
+        {
+            m_drawAllocBytes += allocated;
+            m_drawAllocFrames++;
+        }
+    }
+
+    // Back to raylib's own full-window 2D set-up, as EndDrawing expects it.
+    void RestoreWindowState()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        Rlgl.Viewport(0, 0, w, h);
+        Rlgl.SetMatrixProjection(Projection.Screen2D(w, h));
+        Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
+    }
+
+    void SaveScreenshot(string path)
+    {
+        // The last frame is already shown; draw the same state once more and read it before it is.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(BarColor);
+        m_scene!.Draw(m_runtime, m_box);
+        m_ui!.Draw(m_runtime, m_box);
+        Rlgl.DrawRenderBatchActive();
+        var image = m_capture.ReadViewport();
+        RestoreWindowState();
+        Raylib.EndDrawing();
+        if (ScreenCapture.SavePng(image, path, m_runtime.Log)) m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
+        else m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
+    }
+
+    void LogFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        double seconds = (DateTime.Now - started).TotalSeconds;
+        m_runtime.Log.Info($"First frame presented {seconds:0.000} s after the process started.");
+    }
+
+    void LogMeasurements(int frames)
+    {
+        var log = m_runtime.Log;
+        if (m_drawAllocFrames > 0)
+            log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}).");
+        if (ResidentMemory.Read() is { } mem)
+            log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most.");
+    }
+
+    public void Dispose()
+    {
+        m_runtime.Draw = null;
+        m_runtime.Screen.PixelReader = null;
+        m_runtime.Audio.Device = null;
+        m_audio?.Dispose();
+        if (m_audioOpen) Raylib.CloseAudioDevice();
+        m_ui?.Dispose();
+        m_scene?.Dispose();
+        if (!ReferenceEquals(m_bold, m_regular)) m_bold?.Dispose();
+        m_regular?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+}

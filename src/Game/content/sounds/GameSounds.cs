@@ -1,0 +1,146 @@
+using Korvalin.Game.Content.Sounds;
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// Every sound of the game. The game ships no audio files: each clip is synthesised from its recipe the
+/// first time it is played and kept for the rest of the process, however many clip lists are made.
+/// </summary>
+public static class GameSounds
+{
+    // Declared first: the clip fields below add themselves to it as they are initialised.
+    static readonly List<GameSound> s_all = new();
+
+    static readonly SoundClip s_countDown01 = OneShot("countDown01", () => FlightSounds.CountdownPip(Note.Hz(Note.G5)));
+    static readonly SoundClip s_countDown02 = OneShot("countDown02", () => FlightSounds.CountdownPip(Note.Hz(Note.E5)));
+    static readonly SoundClip s_countDown03 = OneShot("countDown03", () => FlightSounds.CountdownPip(Note.Hz(Note.C5)));
+    static readonly SoundClip s_thrusterFirstStage = Loop("thrusterFirstStage", FlightSounds.FirstStage);
+    static readonly SoundClip s_thrusterMiddleStages = Loop("thrusterMiddleStages", FlightSounds.MiddleStages);
+    static readonly SoundClip s_thrusterSmallPieces = Loop("thrusterSmallPieces", FlightSounds.SmallPieces);
+    static readonly SoundClip s_changeThruster = OneShot("changeThruster", FlightSounds.StageChange);
+    static readonly SoundClip s_rocketExplosion01 = OneShot("rocketExplosion01", () => FlightSounds.Explosion(1.8f, 2, 55f, 1f, 1f, -3f));
+    static readonly SoundClip s_rocketExplosion02 = OneShot("rocketExplosion02", () => FlightSounds.Explosion(2.0f, 3, 50f, 1.2f, 1.3f, -3f));
+    static readonly SoundClip s_endFlight = OneShot("endFlight", FlightSounds.EngineCutOff);
+    static readonly SoundClip s_endWaitTime = OneShot("endWaitTime", FlightSounds.WaitBeep);
+    static readonly SoundClip s_preParachute = OneShot("preParachute", FlightSounds.PreParachute);
+    static readonly SoundClip s_parachuteOpen = OneShot("parachuteOpen", FlightSounds.ParachuteOpen);
+    static readonly SoundClip s_newHighscore = OneShot("newHighscore", ScoreSounds.RecordFanfare);
+    static readonly SoundClip s_normalScore = OneShot("normalScore", ScoreSounds.ModestSting);
+    static readonly SoundClip s_goingThroughClouds = OneShot("goingThroughClouds", FlightSounds.CloudWhoosh);
+    static readonly SoundClip s_smallExplosion = OneShot("smallExplosion", () => FlightSounds.Explosion(0.9f, 4, 90f, 0.8f, 0.6f, -3f));
+    static readonly SoundClip s_perfectHit = OneShot("perfectHit", ScoreSounds.PerfectHit);
+    static readonly SoundClip s_perfect01 = OneShot("perfect01", () => ScoreSounds.PerfectGrade(1));
+    static readonly SoundClip s_perfect02 = OneShot("perfect02", () => ScoreSounds.PerfectGrade(2));
+    static readonly SoundClip s_perfect03 = OneShot("perfect03", () => ScoreSounds.PerfectGrade(3));
+    static readonly SoundClip s_buttonClick = OneShot("buttonClick", UiSounds.Click);
+    static readonly SoundClip s_buttonGachaActivate = OneShot("buttonGachaActivate", UiSounds.GachaActivate);
+    static readonly SoundClip s_gachaScrollTick = OneShot("gachaScrollTick", UiSounds.GachaTick);
+    static readonly SoundClip s_stopGacha = OneShot("stopGacha", UiSounds.GachaStop);
+    static readonly SoundClip s_gachaWin = OneShot("gachaWin", UiSounds.GachaWin);
+    static readonly SoundClip s_rocketConstruct = OneShot("rocketConstruct", FlightSounds.Construct);
+    static readonly SoundClip s_rocketExplosionBig = OneShot("rocketExplosionBig", () => FlightSounds.Explosion(2.6f, 1, 45f, 1.2f, 1.6f, -3f));
+    static readonly SoundClip s_spawnFirstPeople = OneShot("spawnFirstPeople", PeopleSounds.SpawnFirst);
+    static readonly SoundClip s_spawnPeople = OneShot("spawnPeople", PeopleSounds.Spawn);
+    static readonly SoundClip s_peopleGoRocket = OneShot("peopleGoRocket", PeopleSounds.GoRocket);
+    static readonly SoundClip s_peopleAppearOnMars = OneShot("peopleAppearOnMars", PeopleSounds.AppearOnPlanet);
+
+    /// <summary>The engine roar under the flight (the thrust source's clip).</summary>
+    public static readonly SoundClip ThrustLoop = Loop("thrustLoop", FlightSounds.ThrustRoar);
+
+    /// <summary>The wind while the capsule falls (the capsule-fall source's clip).</summary>
+    public static readonly SoundClip CapsuleFallLoop = Loop("capsuleFallLoop", FlightSounds.WindLoop);
+
+    public static readonly SoundClip RankUp = OneShot("rankUp", ScoreSounds.RankUpJingle);
+    public static readonly SoundClip WheelTick = OneShot("wheelTick", UiSounds.WheelTick);
+    public static readonly SoundClip WheelWin = OneShot("wheelWin", UiSounds.WheelWin);
+    public static readonly SoundClip Collect = OneShot("collect", UiSounds.Collect);
+    public static readonly SoundClip Appear = OneShot("appear", UiSounds.Appear);
+    public static readonly SoundClip Disappear = OneShot("disappear", UiSounds.Disappear);
+
+    /// <summary>The passengers' cry, played looped.</summary>
+    public static readonly SoundClip DeathCry = Loop("deathCry", PeopleSounds.CryLoop);
+
+    /// <summary>The launch sound a skin can carry.</summary>
+    public static readonly SoundClip SkinLaunch = OneShot("skinLaunch", MusicSounds.SkinLaunch);
+
+    static readonly SoundClip[] s_reachMars =
+    {
+        Loop("reachMarsRedDunes", MusicSounds.RedDunes),
+        Loop("reachMarsOrbitHop", MusicSounds.OrbitHop),
+        Loop("reachMarsSlowDrift", MusicSounds.SlowDrift),
+    };
+
+    /// <summary>Every clip of the game, those of the clip list included, in a fixed order.</summary>
+    public static IReadOnlyList<GameSound> All => s_all;
+
+    /// <summary>
+    /// A clip list filled with the game's clips. A new list each call, over the same cached clips, so
+    /// nothing is synthesised twice.
+    /// </summary>
+    public static AudioClipList CreateClipList() => new()
+    {
+        countDown01 = s_countDown01,
+        countDown02 = s_countDown02,
+        countDown03 = s_countDown03,
+        thrusterFirstStage = s_thrusterFirstStage,
+        thrusterMiddleStages = s_thrusterMiddleStages,
+        thrusterSmallPieces = s_thrusterSmallPieces,
+        changeThruster = s_changeThruster,
+        rocketExplosion01 = s_rocketExplosion01,
+        rocketExplosion02 = s_rocketExplosion02,
+        endFlight = s_endFlight,
+        endWaitTime = s_endWaitTime,
+        preParachute = s_preParachute,
+        parachuteOpen = s_parachuteOpen,
+        newHighscore = s_newHighscore,
+        normalScore = s_normalScore,
+        goingThroughClouds = s_goingThroughClouds,
+        smallExplosion = s_smallExplosion,
+        perfectHit = s_perfectHit,
+        perfect01 = s_perfect01,
+        perfect02 = s_perfect02,
+        perfect03 = s_perfect03,
+        buttonClick = s_buttonClick,
+        buttonGachaActivate = s_buttonGachaActivate,
+        gachaScrollTick = s_gachaScrollTick,
+        stopGacha = s_stopGacha,
+        gachaWin = s_gachaWin,
+        rocketConstruct = s_rocketConstruct,
+        rocketExplosionBig = s_rocketExplosionBig,
+        spawnFirstPeople = s_spawnFirstPeople,
+        spawnPeople = s_spawnPeople,
+        peopleGoRocket = s_peopleGoRocket,
+        peopleAppearOnMars = s_peopleAppearOnMars,
+        // A copy: whoever holds the list may change its array, never the cached one.
+        reachMars = (SoundClip[])s_reachMars.Clone(),
+    };
+
+    /// <summary>
+    /// Synthesises every clip now, several at once, so none is made in the middle of play (the longest
+    /// take a tenth of a second or more). Safe to call from a worker thread at start-up, and more than once.
+    /// </summary>
+    public static void PrepareAll()
+    {
+        Parallel.For(0, s_all.Count, i => _ = s_all[i].Clip.Samples);
+    }
+
+    /// <summary>The entry of a clip of this catalogue, or null.</summary>
+    public static GameSound? Find(SoundClip clip)
+    {
+        for (int i = 0; i < s_all.Count; i++)
+            if (ReferenceEquals(s_all[i].Clip, clip)) return s_all[i];
+        return null;
+    }
+
+    static SoundClip OneShot(string name, Func<float[]> recipe) => Add(name, false, recipe);
+
+    static SoundClip Loop(string name, Func<float[]> recipe) => Add(name, true, recipe);
+
+    static SoundClip Add(string name, bool loop, Func<float[]> recipe)
+    {
+        var sound = new GameSound(name, loop, recipe);
+        s_all.Add(sound);
+        return sound.Clip;
+    }
+}

@@ -1,0 +1,24 @@
+using Xunit;
+
+namespace Korvalin.Desktop.Tests;
+
+public class CSharpLiteralsTests
+{
+    [Fact]
+    public void Every_kind_of_literal_is_read_and_comments_are_not()
+    {
+        const string source = """
+            var a = "金币 \u706B\n"; // "注释"
+            char c = '\'', d = '火';
+            /* "块注释" */
+            var s = $"{(ok ? "箭" : "b")} {{x}} 层";
+            var v = @"a""b\c";
+            var w = $@"{n}个";
+            var r = \"\"\"
+                原始 text
+                \"\"\";
+            """;
+        var texts = CSharpLiterals.Read(source.Replace("\\\"", "\""));
+        Assert.Equal(["金币 火\n", "'", "火", "箭", "b", " {x} 层", "a\"b\\c", "个", "\n    原始 text\n    "], texts);
+    }
+}

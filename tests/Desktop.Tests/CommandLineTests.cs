@@ -1,0 +1,77 @@
+using Xunit;
+
+namespace Korvalin.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], DesktopOptions> Accepted => new()
+    {
+        { [], new DesktopOptions() },
+        { ["--help"], new DesktopOptions { Help = true } },
+        { ["-h"], new DesktopOptions { Help = true } },
+        { ["--data-dir", "/tmp/k"], new DesktopOptions { DataDir = "/tmp/k" } },
+        { ["--data-dir=/tmp/k"], new DesktopOptions { DataDir = "/tmp/k" } },
+        { ["--headless"], new DesktopOptions { Headless = true } },
+        { ["--frames", "300"], new DesktopOptions { Frames = 300 } },
+        { ["--seed", "-7"], new DesktopOptions { Seed = -7 } },
+        { ["--autoplay"], new DesktopOptions { Autoplay = true } },
+        { ["--screenshot", "out/shot.png"], new DesktopOptions { Screenshot = "out/shot.png" } },
+        { ["--editor"], new DesktopOptions { Editor = true } },
+        { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
+        { ["--showcase"], new DesktopOptions { Showcase = true } },
+        {
+            ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
+            new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
+        },
+    };
+
+    [Theory, MemberData(nameof(Accepted))]
+    public void Flags_set_their_options(string[] args, DesktopOptions expected)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Error);
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fullscreen'", "--fullscreen")]
+    [InlineData("unexpected argument 'play'", "play")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
+    [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
+    [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--data-dir needs a folder", "--data-dir=")]
+    [InlineData("--screenshot needs a file name", "--screenshot", "dir/")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--window-size needs WxH (for example 1280x720), not '1280'", "--window-size", "1280")]
+    [InlineData("--window-size needs WxH (for example 1280x720), not '10x10'", "--window-size", "10x10")]
+    public void Bad_flags_are_named(string message, params string[] args)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Equal(message, result.Error);
+    }
+
+    [Fact]
+    public void A_bad_flag_exits_2_with_the_message_and_the_usage()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = DesktopApp.Run(["--frames", "many"], stdout, stderr);
+        Assert.Equal(2, code);
+        Assert.StartsWith("Korvalin: --frames needs a whole number", stderr.ToString());
+        Assert.Contains("Usage: Korvalin [options]", stderr.ToString());
+        Assert.Equal("", stdout.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_every_flag_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
+        Assert.Equal(0, code);
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--window-size", "--showcase" })
+            Assert.Contains(flag, stdout.ToString());
+    }
+}

@@ -1,0 +1,48 @@
+using Korvalin.Platform;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Korvalin.Game.Tests;
+
+/// <summary>The flight's tuning targets, measured with taps inside the best perfect window.</summary>
+public class TuningTests
+{
+    readonly ITestOutputHelper m_out;
+    public TuningTests(ITestOutputHelper output) { m_out = output; }
+
+    static int PeakScore(int stages, float tapBelow)
+    {
+        var host = GameFixture.Flight(beforeLoad: _ => Prefs.SetInt("EngineCount", stages));
+        GameFixture.Launch(host);
+        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, tapBelow);
+        var gm = GameFixture.Manager;
+        Assert.True(host.StepUntil(() => gm.EndReason != GameManager.EndSituation.NoRecord, 20000));
+        return gm.Score;
+    }
+
+    [Theory]
+    [InlineData(5, 500, 1000)]
+    [InlineData(9, 2500, int.MaxValue)]
+    [InlineData(18, 13000, int.MaxValue)]
+    public void Perfect_flights_reach_their_targets(int stages, int min, int max)
+    {
+        int peak = PeakScore(stages, AutoPlayer.TapBelowScale);
+        m_out.WriteLine($"{stages} stages: peak {peak}");
+        Assert.InRange(peak, min, max);
+    }
+
+    [Fact]
+    public void The_best_perfect_window_lasts_several_frames_on_every_stage()
+    {
+        var host = GameFixture.Flight(beforeLoad: _ => Prefs.SetInt("EngineCount", 18));
+        var rocket = GameFixture.Rocket;
+        foreach (var e in rocket.Engines)
+        {
+            // Frames at 60 Hz during which Scale < 0.04 before the bar runs out.
+            float t = 0;
+            while (1f - rocket.ScaleCurve.Evaluate(t) >= Constants.PerfectScale3) t += 0.0005f;
+            float window = (1f - t) * e.m_scaleTime * 60f;
+            Assert.True(window >= 4f, $"{e.Owner.Name}: {window:0.0} frames");
+        }
+    }
+}
