@@ -37,8 +37,13 @@ internal static class BuildScreenUi
         var people = AddPeople(t, page);
         var locked = MarsLockedButton(t, page, manager);
 
-        countdown.m_tapToStart = UiLook.Text("TapToStart", t, Corner, new Vector2(1000, 70), new Vector2(540, 470),
-            "点击发射，能量条耗尽前点击屏幕分离", 36, UiLook.Ink, shadow: true);
+        // The prompt sits over the pad: a dark pill behind it keeps it readable.
+        var prompt = UiLook.Deco("TapToStart", t, Corner, new Vector2(760, 70), new Vector2(540, 530), new Color(0, 0, 0, 0.45f), UiBuild.Pill);
+        var promptText = prompt.Owner.AddComponent<UIText>();
+        promptText.Text = "点击发射，能量条耗尽前点击屏幕分离";
+        promptText.FontSize = 34;
+        promptText.Color = UiLook.Ink;
+        countdown.m_tapToStart = promptText;
 
         manager.m_colonizationAssets = new[] { people, page.m_buttonPlanets! };
         manager.m_notColonizationAssets = new[] { locked };
@@ -46,7 +51,7 @@ internal static class BuildScreenUi
 
     static BestScoreDisplay BestScore(Transform t, Planet planet)
     {
-        var holder = UiLook.Node("BestScore", t, new Vector2(0.5f, 1f), new Vector2(420, 130), new Vector2(0, -360));
+        var holder = UiLook.Node("BestScore", t, new Vector2(0.5f, 1f), new Vector2(420, 130), new Vector2(0, -420));
         var display = holder.Owner.AddComponent<BestScoreDisplay>();
         var panel = UiLook.Deco("Panel", holder.Transform, Vector2.Half, new Vector2(420, 130), Vector2.Zero,
             planet.Colors.Base.WithAlpha(0.8f), UiLook.Card, shadow: true);
@@ -93,7 +98,7 @@ internal static class BuildScreenUi
         planets.m_iconEarth = UiLook.PlanetIcon("Earth", button.Transform, Planet.Type.Earth, 124).Owner;
         planets.m_iconMars = UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 124).Owner;
         planets.m_iconEuropa = UiLook.PlanetIcon("Europa", button.Transform, Planet.Type.Europa, 124).Owner;
-        planets.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(60, 60), "点这里!");
+        planets.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(1f, 0.5f), new Vector2(150, 0), "点这里!", pointLeft: true);
         planets.SetIcon(planets.m_iconEarth);
         manager.ButtonPlanets = planets;
         page.m_buttonPlanets = button.Owner;
@@ -109,7 +114,7 @@ internal static class BuildScreenUi
         page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Vector2(0f, 0.5f), new Vector2(120, 80), new Vector2(140, 0), "0", 54,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         // At the countdown the badge rises to the top of the screen, beside the score.
-        var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 560), null);
+        var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 480), null);
         anim.AddClip(rise);
         page.m_peopleInRocketAnimator = anim;
         page.m_peopleInRocketContent = badge.Owner;
@@ -138,7 +143,7 @@ internal static class BuildScreenUi
         piece.m_textEnabledColor = UiLook.Ink;
         piece.m_textDisabledColor = UiLook.Muted;
         piece.m_iconDisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.8f);
-        piece.m_tutorial = UiLook.Hint("Hint", t, Corner, new Vector2(190, 420), "买一节!");
+        piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(0, 58), "买一节!");
         page.m_addPieceButton = button.Owner;
 
         // In its place while the next stage is too dear: the price, greyed.
@@ -171,7 +176,7 @@ internal static class BuildScreenUi
         people.m_contentActive = active;
         people.m_contentNotActive = inactive;
         people.m_priceTexts = new[] { activePrice, inactivePrice };
-        people.m_tutorial = UiLook.Hint("Hint", t, Corner, new Vector2(890, 420), "买乘客!");
+        people.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(0, 58), "买乘客!");
         page.m_buttonAddPeople = button.Owner;
         return button.Owner;
     }

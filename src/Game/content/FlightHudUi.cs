@@ -10,14 +10,14 @@ internal static class FlightHudUi
         var holder = UiLook.Fill("ScoreHud", c);
         var visibility = holder.Owner.AddComponent<StateVisibility>();
         visibility.m_states = new[] { GameState.Flying, GameState.GameOver };
-        var back = UiLook.Deco("ScorePanel", holder.Transform, new Vector2(0.5f, 1f), new Vector2(440, 160), new Vector2(0, -120),
+        var back = UiLook.Deco("ScorePanel", holder.Transform, new Vector2(0.5f, 1f), new Vector2(380, 150), new Vector2(0, -100),
             planet.Colors.Base.WithAlpha(0.82f), UiLook.Card, shadow: true);
-        UiLook.Text("ScoreCaption", back.Transform, new Vector2(0.5f, 1f), new Vector2(400, 40), new Vector2(0, -30), "高度得分", 30, UiLook.InkSoft);
-        var score = UiLook.Text("Score", back.Transform, new Vector2(0.5f, 0.5f), new Vector2(420, 96), new Vector2(0, -16), "0", 84, UiLook.Ink,
+        UiLook.Text("ScoreCaption", back.Transform, new Vector2(0.5f, 1f), new Vector2(360, 40), new Vector2(0, -28), "高度得分", 30, UiLook.InkSoft);
+        var score = UiLook.Text("Score", back.Transform, new Vector2(0.5f, 0.5f), new Vector2(370, 96), new Vector2(0, -14), "0", 80, UiLook.Ink,
             bold: true, shadow: true);
         score.Owner.AddComponent<ScoreDisplay>().m_text = score;
-        visibility.m_target = back.Owner;
-        back.Owner.SetActive(false);
+        visibility.m_group = holder.Owner.AddComponent<CanvasGroup>();
+        visibility.m_group.Alpha = 0f;
     }
 
     public static Countdown BuildCountdown(Transform c, Planet planet)

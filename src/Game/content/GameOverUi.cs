@@ -20,7 +20,7 @@ internal static class GameOverUi
         var t = content.Transform;
         var corner = Vector2.Zero;
 
-        page.m_topic = UiLook.Text("Topic", t, new Vector2(0.5f, 1f), new Vector2(1000, 170), new Vector2(0, -520), "", 88, UiLook.Gold,
+        page.m_topic = UiLook.Text("Topic", t, new Vector2(0.5f, 1f), new Vector2(1000, 170), new Vector2(0, -600), "", 88, UiLook.Gold,
             bold: true, shadow: true);
 
         var retry = UiLook.Plate("Retry", t, corner, new Vector2(440, 190), new Vector2(540, RowY), UiLook.Go, UiBuild.Pill);

@@ -21,12 +21,12 @@ internal static class TopBarUi
 
     static CoinDisplay Coins(Transform c, Planet planet)
     {
-        var holder = UiLook.Node("CoinDisplay", c, new Vector2(0f, 1f), new Vector2(380, 104), new Vector2(230, -80));
+        var holder = UiLook.Node("CoinDisplay", c, new Vector2(0f, 1f), new Vector2(320, 104), new Vector2(190, -80));
         var display = holder.Owner.AddComponent<CoinDisplay>();
-        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(380, 104), Vector2.Zero,
+        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(320, 104), Vector2.Zero,
             planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
         UiLook.Coin("Coin", visuals.Transform, new Vector2(0f, 0.5f), 80, new Vector2(56, 0));
-        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(270, 90), new Vector2(240, 0), "0", 56,
+        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(210, 90), new Vector2(205, 0), "0", 56,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
         display.m_visuals = visuals.Owner;
@@ -35,9 +35,9 @@ internal static class TopBarUi
 
     static PeopleDisplay People(Transform c, Planet planet)
     {
-        var holder = UiLook.Node("PeopleDisplay", c, new Vector2(1f, 1f), new Vector2(320, 104), new Vector2(-200, -80));
+        var holder = UiLook.Node("PeopleDisplay", c, new Vector2(1f, 1f), new Vector2(300, 104), new Vector2(-180, -80));
         var display = holder.Owner.AddComponent<PeopleDisplay>();
-        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(320, 104), Vector2.Zero,
+        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(300, 104), Vector2.Zero,
             planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
         var icon = UiLook.Node("Planet", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(56, 0));
         var badge = icon.Owner.AddComponent<ButtonPlanets>();
@@ -45,8 +45,8 @@ internal static class TopBarUi
         badge.m_iconMars = UiLook.PlanetIcon("Mars", icon.Transform, Planet.Type.Mars, 80).Owner;
         badge.m_iconEuropa = UiLook.PlanetIcon("Europa", icon.Transform, Planet.Type.Europa, 80).Owner;
         badge.SetIcon(badge.m_iconMars);
-        UiLook.Person("Person", visuals.Transform, new Vector2(0f, 0.5f), 50, new Vector2(124, 0), UiLook.InkSoft);
-        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(160, 90), new Vector2(230, 0), "0", 52,
+        UiLook.Person("Person", visuals.Transform, new Vector2(0f, 0.5f), 50, new Vector2(116, 0), UiLook.InkSoft);
+        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(150, 90), new Vector2(218, 0), "0", 52,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
         display.m_planets = badge;
@@ -105,7 +105,7 @@ internal static class TopBarUi
 
     static void Banner(Transform c, Planet planet, IngameUIManager manager)
     {
-        var banner = UiLook.Node("PlanetWelcome", c, new Vector2(0.5f, 1f), new Vector2(760, 104), new Vector2(0, -500));
+        var banner = UiLook.Node("PlanetWelcome", c, new Vector2(0.5f, 1f), new Vector2(760, 104), new Vector2(0, -560));
         var anim = banner.Owner.AddComponent<AnimationPlayer>();
         anim.DefaultClip = new AnimationClip("BannerIn", 0.5f).AddScale("Ribbon", UiLook.Pop(0.4f), UiLook.Pop(0.4f), null);
         var ribbon = UiLook.Deco("Ribbon", banner.Transform, Vector2.Half, new Vector2(760, 104), Vector2.Zero,
@@ -120,7 +120,7 @@ internal static class TopBarUi
 
     static void Dead(Transform c, IngameUIManager manager)
     {
-        var panel = UiLook.Deco("Dead", c, new Vector2(0.5f, 1f), new Vector2(640, 96), new Vector2(0, -720), UiLook.Danger.WithAlpha(0.92f),
+        var panel = UiLook.Deco("Dead", c, new Vector2(0.5f, 1f), new Vector2(640, 96), new Vector2(0, -760), UiLook.Danger.WithAlpha(0.92f),
             UiBuild.Pill, shadow: true);
         UiLook.Text("Text", panel.Transform, Vector2.Half, new Vector2(600, 90), Vector2.Zero, "乘客遇难了……", 46, UiLook.Ink, bold: true);
         manager.m_dead = panel.Owner;

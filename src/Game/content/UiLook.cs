@@ -129,16 +129,21 @@ internal static class UiLook
         return (price, coin);
     }
 
-    /// <summary>A bouncing hint pointing down at what lies under it.</summary>
-    public static SceneObject Hint(string name, Transform parent, Vector2 anchor, Vector2 position, string text)
+    /// <summary>
+    /// A bouncing hint: a bubble whose tip points down (at what lies under it) or left (at what lies beside
+    /// it). The tip is a diamond half hidden behind the bubble.
+    /// </summary>
+    public static SceneObject Hint(string name, Transform parent, Vector2 anchor, Vector2 position, string text, bool pointLeft = false)
     {
-        var hint = Node(name, parent, anchor, new Vector2(260, 120), position);
-        var bubble = Deco("Bubble", hint.Transform, new Vector2(0.5f, 1f), new Vector2(240, 66), new Vector2(0, -33), Gold, UiBuild.Pill, shadow: true);
+        var hint = Node(name, parent, anchor, new Vector2(240, 66), position);
+        var tipAt = pointLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
+        Deco("Tip", hint.Transform, tipAt, new Vector2(46, 46), Vector2.Zero, Gold, Diamond);
+        var bubble = Deco("Bubble", hint.Transform, Vector2.Half, new Vector2(240, 66), Vector2.Zero, Gold, UiBuild.Pill, shadow: true);
         Text("Text", bubble.Transform, Vector2.Half, new Vector2(240, 66), Vector2.Zero, text, 32, Color.FromHex("#3A2A00"), bold: true);
-        Deco("Arrow", hint.Transform, new Vector2(0.5f, 0f), new Vector2(46, 34), new Vector2(0, 34), Gold, Arrow);
         var anim = hint.Owner.AddComponent<AnimationPlayer>();
-        var bob = new Curve(new Keyframe(0, 0), new Keyframe(0.35f, 14), new Keyframe(0.7f, 0));
-        anim.DefaultClip = new AnimationClip("Bob", 0.7f, loop: true).AddPosition("", null, bob, null);
+        // Bobs towards what it points at.
+        var bob = new Curve(new Keyframe(0, 0), new Keyframe(0.35f, -14), new Keyframe(0.7f, 0));
+        anim.DefaultClip = new AnimationClip("Bob", 0.7f, loop: true).AddPosition("", pointLeft ? bob : null, pointLeft ? null : bob, null);
         anim.PlayOnActivate = true;
         hint.Owner.SetActive(false);
         return hint.Owner;

@@ -58,7 +58,8 @@ public sealed class ButtonAddPeople : Component, IPointerDownHandler, IPointerUp
         ResourceManager.AddPeopleToRocket(1, false);
         SetPriceTexts();
         CheckFinance(0);
-        // The passenger's sound joins here with the sound work.
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.Clips.spawnPeople, 0.5f, 1f, false);
         m_tutorial?.SetActive(false);
     }
 

@@ -83,6 +83,7 @@ public sealed class GameOverPage : UIPage
     public void OnRewardedVideoSuccess()
     {
         if (GameManager.State != GameState.GameOver) return;
+        // Sound comes back here (when the player has it on) once the sound work lands.
         int amount = ResourceManager.GetAdRewardCoinAmount();
         m_adResultContent?.SetActive(true);
         if (m_adResultText is not null) m_adResultText.Text = amount + RewardReceivedText;
@@ -92,6 +93,7 @@ public sealed class GameOverPage : UIPage
     public void OnRewardedVideoFailed()
     {
         if (GameManager.State != GameState.GameOver) return;
+        // Sound comes back here too.
         m_adResultContent?.SetActive(true);
         if (m_adResultText is not null) m_adResultText.Text = RewardFailedText;
     }

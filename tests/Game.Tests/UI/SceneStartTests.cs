@@ -108,7 +108,7 @@ public class SceneStartTests
         host.StepSeconds(0.5f);
         Tap(host, Named(UI.TutorialViewer.m_content!, "Close"));
         host.StepSeconds(0.5f);
-        Tap(host, Main.m_buttonPlanets);
+        Tap(host, Main.m_buttonPlanets!);
         host.StepUntil(() => Scenes.ActiveName == "IngameMars" && Find.First<LoadingScreen>() is null, 200);
         Assert.Equal(Planet.Type.Mars, GameManager.CurrentPlanet.Origin);
         Assert.Equal(Planet.Type.Mars, UI.ButtonPlanets!.Shown);
