@@ -185,7 +185,7 @@ internal static class BuildScreenUi
     {
         var button = UiLook.Plate("ButtonMarsTutorial", t, Corner, new Vector2(320, 200), new Vector2(890, BottomRowY), UiLook.Violet);
         button.Clicked += manager.OpenMarsLockedTutorial;
-        UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 70).Transform.LocalPosition = new Vector3(-104, 40, 0);
+        UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 70).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-104, 40);
         UiLook.Text("Label", button.Transform, new Vector2(0.5f, 1f), new Vector2(230, 70), new Vector2(36, -58), "解锁火星", 42, UiLook.Ink, bold: true);
         var count = UiLook.Text("Stages", button.Transform, new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 50), "", 32, UiLook.InkSoft);
         manager.m_enginePieceCountTexts = new[] { count };

@@ -169,14 +169,16 @@ internal static class UiLook
         return (page, content, anim);
     }
 
-    /// <summary>A card in the planet's panel colour, centred on a point of the page.</summary>
+    /// <summary>
+    /// A card in the planet's panel colour, centred on a point of the page. Taps on the card itself do
+    /// nothing, but they do not reach what lies behind it.
+    /// </summary>
     public static UIImage Panel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Planet planet)
     {
         var panel = UiBuild.Image(name, parent, anchor, size, position, planet.Colors.Base.WithAlpha(0.97f), Card, shadow: true);
         var shadow = panel.Owner.GetComponent<UIShadow>()!;
         shadow.Offset = new Vector2(0, -14);
         shadow.Color = planet.Colors.Shadow.WithAlpha(0.9f);
-        // Taps on the card itself do nothing, but must not reach what is behind it.
         Deco("Edge", panel.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 8), new Vector2(0, -22), new Color(1, 1, 1, 0.14f), UiBuild.Pill);
         return panel;
     }

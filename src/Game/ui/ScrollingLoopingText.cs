@@ -38,7 +38,9 @@ public sealed class ScrollingLoopingText : Component
         m_text = chosen.GetComponent<UIRect>();
         if (m_text is null) return;
 
-        m_clone = SceneObject.Instantiate(chosen, chosen.Transform);
+        // Copied beside it first: a copy made straight under the original would copy itself without end.
+        m_clone = SceneObject.Instantiate(chosen, Transform);
+        m_clone.Transform.SetParent(chosen.Transform, false);
         m_clone.Transform.LocalPosition = Vector3.Zero;
         if (m_clone.GetComponent<UIRect>() is { } r)
         {
