@@ -13,6 +13,8 @@ public sealed class AutoPlayer
     /// <summary>The bar fill below which the bot taps: inside the best perfect window.</summary>
     public const float TapBelowScale = 0.03f;
     const int PressFrames = 3;
+    /// <summary>Like a player, the bot looks at the end of the flight a moment before retrying.</summary>
+    public const float RetryDelaySeconds = 2.5f;
 
     // The buttons that close a page or a dialog, by their names in the content.
     static readonly string[] CloseButtonNames = { "Close", "Cancel", "Ok" };
@@ -22,6 +24,9 @@ public sealed class AutoPlayer
     int m_pressLeft, m_releaseLeft;
     Vector2 m_pressAt;
     Engine? m_tappedStage;
+    Engine? m_watchedStage;
+    float m_lastScale = 1f;
+    double m_retrySeenAt = -1;
 
     public AutoPlayer(Runtime runtime) { m_runtime = runtime; }
 
@@ -68,7 +73,12 @@ public sealed class AutoPlayer
         if (GameManager.State == GameState.Flying && Rocket.Instance is { } rocket && UserInput.InputEnabled)
         {
             var stage = rocket.Engine;
-            if (stage.IsBurning && stage.Scale < TapBelowScale && !ReferenceEquals(stage, m_tappedStage))
+            if (!ReferenceEquals(stage, m_watchedStage)) { m_watchedStage = stage; m_lastScale = stage.Scale; }
+            // On slow frames the best window can pass between two frames: tap a frame early rather than miss.
+            float drop = m_lastScale - stage.Scale;
+            m_lastScale = stage.Scale;
+            bool due = stage.Scale < TapBelowScale || drop > 0 && stage.Scale - 1.5f * drop < 0;
+            if (stage.IsBurning && due && !ReferenceEquals(stage, m_tappedStage))
             {
                 m_tappedStage = stage;
                 // Middle of the sky, clear of the UI panels.
@@ -80,7 +90,14 @@ public sealed class AutoPlayer
         if (page is not null && GameManager.State == GameState.GameOver)
         {
             if (page.m_adResultContent is { ActiveInHierarchy: true } result && PressCloseIn(result)) return;
-            if (page.m_retryButton is { } retry && retry.Owner.ActiveInHierarchy && PressButtonOf(retry.Owner)) Retries++;
+            if (page.m_retryButton is not { } retry || retry.Owner.GetComponent<UIGraphic>() is not { IsVisible: true }) return;
+            double now = m_runtime.Time.UnscaledNow;
+            if (m_retrySeenAt < 0) m_retrySeenAt = now;
+            if (now - m_retrySeenAt >= RetryDelaySeconds && PressButtonOf(retry.Owner))
+            {
+                Retries++;
+                m_retrySeenAt = -1;
+            }
             return;
         }
         if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home.Owner);
