@@ -5,8 +5,8 @@ namespace Korvalin.Game;
 /// <summary>
 /// A bot that plays through the real pointer path: on the pad it first closes whatever page or dialog has
 /// opened over the build screen, buys a stage whenever one is affordable, then presses launch; in flight it
-/// taps each stage inside its best perfect window; it presses retry (or the title's play button) when a
-/// flight is over.
+/// taps each stage inside its best perfect window and resumes a paused game; it presses retry (or the
+/// title's play button) when a flight is over.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -59,6 +59,12 @@ public sealed class AutoPlayer
         var world = m_runtime.World;
         // Nothing to press behind the fade of a scene change.
         if (world.FindFirst<LoadingScreen>() is not null) return;
+        // A window that lost the focus paused the flight: play on.
+        if (IngameUIManager.Instance?.PauseDialog is { IsPaused: true } pause)
+        {
+            if (FindNamed(pause.m_content!.Transform, "Resume") is { } resume) PressButtonOf(resume.Owner);
+            return;
+        }
         if (GameManager.State == GameState.WaitingIgnition && world.FindFirst<ButtonStartIgnition>() is { } launch)
         {
             if (PageOverBuildScreen(out bool pressed))

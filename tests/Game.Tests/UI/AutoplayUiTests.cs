@@ -21,4 +21,19 @@ public class AutoplayUiTests
         Assert.InRange(bot.Launches, bot.Retries, bot.Retries + 1);
         Assert.Empty(warnings);
     }
+
+    [Fact]
+    public void The_bot_resumes_a_flight_paused_by_going_to_the_background()
+    {
+        var host = GameFixture.Flight();
+        var bot = GameApp.StartAutoplay(host.Runtime);
+        host.StepUntil(() => GameManager.State == GameState.Flying, 600);
+        host.Runtime.SetPaused(true);
+        host.Runtime.SetPaused(false);
+        host.Step();
+        var pause = IngameUIManager.Instance!.PauseDialog!;
+        Assert.True(pause.IsPaused);
+        Assert.True(host.StepUntil(() => !pause.IsPaused, 30));
+        Assert.True(host.StepUntil(() => GameFixture.Rocket.EnginePiecesLeft < 5, 1200)); // and it taps on
+    }
 }
