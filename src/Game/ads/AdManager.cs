@@ -40,6 +40,16 @@ public static class AdManager
         else OnRewardedAdFailed?.Invoke();
     }
 
+    /// <summary>
+    /// Asks for a rewarded video. This build has no ad network behind it, so the request ends at once in the
+    /// failed event, as an unfilled request would.
+    /// </summary>
+    public static void ShowRewardedVideo()
+    {
+        Korvalin.Platform.DebugLog.Info("Rewarded video: no ad network in this build.");
+        ReportRewardedVideoResult(false);
+    }
+
     public static void RemoveCallbacks()
     {
         OnRewardedAdSuccess = null;

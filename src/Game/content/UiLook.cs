@@ -64,7 +64,9 @@ internal static class UiLook
     {
         var img = UiBuild.Image(name, parent, anchor, size, position, color, sprite ?? Card, shadow: true);
         img.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -10);
-        return img.Owner.AddComponent<UIButton>();
+        var button = img.Owner.AddComponent<UIButton>();
+        img.Owner.AddComponent<ButtonClickAudio>();
+        return button;
     }
 
     /// <summary>A plate with a bold label in its middle.</summary>

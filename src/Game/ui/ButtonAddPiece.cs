@@ -45,12 +45,12 @@ public sealed class ButtonAddPiece : Component
         if (!ResourceManager.HasEnoughCoins(price)) return;
         ResourceManager.DeductCoins(price);
         SaveData.SaveEngineCount(EngineCount + 1);
-        // The screen flash joins here with the effects work.
+        ExplosionFlash.Instance?.Flash();
         Rocket.Instance?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
         RocketTower.Instance?.SetScale();
         var audio = AudioManager.Instance;
         audio?.PlaySFX(audio.Clips.rocketConstruct, 1f, 1f, false);
-        // The construct puff joins here with the effects work.
+        RocketEffects.Instance?.PlayConstructParticle();
         Refresh();
         var ui = IngameUIManager.Instance;
         ui?.MainPage?.Refresh();

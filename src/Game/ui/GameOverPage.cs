@@ -77,13 +77,14 @@ public sealed class GameOverPage : UIPage
 
     public void ShowRewardedVideo()
     {
-        // Sound is muted for the video here once the sound work lands; the video itself is the ad work's.
+        AudioManager.SetAudioState(false, false);
+        AdManager.ShowRewardedVideo();
     }
 
     public void OnRewardedVideoSuccess()
     {
         if (GameManager.State != GameState.GameOver) return;
-        // Sound comes back here (when the player has it on) once the sound work lands.
+        if (SaveData.AudioEnabled()) AudioManager.SetAudioState(true, false);
         int amount = ResourceManager.GetAdRewardCoinAmount();
         m_adResultContent?.SetActive(true);
         if (m_adResultText is not null) m_adResultText.Text = amount + RewardReceivedText;
@@ -93,7 +94,7 @@ public sealed class GameOverPage : UIPage
     public void OnRewardedVideoFailed()
     {
         if (GameManager.State != GameState.GameOver) return;
-        // Sound comes back here too.
+        if (SaveData.AudioEnabled()) AudioManager.SetAudioState(true, false);
         m_adResultContent?.SetActive(true);
         if (m_adResultText is not null) m_adResultText.Text = RewardFailedText;
     }
