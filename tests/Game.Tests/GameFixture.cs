@@ -11,11 +11,18 @@ public static class GameFixture
         return new HeadlessHost();
     }
 
-    /// <summary>A host with the game installed and the given flight scene loaded, its first frame run.</summary>
+    /// <summary>
+    /// A host with the game installed and the given flight scene loaded, its first frame run. The one-time
+    /// tutorials count as seen; <paramref name="beforeLoad"/> may delete their keys.
+    /// </summary>
     public static HeadlessHost Flight(string scene = "Ingame", Action<Runtime>? beforeLoad = null)
     {
         var host = NewHost();
         GameApp.Install(host.Runtime);
+        // A returning player: the one-time cards of a first start would cover the pad.
+        Prefs.SetInt("TutorialShown", 1);
+        Prefs.SetInt("MarsTutorialShown", 1);
+        Prefs.SetInt("HasAccessedMarsBefore", 1);
         beforeLoad?.Invoke(host.Runtime);
         host.Runtime.Boot(scene);
         host.Step();

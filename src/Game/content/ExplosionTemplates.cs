@@ -8,13 +8,13 @@ namespace Korvalin.Game.Content;
 /// </summary>
 internal static class ExplosionTemplates
 {
-    static readonly Color Fire = Color.FromHex("#FFB347");
-    static readonly Color FireHot = Color.FromHex("#FFF1C1");
+    static readonly Color Fire = Color.FromHex("#FF9A2E");
+    static readonly Color FireHot = Color.FromHex("#FFE27A");
     static readonly Color FireDeep = Color.FromHex("#E0461F");
     static readonly Color SmokeDark = Color.FromHex("#4A4646");
 
     public static readonly Template Generic = new("Explosion", () => Build("Explosion", 0.7f, 10, 16, 6));
-    public static readonly Template Stage = new("RocketExplosion", () => Build("RocketExplosion", 1.6f, 18, 34, 12));
+    public static readonly Template Stage = new("RocketExplosion", () => Build("RocketExplosion", 2.4f, 22, 40, 14));
 
     static SceneObject Build(string name, float size, int fire, int sparks, int smoke)
     {
@@ -34,13 +34,13 @@ internal static class ExplosionTemplates
         ball.Shape = ParticleShape.Sphere;
         ball.ShapeRadius = 0.5f * size;
         ball.StartSpeed = new MinMax(1.5f * size, 4f * size);
-        ball.StartLifetime = new MinMax(0.35f, 0.7f);
+        ball.StartLifetime = new MinMax(0.5f, 1.0f);
         ball.StartSize = new MinMax(1.3f * size, 2.4f * size);
         ball.StartRotation = new MinMax(0, 360);
         ball.SizeOverLifetime = Fx.Shape(0, 0.5f, 0.25f, 1.2f, 1, 0.8f);
         ball.ColorOverLifetime = Fx.FadeThrough(1f, FireHot, Fire, FireDeep);
+        // Blended, not added: overlapping puffs would otherwise burn out to white.
         ball.Look = ParticleLook.Smoke;
-        ball.Additive = true;
 
         var spark = Fx.System("Sparks", t, Vector3.Zero).Burst(sparks);
         spark.Shape = ParticleShape.Sphere;
@@ -57,7 +57,7 @@ internal static class ExplosionTemplates
         puff.Shape = ParticleShape.Sphere;
         puff.ShapeRadius = 0.6f * size;
         puff.StartSpeed = new MinMax(0.6f * size, 2f * size);
-        puff.StartLifetime = new MinMax(1.6f, 2.6f);
+        puff.StartLifetime = new MinMax(2f, 3.2f);
         puff.StartSize = new MinMax(1.4f * size, 2.6f * size);
         puff.StartRotation = new MinMax(0, 360);
         puff.AngularVelocity = new MinMax(-40, 40);

@@ -2,7 +2,10 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The best-altitude marker: a glowing gold beacon with a banner and a wide trail.</summary>
+/// <summary>
+/// The best-altitude marker: a glowing gold beacon with a banner and a wide trail. It is seen from far off
+/// (the camera pulls back to show the whole climb), so it is big.
+/// </summary>
 internal static class HighscoreMarkerModel
 {
     static readonly Color Gold = Color.FromHex("#FFD23F");
@@ -17,20 +20,19 @@ internal static class HighscoreMarkerModel
         var model = Shapes.Empty("Model", root.Transform, Vector3.Zero);
         var mat = Shapes.Mat("MarkerGold", Gold, unlit: true);
         mat.EmissionColor = Gold;
-        Shapes.Part("Beacon", model.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(3f, 3f, 3f), mat);
+        Shapes.Part("Beacon", model.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(10f, 10f, 10f), mat);
         var label = new SceneObject("Label", model.Transform);
-        label.Transform.LocalPosition = new Vector3(0, 4.5f, -1f);
+        label.Transform.LocalPosition = new Vector3(0, 16f, -2f);
         var text = label.AddComponent<TextMesh3D>();
         text.Text = "最高纪录";
         text.Color = Gold;
-        text.CharacterSize = 3f;
+        text.CharacterSize = 14f;
 
         var trail = model.AddComponent<TrailRenderer>();
         trail.Time = 5f;
         trail.MinVertexDistance = 1f;
         trail.ColorGradient = new Gradient(new[] { new GradientColorKey(0, Gold), new GradientColorKey(1, Color.FromHex("#FF9A2E")) },
             new[] { new GradientAlphaKey(0, 0.9f), new GradientAlphaKey(1, 0) });
-        trail.Additive = true;
         marker.m_trail = trail;
         marker.m_model = model;
         model.SetActive(false);

@@ -3,13 +3,14 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// The parachute: a striped canopy on four lines with the capsule mount below. Its pivot is the canopy, so
-/// the swing moves the capsule; the mount is three units down, so the capsule touches the ground just as
-/// the canopy comes below height 3.
+/// The parachute: a big striped canopy on four lines over the capsule mount. The descent is watched from
+/// 150 units away, so everything is large, the capsule copy too (its mount is scaled up). The pivot sits
+/// just above the capsule and the mount three units below it, so the capsule touches the ground just as
+/// the parachute comes below height 3; the swing rocks the canopy from side to side above it.
 /// </summary>
 internal static class ParachuteTemplate
 {
-    const float MountDepth = 3.0f, LinesMeet = 1.45f, CanopyRadius = 2.3f;
+    const float MountDepth = 3.0f, MountScale = 1.8f, LinesMeet = 0.2f, CanopyRadius = 3.9f, CanopyHeight = 4.6f;
 
     static readonly Material s_canopy = Shapes.Mat("Canopy", Color.FromHex("#FF5A36"));
     static readonly Material s_band = Shapes.Mat("CanopyBand", Palette.TowerWhite);
@@ -21,7 +22,7 @@ internal static class ParachuteTemplate
     public static readonly Template Shadow = new("ParachuteShadow", () =>
     {
         var root = new SceneObject("ParachuteShadow");
-        Shapes.Part("Disc", root.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(2.6f, 0.01f, 2.6f), s_shadow);
+        Shapes.Part("Disc", root.Transform, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(6f, 0.01f, 6f), s_shadow);
         return root;
     });
 
@@ -43,30 +44,31 @@ internal static class ParachuteTemplate
         flutter.Pitch = 1.6f;
         flutter.PlayOnActivate = true;
 
-        var canopy = Shapes.Empty("Canopy", t, Vector3.Zero);
-        Shapes.Part("Dome", canopy.Transform, PrimitiveMesh.Sphere, new Vector3(0, 0.55f, 0), new Vector3(CanopyRadius * 2, 1.9f, CanopyRadius * 2), s_canopy);
-        Shapes.Part("Band", canopy.Transform, PrimitiveMesh.Cylinder, new Vector3(0, 0.75f, 0), new Vector3(CanopyRadius * 2.02f, 0.32f, CanopyRadius * 2.02f), s_band);
-        Shapes.Part("Vent", canopy.Transform, PrimitiveMesh.Sphere, new Vector3(0, 1.45f, 0), new Vector3(0.9f, 0.22f, 0.9f), s_band);
+        var canopy = Shapes.Empty("Canopy", t, new Vector3(0, CanopyHeight, 0));
+        Shapes.Part("Dome", canopy.Transform, PrimitiveMesh.Sphere, new Vector3(0, 0.9f, 0), new Vector3(CanopyRadius * 2, 3.2f, CanopyRadius * 2), s_canopy);
+        Shapes.Part("Band", canopy.Transform, PrimitiveMesh.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(CanopyRadius * 2.02f, 0.5f, CanopyRadius * 2.02f), s_band);
+        Shapes.Part("Vent", canopy.Transform, PrimitiveMesh.Sphere, new Vector3(0, 2.45f, 0), new Vector3(1.6f, 0.35f, 1.6f), s_band);
 
         var lines = Shapes.Empty("Lines", t, Vector3.Zero);
         var meet = new Vector3(0, -LinesMeet, 0);
         for (int k = 0; k < 4; k++)
         {
             float a = (45f + 90f * k) * MathUtil.Deg2Rad;
-            var rim = new Vector3(MathF.Cos(a) * CanopyRadius * 0.92f, 0.1f, MathF.Sin(a) * CanopyRadius * 0.92f);
+            var rim = new Vector3(MathF.Cos(a) * CanopyRadius * 0.92f, CanopyHeight + 0.2f, MathF.Sin(a) * CanopyRadius * 0.92f);
             Vector3 d = meet - rim;
-            Shapes.Part("Line", lines.Transform, PrimitiveMesh.Box, (rim + meet) * 0.5f, new Vector3(0.045f, d.Magnitude, 0.045f),
+            Shapes.Part("Line", lines.Transform, PrimitiveMesh.Box, (rim + meet) * 0.5f, new Vector3(0.09f, d.Magnitude, 0.09f),
                 s_line, Quaternion.FromToRotation(Vector3.Up, d));
         }
 
         // The capsule copy is turned back up by its own (−90, 0, 0): the mount turns the other way.
         var mount = Shapes.Empty("CapsuleMount", t, new Vector3(0, -MountDepth, 0), Quaternion.Euler(90, 0, 0));
+        mount.Transform.LocalScale = new Vector3(MountScale, MountScale, MountScale);
 
         var anim = root.AddComponent<AnimationPlayer>();
         var collapse = new AnimationClip("Collapse", 1.4f)
             .AddScale("Canopy", Fx.Shape(0, 1, 1.4f, 1.15f), Fx.Shape(0, 1, 0.6f, 0.45f, 1.4f, 0.12f), Fx.Shape(0, 1, 1.4f, 1.15f))
-            .AddPosition("Canopy", Fx.Shape(0, 0, 1.4f, 1.6f), Fx.Shape(0, 0, 1.4f, -MountDepth + 0.1f), null)
-            .AddEulerAngles("Canopy", null, null, Fx.Shape(0, 0, 1.4f, -70f))
+            .AddPosition("Canopy", Fx.Shape(0, 0, 1.4f, 4.8f), Fx.Shape(0, CanopyHeight, 1.4f, -MountDepth + 0.25f), null)
+            .AddEulerAngles("Canopy", null, null, Fx.Shape(0, 0, 1.4f, -8f))
             .AddActive("Lines", (0f, true), (0.35f, false));
         anim.AddClip(collapse);
 

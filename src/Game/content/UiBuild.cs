@@ -68,6 +68,7 @@ internal static class UiBuild
     {
         var img = Image(name, parent, anchor, size, position, color, sprite ?? Pill, shadow: true);
         var button = img.Owner.AddComponent<UIButton>();
+        img.Owner.AddComponent<ButtonClickAudio>();
         var t = Text("Label", img.Transform, Vector2.Half, size, Vector2.Zero, label, fontSize, labelColor);
         t.Bold = true;
         return button;

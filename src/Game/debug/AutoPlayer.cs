@@ -3,24 +3,37 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// A bot that plays through the real pointer path: presses launch, taps each stage inside its best perfect
-/// window, and presses retry (or the title's play button) when a flight is over.
+/// A bot that plays through the real pointer path: on the pad it first closes whatever page or dialog has
+/// opened over the build screen, buys a stage whenever one is affordable, then presses launch; in flight it
+/// taps each stage inside its best perfect window and resumes a paused game; it presses retry (or the
+/// title's play button) when a flight is over.
 /// </summary>
 public sealed class AutoPlayer
 {
     /// <summary>The bar fill below which the bot taps: inside the best perfect window.</summary>
     public const float TapBelowScale = 0.03f;
     const int PressFrames = 3;
+    /// <summary>Like a player, the bot looks at the end of the flight a moment before retrying.</summary>
+    public const float RetryDelaySeconds = 2.5f;
+
+    // The buttons that close a page or a dialog, by their names in the content.
+    static readonly string[] CloseButtonNames = { "Close", "Cancel", "Ok" };
 
     readonly Runtime m_runtime;
+    readonly List<UIPage> m_pages = new();
     int m_pressLeft, m_releaseLeft;
     Vector2 m_pressAt;
     Engine? m_tappedStage;
+    Engine? m_watchedStage;
+    float m_lastScale = 1f;
+    double m_retrySeenAt = -1;
 
     public AutoPlayer(Runtime runtime) { m_runtime = runtime; }
 
     public int Launches { get; private set; }
     public int Retries { get; private set; }
+    public int StagesBought { get; private set; }
+    public int PagesClosed { get; private set; }
 
     /// <summary>Called by the host each frame before input is sampled.</summary>
     public void Drive(InputState input)
@@ -44,15 +57,34 @@ public sealed class AutoPlayer
     void Decide()
     {
         var world = m_runtime.World;
-        if (world.FindFirst<ButtonStartIgnition>() is { } launch && GameManager.State == GameState.WaitingIgnition)
+        // Nothing to press behind the fade of a scene change.
+        if (world.FindFirst<LoadingScreen>() is not null) return;
+        // A window that lost the focus paused the flight: play on.
+        if (IngameUIManager.Instance?.PauseDialog is { IsPaused: true } pause)
         {
+            if (FindNamed(pause.m_content!.Transform, "Resume") is { } resume) PressButtonOf(resume.Owner);
+            return;
+        }
+        if (GameManager.State == GameState.WaitingIgnition && world.FindFirst<ButtonStartIgnition>() is { } launch)
+        {
+            if (PageOverBuildScreen(out bool pressed))
+            {
+                if (pressed) PagesClosed++;
+                return;
+            }
+            if (BuyStage()) { StagesBought++; return; }
             if (PressButtonOf(launch)) Launches++;
             return;
         }
         if (GameManager.State == GameState.Flying && Rocket.Instance is { } rocket && UserInput.InputEnabled)
         {
             var stage = rocket.Engine;
-            if (stage.IsBurning && stage.Scale < TapBelowScale && !ReferenceEquals(stage, m_tappedStage))
+            if (!ReferenceEquals(stage, m_watchedStage)) { m_watchedStage = stage; m_lastScale = stage.Scale; }
+            // On slow frames the best window can pass between two frames: tap a frame early rather than miss.
+            float drop = m_lastScale - stage.Scale;
+            m_lastScale = stage.Scale;
+            bool due = stage.Scale < TapBelowScale || drop > 0 && stage.Scale - 1.5f * drop < 0;
+            if (stage.IsBurning && due && !ReferenceEquals(stage, m_tappedStage))
             {
                 m_tappedStage = stage;
                 // Middle of the sky, clear of the UI panels.
@@ -61,21 +93,93 @@ public sealed class AutoPlayer
             return;
         }
         var page = world.FindFirst<GameOverPage>();
-        if (page?.m_retryButton is { } retry && retry.Owner.ActiveInHierarchy)
+        if (page is not null && GameManager.State == GameState.GameOver)
         {
-            if (PressButtonOf(retry)) Retries++;
+            if (page.m_adResultContent is { ActiveInHierarchy: true } result && PressCloseIn(result)) return;
+            if (page.m_retryButton is not { } retry || retry.Owner.GetComponent<UIGraphic>() is not { IsVisible: true }) return;
+            double now = m_runtime.Time.UnscaledNow;
+            if (m_retrySeenAt < 0) m_retrySeenAt = now;
+            if (now - m_retrySeenAt >= RetryDelaySeconds && PressButtonOf(retry.Owner))
+            {
+                Retries++;
+                m_retrySeenAt = -1;
+            }
             return;
         }
-        if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home);
+        if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home.Owner);
     }
 
-    bool PressButtonOf(Component c)
+    /// <summary>
+    /// Whether a page or dialog covers the build screen; once it has settled, presses its close button.
+    /// While it opens or closes the bot waits.
+    /// </summary>
+    bool PageOverBuildScreen(out bool pressed)
     {
-        var graphic = c.GetComponent<UIGraphic>();
+        pressed = false;
+        m_pages.Clear();
+        m_runtime.World.FindAll(m_pages);
+        for (int i = m_pages.Count - 1; i >= 0; i--)
+        {
+            var p = m_pages[i];
+            if (p is MainPage or GameOverPage || !p.IsShown) continue;
+            if (p.m_animParent is not { IsPlaying: true }) pressed = PressCloseIn(p.m_content!);
+            return true;
+        }
+        if (m_runtime.World.FindFirst<GachaPage>() is { IsShown: true } gacha)
+        {
+            pressed = PressCloseIn(gacha.m_content!);
+            return true;
+        }
+        if (SpinnerPage.Instance is { IsShown: true } spinner)
+        {
+            pressed = PressCloseIn(spinner.m_content!);
+            return true;
+        }
+        // The build screen itself fading back in after a page.
+        return IngameUIManager.Instance?.MainPage?.m_animParent is { IsPlaying: true };
+    }
+
+    bool BuyStage()
+    {
+        var main = IngameUIManager.Instance?.MainPage;
+        if (main is null || !main.IsShown || main.m_addPieceButton is not { ActiveInHierarchy: true } button) return false;
+        if (!ResourceManager.HasEnoughCoins(ResourceManager.GetNextPiecePrice())) return false;
+        return PressButtonOf(button);
+    }
+
+    bool PressCloseIn(SceneObject root)
+    {
+        foreach (var name in CloseButtonNames)
+        {
+            var found = FindNamed(root.Transform, name);
+            if (found is not null && PressButtonOf(found.Owner)) return true;
+        }
+        return false;
+    }
+
+    static Transform? FindNamed(Transform t, string name)
+    {
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (!c.Owner.ActiveInHierarchy) continue;
+            if (c.Owner.Name == name && c.Owner.GetComponent<UIButton>() is not null) return c;
+            var deeper = FindNamed(c, name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    bool PressButtonOf(SceneObject o)
+    {
+        var graphic = o.GetComponent<UIGraphic>();
         if (graphic is null || !graphic.IsVisible) return false;
         Press(graphic.WorldRect.Center, PressFrames, PressFrames);
         return true;
     }
+
+    bool PressButtonOf(Component c) => PressButtonOf(c.Owner);
 
     void Press(Vector2 at, int hold, int release)
     {

@@ -3,34 +3,126 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the game-over page is built: shows the topic and a retry button a second after the end.
-public sealed class GameOverPage : Component
+/// <summary>
+/// Closes a flight: a second after the peak or the explosion the page opens with retry, share, the
+/// game-service buttons and, on some game overs, coins for a rewarded video; its title follows a second later.
+/// </summary>
+public sealed class GameOverPage : UIPage
 {
-    public SceneObject? m_content;
-    public UIText? m_topicText;
-    public UIButton? m_retryButton;
+    public const string FacebookPackage = "com.facebook.katana";
+    public const string RewardReceivedText = " +收到的硬币!";
+    public const string RewardFailedText = "等待并重试!";
 
-    public string Topic { get; private set; } = "";
+    public UIText? m_topic;
+    public Transform? m_retryButton;
+    public SceneObject? m_rewardButton;
+    public UIText? m_rewardText;
+    public Rect m_squarePos;
+    public SceneObject? m_adResultContent;
+    public UIText? m_adResultText;
+    public SceneObject[] m_socialButtons = Array.Empty<SceneObject>();
 
-    protected override void OnStarted()
+    Action? m_onSuccess, m_onFailed, m_onSignIn, m_onSignOut;
+
+    /// <summary>The title as written, shown or not.</summary>
+    public string Topic => m_topic?.Text ?? "";
+    public bool TopicShown => m_topic is { } t && t.Owner.ActiveInHierarchy;
+
+    protected override void OnActivated()
     {
-        m_content?.SetActive(false);
-        if (m_retryButton is not null) m_retryButton.Clicked += Restart;
+        AdManager.OnRewardedAdSuccess += m_onSuccess ??= OnRewardedVideoSuccess;
+        AdManager.OnRewardedAdFailed += m_onFailed ??= OnRewardedVideoFailed;
+        SocialManager.OnSignOut += m_onSignOut ??= OnSignOut;
+        SocialManager.OnSignIn += m_onSignIn ??= OnSignIn;
     }
 
-    public void SetTopic(string topic)
+    protected override void OnDeactivated()
     {
-        Topic = topic;
-        if (m_topicText is not null) m_topicText.Text = topic;
+        AdManager.OnRewardedAdSuccess -= m_onSuccess;
+        AdManager.OnRewardedAdFailed -= m_onFailed;
+        SocialManager.OnSignOut -= m_onSignOut;
+        SocialManager.OnSignIn -= m_onSignIn;
     }
 
-    public void StartEndSequence() => StartSequence(EndSequence());
-
-    IEnumerator EndSequence()
+    public void SetTopic(string text)
     {
+        if (m_topic is not null) m_topic.Text = text;
+    }
+
+    public IEnumerator EndSequence()
+    {
+        m_topic?.Owner.SetActive(false);
+        if (m_rewardText is not null) m_rewardText.Text = ResourceManager.GetAdRewardCoinAmount().ToString();
+        if (!AdManager.ShouldShowRewardedVideoOption()) m_rewardButton?.SetActive(false);
+        // Both start collapsed; the page's appear clip grows them.
+        if (m_rewardButton is not null) m_rewardButton.Transform.LocalScale = new Vector3(0, 0, 1);
+        if (m_retryButton is not null) m_retryButton.LocalScale = new Vector3(0, 0, 1);
         yield return Wait.Seconds(1f);
-        m_content?.SetActive(true);
+        if (!SocialManager.IsLocalUserAuthenticated) OnSignOut();
+        Open();
+        UserInput.SetInput(true);
+        yield return Wait.Seconds(1f);
+        m_topic?.Owner.SetActive(true);
     }
+
+    public void OnSignIn() => SetSocialButtons(true);
+
+    public void OnSignOut() => SetSocialButtons(false);
+
+    void SetSocialButtons(bool active)
+    {
+        if (GameManager.State != GameState.GameOver) return;
+        for (int i = 0; i < m_socialButtons.Length; i++) m_socialButtons[i].SetActive(active);
+    }
+
+    public void ShowRewardedVideo()
+    {
+        AudioManager.SetAudioState(false, false);
+        AdManager.ShowRewardedVideo();
+    }
+
+    public void OnRewardedVideoSuccess()
+    {
+        if (GameManager.State != GameState.GameOver) return;
+        if (SaveData.AudioEnabled()) AudioManager.SetAudioState(true, false);
+        int amount = ResourceManager.GetAdRewardCoinAmount();
+        m_adResultContent?.SetActive(true);
+        if (m_adResultText is not null) m_adResultText.Text = amount + RewardReceivedText;
+        ResourceManager.AddCoins(amount);
+    }
+
+    public void OnRewardedVideoFailed()
+    {
+        if (GameManager.State != GameState.GameOver) return;
+        if (SaveData.AudioEnabled()) AudioManager.SetAudioState(true, false);
+        m_adResultContent?.SetActive(true);
+        if (m_adResultText is not null) m_adResultText.Text = RewardFailedText;
+    }
+
+    public void CloseAdResult() => m_adResultContent?.SetActive(false);
 
     public void Restart() => SceneHandler.RestartLevel();
+
+    public void OpenFacebook()
+    {
+        if (Runtime.Current.Platform.Kind == PlatformKind.IPhone) return;
+        checkPackageAppIsPresent(FacebookPackage);
+    }
+
+    /// <summary>Whether an app with that Android package name is installed, asked the way Android code does.</summary>
+    public bool checkPackageAppIsPresent(string package)
+    {
+        var android = Runtime.Current.Android;
+        if (android.CurrentActivity is not { } activity) return false;
+        if (android.Call(activity, "getPackageManager") is not AndroidObject pm) return false;
+        if (android.Call(pm, "getInstalledPackages", 0) is not AndroidObject list) return false;
+        int n = android.Call(list, "size") is int size ? size : 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (android.Call(list, "get", i) is AndroidObject entry &&
+                string.Equals(android.GetField(entry, "packageName") as string, package, StringComparison.Ordinal))
+                return true;
+        }
+        return false;
+    }
 }

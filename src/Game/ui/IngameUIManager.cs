@@ -1,27 +1,204 @@
+using System.Collections;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the in-game UI is built: carries the operations other parts call, in their places.
+/// <summary>
+/// The flight scene's UI: holds every page, dialog and counter, turns the flight's moments into page
+/// changes, runs the one-time pages at scene start, opens pages from buttons and owns the one back-key slot.
+/// </summary>
 public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 {
-    public ButtonPlanets? ButtonPlanets;
-    public GameOverPage? GameOverPage;
+    /// <summary>What the back key does now: exactly one action, overwritten by whoever takes the key.</summary>
+    public Action? BackButtonAction;
+    public CoinDisplay? CoinDisplay;
+    public PeopleDisplay? PeopleDisplay;
     public MainPage? MainPage;
+    public CustomizationPage? CustomizationPage;
+    public GachaPage? GachaPage;
+    public SettingsPage? SettingsPage;
+    public GameOverPage? GameOverPage;
+    public TutorialViewer? TutorialViewer;
+    public TutorialPage? MarsLockedTutorial;
+    public UIText[] m_enginePieceCountTexts = Array.Empty<UIText>();
+    public QuitDialog? QuitDialog;
+    public RankPage? RankPage;
+    public WelcomePage? WelcomePage;
+    public SceneObject? m_dead;
+    public RankUpPage? RankUpPage;
+    public PauseDialog? PauseDialog;
+    public ButtonPlanets? ButtonPlanets;
+    public UIText? m_planetText;
+    public SceneObject? m_planetWelcome;
+    public SceneObject[] m_colonizationAssets = Array.Empty<SceneObject>();
+    public SceneObject[] m_notColonizationAssets = Array.Empty<SceneObject>();
+    public GenericContainer? TopButtons;
+    SequenceHandle? m_marsScreenshotRoutine;
 
-    public void OnStartCountdown() { }
+    Action? m_openQuitDialog;
 
-    public void OnPeakAchieved() => GameOverPage?.StartEndSequence();
+    public bool DeadShown => m_dead is { ActiveSelf: true };
 
-    public void OnRocketExplosion() => GameOverPage?.StartEndSequence();
+    protected override void OnStarted()
+    {
+        SetDefaultBackButtonAction();
+        CheckColonization();
+        UpdateEnginePieceTexts();
+        if (!SaveData.HasTutorialBeenShown()) TutorialViewer?.ShowIndividualTutorial(TutorialViewer.Tutorial.HowToPlay);
+        if (GameManager.CurrentPlanet.Origin == Planet.Type.Mars && !SaveData.HasAccessedMarsBefore())
+        {
+            SaveData.SetAccessedMarsBefore();
+            TutorialViewer?.ShowIndividualTutorial(TutorialViewer.Tutorial.WelcomeToMars);
+        }
+        if (SaveData.IsNewRankWaiting()) RankUpPage?.Initialize();
+        if (Initializer.GameLaunched)
+        {
+            ShowWelcomePage();
+            Initializer.GameLaunched = false;
+        }
+        AnimateWelcomeToPlanet();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed) BackButtonAction?.Invoke();
+    }
+
+    // Entry points of the flight
+
+    public void OnStartCountdown()
+    {
+        if (PauseDialog is not null) BackButtonAction = PauseDialog.Pause;
+        TopButtons?.Disappear();
+        CoinDisplay?.Hide();
+        PeopleDisplay?.Hide();
+        MainPage?.OnStartCountdown();
+        m_planetWelcome?.SetActive(false);
+    }
+
+    public void OnPeakAchieved()
+    {
+        StartEndSequence();
+        MainPage?.OnPeakAchieved();
+        ShowCountersAndDefaultBack();
+    }
+
+    public void OnRocketExplosion()
+    {
+        StartEndSequence();
+        MainPage?.OnExplosion();
+        ShowCountersAndDefaultBack();
+        if (ResourceManager.CurrentPeopleInRocket > 0) m_dead?.SetActive(true);
+    }
+
+    void StartEndSequence()
+    {
+        if (GameOverPage is { } page) page.StartSequence(page.EndSequence());
+    }
+
+    void ShowCountersAndDefaultBack()
+    {
+        CoinDisplay?.Show();
+        PeopleDisplay?.Show();
+        SetDefaultBackButtonAction();
+    }
 
     /// <summary>After a landing anywhere but on Earth.</summary>
-    public void ShowButtonsOnPlanetAfterLanding() { }
+    public void ShowButtonsOnPlanetAfterLanding() => MainPage?.SetButtonsAfterLanding();
 
     /// <summary>At the first scene of a run and on every resume but the first after installation.</summary>
-    public void ShowWelcomePage() { }
+    public void ShowWelcomePage()
+    {
+        PopupManager.Instance?.ClearPopupStack();
+        WelcomePage?.Initialize(ResourceManager.GetOfflineCoins());
+    }
 
-    public void CheckColonization() { }
+    public void SetDefaultBackButtonAction() => BackButtonAction = m_openQuitDialog ??= OpenQuitDialog;
 
-    public void UpdateEnginePieceTexts() { }
+    public void CheckColonization()
+    {
+        bool enabled = GameManager.IsPlanetEnabled(Planet.Type.Mars);
+        for (int i = 0; i < m_colonizationAssets.Length; i++) m_colonizationAssets[i].SetActive(enabled);
+        for (int i = 0; i < m_notColonizationAssets.Length; i++) m_notColonizationAssets[i].SetActive(!enabled);
+        if (enabled && !SaveData.HasMarsColonizationTutorialBeenShown())
+            TutorialViewer?.ShowIndividualTutorial(TutorialViewer.Tutorial.MarsUnlock);
+    }
+
+    public void UpdateEnginePieceTexts()
+    {
+        string text = "你有 " + SaveData.GetEngineCount() + " 节火箭";
+        for (int i = 0; i < m_enginePieceCountTexts.Length; i++) m_enginePieceCountTexts[i].Text = text;
+    }
+
+    void AnimateWelcomeToPlanet()
+    {
+        bool accessible = GameManager.IsPlanetAccessible(Planet.Type.Mars);
+        m_planetWelcome?.SetActive(accessible);
+        if (!accessible || m_planetWelcome is null) return;
+        m_planetWelcome.GetComponentInChildren<AnimationPlayer>()?.Play();
+        m_planetText?.GetComponentInChildren<ColorFadeEffect>()?.StartSequence();
+        if (m_planetText is not null) m_planetText.Text = "在 " + GameManager.CurrentPlanet.Origin + " 的上面";
+    }
+
+    // Button actions
+
+    public void OpenCustomizationPage()
+    {
+        m_planetWelcome?.SetActive(false);
+        TopButtons?.Disappear();
+        MainPage?.Close();
+        CustomizationPage?.Open();
+    }
+
+    public void CloseCustomizationPage()
+    {
+        if (GameManager.IsPlanetAccessible(Planet.Type.Mars)) m_planetWelcome?.SetActive(true);
+        TopButtons?.Appear();
+        MainPage?.Open();
+        CustomizationPage?.Close();
+    }
+
+    public void OpenGachaPage() => GachaPage?.Open();
+
+    public void OpenSettings() => SettingsPage?.Open();
+
+    public void OpenRankPage() => RankPage?.Open();
+
+    public void OpenTutorial() => TutorialViewer?.ShowTutorials();
+
+    public void OpenMarsLockedTutorial() => MarsLockedTutorial?.Open();
+
+    public void OpenQuitDialog() => QuitDialog?.Open();
+
+    public void ShareScreenshot()
+    {
+        var share = SharePlatform.Instance;
+        if (GameManager.Instance is not { } gm || share is null) return;
+        if (gm.EndReason != GameManager.EndSituation.LandedOnPlanet)
+        {
+            share.Share();
+            return;
+        }
+        if (m_marsScreenshotRoutine is { IsRunning: true }) return;
+        m_marsScreenshotRoutine = StartSequence(MarsScreenshotSequence(share));
+    }
+
+    IEnumerator MarsScreenshotSequence(SharePlatform share)
+    {
+        share.TakeScreenshot(0.1f);
+        yield return Wait.Seconds(0.2f);
+        share.Share();
+        m_marsScreenshotRoutine = null;
+    }
+
+    public void ChangePlanet()
+    {
+        if (GameManager.IsPlanetAccessible(Planet.Type.Mars))
+        {
+            var to = GameManager.CurrentPlanet.Origin == Planet.Type.Earth ? Planet.Type.Mars : Planet.Type.Earth;
+            GameManager.LoadPlanet(Planets.GetPlanet(to));
+            return;
+        }
+        TutorialViewer?.ShowIndividualTutorial(TutorialViewer.Tutorial.AccessMars);
+    }
 }

@@ -16,11 +16,13 @@ public sealed class RandomSource
     public float Range(float min, float max)
     {
         if (max <= min) return min;
-        // 2^24 + 1 evenly spaced steps so that both ends can come up.
-        const int steps = 1 << 24;
-        float t = m_random.Next(steps + 1) / (float)steps;
-        return min + (max - min) * t;
+        return Step(min, max, m_random.Next(FloatSteps + 1));
     }
+
+    /// <summary>2^24 + 1 evenly spaced values, so that both ends can come up.</summary>
+    internal const int FloatSteps = 1 << 24;
+
+    internal static float Step(float min, float max, int k) => k >= FloatSteps ? max : min + (max - min) * (k / (float)FloatSteps);
 
     /// <summary>A float in [0, 1].</summary>
     public float Value => Range(0f, 1f);

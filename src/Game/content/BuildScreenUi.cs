@@ -1,0 +1,195 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The build screen (main page): the buy-stage and buy-passenger buttons beside the launch button, the best
+/// score, the rank, skins, wheel and planet buttons in the side columns, the passengers aboard.
+/// Positions are canvas units from the bottom-left corner; the rocket stands in the middle column.
+/// </summary>
+internal static class BuildScreenUi
+{
+    const float LeftX = 140, RightX = 940, BottomRowY = 250;
+    static readonly Vector2 Corner = Vector2.Zero;
+    static readonly Color PriceShort = Color.FromHex("#FF9C8F");
+
+    public static void Build(Transform c, Planet planet, IngameUIManager manager, Countdown countdown)
+    {
+        var (pageObj, content, anim) = UiLook.PageRoot("MainPage", c, dim: false);
+        var page = pageObj.AddComponent<MainPage>();
+        page.m_content = content;
+        page.m_animParent = anim;
+        UiLook.AddPageClips(anim, "Content");
+        manager.MainPage = page;
+        var t = content.Transform;
+
+        page.m_bestScoreDisplay = BestScore(t, planet);
+        Rank(t, page, manager);
+        Customization(t, page, manager);
+        PlanetButton(t, page, manager);
+        PeopleInRocket(t, page, planet);
+        Spinner(t, page);
+
+        AddPiece(t, page);
+        var launch = UiLook.LabelButton("ButtonStartIgnition", t, Corner, new Vector2(340, 200), new Vector2(540, BottomRowY), "发射", 84,
+            UiLook.Launch, UiLook.Card);
+        launch.Owner.AddComponent<ButtonStartIgnition>();
+        var people = AddPeople(t, page);
+        var locked = MarsLockedButton(t, page, manager);
+
+        // The prompt sits over the pad: a dark pill behind it keeps it readable.
+        var prompt = UiLook.Deco("TapToStart", t, Corner, new Vector2(760, 70), new Vector2(540, 530), new Color(0, 0, 0, 0.45f), UiBuild.Pill);
+        var promptText = prompt.Owner.AddComponent<UIText>();
+        promptText.Text = "点击发射，能量条耗尽前点击屏幕分离";
+        promptText.FontSize = 34;
+        promptText.Color = UiLook.Ink;
+        countdown.m_tapToStart = promptText;
+
+        manager.m_colonizationAssets = new[] { people, page.m_buttonPlanets! };
+        manager.m_notColonizationAssets = new[] { locked };
+    }
+
+    static BestScoreDisplay BestScore(Transform t, Planet planet)
+    {
+        var holder = UiLook.Node("BestScore", t, new Vector2(0.5f, 1f), new Vector2(420, 130), new Vector2(0, -420));
+        var display = holder.Owner.AddComponent<BestScoreDisplay>();
+        var panel = UiLook.Deco("Panel", holder.Transform, Vector2.Half, new Vector2(420, 130), Vector2.Zero,
+            planet.Colors.Base.WithAlpha(0.8f), UiLook.Card, shadow: true);
+        UiLook.Deco("Crown", panel.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(62, 0), UiLook.Gold, UiLook.Star);
+        UiLook.Text("Caption", panel.Transform, new Vector2(0.5f, 1f), new Vector2(300, 40), new Vector2(30, -30), "最高分", 30, UiLook.InkSoft);
+        display.m_scoreText = UiLook.Text("Score", panel.Transform, new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(30, 46), "0", 58,
+            UiLook.Gold, bold: true);
+        display.m_content = panel.Owner;
+        return display;
+    }
+
+    static void Rank(Transform t, MainPage page, IngameUIManager manager)
+    {
+        var button = UiLook.Plate("Rank", t, Corner, new Vector2(170, 170), new Vector2(LeftX, 1190), new Color(0, 0, 0, 0.28f), UiBuild.Circle);
+        button.Clicked += manager.OpenRankPage;
+        UiLook.Deco("Star", button.Transform, Vector2.Half, new Vector2(150, 150), new Vector2(0, 4), UiLook.Gold, UiLook.Star);
+        page.m_rankNumber = UiLook.Text("Number", button.Transform, Vector2.Half, new Vector2(120, 80), new Vector2(0, -2), "1", 50,
+            Color.FromHex("#5A3B00"), bold: true);
+        page.m_rankName = UiLook.Text("Name", button.Transform, new Vector2(0.5f, 0f), new Vector2(260, 44), new Vector2(0, -30), "", 32,
+            UiLook.Ink, bold: true, shadow: true);
+        page.m_rankContent = button.Owner;
+    }
+
+    static void Customization(Transform t, MainPage page, IngameUIManager manager)
+    {
+        var holder = UiLook.Node("Customization", t, Corner, new Vector2(220, 220), new Vector2(LeftX, 960));
+        var flicker = UiLook.Deco("Flicker", holder.Transform, Vector2.Half, new Vector2(216, 216), Vector2.Zero, UiLook.Gold, UiLook.ThinRing);
+        UiLook.Pulse(flicker.Owner);
+        page.m_flickerCustomization = flicker.Owner;
+        var button = UiLook.Plate("ButtonCustomization", holder.Transform, Vector2.Half, new Vector2(170, 170), Vector2.Zero, UiLook.Violet);
+        button.Clicked += manager.OpenCustomizationPage;
+        page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, Vector2.Half, new Vector2(64, 112), new Vector2(0, 6), UiLook.Ink, UiBuild.Pill);
+        UiLook.Deco("Window", page.m_capsuleIcon.Transform, new Vector2(0.5f, 0.64f), new Vector2(30, 30), Vector2.Zero, UiLook.Sky, UiBuild.Circle);
+        UiLook.Text("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(240, 44), new Vector2(0, -50), "皮肤", 32, UiLook.Ink,
+            bold: true, shadow: true);
+        page.m_customizationButton = holder.Owner;
+    }
+
+    static void PlanetButton(Transform t, MainPage page, IngameUIManager manager)
+    {
+        var button = UiLook.RoundButton("ButtonPlanets", t, Corner, 160, new Vector2(LeftX, 730), new Color(0, 0, 0, 0.35f), "换星球");
+        button.Clicked += manager.ChangePlanet;
+        var planets = button.Owner.AddComponent<ButtonPlanets>();
+        planets.m_iconEarth = UiLook.PlanetIcon("Earth", button.Transform, Planet.Type.Earth, 124).Owner;
+        planets.m_iconMars = UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 124).Owner;
+        planets.m_iconEuropa = UiLook.PlanetIcon("Europa", button.Transform, Planet.Type.Europa, 124).Owner;
+        planets.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(1f, 0.5f), new Vector2(150, 0), "点这里!", pointLeft: true);
+        planets.SetIcon(planets.m_iconEarth);
+        manager.ButtonPlanets = planets;
+        page.m_buttonPlanets = button.Owner;
+    }
+
+    static void PeopleInRocket(Transform t, MainPage page, Planet planet)
+    {
+        var holder = UiLook.Node("PeopleInRocket", t, Corner, new Vector2(220, 100), new Vector2(RightX, 1190));
+        var anim = holder.Owner.AddComponent<AnimationPlayer>();
+        var badge = UiLook.Deco("Badge", holder.Transform, Vector2.Half, new Vector2(220, 100), Vector2.Zero,
+            planet.Colors.Base.WithAlpha(0.85f), UiBuild.Pill, shadow: true);
+        UiLook.Person("Person", badge.Transform, new Vector2(0f, 0.5f), 64, new Vector2(52, 0), UiLook.Sky);
+        page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Vector2(0f, 0.5f), new Vector2(120, 80), new Vector2(140, 0), "0", 54,
+            UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
+        // At the countdown the badge rises to the top of the screen, beside the score.
+        var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 480), null);
+        anim.AddClip(rise);
+        page.m_peopleInRocketAnimator = anim;
+        page.m_peopleInRocketContent = badge.Owner;
+        badge.Owner.SetActive(false);
+    }
+
+    static void Spinner(Transform t, MainPage page)
+    {
+        var button = UiLook.RoundButton("ButtonSpinner", t, Corner, 170, new Vector2(RightX, 960), UiLook.Gold, "转盘");
+        button.Clicked += () => SpinnerPage.Instance?.Open();
+        UiLook.Deco("Wheel", button.Transform, Vector2.Half, new Vector2(130, 130), Vector2.Zero, UiLook.Danger, UiLook.ThinRing);
+        UiLook.Deco("Hub", button.Transform, Vector2.Half, new Vector2(34, 34), Vector2.Zero, UiLook.Danger, UiBuild.Circle);
+        UiLook.Deco("Pointer", button.Transform, new Vector2(0.5f, 1f), new Vector2(36, 30), new Vector2(0, -16), UiLook.Ink, UiLook.Arrow);
+        page.m_spinnerButton = button.Owner;
+    }
+
+    static void AddPiece(Transform t, MainPage page)
+    {
+        var pos = new Vector2(190, BottomRowY);
+        var size = new Vector2(320, 200);
+        var button = UiLook.Plate("ButtonAddPiece", t, Corner, size, pos, UiLook.Go);
+        var piece = button.Owner.AddComponent<ButtonAddPiece>();
+        button.Clicked += piece.AddPiece;
+        UiLook.Text("Label", button.Transform, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -52), "+1 节火箭", 46, UiLook.Ink, bold: true);
+        (piece.m_priceText, piece.m_coinIcon) = UiLook.PriceRow(button.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, UiLook.Ink);
+        piece.m_textEnabledColor = UiLook.Ink;
+        piece.m_textDisabledColor = UiLook.Muted;
+        piece.m_iconDisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.8f);
+        piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(0, 58), "买一节!");
+        page.m_addPieceButton = button.Owner;
+
+        // In its place while the next stage is too dear: the price, greyed.
+        var container = UiBuild.Image("NextPiecePrice", t, Corner, size, pos, UiLook.DisabledFill.WithAlpha(0.92f), UiLook.Card, shadow: true);
+        UiLook.Text("Label", container.Transform, new Vector2(0.5f, 1f), new Vector2(300, 60), new Vector2(0, -50), "下一节", 40, UiLook.InkSoft, bold: true);
+        (page.m_nextPiecePriceText, _) = UiLook.PriceRow(container.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), 46, PriceShort);
+        page.m_nextPiecePriceContainer = container.Owner;
+        container.Owner.SetActive(false);
+    }
+
+    static SceneObject AddPeople(Transform t, MainPage page)
+    {
+        var size = new Vector2(320, 200);
+        var button = UiLook.Plate("ButtonAddPeople", t, Corner, size, new Vector2(890, BottomRowY), UiLook.Sky);
+        var people = button.Owner.AddComponent<ButtonAddPeople>();
+
+        var active = UiLook.Fill("Active", button.Transform).Owner;
+        UiLook.Text("Label", active.Transform, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -52), "乘客 +1", 46, UiLook.Ink, bold: true);
+        var (activePrice, _) = UiLook.PriceRow(active.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, UiLook.Ink);
+
+        var inactive = UiLook.Fill("Inactive", button.Transform).Owner;
+        var shade = inactive.AddComponent<UIImage>();
+        shade.Sprite = UiLook.Card;
+        shade.Color = UiLook.DisabledFill.WithAlpha(0.9f);
+        shade.PointerTarget = false;
+        UiLook.Text("Label", inactive.Transform, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -52), "乘客 +1", 46, UiLook.Muted, bold: true);
+        var (inactivePrice, coin) = UiLook.PriceRow(inactive.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, PriceShort);
+        coin.Color = new Color(0.6f, 0.6f, 0.6f, 0.8f);
+
+        people.m_contentActive = active;
+        people.m_contentNotActive = inactive;
+        people.m_priceTexts = new[] { activePrice, inactivePrice };
+        people.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(0, 58), "买乘客!");
+        page.m_buttonAddPeople = button.Owner;
+        return button.Owner;
+    }
+
+    static SceneObject MarsLockedButton(Transform t, MainPage page, IngameUIManager manager)
+    {
+        var button = UiLook.Plate("ButtonMarsTutorial", t, Corner, new Vector2(320, 200), new Vector2(890, BottomRowY), UiLook.Violet);
+        button.Clicked += manager.OpenMarsLockedTutorial;
+        UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 70).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-104, 40);
+        UiLook.Text("Label", button.Transform, new Vector2(0.5f, 1f), new Vector2(230, 70), new Vector2(36, -58), "解锁火星", 42, UiLook.Ink, bold: true);
+        var count = UiLook.Text("Stages", button.Transform, new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 50), "", 32, UiLook.InkSoft);
+        manager.m_enginePieceCountTexts = new[] { count };
+        page.m_buttonMarsTutorial = button.Owner;
+        return button.Owner;
+    }
+}

@@ -1,0 +1,129 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The top of the screen: the coin and colonist counters with their "+N" badges, the row of top buttons
+/// (menu, settings, tutorial), the planet banner and the notice that the passengers died.
+/// </summary>
+internal static class TopBarUi
+{
+    static readonly Color BadgeGreen = Color.FromHex("#34D17A");
+
+    public static void Build(Transform c, Planet planet, IngameUIManager manager)
+    {
+        manager.CoinDisplay = Coins(c, planet);
+        manager.PeopleDisplay = People(c, planet);
+        manager.TopButtons = TopButtons(c, manager);
+        Banner(c, planet, manager);
+        Dead(c, manager);
+    }
+
+    static CoinDisplay Coins(Transform c, Planet planet)
+    {
+        var holder = UiLook.Node("CoinDisplay", c, new Vector2(0f, 1f), new Vector2(320, 104), new Vector2(190, -80));
+        var display = holder.Owner.AddComponent<CoinDisplay>();
+        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(320, 104), Vector2.Zero,
+            planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
+        UiLook.Coin("Coin", visuals.Transform, new Vector2(0f, 0.5f), 80, new Vector2(56, 0));
+        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(210, 90), new Vector2(205, 0), "0", 56,
+            UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
+        display.m_addAmountText = Badge(visuals.Transform);
+        display.m_visuals = visuals.Owner;
+        return display;
+    }
+
+    static PeopleDisplay People(Transform c, Planet planet)
+    {
+        var holder = UiLook.Node("PeopleDisplay", c, new Vector2(1f, 1f), new Vector2(300, 104), new Vector2(-180, -80));
+        var display = holder.Owner.AddComponent<PeopleDisplay>();
+        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(300, 104), Vector2.Zero,
+            planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
+        var icon = UiLook.Node("Planet", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(56, 0));
+        var badge = icon.Owner.AddComponent<ButtonPlanets>();
+        badge.m_iconEarth = UiLook.PlanetIcon("Earth", icon.Transform, Planet.Type.Earth, 80).Owner;
+        badge.m_iconMars = UiLook.PlanetIcon("Mars", icon.Transform, Planet.Type.Mars, 80).Owner;
+        badge.m_iconEuropa = UiLook.PlanetIcon("Europa", icon.Transform, Planet.Type.Europa, 80).Owner;
+        badge.SetIcon(badge.m_iconMars);
+        UiLook.Person("Person", visuals.Transform, new Vector2(0f, 0.5f), 50, new Vector2(116, 0), UiLook.InkSoft);
+        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(150, 90), new Vector2(218, 0), "0", 52,
+            UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
+        display.m_addAmountText = Badge(visuals.Transform);
+        display.m_planets = badge;
+        display.m_visuals = visuals.Owner;
+        return display;
+    }
+
+    // The "+N" of a counter, hanging below it: a green pill and its text on one element, shown together.
+    static UIText Badge(Transform counter)
+    {
+        var pill = UiLook.Deco("Badge", counter, new Vector2(0.5f, 0f), new Vector2(190, 64), new Vector2(40, -30), BadgeGreen, UiBuild.Pill);
+        var text = pill.Owner.AddComponent<UIText>();
+        text.Text = "+0";
+        text.FontSize = 40;
+        text.Bold = true;
+        text.Color = UiLook.Ink;
+        return text;
+    }
+
+    static GenericContainer TopButtons(Transform c, IngameUIManager manager)
+    {
+        var row = UiLook.Node("TopButtons", c, new Vector2(0f, 1f), new Vector2(420, 150), new Vector2(230, -250));
+        row.Owner.AddComponent<CanvasGroup>();
+        row.Owner.AddComponent<GroupAlpha>();
+        var anim = row.Owner.AddComponent<AnimationPlayer>();
+        var container = row.Owner.AddComponent<GenericContainer>();
+        container.m_animator = anim;
+        anim.AddClip(new AnimationClip(container.m_appearAnim, 0.3f)
+            .AddAlpha("", Curve.EaseInOut(0, 0, 0.3f, 1))
+            .AddPosition("", null, Curve.EaseInOut(0, 80, 0.3f, 0), null));
+        anim.AddClip(new AnimationClip(container.m_disappearClip, 0.25f)
+            .AddAlpha("", Curve.EaseInOut(0, 1, 0.25f, 0))
+            .AddPosition("", null, Curve.EaseInOut(0, 0, 0.25f, 80), null));
+
+        var color = new Color(0, 0, 0, 0.32f);
+        var menu = UiLook.RoundButton("ButtonRestart", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(70, 16), color, "菜单");
+        menu.Owner.AddComponent<ButtonRestart>();
+        Bars(menu.Transform, 3, 54, 9, 16);
+        var settings = UiLook.RoundButton("ButtonSettings", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(210, 16), color, "设置");
+        settings.Clicked += manager.OpenSettings;
+        UiLook.Deco("Gear", settings.Transform, Vector2.Half, new Vector2(70, 70), Vector2.Zero, UiLook.Ink, UiLook.Star);
+        UiLook.Deco("Hole", settings.Transform, Vector2.Half, new Vector2(26, 26), Vector2.Zero, new Color(0.2f, 0.24f, 0.3f, 1f), UiBuild.Circle);
+        var tutorial = UiLook.RoundButton("ButtonTutorial", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(350, 16), color, "教程");
+        tutorial.Clicked += manager.OpenTutorial;
+        UiLook.Text("Mark", tutorial.Transform, Vector2.Half, new Vector2(100, 100), new Vector2(0, 2), "?", 66, UiLook.Ink, bold: true);
+        return container;
+    }
+
+    // Horizontal bars stacked in a button (the menu's icon).
+    static void Bars(Transform parent, int count, float width, float height, float gap)
+    {
+        float top = (count - 1) * gap / 2f;
+        for (int i = 0; i < count; i++)
+            UiLook.Deco("Bar" + i, parent, Vector2.Half, new Vector2(width, height), new Vector2(0, top - i * gap), UiLook.Ink, UiBuild.Pill);
+    }
+
+    static void Banner(Transform c, Planet planet, IngameUIManager manager)
+    {
+        var banner = UiLook.Node("PlanetWelcome", c, new Vector2(0.5f, 1f), new Vector2(760, 104), new Vector2(0, -560));
+        var anim = banner.Owner.AddComponent<AnimationPlayer>();
+        anim.DefaultClip = new AnimationClip("BannerIn", 0.5f).AddScale("Ribbon", UiLook.Pop(0.4f), UiLook.Pop(0.4f), null);
+        var ribbon = UiLook.Deco("Ribbon", banner.Transform, Vector2.Half, new Vector2(760, 104), Vector2.Zero,
+            planet.Colors.Shadow.WithAlpha(0.9f), UiBuild.Pill, shadow: true);
+        UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, 72).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-320, 0);
+        var text = UiLook.Text("Text", ribbon.Transform, Vector2.Half, new Vector2(600, 90), new Vector2(30, 0), "", 48, UiLook.Gold, bold: true, shadow: true);
+        text.Owner.AddComponent<ColorFadeEffect>().m_texts = new[] { text };
+        manager.m_planetText = text;
+        manager.m_planetWelcome = banner.Owner;
+        banner.Owner.SetActive(false);
+    }
+
+    static void Dead(Transform c, IngameUIManager manager)
+    {
+        var panel = UiLook.Deco("Dead", c, new Vector2(0.5f, 1f), new Vector2(640, 96), new Vector2(0, -760), UiLook.Danger.WithAlpha(0.92f),
+            UiBuild.Pill, shadow: true);
+        UiLook.Text("Text", panel.Transform, Vector2.Half, new Vector2(600, 90), Vector2.Zero, "乘客遇难了……", 46, UiLook.Ink, bold: true);
+        manager.m_dead = panel.Owner;
+        panel.Owner.SetActive(false);
+    }
+}

@@ -1,0 +1,224 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The look shared by every page of the flight scene: colours, shapes, icons, buttons with a price, the
+/// frame of a dialog and the clips pages open and close with. Canvas units, y up.
+/// </summary>
+internal static class UiLook
+{
+    public static readonly Color Ink = Color.White;
+    public static readonly Color InkSoft = new(1, 1, 1, 0.72f);
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color GoldDark = Color.FromHex("#B97A0F");
+    public static readonly Color Go = Color.FromHex("#2FBF71");
+    public static readonly Color Launch = Color.FromHex("#FF7A2F");
+    public static readonly Color Sky = Color.FromHex("#3C8DFF");
+    public static readonly Color Violet = Color.FromHex("#8A5CF6");
+    public static readonly Color Danger = Color.FromHex("#E5484D");
+    public static readonly Color Muted = Color.FromHex("#8B95A1");
+    public static readonly Color DisabledFill = Color.FromHex("#4A525C");
+    public static readonly Color Dim = new(0, 0, 0, 0.6f);
+
+    public static readonly Sprite Card = new("Card", SpriteShape.RoundedRectangle) { CornerRadius = 40 };
+    public static readonly Sprite Soft = new("Soft", SpriteShape.RoundedRectangle) { CornerRadius = 18 };
+    public static readonly Sprite CoinRim = new("CoinRim", SpriteShape.Ring) { Border = 7 };
+    public static readonly Sprite ThinRing = new("ThinRing", SpriteShape.Ring) { Border = 8 };
+    public static readonly Sprite Star = new("Star", SpriteShape.Star);
+    public static readonly Sprite Arrow = new("Arrow", SpriteShape.Triangle);
+    public static readonly Sprite Diamond = new("Diamond", SpriteShape.Diamond);
+
+    /// <summary>An element without a graphic, anchored at a point of its parent.</summary>
+    public static UIRect Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position) =>
+        UiBuild.Element(name, parent, anchor, size, position);
+
+    /// <summary>An element covering its parent.</summary>
+    public static UIRect Fill(string name, Transform parent)
+    {
+        var r = new SceneObject(name, parent).AddComponent<UIRect>();
+        r.FillParent();
+        return r;
+    }
+
+    /// <summary>A picture that lets taps through to the sky (the flight's taps).</summary>
+    public static UIImage Deco(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color,
+        Sprite? sprite = null, bool shadow = false)
+    {
+        var img = UiBuild.Image(name, parent, anchor, size, position, color, sprite ?? Soft, shadow);
+        img.PointerTarget = false;
+        return img;
+    }
+
+    public static UIText Text(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text,
+        float fontSize, Color color, bool bold = false, TextAlign align = TextAlign.MiddleCenter, bool shadow = false)
+    {
+        var t = UiBuild.Text(name, parent, anchor, size, position, text, fontSize, color, align, shadow);
+        t.Bold = bold;
+        return t;
+    }
+
+    /// <summary>A pressable plate: an image that takes the press (and shrinks with it).</summary>
+    public static UIButton Plate(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color,
+        Sprite? sprite = null)
+    {
+        var img = UiBuild.Image(name, parent, anchor, size, position, color, sprite ?? Card, shadow: true);
+        img.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -10);
+        var button = img.Owner.AddComponent<UIButton>();
+        img.Owner.AddComponent<ButtonClickAudio>();
+        return button;
+    }
+
+    /// <summary>A plate with a bold label in its middle.</summary>
+    public static UIButton LabelButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
+        string label, float fontSize, Color color, Sprite? sprite = null)
+    {
+        var b = Plate(name, parent, anchor, size, position, color, sprite ?? UiBuild.Pill);
+        Text("Label", b.Transform, Vector2.Half, size, Vector2.Zero, label, fontSize, Ink, bold: true);
+        return b;
+    }
+
+    /// <summary>A round button with a short caption under it.</summary>
+    public static UIButton RoundButton(string name, Transform parent, Vector2 anchor, float diameter, Vector2 position,
+        Color color, string caption)
+    {
+        var b = Plate(name, parent, anchor, new Vector2(diameter, diameter), position, color, UiBuild.Circle);
+        Text("Caption", b.Transform, new Vector2(0.5f, 0f), new Vector2(diameter + 80, 44), new Vector2(0, -30), caption, 32,
+            Ink, bold: true, shadow: true);
+        return b;
+    }
+
+    /// <summary>A gold coin.</summary>
+    public static UIImage Coin(string name, Transform parent, Vector2 anchor, float diameter, Vector2 position)
+    {
+        var coin = Deco(name, parent, anchor, new Vector2(diameter, diameter), position, Gold, UiBuild.Circle);
+        Deco("Rim", coin.Transform, Vector2.Half, new Vector2(diameter * 0.72f, diameter * 0.72f), Vector2.Zero, GoldDark, CoinRim);
+        return coin;
+    }
+
+    /// <summary>A little person: a head over a body.</summary>
+    public static UIRect Person(string name, Transform parent, Vector2 anchor, float height, Vector2 position, Color color)
+    {
+        var r = Node(name, parent, anchor, new Vector2(height * 0.6f, height), position);
+        Deco("Head", r.Transform, new Vector2(0.5f, 1f), new Vector2(height * 0.4f, height * 0.4f), new Vector2(0, -height * 0.2f), color, UiBuild.Circle);
+        Deco("Body", r.Transform, new Vector2(0.5f, 0f), new Vector2(height * 0.6f, height * 0.52f), new Vector2(0, height * 0.26f), color, UiBuild.Pill);
+        return r;
+    }
+
+    /// <summary>A planet's icon as a small lit sphere.</summary>
+    public static UIImage PlanetIcon(string name, Transform parent, Planet.Type planet, float diameter)
+    {
+        (Color body, Color mark) = planet switch
+        {
+            Planet.Type.Earth => (Color.FromHex("#2F7DE1"), Color.FromHex("#47C26B")),
+            Planet.Type.Mars => (Color.FromHex("#D2562F"), Color.FromHex("#9C3A1E")),
+            _ => (Color.FromHex("#D9EEF7"), Color.FromHex("#B07A52")),
+        };
+        var icon = Deco(name, parent, Vector2.Half, new Vector2(diameter, diameter), Vector2.Zero, body, UiBuild.Circle);
+        Deco("MarkA", icon.Transform, new Vector2(0.35f, 0.6f), new Vector2(diameter * 0.38f, diameter * 0.26f), Vector2.Zero, mark, UiBuild.Pill);
+        Deco("MarkB", icon.Transform, new Vector2(0.66f, 0.32f), new Vector2(diameter * 0.3f, diameter * 0.18f), Vector2.Zero, mark, UiBuild.Pill);
+        Deco("Shine", icon.Transform, new Vector2(0.32f, 0.74f), new Vector2(diameter * 0.2f, diameter * 0.14f), Vector2.Zero, new Color(1, 1, 1, 0.45f), UiBuild.Pill);
+        return icon;
+    }
+
+    /// <summary>A coin and a price side by side, centred on a point of the parent.</summary>
+    public static (UIText price, UIImage coin) PriceRow(Transform parent, Vector2 anchor, Vector2 position, float fontSize, Color color)
+    {
+        var row = Node("Price", parent, anchor, new Vector2(300, fontSize + 10), position);
+        var coin = Coin("Coin", row.Transform, new Vector2(0f, 0.5f), fontSize * 0.95f, new Vector2(fontSize * 0.5f + 4, 0));
+        var price = Text("Amount", row.Transform, new Vector2(0f, 0.5f), new Vector2(300 - fontSize - 12, fontSize + 10),
+            new Vector2(fontSize + 12 + (300 - fontSize - 12) / 2f, 0), "0", fontSize, color, bold: true, align: TextAlign.MiddleLeft);
+        return (price, coin);
+    }
+
+    /// <summary>
+    /// A bouncing hint: a bubble whose tip points down (at what lies under it) or left (at what lies beside
+    /// it). The tip is a diamond half hidden behind the bubble.
+    /// </summary>
+    public static SceneObject Hint(string name, Transform parent, Vector2 anchor, Vector2 position, string text, bool pointLeft = false)
+    {
+        var hint = Node(name, parent, anchor, new Vector2(240, 66), position);
+        var tipAt = pointLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
+        Deco("Tip", hint.Transform, tipAt, new Vector2(46, 46), Vector2.Zero, Gold, Diamond);
+        var bubble = Deco("Bubble", hint.Transform, Vector2.Half, new Vector2(240, 66), Vector2.Zero, Gold, UiBuild.Pill, shadow: true);
+        Text("Text", bubble.Transform, Vector2.Half, new Vector2(240, 66), Vector2.Zero, text, 32, Color.FromHex("#3A2A00"), bold: true);
+        var anim = hint.Owner.AddComponent<AnimationPlayer>();
+        // Bobs towards what it points at.
+        var bob = new Curve(new Keyframe(0, 0), new Keyframe(0.35f, -14), new Keyframe(0.7f, 0));
+        anim.DefaultClip = new AnimationClip("Bob", 0.7f, loop: true).AddPosition("", pointLeft ? bob : null, pointLeft ? null : bob, null);
+        anim.PlayOnActivate = true;
+        hint.Owner.SetActive(false);
+        return hint.Owner;
+    }
+
+    /// <summary>
+    /// The object of a page: fills the canvas, carries the animation player, and holds a content element
+    /// (faded as a whole) with a dimmed backdrop that catches the taps meant for what lies below.
+    /// </summary>
+    public static (SceneObject page, SceneObject content, AnimationPlayer anim) PageRoot(string name, Transform parent, bool dim)
+    {
+        var page = Fill(name, parent).Owner;
+        var anim = page.AddComponent<AnimationPlayer>();
+        var content = Fill("Content", page.Transform).Owner;
+        content.AddComponent<CanvasGroup>();
+        content.AddComponent<GroupAlpha>();
+        if (dim)
+        {
+            var back = content.AddComponent<UIImage>();
+            back.Sprite = UiBuild.Square;
+            back.Color = Dim;
+        }
+        return (page, content, anim);
+    }
+
+    /// <summary>
+    /// A card in the planet's panel colour, centred on a point of the page. Taps on the card itself do
+    /// nothing, but they do not reach what lies behind it.
+    /// </summary>
+    public static UIImage Panel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Planet planet)
+    {
+        var panel = UiBuild.Image(name, parent, anchor, size, position, planet.Colors.Base.WithAlpha(0.97f), Card, shadow: true);
+        var shadow = panel.Owner.GetComponent<UIShadow>()!;
+        shadow.Offset = new Vector2(0, -14);
+        shadow.Color = planet.Colors.Shadow.WithAlpha(0.9f);
+        Deco("Edge", panel.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 8), new Vector2(0, -22), new Color(1, 1, 1, 0.14f), UiBuild.Pill);
+        return panel;
+    }
+
+    /// <summary>A dialog: dim backdrop, a card with a title; returns the card to put the rest on.</summary>
+    public static (SceneObject page, SceneObject content, AnimationPlayer anim, UIImage card) Dialog(string name, Transform parent,
+        Planet planet, Vector2 size, string title)
+    {
+        var (page, content, anim) = PageRoot(name, parent, dim: true);
+        var card = Panel("Panel", content.Transform, new Vector2(0.5f, 0.52f), size, Vector2.Zero, planet);
+        Text("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 60, 100), new Vector2(0, -80), title, 64, Ink, bold: true, shadow: true);
+        AddPageClips(anim, "Content", "Content/Panel");
+        return (page, content, anim, card);
+    }
+
+    /// <summary>"Appear": the content fades in while the popping parts grow with a little overshoot; "Disappear": it fades out.</summary>
+    public static void AddPageClips(AnimationPlayer anim, string content, params string[] popPaths)
+    {
+        var appear = new AnimationClip("Appear", 0.32f).AddAlpha(content, Curve.EaseInOut(0, 0, 0.2f, 1));
+        var disappear = new AnimationClip("Disappear", 0.2f).AddAlpha(content, Curve.EaseInOut(0, 1, 0.2f, 0));
+        foreach (var path in popPaths)
+        {
+            appear.AddScale(path, Pop(0.82f), Pop(0.82f), null);
+            disappear.AddUniformScale(path, Curve.EaseInOut(0, 1, 0.2f, 0.92f));
+        }
+        anim.AddClip(appear);
+        anim.AddClip(disappear);
+    }
+
+    /// <summary>A grow from <paramref name="from"/> past full size and back, over 0.32 s.</summary>
+    public static Curve Pop(float from) => new(new Keyframe(0, from), new Keyframe(0.2f, 1.07f), new Keyframe(0.32f, 1f));
+
+    /// <summary>A looping glow: alpha up and down.</summary>
+    public static void Pulse(SceneObject target, float period = 0.9f)
+    {
+        var anim = target.AddComponent<AnimationPlayer>();
+        var alpha = new Curve(new Keyframe(0, 0.25f), new Keyframe(period / 2, 1f), new Keyframe(period, 0.25f));
+        anim.DefaultClip = new AnimationClip("Pulse", period, loop: true).AddAlpha("", alpha);
+        anim.PlayOnActivate = true;
+    }
+}

@@ -1,0 +1,61 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The buy-stage button: its price, its enabled or disabled look, the first-purchase hint, the purchase.</summary>
+public sealed class ButtonAddPiece : Component
+{
+    public UIText? m_priceText;
+    public UIImage? m_coinIcon;
+    public Color m_textDisabledColor = new(0.55f, 0.55f, 0.55f, 1f);
+    public Color m_iconDisabledColor = new(0.5f, 0.5f, 0.5f, 0.8f);
+    public Color m_textEnabledColor = Color.White;
+    public SceneObject? m_tutorial;
+
+    static int EngineCount => SaveData.GetEngineCount();
+    static int MaxEngineCount => Rocket.Instance?.EngineSetup.Length ?? 0;
+
+    public void Refresh()
+    {
+        if (EngineCount >= MaxEngineCount)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+        int price = ResourceManager.GetNextPiecePrice();
+        if (m_priceText is not null) m_priceText.Text = price.ToString();
+        bool affordable = ResourceManager.HasEnoughCoins(price);
+        if (m_priceText is not null) m_priceText.Color = affordable ? m_textEnabledColor : m_textDisabledColor;
+        if (m_coinIcon is not null) m_coinIcon.Color = affordable ? Color.White : m_iconDisabledColor;
+        CheckTutorial();
+    }
+
+    public void CheckTutorial()
+    {
+        if (m_tutorial is null) return;
+        m_tutorial.SetActive(false);
+        if (EngineCount == 5 && ResourceManager.HasEnoughCoins(ResourceManager.GetNextPiecePrice())
+            && GameManager.CurrentPlanet.Origin == Planet.Type.Earth)
+            m_tutorial.SetActive(true);
+    }
+
+    public void AddPiece()
+    {
+        int price = ResourceManager.GetNextPiecePrice();
+        if (!ResourceManager.HasEnoughCoins(price)) return;
+        ResourceManager.DeductCoins(price);
+        SaveData.SaveEngineCount(EngineCount + 1);
+        ExplosionFlash.Instance?.Flash();
+        Rocket.Instance?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
+        RocketTower.Instance?.SetScale();
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.Clips.rocketConstruct, 1f, 1f, false);
+        RocketEffects.Instance?.PlayConstructParticle();
+        Refresh();
+        var ui = IngameUIManager.Instance;
+        ui?.MainPage?.Refresh();
+        ui?.CheckColonization();
+        ui?.UpdateEnginePieceTexts();
+        m_tutorial?.SetActive(false);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Korvalin.Game;
+
+/// <summary>The texts of one scene, by key.</summary>
+public sealed class LocalizationScenceDataModel
+{
+    public string ScenceName { get; set; } = "";
+    public LocalizationDataModel[] Data { get; set; } = Array.Empty<LocalizationDataModel>();
+}

@@ -1,0 +1,55 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Freezes the countdown and the flight: game time stops, taps are off and the dialog shows. Opened by the
+/// pause button, the back key or the application going to the background.
+/// </summary>
+public sealed class PauseDialog : Component
+{
+    public SceneObject? m_content;
+    public SceneObject? m_pauseButton;
+
+    Action? m_pause, m_unpause;
+
+    public bool IsPaused => m_content is { ActiveSelf: true };
+
+    Action PauseAction => m_pause ??= Pause;
+    Action UnpauseAction => m_unpause ??= Unpause;
+
+    protected override void OnActivated() => TimeManager.OnApplicationPaused += PauseAction;
+
+    protected override void OnDeactivated() => TimeManager.OnApplicationPaused -= PauseAction;
+
+    public void Pause()
+    {
+        if (!InFlight) return;
+        UserInput.SetInput(false);
+        m_content?.SetActive(true);
+        Time.Scale = 0f;
+        SetBackAction(UnpauseAction);
+    }
+
+    public void Unpause()
+    {
+        UserInput.SetInput(true);
+        m_content?.SetActive(false);
+        Time.Scale = 1f;
+        SetBackAction(PauseAction);
+    }
+
+    protected override void OnFrame()
+    {
+        bool show = InFlight;
+        if (m_pauseButton is not null && m_pauseButton.ActiveSelf != show) m_pauseButton.SetActive(show);
+    }
+
+    static bool InFlight => GameManager.State is GameState.Flying or GameState.InCountdown;
+
+    static void SetBackAction(Action action)
+    {
+        var ui = IngameUIManager.Instance;
+        if (ui is not null) ui.BackButtonAction = action;
+    }
+}

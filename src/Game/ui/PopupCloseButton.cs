@@ -1,0 +1,14 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>A button that closes the top popup of the stack.</summary>
+public sealed class PopupCloseButton : Component
+{
+    protected override void OnCreated()
+    {
+        if (GetComponent<UIButton>() is { } b) b.Clicked += Close;
+    }
+
+    public void Close() => PopupManager.Instance?.CloseTopPopup();
+}

@@ -1,0 +1,19 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>A button that opens its popup on the popup stack.</summary>
+public sealed class PopupOpenButton : Component
+{
+    public Popup? m_popup;
+
+    protected override void OnCreated()
+    {
+        if (GetComponent<UIButton>() is { } b) b.Clicked += OpenPopup;
+    }
+
+    public void OpenPopup()
+    {
+        if (m_popup is not null) PopupManager.Instance?.OpenPopup(m_popup, false);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Korvalin.Game;
+
+/// <summary>A plain page with one fixed explanation (the Mars-locked notice).</summary>
+public sealed class TutorialPage : UIPage
+{
+}

@@ -1,0 +1,47 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// A full-screen page: opening shows its content with the appear clip and hands it the back key; closing
+/// plays the disappear clip and hides the content once the clip is over.
+/// </summary>
+public class UIPage : Component
+{
+    public SceneObject? m_content;
+    public AnimationPlayer? m_animParent;
+    public string m_animAppear = "Appear";
+    public string m_animDisappear = "Disappear";
+
+    SequenceHandle? m_hideRoutine;
+
+    /// <summary>The content is shown (it may still be playing its disappear clip).</summary>
+    public bool IsShown => m_content is { ActiveSelf: true };
+
+    public virtual void Open()
+    {
+        // A page opened again while it is still closing must stay open.
+        m_hideRoutine?.Stop();
+        m_hideRoutine = null;
+        m_content?.SetActive(true);
+        m_animParent?.Play(m_animAppear);
+        var ui = IngameUIManager.Instance;
+        if (ui is not null) ui.BackButtonAction = Close;
+    }
+
+    public virtual void Close()
+    {
+        m_hideRoutine?.Stop();
+        m_hideRoutine = StartSequence(WaitAndHide());
+        IngameUIManager.Instance?.SetDefaultBackButtonAction();
+    }
+
+    IEnumerator WaitAndHide()
+    {
+        m_animParent?.Play(m_animDisappear);
+        while (m_animParent is not null && m_animParent.IsPlaying) yield return null;
+        m_content?.SetActive(false);
+        m_hideRoutine = null;
+    }
+}

@@ -1,0 +1,169 @@
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.UiDriver;
+
+namespace Korvalin.Game.Tests;
+
+public class GameOverPageTests
+{
+    [Fact]
+    public void After_an_explosion_the_page_opens_a_second_later_and_its_title_a_second_after_that()
+    {
+        var host = Pad(coins: 0);
+        Explode(host);
+        var page = UI.GameOverPage!;
+        double end = host.Runtime.Time.Now;
+        Assert.Equal(GameFixture.Rocket.CurrentItem.ExplodeText, page.Topic);
+        Assert.True(UI.CoinDisplay!.IsShown);
+        Assert.True(UI.PeopleDisplay!.IsShown);
+
+        var opened = -1.0;
+        var titled = -1.0;
+        while (host.Runtime.Time.Now - end < 3)
+        {
+            host.Step();
+            if (opened < 0 && page.IsShown) opened = host.Runtime.Time.Now - end;
+            if (titled < 0 && page.TopicShown) titled = host.Runtime.Time.Now - end;
+            if (page.IsShown && host.Runtime.Time.Now - end < 1.9) Assert.False(page.TopicShown);
+        }
+        Assert.InRange(opened, 1.0, 1.05);
+        Assert.InRange(titled, 2.0, 2.05);
+        Assert.True(UserInput.InputEnabled);
+        // The appear clip grew retry from nothing to full size.
+        Assert.Equal(Vector3.One, page.m_retryButton!.LocalScale);
+        Assert.False(page.m_socialButtons[0].ActiveSelf); // nobody is signed in to a game service here
+    }
+
+    [Fact]
+    public void The_reward_button_is_offered_on_the_third_and_sixth_game_over_of_a_run()
+    {
+        var host = Pad(coins: 0);
+        var offered = new List<bool>();
+        for (int flight = 1; flight <= 6; flight++)
+        {
+            Explode(host);
+            var page = UI.GameOverPage!;
+            host.StepUntil(() => page.IsShown && !page.m_animParent!.IsPlaying, 200);
+            offered.Add(page.m_rewardButton!.ActiveSelf);
+            if (page.m_rewardButton.ActiveSelf) Assert.Equal("10", page.m_rewardText!.Text);
+            Tap(host, page.m_retryButton!.Owner);
+            host.StepUntil(() => GameManager.State == GameState.WaitingIgnition && Find.First<LoadingScreen>() is null, 300);
+        }
+        Assert.Equal(new[] { false, false, true, false, false, true }, offered);
+    }
+
+    [Fact]
+    public void Retry_reloads_the_scene_behind_the_fade()
+    {
+        var host = Pad(coins: 0);
+        Explode(host);
+        var page = UI.GameOverPage!;
+        host.StepSeconds(2.5f);
+        Tap(host, page.m_retryButton!.Owner);
+        Assert.NotNull(Find.First<LoadingScreen>());
+        host.StepUntil(() => !ObjectBase.Exists(page), 120);
+        Assert.False(ObjectBase.Exists(page));
+        Assert.Equal("Ingame", Scenes.ActiveName);
+        Assert.False(UI.GameOverPage!.IsShown);
+        Assert.True(Main.IsShown);
+    }
+
+    [Fact]
+    public void A_watched_video_pays_the_reward_and_a_failed_one_asks_to_wait()
+    {
+        var host = Pad(coins: 100, stages: 12);
+        Explode(host);
+        var page = UI.GameOverPage!;
+        host.StepSeconds(2.5f);
+        int before = Prefs.GetInt("CoinAmount");
+
+        AdManager.ReportRewardedVideoResult(true);
+        Assert.Equal(before + 1000, Prefs.GetInt("CoinAmount"));
+        Assert.True(page.m_adResultContent!.ActiveInHierarchy);
+        Assert.Equal("1000 +收到的硬币!", page.m_adResultText!.Text);
+        Assert.Equal("+1000", UI.CoinDisplay!.BadgeText);
+        Tap(host, Named(page.m_adResultContent, "Ok"));
+        Assert.False(page.m_adResultContent.ActiveSelf);
+
+        AdManager.ReportRewardedVideoResult(false);
+        Assert.Equal("等待并重试!", page.m_adResultText.Text);
+        Assert.Equal(before + 1000, Prefs.GetInt("CoinAmount"));
+    }
+
+    [Fact]
+    public void Video_outcomes_and_sign_ins_outside_the_game_over_change_nothing()
+    {
+        var host = Pad(coins: 100);
+        var page = UI.GameOverPage!;
+        AdManager.ReportRewardedVideoResult(true);
+        SocialManager.ReportSignInState(false);
+        Assert.Equal(100, Prefs.GetInt("CoinAmount"));
+        Assert.False(page.m_adResultContent!.ActiveSelf);
+        Assert.True(page.m_socialButtons[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void Signing_in_while_the_page_is_shown_brings_the_game_service_buttons_back()
+    {
+        var host = Pad(coins: 0);
+        Explode(host);
+        var page = UI.GameOverPage!;
+        host.StepSeconds(2.5f);
+        Assert.All(page.m_socialButtons, b => Assert.False(b.ActiveSelf));
+        SocialManager.ReportSignInState(true);
+        Assert.All(page.m_socialButtons, b => Assert.True(b.ActiveInHierarchy));
+        SocialManager.ReportSignInState(false);
+        Assert.All(page.m_socialButtons, b => Assert.False(b.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    public void The_dead_notice_shows_only_when_passengers_were_aboard(int aboard, bool shown)
+    {
+        var host = Pad(coins: 0, more: _ => Prefs.SetInt("PeopleAmountInRocketEarth", aboard));
+        Assert.False(UI.DeadShown);
+        Explode(host);
+        Assert.Equal(shown, UI.DeadShown);
+    }
+
+    [Fact]
+    public void Sharing_after_a_planet_landing_takes_a_fresh_screenshot_and_shares_it_02_s_later()
+    {
+        var host = Pad(coins: 0);
+        var share = SharePlatform.Instance!;
+        var gm = GameFixture.Manager;
+
+        gm.SetEndReason(GameManager.EndSituation.NoRecord);
+        UI.ShareScreenshot();
+        Assert.Equal(1, share.Shares);
+
+        gm.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
+        UI.ShareScreenshot();
+        UI.ShareScreenshot(); // ignored: one is running
+        Assert.Equal(0.1f, share.LastScreenshotDelay);
+        Assert.Equal(1, share.Shares);
+        host.StepSeconds(0.15f);
+        Assert.Equal(1, share.Shares);
+        host.StepSeconds(0.1f);
+        Assert.Equal(2, share.Shares);
+        UI.ShareScreenshot();
+        host.StepSeconds(0.25f);
+        Assert.Equal(3, share.Shares);
+    }
+
+    [Fact]
+    public void The_installed_app_check_walks_the_package_list_of_the_android_bridge()
+    {
+        var host = Pad(coins: 0);
+        var page = UI.GameOverPage!;
+        var bridge = (RecordingAndroidBridge)host.Runtime.Android;
+        Assert.False(page.checkPackageAppIsPresent(GameOverPage.FacebookPackage));
+        bridge.Packages.Add("org.example.other");
+        bridge.Packages.Add(GameOverPage.FacebookPackage);
+        Assert.True(page.checkPackageAppIsPresent(GameOverPage.FacebookPackage));
+        Assert.False(page.checkPackageAppIsPresent("COM.FACEBOOK.KATANA"));
+        Assert.Contains(bridge.Calls, c => c.Member == "getInstalledPackages" && (int)c.Args[0]! == 0);
+    }
+}
