@@ -2,7 +2,7 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The flight scene's destination planet with its colony, the backdrops, the decorative planets and the planet banner.</summary>
+/// <summary>The flight scene's destination planet with its colony, the backdrops, and the decorative planets.</summary>
 internal static class PlanetContent
 {
     public static void Build(Planet launchPlanet, SceneObject managers)
@@ -11,8 +11,6 @@ internal static class PlanetContent
         environment.m_environments = Backdrops.Build(launchPlanet);
         SkyPlanets.Build(launchPlanet);
         DestinationPlanets.Build(launchPlanet, Colonist(Runtime.Current.Templates));
-        var bannerCanvas = UiBuild.Canvas("PlanetBannerUI", null, 0);
-        PlanetBanner.Build(bannerCanvas.Transform, launchPlanet);
     }
 
     static Template Colonist(TemplateLibrary library) =>

@@ -6,7 +6,7 @@ namespace Korvalin.Game.Tests.Colonies;
 public class FlightToMarsTests
 {
     [Fact]
-    public void A_flight_with_enough_stages_reaches_Mars_lands_on_it_and_its_passengers_walk_out_and_talk()
+    public void A_flight_with_enough_stages_reaches_Mars_lands_on_it_and_its_passengers_become_colonists_who_walk_out_and_talk()
     {
         var host = PlanetFixture.Earth(stages: 9, passengers: 7, marsColonists: 0);
         var planet = PlanetFixture.Destination;
@@ -23,6 +23,8 @@ public class FlightToMarsTests
         int score = manager.Score;
         Assert.True(score >= 2500, $"score {score}");
         Assert.True(manager.IsPlanetReached());
+        // The peak booked the passengers as Mars colonists.
+        Assert.Equal(7, SaveData.GetPeopleAmountOnMars());
 
         // The end of the flight put the planet into the sky above it and turned the sun.
         Vector3 at = planet.Transform.Position;

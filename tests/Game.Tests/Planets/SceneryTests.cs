@@ -81,20 +81,25 @@ public class SceneryTests
     public void A_panel_takes_the_launch_planets_colours(string scene, int r, int g, int b, int sr, int sg, int sb)
     {
         if (scene == "Ingame") PlanetFixture.Earth(); else PlanetFixture.Mars();
-        var panel = new SceneObject("Panel", Find.ByName("PlanetBannerUI")!.Transform);
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = new SceneObject("Panel", canvas.Transform);
         panel.AddComponent<UIRect>();
         var image = panel.AddComponent<UIImage>();
         var shadow = panel.AddComponent<UIShadow>();
         panel.AddComponent<ColorPerPlanet>();
         Assert.Equal(new Color(r / 255f, g / 255f, b / 255f), image.Color);
         Assert.Equal(new Color(sr / 255f, sg / 255f, sb / 255f), shadow.Color);
+    }
 
-        // The planet banner is such a panel; it takes the colours when it is first shown.
-        var banner = Find.ByName("PlanetBannerUI")!.Transform.Find("PlanetWelcome")!.Owner;
-        Assert.False(banner.ActiveSelf);
-        banner.SetActive(true);
-        Assert.Equal(image.Color, banner.GetComponent<UIImage>()!.Color);
-        Assert.Equal("在 " + GameManager.CurrentPlanet.Origin + " 的上面", banner.GetComponentInChildren<UIText>()!.Text);
+    [Fact]
+    public void Below_50_colonists_the_planet_change_stays_on_Earth()
+    {
+        var host = PlanetFixture.Earth(marsColonists: 49);
+        IngameUIManager.Instance!.ChangePlanet();
+        host.StepSeconds(3f);
+        Assert.Equal("Ingame", Scenes.ActiveName);
+        Assert.Equal("Mars", PlanetFixture.Destination.Owner.Name);
     }
 
     [Fact]
@@ -102,7 +107,7 @@ public class SceneryTests
     {
         var host = PlanetFixture.Earth(marsColonists: 50);
         Assert.Equal("Mars", PlanetFixture.Destination.Owner.Name);
-        GameManager.LoadPlanet(Planets.GetPlanet(Planet.Type.Mars));
+        IngameUIManager.Instance!.ChangePlanet();
         Assert.True(host.StepUntil(() => Scenes.ActiveName == "IngameMars" && IngamePlanet.Instance is not null, 1200));
         host.Step(2);
 
