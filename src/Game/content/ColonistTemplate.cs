@@ -14,6 +14,7 @@ internal static class ColonistTemplate
     /// <summary>How long a line stays up.</summary>
     public const float BubbleTime = 4.6f;
     const float Feet = -0.25f;
+    const float BubbleLean = 20f;
 
     static readonly Color[] Suits =
     {
@@ -52,12 +53,13 @@ internal static class ColonistTemplate
 
     static void BuildBubble(Transform figure, PeopleOnPlanet person)
     {
-        var bubble = Shapes.Empty("SpeechBubble", figure, new Vector3(0, Feet + 2.5f, 0));
+        // Leaning back to face the planet camera, which looks down on the site; the text stays in front of the card.
+        var bubble = Shapes.Empty("SpeechBubble", figure, new Vector3(0, Feet + 2.5f, 0), Quaternion.Euler(BubbleLean, 0, 0));
         var b = bubble.Transform;
         Shapes.Part("Edge", b, PrimitiveMesh.Box, new Vector3(0, 0, 0.02f), new Vector3(4.5f, 1.9f, 0.04f), s_bubbleEdge);
         Shapes.Part("Back", b, PrimitiveMesh.Box, Vector3.Zero, new Vector3(4.38f, 1.78f, 0.05f), s_bubble);
         Shapes.Part("Tail", b, PrimitiveMesh.Box, new Vector3(-0.5f, -0.92f, 0), new Vector3(0.44f, 0.44f, 0.05f), s_bubble, Quaternion.Euler(0, 0, 45));
-        var textObj = Shapes.Empty("Text", b, new Vector3(0, 0, -0.08f));
+        var textObj = Shapes.Empty("Text", b, new Vector3(0, 0, -0.15f));
         var text = textObj.AddComponent<TextMesh3D>();
         text.CharacterSize = 0.6f;
         text.Color = Color.FromHex("#1D2026");

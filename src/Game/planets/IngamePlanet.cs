@@ -10,8 +10,6 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
 {
-    /// <summary>How far the planet's surface lies below a resident's spawn point at most.</summary>
-    const float GroundSearch = 150f;
     static readonly WaitSeconds s_poll = new(0.1f);
 
     /// <summary>Colonists allowed to speak (within the speech radius), in the order they were added.</summary>
