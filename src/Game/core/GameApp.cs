@@ -12,6 +12,9 @@ public static class GameApp
     public static string Install(Runtime runtime)
     {
         Layers.SetName(8, "Mars");
+        // Every clip is synthesised on first use; make them all in the background now so that no flight
+        // stalls (or allocates megabytes) the first time a sound plays.
+        Task.Run(GameSounds.PrepareAll);
         var library = runtime.Templates;
         var assets = new FlightScene.Assets(
             StageTemplates.Register(library, "Earth", Constants.PiecePricesEarth.Length - 1),
