@@ -1,4 +1,3 @@
-using System.Collections;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
@@ -43,40 +42,8 @@ public sealed class CoinDisplay : Component
         m_countRoutine?.Stop();
         if (add <= 0) m_addAmountText?.Owner.SetActive(false);
         int amount = SaveData.GetCoinAmount();
-        m_countRoutine = StartSequence(Count(oldCount, amount, add));
+        m_countRoutine = StartSequence(CounterAnimation.Count(m_amountText, m_addAmountText, oldCount, amount, add, 2f, 2f));
         oldCount = amount;
-    }
-
-    IEnumerator Count(float start, float end, int add)
-    {
-        if (add > 0)
-        {
-            SetBadge(add);
-            m_addAmountText?.Owner.SetActive(true);
-            yield return Wait.Seconds(2f);
-        }
-        float t = 0;
-        while (t < 1f)
-        {
-            SetAmount((int)(start + (end - start) * t));
-            SetBadge((int)(add * (1f - t)));
-            t += Time.Delta * 2f;
-            yield return Wait.EndOfFrame;
-        }
-        SetAmount((int)end);
-        SetBadge(0);
-        yield return Wait.Seconds(1f);
-        m_addAmountText?.Owner.SetActive(false);
-    }
-
-    void SetAmount(int value)
-    {
-        if (m_amountText is not null) m_amountText.Text = value.ToString();
-    }
-
-    void SetBadge(int value)
-    {
-        if (m_addAmountText is not null) m_addAmountText.Text = "+" + value;
     }
 
     /// <summary>Button action: a rewarded video for coins, through the publisher's ad bridge.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
@@ -59,39 +58,8 @@ public sealed class PeopleDisplay : Component
     {
         m_countRoutine?.Stop();
         int amount = Counted();
-        m_countRoutine = StartSequence(Count(oldCount, amount, add));
+        m_countRoutine = StartSequence(CounterAnimation.Count(m_amountText, m_addAmountText, oldCount, amount, add, 1f, 0.5f));
         oldCount = amount;
     }
 
-    IEnumerator Count(float start, float end, int add)
-    {
-        if (add > 0)
-        {
-            SetBadge(add);
-            m_addAmountText?.Owner.SetActive(true);
-            yield return Wait.Seconds(1f);
-        }
-        float t = 0;
-        while (t < 1f)
-        {
-            SetAmount((int)(start + (end - start) * t));
-            SetBadge((int)(add * (1f - t)));
-            t += Time.Delta * 0.5f;
-            yield return Wait.EndOfFrame;
-        }
-        SetAmount((int)end);
-        SetBadge(0);
-        yield return Wait.Seconds(1f);
-        m_addAmountText?.Owner.SetActive(false);
-    }
-
-    void SetAmount(int value)
-    {
-        if (m_amountText is not null) m_amountText.Text = value.ToString();
-    }
-
-    void SetBadge(int value)
-    {
-        if (m_addAmountText is not null) m_addAmountText.Text = "+" + value;
-    }
 }
