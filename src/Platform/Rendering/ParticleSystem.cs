@@ -134,6 +134,12 @@ public sealed class ParticleSystem : Component
         if (SimulationSpace == SimulationSpace.Local) UpdateWorldPositions();
     }
 
+    // The pool is made with the scene (or the copy), not at the first emission in the middle of a flight.
+    protected internal override void OnCreated()
+    {
+        if (m_pool.Length != m_maxParticles) m_pool = new Particle[m_maxParticles];
+    }
+
     protected internal override void OnActivated()
     {
         RenderScene.Add(RenderScene.Of(Owner.Runtime).m_particles, this);
