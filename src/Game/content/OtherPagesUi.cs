@@ -118,22 +118,28 @@ internal static class OtherPagesUi
 
     static GachaPage Gacha(Transform c, Planet planet)
     {
-        var (pageObj, content, _, card) = UiLook.Dialog("GachaPage", c, planet, new Vector2(820, 560), "扭蛋机");
+        var (pageObj, content, close) = SoonCard(c, planet, "GachaPage", "扭蛋机");
         var page = pageObj.AddComponent<GachaPage>();
         page.m_content = content;
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(740, 100), new Vector2(0, 30), Soon, 44, UiLook.InkSoft);
-        CloseButton(card, "关闭").Clicked += page.Close;
-        content.SetActive(false);
+        close.Clicked += page.Close;
         return page;
     }
 
     static void Spinner(Transform c, Planet planet)
     {
-        var (pageObj, content, _, card) = UiLook.Dialog("SpinnerPage", c, planet, new Vector2(820, 560), "幸运转盘");
+        var (pageObj, content, close) = SoonCard(c, planet, "SpinnerPage", "幸运转盘");
         var page = pageObj.AddComponent<SpinnerPage>();
         page.m_content = content;
+        close.Clicked += page.Close;
+    }
+
+    /// <summary>A hidden card with a title, the "coming soon" line and a close button.</summary>
+    static (SceneObject page, SceneObject content, UIButton close) SoonCard(Transform c, Planet planet, string name, string title)
+    {
+        var (pageObj, content, _, card) = UiLook.Dialog(name, c, planet, new Vector2(820, 560), title);
         UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(740, 100), new Vector2(0, 30), Soon, 44, UiLook.InkSoft);
-        CloseButton(card, "关闭").Clicked += page.Close;
+        var close = CloseButton(card, "关闭");
         content.SetActive(false);
+        return (pageObj, content, close);
     }
 }
