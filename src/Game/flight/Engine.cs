@@ -55,9 +55,6 @@ public sealed class Engine : Component
             marker.Transform.LocalScale = new Vector3(s.X * 1.015f, s.Y * 1.015f, s.Z * 0.1f * f);
             var r = marker.GetComponent<MeshRenderer>();
             if (r is not null && m_perfectMaterial is not null) r.SharedMaterial = m_perfectMaterial;
-            foreach (var child in marker.GetComponentsInChildren<Component>(true))
-                if (child is not MeshRenderer) SceneObject.Destroy(child);
-            marker.AddComponent<ExcludeFromMeshRenderers>();
             marker.SetActive(false);
             m_perfectObj = marker;
         }

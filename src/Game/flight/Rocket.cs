@@ -61,7 +61,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         CurrentItem = item;
         foreach (var e in Engines) SceneObject.Destroy(e.Owner);
         Engines.Clear();
-        int n = Math.Min(SaveData.GetEngineCount(), EngineSetup.Length);
+        int n = SaveData.GetEngineCount();
         int c = 0;
         for (int k = 0; k < n; k++)
         {
