@@ -8,6 +8,8 @@ public sealed class RuntimeOptions
     public bool IsEditor { get; init; }
     public IPlatformServices? Platform { get; init; }
     public IAndroidBridge? Android { get; init; }
+    /// <summary>The settings to use; null reads settings.json in the data folder and the environment.</summary>
+    public Settings? Settings { get; init; }
     /// <summary>Let exceptions from components and sequences escape (tests) instead of logging them.</summary>
     public bool RethrowExceptions { get; init; }
     public bool LogToConsole { get; init; } = true;
@@ -47,6 +49,7 @@ public sealed class Runtime
         Random = new RandomSource(options.Seed);
         Platform = options.Platform ?? new HeadlessPlatformServices(options.DataFolder, Log, options.IsEditor);
         Android = options.Android ?? new RecordingAndroidBridge();
+        Settings = options.Settings ?? new Settings(Path.Combine(Platform.DataFolder, Settings.FileName), Log);
         Prefs = new StoredPreferences(Path.Combine(Platform.DataFolder, "prefs.json"), Log);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -69,6 +72,7 @@ public sealed class Runtime
     public IPlatformServices Platform { get; }
     public IAndroidBridge Android { get; }
     public StoredPreferences Prefs { get; }
+    public Settings Settings { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
     public AudioSystem Audio { get; }
