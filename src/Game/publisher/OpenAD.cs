@@ -16,6 +16,9 @@ public sealed class OpenAD
 
     public static OpenAD Instance => s_instance ??= new OpenAD();
 
+    /// <summary>A rewarded video ended: its action, and whether it was watched to the end.</summary>
+    public event Action<string, bool>? VideoEnded;
+
     /// <summary>Shows the advertisement registered for the action; the host answers nothing back.</summary>
     public void YSAD(string actionName, bool openBanner) => CallActivity(actionName);
 
@@ -30,6 +33,9 @@ public sealed class OpenAD
     /// <summary>Whether a rewarded video of the action waits for its end.</summary>
     public bool IsWaiting(string actionName) => m_pending.ContainsKey(actionName);
 
+    /// <summary>Whether any rewarded video waits for its end.</summary>
+    public bool IsAnyWaiting => m_pending.Count > 0;
+
     /// <summary>The host's report on the video it showed for the action: watched to the end, or closed early.</summary>
     public void ReportVideoResult(string actionName, bool watched)
     {
@@ -39,6 +45,7 @@ public sealed class OpenAD
             return;
         }
         if (watched) action();
+        VideoEnded?.Invoke(actionName, watched);
     }
 
     static void CallActivity(string actionName)

@@ -13,6 +13,8 @@ public class OpenADTests
         var host = GameFixture.NewHost();
         var bridge = (RecordingAndroidBridge)host.Runtime.Android;
         int runs = 0;
+        var ended = new List<(string, bool)>();
+        OpenAD.Instance.VideoEnded += (a, w) => ended.Add((a, w));
 
         OpenAD.Instance.ADVideo("isspin", () => runs++);
         Assert.Single(bridge.CallsOf("isspin"));
@@ -22,7 +24,8 @@ public class OpenADTests
         OpenAD.Instance.ReportVideoResult("isspin", true);
 
         Assert.Equal(expectedRuns, runs);
-        Assert.False(OpenAD.Instance.IsWaiting("isspin"));
+        Assert.False(OpenAD.Instance.IsAnyWaiting);
+        Assert.Equal(new[] { ("isspin", watched) }, ended);
     }
 
     [Fact]
