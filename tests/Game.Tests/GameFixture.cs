@@ -5,19 +5,27 @@ namespace Korvalin.Game.Tests;
 /// <summary>A fresh headless runtime with every process-wide value of the game cleared.</summary>
 public static class GameFixture
 {
-    public static HeadlessHost NewHost()
+    public static HeadlessHost NewHost(bool editor = false)
     {
         ProcessState.ResetAll();
-        return new HeadlessHost();
+        if (!editor) return new HeadlessHost();
+        return new HeadlessHost(new RuntimeOptions
+        {
+            DataFolder = Path.Combine(Path.GetTempPath(), "korvalin-editor-" + Guid.NewGuid().ToString("N")),
+            IsEditor = true,
+            Seed = 1,
+            RethrowExceptions = true,
+            LogToConsole = false,
+        });
     }
 
     /// <summary>
     /// A host with the game installed and the given flight scene loaded, its first frame run. The one-time
     /// tutorials count as seen; <paramref name="beforeLoad"/> may delete their keys.
     /// </summary>
-    public static HeadlessHost Flight(string scene = "Ingame", Action<Runtime>? beforeLoad = null)
+    public static HeadlessHost Flight(string scene = "Ingame", Action<Runtime>? beforeLoad = null, bool editor = false)
     {
-        var host = NewHost();
+        var host = NewHost(editor);
         GameApp.Install(host.Runtime);
         // A returning player: the one-time cards of a first start would cover the pad.
         Prefs.SetInt("TutorialShown", 1);

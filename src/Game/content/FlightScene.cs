@@ -14,6 +14,7 @@ internal static class FlightScene
         managers.AddComponent<GameManager>();
         managers.AddComponent<InputManager>();
         managers.AddComponent<SwipeInput>();
+        managers.AddComponent<CommonShortcutKeys>();
         managers.AddComponent<AchievementManager>();
         managers.AddComponent<SharePlatform>();
         EconomyContent.Build(managers);
@@ -47,6 +48,7 @@ internal static class FlightScene
         BuildRocket(mars ? assets.MarsStages : assets.EarthStages, assets.Capsule);
         LaunchPad.Build(null, planet, assets.Passenger);
         PadUi.Build(null, planet);
+        DebugUi.Build(null);
     }
 
     static void BuildRocket(Template[] stages, Template capsule)

@@ -4,4 +4,6 @@ namespace Korvalin.Game;
 public static class SpinnerTimer
 {
     public static void InitializeTime() { }
+
+    public static void SetTimerToZero() { }
 }

@@ -1,0 +1,14 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The debug strip's two switches: the column of cheat buttons and the log mirror.</summary>
+public sealed class DebugPanel : Component
+{
+    public SceneObject? m_buttons;
+    public SceneObject? m_logMirror;
+
+    public void ToggleButtons() => m_buttons?.SetActive(!m_buttons.ActiveSelf);
+
+    public void ToggleLog() => m_logMirror?.SetActive(!m_logMirror.ActiveSelf);
+}
