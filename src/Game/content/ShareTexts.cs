@@ -1,7 +1,7 @@
 namespace Korvalin.Game.Content;
 
 /// <summary>What a shared screenshot says, by how the flight ended.</summary>
-internal static class ShareTexts
+public static class ShareTexts
 {
     public const string Hashtag = " #Korvalin";
     public const string Subject = "Korvalin";

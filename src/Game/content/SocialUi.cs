@@ -6,6 +6,7 @@ namespace Korvalin.Game.Content;
 internal static class SocialUi
 {
     const int ToastSortOrder = 800;
+    const int MarkSortOrder = 850;
     const int Rows = 10;
     static readonly Vector2 PageSize = new(960, 1560);
     static readonly Vector2 RowSize = new(880, 108);
@@ -21,6 +22,20 @@ internal static class SocialUi
         SocialManager.AchievementsPage = Achievements(c, planet);
         SocialManager.LeaderboardPage = Leaderboard(c, planet);
         BuildToast();
+    }
+
+    /// <summary>
+    /// What only a screenshot shows: the game's name in a corner. The share platform switches it on for the
+    /// frames it captures.
+    /// </summary>
+    public static SceneObject BuildScreenshotMark()
+    {
+        var canvas = UiBuild.Canvas("ScreenshotMark", null, MarkSortOrder);
+        var plate = UiLook.Deco("Plate", canvas.Transform, new Vector2(1f, 0f), new Vector2(330, 96), new Vector2(-190, 70),
+            ToastBack.WithAlpha(0.7f), UiBuild.Pill);
+        UiLook.Text("Name", plate.Transform, Vector2.Half, new Vector2(310, 80), Vector2.Zero, "KORVALIN", 46, UiLook.Gold, bold: true);
+        canvas.SetActive(false);
+        return canvas;
     }
 
     /// <summary>Makes a button a game-service button of that kind.</summary>

@@ -13,6 +13,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     public const string ScreenshotFileName = "rocket-screenshot.png";
     const string IntentClass = "android.content.Intent";
     const string UriClass = "android.net.Uri";
+    const float SharedNoticeSeconds = 2f;
 
     public SceneObject? m_screenshotCamera;
     public bool m_screenshotReady;
@@ -109,6 +110,9 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
         var chooser = android.CallStatic(IntentClass, "createChooser", intent, ShareTexts.ChooserTitle);
         if (android.CurrentActivity is { } activity) android.Call(activity, "startActivity", chooser);
     }
+
+    /// <summary>Tells the player that the host has saved the picture and copied the text.</summary>
+    public static void ShowSharedNotice() => Toast.Show(AchievementTexts.ShareDone, "", SharedNoticeSeconds);
 
     /// <summary>The game's page in the Android app store; its host is a setting.</summary>
     public static string StoreLink =>

@@ -17,7 +17,7 @@ public sealed class Toast : SingletonBehaviour<Toast>
     public float m_slideDistance = 260f;
 
     readonly Queue<(string Title, string Body, float Seconds)> m_waiting = new();
-    Vector2 m_restingPosition;
+    Vector2 m_restingPosition, m_titlePosition;
     float m_shownFor = -1f, m_showSeconds;
 
     /// <summary>The notice on screen, or null.</summary>
@@ -38,6 +38,7 @@ public sealed class Toast : SingletonBehaviour<Toast>
     {
         if (m_panel is null) return;
         m_restingPosition = m_panel.AnchoredPosition;
+        if (m_title?.Owner.GetComponent<UIRect>() is { } title) m_titlePosition = title.AnchoredPosition;
         m_panel.Owner.SetActive(false);
     }
 
@@ -72,7 +73,12 @@ public sealed class Toast : SingletonBehaviour<Toast>
         m_shownFor = 0f;
         m_showSeconds = seconds;
         Showing = title;
-        if (m_title is not null) m_title.Text = title;
+        if (m_title is not null)
+        {
+            m_title.Text = title;
+            // A notice of one line sits in the middle of its panel.
+            if (m_title.Owner.GetComponent<UIRect>() is { } rect) rect.AnchoredPosition = body.Length > 0 ? m_titlePosition : new Vector2(m_titlePosition.X, 0);
+        }
         if (m_body is not null)
         {
             m_body.Text = body;
