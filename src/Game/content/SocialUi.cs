@@ -120,7 +120,7 @@ internal static class SocialUi
         var canvas = UiBuild.Canvas("ToastUI", null, ToastSortOrder);
         var toast = canvas.AddComponent<Toast>();
         canvas.AddComponent<AchievementNotice>();
-        var panel = UiLook.Deco("Panel", canvas.Transform, new Vector2(0.5f, 1f), ToastSize, new Vector2(0, -130), ToastBack, UiLook.Card, shadow: true);
+        var panel = UiLook.Deco("Panel", canvas.Transform, new Vector2(0.5f, 1f), ToastSize, new Vector2(0, -270), ToastBack, UiLook.Card, shadow: true);
         var group = panel.Owner.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;
         UiLook.Deco("Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(84, 0), UiLook.Gold, UiLook.Star);
