@@ -37,17 +37,54 @@ public class DesktopAndroidBridgeTests
     }
 
     [Fact]
-    public void A_share_through_the_chooser_is_logged_with_its_text_and_file()
+    public void A_share_through_the_chooser_copies_the_text_opens_the_image_and_tells_the_player()
     {
+        string folder = Path.Combine(Path.GetTempPath(), "korvalin-share-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        string shot = Path.Combine(folder, "rocket-screenshot.png");
+        File.WriteAllBytes(shot, [1, 2, 3]);
+        var copied = new List<string>();
+        int notices = 0;
+        m_bridge.Share.Clipboard = copied.Add;
+        m_bridge.Share.Notice = () => notices++;
+        try
+        {
+            var send = m_bridge.NewObject("android.content.Intent");
+            m_bridge.Call(send, "setAction", "android.intent.action.SEND");
+            m_bridge.Call(send, "putExtra", "android.intent.extra.TEXT", "Phew! Gladly rocket is intact. #Korvalin");
+            // The game's URI is "file:///" followed by the absolute folder: four slashes.
+            m_bridge.Call(send, "putExtra", "android.intent.extra.STREAM", m_bridge.CallStatic("android.net.Uri", "parse", "file:///" + shot));
+            m_bridge.Call(Activity, "startActivity", m_bridge.CallStatic("android.content.Intent", "createChooser", send, "Share"));
+
+            Assert.Equal(["Phew! Gladly rocket is intact. #Korvalin"], copied);
+            Assert.Equal([shot], m_opened);
+            Assert.Equal(1, notices);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Fact]
+    public void A_share_whose_image_is_missing_still_copies_the_text_and_says_what_is_missing()
+    {
+        var copied = new List<string>();
+        m_bridge.Share.Clipboard = copied.Add;
         var send = m_bridge.NewObject("android.content.Intent");
         m_bridge.Call(send, "setAction", "android.intent.action.SEND");
-        m_bridge.Call(send, "putExtra", "android.intent.extra.TEXT", "我飞到了 947 米！");
-        m_bridge.Call(send, "putExtra", "android.intent.extra.STREAM", m_bridge.CallStatic("android.net.Uri", "parse", "file:///tmp/data/shot.png"));
-        var chooser = m_bridge.CallStatic("android.content.Intent", "createChooser", send, "分享");
-        m_bridge.Call(Activity, "startActivity", chooser);
-        Assert.Contains(m_log, l => l.Contains("我飞到了 947 米！") && l.Contains("file:///tmp/data/shot.png"));
+        m_bridge.Call(send, "putExtra", "android.intent.extra.TEXT", "text");
+        m_bridge.Call(send, "putExtra", "android.intent.extra.STREAM", m_bridge.CallStatic("android.net.Uri", "parse", "file:////nowhere/shot.png"));
+        m_bridge.Call(Activity, "startActivity", send);
+        Assert.Equal(["text"], copied);
         Assert.Empty(m_opened);
+        Assert.Contains(m_log, l => l.Contains("/nowhere/shot.png"));
     }
+
+    [Theory]
+    [InlineData("file:////tmp/data/a.png", "/tmp/data/a.png")]
+    [InlineData("file:///tmp/data/a.png", "/tmp/data/a.png")]
+    [InlineData("file:/tmp/../tmp/a.png", "/tmp/a.png")]
+    [InlineData("https://example.com/a.png", null)]
+    [InlineData("file:///", null)]
+    public void File_uris_become_local_paths(string uri, string? path) => Assert.Equal(path, DesktopShare.FileOf(uri));
 
     [Fact]
     public void Activity_methods_without_a_desktop_meaning_answer_null_and_are_noted_once()

@@ -40,6 +40,7 @@ public static class DesktopApp
             LogFile = Path.Combine(dataFolder, "korvalin.log"),
         });
         services.Log = runtime.Log;
+        ((DesktopAndroidBridge)runtime.Android).Share.Notice = SharePlatform.ShowSharedNotice;
         return runtime;
     }
 

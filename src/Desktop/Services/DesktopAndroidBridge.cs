@@ -3,16 +3,22 @@ using Korvalin.Platform;
 namespace Korvalin.Desktop;
 
 /// <summary>
-/// The game's Android calls in desktop terms: a "view" intent opens its link in the browser, a share is
-/// written to the log (with the file it would send), the package list is empty, and activity methods with no
-/// desktop meaning (the ad actions) are noted once each and answer nothing.
+/// The game's Android calls in desktop terms: a "view" intent opens its link in the browser, a share becomes
+/// the desktop's share (<see cref="DesktopShare"/>), the package list is empty, and activity methods with no
+/// desktop meaning are noted once each and answer nothing.
 /// </summary>
 public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
 {
     readonly DesktopPlatformServices m_services;
     readonly HashSet<string> m_noted = new(StringComparer.Ordinal);
 
-    public DesktopAndroidBridge(DesktopPlatformServices services) { m_services = services; }
+    public DesktopAndroidBridge(DesktopPlatformServices services)
+    {
+        m_services = services;
+        Share = new DesktopShare(services);
+    }
+
+    public DesktopShare Share { get; }
 
     Log Log => m_services.Log;
 
@@ -28,9 +34,8 @@ public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
         if (action == ActionSend)
         {
             string text = shown[ExtraText] as string ?? "";
-            string subject = shown[ExtraSubject] as string ?? "";
-            string file = shown[ExtraStream] is AndroidObject stream && stream["uriString"] is string s ? s : "";
-            Log.Info($"Share (no share sheet on the desktop): subject '{subject}', text '{text}'{(file.Length > 0 ? $", file {file}" : "")}");
+            string? file = shown[ExtraStream] is AndroidObject stream ? stream["uriString"] as string : null;
+            Share.Share(text, file);
             return;
         }
         Note($"activity start {action ?? "(no action)"}", $"An activity start for '{action}' has no desktop meaning; ignored.");

@@ -8,7 +8,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
 {
     readonly Action<string> m_launch;
 
-    /// <param name="launch">Opens a checked link; null opens it with xdg-open.</param>
+    /// <param name="launch">Opens a checked link or file; null opens it with xdg-open.</param>
     public DesktopPlatformServices(string dataFolder, bool isEditor, Action<string>? launch = null)
     {
         DataFolder = dataFolder;
@@ -33,6 +33,20 @@ public sealed class DesktopPlatformServices : IPlatformServices
         Log.Info($"Open link: {url}");
         try { m_launch(url); }
         catch (Exception e) { Log.Warning($"Link could not be opened: {e.Message}"); }
+    }
+
+    /// <summary>Opens a file of ours (the shared screenshot) in the desktop's viewer for its type.</summary>
+    public void OpenFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (!Path.IsPathRooted(path) || !info.Exists || info.LinkTarget is not null)
+        {
+            Log.Warning($"File not opened (not a regular file): '{path}'");
+            return;
+        }
+        Log.Info($"Open file: {path}");
+        try { m_launch(info.FullName); }
+        catch (Exception e) { Log.Warning($"File could not be opened (is xdg-open installed?): {e.Message}"); }
     }
 
     /// <summary>An absolute http, https or mailto link with no spaces or control characters.</summary>

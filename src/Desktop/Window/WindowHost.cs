@@ -67,6 +67,7 @@ public sealed class WindowHost : IDisposable
         m_scene = new SceneRenderer(m_regular!);
         m_ui = new UiRenderer(m_regular!, m_bold!);
         m_runtime.Screen.PixelReader = m_capture.Read;
+        if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
         m_runtime.Draw = DrawFrame;
 
         DesktopApp.Boot(m_runtime, m_options);

@@ -16,7 +16,7 @@ internal static class FlightScene
         managers.AddComponent<SwipeInput>();
         managers.AddComponent<CommonShortcutKeys>();
         managers.AddComponent<AchievementManager>();
-        managers.AddComponent<SharePlatform>();
+        managers.AddComponent<SharePlatform>().m_screenshotCamera = SocialUi.BuildScreenshotMark();
         EconomyContent.Build(managers);
         EffectsContent.Build(managers);
         PlanetContent.Build(planet, managers);

@@ -47,6 +47,8 @@ internal static class GameOverUi
             planet.Colors.Base.WithAlpha(0.9f));
         var achievements = UiLook.LabelButton("Achievements", t, corner, new Vector2(300, 96), new Vector2(720, 110), "成就", 40,
             planet.Colors.Base.WithAlpha(0.9f));
+        SocialUi.Wire(leaderboard, SocialButton.Type.Leaderboard);
+        SocialUi.Wire(achievements, SocialButton.Type.Achievements);
         page.m_socialButtons = new[] { leaderboard.Owner, achievements.Owner };
 
         AdResult(t, planet, page);

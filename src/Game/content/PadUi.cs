@@ -21,6 +21,7 @@ internal static class PadUi
         TopBarUi.Build(c, planet, manager);
         GameOverUi.Build(c, planet, manager);
         OtherPagesUi.Build(c, planet, manager);
+        SocialUi.Build(c, planet);
         DialogsUi.Build(c, planet, manager);
     }
 }

@@ -1,11 +1,90 @@
+using System.Collections;
+using Korvalin.Platform;
+
 namespace Korvalin.Game;
 
-// Placeholder until the game service is built: the achievement hooks of the flight.
+/// <summary>
+/// Decides when an achievement is earned, from what the flight and the bank tell it, and reports it to the
+/// game service. The fly timer lives with the scene; the counters in a row live for the whole run.
+/// </summary>
 public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
 {
-    public void OnPeakAchieved() { }
-    public void OnStartCountdown() { }
-    public void OnEngineChanged(float scale) { }
-    public void OnRocketExplosion() { }
-    public void OnParachuteLand() { }
+    const int DeliverScore = 800;
+    const int DeliversNeeded = 3;
+    const int ExplosionsNeeded = 5;
+    const int FastLifterStages = 10;
+    const float FastLifterSeconds = 10f;
+    const float AwesomeBurnScale = 0.04f;
+    const int ForMoneyCoins = 1000;
+
+    public float m_flyTimer;
+
+    public static float m_deliversInRow;
+    public static int m_rocketExplosionsInRow;
+    public static int m_initialEngineCount;
+
+    Action<int>? m_onCoins;
+
+    static AchievementManager() => ProcessState.Register(() =>
+    {
+        m_deliversInRow = 0;
+        m_rocketExplosionsInRow = 0;
+        m_initialEngineCount = 0;
+    });
+
+    protected override void OnStarted() => m_initialEngineCount = Rocket.Instance?.Engines.Count ?? 0;
+
+    protected override void OnActivated() => ResourceManager.OnCoinAmountChanged += m_onCoins ??= OnMoneyAmountChanged;
+
+    protected override void OnDeactivated() => ResourceManager.OnCoinAmountChanged -= m_onCoins;
+
+    public void OnStartCountdown() => StartSequence(FlyTimer());
+
+    IEnumerator FlyTimer()
+    {
+        while (true)
+        {
+            m_flyTimer += Time.Delta;
+            yield return null;
+        }
+    }
+
+    public void OnPeakAchieved()
+    {
+        int score = GameManager.Instance?.Score ?? 0;
+        if (m_initialEngineCount >= FastLifterStages && m_flyTimer <= FastLifterSeconds) Report(AchievementId.FastLifter);
+        if (score is >= 990 and <= 1010) Report(AchievementId.Precise);
+        if (score < DeliverScore) m_deliversInRow = 0;
+        else if (++m_deliversInRow >= DeliversNeeded) Report(AchievementId.Deliver);
+        Report(AchievementId.DidIt);
+        m_rocketExplosionsInRow = 0;
+    }
+
+    public void OnRocketExplosion()
+    {
+        int score = GameManager.Instance?.Score ?? 0;
+        m_rocketExplosionsInRow++;
+        if (score is >= 495 and <= 505) Report(AchievementId.DefenseTest);
+        if (m_rocketExplosionsInRow >= ExplosionsNeeded) Report(AchievementId.ExtremeSuccess);
+    }
+
+    public void OnCustomizationItemReceived(CustomizationItem item)
+    {
+        if (item.Name == "Monkey") Report(AchievementId.StyleTest);
+    }
+
+    /// <summary>A stage was dropped with <paramref name="scale"/> of its bar left.</summary>
+    public void OnEngineChanged(float scale)
+    {
+        if (scale < AwesomeBurnScale && (Rocket.Instance?.Engines.Count ?? 0) <= 1) Report(AchievementId.AwesomeBurn);
+    }
+
+    public void OnParachuteLand() => Report(AchievementId.Touchdown);
+
+    void OnMoneyAmountChanged(int amount)
+    {
+        if (ResourceManager.CurrentCoinAmount >= ForMoneyCoins) Report(AchievementId.ForMoney);
+    }
+
+    static void Report(string id) => SocialManager.ReportProgress(id, 100);
 }

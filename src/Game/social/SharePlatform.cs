@@ -1,13 +1,128 @@
+using System.Collections;
+using Korvalin.Game.Content;
+using Korvalin.Platform;
+
 namespace Korvalin.Game;
 
-// Placeholder until screenshot sharing is built.
+/// <summary>
+/// Takes the end-of-flight screenshot and shares it, with a text that fits how the flight ended, through the
+/// platform's share sheet. The screenshot camera's object is shown only while a capture is being drawn.
+/// </summary>
 public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 {
-    public float LastScreenshotDelay { get; private set; } = -1;
+    public const string ScreenshotFileName = "rocket-screenshot.png";
+    const string IntentClass = "android.content.Intent";
+    const string UriClass = "android.net.Uri";
+    const float SharedNoticeSeconds = 2f;
 
-    public int Shares { get; private set; }
+    public SceneObject? m_screenshotCamera;
+    public bool m_screenshotReady;
 
-    public void TakeScreenshot(float delayBeforeScreenshot) => LastScreenshotDelay = delayBeforeScreenshot;
+    // Captures under way; the camera stays on until the last of them has read its pixels.
+    int m_capturing;
 
-    public void Share() => Shares++;
+    public Image? Screenshot { get; private set; }
+
+    /// <summary>"/rocket-screenshot.png" appended to the data folder.</summary>
+    public static string ScreenshotPath => Runtime.Current.Platform.DataFolder + "/" + ScreenshotFileName;
+
+    protected override void OnStarted() => m_screenshotCamera?.SetActive(false);
+
+    public SequenceHandle TakeScreenshot(float delayBeforeScreenshot) => StartSequence(ScreenshotSequence(delayBeforeScreenshot));
+
+    IEnumerator ScreenshotSequence(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        m_screenshotReady = false;
+        m_capturing++;
+        m_screenshotCamera?.SetActive(true);
+        var screen = Runtime.Current.Screen;
+        // Each capture is awaited on its own, so two in one scene both finish before the camera goes off.
+        yield return StartSequence(Capture(new Rect(0, 0, screen.Width, screen.Height), 0, 0));
+        if (--m_capturing == 0) m_screenshotCamera?.SetActive(false);
+    }
+
+    IEnumerator Capture(Rect source, int x, int y)
+    {
+        yield return Wait.EndOfFrame;
+        int width = x + (int)MathF.Round(source.Width), height = y + (int)MathF.Round(source.Height);
+        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height) Screenshot = new Image(width, height);
+        yield return Wait.EndOfFrame;
+        var pixels = Runtime.Current.Screen.ReadPixels((int)source.X, (int)source.Y, (int)MathF.Round(source.Width), (int)MathF.Round(source.Height));
+        CopyInto(pixels, Screenshot, x, y);
+        m_screenshotReady = true;
+    }
+
+    static void CopyInto(Image from, Image to, int x, int y)
+    {
+        int rowBytes = Math.Min(from.Width, to.Width - x) * 4;
+        for (int row = 0; row < from.Height && y + row < to.Height; row++)
+            Array.Copy(from.Pixels, row * from.Width * 4, to.Pixels, ((y + row) * to.Width + x) * 4, rowBytes);
+    }
+
+    /// <summary>Shares the screenshot with a text chosen by how the flight ended.</summary>
+    public void Share()
+    {
+        var manager = GameManager.Instance;
+        string text = (manager?.EndReason ?? GameManager.EndSituation.NoRecord) switch
+        {
+            GameManager.EndSituation.NoRecord => RandomNoRecordText(),
+            GameManager.EndSituation.NewRecord => RandomNewRecordText(),
+            GameManager.EndSituation.LandedOnPlanet => GameManager.CurrentPlanet.Origin switch
+            {
+                Planet.Type.Earth => RandomMarsText(),
+                Planet.Type.Mars => RandomEuropaText(),
+                _ => "",
+            },
+            _ => RandomExplosionText(),
+        };
+        ShareToPlatform(text + ShareTexts.Hashtag);
+    }
+
+    /// <summary>Writes the screenshot to the data folder and hands it, with the message, to the share sheet.</summary>
+    public void ShareToPlatform(string text)
+    {
+        string message = text + " " + StoreLink;
+        if (Screenshot is null)
+        {
+            DebugLog.Warning("Share: no screenshot has been taken yet; nothing shared.");
+            return;
+        }
+        try
+        {
+            Png.Save(Screenshot, ScreenshotPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Sharing an older picture, or none, would tell the player something that is not so.
+            DebugLog.Warning($"Share: the screenshot could not be written ({e.Message}); nothing shared.");
+            return;
+        }
+
+        var android = Runtime.Current.Android;
+        var intent = android.NewObject(IntentClass);
+        android.Call(intent, "setAction", android.GetStatic(IntentClass, "ACTION_SEND"));
+        var uri = android.CallStatic(UriClass, "parse", "file:///" + ScreenshotPath);
+        android.Call(intent, "setType", "image/*");
+        android.Call(intent, "putExtra", android.GetStatic(IntentClass, "EXTRA_STREAM"), uri);
+        android.Call(intent, "putExtra", android.GetStatic(IntentClass, "EXTRA_SUBJECT"), ShareTexts.Subject);
+        android.Call(intent, "putExtra", android.GetStatic(IntentClass, "EXTRA_TEXT"), message);
+        var chooser = android.CallStatic(IntentClass, "createChooser", intent, ShareTexts.ChooserTitle);
+        if (android.CurrentActivity is { } activity) android.Call(activity, "startActivity", chooser);
+    }
+
+    /// <summary>Tells the player that the host has saved the picture and copied the text.</summary>
+    public static void ShowSharedNotice() => Toast.Show(AchievementTexts.ShareDone, "", SharedNoticeSeconds);
+
+    /// <summary>The game's page in the Android app store; its host is a setting.</summary>
+    public static string StoreLink =>
+        Runtime.Current.Settings.Get("AndroidStoreHost", "https://play.google.com") + ShareTexts.StorePath + "?id=" + ShareTexts.PackageId;
+
+    public string RandomNewRecordText() => Pick(ShareTexts.NewRecord);
+    public string RandomNoRecordText() => Pick(ShareTexts.NoRecord);
+    public string RandomExplosionText() => Pick(ShareTexts.Explosion);
+    public string RandomMarsText() => Pick(ShareTexts.Mars);
+    public string RandomEuropaText() => Pick(ShareTexts.Europa);
+
+    static string Pick(string[] texts) => texts[Rand.Range(0, texts.Length)];
 }

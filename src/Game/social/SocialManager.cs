@@ -1,21 +1,64 @@
+using System.Collections;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the game service is built: this build has no service connected.
-public static class SocialManager
+/// <summary>
+/// The facade of the game service: sign-in, achievements, scores and the service's own pages. Behind it is
+/// the desktop's local service, whose player is always signed in.
+/// </summary>
+public sealed class SocialManager : Component
 {
+    const float SignInCheckSeconds = 0.5f;
+
+    static LocalGameService? s_service;
+    static SocialManager? s_instance;
+
     public static event Action? OnSignIn;
     public static event Action? OnSignOut;
+
+    /// <summary>The service's pages; the in-game UI sets them.</summary>
+    public static UIPage? AchievementsPage;
+    public static UIPage? LeaderboardPage;
 
     static SocialManager() => ProcessState.Register(() =>
     {
         OnSignIn = null;
         OnSignOut = null;
+        s_service = null;
+        s_instance = null;
+        AchievementsPage = null;
+        LeaderboardPage = null;
     });
 
-    /// <summary>Whether the platform's local user is signed in to the game service; never, with none connected.</summary>
-    public static bool IsLocalUserAuthenticated => false;
+    /// <summary>The local service of this run's data folder, opened on first use.</summary>
+    public static LocalGameService Service => s_service ??= new LocalGameService(
+        Runtime.Current.Platform.DataFolder, Runtime.Current.Log, () => TimeManager.TimeSource.GetLocalNow());
+
+    public static bool IsLocalUserAuthenticated => Service.IsSignedIn;
+
+    protected override void OnStarted()
+    {
+        // One for the whole run: the first one survives scene loads, later copies leave.
+        if (ObjectBase.Exists(s_instance) && s_instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        s_instance = this;
+        Owner.SurviveLoads();
+    }
+
+    public static void Authenticate() => DebugLog.Info("Game service: signed in (local).");
+
+    public static void ReportProgress(string id, double progress) => Service.ReportProgress(id, progress);
+
+    public static void ReportHighscore(long score, int id) =>
+        Service.ReportScore(score, LeaderboardID.GetPlatformID(id), GameManager.CurrentPlanet.Origin.ToString());
+
+    public static void ShowAchievementsUI() => AchievementsPage?.Open();
+
+    public static void ShowLeaderboardUI() => LeaderboardPage?.Open();
 
     /// <summary>What the sign-in check found: raises OnSignIn or OnSignOut.</summary>
     public static void ReportSignInState(bool signedIn)
@@ -24,6 +67,21 @@ public static class SocialManager
         else OnSignOut?.Invoke();
     }
 
-    public static void ReportHighscore(int score, int leaderboardId) =>
-        DebugLog.Info($"Highscore {score} for board {leaderboardId} (no game service connected).");
+    /// <summary>Keeps the stored sign-in choice and the pages that listen in step with the service, outside flights.</summary>
+    public IEnumerator SignoutCheck()
+    {
+        if (Runtime.Current.Platform.Kind == PlatformKind.IPhone) yield break;
+        while (true)
+        {
+            if (GameManager.State is GameState.Flying or GameState.InCountdown)
+            {
+                yield return Wait.Seconds(SignInCheckSeconds);
+                continue;
+            }
+            bool signedIn = IsLocalUserAuthenticated;
+            SaveData.SaveAuthenticationChoice(signedIn);
+            ReportSignInState(signedIn);
+            yield return Wait.Seconds(SignInCheckSeconds);
+        }
+    }
 }

@@ -31,7 +31,7 @@ public class GameOverPageTests
         Assert.True(UserInput.InputEnabled);
         // The appear clip grew retry from nothing to full size.
         Assert.Equal(Vector3.One, page.m_retryButton!.LocalScale);
-        Assert.False(page.m_socialButtons[0].ActiveSelf); // nobody is signed in to a game service here
+        Assert.True(page.m_socialButtons[0].ActiveSelf); // the local game service's player is always signed in
     }
 
     [Fact]
@@ -103,17 +103,17 @@ public class GameOverPageTests
     }
 
     [Fact]
-    public void Signing_in_while_the_page_is_shown_brings_the_game_service_buttons_back()
+    public void Signing_out_and_in_while_the_page_is_shown_hides_and_brings_back_the_game_service_buttons()
     {
         var host = Pad(coins: 0);
         Explode(host);
         var page = UI.GameOverPage!;
         host.StepSeconds(2.5f);
-        Assert.All(page.m_socialButtons, b => Assert.False(b.ActiveSelf));
-        SocialManager.ReportSignInState(true);
         Assert.All(page.m_socialButtons, b => Assert.True(b.ActiveInHierarchy));
         SocialManager.ReportSignInState(false);
         Assert.All(page.m_socialButtons, b => Assert.False(b.ActiveSelf));
+        SocialManager.ReportSignInState(true);
+        Assert.All(page.m_socialButtons, b => Assert.True(b.ActiveInHierarchy));
     }
 
     [Theory]
@@ -134,23 +134,28 @@ public class GameOverPageTests
         var host = Pad(coins: 0);
         var share = SharePlatform.Instance!;
         var gm = GameFixture.Manager;
+        var shares = ((RecordingAndroidBridge)host.Runtime.Android).StartedActivities;
+        share.TakeScreenshot(0f);
+        host.Step(3);
 
         gm.SetEndReason(GameManager.EndSituation.NoRecord);
         UI.ShareScreenshot();
-        Assert.Equal(1, share.Shares);
+        Assert.Single(shares);
 
         gm.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
         UI.ShareScreenshot();
         UI.ShareScreenshot(); // ignored: one is running
-        Assert.Equal(0.1f, share.LastScreenshotDelay);
-        Assert.Equal(1, share.Shares);
-        host.StepSeconds(0.15f);
-        Assert.Equal(1, share.Shares);
+        Assert.Single(shares);
         host.StepSeconds(0.1f);
-        Assert.Equal(2, share.Shares);
+        Assert.False(share.m_screenshotReady); // the fresh capture is under way
+        host.StepSeconds(0.05f);
+        Assert.True(share.m_screenshotReady);
+        Assert.Single(shares);
+        host.StepSeconds(0.1f);
+        Assert.Equal(2, shares.Count);
         UI.ShareScreenshot();
         host.StepSeconds(0.25f);
-        Assert.Equal(3, share.Shares);
+        Assert.Equal(3, shares.Count);
     }
 
     [Fact]

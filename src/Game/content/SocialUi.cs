@@ -1,0 +1,134 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>The game service's two pages (achievements, best flights) and the toast canvas above every page.</summary>
+internal static class SocialUi
+{
+    const int ToastSortOrder = 800;
+    const int MarkSortOrder = 850;
+    const int Rows = 10;
+    static readonly Vector2 PageSize = new(960, 1560);
+    static readonly Vector2 RowSize = new(880, 108);
+    const float FirstRowY = -200, RowPitch = 120;
+    static readonly Color RowBack = new(1, 1, 1, 0.07f);
+    static readonly Color DimIcon = new(1, 1, 1, 0.18f);
+    static readonly Color DimText = new(1, 1, 1, 0.45f);
+    static readonly Color ToastBack = Color.FromHex("#14213A").WithAlpha(0.94f);
+    static readonly Vector2 ToastSize = new(900, 176);
+
+    public static void Build(Transform c, Planet planet)
+    {
+        SocialManager.AchievementsPage = Achievements(c, planet);
+        SocialManager.LeaderboardPage = Leaderboard(c, planet);
+        BuildToast();
+    }
+
+    /// <summary>
+    /// What only a screenshot shows: the game's name in a corner. The share platform switches it on for the
+    /// frames it captures.
+    /// </summary>
+    public static SceneObject BuildScreenshotMark()
+    {
+        var canvas = UiBuild.Canvas("ScreenshotMark", null, MarkSortOrder);
+        var plate = UiLook.Deco("Plate", canvas.Transform, new Vector2(1f, 0f), new Vector2(330, 96), new Vector2(-190, 70),
+            ToastBack.WithAlpha(0.7f), UiBuild.Pill);
+        UiLook.Text("Name", plate.Transform, Vector2.Half, new Vector2(310, 80), Vector2.Zero, "KORVALIN", 46, UiLook.Gold, bold: true);
+        canvas.SetActive(false);
+        return canvas;
+    }
+
+    /// <summary>Makes a button a game-service button of that kind.</summary>
+    public static void Wire(UIButton button, SocialButton.Type type)
+    {
+        var social = button.Owner.AddComponent<SocialButton>();
+        social.m_type = type;
+        button.Clicked += social.Open;
+    }
+
+    static AchievementsPage Achievements(Transform c, Planet planet)
+    {
+        var (pageObj, content, anim, card) = UiLook.Dialog("AchievementsPage", c, planet, PageSize, AchievementTexts.AchievementsTitle);
+        var page = pageObj.AddComponent<AchievementsPage>();
+        page.m_content = content;
+        page.m_animParent = anim;
+        page.m_litIcon = UiLook.Gold;
+        page.m_dimIcon = DimIcon;
+        page.m_litText = UiLook.Ink;
+        page.m_dimText = DimText;
+        page.m_rows = new AchievementsPage.Row[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            var row = RowRoot(card, i);
+            page.m_rows[i] = new AchievementsPage.Row
+            {
+                Icon = UiLook.Deco("Icon", row, Vector2.Half, new Vector2(76, 76), new Vector2(-380, 0), DimIcon, UiLook.Star),
+                Title = UiLook.Text("Title", row, Vector2.Half, new Vector2(420, 56), new Vector2(-110, 22), "", 42, UiLook.Ink,
+                    bold: true, align: TextAlign.MiddleLeft),
+                Earned = UiLook.Text("Earned", row, Vector2.Half, new Vector2(330, 44), new Vector2(255, 22), "", 28, DimText,
+                    align: TextAlign.MiddleRight),
+                Line = UiLook.Text("Line", row, Vector2.Half, new Vector2(740, 44), new Vector2(50, -26), "", 30, UiLook.InkSoft,
+                    align: TextAlign.MiddleLeft),
+            };
+        }
+        CloseButton(card).Clicked += page.Close;
+        content.SetActive(false);
+        return page;
+    }
+
+    static LeaderboardPage Leaderboard(Transform c, Planet planet)
+    {
+        var (pageObj, content, anim, card) = UiLook.Dialog("LeaderboardPage", c, planet, PageSize, AchievementTexts.LeaderboardTitle);
+        var page = pageObj.AddComponent<LeaderboardPage>();
+        page.m_content = content;
+        page.m_animParent = anim;
+        page.m_rows = new LeaderboardPage.Row[Rows];
+        for (int i = 0; i < Rows; i++)
+        {
+            var row = RowRoot(card, i);
+            var place = UiLook.Deco("Place", row, Vector2.Half, new Vector2(72, 72), new Vector2(-380, 0),
+                i == 0 ? UiLook.Gold : new Color(1, 1, 1, 0.16f), UiBuild.Circle);
+            UiLook.Text("Number", place.Transform, Vector2.Half, new Vector2(72, 72), Vector2.Zero, (i + 1).ToString(), 38,
+                i == 0 ? UiLook.GoldDark : UiLook.Ink, bold: true);
+            page.m_rows[i] = new LeaderboardPage.Row
+            {
+                Root = row.Owner,
+                Score = UiLook.Text("Score", row, Vector2.Half, new Vector2(300, 64), new Vector2(-180, 0), "", 50, UiLook.Gold,
+                    bold: true, align: TextAlign.MiddleLeft),
+                Planet = UiLook.Text("Planet", row, Vector2.Half, new Vector2(160, 50), new Vector2(70, 0), "", 36, UiLook.Ink),
+                Date = UiLook.Text("Date", row, Vector2.Half, new Vector2(250, 44), new Vector2(295, 0), "", 28, UiLook.InkSoft,
+                    align: TextAlign.MiddleRight),
+            };
+        }
+        page.m_empty = UiLook.Text("Empty", card.Transform, Vector2.Half, new Vector2(800, 200), new Vector2(0, 80),
+            AchievementTexts.NoFlights, 44, UiLook.InkSoft);
+        CloseButton(card).Clicked += page.Close;
+        content.SetActive(false);
+        return page;
+    }
+
+    static Transform RowRoot(UIImage card, int i) =>
+        UiLook.Deco("Row" + (i + 1), card.Transform, new Vector2(0.5f, 1f), RowSize, new Vector2(0, FirstRowY - RowPitch * i),
+            RowBack, UiLook.Soft).Transform;
+
+    static UIButton CloseButton(UIImage card) =>
+        UiLook.LabelButton("Close", card.Transform, new Vector2(0.5f, 0f), new Vector2(380, 130), new Vector2(0, 110),
+            AchievementTexts.Close, 52, UiLook.Go);
+
+    static void BuildToast()
+    {
+        var canvas = UiBuild.Canvas("ToastUI", null, ToastSortOrder);
+        var toast = canvas.AddComponent<Toast>();
+        canvas.AddComponent<AchievementNotice>();
+        var panel = UiLook.Deco("Panel", canvas.Transform, new Vector2(0.5f, 1f), ToastSize, new Vector2(0, -270), ToastBack, UiLook.Card, shadow: true);
+        var group = panel.Owner.AddComponent<CanvasGroup>();
+        group.BlocksPointer = false;
+        UiLook.Deco("Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(84, 0), UiLook.Gold, UiLook.Star);
+        toast.m_title = UiLook.Text("Title", panel.Transform, new Vector2(0f, 0.5f), new Vector2(720, 64), new Vector2(510, 30), "", 44,
+            UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
+        toast.m_body = UiLook.Text("Body", panel.Transform, new Vector2(0f, 0.5f), new Vector2(720, 52), new Vector2(510, -34), "", 34,
+            UiLook.Ink, align: TextAlign.MiddleLeft);
+        toast.m_panel = panel.Owner.GetComponent<UIRect>();
+        toast.m_group = group;
+    }
+}

@@ -1,0 +1,44 @@
+using Korvalin.Game.Content;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The game service's list of the ten achievements: earned ones lit, with when and how often.</summary>
+public sealed class AchievementsPage : UIPage
+{
+    public sealed class Row
+    {
+        public UIImage? Icon;
+        public UIText? Title;
+        public UIText? Line;
+        public UIText? Earned;
+    }
+
+    public Row[] m_rows = Array.Empty<Row>();
+    public Color m_litIcon = Color.White;
+    public Color m_dimIcon = Color.White;
+    public Color m_litText = Color.White;
+    public Color m_dimText = Color.White;
+
+    public override void Open()
+    {
+        base.Open();
+        var service = SocialManager.Service;
+        for (int i = 0; i < m_rows.Length && i < AchievementId.Names.Length; i++)
+        {
+            string name = AchievementId.Names[i];
+            var earned = service.EarnedOf(AchievementId.Id(name));
+            var row = m_rows[i];
+            var (title, line) = AchievementTexts.Of(name);
+            if (row.Title is not null) { row.Title.Text = title; row.Title.Color = earned is null ? m_dimText : m_litText; }
+            if (row.Line is not null) row.Line.Text = line;
+            if (row.Icon is not null) row.Icon.Color = earned is null ? m_dimIcon : m_litIcon;
+            if (row.Earned is not null)
+            {
+                row.Earned.Text = earned is null ? AchievementTexts.NotEarned
+                    : AchievementTexts.EarnedOn + earned.FirstTime + (earned.Count > 1 ? $"  ×{earned.Count}" : "");
+                row.Earned.Color = earned is null ? m_dimText : m_litIcon;
+            }
+        }
+    }
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The desktop's own game service: its player is always signed in; it keeps the achievements earned (first
+/// time and count) and the ten best flights in a file of its own in the data folder, replaced whole on every
+/// change. A file it cannot read is moved aside, never overwritten.
+/// </summary>
+public sealed class LocalGameService
+{
+    public const string FileName = "gameservice.json";
+    public const int KeptFlights = 10;
+    const long MaxFileBytes = 4 << 20;
+
+    public sealed class Earned
+    {
+        public string FirstTime = "";
+        public int Count;
+    }
+
+    public sealed class Flight
+    {
+        public long Score;
+        public string Planet = "";
+        public string Date = "";
+        public string Leaderboard = "";
+    }
+
+    sealed class Stored
+    {
+        public Dictionary<string, Earned> Achievements = new();
+        public List<Flight> Flights = new();
+    }
+
+    readonly string m_path;
+    readonly Log m_log;
+    readonly Func<DateTimeOffset> m_now;
+    Stored m_stored = new();
+
+    public LocalGameService(string dataFolder, Log log, Func<DateTimeOffset> now)
+    {
+        m_path = Path.Combine(dataFolder, FileName);
+        m_log = log;
+        m_now = now;
+        Load();
+    }
+
+    /// <summary>An achievement was earned for the first time (its identifier).</summary>
+    public event Action<string>? FirstEarned;
+
+    public bool IsSignedIn => true;
+
+    public IReadOnlyList<Flight> BestFlights => m_stored.Flights;
+
+    public Earned? EarnedOf(string id) => m_stored.Achievements.GetValueOrDefault(id);
+
+    public void ReportProgress(string id, double progress)
+    {
+        if (progress < 100) return;
+        bool first = !m_stored.Achievements.TryGetValue(id, out var earned);
+        if (first) m_stored.Achievements[id] = earned = new Earned { FirstTime = Stamp() };
+        if (earned!.Count < int.MaxValue) earned.Count++;
+        Save();
+        if (first) FirstEarned?.Invoke(id);
+    }
+
+    public void ReportScore(long score, string leaderboard, string planet)
+    {
+        if (score <= 0) return;
+        var flights = m_stored.Flights;
+        if (flights.Count >= KeptFlights && score <= flights[^1].Score) return;
+        flights.Add(new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard });
+        // Stable: an equal score keeps the earlier flight above the later one.
+        var ordered = flights.OrderByDescending(f => f.Score).Take(KeptFlights).ToList();
+        flights.Clear();
+        flights.AddRange(ordered);
+        Save();
+    }
+
+    string Stamp() => m_now().ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+
+    void Load()
+    {
+        var info = new FileInfo(m_path);
+        if (!info.Exists) return;
+        string? problem = null;
+        try
+        {
+            if (info.Length > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
+            else if (!Json.TryFromJson(File.ReadAllText(m_path, Encoding.UTF8), out Stored? stored)) problem = "not a game-service file";
+            else m_stored = Clean(stored);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = e.Message;
+        }
+        if (problem is not null) MoveAside(problem);
+    }
+
+    // Whatever a hand edit left in the file, what the game reads is well formed.
+    static Stored Clean(Stored s)
+    {
+        var clean = new Stored();
+        foreach (var (id, e) in s.Achievements ?? new())
+            if (id is not null && e is not null) clean.Achievements[id] = new Earned { FirstTime = e.FirstTime ?? "", Count = Math.Max(1, e.Count) };
+        foreach (var f in s.Flights ?? new())
+            if (f is not null && f.Score > 0) clean.Flights.Add(new Flight { Score = f.Score, Planet = f.Planet ?? "", Date = f.Date ?? "", Leaderboard = f.Leaderboard ?? "" });
+        var ordered = clean.Flights.OrderByDescending(f => f.Score).Take(KeptFlights).ToList();
+        clean.Flights.Clear();
+        clean.Flights.AddRange(ordered);
+        return clean;
+    }
+
+    void MoveAside(string problem)
+    {
+        string aside = m_path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (int n = 2; File.Exists(aside); n++) aside = $"{m_path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        try
+        {
+            File.Move(m_path, aside);
+            m_log.Error($"Game service file '{m_path}' is unreadable ({problem}). Moved aside to '{aside}'; starting empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_log.Error($"Game service file '{m_path}' is unreadable ({problem}) and could not be moved aside ({e.Message}).");
+        }
+    }
+
+    void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(m_path, Encoding.UTF8.GetBytes(Json.ToJson(m_stored, indented: true)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_log.Warning($"Game service file '{m_path}' not written: {e.Message}");
+        }
+    }
+}

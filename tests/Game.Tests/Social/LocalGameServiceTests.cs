@@ -1,0 +1,78 @@
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Game.Tests;
+
+public class LocalGameServiceTests
+{
+    static readonly DateTimeOffset Now = new(2026, 12, 24, 9, 30, 0, TimeSpan.Zero);
+
+    static LocalGameService Open(string folder, List<string>? log = null)
+    {
+        var l = new Log { ToConsole = false };
+        if (log is not null) l.Written += (_, m) => log.Add(m);
+        return new LocalGameService(folder, l, () => Now);
+    }
+
+    static string NewFolder()
+    {
+        string f = ProgressHosts.NewDataFolder();
+        Directory.CreateDirectory(f);
+        return f;
+    }
+
+    [Fact]
+    public void Earned_achievements_and_the_ten_best_flights_survive_a_restart()
+    {
+        string folder = NewFolder();
+        var first = Open(folder);
+        var firstTimes = new List<string>();
+        first.FirstEarned += firstTimes.Add;
+        first.ReportProgress("A", 100);
+        first.ReportProgress("A", 100);
+        first.ReportProgress("B", 50);
+        foreach (int score in new[] { 300, 1200, 50, 900, 4000, 10, 20, 30, 40, 60, 70, 5 })
+            first.ReportScore(score, "board", "Earth");
+        Assert.Equal(["A"], firstTimes);
+
+        var again = Open(folder);
+        Assert.Equal(2, again.EarnedOf("A")!.Count);
+        Assert.Null(again.EarnedOf("B"));
+        Assert.Equal(new long[] { 4000, 1200, 900, 300, 70, 60, 50, 40, 30, 20 }, again.BestFlights.Select(f => f.Score));
+        Assert.All(again.BestFlights, f => Assert.Equal("Earth", f.Planet));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp-*"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    public void A_damaged_file_is_moved_aside_and_named_in_the_log(string text)
+    {
+        string folder = NewFolder();
+        string path = Path.Combine(folder, LocalGameService.FileName);
+        File.WriteAllText(path, text);
+        var log = new List<string>();
+        var service = Open(folder, log);
+
+        Assert.Empty(service.BestFlights);
+        var aside = Assert.Single(Directory.GetFiles(folder, LocalGameService.FileName + ".broken-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Contains(log, l => l.Contains(aside));
+        service.ReportScore(100, "board", "Mars");
+        Assert.Single(Open(folder).BestFlights);
+    }
+
+    [Fact]
+    public void A_flight_of_the_game_reaches_the_leaderboard_with_its_planet_score()
+    {
+        var host = GameFixture.Flight("IngameMars", _ =>
+        {
+            Prefs.SetInt("CurrentPlanet", 1);
+            Prefs.SetInt("EngineCountMars", 3);
+        });
+        UiDriver.Explode(host);
+        var best = Assert.Single(SocialManager.Service.BestFlights);
+        Assert.Equal("Mars", best.Planet);
+        Assert.Equal((long)(GameFixture.Manager.Score * Planets.GetPlanet(Planet.Type.Mars).ScoreMultiplier), best.Score);
+    }
+}
