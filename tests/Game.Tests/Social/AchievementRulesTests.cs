@@ -144,3 +144,35 @@ public class AchievementRulesTests
         Assert.Equal(2, Count("DidIt"));
     }
 }
+
+public class SocialButtonTests
+{
+    [Theory]
+    [InlineData("Leaderboards")]
+    [InlineData("Achievements")]
+    public void The_game_over_page_buttons_open_the_services_pages(string button)
+    {
+        var host = GameFixture.Flight();
+        UiDriver.Explode(host);
+        host.StepSeconds(2.5f);
+        UiDriver.Tap(host, UiDriver.Named(UiDriver.UI.GameOverPage!.Owner, button));
+        var page = button == "Leaderboards" ? SocialManager.LeaderboardPage! : SocialManager.AchievementsPage!;
+        Assert.True(page.IsShown);
+        host.Input.PressBack();
+        host.StepSeconds(0.5f);
+        Assert.False(page.IsShown);
+    }
+
+    [Fact]
+    public void Signing_in_restarts_the_scene_after_a_fifth_of_a_second()
+    {
+        var host = GameFixture.Flight();
+        var button = GameFixture.Manager.Owner.AddComponent<SocialButton>();
+        button.m_type = SocialButton.Type.Signin;
+        button.Open();
+        host.StepSeconds(0.15f);
+        Assert.Null(Find.First<LoadingScreen>());
+        host.StepSeconds(0.1f);
+        Assert.NotNull(Find.First<LoadingScreen>());
+    }
+}
