@@ -8,4 +8,10 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
     public void OnEngineChanged(float scale) { }
     public void OnRocketExplosion() { }
     public void OnParachuteLand() { }
+
+    /// <summary>The gacha handed out a skin: the monkey one is the style test.</summary>
+    public void OnCustomizationItemReceived(CustomizationItem item)
+    {
+        if (item.Name == "Monkey") SocialManager.ReportProgress(AchievementId.StyleTest, 100);
+    }
 }

@@ -7,11 +7,14 @@ public static class SocialManager
 {
     public static event Action? OnSignIn;
     public static event Action? OnSignOut;
+    /// <summary>An achievement was reported: its identifier and the progress in percent.</summary>
+    public static event Action<string, double>? OnProgressReported;
 
     static SocialManager() => ProcessState.Register(() =>
     {
         OnSignIn = null;
         OnSignOut = null;
+        OnProgressReported = null;
     });
 
     /// <summary>Whether the platform's local user is signed in to the game service; never, with none connected.</summary>
@@ -22,6 +25,12 @@ public static class SocialManager
     {
         if (signedIn) OnSignIn?.Invoke();
         else OnSignOut?.Invoke();
+    }
+
+    public static void ReportProgress(string id, double progress)
+    {
+        DebugLog.Info($"Achievement {id} at {progress}% (no game service connected).");
+        OnProgressReported?.Invoke(id, progress);
     }
 
     public static void ReportHighscore(int score, int leaderboardId) =>
