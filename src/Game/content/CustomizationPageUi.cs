@@ -76,6 +76,7 @@ internal static class CustomizationPageUi
         button.m_iconImage = UiLook.Deco("Icon", unlocked.Transform, Vector2.Half, new Vector2(IconSize, IconSize), new Vector2(0, 6), Color.White,
             UiBuild.Square);
         button.m_iconImage.PreserveAspect = true;
+        button.m_iconImage.Sprite = null;
         button.m_unlockedContent = unlocked;
 
         var selected = UiLook.Fill("Selected", root.Transform).Owner;

@@ -75,7 +75,10 @@ internal static class GachaPageUi
     static void BuildIdle(GachaPage page, Transform screen)
     {
         var idle = UiLook.Fill("Idle", screen).Owner;
-        var loop = UiLook.Node("Loop", idle.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero);
+        // One line at a time: the scroller's copy waits below, out of the window.
+        var window = UiLook.Node("Window", idle.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero);
+        window.Owner.AddComponent<UIMask>();
+        var loop = UiLook.Node("Loop", window.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero);
         foreach (var line in IdleLines)
             UiLook.Text("Line", loop.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero, line, 62, UiLook.Gold, bold: true).Owner.SetActive(false);
         page.m_loopingText = loop.Owner.AddComponent<ScrollingLoopingText>();
@@ -137,9 +140,13 @@ internal static class GachaPageUi
             clip.AddEvent(SpinSeconds + GlideSeconds * (1f - MathF.Sqrt(1f - k / (float)PrizeIndex)), audio.PlayAudio);
         clip.AddEvent(StopAt, audio.PlayEnd);
         clip.AddEvent(RewardSoundAt, audio.PlayReward);
-        // Fresh icons at each jump back, so the spin never repeats itself.
+        // Fresh icons at each jump back, so the spin never repeats itself; the prize's neighbours keep the pool's.
         for (int c = 1; c < SpinCycles; c++)
-            clip.AddEvent(c * CycleSeconds, () => { foreach (var s in slots) s.Randomize(); });
+            clip.AddEvent(c * CycleSeconds, () => { for (int k = 0; k < PrizeIndex - 1; k++) slots[k].Randomize(); });
+        // At the reveal the prize stands alone.
+        var fade = new Curve(new Keyframe(0, 1), new Keyframe(RevealAt, 1), new Keyframe(RevealAt + 0.2f, 0));
+        clip.AddAlpha("Strip/Slot" + (PrizeIndex - 1), fade);
+        clip.AddAlpha("Strip/Slot" + (PrizeIndex + 1), fade);
 
         clip.AddScale("Strip/Prize", Pop(), Pop(), null);
         clip.AddAlpha("Glow", new Curve(new Keyframe(0, 0), new Keyframe(RevealAt, 0), new Keyframe(RevealAt + 0.25f, 0.85f), new Keyframe(DrawLength, 0.6f)));

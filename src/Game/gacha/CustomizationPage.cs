@@ -47,6 +47,8 @@ public sealed class CustomizationPage : UIPage
         BuildButtons();
         base.Open();
         IsOpen = true;
+        // Laid out now, so the glide's first position lands on the list as it will stand.
+        m_buttonParent?.Owner.GetComponent<LayoutList>()?.Rebuild();
         if (!m_hasBeenOpenedBefore) StartSequence(ScrollUp());
         var ui = IngameUIManager.Instance;
         if (ui is not null) ui.BackButtonAction = ui.CloseCustomizationPage;
