@@ -18,6 +18,7 @@ internal static class GachaPageUi
     static readonly Color PressedGo = Color.FromHex("#23965A");
     static readonly Sprite Frame = new("ReelFrame", SpriteShape.RoundedRectangle) { CornerRadius = 26, Border = 10 };
 
+    static readonly string[] CapsuleColors = { "#FF5A5F", "#FFC83D", "#2FBF71", "#3C8DFF", "#FF6FB5", "#8A5CF6", "#FF8A1F", "#52F2FF", "#F4F4F0" };
     static readonly string[] IdleLines = { "每抽必得新皮肤", "猴子在等你", "400 金币抽一次", "皮肤越多越有型" };
 
     // The reel: slots one step apart up the strip; the prize sits at PrizeIndex and one slot stays above it.
@@ -82,6 +83,15 @@ internal static class GachaPageUi
         foreach (var line in IdleLines)
             UiLook.Text("Line", loop.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero, line, 62, UiLook.Gold, bold: true).Owner.SetActive(false);
         page.m_loopingText = loop.Owner.AddComponent<ScrollingLoopingText>();
+        // The machine's capsules waiting in the glass, above and below the line.
+        for (int k = 0; k < CapsuleColors.Length; k++)
+        {
+            float x = (k % 5 - 2) * 130f + (k >= 5 ? 65f : 0f), y = k >= 5 ? -190f : 190f;
+            var ball = UiLook.Deco("Capsule", idle.Transform, Vector2.Half, new Vector2(104, 104), new Vector2(x, y), Color.FromHex(CapsuleColors[k]),
+                UiBuild.Circle);
+            UiLook.Deco("Lid", ball.Transform, new Vector2(0.5f, 0.25f), new Vector2(104, 52), Vector2.Zero, new Color(1, 1, 1, 0.85f), UiBuild.Pill);
+            UiLook.Deco("Shine", ball.Transform, new Vector2(0.32f, 0.72f), new Vector2(26, 18), Vector2.Zero, new Color(1, 1, 1, 0.6f), UiBuild.Pill);
+        }
         page.m_scrollTextContent = idle;
     }
 
