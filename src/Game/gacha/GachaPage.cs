@@ -108,7 +108,8 @@ public sealed class GachaPage : Component
         RocketEffects.Instance?.PlayConstructParticle();
         ui?.CustomizationPage?.UpdateButtonStates();
         ui?.MainPage?.UpdateCustomizationIcon();
-        ui?.SetDefaultBackButtonAction();
+        // A launch pressed in the moment between the close and the fitting owns the back key (pause) by now.
+        if (GameManager.State == GameState.WaitingIgnition) ui?.SetDefaultBackButtonAction();
         IsDrawing = false;
     }
 }

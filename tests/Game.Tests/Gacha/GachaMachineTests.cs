@@ -108,6 +108,23 @@ public class GachaMachineTests
     }
 
     [Fact]
+    public void A_launch_pressed_between_the_close_and_the_fitting_keeps_the_back_key_on_pause()
+    {
+        var host = Pad(coins: 400);
+        OpenGacha(host);
+        PressBuy(host);
+        var prize = Gacha.m_actualGachaItem!.Item!;
+        host.StepUntil(() => !Skins.IsOpen, 400);
+        host.StepSeconds(0.3f);
+        Tap(host, Find.First<ButtonStartIgnition>()!);
+        host.StepSeconds(0.4f);
+        Assert.Same(prize, GameFixture.Rocket.CurrentItem);
+        host.PressBack();
+        Assert.True(UI.PauseDialog!.IsPaused);
+        Assert.False(UI.QuitDialog!.IsShown);
+    }
+
+    [Fact]
     public void Closing_the_idle_machine_returns_the_back_key_to_the_skins_page()
     {
         var host = Pad(coins: 0);
