@@ -67,7 +67,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void SetLight(DirectionalLight? light, SysVector3 viewPosition)
+    internal void SetLight(DirectionalLight? light, SysVector3 viewPosition)
     {
         if (light is null)
         {
@@ -112,7 +112,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material)
+    internal void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material)
     {
         var c = material.Color;
         var e = material.EmissionColor;

@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     FontFace? m_regular, m_bold;
     SceneRenderer? m_scene;
     UiRenderer? m_ui;
+    ObjectPictureRenderer? m_pictures;
     RaylibAudioDevice? m_audio;
     bool m_audioOpen, m_everFocused;
     Letterbox m_box;
@@ -66,6 +67,7 @@ public sealed class WindowHost : IDisposable
         LoadFonts();
         m_scene = new SceneRenderer(m_regular!);
         m_ui = new UiRenderer(m_regular!, m_bold!);
+        m_pictures = new ObjectPictureRenderer(m_scene);
         m_runtime.Screen.PixelReader = m_capture.Read;
         if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
         m_runtime.Draw = DrawFrame;
@@ -155,6 +157,7 @@ public sealed class WindowHost : IDisposable
     void DrawFrame()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        m_pictures!.RenderPending(m_runtime);
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();

@@ -83,8 +83,9 @@ internal static class BuildScreenUi
         page.m_flickerCustomization = flicker.Owner;
         var button = UiLook.Plate("ButtonCustomization", holder.Transform, Vector2.Half, new Vector2(170, 170), Vector2.Zero, UiLook.Violet);
         button.Clicked += manager.OpenCustomizationPage;
-        page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, Vector2.Half, new Vector2(64, 112), new Vector2(0, 6), UiLook.Ink, UiBuild.Pill);
-        UiLook.Deco("Window", page.m_capsuleIcon.Transform, new Vector2(0.5f, 0.64f), new Vector2(30, 30), Vector2.Zero, UiLook.Sky, UiBuild.Circle);
+        // Shows the fitted skin's icon from the page's first opening.
+        page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, Vector2.Half, new Vector2(150, 150), new Vector2(0, 6), UiLook.Ink, UiBuild.Square);
+        page.m_capsuleIcon.PreserveAspect = true;
         UiLook.Text("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(240, 44), new Vector2(0, -50), "皮肤", 32, UiLook.Ink,
             bold: true, shadow: true);
         page.m_customizationButton = holder.Owner;

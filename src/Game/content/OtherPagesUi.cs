@@ -3,8 +3,8 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// The pages the build screen opens: skins, settings, tutorials, the Mars-locked notice, ranks, the
-/// welcome back, and the panels of the gacha and the wheel. Each is a card over a dimmed screen.
+/// The pages the build screen opens: settings, tutorials, the Mars-locked notice, ranks, the
+/// welcome back, and the wheel's panel. Each is a card over a dimmed screen.
 /// </summary>
 internal static class OtherPagesUi
 {
@@ -12,14 +12,14 @@ internal static class OtherPagesUi
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
-        manager.CustomizationPage = Customization(c, planet, manager);
+        manager.CustomizationPage = CustomizationPageUi.Build(c, planet, manager);
         manager.SettingsPage = Page<SettingsPage>(c, planet, "SettingsPage", "设置", Soon, "关闭");
         manager.RankPage = Ranks(c, planet);
         manager.TutorialViewer = Tutorials(c, planet);
         manager.MarsLockedTutorial = MarsLocked(c, planet, manager);
         manager.RankUpPage = RankUp(c, planet);
         manager.WelcomePage = Welcome(c, planet);
-        manager.GachaPage = Gacha(c, planet);
+        manager.GachaPage = GachaPageUi.Build(c);
         Spinner(c, planet);
     }
 
@@ -40,23 +40,6 @@ internal static class OtherPagesUi
         UiLook.LabelButton("Close", card.Transform, new Vector2(0.5f, 0f), new Vector2(380, 130), new Vector2(0, 110), label, 52, UiLook.Go);
 
     static UIText Body(UIPage page) => page.m_content!.Transform.Find("Panel/Body")!.Owner.GetComponent<UIText>()!;
-
-    static CustomizationPage Customization(Transform c, Planet planet, IngameUIManager manager)
-    {
-        var (pageObj, content, anim, card) = UiLook.Dialog("CustomizationPage", c, planet, new Vector2(900, 700), "火箭皮肤");
-        var page = pageObj.AddComponent<CustomizationPage>();
-        page.m_content = content;
-        page.m_animParent = anim;
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(800, 120), new Vector2(0, 110), "扭蛋能抽到新的火箭皮肤", 42, UiLook.InkSoft);
-        var gacha = UiLook.Plate("Gacha", card.Transform, Vector2.Half, new Vector2(420, 130), new Vector2(0, -40), UiLook.Violet, UiBuild.Pill);
-        gacha.Clicked += manager.OpenGachaPage;
-        UiLook.Text("Label", gacha.Transform, new Vector2(0f, 0.5f), new Vector2(160, 100), new Vector2(110, 0), "扭蛋", 48, UiLook.Ink, bold: true);
-        var (price, _) = UiLook.PriceRow(gacha.Transform, new Vector2(0f, 0.5f), new Vector2(330, 0), 44, UiLook.Ink);
-        price.Text = ResourceManager.CustomizationItemCost.ToString();
-        CloseButton(card, "返回").Clicked += manager.CloseCustomizationPage;
-        content.SetActive(false);
-        return page;
-    }
 
     static RankPage Ranks(Transform c, Planet planet)
     {
@@ -113,15 +96,6 @@ internal static class OtherPagesUi
         (page.m_coinAmount, _) = UiLook.PriceRow(card.Transform, Vector2.Half, new Vector2(40, -10), 70, UiLook.Gold);
         CloseButton(card, "收下").Clicked += page.Collect;
         content.SetActive(false);
-        return page;
-    }
-
-    static GachaPage Gacha(Transform c, Planet planet)
-    {
-        var (pageObj, content, close) = SoonCard(c, planet, "GachaPage", "扭蛋机");
-        var page = pageObj.AddComponent<GachaPage>();
-        page.m_content = content;
-        close.Clicked += page.Close;
         return page;
     }
 

@@ -2,24 +2,62 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The skin catalogue; the first is "Default" (owned from the first start).</summary>
+/// <summary>
+/// The skin catalogue in display order; the first is "Default" (owned from the first start). Each skin has
+/// its own top model, stage and attach colours, material, titles, and for several a launch sound of its own.
+/// </summary>
 internal static class Skins
 {
+    sealed record Look(string Name, Func<string, SceneObject>? Model, string[] Stages, string Attach, string Record, string Explode,
+        SoundClip? Launch = null, string? Glow = null);
+
+    static readonly Look[] s_catalogue =
+    {
+        new("Default", null, new[] { "#F4F4F0", "#E8402A", "#F4F4F0", "#2F6FD6" }, "#9AA3AD", "新纪录！", "火箭爆炸了"),
+        new("Monkey", SkinModels.Monkey, new[] { "#8A5A32", "#C98A4B", "#F2C9A0" }, "#5A3A20", "猴王登天！", "猴子飞散了",
+            GameSounds.SkinLaunchMonkey),
+        new("Shuttle", SkinModels.ShuttleNose, new[] { "#F4F5F7", "#E07A2E", "#F4F5F7", "#23262D" }, "#5C6670", "航天新纪录！", "航天飞机解体了",
+            GameSounds.SkinLaunch),
+        new("Lantern", SkinModels.Lantern, new[] { "#E02A1F", "#F4C542", "#B81C14" }, "#F4C542", "红灯高照！", "灯笼放烟花了",
+            GameSounds.SkinLaunchLantern, Glow: "#2A0600"),
+        new("Goldfish", SkinModels.Goldfish, new[] { "#FF8A1F", "#FFFFFF", "#3CA7E0" }, "#FFC15A", "鱼跃龙门！", "金鱼变炸鱼了",
+            GameSounds.SkinLaunchFish),
+        new("Panda", SkinModels.Panda, new[] { "#F7F7F2", "#222226" }, "#5BBF4A", "国宝上天！", "熊猫摔了一跤"),
+        new("Lollipop", SkinModels.Lollipop, new[] { "#FF6FB5", "#FFE3F1", "#7FD3FF", "#FFF06A" }, "#FFFFFF", "甜到天上！", "棒棒糖碎了"),
+        new("Robot", SkinModels.RobotHead, new[] { "#A9B4C2", "#2C3440", "#52F2FF" }, "#2C3440", "系统：新纪录！", "机器人短路了",
+            GameSounds.SkinLaunchRobot),
+        new("Crown", SkinModels.Crown, new[] { "#F2B51E", "#B3122E", "#F2B51E", "#FFF6E0" }, "#B3122E", "王者归来！", "王冠掉了",
+            GameSounds.SkinLaunchCrown, Glow: "#261A00"),
+        new("Pencil", SkinModels.Pencil, new[] { "#FFC928", "#FFC928", "#2B2F36", "#FF8FA3" }, "#C9CED6", "书写新高！", "铅笔断了"),
+    };
+
     public static CustomizationItem[] Build(Transform parent, TemplateLibrary library)
     {
-        var defaultNose = library.Contains("NoseDefault") ? library.Load("NoseDefault")!
-            : CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Color.FromHex("#E8402A"));
-        var def = new SceneObject("Default", parent).AddComponent<CustomizationItem>();
-        def.Name = "Default";
-        def.TopModel = defaultNose;
-        def.EngineColors = new[]
+        var items = new CustomizationItem[s_catalogue.Length];
+        for (int i = 0; i < s_catalogue.Length; i++)
         {
-            Color.FromHex("#F4F4F0"), Color.FromHex("#E8402A"), Color.FromHex("#F4F4F0"), Color.FromHex("#2F6FD6"),
-        };
-        def.AttachColor = Color.FromHex("#9AA3AD");
-        def.Material = new Material("SkinDefault", Color.White);
-        def.NewHighscoreText = "新纪录！";
-        def.ExplodeText = "火箭爆炸了";
-        return new[] { def };
+            var look = s_catalogue[i];
+            var item = new SceneObject(look.Name, parent).AddComponent<CustomizationItem>();
+            item.Name = look.Name;
+            item.TopModel = look.Model is null
+                ? DefaultNose(library)
+                : SkinModels.Get(library, "Top" + look.Name, look.Model);
+            item.EngineColors = Array.ConvertAll(look.Stages, Color.FromHex);
+            item.AttachColor = Color.FromHex(look.Attach);
+            item.Material = new Material("Skin" + look.Name, Color.White)
+            {
+                EmissionColor = look.Glow is null ? Color.Black : Color.FromHex(look.Glow),
+            };
+            item.CustomLaunchAudio = look.Launch;
+            item.NewHighscoreText = look.Record;
+            item.ExplodeText = look.Explode;
+            item.Sprite = SkinIcons.Render(item, parent, library);
+            items[i] = item;
+        }
+        return items;
     }
+
+    static Template DefaultNose(TemplateLibrary library) => library.Contains("NoseDefault")
+        ? library.Load("NoseDefault")!
+        : CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Color.FromHex("#E8402A"));
 }

@@ -63,6 +63,11 @@ public static class GameSounds
 
     /// <summary>The launch sound a skin can carry.</summary>
     public static readonly SoundClip SkinLaunch = OneShot("skinLaunch", MusicSounds.SkinLaunch);
+    public static readonly SoundClip SkinLaunchMonkey = OneShot("skinLaunchMonkey", SkinSounds.MonkeyChatter);
+    public static readonly SoundClip SkinLaunchLantern = OneShot("skinLaunchLantern", SkinSounds.LanternGong);
+    public static readonly SoundClip SkinLaunchFish = OneShot("skinLaunchFish", SkinSounds.FishBubbles);
+    public static readonly SoundClip SkinLaunchRobot = OneShot("skinLaunchRobot", SkinSounds.RobotBoot);
+    public static readonly SoundClip SkinLaunchCrown = OneShot("skinLaunchCrown", SkinSounds.RoyalFanfare);
 
     static readonly SoundClip[] s_reachMars =
     {

@@ -1,0 +1,71 @@
+using Korvalin.Platform;
+using Raylib_cs;
+
+namespace Korvalin.Desktop;
+
+/// <summary>
+/// Fills the engine's object pictures (skin icons): each waiting subject is drawn once through the 3D pass's
+/// own mesh path into an off-screen target, framed by an orthographic camera around its bounds, and the
+/// pixels are read back into the picture's image, which the UI then shows like any other picture.
+/// </summary>
+public sealed unsafe class ObjectPictureRenderer
+{
+    readonly SceneRenderer m_scene;
+    readonly List<ObjectPicture> m_waiting = new();
+    readonly List<MeshRenderer> m_renderers = new();
+
+    public ObjectPictureRenderer(SceneRenderer scene) => m_scene = scene;
+
+    /// <summary>Draws the pictures queued since the last call; leaves the window's framebuffer bound.</summary>
+    public void RenderPending(Runtime runtime)
+    {
+        ObjectPicture.TakePending(runtime, m_waiting);
+        if (m_waiting.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var picture in m_waiting)
+            if (ObjectBase.Exists(picture.Subject)) Render(picture);
+        m_waiting.Clear();
+    }
+
+    void Render(ObjectPicture picture)
+    {
+        var image = picture.Image;
+        m_renderers.Clear();
+        m_renderers.AddRange(picture.Subject.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        if (m_renderers.Count == 0) return;
+        var bounds = m_renderers[0].WorldBounds;
+        foreach (var r in m_renderers) bounds.Encapsulate(r.WorldBounds);
+        float radius = MathF.Max(bounds.Extents.Magnitude, 1e-3f);
+
+        // Looking along the picture's forward at the middle of the subject, from well outside it.
+        var rotation = picture.ViewRotation;
+        var eye = bounds.Center - rotation * Korvalin.Platform.Vector3.Forward * (radius * 3f);
+        var view = WorldToRaylib.View(eye, rotation);
+        var projection = Projection.Orthographic(radius / MathF.Max(picture.Fill, 0.05f), 1f, radius, radius * 5f);
+
+        var target = Raylib.LoadRenderTexture(image.Width, image.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(WorldToRaylib.Color(picture.Background));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        m_scene.SetLight(picture.Subject.GetComponentInChildren<DirectionalLight>(includeInactive: true), WorldToRaylib.Point(eye));
+        // Solid parts first, then the see-through ones over them.
+        foreach (var r in m_renderers)
+            if (!r.SharedMaterial.Transparent) m_scene.DrawMesh(r, r.SharedMaterial);
+        foreach (var r in m_renderers)
+            if (r.SharedMaterial.Transparent) m_scene.DrawMesh(r, r.SharedMaterial);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
+
+        // Render targets read back bottom row first, as engine images are stored.
+        var pixels = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.ImageFormat(ref pixels, PixelFormat.UncompressedR8G8B8A8);
+        new ReadOnlySpan<byte>(pixels.Data, image.Pixels.Length).CopyTo(image.Pixels);
+        Raylib.UnloadImage(pixels);
+        Raylib.UnloadRenderTexture(target);
+        picture.MarkRendered();
+    }
+}

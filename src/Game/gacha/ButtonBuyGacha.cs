@@ -1,0 +1,104 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The gacha machine's buy button, in one of four looks: released, pressed, too expensive, everything owned.
+/// A press buys only when it is released on the button: sliding off first cancels it.
+/// </summary>
+public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    public SceneObject? m_upContent;
+    public SceneObject? m_downContent;
+    public SceneObject? m_notAvailableContent;
+    public SceneObject? m_allOutContent;
+    public UIText[] m_priceTexts = Array.Empty<UIText>();
+    bool m_enabled;
+    bool m_exited;
+    GachaPage? m_gachaPage;
+    bool m_gachaOnGoing;
+    bool m_hasBeenActive;
+
+    public bool IsEnabled => m_enabled;
+
+    protected override void OnActivated()
+    {
+        if (!m_hasBeenActive)
+        {
+            m_hasBeenActive = true;
+            m_gachaPage = Owner.Runtime.World.FindFirst<GachaPage>(includeInactive: true);
+            foreach (var t in m_priceTexts) t.Text = ResourceManager.CustomizationItemCost.ToString();
+        }
+        Initialize();
+    }
+
+    public void Initialize()
+    {
+        m_gachaOnGoing = false;
+        ShowOnly(null);
+        if (SaveData.HasPlayerGotAllCustomizationItems())
+        {
+            // m_enabled stays as it was: false after every draw.
+            m_allOutContent?.SetActive(true);
+        }
+        else if (ResourceManager.HasEnoughCoins(ResourceManager.CustomizationItemCost))
+        {
+            m_upContent?.SetActive(true);
+            m_enabled = true;
+        }
+        else
+        {
+            m_notAvailableContent?.SetActive(true);
+            m_enabled = false;
+        }
+    }
+
+    public void SetEnabled(bool enabled) => m_enabled = enabled;
+
+    public void OnPointerDown(PointerEvent e)
+    {
+        if (!m_enabled) return;
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.Clips.buttonGachaActivate, 1f, 1f, false);
+        m_upContent?.SetActive(false);
+        m_downContent?.SetActive(true);
+        m_exited = false;
+    }
+
+    public void OnPointerUp(PointerEvent e)
+    {
+        if (!m_enabled || m_exited || m_gachaOnGoing) return;
+        m_downContent?.SetActive(false);
+        m_upContent?.SetActive(true);
+        Purchase();
+    }
+
+    public void OnPointerExit(PointerEvent e)
+    {
+        if (!m_enabled) return;
+        m_downContent?.SetActive(false);
+        m_upContent?.SetActive(true);
+        m_exited = true;
+    }
+
+    public void Purchase()
+    {
+        if (SaveData.HasPlayerGotAllCustomizationItems() || !ResourceManager.HasEnoughCoins(ResourceManager.CustomizationItemCost)) return;
+        ResourceManager.DeductCoins(ResourceManager.CustomizationItemCost);
+        m_gachaOnGoing = true;
+        // Held down for the rest of the draw.
+        m_upContent?.SetActive(false);
+        m_downContent?.SetActive(true);
+        if (m_gachaPage is null) throw new InvalidOperationException("the gacha buy button found no GachaPage in the scene");
+        m_gachaPage.StartGacha();
+    }
+
+    void ShowOnly(SceneObject? look)
+    {
+        m_upContent?.SetActive(false);
+        m_downContent?.SetActive(false);
+        m_notAvailableContent?.SetActive(false);
+        m_allOutContent?.SetActive(false);
+        look?.SetActive(true);
+    }
+}

@@ -1,0 +1,56 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// One skin on the skins page: its icon when owned (highlighted while fitted), a locked look otherwise.
+/// A tap on an owned skin fits it.
+/// </summary>
+public sealed class CustomizationButton : Component
+{
+    public UIImage? m_iconImage;
+    public SceneObject? m_unlockedContent;
+    public SceneObject? m_lockedContent;
+    public SceneObject? m_selectedHighlighter;
+    CustomizationPage? m_customizationPage;
+
+    public CustomizationItem Item { get; private set; } = null!;
+
+    protected override void OnActivated() => m_customizationPage ??= GetComponentInParent<CustomizationPage>();
+
+    public void Initialize(CustomizationItem item)
+    {
+        m_selectedHighlighter?.SetActive(false);
+        Item = item;
+        CheckState();
+    }
+
+    public void CheckState()
+    {
+        m_unlockedContent?.SetActive(false);
+        m_lockedContent?.SetActive(false);
+        if (!SaveData.OwnsCustomizationItem(Item))
+        {
+            m_lockedContent?.SetActive(true);
+            return;
+        }
+        if (m_iconImage is not null)
+        {
+            m_iconImage.Sprite = Item.Sprite;
+            m_iconImage.Transform.LocalScale = new Vector3(Item.IconScaleFactor, Item.IconScaleFactor, 1);
+        }
+        m_unlockedContent?.SetActive(true);
+        m_selectedHighlighter?.SetActive(false);
+        if (SaveData.GetLastUsedCustomizationItem().Name == Item.Name) m_selectedHighlighter?.SetActive(true);
+    }
+
+    /// <summary>The button's action: a locked skin does nothing.</summary>
+    public void AssignItem()
+    {
+        if (!SaveData.OwnsCustomizationItem(Item)) return;
+        m_selectedHighlighter?.SetActive(true);
+        RocketCustomization.Instance?.AssignItem(Item);
+        m_customizationPage ??= GetComponentInParent<CustomizationPage>();
+        m_customizationPage?.UpdateButtonStates();
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The gacha machine over the skins page: idle with a looping text and a buy button; a bought draw spins the
+/// reels, reveals a skin the player did not own, flashes, closes both pages and fits the new skin.
+/// </summary>
+public sealed class GachaPage : Component
+{
+    public SceneObject? m_content;
+    public AnimationPlayer? m_animator;
+    public string m_animClipAppear = "Appear";
+    public string m_animClipDisappear = "Disappear";
+    // Catches taps while the page moves in or out.
+    public SceneObject? m_camera;
+    public GachaScrollItem[] m_gachaItems = Array.Empty<GachaScrollItem>();
+    public GachaScrollItem? m_actualGachaItem;
+    public SceneObject? m_scrollTextContent;
+    public SceneObject? m_scrollPrizesContent;
+    public AnimationPlayer? m_prizeAnimator;
+    public ButtonBuyGacha? m_buyButton;
+    public SceneObject? m_closeButton;
+    // The win's burst of stars over the prize.
+    public AnimationPlayer? m_rewardParticle;
+    public ScrollingLoopingText? m_loopingText;
+
+    // The waits of a draw: reels, then the reveal, then the rocket in its new skin.
+    public const float ReelSeconds = 3.5f, RevealSeconds = 2.5f, FitSeconds = 0.5f;
+
+    SequenceHandle? m_transition;
+
+    public bool IsShown => m_content is { ActiveSelf: true };
+    public bool IsDrawing { get; private set; }
+
+    public void Open()
+    {
+        m_content?.SetActive(true);
+        m_scrollTextContent?.SetActive(true);
+        m_scrollPrizesContent?.SetActive(false);
+        m_loopingText?.Initialize();
+        m_animator?.Play(m_animClipAppear);
+        StartTransition(() => m_camera?.SetActive(false));
+        m_closeButton?.SetActive(true);
+        var ui = IngameUIManager.Instance;
+        if (ui is not null) ui.BackButtonAction = Close;
+    }
+
+    public void Close()
+    {
+        m_camera?.SetActive(true);
+        m_animator?.Play(m_animClipDisappear);
+        var ui = IngameUIManager.Instance;
+        if (ui is not null) ui.BackButtonAction = ui.CloseCustomizationPage;
+        StartTransition(() => m_content?.SetActive(false));
+    }
+
+    void StartTransition(Action whenStill)
+    {
+        m_transition?.Stop();
+        m_transition = StartSequence(WhenAnimatorStops(whenStill));
+    }
+
+    IEnumerator WhenAnimatorStops(Action then)
+    {
+        while (m_animator is not null && m_animator.IsPlaying) yield return null;
+        then();
+        m_transition = null;
+    }
+
+    /// <summary>Called by the buy button once the draw is paid for.</summary>
+    public void StartGacha()
+    {
+        var skins = RocketCustomization.Instance ?? throw new InvalidOperationException("no RocketCustomization in this scene");
+        skins.ReInitializeGachaList();
+        foreach (var slot in m_gachaItems) slot.Initialize(skins.GetItemForGacha());
+        var prize = skins.GetRandomLockedItem();
+        m_actualGachaItem?.Initialize(prize);
+        // Owned from this moment, before any of the show.
+        SaveData.SaveCustomizationItem(prize);
+        m_scrollTextContent?.SetActive(false);
+        m_scrollPrizesContent?.SetActive(true);
+        m_prizeAnimator?.Play();
+        m_closeButton?.SetActive(false);
+        StartSequence(RandomizeSequence(prize));
+        // The back key is dead until the new skin is on the rocket.
+        var ui = IngameUIManager.Instance;
+        if (ui is not null) ui.BackButtonAction = null;
+    }
+
+    IEnumerator RandomizeSequence(CustomizationItem prize)
+    {
+        IsDrawing = true;
+        m_buyButton?.SetEnabled(false);
+        yield return Wait.Seconds(ReelSeconds);
+        m_rewardParticle?.Play();
+        AchievementManager.Instance?.OnCustomizationItemReceived(prize);
+        ExplosionFlash.Instance?.Flash();
+        yield return Wait.Seconds(RevealSeconds);
+        var ui = IngameUIManager.Instance;
+        Close();
+        ui?.CloseCustomizationPage();
+        yield return Wait.Seconds(FitSeconds);
+        RocketCustomization.Instance?.AssignItem(prize);
+        var audio = AudioManager.Instance;
+        audio?.PlaySFX(audio.Clips.rocketConstruct, 1f, 1f, false);
+        RocketEffects.Instance?.PlayConstructParticle();
+        ui?.CustomizationPage?.UpdateButtonStates();
+        ui?.MainPage?.UpdateCustomizationIcon();
+        // A launch pressed in the moment between the close and the fitting owns the back key (pause) by now.
+        if (GameManager.State == GameState.WaitingIgnition) ui?.SetDefaultBackButtonAction();
+        IsDrawing = false;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Runtime.CompilerServices;
+
+namespace Korvalin.Platform;
+
+/// <summary>
+/// An image whose pixels are a rendered object: a host that draws renders <see cref="Subject"/> once, framed
+/// to fill the square, into <see cref="Image"/> before it next draws the UI. The subject is kept inactive so
+/// the scene itself never draws it; a light among its components (inactive too) lights the picture. A host
+/// without drawing leaves the image clear.
+/// </summary>
+public sealed class ObjectPicture
+{
+    static readonly ConditionalWeakTable<Runtime, List<ObjectPicture>> s_pending = new();
+
+    ObjectPicture(SceneObject subject, int size)
+    {
+        Subject = subject;
+        Image = new Image(size, size);
+    }
+
+    public SceneObject Subject { get; }
+    public Image Image { get; }
+    /// <summary>How the picture's camera is turned: it looks along this rotation's forward at the subject.</summary>
+    public Quaternion ViewRotation { get; set; } = Quaternion.Identity;
+    /// <summary>Share of the square's height the subject's bounding sphere spans.</summary>
+    public float Fill { get; set; } = 0.9f;
+    public Color Background { get; set; } = Color.Clear;
+    public bool IsRendered { get; private set; }
+
+    /// <summary>A picture of an inactive object, queued for the runtime's host to draw.</summary>
+    public static ObjectPicture Request(Runtime runtime, SceneObject subject, int size)
+    {
+        if (subject.ActiveSelf) throw new ArgumentException($"'{subject.Name}' must stay inactive to be pictured", nameof(subject));
+        var picture = new ObjectPicture(subject, size);
+        var list = s_pending.GetValue(runtime, static _ => new List<ObjectPicture>());
+        // Subjects of an unloaded scene are never drawn: a host that draws nothing keeps no list of them.
+        list.RemoveAll(static p => !ObjectBase.Exists(p.Subject));
+        list.Add(picture);
+        return picture;
+    }
+
+    /// <summary>Moves the pictures waiting to be drawn into <paramref name="into"/>.</summary>
+    public static void TakePending(Runtime runtime, List<ObjectPicture> into)
+    {
+        if (!s_pending.TryGetValue(runtime, out var list) || list.Count == 0) return;
+        into.AddRange(list);
+        list.Clear();
+    }
+
+    /// <summary>The host filled the image.</summary>
+    public void MarkRendered() => IsRendered = true;
+
+    public override string ToString() => $"ObjectPicture of '{Subject.Name}' {Image.Width}×{Image.Height}";
+}
