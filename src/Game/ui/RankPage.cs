@@ -2,15 +2,40 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the rank pages are built: shows the rank held and the colonists it took.
+/// <summary>
+/// The ladder of the colony the launch planet flies to, one row per rank with the colonists it takes; the
+/// rank held when the scene started is marked.
+/// </summary>
 public sealed class RankPage : UIPage
 {
-    public UIText? m_summary;
+    /// <summary>The row copied for every rank (kept hidden itself).</summary>
+    public RankUIItem? m_rowTemplate;
+    public Transform? m_listContent;
 
-    public override void Open()
+    protected override void OnCreated() => BuildList();
+
+    void BuildList()
     {
-        base.Open();
-        if (m_summary is not null && Ranks.GetCurrentRank() is { } rank)
-            m_summary.Text = (rank.Index + 1) + ". " + rank.Title.ToUpper() + "\n" + rank.Requirement + " 人";
+        if (m_rowTemplate is null || m_listContent is null)
+        {
+            DebugLog.Warning("The rank page has no row template or list to fill.");
+            return;
+        }
+        Rank[]? ladder = GameManager.CurrentPlanet.Origin switch
+        {
+            Planet.Type.Earth => Ranks.LibraryMars,
+            Planet.Type.Mars => Ranks.LibraryEuropa,
+            _ => null,
+        };
+        if (ladder is null) return;
+        var current = Ranks.GetCurrentRank();
+        for (int i = 0; i < ladder.Length; i++)
+        {
+            var row = SceneObject.Instantiate(m_rowTemplate, m_listContent);
+            row.Transform.LocalScale = Vector3.One;
+            row.Owner.SetActive(true);
+            row.SetValues(ladder[i].Title, i + 1, ladder[i].Requirement);
+            row.SetActive(current is not null && i == current.Index);
+        }
     }
 }
