@@ -6,7 +6,7 @@ namespace Korvalin.Game.Content;
 /// The settings page: a card whose height follows its rows — the title, the sound switch, the rate link, the
 /// service buttons (game service and publisher, added by <see cref="AddServiceRow"/>) and the close button.
 /// </summary>
-internal static class SettingsPageUi
+public static class SettingsPageUi
 {
     public const string ServiceButtonsName = "ServiceButtons";
     const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
