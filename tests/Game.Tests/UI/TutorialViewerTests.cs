@@ -34,6 +34,10 @@ public class TutorialViewerTests
         Assert.All(Viewer.m_textsPeopleOnMars, t => Assert.Equal("12", t.Text));
         Assert.Equal(single.GetComponent<UIRect>()!.WorldRect, Viewer.m_tutorialAccessMars!.GetComponent<UIRect>()!.WorldRect);
         Assert.True(Viewer.m_textsPeopleOnMars[0].IsVisible);
+        // A value without a card changes nothing.
+        Viewer.ShowIndividualTutorial((TutorialViewer.Tutorial)7);
+        Assert.Equal(TutorialViewer.Tutorial.AccessMars, Viewer.Shown);
+        Assert.True(Viewer.m_tutorialAccessMars!.ActiveSelf);
 
         Tap(host, Named(Viewer.m_content!, "Close"));
         host.StepSeconds(0.5f);
