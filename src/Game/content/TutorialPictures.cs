@@ -106,7 +106,7 @@ internal static class TutorialPictures
         var p = Screen(card, position, Space);
         Stars(p);
         var stack = UiLook.Node("Stack", p, Vector2.Half, new Vector2(120, 380), new Vector2(-200, -10));
-        const float h = 34;
+        const float h = 30;
         float bottom = -(stages * h) / 2f;
         for (int i = 0; i < stages; i++)
         {
@@ -118,7 +118,7 @@ internal static class TutorialPictures
         UiLook.Deco("Nose", stack.Transform, Vector2.Half, new Vector2(52, 40), new Vector2(0, -bottom + 18), Nose, UiLook.Arrow);
         PlanetAt(p, Planet.Type.Mars, 220, new Vector2(170, 10));
         Padlock(p, new Vector2(170, -40));
-        var count = UiLook.Text("Stages", p, Vector2.Half, new Vector2(200, 70), new Vector2(-200, -170), stages + " 节", 40, UiLook.Gold, bold: true);
+        var count = UiLook.Text("Stages", p, Vector2.Half, new Vector2(200, 50), new Vector2(-200, -168), stages + " 节", 36, UiLook.Gold, bold: true);
         return count;
     }
 

@@ -58,8 +58,8 @@ internal static class TutorialUi
     {
         var (page, card) = PageCards.Create<TutorialPage>(c, planet, "MarsLockedTutorial", new Vector2(860, 1040), "火星尚未解锁");
         TutorialPictures.MarsLocked(card.Transform, new Vector2(0, -360), MarsStages);
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(780, 130), new Vector2(0, -90), "造到 " + MarsStages + " 节火箭，\n就能带乘客去火星！", 44, UiLook.InkSoft);
-        var count = UiLook.Text("Stages", card.Transform, Vector2.Half, new Vector2(700, 70), new Vector2(0, -210), "", 46, UiLook.Gold, bold: true);
+        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(780, 130), new Vector2(0, -130), "造到 " + MarsStages + " 节火箭，\n就能带乘客去火星！", 44, UiLook.InkSoft);
+        var count = UiLook.Text("Stages", card.Transform, Vector2.Half, new Vector2(700, 70), new Vector2(0, -250), "", 46, UiLook.Gold, bold: true);
         var texts = new UIText[manager.m_enginePieceCountTexts.Length + 1];
         manager.m_enginePieceCountTexts.CopyTo(texts, 0);
         texts[^1] = count;
