@@ -31,6 +31,7 @@ internal static class RankPagesUi
         layout.Spacing = RowGap;
         layout.ChildAlignment = TextAlign.UpperCenter;
         scroll.Content = rows;
+        page.m_scrollView = scroll;
         page.m_listContent = rows.Transform;
         page.m_rowTemplate = Row(page.m_content!.Transform);
         PageCards.FootButton(card, "关闭", UiLook.Go).Clicked += page.Close;

@@ -11,6 +11,8 @@ public sealed class RankPage : UIPage
     /// <summary>The row copied for every rank (kept hidden itself).</summary>
     public RankUIItem? m_rowTemplate;
     public Transform? m_listContent;
+    /// <summary>The scroll view around the list, if the ladder may be longer than the page.</summary>
+    public ScrollView? m_scrollView;
 
     protected override void OnCreated() => BuildList();
 
@@ -29,13 +31,32 @@ public sealed class RankPage : UIPage
         };
         if (ladder is null) return;
         var current = Ranks.GetCurrentRank();
+        RankUIItem? held = null;
         for (int i = 0; i < ladder.Length; i++)
         {
             var row = SceneObject.Instantiate(m_rowTemplate, m_listContent);
             row.Transform.LocalScale = Vector3.One;
             row.Owner.SetActive(true);
             row.SetValues(ladder[i].Title, i + 1, ladder[i].Requirement);
-            row.SetActive(current is not null && i == current.Index);
+            bool active = current is not null && i == current.Index;
+            row.SetActive(active);
+            if (active) held = row;
         }
+        if (held is not null) ScrollTo(held);
+    }
+
+    // A high rank would sit below the fold: the list opens with the held row in the middle of the view.
+    void ScrollTo(RankUIItem row)
+    {
+        if (m_scrollView is null || m_listContent!.Owner.GetComponent<UIRect>() is not { } content) return;
+        m_listContent.Owner.GetComponent<LayoutList>()?.Rebuild();
+        var view = (m_scrollView.Viewport ?? m_scrollView.Owner.GetComponent<UIRect>())!.WorldRect;
+        var list = content.WorldRect;
+        var rect = row.Owner.GetComponent<UIRect>()!.WorldRect;
+        float range = list.Height - view.Height;
+        if (range <= 0) return;
+        float fromTop = list.YMax - rect.YMax;
+        float offset = Math.Clamp(fromTop - (view.Height - rect.Height) / 2f, 0f, range);
+        m_scrollView.NormalizedPosition = 1f - offset / range;
     }
 }

@@ -39,7 +39,11 @@ public class RankPagesTests
         Tap(host, Main.m_rankContent!);
         host.StepSeconds(0.5f);
         Assert.True(page.IsShown);
-        Assert.True(rows[0].m_titles[0].IsVisible || rows[0].m_titles[1].IsVisible);
+        // The held rank opens in view, however high it is.
+        var view = page.m_scrollView!.Owner.GetComponent<UIRect>()!.WorldRect;
+        var heldRect = rows[held].Owner.GetComponent<UIRect>()!.WorldRect;
+        Assert.True(heldRect.Y >= view.Y - 0.5f && heldRect.YMax <= view.YMax + 0.5f, $"held row {heldRect}, view {view}");
+        Assert.True(rows[held].m_titles[1].IsVisible);
         host.PressBack();
         host.StepSeconds(0.5f);
         Assert.False(page.IsShown);
