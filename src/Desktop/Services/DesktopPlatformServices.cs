@@ -68,9 +68,14 @@ public sealed class DesktopPlatformServices : IPlatformServices
 
     static void LaunchWithXdgOpen(string url)
     {
-        // No shell: the link is one argument of its own.
+        using var p = Process.Start(OpenerStart(url));
+    }
+
+    /// <summary>How the opener is started: no shell, the link one argument of its own.</summary>
+    internal static ProcessStartInfo OpenerStart(string url)
+    {
         var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
         start.ArgumentList.Add(url);
-        using var p = Process.Start(start);
+        return start;
     }
 }

@@ -3,8 +3,8 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// The pages the build screen opens: settings, tutorials, the Mars-locked notice, ranks, the
-/// welcome back, and the wheel's panel. Each is a card over a dimmed screen.
+/// The pages the build screen opens, each a card over a dimmed screen: the wheel's panel here; skins, gacha,
+/// settings, tutorials, ranks and the welcome back in their own files.
 /// </summary>
 internal static class OtherPagesUi
 {
@@ -13,91 +13,18 @@ internal static class OtherPagesUi
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
         manager.CustomizationPage = CustomizationPageUi.Build(c, planet, manager);
-        manager.SettingsPage = Page<SettingsPage>(c, planet, "SettingsPage", "设置", Soon, "关闭");
-        manager.RankPage = Ranks(c, planet);
-        manager.TutorialViewer = Tutorials(c, planet);
-        manager.MarsLockedTutorial = MarsLocked(c, planet, manager);
-        manager.RankUpPage = RankUp(c, planet);
-        manager.WelcomePage = Welcome(c, planet);
+        manager.SettingsPage = SettingsPageUi.Build(c, planet);
+        manager.RankPage = RankPagesUi.BuildLadder(c, planet);
+        manager.TutorialViewer = TutorialUi.BuildViewer(c, planet);
+        manager.MarsLockedTutorial = TutorialUi.BuildMarsLocked(c, planet, manager);
+        manager.RankUpPage = RankPagesUi.BuildRankUp(c, planet);
+        manager.WelcomePage = WelcomePageUi.Build(c, planet);
         manager.GachaPage = GachaPageUi.Build(c);
         Spinner(c, planet);
     }
 
-    // A page with a title, a line of text and a button that closes it.
-    static T Page<T>(Transform c, Planet planet, string name, string title, string body, string close) where T : UIPage, new()
-    {
-        var (pageObj, content, anim, card) = UiLook.Dialog(name, c, planet, new Vector2(860, 620), title);
-        var page = pageObj.AddComponent<T>();
-        page.m_content = content;
-        page.m_animParent = anim;
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(780, 240), new Vector2(0, 30), body, 42, UiLook.InkSoft);
-        CloseButton(card, close).Clicked += page.Close;
-        content.SetActive(false);
-        return page;
-    }
-
     static UIButton CloseButton(UIImage card, string label) =>
         UiLook.LabelButton("Close", card.Transform, new Vector2(0.5f, 0f), new Vector2(380, 130), new Vector2(0, 110), label, 52, UiLook.Go);
-
-    static UIText Body(UIPage page) => page.m_content!.Transform.Find("Panel/Body")!.Owner.GetComponent<UIText>()!;
-
-    static RankPage Ranks(Transform c, Planet planet)
-    {
-        var page = Page<RankPage>(c, planet, "RankPage", "军衔", "", "关闭");
-        page.m_summary = Body(page);
-        page.m_summary.FontSize = 50;
-        page.m_summary.Color = UiLook.Gold;
-        page.m_summary.Bold = true;
-        return page;
-    }
-
-    static TutorialViewer Tutorials(Transform c, Planet planet)
-    {
-        var viewer = Page<TutorialViewer>(c, planet, "TutorialViewer", "", "", "知道了");
-        viewer.m_title = viewer.m_content!.Transform.Find("Panel/Title")!.Owner.GetComponent<UIText>();
-        viewer.m_body = Body(viewer);
-        return viewer;
-    }
-
-    static TutorialPage MarsLocked(Transform c, Planet planet, IngameUIManager manager)
-    {
-        var page = Page<TutorialPage>(c, planet, "MarsLockedTutorial", "火星尚未解锁", "造到 9 节火箭，\n就能带乘客去火星！", "知道了");
-        var body = Body(page);
-        body.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0, 70);
-        var card = body.Owner.Transform.Parent!;
-        var count = UiLook.Text("Stages", card, Vector2.Half, new Vector2(700, 70), new Vector2(0, -70), "", 46, UiLook.Gold, bold: true);
-        var texts = new UIText[manager.m_enginePieceCountTexts.Length + 1];
-        manager.m_enginePieceCountTexts.CopyTo(texts, 0);
-        texts[^1] = count;
-        manager.m_enginePieceCountTexts = texts;
-        return page;
-    }
-
-    static RankUpPage RankUp(Transform c, Planet planet)
-    {
-        var page = Page<RankUpPage>(c, planet, "RankUpPage", "新军衔！", "", "太好了");
-        var card = page.m_content!.Transform.Find("Panel")!;
-        UiLook.Deco("Star", card, Vector2.Half, new Vector2(170, 170), new Vector2(0, 80), UiLook.Gold, UiLook.Star);
-        page.m_rankText = UiLook.Text("Number", card, Vector2.Half, new Vector2(120, 90), new Vector2(0, 76), "1", 60, Color.FromHex("#5A3B00"), bold: true);
-        page.m_rankName = Body(page);
-        page.m_rankName.Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(0, -50);
-        page.m_rankName.Owner.GetComponent<UIRect>()!.SizeDelta = new Vector2(780, 80);
-        page.m_rankName.Bold = true;
-        return page;
-    }
-
-    static WelcomePage Welcome(Transform c, Planet planet)
-    {
-        var (pageObj, content, anim, card) = UiLook.Dialog("WelcomePage", c, planet, new Vector2(860, 640), "欢迎回来");
-        var page = pageObj.AddComponent<WelcomePage>();
-        page.m_content = content;
-        page.m_animParent = anim;
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(780, 70), new Vector2(0, 90), "你不在时，殖民者赚到了", 42, UiLook.InkSoft);
-        (page.m_coinAmount, _) = UiLook.PriceRow(card.Transform, Vector2.Half, new Vector2(40, -10), 70, UiLook.Gold);
-        CloseButton(card, "收下").Clicked += page.Collect;
-        content.SetActive(false);
-        return page;
-    }
 
     static void Spinner(Transform c, Planet planet)
     {

@@ -6,8 +6,6 @@ public static class ShareTexts
     public const string Hashtag = " #Korvalin";
     public const string Subject = "Korvalin";
     public const string ChooserTitle = "Share";
-    public const string PackageId = "com.tulmadex.korvalin";
-    public const string StorePath = "/store/apps/details";
 
     public static readonly string[] NoRecord =
     {

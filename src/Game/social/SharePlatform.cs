@@ -114,9 +114,8 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     /// <summary>Tells the player that the host has saved the picture and copied the text.</summary>
     public static void ShowSharedNotice() => Toast.Show(AchievementTexts.ShareDone, "", SharedNoticeSeconds);
 
-    /// <summary>The game's page in the Android app store; its host is a setting.</summary>
-    public static string StoreLink =>
-        Runtime.Current.Settings.Get("AndroidStoreHost", "https://play.google.com") + ShareTexts.StorePath + "?id=" + ShareTexts.PackageId;
+    /// <summary>The game's page in the Android app store.</summary>
+    public static string StoreLink => StoreLinks.Android(Runtime.Current.Settings);
 
     public string RandomNewRecordText() => Pick(ShareTexts.NewRecord);
     public string RandomNoRecordText() => Pick(ShareTexts.NoRecord);

@@ -2,18 +2,37 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the rank pages are built: announces the new rank; closing clears the waiting flag.
+/// <summary>Announces a newly reached rank with its number, title and income; closing it clears the waiting flag.</summary>
 public sealed class RankUpPage : UIPage
 {
-    public UIText? m_rankName;
+    public const string Description = "行星上的人产生的金币 ";
+
     public UIText? m_rankText;
+    public UIText? m_description;
+    public UIText? m_rankName;
+    public UIText? m_coinsText;
+    public SoundClip? m_rankUpAudio;
 
     public void Initialize()
     {
         Open();
-        if (Ranks.GetCurrentRank() is not { } rank) return;
+        var rank = Ranks.GetCurrentRank();
+        if (rank is null) return;
         if (m_rankName is not null) m_rankName.Text = rank.Title;
         if (m_rankText is not null) m_rankText.Text = (rank.Index + 1).ToString();
+        if (m_coinsText is not null) m_coinsText.Text = CoinsPerHour(rank.CoinsPerSecond).ToString();
+        if (m_description is not null) m_description.Text = Description;
+        var audio = AudioManager.Instance;
+        if (audio is null) DebugLog.Warning("No audio manager: the rank-up jingle stays silent.");
+        else audio.PlaySFX(m_rankUpAudio, 1f, 1f, false);
+    }
+
+    /// <summary>Whole coins an hour, in single precision as the income is counted: 0.02222 a second gives 79.</summary>
+    public static int CoinsPerHour(float coinsPerSecond)
+    {
+        float perMinute = coinsPerSecond * 60f;
+        float perHour = perMinute * 60f;
+        return (int)MathF.Floor(perHour);
     }
 
     public override void Close()

@@ -1,9 +1,62 @@
+using Korvalin.Platform;
+
 namespace Korvalin.Game;
 
-// Placeholder until the settings page is built: a page that opens and closes.
+/// <summary>
+/// The settings page: the sound on and off, the rate link to the game's store page, and the game service's
+/// sign-in or its leaderboard and achievement buttons.
+/// </summary>
 public sealed class SettingsPage : UIPage
 {
-    public override void Open() => base.Open();
+    public string m_urlIOS = StoreLinks.IOS(Runtime.Current.Settings);
+    public string m_urlAndroid = StoreLinks.Android(Runtime.Current.Settings);
+    public SceneObject? m_buttonsContent;
+    public ToggleButton? m_audioButton;
+    public SceneObject? m_signinButton;
+    public SceneObject? m_leaderboardsButton;
+    public SceneObject? m_achievementsButton;
+
+    protected override void OnCreated()
+    {
+        m_audioButton?.SetState(SaveData.AudioEnabled());
+        bool signedIn;
+        switch (Owner.Runtime.Platform.Kind)
+        {
+            case PlatformKind.Android: signedIn = SocialManager.IsLocalUserAuthenticated; break;
+            case PlatformKind.IPhone: signedIn = true; break;
+            // Elsewhere the three buttons keep the state they were built with.
+            default: return;
+        }
+        // Read once: signing in from the page reloads the scene, which builds the page anew.
+        m_signinButton?.SetActive(!signedIn);
+        m_leaderboardsButton?.SetActive(signedIn);
+        m_achievementsButton?.SetActive(signedIn);
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        m_buttonsContent?.SetActive(true);
+    }
 
     public override void Close() => base.Close();
+
+    public void ToggleAudio()
+    {
+        AudioManager.SetAudioState(!SaveData.AudioEnabled(), true);
+        // The look shows what was stored, not what was asked for.
+        m_audioButton?.SetState(SaveData.AudioEnabled());
+    }
+
+    public void RateThisApp()
+    {
+        var platform = Owner.Runtime.Platform;
+        string url = platform.Kind == PlatformKind.Android ? m_urlAndroid : m_urlIOS;
+        if (!StoreLinks.IsWebLink(url))
+        {
+            DebugLog.Warning("Store link not opened: it is not an http or https link.");
+            return;
+        }
+        platform.OpenUrl(url);
+    }
 }

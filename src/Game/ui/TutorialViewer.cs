@@ -2,7 +2,10 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the tutorials are built: one card whose text names the tutorial asked for.
+/// <summary>
+/// The explanation cards: one alone when the game triggers it, or every card that applies so far in a
+/// swipeable pager when the player asks for the tutorials.
+/// </summary>
 public sealed class TutorialViewer : UIPage
 {
     public enum Tutorial
@@ -14,38 +17,106 @@ public sealed class TutorialViewer : UIPage
         WelcomeToMars = 4,
     }
 
-    public UIText? m_title;
-    public UIText? m_body;
+    public SceneObject? m_scrollRectParent;
+    public SceneObject? m_multipleTutorialParent;
+    public SceneObject? m_individualTutorialParent;
+    public SceneObject? m_pagination;
+    public SceneObject? m_tutorialHowToPlay;
+    public SceneObject? m_tutorialMarsColonization;
+    public SceneObject? m_tutorialEuropaColonization;
+    public SceneObject? m_tutorialAccessMars;
+    public SceneObject? m_tutorialFirstTimeMars;
+    public UIText[] m_textsPeopleOnMars = Array.Empty<UIText>();
+    public ScrollSnap? m_scrollSnap;
+    int m_tutorialCount = 1;
 
-    /// <summary>The card shown last, if any.</summary>
+    /// <summary>Cards in the pager the last time the list was put together.</summary>
+    public int TutorialCount => m_tutorialCount;
+
+    /// <summary>The card shown alone, or null while the viewer shows the list.</summary>
     public Tutorial? Shown { get; private set; }
+
+    public SceneObject? CardOf(Tutorial tut) => tut switch
+    {
+        Tutorial.HowToPlay => m_tutorialHowToPlay,
+        Tutorial.MarsUnlock => m_tutorialMarsColonization,
+        Tutorial.EuropaUnlock => m_tutorialEuropaColonization,
+        Tutorial.AccessMars => m_tutorialAccessMars,
+        Tutorial.WelcomeToMars => m_tutorialFirstTimeMars,
+        _ => null,
+    };
 
     public void ShowIndividualTutorial(Tutorial tut)
     {
-        if (!Enum.IsDefined(tut)) return;
+        if (CardOf(tut) is not { } card) return;
+        UpdateTexts();
+        SetAllTutorialsEnabled(false, false);
+        m_individualTutorialParent?.SetActive(true);
+        m_multipleTutorialParent?.SetActive(false);
+        card.SetActive(true);
+        if (m_individualTutorialParent is not null)
+        {
+            card.Transform.SetParent(m_individualTutorialParent.Transform, false);
+            // The pager gave it a page's place; alone it fills its container.
+            card.GetComponent<UIRect>()?.FillParent();
+        }
+        m_pagination?.SetActive(false);
+        m_scrollRectParent?.SetActive(false);
         Shown = tut;
-        SetCard(tut);
         Open();
+    }
+
+    public void UpdateTexts()
+    {
+        string people = ResourceManager.CurrentPeopleInMars.ToString();
+        for (int i = 0; i < m_textsPeopleOnMars.Length; i++) m_textsPeopleOnMars[i].Text = people;
+    }
+
+    public void SetAllTutorialsEnabled(bool enabled, bool individuals)
+    {
+        m_tutorialCount = 1;
+        m_tutorialHowToPlay?.SetActive(enabled);
+        if (GameManager.IsPlanetEnabled(Planet.Type.Mars))
+        {
+            m_tutorialMarsColonization?.SetActive(enabled);
+            m_tutorialCount++;
+        }
+        else m_tutorialMarsColonization?.SetActive(false);
+        if (GameManager.IsPlanetEnabled(Planet.Type.Europa))
+        {
+            m_tutorialEuropaColonization?.SetActive(enabled);
+            m_tutorialCount++;
+        }
+        else m_tutorialEuropaColonization?.SetActive(false);
+        m_tutorialAccessMars?.SetActive(individuals);
+        m_tutorialFirstTimeMars?.SetActive(individuals);
     }
 
     public void ShowTutorials()
     {
-        Shown = Tutorial.HowToPlay;
-        SetCard(Tutorial.HowToPlay);
+        UpdateTexts();
+        SetAllTutorialsEnabled(true, false);
+        m_individualTutorialParent?.SetActive(false);
+        m_multipleTutorialParent?.SetActive(true);
+        if (m_multipleTutorialParent is not null)
+        {
+            // Last, in this order: the pager reads how-to-play, Mars, Europa.
+            var list = m_multipleTutorialParent.Transform;
+            MoveLast(m_tutorialHowToPlay, list);
+            MoveLast(m_tutorialMarsColonization, list);
+            MoveLast(m_tutorialEuropaColonization, list);
+        }
+        m_pagination?.SetActive(true);
+        m_scrollRectParent?.SetActive(true);
+        m_scrollSnap?.Initialize(m_tutorialCount);
+        Shown = null;
         Open();
     }
 
-    void SetCard(Tutorial tut)
+    static void MoveLast(SceneObject? card, Transform list)
     {
-        (string title, string body) = tut switch
-        {
-            Tutorial.HowToPlay => ("怎么玩", "按下发射。\n能量条快用完时点击屏幕，\n越接近末端越完美！"),
-            Tutorial.MarsUnlock => ("火星殖民", "你的火箭够长了！\n带上乘客，飞到 2500 分\n就能在火星安家。"),
-            Tutorial.EuropaUnlock => ("木卫二殖民", "从火星出发，\n把乘客送到木卫二。"),
-            Tutorial.AccessMars => ("前往火星", "火星上住满 50 人后，\n就能从火星发射。\n火星现在有 " + ResourceManager.CurrentPeopleInMars + " 人。"),
-            _ => ("欢迎来到火星", "这里的火箭更贵，\n但每分值三倍。"),
-        };
-        if (m_title is not null) m_title.Text = title;
-        if (m_body is not null) m_body.Text = body;
+        if (card is null) return;
+        card.Transform.SetParent(list, false);
+        card.Transform.SetAsLastSibling();
     }
 }

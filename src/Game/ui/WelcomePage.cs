@@ -2,13 +2,24 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-// Placeholder until the welcome page is built: offers the coins earned away and pays them on collect.
+/// <summary>
+/// Greets the player with the coins the colonists earned while the game was away and pays them: on collect,
+/// at once when they come during a flight, or when the game goes to the background with them still unpaid.
+/// </summary>
 public sealed class WelcomePage : UIPage
 {
     public UIText? m_coinAmount;
     int m_coins;
+    Action? m_onSuspend;
 
     public bool HasCollected { get; private set; }
+
+    /// <summary>The amount offered last.</summary>
+    public int Coins => m_coins;
+
+    protected override void OnActivated() => TimeManager.OnApplicationPaused += m_onSuspend ??= OnSuspend;
+
+    protected override void OnDeactivated() => TimeManager.OnApplicationPaused -= m_onSuspend;
 
     public void Initialize(int coins)
     {
@@ -17,6 +28,7 @@ public sealed class WelcomePage : UIPage
         HasCollected = false;
         if (GameManager.State is GameState.Flying or GameState.InCountdown)
         {
+            // The flight is not interrupted: the coins go straight in.
             HasCollected = true;
             ResourceManager.AddCoins(coins);
             return;
@@ -29,5 +41,15 @@ public sealed class WelcomePage : UIPage
         HasCollected = true;
         ResourceManager.AddCoins(m_coins);
         Close();
+    }
+
+    public void SetCollected(bool collected) => HasCollected = collected;
+
+    // Coins shown and not collected (the page closed by the back key) are paid before the game may be ended.
+    void OnSuspend()
+    {
+        if (HasCollected) return;
+        ResourceManager.AddCoins(m_coins);
+        HasCollected = true;
     }
 }

@@ -1,0 +1,142 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The settings page: a card whose height follows its rows — the title, the sound switch, the rate link, the
+/// service buttons (game service and publisher, added by <see cref="AddServiceRow"/>) and the close button.
+/// </summary>
+public static class SettingsPageUi
+{
+    public const string ServiceButtonsName = "ServiceButtons";
+    const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
+    const float IconX = 80, LabelX = 150;
+    static readonly Color RowFill = new(1, 1, 1, 0.1f);
+    static readonly Color SwitchOff = Color.FromHex("#5C6670");
+    static readonly Color StoreIOS = Color.FromHex("#3C8DFF");
+    static readonly Color StoreAndroid = Color.FromHex("#2FBF71");
+
+    public static SettingsPage Build(Transform c, Planet planet)
+    {
+        var (pageObj, content, anim) = UiLook.PageRoot("SettingsPage", c, dim: true);
+        var card = UiLook.Panel("Panel", content.Transform, new Vector2(0.5f, 0.52f), new Vector2(CardWidth, 0), Vector2.Zero, planet);
+        UiLook.AddPageClips(anim, "Content", "Content/Panel");
+        // The card grows with its rows; the panel's top highlight stays its first line.
+        var rows = card.Owner.AddComponent<LayoutList>();
+        rows.Padding = new Padding(0, 0, 22, 56);
+        rows.Spacing = Gap;
+        rows.ChildAlignment = TextAlign.UpperCenter;
+
+        var page = pageObj.AddComponent<SettingsPage>();
+        page.m_content = content;
+        page.m_animParent = anim;
+        UiLook.Text("Title", card.Transform, Vector2.Half, new Vector2(CardWidth - 60, 100), Vector2.Zero, "设置", 64, UiLook.Ink, bold: true, shadow: true);
+        var buttons = Column("Buttons", card.Transform);
+        page.m_buttonsContent = buttons.Owner;
+        page.m_audioButton = SoundRow(buttons.Transform, page);
+        RateRow(buttons.Transform, page);
+        GameServiceRows(Column(ServiceButtonsName, buttons.Transform).Transform, page);
+        var close = UiLook.LabelButton("Close", card.Transform, Vector2.Half, PageCards.FootButtonSize, Vector2.Zero, "关闭", PageCards.FootButtonFont, UiLook.Go);
+        close.Clicked += page.Close;
+        content.SetActive(false);
+        return page;
+    }
+
+    /// <summary>The list the service rows go in, in the order they are added.</summary>
+    public static Transform ServiceButtons(SettingsPage page) =>
+        page.m_buttonsContent?.Transform.Find(ServiceButtonsName) ?? throw new InvalidOperationException("the settings page has no service buttons");
+
+    /// <summary>
+    /// Adds a row to the service buttons: a plate with an optional icon colour dot and a label that wraps on
+    /// two lines if it must. The caller wires the button and may rewrite the label.
+    /// </summary>
+    public static (UIButton button, UIText label) AddServiceRow(SettingsPage page, string name, string label, Color? accent = null) =>
+        ServiceRow(ServiceButtons(page), name, label, accent ?? UiLook.Muted);
+
+    static (UIButton button, UIText label) ServiceRow(Transform list, string name, string label, Color accent)
+    {
+        var row = UiLook.Plate(name, list, Vector2.Half, new Vector2(RowWidth, ServiceRowHeight), Vector2.Zero, RowFill, UiLook.Card);
+        UiLook.Deco("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(IconX, 0), accent, UiBuild.Circle);
+        var text = UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(RowWidth - LabelX - 30, ServiceRowHeight - 8),
+            new Vector2(LabelX + (RowWidth - LabelX - 30) / 2f, 0), label, 40, UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
+        return (row, text);
+    }
+
+    static UIRect Column(string name, Transform parent)
+    {
+        var column = UiLook.Node(name, parent, Vector2.Half, new Vector2(RowWidth, 0), Vector2.Zero);
+        var list = column.Owner.AddComponent<LayoutList>();
+        list.Spacing = Gap;
+        list.ChildAlignment = TextAlign.UpperCenter;
+        return column;
+    }
+
+    static ToggleButton SoundRow(Transform list, SettingsPage page)
+    {
+        var row = UiLook.Plate("Sound", list, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero, RowFill, UiLook.Card);
+        row.Clicked += page.ToggleAudio;
+        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(300, 80), new Vector2(LabelX + 150, 0), "声音", 48, UiLook.Ink,
+            bold: true, align: TextAlign.MiddleLeft);
+        var toggle = row.Owner.AddComponent<ToggleButton>();
+        toggle.m_enabled = SoundLook(row.Transform, "On", UiLook.Gold, UiLook.Go, 1f, "开");
+        toggle.m_disabled = SoundLook(row.Transform, "Off", UiLook.Muted, SwitchOff, 0f, "关");
+        return toggle;
+    }
+
+    // A note for the sound and a switch at the row's right end, its knob on the side of the state.
+    static SceneObject SoundLook(Transform row, string name, Color note, Color track, float knobSide, string word)
+    {
+        var look = UiLook.Fill(name, row);
+        Note(look.Transform, note);
+        var sw = UiLook.Deco("Switch", look.Transform, new Vector2(1f, 0.5f), new Vector2(170, 80), new Vector2(-115, 0), track, UiBuild.Pill);
+        UiLook.Deco("Knob", sw.Transform, new Vector2(knobSide, 0.5f), new Vector2(66, 66), new Vector2(knobSide > 0.5f ? -40 : 40, 0),
+            UiLook.Ink, UiBuild.Circle);
+        UiLook.Text("Word", sw.Transform, new Vector2(1f - knobSide, 0.5f), new Vector2(80, 70), new Vector2(knobSide > 0.5f ? 44 : -44, 0), word, 36,
+            UiLook.Ink, bold: true);
+        return look.Owner;
+    }
+
+    // A quaver: a head, a stem and a flag.
+    static void Note(Transform parent, Color color)
+    {
+        var note = UiLook.Node("Note", parent, new Vector2(0f, 0.5f), new Vector2(70, 80), new Vector2(IconX, 0));
+        UiLook.Deco("Head", note.Transform, Vector2.Half, new Vector2(38, 32), new Vector2(-10, -22), color, UiBuild.Circle);
+        UiLook.Deco("Stem", note.Transform, Vector2.Half, new Vector2(9, 66), new Vector2(5, 8), color, UiLook.Soft);
+        UiLook.Deco("Flag", note.Transform, Vector2.Half, new Vector2(28, 14), new Vector2(18, 34), color, UiBuild.Pill);
+    }
+
+    static void RateRow(Transform list, SettingsPage page)
+    {
+        var row = UiLook.Plate("Rate", list, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero, RowFill, UiLook.Card);
+        row.Clicked += page.RateThisApp;
+        var holder = UiLook.Node("StoreIcon", row.Transform, new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(IconX, 0));
+        var icon = holder.Owner.AddComponent<PlatformDependentIcon>();
+        var ios = UiLook.Deco("IOS", holder.Transform, Vector2.Half, new Vector2(76, 76), Vector2.Zero, StoreIOS, UiLook.Soft);
+        UiLook.Deco("Star", ios.Transform, Vector2.Half, new Vector2(50, 50), Vector2.Zero, UiLook.Ink, UiLook.Star);
+        var android = UiLook.Deco("Android", holder.Transform, Vector2.Half, new Vector2(76, 76), Vector2.Zero, StoreAndroid, UiLook.Soft);
+        UiLook.Deco("Play", android.Transform, Vector2.Half, new Vector2(44, 44), new Vector2(0, 2), UiLook.Ink, UiLook.Arrow);
+        icon.m_contentIOS = ios.Owner;
+        icon.m_contentAndroid = android.Owner;
+        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(300, 80), new Vector2(LabelX + 150, 0), "给个好评", 48, UiLook.Ink,
+            bold: true, align: TextAlign.MiddleLeft);
+        for (int i = 0; i < 5; i++)
+            UiLook.Deco("Star" + i, row.Transform, new Vector2(1f, 0.5f), new Vector2(40, 40), new Vector2(-230 + i * 44, 0), UiLook.Gold, UiLook.Star);
+    }
+
+    // Sign-in, or the leaderboard and the achievements: the page decides on phones. Elsewhere they keep the
+    // state built here, which is the desktop's: its local game service is always signed in.
+    static void GameServiceRows(Transform list, SettingsPage page)
+    {
+        page.m_signinButton = GameServiceRow(list, "Signin", "登录游戏服务", UiLook.Go, SocialButton.Type.Signin, shown: false);
+        page.m_leaderboardsButton = GameServiceRow(list, "Leaderboards", "排行榜", UiLook.Sky, SocialButton.Type.Leaderboard, shown: true);
+        page.m_achievementsButton = GameServiceRow(list, "Achievements", "成就", UiLook.Gold, SocialButton.Type.Achievements, shown: true);
+    }
+
+    static SceneObject GameServiceRow(Transform list, string name, string label, Color accent, SocialButton.Type type, bool shown)
+    {
+        var (button, _) = ServiceRow(list, name, label, accent);
+        SocialUi.Wire(button, type);
+        button.Owner.SetActive(shown);
+        return button.Owner;
+    }
+}

@@ -1,0 +1,208 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The pictures of the explanation cards, drawn in the colours of the game's own objects: a stage with its
+/// timing bar and perfect band, the capsule with its passengers, the colonies on Mars and Europa.
+/// Positions are canvas units from the middle of the picture.
+/// </summary>
+internal static class TutorialPictures
+{
+    public static readonly Vector2 Size = new(760, 400);
+    static readonly Color StageBody = Palette.TowerWhite;
+    static readonly Color Nose = Color.FromHex("#E8402A");
+    static readonly Color Space = Color.FromHex("#101B30");
+    static readonly Color Trail = new(1, 1, 1, 0.55f);
+    static readonly Color[] Suits = { Color.FromHex("#FF8A3D"), Color.FromHex("#4DA3FF"), Color.FromHex("#FFD23F"), Color.FromHex("#7DDB6A") };
+
+    /// <summary>The rounded screen a picture is drawn on; what leaves it is cut off.</summary>
+    public static Transform Screen(Transform card, Vector2 position, Color sky)
+    {
+        var screen = UiLook.Deco("Picture", card, new Vector2(0.5f, 1f), Size, position, sky, UiLook.Card);
+        screen.Owner.AddComponent<UIMask>();
+        return screen.Transform;
+    }
+
+    /// <summary>How to play: a two-stage rocket on its flame, the bottom bar nearly empty above the green band, and a tap.</summary>
+    public static void HowToPlay(Transform card, Vector2 position)
+    {
+        var p = Screen(card, position, Palette.SkyEarth);
+        Cloud(p, new Vector2(-270, 120), 1f);
+        Cloud(p, new Vector2(260, -130), 0.8f);
+        var rocket = UiLook.Node("Rocket", p, Vector2.Half, new Vector2(200, 400), new Vector2(-40, 0));
+        var r = rocket.Transform;
+        UiLook.Deco("Flame", r, Vector2.Half, new Vector2(70, 90), new Vector2(0, -160), Palette.Flame, UiBuild.Pill);
+        UiLook.Deco("FlameCore", r, Vector2.Half, new Vector2(34, 56), new Vector2(0, -150), Palette.BarFill, UiBuild.Pill);
+        // The bottom stage, burning: the bar has drained to its last tenth, just into the perfect band.
+        var bottom = Stage(r, "BottomStage", new Vector2(130, 160), new Vector2(0, -40), fill: 0.12f, perfect: true);
+        UiLook.Deco("Glow", bottom, new Vector2(0.5f, 0f), new Vector2(156, 36), new Vector2(0, 14), Palette.PerfectZone.WithAlpha(0.35f), UiLook.Soft);
+        Stage(r, "TopStage", new Vector2(96, 86), new Vector2(0, 85), fill: 1f, perfect: false);
+        UiLook.Deco("Nose", r, Vector2.Half, new Vector2(72, 56), new Vector2(0, 155), Nose, UiLook.Arrow);
+        Tap(p, new Vector2(170, -70));
+        UiLook.Text("Perfect", p, Vector2.Half, new Vector2(240, 70), new Vector2(200, 20), "完美！", 46, Palette.PerfectZone, bold: true, shadow: true);
+        UiLook.Text("BarLabel", p, Vector2.Half, new Vector2(180, 60), new Vector2(-200, -40), "能量条", 36, UiLook.Ink, bold: true, shadow: true);
+    }
+
+    /// <summary>Mars colonisation: the capsule with colonists at its windows, on its way from Earth to Mars.</summary>
+    public static void MarsColonization(Transform card, Vector2 position)
+    {
+        var p = Screen(card, position, Space);
+        Stars(p);
+        PlanetAt(p, Planet.Type.Earth, 150, new Vector2(-300, -150));
+        PlanetAt(p, Planet.Type.Mars, 190, new Vector2(270, 110));
+        Path(p, new Vector2(-210, -90), new Vector2(150, 60), 6);
+        Capsule(p, new Vector2(-20, -10));
+    }
+
+    /// <summary>Europa colonisation: a colony on Mars and the road on to the icy moon.</summary>
+    public static void EuropaColonization(Transform card, Vector2 position)
+    {
+        var p = Screen(card, position, Space);
+        Stars(p);
+        var mars = UiLook.Node("Mars", p, Vector2.Half, new Vector2(220, 220), new Vector2(-230, -60));
+        PlanetWithColonists(mars.Transform, Planet.Type.Mars, 170, 3);
+        var europa = UiLook.Node("Europa", p, Vector2.Half, new Vector2(240, 240), new Vector2(230, 60));
+        PlanetWithColonists(europa.Transform, Planet.Type.Europa, 190, 0);
+        Path(p, new Vector2(-120, 0), new Vector2(110, 40), 5);
+    }
+
+    /// <summary>Reaching Mars: the colony there and its head count against the colonists it takes.</summary>
+    public static UIText AccessMars(Transform card, Vector2 position, int needed)
+    {
+        var p = Screen(card, position, Space);
+        Stars(p);
+        var mars = UiLook.Node("Mars", p, Vector2.Half, new Vector2(300, 300), new Vector2(-150, -20));
+        PlanetWithColonists(mars.Transform, Planet.Type.Mars, 220, 4);
+        var badge = UiLook.Deco("Count", p, Vector2.Half, new Vector2(270, 120), new Vector2(200, 0), new Color(0, 0, 0, 0.45f), UiBuild.Pill);
+        UiLook.Person("Person", badge.Transform, new Vector2(0f, 0.5f), 70, new Vector2(48, 0), UiLook.Ink);
+        var count = UiLook.Text("People", badge.Transform, new Vector2(0f, 0.5f), new Vector2(110, 90), new Vector2(140, 0), "0", 56, UiLook.Gold,
+            bold: true, align: TextAlign.MiddleRight);
+        UiLook.Text("Needed", badge.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(242, 0), "/" + needed, 40, UiLook.Ink,
+            bold: true, align: TextAlign.MiddleLeft);
+        return count;
+    }
+
+    /// <summary>Welcome to Mars: the rocket on the red ground, Earth small in the sky.</summary>
+    public static void WelcomeToMars(Transform card, Vector2 position)
+    {
+        var p = Screen(card, position, Palette.SkyMars);
+        PlanetAt(p, Planet.Type.Earth, 70, new Vector2(270, 120));
+        UiLook.Deco("Ground", p, new Vector2(0.5f, 0f), new Vector2(Size.X + 40, 120), new Vector2(0, 40), Palette.GroundMars, UiLook.Soft);
+        var rocket = UiLook.Node("Rocket", p, Vector2.Half, new Vector2(120, 300), new Vector2(-60, 0));
+        var r = rocket.Transform;
+        Stage(r, "BottomStage", new Vector2(100, 120), new Vector2(0, -50), fill: 1f, perfect: false);
+        Stage(r, "TopStage", new Vector2(76, 70), new Vector2(0, 45), fill: 1f, perfect: false);
+        UiLook.Deco("Nose", r, Vector2.Half, new Vector2(60, 50), new Vector2(0, 105), Nose, UiLook.Arrow);
+        for (int i = 0; i < 3; i++)
+            UiLook.Person("Colonist" + i, p, Vector2.Half, 56, new Vector2(60 + i * 50, -110), Suits[i]);
+        var badge = UiLook.Deco("Triple", p, Vector2.Half, new Vector2(150, 90), new Vector2(230, -10), UiLook.Gold, UiBuild.Pill, shadow: true);
+        UiLook.Text("Text", badge.Transform, Vector2.Half, new Vector2(150, 90), Vector2.Zero, "×3", 56, Color.FromHex("#5A3B00"), bold: true);
+    }
+
+    /// <summary>Mars locked: a nine-stage stack beside Mars behind its padlock.</summary>
+    public static UIText MarsLocked(Transform card, Vector2 position, int stages)
+    {
+        var p = Screen(card, position, Space);
+        Stars(p);
+        var stack = UiLook.Node("Stack", p, Vector2.Half, new Vector2(120, 380), new Vector2(-200, -10));
+        const float h = 30;
+        float bottom = -(stages * h) / 2f;
+        for (int i = 0; i < stages; i++)
+        {
+            float w = 100 - i * 5;
+            var stage = UiLook.Deco("Stage" + i, stack.Transform, Vector2.Half, new Vector2(w, h - 4), new Vector2(0, bottom + i * h + h / 2f),
+                i % 2 == 0 ? StageBody : Nose, UiLook.Soft);
+            UiLook.Deco("Stripe", stage.Transform, new Vector2(0.5f, 1f), new Vector2(w, 5), new Vector2(0, -3), Palette.Stripe, UiBuild.Square);
+        }
+        UiLook.Deco("Nose", stack.Transform, Vector2.Half, new Vector2(52, 40), new Vector2(0, -bottom + 18), Nose, UiLook.Arrow);
+        PlanetAt(p, Planet.Type.Mars, 220, new Vector2(170, 10));
+        Padlock(p, new Vector2(170, -40));
+        var count = UiLook.Text("Stages", p, Vector2.Half, new Vector2(200, 50), new Vector2(-200, -168), stages + " 节", 36, UiLook.Gold, bold: true);
+        return count;
+    }
+
+    /// <summary>A planet with colonists standing on its top, in their suit colours.</summary>
+    public static void PlanetWithColonists(Transform parent, Planet.Type planet, float diameter, int colonists)
+    {
+        var icon = UiLook.PlanetIcon("Planet", parent, planet, diameter);
+        float r = diameter / 2f, h = diameter * 0.22f;
+        for (int i = 0; i < colonists; i++)
+        {
+            float a = (colonists == 1 ? 0 : -0.45f + 0.9f * i / (colonists - 1));
+            var at = new Vector2(MathF.Sin(a) * r, MathF.Cos(a) * r + h * 0.4f);
+            UiLook.Person("Colonist" + i, icon.Transform, Vector2.Half, h, at, Suits[i % Suits.Length]);
+        }
+    }
+
+    // One stage of the rocket: body in the skin's white, dark stripes, the bar slot and its fill, and, when
+    // burning at the right moment, the green band at its base.
+    static Transform Stage(Transform parent, string name, Vector2 size, Vector2 position, float fill, bool perfect)
+    {
+        var body = UiLook.Deco(name, parent, Vector2.Half, size, position, StageBody, UiLook.Soft);
+        var b = body.Transform;
+        UiLook.Deco("StripeHigh", b, new Vector2(0.5f, 1f), new Vector2(size.X, size.Y * 0.07f), new Vector2(0, -size.Y * 0.1f), Palette.Stripe, UiBuild.Square);
+        UiLook.Deco("StripeLow", b, new Vector2(0.5f, 0f), new Vector2(size.X, size.Y * 0.07f), new Vector2(0, size.Y * 0.1f), Palette.Stripe, UiBuild.Square);
+        if (perfect) UiLook.Deco("PerfectZone", b, new Vector2(0.5f, 0f), new Vector2(size.X, size.Y * 0.14f), new Vector2(0, size.Y * 0.07f), Palette.PerfectZone, UiBuild.Square);
+        float slotH = size.Y * 0.86f, barW = MathF.Max(size.X * 0.14f, 10);
+        var slot = UiLook.Deco("BarSlot", b, new Vector2(0.5f, 0f), new Vector2(barW * 1.5f, slotH), new Vector2(0, size.Y * 0.02f + slotH / 2f), Palette.BarSlot, UiBuild.Square);
+        float fillH = (slotH - 6) * fill;
+        UiLook.Deco("Fill", slot.Transform, new Vector2(0.5f, 0f), new Vector2(barW, fillH), new Vector2(0, 3 + fillH / 2f), Palette.BarFill, UiBuild.Square);
+        return b;
+    }
+
+    static void Capsule(Transform parent, Vector2 position)
+    {
+        var capsule = UiLook.Deco("Capsule", parent, Vector2.Half, new Vector2(230, 110), position, StageBody, UiBuild.Pill, shadow: true);
+        var c = capsule.Transform;
+        UiLook.Deco("Nose", c, new Vector2(1f, 0.5f), new Vector2(50, 90), new Vector2(12, 0), Nose, UiBuild.Pill);
+        UiLook.Deco("Flame", c, new Vector2(0f, 0.5f), new Vector2(70, 44), new Vector2(-24, 0), Palette.Flame, UiBuild.Pill);
+        for (int i = 0; i < 3; i++)
+        {
+            var window = UiLook.Deco("Window" + i, c, Vector2.Half, new Vector2(56, 56), new Vector2(-60 + i * 60, 4), Palette.Window, UiBuild.Circle);
+            UiLook.Deco("Colonist", window.Transform, Vector2.Half, new Vector2(30, 30), new Vector2(0, -2), Suits[i], UiBuild.Circle);
+        }
+    }
+
+    static void PlanetAt(Transform parent, Planet.Type planet, float diameter, Vector2 position) =>
+        UiLook.PlanetIcon(planet.ToString(), parent, planet, diameter).Owner.GetComponent<UIRect>()!.AnchoredPosition = position;
+
+    // A dotted line of flight between two points.
+    static void Path(Transform parent, Vector2 from, Vector2 to, int dots)
+    {
+        for (int i = 0; i < dots; i++)
+        {
+            var at = Vector2.Lerp(from, to, (i + 0.5f) / dots);
+            UiLook.Deco("Dot" + i, parent, Vector2.Half, new Vector2(14, 14), at, Trail, UiBuild.Circle);
+        }
+    }
+
+    static void Stars(Transform parent)
+    {
+        var spots = new[] { new Vector2(-320, 160), new Vector2(-120, 150), new Vector2(40, 170), new Vector2(330, -160), new Vector2(-40, -160), new Vector2(120, -120), new Vector2(-260, 40) };
+        for (int i = 0; i < spots.Length; i++)
+            UiLook.Deco("Star" + i, parent, Vector2.Half, new Vector2(12 + i % 3 * 6, 12 + i % 3 * 6), spots[i], new Color(1, 1, 1, 0.7f), UiLook.Star);
+    }
+
+    static void Cloud(Transform parent, Vector2 position, float scale)
+    {
+        var cloud = UiLook.Node("Cloud", parent, Vector2.Half, new Vector2(200, 80) * scale, position);
+        UiLook.Deco("A", cloud.Transform, Vector2.Half, new Vector2(180, 56) * scale, new Vector2(0, -10) * scale, Palette.Cloud.WithAlpha(0.9f), UiBuild.Pill);
+        UiLook.Deco("B", cloud.Transform, Vector2.Half, new Vector2(80, 70) * scale, new Vector2(-20, 14) * scale, Palette.Cloud.WithAlpha(0.9f), UiBuild.Circle);
+    }
+
+    // A finger's tap: a ring around a dot.
+    static void Tap(Transform parent, Vector2 position)
+    {
+        UiLook.Deco("TapRing", parent, Vector2.Half, new Vector2(110, 110), position, UiLook.Ink, UiLook.ThinRing);
+        UiLook.Deco("TapDot", parent, Vector2.Half, new Vector2(44, 44), position, UiLook.Ink, UiBuild.Circle);
+    }
+
+    static void Padlock(Transform parent, Vector2 position)
+    {
+        var lockRoot = UiLook.Node("Padlock", parent, Vector2.Half, new Vector2(110, 130), position);
+        UiLook.Deco("Shackle", lockRoot.Transform, Vector2.Half, new Vector2(76, 90), new Vector2(0, 26), UiLook.Ink, UiLook.ThinRing);
+        var body = UiLook.Deco("Body", lockRoot.Transform, Vector2.Half, new Vector2(110, 84), new Vector2(0, -22), UiLook.Gold, UiLook.Soft, shadow: true);
+        UiLook.Deco("Keyhole", body.Transform, Vector2.Half, new Vector2(18, 30), new Vector2(0, 0), Color.FromHex("#5A3B00"), UiBuild.Pill);
+    }
+}

@@ -1,0 +1,20 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>A two-state look: exactly one of its two looks shows.</summary>
+public sealed class ToggleButton : Component
+{
+    public SceneObject? m_enabled;
+    public SceneObject? m_disabled;
+
+    /// <summary>Whether the enabled look is the one showing.</summary>
+    public bool ShowsEnabled => m_enabled is { ActiveSelf: true };
+
+    public void SetState(bool enabled)
+    {
+        m_enabled?.SetActive(false);
+        m_disabled?.SetActive(false);
+        (enabled ? m_enabled : m_disabled)?.SetActive(true);
+    }
+}
