@@ -19,6 +19,8 @@ public class CommandLineTests
         { ["--editor"], new DesktopOptions { Editor = true } },
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
+        { ["--balance", "5"], new DesktopOptions { BalanceFlights = 5 } },
+        { ["--balance=2", "--balance-dir", "out"], new DesktopOptions { BalanceFlights = 2, BalanceDir = "out" } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -37,6 +39,7 @@ public class CommandLineTests
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--balance needs a whole number of flights of at least 1, not '0'", "--balance", "0")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]

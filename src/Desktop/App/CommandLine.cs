@@ -20,6 +20,9 @@ public static class CommandLine
           --editor             run as the development editor
           --window-size WxH    open the window at W×H pixels (default 540x960)
           --showcase           show the renderer showcase scene instead of the game
+          --balance N          fly N headless flights for every stage count, planet and tap quality and
+                               write docs/balance.csv and docs/balance.png (--balance-dir DIR writes there)
+          --balance-dir DIR    where --balance writes its report (default: docs)
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -35,7 +38,7 @@ public static class CommandLine
             int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
-            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size";
+            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--balance" or "--balance-dir";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -68,6 +71,14 @@ public static class CommandLine
                 case "--seed":
                     if (!TryInt(value!, out int seed)) return Fail($"--seed needs a whole number, not '{value}'");
                     o = o with { Seed = seed };
+                    break;
+                case "--balance":
+                    if (!TryInt(value!, out int flights) || flights < 1) return Fail($"--balance needs a whole number of flights of at least 1, not '{value}'");
+                    o = o with { BalanceFlights = flights };
+                    break;
+                case "--balance-dir":
+                    if (value!.Length == 0) return Fail("--balance-dir needs a folder");
+                    o = o with { BalanceDir = value };
                     break;
                 case "--window-size":
                     if (!TryParseSize(value!, out int w, out int h)) return Fail($"--window-size needs WxH (for example 1280x720), not '{value}'");

@@ -63,6 +63,9 @@ public static class DesktopApp
             return ExitOk;
         }
 
+        // A tool of its own: every flight gets a scratch data folder, the player's progress is never touched.
+        if (options.BalanceFlights is { } flights) return BalanceReport.Run(flights, options.BalanceDir, stdout);
+
         string data = DataFolder.Resolve(options.DataDir);
         try { Directory.CreateDirectory(data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,6 +15,9 @@ public sealed record DesktopOptions
     public bool Editor { get; init; }
     /// <summary>Run the renderer showcase scene instead of the game (checking the host's drawing).</summary>
     public bool Showcase { get; init; }
+    /// <summary>Flights per stage count, planet and tap quality of the balance report; null runs the game.</summary>
+    public int? BalanceFlights { get; init; }
+    public string BalanceDir { get; init; } = "docs";
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
