@@ -4,7 +4,7 @@ namespace Korvalin.Game.Content;
 
 /// <summary>
 /// The pages the build screen opens: skins, settings, tutorials, the Mars-locked notice, ranks, the
-/// welcome back, and the panels of the gacha and the wheel. Each is a card over a dimmed screen.
+/// welcome back, the panel of the gacha, and the wheel's page. Each is a card over a dimmed screen.
 /// </summary>
 internal static class OtherPagesUi
 {
@@ -20,7 +20,7 @@ internal static class OtherPagesUi
         manager.RankUpPage = RankUp(c, planet);
         manager.WelcomePage = Welcome(c, planet);
         manager.GachaPage = Gacha(c, planet);
-        Spinner(c, planet);
+        WheelUi.Build(c, planet);
     }
 
     // A page with a title, a line of text and a button that closes it.
@@ -123,14 +123,6 @@ internal static class OtherPagesUi
         page.m_content = content;
         close.Clicked += page.Close;
         return page;
-    }
-
-    static void Spinner(Transform c, Planet planet)
-    {
-        var (pageObj, content, close) = SoonCard(c, planet, "SpinnerPage", "幸运转盘");
-        var page = pageObj.AddComponent<SpinnerPage>();
-        page.m_content = content;
-        close.Clicked += page.Close;
     }
 
     /// <summary>A hidden card with a title, the "coming soon" line and a close button.</summary>
