@@ -84,12 +84,11 @@ internal static class WheelUi
         var panel = UiLook.Deco("Panel", display.Transform, new Vector2(0.5f, 1f), new Vector2(620, 110), new Vector2(0, -55), TimerPanel, UiBuild.Pill);
         var p = panel.Transform;
         UiLook.Text("Caption", p, new Vector2(0f, 0.5f), new Vector2(220, 80), new Vector2(150, 0), "下次免费", 40, UiLook.InkSoft);
-        timer.m_hours = Field("Hours", p, 300, 70);
-        Unit("H", p, 352, "h");
-        timer.m_minutes = Field("Minutes", p, 370, 90);
-        Unit("M", p, 447, "m");
-        timer.m_seconds = Field("Seconds", p, 470, 90);
-        Unit("S", p, 547, "s");
+        // Number, unit, number, unit…: each number right-aligned against its unit.
+        float x = 262;
+        timer.m_hours = Field("Hours", p, ref x, 60, "h");
+        timer.m_minutes = Field("Minutes", p, ref x, 84, "m");
+        timer.m_seconds = Field("Seconds", p, ref x, 84, "s");
         timer.m_content = display.Owner;
 
         var video = UiLook.Plate("ButtonSpin", display.Transform, new Vector2(0.5f, 0f), WideButton, new Vector2(0, 65), UiLook.Go, UiBuild.Pill);
@@ -100,12 +99,16 @@ internal static class WheelUi
         display.Owner.SetActive(false);
     }
 
-    static UIText Field(string name, Transform panel, float left, float width) =>
-        UiLook.Text(name, panel, new Vector2(0f, 0.5f), new Vector2(width, 80), new Vector2(left + width / 2, 0), "0", 50, UiLook.Ink,
+    static UIText Field(string name, Transform panel, ref float left, float width, string unit)
+    {
+        var field = UiLook.Text(name, panel, new Vector2(0f, 0.5f), new Vector2(width, 80), new Vector2(left + width / 2, 0), "0", 50, UiLook.Ink,
             bold: true, align: TextAlign.MiddleRight);
-
-    static void Unit(string name, Transform panel, float left, string unit) =>
-        UiLook.Text(name, panel, new Vector2(0f, 0.5f), new Vector2(30, 80), new Vector2(left + 15, -4), unit, 36, UiLook.InkSoft);
+        left += width + 2;
+        UiLook.Text(name + "Unit", panel, new Vector2(0f, 0.5f), new Vector2(30, 80), new Vector2(left + 15, -4), unit, 36, UiLook.InkSoft,
+            align: TextAlign.MiddleLeft);
+        left += 32;
+        return field;
+    }
 
     // A white triangle in a circle at the button's left: "plays a video".
     static void PlayIcon(Transform button)

@@ -12,6 +12,8 @@ public static class WheelDriver
     public static Spinner Wheel => Page.m_spinner!;
     public static Spinner.State State => Wheel._State;
 
+    public static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
+
     /// <summary>A returning player's flight scene; the given stored values are set before it loads.</summary>
     public static HeadlessHost Flight(Action? beforeLoad = null) =>
         GameFixture.Flight(beforeLoad: _ =>

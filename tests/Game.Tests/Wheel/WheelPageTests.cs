@@ -6,7 +6,6 @@ namespace Korvalin.Game.Tests;
 public class WheelPageTests
 {
     static SpinnerPage Page => WheelDriver.Page;
-    static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
 
     [Fact]
     public void A_free_spin_goes_straight_to_waiting_with_the_close_button_and_the_hint_after_a_second()
@@ -15,15 +14,15 @@ public class WheelPageTests
         WheelDriver.Open(host, freeSpin: true);
 
         Assert.Equal(Spinner.State.WaitingForPrizeSpin, WheelDriver.State);
-        Assert.True(Shown(Page.m_buttonClose));
-        Assert.False(Shown(Page.m_buttonSpin), "the video spin belongs to the screen without a free spin");
-        Assert.False(Shown(Page.m_swipeTutorial));
+        Assert.True(WheelDriver.Shown(Page.m_buttonClose));
+        Assert.False(WheelDriver.Shown(Page.m_buttonSpin), "the video spin belongs to the screen without a free spin");
+        Assert.False(WheelDriver.Shown(Page.m_swipeTutorial));
         host.Step(50);
-        Assert.False(Shown(Page.m_swipeTutorial));
+        Assert.False(WheelDriver.Shown(Page.m_swipeTutorial));
         host.Step(12);
-        Assert.True(Shown(Page.m_swipeTutorial));
+        Assert.True(WheelDriver.Shown(Page.m_swipeTutorial));
         Assert.Equal(1f, Page.m_swipeFinger!.LocalScale.X);
-        Assert.True(Shown(WheelDriver.Wheel.Owner), "the rings show while the page is open");
+        Assert.True(WheelDriver.Shown(WheelDriver.Wheel.Owner), "the rings show while the page is open");
         Assert.False(IngameUIManager.Instance!.MainPage!.IsShown, "the build screen makes way for the wheel");
     }
 
@@ -44,7 +43,7 @@ public class WheelPageTests
         Assert.False(badge.ActiveSelf);
         Assert.InRange(SpinnerTimer.TimeLeftForSpinInSeconds, 14399f, 14400f);
         Assert.Equal(14400f, Prefs.GetFloat("SpinnerTimeLeft"));
-        Assert.False(Shown(Page.m_buttonClose));
+        Assert.False(WheelDriver.Shown(Page.m_buttonClose));
     }
 
     [Fact]
@@ -84,12 +83,12 @@ public class WheelPageTests
         Page.Open();
         host.Step();
         Assert.Equal(Spinner.State.Initial, WheelDriver.State);
-        Assert.True(Shown(Page.GetComponent<SpinnerTimer>()!.m_content), "the timer shows while no free spin is due");
-        Assert.True(Shown(Page.m_buttonSpin));
+        Assert.True(WheelDriver.Shown(Page.GetComponent<SpinnerTimer>()!.m_content), "the timer shows while no free spin is due");
+        Assert.True(WheelDriver.Shown(Page.m_buttonSpin));
 
         Assert.True(host.StepUntil(() => WheelDriver.State == Spinner.State.WaitingForPrizeSpin, 40));
         Assert.True(SpinnerTimer.TimeLeftForSpinInSeconds > -0.1f, "switched within a frame of running out");
-        Assert.False(Shown(Page.GetComponent<SpinnerTimer>()!.m_content));
+        Assert.False(WheelDriver.Shown(Page.GetComponent<SpinnerTimer>()!.m_content));
 
         WheelDriver.Swipe(host, 300);
         WheelDriver.LandOn(host, WheelDriver.Wheel.m_topRing!, 90f);
@@ -114,7 +113,7 @@ public class WheelPageTests
         WheelDriver.LandOn(host, wheel.m_topRing!, 0f);
         Assert.Equal(Spinner.State.AfterSpin, WheelDriver.State);
         Assert.Equal(40, Page.m_buttonCollect!.CoinPrize);
-        Assert.True(Shown(Page.m_buttonBonusSpin));
+        Assert.True(WheelDriver.Shown(Page.m_buttonBonusSpin));
         Assert.True(wheel.m_arrow!.IsPlaying, "the pointer invites the bonus spin");
 
         if (multiplierAngle is { } angle)
@@ -128,7 +127,7 @@ public class WheelPageTests
             WheelDriver.Swipe(host, -300);
             WheelDriver.LandOn(host, wheel.m_bottomRing!, angle);
             Assert.Equal(Spinner.State.AfterBonusSpin, WheelDriver.State);
-            Assert.False(Shown(Page.m_buttonBonusSpin));
+            Assert.False(WheelDriver.Shown(Page.m_buttonBonusSpin));
         }
         Assert.Equal(collected, Page.m_buttonCollect.CoinPrize);
         Assert.Equal(collected.ToString(), Page.m_buttonCollect.m_prize!.Text);
@@ -149,7 +148,7 @@ public class WheelPageTests
         WheelDriver.Open(host, freeSpin: true);
         WheelDriver.Swipe(host, 300);
         WheelDriver.LandOn(host, WheelDriver.Wheel.m_topRing!, 0f);
-        Assert.False(Shown(Page.m_buttonClose), "after a spin only collecting or the back key leave");
+        Assert.False(WheelDriver.Shown(Page.m_buttonClose), "after a spin only collecting or the back key leave");
 
         host.PressBack();
         host.Step(30);

@@ -6,7 +6,6 @@ namespace Korvalin.Game.Tests;
 public class WheelVideoTests
 {
     static SpinnerPage Page => WheelDriver.Page;
-    static bool Shown(SceneObject? o) => o is { ActiveInHierarchy: true };
     static bool Muted => !AudioManager.AudioEnabled;
 
     /// <summary>Opens the page on the screen a video spin is bought from: the first screen, or after a prize spin.</summary>
@@ -37,26 +36,26 @@ public class WheelVideoTests
         Assert.Single(bridge.CallsOf(SpinnerPage.VideoAction));
         Assert.True(Muted, "the game is silent while the video shows");
         // The ad network answering at once says nothing about the video still showing.
-        Assert.False(Shown(Page.m_adResult));
+        Assert.False(WheelDriver.Shown(Page.m_adResult));
         Assert.Equal(before, WheelDriver.State);
 
         OpenAD.Instance.ReportVideoResult(SpinnerPage.VideoAction, false);
         Assert.False(Muted);
-        Assert.True(Shown(Page.m_adResult));
+        Assert.True(WheelDriver.Shown(Page.m_adResult));
         Assert.Equal(before, WheelDriver.State);
         Assert.False(SpinnerTimer.FreeSpinActive);
         Assert.True(SpinnerTimer.TimeLeftForSpinInSeconds >= timeLeft - 0.1f);
 
         Page.CloseAdResult();
-        Assert.False(Shown(Page.m_adResult));
+        Assert.False(WheelDriver.Shown(Page.m_adResult));
         Assert.Equal(before, WheelDriver.State);
         if (type == Spinner.SpinType.Multiplier)
         {
-            Assert.True(Shown(Page.m_buttonCollect!.Owner));
+            Assert.True(WheelDriver.Shown(Page.m_buttonCollect!.Owner));
             Assert.Equal(prize, Page.m_buttonCollect.CoinPrize);
-            Assert.True(Shown(Page.m_buttonBonusSpin));
+            Assert.True(WheelDriver.Shown(Page.m_buttonBonusSpin));
         }
-        else Assert.True(Shown(Page.m_buttonSpin));
+        else Assert.True(WheelDriver.Shown(Page.m_buttonSpin));
 
         // Nothing drives the wheel from this video any more.
         host.Step(70);
@@ -78,8 +77,8 @@ public class WheelVideoTests
         Assert.Equal(after, WheelDriver.State);
         Assert.Single(bridge.CallsOf(SpinnerPage.VideoAction));
         Assert.False(Muted);
-        Assert.False(Shown(Page.m_adResult));
-        Assert.False(Shown(Page.m_buttonBonusSpin));
+        Assert.False(WheelDriver.Shown(Page.m_adResult));
+        Assert.False(WheelDriver.Shown(Page.m_buttonBonusSpin));
         Assert.True(SpinnerTimer.FreeSpinActive, "a bought spin zeroes the wait");
         Assert.Equal(0f, Prefs.GetFloat("SpinnerTimeLeft", -1));
 
@@ -89,7 +88,7 @@ public class WheelVideoTests
         AdManager.ReportRewardedVideoResult(true);
         Assert.Equal(1, successes);
         Assert.Equal(after, WheelDriver.State);
-        Assert.False(Shown(Page.m_adResult));
+        Assert.False(WheelDriver.Shown(Page.m_adResult));
     }
 
     [Fact]
