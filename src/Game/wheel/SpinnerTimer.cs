@@ -17,6 +17,7 @@ public sealed class SpinnerTimer : Component
     public UIText? m_minutes;
     public UIText? m_seconds;
 
+    int m_shownSeconds = int.MinValue;
     Action? m_onPause;
     Action<int>? m_onUnpause;
 
@@ -67,7 +68,11 @@ public sealed class SpinnerTimer : Component
     protected override void OnFrame()
     {
         TimeLeftForSpinInSeconds -= Time.Delta;
-        SetTime((int)TimeLeftForSpinInSeconds);
+        // The texts change once a second; rebuilding them every frame would only make garbage.
+        int seconds = (int)TimeLeftForSpinInSeconds;
+        if (seconds == m_shownSeconds) return;
+        m_shownSeconds = seconds;
+        SetTime(seconds);
     }
 
     void OnPause() => Prefs.SetFloat(m_keyID, TimeLeftForSpinInSeconds);
