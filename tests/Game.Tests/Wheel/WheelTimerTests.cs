@@ -71,6 +71,7 @@ public class WheelTimerTests
         Assert.True(SpinnerTimer.FreeSpinActive);
         Assert.True(first.StepUntil(() => Scenes.ActiveName == "Ingame", 60));
         first.Step();
+        Assert.Same(Find.First<TimeManager>(), TimeManager.Instance); // the start scene's clock has handed over
         WheelDriver.Page.Open();
         first.Step();
         WheelDriver.Swipe(first, 300);
