@@ -125,10 +125,12 @@ internal static class BuildScreenUi
     static void Spinner(Transform t, MainPage page)
     {
         var button = UiLook.RoundButton("ButtonSpinner", t, Corner, 170, new Vector2(RightX, 960), UiLook.Gold, "转盘");
-        button.Clicked += () => SpinnerPage.Instance?.Open();
+        var open = button.Owner.AddComponent<SpinnerOpenButton>();
+        button.Clicked += open.OpenSpinnerPage;
         UiLook.Deco("Wheel", button.Transform, Vector2.Half, new Vector2(130, 130), Vector2.Zero, UiLook.Danger, UiLook.ThinRing);
         UiLook.Deco("Hub", button.Transform, Vector2.Half, new Vector2(34, 34), Vector2.Zero, UiLook.Danger, UiBuild.Circle);
         UiLook.Deco("Pointer", button.Transform, new Vector2(0.5f, 1f), new Vector2(36, 30), new Vector2(0, -16), UiLook.Ink, UiLook.Arrow);
+        open.m_freeSpinNotification = WheelUi.FreeSpinBadge(button.Transform);
         page.m_spinnerButton = button.Owner;
     }
 

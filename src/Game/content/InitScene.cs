@@ -7,6 +7,8 @@ internal static class InitScene
 {
     public static void Build()
     {
+        // The time away is measured before the wheel's timer takes it off its stored wait.
+        new SceneObject("TimeManager").AddComponent<TimeManager>();
         new SceneObject("Initializer").AddComponent<Initializer>();
         new SceneObject("SocialManager").AddComponent<SocialManager>();
         var canvas = UiBuild.TitleScreen("Splash", 0.55f);

@@ -14,7 +14,12 @@ public sealed class Initializer : Component
     {
         GameLaunched = true;
         BoolPrefs.SetBool("OwnsItem-Default", true);
-        if (SaveData.IsFirstLaunchTime()) Prefs.SetFloat("SpinnerTimeLeft", 0f);
+        if (SaveData.IsFirstLaunchTime())
+        {
+            // The first spin is free at once; once this first run has started, later starts keep the stored time.
+            Prefs.SetFloat("SpinnerTimeLeft", 0f);
+            SaveData.SetFirstLaunch();
+        }
         SpinnerTimer.InitializeTime();
         StartSequence(OpenFlightScene());
     }

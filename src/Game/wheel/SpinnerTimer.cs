@@ -1,9 +1,81 @@
+using Korvalin.Platform;
+
 namespace Korvalin.Game;
 
-// Placeholder until the wheel's cooldown timer is built.
-public static class SpinnerTimer
+/// <summary>
+/// The wheel's cooldown: the seconds until the next free spin, one value for the whole run. It counts down
+/// every frame the timer is active, is stored when the application pauses, and is rebuilt from the store
+/// minus the time away on a resume or a new start, so time in the background counts exactly once.
+/// </summary>
+public sealed class SpinnerTimer : Component
 {
-    public static void InitializeTime() { }
+    const string m_keyID = "SpinnerTimeLeft";
+    const float Cooldown = Constants.FreeSpinCooldownInSeconds;
 
-    public static void SetTimerToZero() { }
+    public SceneObject? m_content;
+    public UIText? m_hours;
+    public UIText? m_minutes;
+    public UIText? m_seconds;
+
+    int m_shownSeconds = int.MinValue;
+    Action? m_onPause;
+    Action<int>? m_onUnpause;
+
+    static SpinnerTimer() => ProcessState.Register(() => TimeLeftForSpinInSeconds = Cooldown);
+
+    /// <summary>Seconds until the next free spin; below zero once it is due, and still falling.</summary>
+    public static float TimeLeftForSpinInSeconds { get; private set; } = Cooldown;
+
+    public static bool FreeSpinActive => TimeLeftForSpinInSeconds <= 0f;
+
+    /// <summary>Once at application start, after a first launch may have stored 0.</summary>
+    public static void InitializeTime() =>
+        TimeLeftForSpinInSeconds = StoredTime() - (TimeManager.Instance?.SecondsSinceSuspend ?? 0);
+
+    public void ResetTimer() => Store(Cooldown);
+
+    public static void SetTimerToZero() => Store(0f);
+
+    static void Store(float seconds)
+    {
+        TimeLeftForSpinInSeconds = seconds;
+        Prefs.SetFloat(m_keyID, seconds);
+    }
+
+    static float StoredTime() => Prefs.GetFloat(m_keyID, Cooldown);
+
+    public void SetEnabled(bool enabled) => m_content?.SetActive(enabled);
+
+    public void SetTime(int seconds)
+    {
+        if (m_hours is not null) m_hours.Text = TimeFormat.GetTimeAsString(seconds, TimeFormat.Type.Hours);
+        if (m_minutes is not null) m_minutes.Text = " " + TimeFormat.GetTimeAsString(seconds, TimeFormat.Type.Minutes);
+        if (m_seconds is not null) m_seconds.Text = " " + TimeFormat.GetTimeAsString(seconds, TimeFormat.Type.Seconds);
+    }
+
+    protected override void OnActivated()
+    {
+        TimeManager.OnApplicationPaused += m_onPause ??= OnPause;
+        TimeManager.OnApplicationUnpaused += m_onUnpause ??= OnUnpause;
+    }
+
+    protected override void OnDeactivated()
+    {
+        TimeManager.OnApplicationPaused -= m_onPause;
+        TimeManager.OnApplicationUnpaused -= m_onUnpause;
+    }
+
+    protected override void OnFrame()
+    {
+        TimeLeftForSpinInSeconds -= Time.Delta;
+        // The texts change once a second; rebuilding them every frame would only make garbage.
+        int seconds = (int)TimeLeftForSpinInSeconds;
+        if (seconds == m_shownSeconds) return;
+        m_shownSeconds = seconds;
+        SetTime(seconds);
+    }
+
+    void OnPause() => Prefs.SetFloat(m_keyID, TimeLeftForSpinInSeconds);
+
+    void OnUnpause(int secondsSinceSuspend) => TimeLeftForSpinInSeconds = StoredTime() - secondsSinceSuspend;
 }

@@ -1,0 +1,166 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The wheel page's UI around the wheel that stands in the world (<see cref="WheelContent"/>): the title
+/// above it; below it the timer with the video spin, the swipe hint, the bonus and collect buttons and the
+/// close button; and the message for a video closed early. Canvas units from the bottom-left corner.
+/// </summary>
+internal static class WheelUi
+{
+    const float CentreX = 540;
+    static readonly Vector2 Corner = Vector2.Zero;
+    static readonly Vector2 TitlePos = new(CentreX, 1650), TimerPos = new(CentreX, 560), VideoSpinPos = new(CentreX, 410);
+    static readonly Vector2 HintPos = new(CentreX, 540), BonusPos = new(CentreX, 560), CollectPos = new(CentreX, 400);
+    static readonly Vector2 ClosePos = new(CentreX, 230);
+    static readonly Vector2 WideButton = new(560, 130), CloseSize = new(320, 110);
+    static readonly Color TimerPanel = new(0, 0, 0, 0.45f);
+    static readonly Color Badge = Color.FromHex("#E5484D");
+    const float SwipeThreshold = 120f, FingerTravel = 90f, FingerPeriod = 1.1f;
+
+    public static SpinnerPage Build(Transform c, Planet planet)
+    {
+        var camera = SceneCamera();
+        var spinner = WheelContent.Build(camera);
+
+        var (pageObj, content, anim) = UiLook.PageRoot("SpinnerPage", c, dim: false);
+        UiLook.AddPageClips(anim, "Content");
+        var page = pageObj.AddComponent<SpinnerPage>();
+        var timer = pageObj.AddComponent<SpinnerTimer>();
+        page.m_spinner = spinner;
+        page.m_content = content;
+        page.m_animator = anim;
+        page.m_swipeThreshold = SwipeThreshold;
+        page.m_appearAudio = GameSounds.Appear;
+        page.m_disappearAudio = GameSounds.Disappear;
+        var t = content.Transform;
+
+        UiLook.Text("Title", t, Corner, new Vector2(900, 120), TitlePos, "幸运转盘", 88, UiLook.Gold, bold: true, shadow: true);
+        Timer(t, timer, page);
+        (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
+
+        var bonus = UiLook.Plate("ButtonBonusSpin", t, Corner, WideButton, BonusPos, UiLook.Violet, UiBuild.Pill);
+        UiLook.Text("Label", bonus.Transform, Vector2.Half, WideButton, new Vector2(30, 0), "看视频，转倍数！", 46, UiLook.Ink, bold: true);
+        PlayIcon(bonus.Transform);
+        bonus.Clicked += page.ActivateSpinThroughVideo;
+        page.m_buttonBonusSpin = bonus.Owner;
+
+        page.m_buttonCollect = Collect(t, camera);
+
+        var close = UiLook.LabelButton("Close", t, Corner, CloseSize, ClosePos, "关闭", 48, UiLook.Muted);
+        close.Clicked += page.Close;
+        page.m_buttonClose = close.Owner;
+
+        page.m_adResult = AdResult(t, planet, page);
+        bonus.Owner.SetActive(false);
+        page.m_buttonCollect.Owner.SetActive(false);
+        content.SetActive(false);
+        return page;
+    }
+
+    // The camera of the scene being built: the newest one tagged as the main camera.
+    static Camera SceneCamera()
+    {
+        var cameras = Find.All<Camera>(includeInactive: true);
+        for (int i = cameras.Count - 1; i >= 0; i--)
+            if (cameras[i].Owner.Tag == Camera.MainCameraTag) return cameras[i];
+        throw new InvalidOperationException("The wheel needs the flight scene's camera.");
+    }
+
+    /// <summary>The badge of the build screen's wheel button, shown while a free spin waits.</summary>
+    public static SceneObject FreeSpinBadge(Transform button)
+    {
+        var badge = UiLook.Deco("FreeSpin", button, new Vector2(0.85f, 0.85f), new Vector2(96, 52), Vector2.Zero, Badge, UiBuild.Pill, shadow: true);
+        UiLook.Text("Label", badge.Transform, Vector2.Half, new Vector2(96, 52), Vector2.Zero, "免费", 30, UiLook.Ink, bold: true);
+        badge.Owner.SetActive(false);
+        return badge.Owner;
+    }
+
+    // "下次免费 3h 59m 59s", with the video spin under it: both belong to the first screen without a free spin.
+    static void Timer(Transform t, SpinnerTimer timer, SpinnerPage page)
+    {
+        var display = UiLook.Node("Timer", t, Corner, new Vector2(700, 300), TimerPos + new Vector2(0, -75));
+        var panel = UiLook.Deco("Panel", display.Transform, new Vector2(0.5f, 1f), new Vector2(620, 110), new Vector2(0, -55), TimerPanel, UiBuild.Pill);
+        var p = panel.Transform;
+        UiLook.Text("Caption", p, new Vector2(0f, 0.5f), new Vector2(220, 80), new Vector2(150, 0), "下次免费", 40, UiLook.InkSoft);
+        // Number, unit, number, unit…: each number right-aligned against its unit.
+        float x = 262;
+        timer.m_hours = Field("Hours", p, ref x, 60, "h");
+        timer.m_minutes = Field("Minutes", p, ref x, 84, "m");
+        timer.m_seconds = Field("Seconds", p, ref x, 84, "s");
+        timer.m_content = display.Owner;
+
+        var video = UiLook.Plate("ButtonSpin", display.Transform, new Vector2(0.5f, 0f), WideButton, new Vector2(0, 65), UiLook.Go, UiBuild.Pill);
+        UiLook.Text("Label", video.Transform, Vector2.Half, WideButton, new Vector2(30, 0), "看视频，转一次！", 46, UiLook.Ink, bold: true);
+        PlayIcon(video.Transform);
+        video.Clicked += page.ActivateSpinThroughVideo;
+        page.m_buttonSpin = video.Owner;
+        display.Owner.SetActive(false);
+    }
+
+    static UIText Field(string name, Transform panel, ref float left, float width, string unit)
+    {
+        var field = UiLook.Text(name, panel, new Vector2(0f, 0.5f), new Vector2(width, 80), new Vector2(left + width / 2, 0), "0", 50, UiLook.Ink,
+            bold: true, align: TextAlign.MiddleRight);
+        left += width + 2;
+        UiLook.Text(name + "Unit", panel, new Vector2(0f, 0.5f), new Vector2(30, 80), new Vector2(left + 15, -4), unit, 36, UiLook.InkSoft,
+            align: TextAlign.MiddleLeft);
+        left += 32;
+        return field;
+    }
+
+    // A white triangle in a circle at the button's left: "plays a video".
+    static void PlayIcon(Transform button)
+    {
+        var disc = UiLook.Deco("Play", button, new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(62, 0), new Color(1, 1, 1, 0.25f), UiBuild.Circle);
+        UiLook.Deco("Triangle", disc.Transform, Vector2.Half, new Vector2(34, 34), new Vector2(3, 0), UiLook.Ink, UiLook.Diamond);
+    }
+
+    // A finger sliding sideways under the wheel; the page mirrors it for the multiplier spin.
+    static (SceneObject hint, Transform finger) SwipeHint(Transform t)
+    {
+        var hint = UiLook.Node("SwipeHint", t, Corner, new Vector2(640, 220), HintPos);
+        UiLook.Text("Text", hint.Transform, new Vector2(0.5f, 0f), new Vector2(640, 60), new Vector2(0, 20), "滑动屏幕，转动转盘！", 42, UiLook.Ink, bold: true, shadow: true);
+        var finger = UiLook.Node("Finger", hint.Transform, new Vector2(0.5f, 1f), new Vector2(300, 140), new Vector2(0, -70));
+        for (int i = 0; i < 3; i++)
+            UiLook.Deco("Trail" + i, finger.Transform, Vector2.Half, new Vector2(22, 22), new Vector2(-110 + i * 50, 10), UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiBuild.Circle);
+        var hand = UiLook.Node("Hand", finger.Transform, Vector2.Half, new Vector2(70, 130), Vector2.Zero);
+        hand.Owner.AddComponent<CanvasGroup>();
+        hand.Owner.AddComponent<GroupAlpha>();
+        UiLook.Deco("Tip", hand.Transform, new Vector2(0.5f, 1f), new Vector2(50, 50), new Vector2(0, -25), UiLook.Ink, UiBuild.Circle, shadow: true);
+        UiLook.Deco("Palm", hand.Transform, new Vector2(0.5f, 0f), new Vector2(70, 90), new Vector2(0, 45), UiLook.Ink, UiBuild.Pill, shadow: true);
+        var anim = finger.Owner.AddComponent<AnimationPlayer>();
+        var slide = new Curve(new Keyframe(0, -FingerTravel), new Keyframe(FingerPeriod * 0.7f, FingerTravel), new Keyframe(FingerPeriod, FingerTravel));
+        var fade = new Curve(new Keyframe(0, 0), new Keyframe(0.15f, 1), new Keyframe(FingerPeriod * 0.75f, 1), new Keyframe(FingerPeriod, 0));
+        anim.DefaultClip = new AnimationClip("Slide", FingerPeriod, loop: true).AddPosition("Hand", slide, null, null).AddAlpha("Hand", fade);
+        anim.PlayOnActivate = true;
+        hint.Owner.SetActive(false);
+        return (hint.Owner, finger.Transform);
+    }
+
+    static SpinnerButtonCollect Collect(Transform t, Camera camera)
+    {
+        var button = UiLook.Plate("ButtonCollect", t, Corner, WideButton, CollectPos, UiLook.Go, UiBuild.Pill);
+        var b = button.Transform;
+        UiLook.Text("Label", b, new Vector2(0f, 0.5f), new Vector2(140, 100), new Vector2(120, 0), "领取", 50, UiLook.Ink, bold: true);
+        var (amount, _) = UiLook.PriceRow(b, new Vector2(0f, 0.5f), new Vector2(360, 0), 50, UiLook.Ink);
+        var collect = button.Owner.AddComponent<SpinnerButtonCollect>();
+        collect.m_prize = amount;
+        collect.m_collectParticle = WheelContent.CollectBurst(camera);
+        collect.m_collectAudio = GameSounds.Collect;
+        button.Clicked += collect.Collect;
+        return collect;
+    }
+
+    static SceneObject AdResult(Transform t, Planet planet, SpinnerPage page)
+    {
+        var card = UiLook.Panel("AdResult", t, Corner, new Vector2(820, 480), new Vector2(CentreX, 1060), planet);
+        UiLook.Text("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(760, 90), new Vector2(0, -80), "视频没有看完", 58, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(760, 80), new Vector2(0, 10), "看完视频才能转动转盘", 42, UiLook.InkSoft);
+        var ok = UiLook.LabelButton("Ok", card.Transform, new Vector2(0.5f, 0f), new Vector2(340, 120), new Vector2(0, 100), "好的", 50, UiLook.Go);
+        ok.Clicked += page.CloseAdResult;
+        card.Owner.SetActive(false);
+        return card.Owner;
+    }
+}

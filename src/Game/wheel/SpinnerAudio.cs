@@ -1,0 +1,25 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The wheel's sounds: a tick at every slot boundary, and a win jingle, bigger for the jackpot.</summary>
+public sealed class SpinnerAudio : Component
+{
+    public SoundClip? m_spinningTick;
+    public SoundClip? m_normalWin;
+    public SoundClip? m_bigWin;
+
+    public void PlayTick() => Play(m_spinningTick, 0.6f);
+
+    public void PlayWinAudio(bool bigWin) => Play(bigWin ? m_bigWin : m_normalWin, 0.7f);
+
+    static void Play(SoundClip? clip, float volume)
+    {
+        if (AudioManager.Instance is not { } audio)
+        {
+            DebugLog.Warning("Wheel sound without an audio manager in the scene.");
+            return;
+        }
+        audio.PlaySFX(clip, volume, 1f, false);
+    }
+}

@@ -1,0 +1,29 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The wheel's collect button: shows the coins won and pays them.</summary>
+public sealed class SpinnerButtonCollect : Component
+{
+    public UIText? m_prize;
+    public ParticleSystem? m_collectParticle;
+    public SoundClip? m_collectAudio;
+
+    int m_coinPrize;
+
+    public int CoinPrize => m_coinPrize;
+
+    public void Initialize(int prize)
+    {
+        m_coinPrize = prize;
+        if (m_prize is not null) m_prize.Text = prize.ToString();
+    }
+
+    public void Collect()
+    {
+        ResourceManager.AddCoins(m_coinPrize);
+        m_collectParticle?.Play();
+        AudioManager.Instance?.PlaySFX(m_collectAudio, 1f, 1f, false);
+        SpinnerPage.Instance?.Close();
+    }
+}

@@ -1,0 +1,161 @@
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Game.Tests;
+
+public class WheelPageTests
+{
+    static SpinnerPage Page => WheelDriver.Page;
+
+    [Fact]
+    public void A_free_spin_goes_straight_to_waiting_with_the_close_button_and_the_hint_after_a_second()
+    {
+        var host = WheelDriver.Flight();
+        WheelDriver.Open(host, freeSpin: true);
+
+        Assert.Equal(Spinner.State.WaitingForPrizeSpin, WheelDriver.State);
+        Assert.True(WheelDriver.Shown(Page.m_buttonClose));
+        Assert.False(WheelDriver.Shown(Page.m_buttonSpin), "the video spin belongs to the screen without a free spin");
+        Assert.False(WheelDriver.Shown(Page.m_swipeTutorial));
+        host.Step(50);
+        Assert.False(WheelDriver.Shown(Page.m_swipeTutorial));
+        host.Step(12);
+        Assert.True(WheelDriver.Shown(Page.m_swipeTutorial));
+        Assert.Equal(1f, Page.m_swipeFinger!.LocalScale.X);
+        Assert.True(WheelDriver.Shown(WheelDriver.Wheel.Owner), "the rings show while the page is open");
+        Assert.False(IngameUIManager.Instance!.MainPage!.IsShown, "the build screen makes way for the wheel");
+    }
+
+    [Fact]
+    public void Only_a_right_swipe_spins_the_prize_ring_and_the_spin_restarts_the_cooldown()
+    {
+        var host = WheelDriver.Flight(() => Prefs.SetInt("LaunchCountEarth", 6));
+        var badge = Find.First<SpinnerOpenButton>(includeInactive: true)!.m_freeSpinNotification!;
+        WheelDriver.Open(host, freeSpin: true);
+
+        WheelDriver.Swipe(host, -300);
+        host.Step(5);
+        Assert.Equal(Spinner.State.WaitingForPrizeSpin, WheelDriver.State);
+        Assert.True(SpinnerTimer.FreeSpinActive);
+
+        WheelDriver.Swipe(host, 300);
+        Assert.Equal(Spinner.State.Spinning, WheelDriver.State);
+        Assert.False(badge.ActiveSelf);
+        Assert.InRange(SpinnerTimer.TimeLeftForSpinInSeconds, 14399f, 14400f);
+        Assert.Equal(14400f, Prefs.GetFloat("SpinnerTimeLeft"));
+        Assert.False(WheelDriver.Shown(Page.m_buttonClose));
+    }
+
+    [Fact]
+    public void A_drag_as_long_as_it_is_high_spins_nothing_until_the_pointer_is_released()
+    {
+        var host = WheelDriver.Flight();
+        WheelDriver.Open(host, freeSpin: true);
+
+        WheelDriver.Drag(host, new Vector2(150, 150));
+        Assert.Equal(Spinner.State.WaitingForPrizeSpin, WheelDriver.State);
+        // Still the same press: dragging on sideways does not make it a swipe.
+        host.Input.SetPointer(WheelDriver.Middle + new Vector2(600, 150), true);
+        host.Step(3);
+        Assert.Equal(Spinner.State.WaitingForPrizeSpin, WheelDriver.State);
+
+        WheelDriver.Release(host);
+        WheelDriver.Swipe(host, 300);
+        Assert.Equal(Spinner.State.Spinning, WheelDriver.State);
+    }
+
+    [Fact]
+    public void The_arrow_keys_swipe_too()
+    {
+        var host = WheelDriver.Flight();
+        WheelDriver.Open(host, freeSpin: true);
+        host.TapKey(Key.Left);
+        Assert.Equal(Spinner.State.WaitingForPrizeSpin, WheelDriver.State);
+        host.TapKey(Key.Right);
+        Assert.Equal(Spinner.State.Spinning, WheelDriver.State);
+    }
+
+    [Fact]
+    public void The_cooldown_running_out_on_the_first_screen_offers_the_free_spin_once()
+    {
+        var host = WheelDriver.Flight(() => Prefs.SetFloat("SpinnerTimeLeft", 0.5f));
+        SpinnerTimer.InitializeTime();
+        Page.Open();
+        host.Step();
+        Assert.Equal(Spinner.State.Initial, WheelDriver.State);
+        Assert.True(WheelDriver.Shown(Page.GetComponent<SpinnerTimer>()!.m_content), "the timer shows while no free spin is due");
+        Assert.True(WheelDriver.Shown(Page.m_buttonSpin));
+
+        Assert.True(host.StepUntil(() => WheelDriver.State == Spinner.State.WaitingForPrizeSpin, 40));
+        Assert.True(SpinnerTimer.TimeLeftForSpinInSeconds > -0.1f, "switched within a frame of running out");
+        Assert.False(WheelDriver.Shown(Page.GetComponent<SpinnerTimer>()!.m_content));
+
+        WheelDriver.Swipe(host, 300);
+        WheelDriver.LandOn(host, WheelDriver.Wheel.m_topRing!, 90f);
+        Assert.Equal(Spinner.State.AfterSpin, WheelDriver.State);
+        // A second zero in the same opening does not send the player back to the first screen.
+        SpinnerTimer.SetTimerToZero();
+        host.Step(3);
+        Assert.Equal(Spinner.State.AfterSpin, WheelDriver.State);
+    }
+
+    [Theory]
+    [InlineData(null, 40)]      // jackpot, collected at once
+    [InlineData(180f, 200)]     // jackpot, then 5X
+    [InlineData(0f, 400)]       // jackpot, then 10X
+    public void The_coins_collected_are_the_prize_times_the_multiplier(float? multiplierAngle, int collected)
+    {
+        var host = WheelDriver.Flight(() => Prefs.SetInt("CoinAmount", 7));
+        WheelDriver.Open(host, freeSpin: true);
+        var wheel = WheelDriver.Wheel;
+
+        WheelDriver.Swipe(host, 300);
+        WheelDriver.LandOn(host, wheel.m_topRing!, 0f);
+        Assert.Equal(Spinner.State.AfterSpin, WheelDriver.State);
+        Assert.Equal(40, Page.m_buttonCollect!.CoinPrize);
+        Assert.True(WheelDriver.Shown(Page.m_buttonBonusSpin));
+        Assert.True(wheel.m_arrow!.IsPlaying, "the pointer invites the bonus spin");
+
+        if (multiplierAngle is { } angle)
+        {
+            Page.ActivateSpinThroughVideo();
+            OpenAD.Instance.ReportVideoResult(SpinnerPage.VideoAction, true);
+            Assert.Equal(Spinner.State.WaitingForMultiplierSpin, WheelDriver.State);
+            Assert.Equal(-1f, Page.m_swipeFinger!.LocalScale.X);
+            WheelDriver.Swipe(host, 300); // the wrong way: nothing
+            Assert.Equal(Spinner.State.WaitingForMultiplierSpin, WheelDriver.State);
+            WheelDriver.Swipe(host, -300);
+            WheelDriver.LandOn(host, wheel.m_bottomRing!, angle);
+            Assert.Equal(Spinner.State.AfterBonusSpin, WheelDriver.State);
+            Assert.False(WheelDriver.Shown(Page.m_buttonBonusSpin));
+        }
+        Assert.Equal(collected, Page.m_buttonCollect.CoinPrize);
+        Assert.Equal(collected.ToString(), Page.m_buttonCollect.m_prize!.Text);
+
+        Page.m_buttonCollect.Collect();
+        Assert.Equal(7 + collected, SaveData.GetCoinAmount());
+        Assert.False(wheel._Active);
+        host.Step(30);
+        Assert.False(Page.IsShown);
+        Assert.False(wheel.Owner.ActiveSelf, "the rings leave with the page");
+        Assert.True(IngameUIManager.Instance!.MainPage!.IsShown);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_page_in_any_state_and_an_uncollected_prize_is_forfeit()
+    {
+        var host = WheelDriver.Flight(() => Prefs.SetInt("CoinAmount", 7));
+        WheelDriver.Open(host, freeSpin: true);
+        WheelDriver.Swipe(host, 300);
+        WheelDriver.LandOn(host, WheelDriver.Wheel.m_topRing!, 0f);
+        Assert.False(WheelDriver.Shown(Page.m_buttonClose), "after a spin only collecting or the back key leave");
+
+        host.PressBack();
+        host.Step(30);
+        Assert.False(Page.IsShown);
+        Assert.Equal(7, SaveData.GetCoinAmount());
+        host.PressBack(); // back on the build screen: the quit dialog, not the wheel
+        Assert.False(Page.IsShown);
+        Assert.True(IngameUIManager.Instance!.QuitDialog!.IsShown);
+    }
+}
