@@ -61,6 +61,18 @@ public class DebugToolsTests
     }
 
     [Fact]
+    public void Reset_spin_timer_makes_the_free_spin_due()
+    {
+        var host = Editor();
+        // A spin was just used: the wheel waits its four hours.
+        Find.First<SpinnerTimer>(includeInactive: true)!.ResetTimer();
+        Assert.False(SpinnerTimer.FreeSpinActive);
+        Press(host, "Reset spin timer");
+        Assert.True(SpinnerTimer.FreeSpinActive);
+        Assert.Equal(0f, SpinnerTimer.TimeLeftForSpinInSeconds);
+    }
+
+    [Fact]
     public void Load_game_opens_the_earth_flight_scene()
     {
         var host = Editor("IngameMars");
