@@ -69,7 +69,7 @@ public class DebugToolsTests
         Assert.False(SpinnerTimer.FreeSpinActive);
         Press(host, "Reset spin timer");
         Assert.True(SpinnerTimer.FreeSpinActive);
-        Assert.Equal(0f, SpinnerTimer.TimeLeftForSpinInSeconds);
+        Assert.InRange(SpinnerTimer.TimeLeftForSpinInSeconds, -0.1f, 0f); // and it counts on from there
     }
 
     [Fact]
