@@ -29,17 +29,19 @@ public static class DesktopApp
     {
         // Links are only ever opened from a window; a headless run logs them.
         var services = new DesktopPlatformServices(dataFolder, options.Editor, options.Headless ? static _ => { } : null);
+        var android = new DesktopAndroidBridge(services);
         var runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = dataFolder,
             Seed = options.Seed,
             IsEditor = options.Editor,
             Platform = services,
-            Android = new DesktopAndroidBridge(services),
+            Android = android,
             LogToConsole = true,
             LogFile = Path.Combine(dataFolder, "korvalin.log"),
         });
         services.Log = runtime.Log;
+        DesktopAdHost.Attach(runtime, android, options);
         return runtime;
     }
 

@@ -5,7 +5,8 @@ namespace Korvalin.Desktop;
 /// <summary>
 /// The game's Android calls in desktop terms: a "view" intent opens its link in the browser, a share is
 /// written to the log (with the file it would send), the package list is empty, and activity methods with no
-/// desktop meaning (the ad actions) are noted once each and answer nothing.
+/// desktop meaning are noted once each and answer nothing. The publisher's methods (advertisements and
+/// service pages) go to the ad host.
 /// </summary>
 public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
 {
@@ -15,6 +16,9 @@ public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
     public DesktopAndroidBridge(DesktopPlatformServices services) { m_services = services; }
 
     Log Log => m_services.Log;
+
+    /// <summary>Runs the publisher's activity methods ("HomePage", "Addcoin", "Policy", …); set once the runtime exists.</summary>
+    public DesktopAdHost? AdHost { get; set; }
 
     protected override void OnStartActivity(AndroidObject intent)
     {
@@ -38,6 +42,7 @@ public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
 
     protected override object? OnActivityMethod(string method, object?[] args)
     {
+        if (AdHost?.Run(method) == true) return null;
         Note("activity " + method, $"The activity method '{method}' has no desktop meaning; ignored.");
         return null;
     }

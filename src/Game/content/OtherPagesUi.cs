@@ -14,6 +14,7 @@ internal static class OtherPagesUi
     {
         manager.CustomizationPage = Customization(c, planet, manager);
         manager.SettingsPage = Page<SettingsPage>(c, planet, "SettingsPage", "设置", Soon, "关闭");
+        PublisherButtonsUi.Build(UiLook.Node("ServiceButtons", manager.SettingsPage.m_content!.Transform, new Vector2(0.5f, 0.52f), new Vector2(860, 220), new Vector2(0, -440)).Transform);
         manager.RankPage = Ranks(c, planet);
         manager.TutorialViewer = Tutorials(c, planet);
         manager.MarsLockedTutorial = MarsLocked(c, planet, manager);
