@@ -30,13 +30,6 @@ public sealed class AddADManager : Component
         m_madeManager = aDManager is not null;
     }
 
-    protected override void OnActivated()
-    {
-        // The wait belongs to this component, as the manager's own timer would: it starts once, with the component.
-        if (!m_madeManager) return;
-        m_madeManager = false;
-        StartSequence(NoAwaitLater());
-    }
 
     IEnumerator NoAwaitLater()
     {
@@ -50,6 +43,8 @@ public sealed class AddADManager : Component
 
     protected override void OnStarted()
     {
+        // The wait belongs to this component: a scene left within 1.5 s never releases the first tap.
+        if (m_madeManager) StartSequence(NoAwaitLater());
         if (theFirstTime && Manager is { TimeShowAD: true } manager) manager.OpenScreenVido();
     }
 

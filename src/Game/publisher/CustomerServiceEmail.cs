@@ -19,10 +19,10 @@ public sealed class CustomerServiceEmail : Component
         if (m_settingKey.Length > 0) SetEmail(Runtime.Current.Settings.Get(m_settingKey, m_defaultAddress));
     }
 
-    /// <summary>The publisher's value: "-1" or "隐藏" hides the line; otherwise it is the address shown.</summary>
+    /// <summary>The publisher's value: "-1" or "隐藏" hides the line (so does no address); otherwise it is the address shown.</summary>
     public void SetEmail(string value)
     {
-        bool hide = PublisherValue.Hides(value);
+        bool hide = PublisherValue.Hides(value) || string.IsNullOrWhiteSpace(value);
         Address = hide ? "" : value.Trim();
         if (m_text is not null) m_text.Text = Prefix + Address;
         Owner.SetActive(!hide);
