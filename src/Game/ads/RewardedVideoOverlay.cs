@@ -30,7 +30,8 @@ public sealed class RewardedVideoOverlay : Component
     public event Action<bool>? Ended;
 
     public float Remaining => MathF.Max(0f, m_duration - m_watched);
-    public bool Finished => m_watched >= m_duration;
+    // Frame times summed in floats fall a hair short of the whole.
+    public bool Finished => m_watched >= m_duration - 0.001f;
 
     protected override void OnCreated()
     {

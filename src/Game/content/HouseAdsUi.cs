@@ -90,7 +90,7 @@ public static class HouseAdsUi
         video.m_progress = barRect;
         var button = UiLook.LabelButton("Skip", t, new Vector2(1f, 1f), new Vector2(260, 90), new Vector2(-170, -70), RewardedVideoOverlay.SkipLabel, 44, HouseArt.Badge);
         button.Clicked += video.Close;
-        video.m_buttonLabel = button.Owner.GetComponentInChildren<UIText>();
+        video.m_buttonLabel = button.Owner.GetComponentInChildren<UIText>(includeInactive: true);
         return canvas;
     }
 
