@@ -52,11 +52,8 @@ public static class HouseAdsUi
     static SceneObject Interstitial()
     {
         var canvas = UiBuild.Canvas(InterstitialTemplate, null, SortOrder);
-        var dim = UiLook.Fill("Dim", canvas.Transform).Owner.AddComponent<UIImage>();
-        dim.Sprite = UiBuild.Square;
-        dim.Color = UiLook.Dim;
-        dim.PointerTarget = true;
-        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(860, 1180), Vector2.Zero, HouseArt.Night, UiLook.Card, shadow: true);
+        HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
+        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(820, 1040), new Vector2(0, 40), HouseArt.Night, UiLook.Card, shadow: true);
         card.Owner.AddComponent<UIMask>();
         var t = card.Transform;
         HouseArt.Sky(t, HouseArt.Night);

@@ -24,12 +24,20 @@ internal static class HouseArt
         (0.06f, 0.30f, 20), (0.93f, 0.26f, 16), (0.45f, 0.70f, 12), (0.20f, 0.18f, 18), (0.78f, 0.12f, 14),
     };
 
-    /// <summary>A filled night sky over the parent, with stars.</summary>
+    /// <summary>A plain colour over the whole parent; one that takes taps keeps them from what lies under it.</summary>
+    public static UIImage Cover(string name, Transform parent, Color color, bool takesTaps)
+    {
+        var cover = UiLook.Fill(name, parent).Owner.AddComponent<UIImage>();
+        cover.Sprite = UiBuild.Square;
+        cover.Color = color;
+        cover.PointerTarget = takesTaps;
+        return cover;
+    }
+
+    /// <summary>A filled night sky over the parent, with stars; it takes the taps.</summary>
     public static void Sky(Transform parent, Color color)
     {
-        var sky = UiLook.Fill("Sky", parent).Owner.AddComponent<UIImage>();
-        sky.Sprite = UiBuild.Square;
-        sky.Color = color;
+        Cover("Sky", parent, color, takesTaps: true);
         foreach (var (x, y, size) in s_stars)
             UiLook.Deco("Star", parent, new Vector2(x, y), new Vector2(size, size), Vector2.Zero, new Color(1, 1, 1, 0.8f), UiLook.Star);
     }

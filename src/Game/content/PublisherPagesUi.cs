@@ -34,9 +34,7 @@ public static class PublisherPagesUi
     {
         var canvas = UiBuild.Canvas(name, null, HouseAdsUi.SortOrder);
         var page = canvas.AddComponent<PublisherInfoPage>();
-        var dim = UiLook.Fill("Dim", canvas.Transform).Owner.AddComponent<UIImage>();
-        dim.Sprite = UiBuild.Square;
-        dim.Color = UiLook.Dim;
+        HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
         var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(900, 1000), Vector2.Zero, HouseArt.Night, UiLook.Card, shadow: true);
         var t = card.Transform;
         UiLook.Text("Title", t, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90), title, 64, UiLook.Ink, bold: true, shadow: true);
