@@ -45,7 +45,7 @@ public class DesktopAdHostTests
     [Theory]
     // The close button sits in the window's corner on the splash, in the card's on the interstitial.
     [InlineData("HomePage", HouseAdsUi.SplashTemplate, HouseAdsUi.SplashCloseDelay, 950, 1850)]
-    [InlineData("Show30s", HouseAdsUi.InterstitialTemplate, HouseAdsUi.InterstitialCloseDelay, 820, 1450)]
+    [InlineData("Show30s", HouseAdsUi.InterstitialTemplate, HouseAdsUi.InterstitialCloseDelay, 820, 1370)]
     public void An_advertisement_covers_the_game_and_can_be_closed_only_after_its_wait(string method, string template, float wait, float closeX, float closeY)
     {
         Run(method);

@@ -4,7 +4,7 @@ namespace Korvalin.Game.Content;
 
 /// <summary>
 /// The eye-protection overlay: a warm amber veil over the whole picture (taps pass through it, the game
-/// plays on) and a small reminder card low on the screen that the player closes.
+/// plays on) and a small reminder card near the top that the player closes.
 /// </summary>
 internal static class EyeProtectionUi
 {
@@ -20,14 +20,14 @@ internal static class EyeProtectionUi
         var eye = canvas.AddComponent<EyeProtection>();
         // The veil lets taps through: the game plays on under it.
         HouseArt.Cover("Veil", canvas.Transform, Veil, takesTaps: false);
-        // Low on the screen: clear of the counters above and of an advertisement's card in the middle.
-        var card = UiBuild.Image("Card", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(820, 280), new Vector2(0, 190), CardColor, UiLook.Card, shadow: true);
+        // Under the counters, over the top buttons: clear of the launch button and of an advertisement's card.
+        var card = UiBuild.Image("Card", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(820, 250), new Vector2(0, -295), CardColor, UiLook.Card, shadow: true);
         var t = card.Transform;
-        UiLook.Deco("Eye", t, new Vector2(0f, 0.5f), new Vector2(110, 70), new Vector2(110, 40), UiLook.Gold, UiBuild.Pill);
-        UiLook.Deco("Pupil", t, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(110, 40), CardColor, UiBuild.Circle);
-        UiLook.Text("Reminder", t, new Vector2(0.5f, 1f), new Vector2(560, 80), new Vector2(60, -62), EyeProtection.Reminder, 50, UiLook.Gold, bold: true);
-        UiLook.Text("Detail", t, new Vector2(0.5f, 1f), new Vector2(560, 60), new Vector2(60, -128), EyeProtection.Detail, 36, UiLook.InkSoft);
-        UiLook.LabelButton("Close", t, new Vector2(0.5f, 0f), new Vector2(260, 84), new Vector2(0, 58), EyeProtection.CloseLabel, 40, UiLook.Go)
+        UiLook.Deco("Eye", t, new Vector2(0f, 0.5f), new Vector2(110, 70), new Vector2(110, 0), UiLook.Gold, UiBuild.Pill);
+        UiLook.Deco("Pupil", t, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(110, 0), CardColor, UiBuild.Circle);
+        UiLook.Text("Reminder", t, new Vector2(0.5f, 1f), new Vector2(560, 70), new Vector2(60, -52), EyeProtection.Reminder, 50, UiLook.Gold, bold: true);
+        UiLook.Text("Detail", t, new Vector2(0.5f, 1f), new Vector2(560, 50), new Vector2(60, -110), EyeProtection.Detail, 36, UiLook.InkSoft);
+        UiLook.LabelButton("Close", t, new Vector2(0.5f, 0f), new Vector2(240, 74), new Vector2(60, 50), EyeProtection.CloseLabel, 40, UiLook.Go)
             .Clicked += eye.Close;
         return canvas;
     }

@@ -53,7 +53,7 @@ public static class HouseAdsUi
     {
         var canvas = UiBuild.Canvas(InterstitialTemplate, null, SortOrder);
         HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
-        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(820, 1040), new Vector2(0, 40), HouseArt.Night, UiLook.Card, shadow: true);
+        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(820, 980), new Vector2(0, -10), HouseArt.Night, UiLook.Card, shadow: true);
         card.Owner.AddComponent<UIMask>();
         var t = card.Transform;
         HouseArt.Sky(t, HouseArt.Night);
