@@ -68,6 +68,23 @@ public class DesktopAdHostTests
     }
 
     [Fact]
+    public void An_advertisement_asked_for_in_flight_waits_until_the_rocket_is_down()
+    {
+        GameManager.SetState(GameState.Flying);
+        Run("Show30s");
+        Run("Show30s");
+        m_host.StepSeconds(1f);
+        Assert.Empty(Ads());
+
+        GameManager.SetState(GameState.GameOver);
+        m_host.Step(2);
+        var ad = Assert.Single(Ads());
+        Assert.Equal(HouseAdsUi.InterstitialTemplate, ad.Owner.Name);
+        m_host.Step(10);
+        Assert.Single(Ads());
+    }
+
+    [Fact]
     public void An_advertisement_stays_on_screen_through_a_scene_change()
     {
         m_host.Runtime.Boot("Ingame");

@@ -7,7 +7,8 @@ namespace Korvalin.Desktop;
 /// <summary>
 /// The publisher's host activity in desktop terms: each of its methods becomes an overlay above every page.
 /// "HomePage" a full-window splash, "Show30s" an interstitial (both switched off by no-ads), "Addcoin" and
-/// "isspin" a rewarded video whose end is reported to the bridge, "Policy", "Zhuxiao" and "MoreGame" the
+/// "isspin" a rewarded video whose end is reported to the bridge (an advertisement asked for in flight waits
+/// for the rocket to come down), "Policy", "Zhuxiao" and "MoreGame" the
 /// publisher's pages. It also plays the second ad network's rewarded videos, the same way.
 /// </summary>
 public sealed class DesktopAdHost : IRewardedVideoHost
@@ -20,6 +21,7 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     RewardedVideoOverlay? m_video;
     string m_videoFor = "";
     HouseAdOverlay? m_splash, m_interstitial;
+    HeldAdvertisement? m_held;
     PublisherInfoPage? m_page;
 
     public DesktopAdHost(Log log, bool noAds)
@@ -51,8 +53,8 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     {
         switch (method)
         {
-            case "HomePage": ShowAd(ref m_splash, HouseAdsUi.SplashTemplate, method); return true;
-            case "Show30s": ShowAd(ref m_interstitial, HouseAdsUi.InterstitialTemplate, method); return true;
+            case "HomePage": ShowAd(method); return true;
+            case "Show30s": ShowAd(method); return true;
             case "Addcoin":
             case "isspin":
                 // A second request for a video already on screen is that video: its end answers both.
@@ -97,15 +99,32 @@ public sealed class DesktopAdHost : IRewardedVideoHost
         };
     }
 
-    void ShowAd(ref HouseAdOverlay? shown, string template, string method)
+    void ShowAd(string method)
     {
         if (NoAds)
         {
             m_log.Info($"Advertisement '{method}' not shown: ads are off.");
             return;
         }
-        if (IsVideoShowing || shown is { IsDestroyed: false }) return;
-        shown = Instantiate<HouseAdOverlay>(template);
+        if (HeldAdvertisement.FlightRunning)
+        {
+            // One held advertisement is enough: the later request stands for both.
+            if (m_held is { IsDestroyed: false }) return;
+            var holder = new SceneObject("HeldAdvertisement");
+            holder.SurviveLoads();
+            m_held = holder.AddComponent<HeldAdvertisement>();
+            m_held.Show = () => ShowAd(method);
+            return;
+        }
+        if (IsVideoShowing) return;
+        if (method == "HomePage")
+        {
+            if (m_splash is not { IsDestroyed: false }) m_splash = Instantiate<HouseAdOverlay>(HouseAdsUi.SplashTemplate);
+        }
+        else if (m_interstitial is not { IsDestroyed: false })
+        {
+            m_interstitial = Instantiate<HouseAdOverlay>(HouseAdsUi.InterstitialTemplate);
+        }
     }
 
     void ShowPage(string template)

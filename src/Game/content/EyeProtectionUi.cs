@@ -22,6 +22,8 @@ internal static class EyeProtectionUi
         HouseArt.Cover("Veil", canvas.Transform, Veil, takesTaps: false);
         // Under the counters, over the top buttons: clear of the launch button and of an advertisement's card.
         var card = UiBuild.Image("Card", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(820, 250), new Vector2(0, -295), CardColor, UiLook.Card, shadow: true);
+        // Only its button takes a tap: a flight's taps on the card still reach the rocket.
+        card.PointerTarget = false;
         var t = card.Transform;
         UiLook.Deco("Eye", t, new Vector2(0f, 0.5f), new Vector2(110, 70), new Vector2(110, 0), UiLook.Gold, UiBuild.Pill);
         UiLook.Deco("Pupil", t, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(110, 0), CardColor, UiBuild.Circle);

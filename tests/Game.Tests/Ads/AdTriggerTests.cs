@@ -75,7 +75,15 @@ public class AdTriggerTests
         var eye = Find.First<EyeProtection>(includeInactive: true);
         Assert.Equal(open, eye is { IsShown: true });
 
-        eye?.Close();
+        if (eye is not null)
+        {
+            // Taps pass through the veil and the card; only "知道了" takes one, and it closes the overlay.
+            host.Input.SetPointer(new Vector2(300, 1625), false);
+            host.Step();
+            Assert.False(Input.IsPointerOverUI);
+            host.Click(new Vector2(600, 1550));
+            Assert.False(eye.IsShown);
+        }
         host.StepSeconds(60f);
         Assert.Equal(3, Bridge(host).CallsOf("Show30s").Count);
         Assert.Equal(open ? 1 : 0, Find.All<EyeProtection>(includeInactive: true).Count);
