@@ -25,26 +25,31 @@ public static class PublisherPagesUi
 
     internal static void Register(TemplateLibrary library)
     {
-        library.Register(PolicyTemplate, () => Page(PolicyTemplate, PolicyTitle, PolicyText, rocket: false));
-        library.Register(DeletionTemplate, () => Page(DeletionTemplate, DeletionTitle, DeletionText, rocket: false));
-        library.Register(MoreGamesTemplate, () => Page(MoreGamesTemplate, MoreGamesTitle, MoreGamesText, rocket: true));
+        library.Register(PolicyTemplate, () => Page(PolicyTemplate, PolicyTitle, PolicyText, height: 860, rocket: false));
+        library.Register(DeletionTemplate, () => Page(DeletionTemplate, DeletionTitle, DeletionText, height: 680, rocket: false));
+        library.Register(MoreGamesTemplate, () => Page(MoreGamesTemplate, MoreGamesTitle, MoreGamesText, height: 860, rocket: true));
     }
 
-    static SceneObject Page(string name, string title, string text, bool rocket)
+    // The text runs down from under the title; the close button sits at the bottom of the card.
+    static SceneObject Page(string name, string title, string text, float height, bool rocket)
     {
         var canvas = UiBuild.Canvas(name, null, HouseAdsUi.SortOrder);
         var page = canvas.AddComponent<PublisherInfoPage>();
         HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
-        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(900, 1000), Vector2.Zero, HouseArt.Night, UiLook.Card, shadow: true);
+        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(900, height), Vector2.Zero, HouseArt.Night, UiLook.Card, shadow: true);
         var t = card.Transform;
         UiLook.Text("Title", t, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90), title, 64, UiLook.Ink, bold: true, shadow: true);
+        var top = new Vector2(0.5f, 1f);
         if (rocket)
         {
-            HouseArt.Planet(t, Vector2.Half, 300, new Vector2(130, 40));
-            HouseArt.Rocket(t, Vector2.Half, 320, new Vector2(-120, 60));
+            HouseArt.Planet(t, top, 280, new Vector2(130, -310));
+            HouseArt.Rocket(t, top, 300, new Vector2(-120, -300));
         }
-        var body = UiLook.Text("Body", t, new Vector2(0.5f, rocket ? 0.3f : 0.55f), new Vector2(780, rocket ? 160 : 560), Vector2.Zero, text, 42, UiLook.InkSoft,
-            align: TextAlign.UpperLeft);
+        // Under the title, or under the picture when there is one.
+        float textTop = rocket ? 570 : 180;
+        float textHeight = height - textTop - 200;
+        var body = UiLook.Text("Body", t, top, new Vector2(780, textHeight), new Vector2(0, -textTop - textHeight / 2),
+            text, 42, UiLook.InkSoft, align: rocket ? TextAlign.UpperCenter : TextAlign.UpperLeft);
         body.LineSpacing = 1.25f;
         UiLook.LabelButton("Close", t, new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 100), PublisherInfoPage.CloseLabel, 50, UiLook.Go)
             .Clicked += page.Close;
