@@ -6,15 +6,13 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// The publisher's host activity in desktop terms: each of its methods becomes an overlay above every page.
-/// "HomePage" a full-window splash, "Show30s" an interstitial (both switched off by no-ads), "Addcoin" and
-/// "isspin" a rewarded video whose end is reported to the bridge (an advertisement asked for in flight waits
-/// for the rocket to come down), "Policy", "Zhuxiao" and "MoreGame" the
-/// publisher's pages. It also plays the second ad network's rewarded videos, the same way.
+/// "HomePage" a full-window splash and "Show30s" an interstitial (both switched off by no-ads, both held
+/// while a rocket flies), "Addcoin" and "isspin" a rewarded video whose end is reported to the bridge,
+/// "Policy", "Zhuxiao" and "MoreGame" the publisher's pages. It also plays the second ad network's rewarded
+/// videos, the same way.
 /// </summary>
 public sealed class DesktopAdHost : IRewardedVideoHost
 {
-    public static readonly string[] Methods = ["HomePage", "Show30s", "Addcoin", "isspin", "Policy", "Zhuxiao", "MoreGame"];
-
     readonly Log m_log;
     // Videos wait their turn: one on screen at a time, each ending in its own report.
     readonly Queue<(string Method, Action<bool> Ended)> m_videos = new();
@@ -53,8 +51,10 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     {
         switch (method)
         {
-            case "HomePage": ShowAd(method); return true;
-            case "Show30s": ShowAd(method); return true;
+            case "HomePage":
+            case "Show30s":
+                ShowAd(method);
+                return true;
             case "Addcoin":
             case "isspin":
                 // A second request for a video already on screen is that video: its end answers both.

@@ -91,8 +91,6 @@ public sealed class ADManager : Component
         return obj;
     }
 
-    public int Timestamp => m_timestamp;
-
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()
