@@ -3,8 +3,8 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// The coin counter's video bonus: a small green "+" just right of the counter; a press
-/// asks for the rewarded video that pays the bonus.
+/// The coin counter's video bonus: a small green "+" just right of the counter, on the pad only (in flight
+/// and after it the score panel takes that place); a press asks for the rewarded video that pays the bonus.
 /// </summary>
 internal static class CoinBonusUi
 {
@@ -13,7 +13,11 @@ internal static class CoinBonusUi
 
     public static UIButton Build(CoinDisplay display, Transform counter)
     {
-        var b = UiLook.Plate("CoinBonus", counter, new Vector2(1f, 0.5f), new Vector2(Diameter, Diameter), Offset, UiLook.Go, UiBuild.Circle);
+        var holder = UiLook.Node("CoinBonus", counter, new Vector2(1f, 0.5f), new Vector2(Diameter, Diameter), Offset);
+        var visibility = holder.Owner.AddComponent<StateVisibility>();
+        visibility.m_states = new[] { GameState.WaitingIgnition };
+        visibility.m_group = holder.Owner.AddComponent<CanvasGroup>();
+        var b = UiLook.Plate("Button", holder.Transform, Vector2.Half, new Vector2(Diameter, Diameter), Vector2.Zero, UiLook.Go, UiBuild.Circle);
         UiLook.Text("Plus", b.Transform, Vector2.Half, new Vector2(Diameter, Diameter), new Vector2(0, 3), "+", 60, UiLook.Ink, bold: true);
         b.Clicked += display.Addcoin1;
         return b;

@@ -119,14 +119,20 @@ public class AdManagerTests
     public void The_coin_video_bonus_pays_only_after_a_watched_video(bool watched, int gain)
     {
         var host = GameFixture.Flight();
-        var coins = IngameUIManager.Instance!.CoinDisplay!;
         int before = SaveData.GetCoinAmount();
-        coins.Addcoin1();
+        // The green "+" right of the coin counter, on the pad.
+        host.Click(new Vector2(406, 1840));
         Assert.Single(((RecordingAndroidBridge)host.Runtime.Android).CallsOf("Addcoin"));
         Assert.Equal(before, SaveData.GetCoinAmount());
 
         OpenAD.Instance.ReportVideoResult("Addcoin", watched);
         OpenAD.Instance.ReportVideoResult("Addcoin", true); // a stray second report pays nothing
         Assert.Equal(before + gain, SaveData.GetCoinAmount());
+
+        // After the pad the score panel takes the button's place: it neither shows nor takes a tap.
+        GameManager.SetState(GameState.GameOver);
+        host.Step();
+        host.Click(new Vector2(406, 1840));
+        Assert.Single(((RecordingAndroidBridge)host.Runtime.Android).CallsOf("Addcoin"));
     }
 }
