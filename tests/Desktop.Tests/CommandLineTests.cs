@@ -15,6 +15,7 @@ public class CommandLineTests
         { ["--frames", "300"], new DesktopOptions { Frames = 300 } },
         { ["--seed", "-7"], new DesktopOptions { Seed = -7 } },
         { ["--autoplay"], new DesktopOptions { Autoplay = true } },
+        { ["--no-ads"], new DesktopOptions { NoAds = true } },
         { ["--screenshot", "out/shot.png"], new DesktopOptions { Screenshot = "out/shot.png" } },
         { ["--editor"], new DesktopOptions { Editor = true } },
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
@@ -74,7 +75,7 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--window-size", "--showcase" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase" })
             Assert.Contains(flag, stdout.ToString());
     }
 }

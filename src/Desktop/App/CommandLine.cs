@@ -18,6 +18,7 @@ public static class CommandLine
           --autoplay           let a bot play through the game's own pointer input
           --screenshot FILE    save the last frame as PNG when the program ends (not in --headless)
           --editor             run as the development editor
+          --no-ads             show no splash or timed advertisements (rewarded videos stay)
           --window-size WxH    open the window at W×H pixels (default 540x960)
           --showcase           show the renderer showcase scene instead of the game
           --balance N          fly N headless flights for every stage count, planet and tap quality and
@@ -55,6 +56,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--editor": o = o with { Editor = true }; break;
+                case "--no-ads": o = o with { NoAds = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--data-dir":
                     if (value!.Length == 0) return Fail("--data-dir needs a folder");

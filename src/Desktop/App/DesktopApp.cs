@@ -29,18 +29,20 @@ public static class DesktopApp
     {
         // Links are only ever opened from a window; a headless run logs them.
         var services = new DesktopPlatformServices(dataFolder, options.Editor, options.Headless ? static _ => { } : null);
+        var android = new DesktopAndroidBridge(services);
         var runtime = new Runtime(new RuntimeOptions
         {
             DataFolder = dataFolder,
             Seed = options.Seed,
             IsEditor = options.Editor,
             Platform = services,
-            Android = new DesktopAndroidBridge(services),
+            Android = android,
             LogToConsole = true,
             LogFile = Path.Combine(dataFolder, "korvalin.log"),
         });
         services.Log = runtime.Log;
-        ((DesktopAndroidBridge)runtime.Android).Share.Notice = SharePlatform.ShowSharedNotice;
+        android.Share.Notice = SharePlatform.ShowSharedNotice;
+        DesktopAdHost.Attach(runtime, android, options);
         return runtime;
     }
 

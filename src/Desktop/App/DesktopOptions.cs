@@ -13,6 +13,8 @@ public sealed record DesktopOptions
     public bool Autoplay { get; init; }
     public string? Screenshot { get; init; }
     public bool Editor { get; init; }
+    /// <summary>No splash or interstitial advertisements (rewarded videos stay).</summary>
+    public bool NoAds { get; init; }
     /// <summary>Run the renderer showcase scene instead of the game (checking the host's drawing).</summary>
     public bool Showcase { get; init; }
     /// <summary>Flights per stage count, planet and tap quality of the balance report; null runs the game.</summary>

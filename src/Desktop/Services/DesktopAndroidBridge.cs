@@ -4,8 +4,9 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// The game's Android calls in desktop terms: a "view" intent opens its link in the browser, a share becomes
-/// the desktop's share (<see cref="DesktopShare"/>), the package list is empty, and activity methods with no
-/// desktop meaning are noted once each and answer nothing.
+/// the desktop's share (<see cref="DesktopShare"/>), the package list is empty, the publisher's methods
+/// (advertisements and service pages) go to the ad host, and other activity methods are noted once each and
+/// answer nothing.
 /// </summary>
 public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
 {
@@ -21,6 +22,9 @@ public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
     public DesktopShare Share { get; }
 
     Log Log => m_services.Log;
+
+    /// <summary>Runs the publisher's activity methods ("HomePage", "Addcoin", "Policy", …); set once the runtime exists.</summary>
+    public DesktopAdHost? AdHost { get; set; }
 
     protected override void OnStartActivity(AndroidObject intent)
     {
@@ -43,6 +47,7 @@ public sealed class DesktopAndroidBridge : SimulatedAndroidBridge
 
     protected override object? OnActivityMethod(string method, object?[] args)
     {
+        if (AdHost?.Run(method) == true) return null;
         Note("activity " + method, $"The activity method '{method}' has no desktop meaning; ignored.");
         return null;
     }

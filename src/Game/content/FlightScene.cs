@@ -20,6 +20,7 @@ internal static class FlightScene
         EconomyContent.Build(managers);
         EffectsContent.Build(managers);
         PlanetContent.Build(planet, managers);
+        AdsContent.BuildTriggers(managers);
         var skins = new SceneObject("RocketCustomization");
         skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
 

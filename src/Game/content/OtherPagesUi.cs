@@ -12,6 +12,7 @@ internal static class OtherPagesUi
     {
         manager.CustomizationPage = CustomizationPageUi.Build(c, planet, manager);
         manager.SettingsPage = SettingsPageUi.Build(c, planet);
+        PublisherButtonsUi.Build(manager.SettingsPage);
         manager.RankPage = RankPagesUi.BuildLadder(c, planet);
         manager.TutorialViewer = TutorialUi.BuildViewer(c, planet);
         manager.MarsLockedTutorial = TutorialUi.BuildMarsLocked(c, planet, manager);
@@ -19,5 +20,6 @@ internal static class OtherPagesUi
         manager.WelcomePage = WelcomePageUi.Build(c, planet);
         manager.GachaPage = GachaPageUi.Build(c);
         WheelUi.Build(c, planet);
+    }
     }
 }

@@ -30,6 +30,7 @@ internal static class TopBarUi
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
         display.m_visuals = visuals.Owner;
+        CoinBonusUi.Build(display, visuals.Transform);
         return display;
     }
 

@@ -11,6 +11,7 @@ public sealed class OpenAD
 {
     static OpenAD? s_instance;
     readonly Dictionary<string, Action> m_pending = new(StringComparer.Ordinal);
+    int m_ending;
 
     static OpenAD() => ProcessState.Register(() => s_instance = null);
 
@@ -20,14 +21,14 @@ public sealed class OpenAD
     public event Action<string, bool>? VideoEnded;
 
     /// <summary>Shows the advertisement registered for the action; the host answers nothing back.</summary>
-    public void YSAD(string actionName, bool openBanner) => CallActivity(actionName);
+    public void YSAD(string actionName, bool openBanner) => HostActivity.Run(actionName);
 
     /// <summary>Shows the rewarded video of the action; <paramref name="action"/> runs once it is watched to the end.</summary>
     public void ADVideo(string actionName, Action action)
     {
         // A newer request for the same action replaces one the host never finished.
         m_pending[actionName] = action;
-        CallActivity(actionName);
+        HostActivity.Run(actionName);
     }
 
     /// <summary>Whether a rewarded video of the action waits for its end.</summary>
@@ -35,6 +36,9 @@ public sealed class OpenAD
 
     /// <summary>Whether any rewarded video waits for its end.</summary>
     public bool IsAnyWaiting => m_pending.Count > 0;
+
+    /// <summary>A video's end is being told: its continuation or the <see cref="VideoEnded"/> handlers run.</summary>
+    public bool IsEnding => m_ending > 0;
 
     /// <summary>The host's report on the video it showed for the action: watched to the end, or closed early.</summary>
     public void ReportVideoResult(string actionName, bool watched)
@@ -44,18 +48,12 @@ public sealed class OpenAD
             DebugLog.Warning($"OpenAD: a video result for '{actionName}' that nobody asked for.");
             return;
         }
-        if (watched) action();
-        VideoEnded?.Invoke(actionName, watched);
-    }
-
-    static void CallActivity(string actionName)
-    {
-        var android = Runtime.Current.Android;
-        if (android.CurrentActivity is not { } activity)
+        m_ending++;
+        try
         {
-            DebugLog.Warning($"OpenAD: no activity to show '{actionName}'.");
-            return;
+            if (watched) action();
+            VideoEnded?.Invoke(actionName, watched);
         }
-        android.Call(activity, actionName);
+        finally { m_ending--; }
     }
 }

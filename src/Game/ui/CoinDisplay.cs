@@ -47,11 +47,7 @@ public sealed class CoinDisplay : Component
     }
 
     /// <summary>Button action: a rewarded video for coins, through the publisher's ad bridge.</summary>
-    public void Addcoin1()
-    {
-        // The publisher's ad bridge comes with the ad work; until then the button asks for nothing.
-        DebugLog.Info("Addcoin: no ad bridge in this build.");
-    }
+    public void Addcoin1() => OpenAD.Instance.ADVideo("Addcoin", Addcoin2);
 
     /// <summary>The video's reward: 9999 coins written straight into the store, without a coin event.</summary>
     public void Addcoin2() => Prefs.SetInt("CoinAmount", Prefs.GetInt("CoinAmount", 0) + 9999);

@@ -1,0 +1,312 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+using Korvalin.Game.Content;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Decides once per run whether the publisher's start-up advertisement may show: a release gate (the clock
+/// past <see cref="ShowTime"/>) and one suppression policy (<see cref="blackADType"/>): none, local office
+/// hours, the player's region, or Beijing office hours from a time service, with the holiday list overriding
+/// the time-based ones. Lives for the whole run.
+/// </summary>
+public sealed class ADManager : Component
+{
+    public const string TemplateName = "ADManager";
+
+    static ADManager? instance;
+    public static string holidayMsg = HolidayCalendar.Document;
+    public static bool HasAddedIcon;
+
+    /// <summary>The device clock and its time zone; tests put the device elsewhere.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    static readonly Regex s_dayObject = new("{\"holiday\"[^}]*},?", RegexOptions.CultureInvariant);
+
+    public static readonly string[] CityList =
+    {
+        "北京市", "上海市", "深圳市", "重庆市", "石家庄", "太原市", "沈阳市", "长春市", "哈尔滨市", "南京市", "杭州市",
+        "合肥市", "福州市", "南昌市", "济南市", "郑州市", "长沙市", "武汉市", "海口市", "成都市", "贵阳市", "昆明市",
+        "西安市", "兰州市", "西宁市", "北京市", "天津市", "上海市", "重庆市", "大连市", "青岛市", "厦门市",
+    };
+
+    public static readonly string[] ProvinceList = { "北京", "上海", "深圳", "重庆", "广东" };
+
+    // Set by the template.
+    public string ShowYSID = "";
+    public string ShowYS2ID = "";
+    public string ShowBannerID = "";
+    public string ShowVidoID = "";
+    public int PlatformNum = 2;
+    public int ShowTime = 1706871600;
+    public BlackADType blackADType;
+    /// <summary>Base address of the geolocation service ("https://host"); empty for none.</summary>
+    public string m_addressHost = "";
+    /// <summary>Base address of the time service; empty for none.</summary>
+    public string m_timeHost = "";
+    public string m_timeAccountId = "";
+    /// <summary>The time service's account key: a secret, never logged.</summary>
+    public string m_timeKey = "";
+    public float m_requestTimeout = 5f;
+
+    int m_timestamp;
+    int m_evaluating;
+    public bool TimeShowAD { get; private set; }
+    public int bjTime { get; private set; }
+    public bool enableMask { get; private set; }
+    public bool currentMask { get; private set; }
+    public int wrongNum;
+    public SpecialDayList? specialDayList { get; private set; }
+
+    static ADManager() => ProcessState.Register(() =>
+    {
+        instance = null;
+        holidayMsg = HolidayCalendar.Document;
+        HasAddedIcon = false;
+        Clock = TimeProvider.System;
+    });
+
+    /// <summary>The run's manager, made from its template when there is none yet.</summary>
+    public static ADManager? Instance
+    {
+        get
+        {
+            if (instance is { IsDestroyed: false }) return instance;
+            instance = null;
+            var obj = Create();
+            return obj?.GetComponent<ADManager>();
+        }
+    }
+
+    /// <summary>A new manager object from the template, kept across scene loads.</summary>
+    internal static SceneObject? Create()
+    {
+        if (Templates.Load(TemplateName) is not { } template) return null;
+        var obj = SceneObject.Instantiate(template);
+        obj.Name = template.Name;
+        obj.SurviveLoads();
+        return obj;
+    }
+
+    protected override void OnCreated() => instance = this;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void OnStarted()
+    {
+        if (ShowYSID.Length == 0 || ShowBannerID.Length == 0 || ShowVidoID.Length == 0) DebugLog.Error("未设置ID");
+        m_timestamp = GetTimeStamp(LocalNow());
+        TimeShowAD = m_timestamp >= ShowTime;
+        EnableMask();
+    }
+
+    /// <summary>The device's local date-time.</summary>
+    public static DateTime LocalNow() => TimeZoneInfo.ConvertTime(Clock.GetUtcNow(), Clock.LocalTimeZone).DateTime;
+
+    /// <summary>Whole seconds from 1970-01-01 08:00:00 to the local date-time, ties to even, in 32 bits.</summary>
+    public static int GetTimeStamp(DateTime dt)
+    {
+        double seconds = (dt - new DateTime(1970, 1, 1, 8, 0, 0)).TotalSeconds;
+        return unchecked((int)(long)Math.Round(seconds, MidpointRounding.ToEven));
+    }
+
+    /// <summary>The local date-time of the Unix time.</summary>
+    public static DateTime GetDateTime(int timeStamp) =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.UnixEpoch.AddSeconds(timeStamp), Clock.LocalTimeZone);
+
+    public void EnableMask()
+    {
+        switch (blackADType)
+        {
+            case BlackADType.TimeStemp:
+                enableMask = false;
+                currentMask = false;
+                break;
+            case BlackADType.LocalTime:
+                enableMask = currentMask = true;
+                if (!TimeShowAD) break;
+                DebugLog.Info("开启本地时间屏蔽");
+                LocalTimeRequest();
+                break;
+            case BlackADType.Area:
+                enableMask = currentMask = true;
+                if (!TimeShowAD) break;
+                DebugLog.Info("开启地区屏蔽");
+                RequestAdress();
+                break;
+            case BlackADType.RealTime:
+                enableMask = currentMask = true;
+                if (!TimeShowAD) break;
+                DebugLog.Info("开启真实时间屏蔽");
+                BjTimeRequest();
+                break;
+        }
+    }
+
+    public void LocalTimeRequest() => TimeMask(GetTimeStamp(LocalNow()));
+
+    public void RequestAdress() => StartSequence(Evaluating(AddressRequest()));
+
+    public void BjTimeRequest() => StartSequence(Evaluating(BeijingTimeRequest()));
+
+    /// <summary>A policy's web request is on its way; its answer may still change <see cref="currentMask"/>.</summary>
+    public bool IsEvaluating => m_evaluating > 0;
+
+    IEnumerator Evaluating(IEnumerator request)
+    {
+        m_evaluating++;
+        try
+        {
+            while (request.MoveNext()) yield return request.Current;
+        }
+        finally
+        {
+            m_evaluating--;
+            // A stopped sequence releases its request too.
+            (request as IDisposable)?.Dispose();
+        }
+    }
+
+    IEnumerator AddressRequest()
+    {
+        var answer = new ServiceAnswer();
+        yield return Fetch(m_addressHost, "/getIp", secret: false, answer);
+        if (answer.Error is { } error)
+        {
+            DebugLog.Info("Failed to get city address: " + error);
+            yield break;
+        }
+        if (!Json.TryFromJson(answer.Text, out AddressResponseBody? body) || body.data is not { } data) yield break;
+        currentMask = Array.IndexOf(CityList, data.city) >= 0 || Array.IndexOf(ProvinceList, data.province) >= 0;
+        DebugLog.Info(data.city + (currentMask ? "True" : "False"));
+    }
+
+    IEnumerator BeijingTimeRequest()
+    {
+        string query = "/api/time/getapi.php?id=" + Uri.EscapeDataString(m_timeAccountId) + "&key=" + Uri.EscapeDataString(m_timeKey) + "&type=1";
+        var answer = new ServiceAnswer();
+        yield return Fetch(m_timeHost, query, secret: true, answer);
+        if (answer.Error is { } error)
+        {
+            DebugLog.Info("Error: " + Redact(error));
+        }
+        else
+        {
+            if (!Json.TryFromJson(answer.Text, out TimeBeijingResponseBody? body)) yield break;
+            DebugLog.Info("北京时间: " + body.msg);
+            bjTime = body.msg;
+        }
+        if (bjTime != 0) TimeMask(bjTime);
+        else currentMask = false;
+    }
+
+    sealed class ServiceAnswer
+    {
+        public string Text = "";
+        public string? Error;
+    }
+
+    // A host that is not set (or not usable) fails at once, so the run falls straight to the fallback.
+    SequenceHandle Fetch(string host, string pathAndQuery, bool secret, ServiceAnswer answer) => StartSequence(FetchBody(host, pathAndQuery, secret, answer));
+
+    IEnumerator FetchBody(string host, string pathAndQuery, bool secret, ServiceAnswer answer)
+    {
+        if (!ServiceAddress.TryBase(host, secret, out string baseUrl, out string problem))
+        {
+            answer.Error = problem;
+            yield break;
+        }
+        using var request = Runtime.Current.Web.Get(baseUrl + pathAndQuery, m_requestTimeout);
+        yield return request;
+        answer.Text = request.Text;
+        answer.Error = request.Succeeded ? null : request.Error ?? "failed";
+    }
+
+    string Redact(string text) => m_timeKey.Length == 0 ? text : text.Replace(m_timeKey, "***", StringComparison.Ordinal)
+        .Replace(Uri.EscapeDataString(m_timeKey), "***", StringComparison.Ordinal);
+
+    public void TimeMask(int timeStamp)
+    {
+        var t = GetDateTime(timeStamp);
+        DebugLog.Info(t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        var evening = t.Date.AddHours(19);
+        var morning = t.Date.AddHours(7);
+        if (t.DayOfWeek is not (DayOfWeek.Saturday or DayOfWeek.Sunday))
+        {
+            DebugLog.Info("工作日");
+            currentMask = true;
+            if (t >= evening) DebugLog.Info("大于晚上7点");
+            else if (t <= morning) DebugLog.Info("小于早上7点");
+            else
+            {
+                Holiday(timeStamp);
+                return;
+            }
+        }
+        else
+        {
+            DebugLog.Info("周末");
+        }
+        currentMask = false;
+        Holiday(timeStamp);
+    }
+
+    public void Holiday(int timeStamp)
+    {
+        RequestSpecialDay();
+        if (specialDayList is null) return;
+        if (specialDayList.FindInfo(GetDateTime(timeStamp)) is not { } day) return;
+        DebugLog.Info(day.name);
+        currentMask = !day.holiday;
+    }
+
+    public void RequestSpecialDay()
+    {
+        var sb = new StringBuilder("{\"specialDays\":[");
+        foreach (Match m in s_dayObject.Matches(holidayMsg)) sb.Append(m.Value);
+        sb.Append("]}");
+        specialDayList = Json.TryFromJson(sb.ToString(), out SpecialDayList? list) ? list : null;
+    }
+
+    public void OpenScreenVido()
+    {
+        if (enableMask && currentMask) return;
+        DebugLog.Info("屏蔽地区" + (enableMask ? "False" : "不屏蔽"));
+        StartSequence(ShowVideoLater());
+        OpenAD.Instance.YSAD("HomePage", false);
+    }
+
+    IEnumerator ShowVideoLater()
+    {
+        yield return Wait.Seconds(1f);
+        ShowVideo(null);
+    }
+
+    public void ShowVideo(Action? action) => DebugLog.Info("ShowVido");
+
+    public void ShowYS() { }
+    public void ShowYS2() { }
+    public void ShowBanner() { }
+    public void AddIcon(Action? successCallBack, Action? failureCallBack) { }
+    public void HasIconInstalled(Action? successCallBack, Action? failureCallBack) { }
+
+    /// <summary>Designer tool: the next release moment, 20:00 of the next working evening.</summary>
+    public void ChangeTimestamp() => ShowTime = GetTimeStamp(NextRelease(LocalNow()));
+
+    public static DateTime NextRelease(DateTime now)
+    {
+        int days = now.DayOfWeek switch
+        {
+            DayOfWeek.Friday => now.Hour < 12 ? 0 : 3,
+            DayOfWeek.Saturday => 2,
+            _ => 1,
+        };
+        return now.Date.AddDays(days).AddHours(20);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Korvalin.Game;
+
+/// <summary>One listed day: a day off (holiday true) or a make-up workday (false).</summary>
+public sealed class SpecialDay
+{
+    public bool holiday;
+    public string name = "";
+    public int wage;
+    public bool after;
+    public string date = "";
+    public int rest;
+}

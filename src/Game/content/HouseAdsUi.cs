@@ -1,0 +1,104 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The house advertisements the desktop shows for the publisher's actions: a full-window splash, a smaller
+/// interstitial and a rewarded video, each above every page and clearly marked "广告". Canvas units, y up.
+/// </summary>
+public static class HouseAdsUi
+{
+    public const string SplashTemplate = "HouseAd.Splash";
+    public const string InterstitialTemplate = "HouseAd.Interstitial";
+    public const string RewardedVideoTemplate = "HouseAd.RewardedVideo";
+
+    /// <summary>Above every page and the loading fade: an advertisement stays on top through a scene change.</summary>
+    public const int SortOrder = 1200;
+    public const float SplashCloseDelay = 3f;
+    public const float InterstitialCloseDelay = 2f;
+    public const float RewardedVideoSeconds = 15f;
+
+    public const string SplashSlogan = "飞得更高，去火星安家！";
+    public const string SplashLine = "造火箭 · 点火 · 分级 —— 火箭发射";
+    public const string InterstitialSlogan = "多造一节，多飞一程";
+    public const string InterstitialLine = "殖民者在火星等你";
+    public const string VideoCaption = "看完视频即可获得奖励";
+
+    static readonly Vector2 CloseSize = new(200, 90);
+
+    internal static void Register(TemplateLibrary library)
+    {
+        library.Register(SplashTemplate, Splash);
+        library.Register(InterstitialTemplate, Interstitial);
+        library.Register(RewardedVideoTemplate, RewardedVideo);
+    }
+
+    static SceneObject Splash()
+    {
+        var canvas = UiBuild.Canvas(SplashTemplate, null, SortOrder);
+        var t = canvas.Transform;
+        // The sky takes every tap: nothing under the advertisement can be pressed.
+        HouseArt.Sky(t, HouseArt.NightHigh);
+        HouseArt.Planet(t, new Vector2(1f, 0f), 900, new Vector2(-120, 220));
+        HouseArt.Rocket(t, new Vector2(0.5f, 0.5f), 620, new Vector2(-120, 80));
+        UiLook.Text("Title", t, new Vector2(0.5f, 1f), new Vector2(1000, 150), new Vector2(0, -330), "KORVALIN", 120, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Slogan", t, new Vector2(0.5f, 1f), new Vector2(1000, 110), new Vector2(0, -470), SplashSlogan, 72, UiLook.Gold, bold: true, shadow: true);
+        UiLook.Text("Line", t, new Vector2(0.5f, 0f), new Vector2(1000, 80), new Vector2(0, 150), SplashLine, 44, UiLook.InkSoft);
+        var ad = canvas.AddComponent<HouseAdOverlay>();
+        Corner(t, ad, SplashCloseDelay);
+        return canvas;
+    }
+
+    static SceneObject Interstitial()
+    {
+        var canvas = UiBuild.Canvas(InterstitialTemplate, null, SortOrder);
+        HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
+        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(820, 980), new Vector2(0, -10), HouseArt.Night, UiLook.Card, shadow: true);
+        card.Owner.AddComponent<UIMask>();
+        var t = card.Transform;
+        HouseArt.Sky(t, HouseArt.Night);
+        HouseArt.Planet(t, new Vector2(0f, 0f), 600, new Vector2(140, 120));
+        HouseArt.Rocket(t, Vector2.Half, 440, new Vector2(140, 0));
+        UiLook.Text("Slogan", t, new Vector2(0.5f, 1f), new Vector2(800, 100), new Vector2(0, -230), InterstitialSlogan, 70, UiLook.Gold, bold: true, shadow: true);
+        UiLook.Text("Line", t, new Vector2(0.5f, 0f), new Vector2(800, 80), new Vector2(0, 90), InterstitialLine, 46, UiLook.Ink, shadow: true);
+        var ad = canvas.AddComponent<HouseAdOverlay>();
+        Corner(t, ad, InterstitialCloseDelay);
+        return canvas;
+    }
+
+    static SceneObject RewardedVideo()
+    {
+        var canvas = UiBuild.Canvas(RewardedVideoTemplate, null, SortOrder);
+        var t = canvas.Transform;
+        HouseArt.Sky(t, HouseArt.Night);
+        HouseArt.Planet(t, new Vector2(0.5f, 1f), 520, new Vector2(0, -520));
+        var video = canvas.AddComponent<RewardedVideoOverlay>();
+        video.m_duration = RewardedVideoSeconds;
+        video.m_rocket = HouseArt.Rocket(t, new Vector2(0.5f, 0f), 420, new Vector2(0, 420));
+        video.m_rocketFrom = 420;
+        video.m_rocketTo = 1080;
+        HouseArt.AdBadge(t, new Vector2(100, -70));
+        video.m_countdownText = UiLook.Text("Countdown", t, new Vector2(0.5f, 1f), new Vector2(900, 100), new Vector2(0, -180), "", 64, UiLook.Gold, bold: true, shadow: true);
+        UiLook.Text("Caption", t, new Vector2(0.5f, 0f), new Vector2(900, 70), new Vector2(0, 220), VideoCaption, 44, UiLook.InkSoft);
+        UiLook.Deco("ProgressBack", t, new Vector2(0.5f, 0f), new Vector2(900, 24), new Vector2(0, 140), new Color(1, 1, 1, 0.2f), UiBuild.Pill);
+        var bar = UiLook.Deco("Progress", t, new Vector2(0.5f, 0f), new Vector2(900, 24), new Vector2(-450, 140), UiLook.Gold, UiBuild.Pill);
+        var barRect = bar.Owner.GetComponent<UIRect>()!;
+        barRect.Pivot = new Vector2(0f, 0.5f);
+        video.m_progress = barRect;
+        var button = UiLook.LabelButton("Skip", t, new Vector2(1f, 1f), new Vector2(260, 90), new Vector2(-170, -70), RewardedVideoOverlay.SkipLabel, 44, HouseArt.Badge);
+        button.Clicked += video.Close;
+        video.m_buttonLabel = button.Owner.GetComponentInChildren<UIText>(includeInactive: true);
+        return canvas;
+    }
+
+    // The badge in the top-left corner and the close button (with its wait) in the top-right one.
+    static void Corner(Transform t, HouseAdOverlay ad, float delay)
+    {
+        HouseArt.AdBadge(t, new Vector2(100, -70));
+        ad.m_closeDelay = delay;
+        ad.m_waitText = UiLook.Text("Wait", t, new Vector2(1f, 1f), new Vector2(320, 70), new Vector2(-190, -70), "", 36, UiLook.InkSoft);
+        var close = UiLook.LabelButton("Close", t, new Vector2(1f, 1f), CloseSize, new Vector2(-130, -70), HouseAdOverlay.CloseLabel, 44, HouseArt.Badge);
+        close.Clicked += ad.Close;
+        ad.m_closeButton = close.Owner;
+    }
+}

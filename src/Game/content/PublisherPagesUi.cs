@@ -1,0 +1,58 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// The pages the desktop shows for the publisher's service methods: privacy policy ("Policy"), account
+/// deletion ("Zhuxiao") and more games ("MoreGame"). Each is a card over a dimmed window.
+/// </summary>
+public static class PublisherPagesUi
+{
+    public const string PolicyTemplate = "PublisherPage.Policy";
+    public const string DeletionTemplate = "PublisherPage.Zhuxiao";
+    public const string MoreGamesTemplate = "PublisherPage.MoreGame";
+
+    public const string PolicyTitle = "隐私政策";
+    public const string PolicyText =
+        "本游戏只在本机的数据文件夹里保存进度、设置、日志和截图，不收集任何个人信息。\n\n" +
+        "游戏不会发送你的任何数据。唯一的网络请求是两个可选的广告时段查询（地区查询和北京时间查询），" +
+        "只有在设置里填写了服务地址时才会发出。";
+    public const string DeletionTitle = "注销账号";
+    public const string DeletionText =
+        "本游戏没有账号，也不在网上保存任何东西。\n\n你的进度只在本机的数据文件夹里，删除这个文件夹就清除了全部数据。";
+    public const string MoreGamesTitle = "更多游戏";
+    public const string MoreGamesText = "新的游戏正在制作中，敬请期待！";
+
+    internal static void Register(TemplateLibrary library)
+    {
+        library.Register(PolicyTemplate, () => Page(PolicyTemplate, PolicyTitle, PolicyText, height: 860, rocket: false));
+        library.Register(DeletionTemplate, () => Page(DeletionTemplate, DeletionTitle, DeletionText, height: 680, rocket: false));
+        library.Register(MoreGamesTemplate, () => Page(MoreGamesTemplate, MoreGamesTitle, MoreGamesText, height: 860, rocket: true));
+    }
+
+    // The text runs down from under the title; the close button sits at the bottom of the card.
+    static SceneObject Page(string name, string title, string text, float height, bool rocket)
+    {
+        var canvas = UiBuild.Canvas(name, null, HouseAdsUi.SortOrder);
+        var page = canvas.AddComponent<PublisherInfoPage>();
+        HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
+        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(900, height), Vector2.Zero, HouseArt.Night, UiLook.Card, shadow: true);
+        var t = card.Transform;
+        UiLook.Text("Title", t, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90), title, 64, UiLook.Ink, bold: true, shadow: true);
+        var top = new Vector2(0.5f, 1f);
+        if (rocket)
+        {
+            HouseArt.Planet(t, top, 280, new Vector2(130, -310));
+            HouseArt.Rocket(t, top, 300, new Vector2(-120, -300));
+        }
+        // Under the title, or under the picture when there is one.
+        float textTop = rocket ? 570 : 180;
+        float textHeight = height - textTop - 200;
+        var body = UiLook.Text("Body", t, top, new Vector2(780, textHeight), new Vector2(0, -textTop - textHeight / 2),
+            text, 42, UiLook.InkSoft, align: rocket ? TextAlign.UpperCenter : TextAlign.UpperLeft);
+        body.LineSpacing = 1.25f;
+        UiLook.LabelButton("Close", t, new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 100), PublisherInfoPage.CloseLabel, 50, UiLook.Go)
+            .Clicked += page.Close;
+        return canvas;
+    }
+}

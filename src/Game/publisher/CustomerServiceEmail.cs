@@ -1,0 +1,35 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The customer-service e-mail line: shows the publisher's address after "客服邮箱："; a press writes to it.</summary>
+public sealed class CustomerServiceEmail : Component
+{
+    public const string Prefix = "客服邮箱：";
+
+    // Set by content.
+    public UIText? m_text;
+    public string m_settingKey = "";
+    public string m_defaultAddress = "";
+
+    public string Address { get; private set; } = "";
+
+    protected override void OnCreated()
+    {
+        if (m_settingKey.Length > 0) SetEmail(Runtime.Current.Settings.Get(m_settingKey, m_defaultAddress));
+    }
+
+    /// <summary>The publisher's value: "-1" or "隐藏" hides the line (so does no address); otherwise it is the address shown.</summary>
+    public void SetEmail(string value)
+    {
+        bool hide = PublisherValue.Hides(value) || string.IsNullOrWhiteSpace(value);
+        Address = hide ? "" : value.Trim();
+        if (m_text is not null) m_text.Text = Prefix + Address;
+        Owner.SetActive(!hide);
+    }
+
+    public void Press()
+    {
+        if (Address.Length > 0) Runtime.Current.Platform.OpenUrl("mailto:" + Address);
+    }
+}

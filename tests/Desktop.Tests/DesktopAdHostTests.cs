@@ -1,0 +1,245 @@
+using Korvalin.Game;
+using Korvalin.Game.Content;
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Desktop.Tests;
+
+public class DesktopAdHostTests
+{
+    readonly HeadlessHost m_host;
+    readonly DesktopAndroidBridge m_bridge;
+    readonly List<string> m_events = new();
+
+    public DesktopAdHostTests() : this(new DesktopOptions()) { }
+
+    DesktopAdHostTests(DesktopOptions options)
+    {
+        ProcessState.ResetAll();
+        string data = Path.Combine(Path.GetTempPath(), "korvalin-adhost-" + Guid.NewGuid().ToString("N"));
+        var services = new DesktopPlatformServices(data, false, _ => { });
+        m_bridge = new DesktopAndroidBridge(services);
+        m_host = new HeadlessHost(new RuntimeOptions
+        {
+            DataFolder = data,
+            Seed = 1,
+            RethrowExceptions = true,
+            LogToConsole = false,
+            Platform = services,
+            Android = m_bridge,
+            Settings = Settings.FromValues(new Dictionary<string, string>()),
+        });
+        services.Log = m_host.Runtime.Log;
+        DesktopAdHost.Attach(m_host.Runtime, m_bridge, options);
+        GameApp.Install(m_host.Runtime);
+        AdManager.OnRewardedAdSuccess += () => m_events.Add("success");
+        AdManager.OnRewardedAdFailed += () => m_events.Add("failed");
+    }
+
+    void Run(string method) => m_bridge.Call(m_bridge.CurrentActivity!, method);
+
+    static List<HouseAdOverlay> Ads() => Find.All<HouseAdOverlay>();
+    static RewardedVideoOverlay? Video => Find.First<RewardedVideoOverlay>();
+    static List<RewardedVideoOverlay> Videos() => Find.All<RewardedVideoOverlay>();
+
+    [Theory]
+    // The close button sits in the window's corner on the splash, in the card's on the interstitial.
+    [InlineData("HomePage", HouseAdsUi.SplashTemplate, HouseAdsUi.SplashCloseDelay, 950, 1850)]
+    [InlineData("Show30s", HouseAdsUi.InterstitialTemplate, HouseAdsUi.InterstitialCloseDelay, 820, 1370)]
+    public void An_advertisement_covers_the_game_and_can_be_closed_only_after_its_wait(string method, string template, float wait, float closeX, float closeY)
+    {
+        Run(method);
+        Run(method); // a second request while it shows brings no second one
+        m_host.Step();
+        var ad = Assert.Single(Ads());
+        Assert.Equal(template, ad.Owner.Name);
+        Assert.Equal(MathF.Ceiling(wait) + " 秒后可关闭", ad.m_waitText!.Text);
+
+        // The close button's place takes the tap but closes nothing before the wait is over.
+        var close = new Vector2(closeX, closeY);
+        m_host.Click(close);
+        Assert.False(ad.CanClose);
+        Assert.Single(Ads());
+
+        m_host.StepSeconds(wait);
+        Assert.True(ad.CanClose);
+        m_host.Click(close);
+        Assert.Empty(Ads());
+    }
+
+    [Fact]
+    public void An_advertisement_asked_for_in_flight_waits_until_the_rocket_is_down()
+    {
+        GameManager.SetState(GameState.Flying);
+        Run("Show30s");
+        Run("Show30s");
+        m_host.StepSeconds(1f);
+        Assert.Empty(Ads());
+
+        GameManager.SetState(GameState.GameOver);
+        m_host.Step(2);
+        var ad = Assert.Single(Ads());
+        Assert.Equal(HouseAdsUi.InterstitialTemplate, ad.Owner.Name);
+        m_host.Step(10);
+        Assert.Single(Ads());
+    }
+
+    [Fact]
+    public void An_advertisement_stays_on_screen_through_a_scene_change()
+    {
+        m_host.Runtime.Boot("Ingame");
+        Run("HomePage");
+        m_host.Step();
+        Scenes.Load("IngameMars");
+        m_host.Step(2);
+        Assert.Single(Ads());
+    }
+
+    [Theory]
+    [InlineData("Addcoin")]
+    [InlineData("isspin")]
+    public void A_rewarded_video_counts_down_and_runs_its_continuation_once_only_when_watched_to_the_end(string method)
+    {
+        int runs = 0;
+        OpenAD.Instance.ADVideo(method, () => runs++);
+        m_host.Step();
+        var video = Assert.Single(Videos());
+        Assert.Equal("15 秒后获得奖励", video.m_countdownText!.Text);
+        Assert.Equal(RewardedVideoOverlay.SkipLabel, video.m_buttonLabel!.Text);
+
+        m_host.StepSeconds(5f);
+        Assert.Equal("10 秒后获得奖励", video.m_countdownText.Text);
+        m_host.StepSeconds(10f);
+        Assert.Equal(RewardedVideoOverlay.DoneText, video.m_countdownText.Text);
+        Assert.Equal(RewardedVideoOverlay.CloseLabel, video.m_buttonLabel.Text);
+        Assert.Equal(0, runs); // paid when the player closes the finished video
+
+        video.Close();
+        video.Close();
+        m_host.Step();
+        Assert.Equal(1, runs);
+        Assert.Empty(Videos());
+        Assert.False(OpenAD.Instance.IsAnyWaiting);
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_early_never_runs_its_continuation()
+    {
+        int runs = 0;
+        OpenAD.Instance.ADVideo("Addcoin", () => runs++);
+        m_host.StepSeconds(14.5f);
+        Video!.Close();
+        m_host.StepSeconds(20f);
+        Assert.Equal(0, runs);
+        Assert.False(OpenAD.Instance.IsAnyWaiting);
+        Assert.Empty(Videos());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wheel_spin_shows_one_video_however_the_wheel_asks_for_it(bool askFromContinuation)
+    {
+        int spins = 0, mostVideos = 0;
+        OpenAD.Instance.ADVideo("isspin", () =>
+        {
+            spins++;
+            if (askFromContinuation) AdManager.ShowRewardedVideo();
+        });
+        if (!askFromContinuation) AdManager.ShowRewardedVideo();
+        for (int i = 0; i < 16 * 60; i++)
+        {
+            m_host.Step();
+            mostVideos = Math.Max(mostVideos, Videos().Count);
+        }
+        Video!.Close();
+        for (int i = 0; i < 60; i++)
+        {
+            m_host.Step();
+            mostVideos = Math.Max(mostVideos, Videos().Count);
+        }
+        Assert.Equal(1, mostVideos);
+        Assert.Equal(1, spins);
+        Assert.Equal(new[] { "success" }, m_events);
+    }
+
+    [Theory]
+    [InlineData(16f, true)]
+    [InlineData(3f, false)]
+    public void The_network_s_own_video_plays_on_the_desktop_and_pays_the_game_over_reward_only_when_watched(float watchedSeconds, bool paid)
+    {
+        m_host.Runtime.Boot("Ingame");
+        m_host.Step();
+        var page = IngameUIManager.Instance!.GameOverPage!;
+        GameManager.SetState(GameState.GameOver);
+        int before = SaveData.GetCoinAmount();
+        int reward = ResourceManager.GetAdRewardCoinAmount();
+
+        page.ShowRewardedVideo();
+        m_host.StepSeconds(watchedSeconds);
+        Video!.Close();
+        m_host.Step();
+
+        Assert.Equal(paid ? before + reward : before, SaveData.GetCoinAmount());
+        Assert.Equal(paid ? reward + GameOverPage.RewardReceivedText : GameOverPage.RewardFailedText, page.m_adResultText!.Text);
+        Assert.Empty(Videos());
+    }
+
+    [Theory]
+    [InlineData("Policy", PublisherPagesUi.PolicyTemplate, PublisherPagesUi.PolicyTitle)]
+    [InlineData("Zhuxiao", PublisherPagesUi.DeletionTemplate, PublisherPagesUi.DeletionTitle)]
+    [InlineData("MoreGame", PublisherPagesUi.MoreGamesTemplate, PublisherPagesUi.MoreGamesTitle)]
+    public void The_publisher_s_methods_show_their_pages(string method, string template, string title)
+    {
+        Run(method);
+        Run(method);
+        m_host.Step();
+        var page = Assert.Single(Find.All<PublisherInfoPage>());
+        Assert.Equal(template, page.Owner.Name);
+        var texts = page.Owner.GetComponentsInChildren<UIText>().ConvertAll(t => t.Text);
+        Assert.Contains(title, texts);
+        page.Close();
+        m_host.Step();
+        Assert.Empty(Find.All<PublisherInfoPage>());
+    }
+
+    [Fact]
+    public void The_privacy_page_says_what_the_game_keeps_and_sends()
+    {
+        Assert.Contains("数据文件夹", PublisherPagesUi.PolicyText);
+        Assert.Contains("不会发送", PublisherPagesUi.PolicyText);
+        Assert.Contains("两个可选", PublisherPagesUi.PolicyText);
+    }
+
+    public static TheoryData<DesktopOptions> NoAdsOptions => new() { new DesktopOptions { NoAds = true }, new DesktopOptions { Autoplay = true } };
+
+    [Theory]
+    [MemberData(nameof(NoAdsOptions))]
+    public void With_ads_off_no_splash_or_interstitial_shows_but_rewarded_videos_still_do(DesktopOptions options)
+    {
+        var t = new DesktopAdHostTests(options);
+        t.Run("HomePage");
+        t.Run("Show30s");
+        int runs = 0;
+        OpenAD.Instance.ADVideo("Addcoin", () => runs++);
+        t.m_host.Step();
+        Assert.Empty(Ads());
+        Assert.Single(Videos());
+    }
+
+    [Fact]
+    public void The_no_ads_setting_switches_the_advertisements_off_like_the_flag()
+    {
+        ProcessState.ResetAll();
+        string data = Path.Combine(Path.GetTempPath(), "korvalin-noads-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, Settings.FileName), "{\"NoAds\": true}");
+        var runtime = DesktopApp.CreateRuntime(new DesktopOptions(), data);
+        try
+        {
+            Assert.True(((DesktopAndroidBridge)runtime.Android).AdHost!.NoAds);
+            Assert.False(((DesktopAndroidBridge)DesktopApp.CreateRuntime(new DesktopOptions(), Path.Combine(data, "other")).Android).AdHost!.NoAds);
+        }
+        finally { runtime.Shutdown(); }
+    }
+}
