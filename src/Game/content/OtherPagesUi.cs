@@ -21,5 +21,4 @@ internal static class OtherPagesUi
         manager.GachaPage = GachaPageUi.Build(c);
         WheelUi.Build(c, planet);
     }
-    }
 }
