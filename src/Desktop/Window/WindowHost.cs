@@ -41,10 +41,9 @@ public sealed class WindowHost : IDisposable
     {
         var log = m_runtime.Log;
         // Raylib does not survive a failed window start, so ask first whether there is a screen at all.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
-            log.Error("No display to open a window on (DISPLAY is not set); --headless runs without one.");
+            log.Error(DisplayCheck.Message(noDisplay));
             m_runtime.Shutdown();
             return DesktopApp.ExitFailed;
         }
@@ -95,7 +94,8 @@ public sealed class WindowHost : IDisposable
             if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n)) break;
         }
 
-        if (m_options.Screenshot is { } shot) SaveScreenshot(shot);
+        // A screenshot asked for and not written is a failed run, whatever else went well.
+        bool shotFailed = m_options.Screenshot is { } shot && !SaveScreenshot(shot);
         if (closed)
         {
             m_runtime.Log.Info("The window was closed.");
@@ -103,7 +103,7 @@ public sealed class WindowHost : IDisposable
         }
         LogMeasurements(frames);
         m_runtime.Shutdown();
-        return 0;
+        return shotFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
     }
 
     static Korvalin.Platform.Vector2 UiCanvasSize => new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
@@ -176,7 +176,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
     }
 
-    void SaveScreenshot(string path)
+    bool SaveScreenshot(string path)
     {
         // The last frame is already shown; draw the same state once more and read it before it is.
         Raylib.BeginDrawing();
@@ -187,8 +187,13 @@ public sealed class WindowHost : IDisposable
         var image = m_capture.ReadViewport();
         RestoreWindowState();
         Raylib.EndDrawing();
-        if (ScreenCapture.SavePng(image, path, m_runtime.Log)) m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
-        else m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
+        if (!ScreenCapture.SavePng(image, path, m_runtime.Log))
+        {
+            m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
+            return false;
+        }
+        m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
+        return true;
     }
 
     void LogFirstFrame()
