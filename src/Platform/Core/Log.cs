@@ -34,7 +34,8 @@ public sealed class Log
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
+            // Only a log of ours is moved: a link to a device or a FIFO stays where the player put it.
+            if (FileNode.Of(path).Kind == FileKind.Regular) File.Move(path, PreviousPath(path), overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
