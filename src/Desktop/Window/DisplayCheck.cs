@@ -5,37 +5,58 @@ namespace Korvalin.Desktop;
 /// <summary>
 /// Whether a window can be opened at all. The window library crashes the process (SIGSEGV) when it finds no
 /// X server, so the connection is tried first with Xlib itself; a Wayland session needs Xwayland's DISPLAY.
+/// The connection is held until the window is open: an X server may turn away a client that reconnects the
+/// moment another one closed.
 /// </summary>
-public static class DisplayCheck
+public sealed class DisplayCheck : IDisposable
 {
-    /// <summary>Null when an X display answers; else why there is none, for the one message every case shares.</summary>
-    public static string? Problem(Func<string, string?> env)
+    nint m_connection;
+
+    DisplayCheck(nint connection) => m_connection = connection;
+
+    /// <summary>An open connection to the display, or null with the reason there is none.</summary>
+    public static DisplayCheck? Connect(Func<string, string?> env, out string? problem)
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        problem = null;
+        if (!OperatingSystem.IsLinux()) return new DisplayCheck(0);
         string? display = env("DISPLAY");
         if (string.IsNullOrEmpty(display))
-            return string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))
+        {
+            problem = string.IsNullOrEmpty(env("WAYLAND_DISPLAY"))
                 ? "DISPLAY is not set"
                 : "DISPLAY is not set; the window needs X, which a Wayland session offers through Xwayland";
-        return CanConnect(display) ? null : $"DISPLAY '{display}' names no X server that answers";
+            return null;
+        }
+        nint connection = Open(display);
+        if (connection != 0) return new DisplayCheck(connection);
+        problem = $"DISPLAY '{display}' names no X server that answers";
+        return null;
     }
 
     public static string Message(string problem) => $"No display to open a window on ({problem}); --headless runs without one.";
 
-    static bool CanConnect(string display)
+    static nint Open(string display)
     {
         try
         {
-            nint connection = XOpenDisplay(display);
-            if (connection == 0) return false;
-            XCloseDisplay(connection);
-            return true;
+            // Xlib wants this before any other of its calls, and the window library makes it too.
+            XInitThreads();
+            return XOpenDisplay(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return 0;
         }
     }
+
+    public void Dispose()
+    {
+        if (m_connection != 0) XCloseDisplay(m_connection);
+        m_connection = 0;
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern int XInitThreads();
 
     [DllImport("libX11.so.6")]
     static extern nint XOpenDisplay(string display);

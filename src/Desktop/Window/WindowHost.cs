@@ -41,15 +41,18 @@ public sealed class WindowHost : IDisposable
     {
         var log = m_runtime.Log;
         // Raylib does not survive a failed window start, so ask first whether there is a screen at all.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        using (var display = DisplayCheck.Connect(Environment.GetEnvironmentVariable, out string? noDisplay))
         {
-            log.Error(DisplayCheck.Message(noDisplay));
-            m_runtime.Shutdown();
-            return DesktopApp.ExitFailed;
+            if (display is null)
+            {
+                log.Error(DisplayCheck.Message(noDisplay!));
+                m_runtime.Shutdown();
+                return DesktopApp.ExitFailed;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         if (!Raylib.IsWindowReady())
         {
             log.Error("No window could be opened (is there a display? --headless runs without one).");
