@@ -87,6 +87,14 @@ public sealed class StoreFileTests : IDisposable
         s.SetInt("CoinAmount", 1);
         Assert.False(s.Flush());
         Assert.Equal(FileKind.Other, FileNode.Of(PrefsPath).Kind);
+
+        // The settings file beside it is read the same careful way.
+        string settings = m_folder.File(Settings.FileName);
+        MakeFifo(settings);
+        var read = Task.Run(() => new Settings(settings, m_log.Log));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Equal("fallback", (await read).Get("AdPolicy", "fallback"));
+        Assert.Contains(m_log.Warnings, m => m.Contains("is a FIFO, not a regular file", StringComparison.Ordinal));
     }
 
     [Theory]
