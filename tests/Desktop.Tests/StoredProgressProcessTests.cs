@@ -8,17 +8,11 @@ namespace Korvalin.Desktop.Tests;
 /// <summary>The built game as separate processes, on the disks, homes and displays a real desktop offers.</summary>
 public sealed class StoredProgressProcessTests : IDisposable
 {
-    readonly string m_root = Path.Combine(Path.GetTempPath(), "korvalin-process-test-" + Guid.NewGuid().ToString("N"));
+    readonly ScratchFolder m_scratch = new();
 
-    public StoredProgressProcessTests() => Directory.CreateDirectory(m_root);
+    public void Dispose() => m_scratch.Dispose();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(m_root, recursive: true); }
-        catch (IOException) { }
-    }
-
-    string Folder(string name) => Directory.CreateDirectory(Path.Combine(m_root, name)).FullName;
+    string Folder(string name) => m_scratch.Folder(name);
 
     [NeedsFact(Need.MountNamespace)]
     public void On_a_full_disk_the_game_plays_keeps_the_last_good_store_and_saves_once_there_is_room()
@@ -134,7 +128,7 @@ public sealed class StoredProgressProcessTests : IDisposable
     [NeedsFact(Need.Strace)]
     public void After_the_rename_the_folder_is_flushed_too()
     {
-        string data = Folder("data"), trace = Path.Combine(m_root, "trace.txt");
+        string data = Folder("data"), trace = Path.Combine(m_scratch.Path, "trace.txt");
         var run = ChildProcess.Run("strace", ["-f", "-qq", "-e", "trace=openat,rename,renameat,renameat2,fsync", "-o", trace,
             "dotnet", ChildProcess.GameDll, "--headless", "--frames", "3", "--data-dir", data]);
         Assert.Equal(0, run.Code);
