@@ -11,6 +11,8 @@ namespace Korvalin.Platform;
 /// <c>{"int":{…},"float":{…},"string":{…}}</c>. A key holds one type at a time; setting another type
 /// replaces it. Reads and writes work on memory; <see cref="Flush"/> replaces the file atomically when
 /// something changed (the runtime calls it at the end of every frame, on pause and on quit).
+/// Opening it never loses progress: a file that is no store at all is moved aside, single bad entries are
+/// dropped after the file is copied aside, and anything but a regular file is left alone and never written.
 /// </summary>
 public sealed class StoredPreferences
 {
