@@ -29,10 +29,15 @@ public sealed class StoredProgressProcessTests : IDisposable
             head -c 4000000 /dev/zero > "$data/filler" 2>/dev/null
             dotnet "$dll" --headless --autoplay --data-dir "$data" > "$out/stdout" 2> "$out/stderr" &
             game=$!
-            sleep 4
+            # Play on the full disk for a while once the first save has failed.
+            i=0
+            until grep -q "could not be written" "$out/stderr" || ! kill -0 "$game" 2>/dev/null || [ $i -ge 600 ]; do sleep 0.1; i=$((i+1)); done
+            sleep 2
             cp "$data/prefs.json" "$out/during.json"
             rm "$data/filler"
-            sleep 3
+            # Then wait for the retried save.
+            i=0
+            until ! cmp -s "$data/prefs.json" "$out/during.json" || ! kill -0 "$game" 2>/dev/null || [ $i -ge 600 ]; do sleep 0.1; i=$((i+1)); done
             kill -TERM "$game"
             wait "$game"
             echo $? > "$out/code"
