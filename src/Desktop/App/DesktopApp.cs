@@ -8,6 +8,8 @@ namespace Korvalin.Desktop;
 public static class DesktopApp
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitBadFlags = 2;
+    /// <summary>The file in the data folder that a running copy of the game holds locked.</summary>
+    public const string LockFileName = "korvalin.lock";
 
     /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay.</summary>
     public static void Boot(Runtime runtime, DesktopOptions options)
@@ -68,7 +70,13 @@ public static class DesktopApp
         // A tool of its own: every flight gets a scratch data folder, the player's progress is never touched.
         if (options.BalanceFlights is { } flights) return BalanceReport.Run(flights, options.BalanceDir, stdout);
 
-        string data = DataFolder.Resolve(options.DataDir);
+        string? data = DataFolder.Resolve(options.DataDir);
+        if (data is null)
+        {
+            stderr.WriteLine("Korvalin: there is no home folder to keep the game's progress in (HOME is not set and the " +
+                             "account has no home in the user database). Set HOME or XDG_DATA_HOME, or pass --data-dir DIR.");
+            return ExitFailed;
+        }
         try { Directory.CreateDirectory(data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,17 +84,31 @@ public static class DesktopApp
             return ExitFailed;
         }
 
-        var runtime = CreateRuntime(options, data);
-        runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
+        // Two copies on one folder would each overwrite the other's progress; taken before the log is opened,
+        // which would otherwise set the running copy's log aside.
+        var folderLock = FolderLock.TryAcquire(data, LockFileName);
+        if (folderLock.HeldByAnother)
+        {
+            stderr.WriteLine($"Korvalin: the game is already running with the data folder '{data}'. " +
+                             "Close that copy first, or start this one with --data-dir and another folder.");
+            return ExitFailed;
+        }
+        using var held = folderLock.Lock;
 
+        Runtime? runtime = null;
         try
         {
+            runtime = CreateRuntime(options, data);
+            if (folderLock.Problem is { } problem)
+                runtime.Log.Warning($"The data folder '{data}' could not be locked ({problem}); a second copy of the game on it would go unnoticed.");
+            runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
             return options.Headless ? HeadlessRun.Run(runtime, options, stdout) : WindowHost.Run(runtime, options);
         }
         catch (Exception e)
         {
-            runtime.Log.Exception(e, "Korvalin stopped on an error");
-            try { runtime.Shutdown(); } catch (Exception) { /* already failing; the log has the cause */ }
+            if (runtime is null) stderr.WriteLine($"Korvalin stopped on an error: {e}");
+            else runtime.Log.Exception(e, "Korvalin stopped on an error");
+            try { runtime?.Shutdown(); } catch (Exception) { /* already failing; the log has the cause */ }
             return ExitFailed;
         }
     }

@@ -42,16 +42,18 @@ public sealed class WindowHost : IDisposable
     {
         var log = m_runtime.Log;
         // Raylib does not survive a failed window start, so ask first whether there is a screen at all.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        using (var display = DisplayCheck.Connect(Environment.GetEnvironmentVariable, out string? noDisplay))
         {
-            log.Error("No display to open a window on (DISPLAY is not set); --headless runs without one.");
-            m_runtime.Shutdown();
-            return DesktopApp.ExitFailed;
+            if (display is null)
+            {
+                log.Error(DisplayCheck.Message(noDisplay!));
+                m_runtime.Shutdown();
+                return DesktopApp.ExitFailed;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         if (!Raylib.IsWindowReady())
         {
             log.Error("No window could be opened (is there a display? --headless runs without one).");
@@ -98,7 +100,8 @@ public sealed class WindowHost : IDisposable
             if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n)) break;
         }
 
-        if (m_options.Screenshot is { } shot) SaveScreenshot(shot);
+        // A screenshot asked for and not written is a failed run, whatever else went well.
+        bool shotFailed = m_options.Screenshot is { } shot && !SaveScreenshot(shot);
         if (closed)
         {
             m_runtime.Log.Info("The window was closed.");
@@ -106,7 +109,7 @@ public sealed class WindowHost : IDisposable
         }
         LogMeasurements(frames);
         m_runtime.Shutdown();
-        return 0;
+        return shotFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
     }
 
     static Korvalin.Platform.Vector2 UiCanvasSize => new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
@@ -180,7 +183,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
     }
 
-    void SaveScreenshot(string path)
+    bool SaveScreenshot(string path)
     {
         // The last frame is already shown; draw the same state once more and read it before it is.
         Raylib.BeginDrawing();
@@ -191,8 +194,13 @@ public sealed class WindowHost : IDisposable
         var image = m_capture.ReadViewport();
         RestoreWindowState();
         Raylib.EndDrawing();
-        if (ScreenCapture.SavePng(image, path, m_runtime.Log)) m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
-        else m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
+        if (!ScreenCapture.SavePng(image, path, m_runtime.Log))
+        {
+            m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
+            return false;
+        }
+        m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
+        return true;
     }
 
     void LogFirstFrame()

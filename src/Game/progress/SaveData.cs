@@ -78,7 +78,7 @@ public static class SaveData
                 if (GetBestScore() < score) Prefs.SetInt("BestScore", score);
                 break;
             case Planet.Type.Mars:
-                int v = (int)(GameManager.CurrentPlanet.ScoreMultiplier * score);
+                int v = Counts.Truncate(GameManager.CurrentPlanet.ScoreMultiplier * score);
                 if (GetBestScore() < v) Prefs.SetInt("BestScoreMars", v);
                 break;
         }
@@ -108,7 +108,7 @@ public static class SaveData
         return Planets.GetPlanetWithIndex(index);
     }
 
-    public static void AddLaunchTimes(Planet.Type planet) => Prefs.SetInt("LaunchCount" + planet, GetLaunchTimes(planet) + 1);
+    public static void AddLaunchTimes(Planet.Type planet) => Prefs.SetInt("LaunchCount" + planet, Counts.Add(GetLaunchTimes(planet), 1));
     public static int GetLaunchTimes(Planet.Type planet) => Prefs.GetInt("LaunchCount" + planet, 0);
 
     public static void SetAccessedMarsBefore() => BoolPrefs.SetBool("HasAccessedMarsBefore", true);
