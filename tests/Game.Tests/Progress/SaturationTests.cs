@@ -10,7 +10,7 @@ public class SaturationTests
 
     public static TheoryData<string> Additions => new()
     {
-        "coins", "payout", "colonists on Mars", "colonists on Europa", "passengers", "passenger price", "launches",
+        "coins", "payout", "video bonus", "colonists on Mars", "colonists on Europa", "passengers", "passenger price", "launches",
     };
 
     [Theory]
@@ -27,6 +27,7 @@ public class SaturationTests
         switch (what)
         {
             case "coins": ResourceManager.AddCoins(1000); break;
+            case "video bonus": Find.First<CoinDisplay>()!.Addcoin2(); break;
             case "payout":
                 // A flight's payout lands on a balance that is nearly full.
                 GameManager.SetState(GameState.GameOver);
@@ -58,7 +59,7 @@ public class SaturationTests
 
     static string KeyOf(string what) => what switch
     {
-        "coins" or "payout" => "CoinAmount",
+        "coins" or "payout" or "video bonus" => "CoinAmount",
         "colonists on Mars" => "PeopleAmount",
         "colonists on Europa" => "PeopleAmountOnEuropa",
         "passengers" => "PeopleAmountInRocketEarth",
@@ -68,7 +69,7 @@ public class SaturationTests
 
     static int Read(string what) => what switch
     {
-        "coins" or "payout" => ResourceManager.CurrentCoinAmount,
+        "coins" or "payout" or "video bonus" => ResourceManager.CurrentCoinAmount,
         "colonists on Mars" => ResourceManager.CurrentPeopleInMars,
         "colonists on Europa" => ResourceManager.CurrentPeopleInEuropa,
         "passengers" => SaveData.GetPeopleAmountInRocket(Planet.Type.Earth),
