@@ -4,6 +4,10 @@ namespace Korvalin.Game.Content;
 internal static class CameraFraming
 {
     public const float MoveDampingX = 2.5f, MoveDampingY = 5f, MoveDampingZ = 2f, RotateDamping = 4f;
+    /// <summary>How far down the lower half of the view the burning stage's base may sit in flight.</summary>
+    public const float BurningStageViewShare = 0.75f;
+    /// <summary>The band of the build screen the rocket stands in: above the bottom buttons, below the top bar.</summary>
+    public const float PadViewBottom = 0.21f, PadViewTop = 0.94f;
 
     public static CameraFollow.PlanetAdjustments Pad() => new()
     {

@@ -39,6 +39,9 @@ internal static class FlightScene
         follow.m_moveDampingY = CameraFraming.MoveDampingY;
         follow.m_moveDampingZ = CameraFraming.MoveDampingZ;
         follow.m_rotateDamping = CameraFraming.RotateDamping;
+        follow.m_burningStageViewShare = CameraFraming.BurningStageViewShare;
+        follow.m_padViewBottom = CameraFraming.PadViewBottom;
+        follow.m_padViewTop = CameraFraming.PadViewTop;
         follow.m_earthAdjust = follow.m_marsAdjust = CameraFraming.Pad();
         follow.m_earthFlyingAdjust = follow.m_marsFlyingAdjust = CameraFraming.Flying();
 

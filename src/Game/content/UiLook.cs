@@ -159,6 +159,8 @@ internal static class UiLook
     {
         var page = Fill(name, parent).Owner;
         var anim = page.AddComponent<AnimationPlayer>();
+        // A page may open while game time stands still (paused, or the frame a flight ends under a pause).
+        anim.UseUnscaledTime = true;
         var content = Fill("Content", page.Transform).Owner;
         content.AddComponent<CanvasGroup>();
         content.AddComponent<GroupAlpha>();

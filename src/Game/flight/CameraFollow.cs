@@ -21,6 +21,16 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     public float m_rotateDamping = 3f;
     public PlanetAdjustments m_earthAdjust = new(), m_marsAdjust = new();
     public PlanetAdjustments m_earthFlyingAdjust = new(), m_marsFlyingAdjust = new();
+    /// <summary>
+    /// In flight, the share of the lower half of the view that the burning stage's base may reach below the
+    /// look-at point; a taller stack pulls the camera back further than the per-stage pull-back alone would.
+    /// </summary>
+    public float m_burningStageViewShare = 0.8f;
+    /// <summary>
+    /// On the pad, the band of the screen (fractions of its height from the bottom) the whole rocket stands in,
+    /// clear of the build screen's bars and buttons; a rocket too tall for the band pulls the camera back.
+    /// </summary>
+    public float m_padViewBottom = 0.2f, m_padViewTop = 0.95f;
 
     Vector3 m_moveTarget;
     Vector3 m_lookAtTarget;
@@ -28,6 +38,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     bool m_ended;
     bool m_parachuted;
     bool m_goingToMars;
+    bool m_framedOnce;
     PlanetAdjustments? m_adjustments, m_adjustmentsFlying;
 
     public Vector3 MoveTarget => m_moveTarget;
@@ -62,6 +73,13 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
                 EndFraming(rocket);
                 break;
         }
+        if (!m_framedOnce && GameManager.State == GameState.WaitingIgnition && m_adjustments is not null)
+        {
+            // A fresh scene opens on the pad already framed, not with a swoop from wherever the camera was placed.
+            m_framedOnce = true;
+            Transform.Position = m_moveTarget;
+            Transform.Rotation = TargetRotation();
+        }
         if (!m_goingToMars)
         {
             UpdateRotation();
@@ -74,8 +92,49 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         Vector3 m = rocket.GetMiddlePosition();
         m_lookAtTarget = new Vector3(m.X, m.Y + a.LookYOffset, m.Z);
         float z = a.MoveZOffset - a.MoveZMultiplier * rocket.Engines.Count;
-        if (flying) z = MathF.Min(z, -10f);
+        if (flying) z = MathF.Min(MathF.Min(z, -10f), m.Z - DepthToSeeBase(rocket.Engine, m_lookAtTarget.Y));
         m_moveTarget = new Vector3(m.X, m.Y + a.MoveYOffset, z);
+        if (flying) KeepStageInView(rocket.Engine);
+        else FitPadBand(rocket, a);
+    }
+
+    // Turns the look-at point, seen from where the camera is now, so the burning stage stays inside the view
+    // while the camera is still on its way back; its base (the perfect band) wins over its top.
+    void KeepStageInView(Engine stage)
+    {
+        Vector3 cam = Transform.Position;
+        float depth = m_lookAtTarget.Z - cam.Z;
+        if (depth <= 0.01f) return;
+        float allowed = MathF.Atan(TanHalfView) * m_burningStageViewShare;
+        float baseAngle = MathF.Atan2(stage.GetBoundsBottomPosition().Y - cam.Y, depth);
+        float topAngle = MathF.Atan2(stage.GetBoundsTopPosition().Y - cam.Y, depth);
+        float look = MathF.Atan2(m_lookAtTarget.Y - cam.Y, depth);
+        look = MathF.Min(MathF.Max(look, topAngle - allowed), baseAngle + allowed);
+        m_lookAtTarget.Y = cam.Y + depth * MathF.Tan(look);
+    }
+
+    float TanHalfView => MathF.Tan((GetComponent<Camera>()?.FieldOfView ?? 60f) * 0.5f * MathUtil.Deg2Rad);
+
+    // Places the rocket, base to capsule, inside the pad's band of the screen: further back when it is taller
+    // than the band allows at the per-stage depth, and lifted so that its middle sits at the band's middle.
+    void FitPadBand(Rocket rocket, PlanetAdjustments a)
+    {
+        float baseY = rocket.Engines.Count > 0 ? rocket.Engines[0].GetBoundsBottomPosition().Y : rocket.Transform.Position.Y;
+        float topY = rocket.EngineTop.GetBoundsTopPosition().Y;
+        float mid = (baseY + topY) * 0.5f, half = (topY - baseY) * 0.5f;
+        float lo = 2f * m_padViewBottom - 1f, hi = 2f * m_padViewTop - 1f;
+        float tan = TanHalfView;
+        float depth = MathF.Max(m_lookAtTarget.Z - m_moveTarget.Z, half / (tan * (hi - lo) * 0.5f));
+        float lookY = mid - (hi + lo) * 0.5f * tan * depth;
+        m_lookAtTarget.Y = lookY;
+        m_moveTarget = new Vector3(m_moveTarget.X, lookY + a.MoveYOffset - a.LookYOffset, m_lookAtTarget.Z - depth);
+    }
+
+    // The camera depth at which the stage's base, where its perfect band is, stands inside the view.
+    float DepthToSeeBase(Engine stage, float lookY)
+    {
+        float below = lookY - stage.GetBoundsBottomPosition().Y;
+        return below / (TanHalfView * m_burningStageViewShare);
     }
 
     void EndFraming(Rocket rocket)
@@ -98,13 +157,15 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         }
     }
 
-    void UpdateRotation()
+    void UpdateRotation() =>
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation(), m_rotateDamping * Time.Delta);
+
+    Quaternion TargetRotation()
     {
         Vector3 d = m_lookAtTarget - Transform.Position;
-        if (d.SqrMagnitude < 1e-8f) return;
+        if (d.SqrMagnitude < 1e-8f) return Transform.Rotation;
         Vector3 e = Quaternion.LookRotation(d).EulerAngles;
-        var target = Quaternion.Euler(e.X, e.Y, m_lookAtTarget.Z);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, m_rotateDamping * Time.Delta);
+        return Quaternion.Euler(e.X, e.Y, m_lookAtTarget.Z);
     }
 
     void UpdatePosition()
