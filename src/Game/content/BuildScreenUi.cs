@@ -34,6 +34,7 @@ internal static class BuildScreenUi
         var launch = UiLook.LabelButton("ButtonStartIgnition", t, Corner, new Vector2(340, 200), new Vector2(540, BottomRowY), "发射", 84,
             UiLook.Launch, UiLook.Card);
         launch.Owner.AddComponent<ButtonStartIgnition>();
+        launch.Owner.AddComponent<MainAction>();
         var people = AddPeople(t, page);
         var locked = MarsLockedButton(t, page, manager);
 
