@@ -7,7 +7,7 @@ internal static class CameraFraming
     /// <summary>How far down the lower half of the view the burning stage's base may sit in flight.</summary>
     public const float BurningStageViewShare = 0.75f;
     /// <summary>The band of the build screen the rocket stands in: above the bottom buttons, below the top bar.</summary>
-    public const float PadViewBottom = 0.21f, PadViewTop = 0.94f;
+    public const float PadViewBottom = 0.21f, PadViewTop = 0.93f;
 
     public static CameraFollow.PlanetAdjustments Pad() => new()
     {

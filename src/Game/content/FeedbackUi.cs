@@ -40,13 +40,26 @@ internal static class FeedbackUi
         return indicator;
     }
 
+    // Outlined: dark copies a few units out on every side, so the grade reads on sky blue, cloud and space alike.
     static SceneObject Label(string name, Transform parent, string text, float size, Color color)
     {
-        var t = UiBuild.Text(name, parent, Vector2.Half, new Vector2(1000, 240), Vector2.Zero, text, size, color, shadow: true);
+        var holder = UiBuild.Element(name, parent, Vector2.Half, new Vector2(1000, 240), Vector2.Zero);
+        foreach (var (dx, dy) in OutlineOffsets)
+        {
+            var edge = UiBuild.Text("Outline", holder.Transform, Vector2.Half, new Vector2(1000, 240), new Vector2(dx, dy), text, size, OutlineColor);
+            edge.Bold = true;
+        }
+        var t = UiBuild.Text("Text", holder.Transform, Vector2.Half, new Vector2(1000, 240), Vector2.Zero, text, size, color);
         t.Bold = true;
-        t.Owner.SetActive(false);
-        return t.Owner;
+        holder.Owner.SetActive(false);
+        return holder.Owner;
     }
+
+    static readonly Color OutlineColor = Color.FromHex("#0B1424");
+    static readonly (float, float)[] OutlineOffsets =
+    {
+        (-5, 0), (5, 0), (0, -5), (0, 5), (-4, -4), (4, -4), (-4, 4), (4, 4), (2, -8),
+    };
 
     public static ExplosionFlash BuildFlash()
     {
