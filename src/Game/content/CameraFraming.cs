@@ -8,6 +8,10 @@ internal static class CameraFraming
     public const float BurningStageViewShare = 0.75f;
     /// <summary>The band of the build screen the rocket stands in: above the bottom buttons, below the top bar.</summary>
     public const float PadViewBottom = 0.21f, PadViewTop = 0.93f;
+    /// <summary>After the peak of a flight home: how far behind and above the falling capsule the camera follows.</summary>
+    public const float DescentDepth = 42f, DescentLift = 5f;
+    /// <summary>The parachute seen from close enough that canopy and capsule read, the ground and the opening height in view.</summary>
+    public const float ParachuteLookY = 23f, ParachuteMoveY = 25f, ParachuteDepth = -62f;
 
     public static CameraFollow.PlanetAdjustments Pad() => new()
     {

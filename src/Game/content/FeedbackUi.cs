@@ -61,6 +61,19 @@ internal static class FeedbackUi
         (-5, 0), (5, 0), (0, -5), (0, 5), (-4, -4), (4, -4), (-4, 4), (4, 4), (2, -8),
     };
 
+    /// <summary>The veil over the camera's sweep to the destination planet, under the flash and over the flight UI.</summary>
+    public static ArrivalVeil BuildArrivalVeil()
+    {
+        var canvas = UiBuild.Canvas("ArrivalVeil", null, 30);
+        var img = canvas.AddComponent<UIImage>();
+        img.Sprite = UiBuild.Square;
+        img.PointerTarget = false;
+        img.Enabled = false;
+        var veil = canvas.AddComponent<ArrivalVeil>();
+        veil.m_image = img;
+        return veil;
+    }
+
     public static ExplosionFlash BuildFlash()
     {
         var canvas = UiBuild.Canvas("FlashUI", null, 40);

@@ -42,6 +42,11 @@ internal static class FlightScene
         follow.m_burningStageViewShare = CameraFraming.BurningStageViewShare;
         follow.m_padViewBottom = CameraFraming.PadViewBottom;
         follow.m_padViewTop = CameraFraming.PadViewTop;
+        follow.m_descentDepth = CameraFraming.DescentDepth;
+        follow.m_descentLift = CameraFraming.DescentLift;
+        follow.m_parachuteLookY = CameraFraming.ParachuteLookY;
+        follow.m_parachuteMoveY = CameraFraming.ParachuteMoveY;
+        follow.m_parachuteDepth = CameraFraming.ParachuteDepth;
         follow.m_earthAdjust = follow.m_marsAdjust = CameraFraming.Pad();
         follow.m_earthFlyingAdjust = follow.m_marsFlyingAdjust = CameraFraming.Flying();
 

@@ -31,6 +31,14 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     /// clear of the build screen's bars and buttons; a rocket too tall for the band pulls the camera back.
     /// </summary>
     public float m_padViewBottom = 0.2f, m_padViewTop = 0.95f;
+    /// <summary>
+    /// Once the peak is passed on a flight that comes back down, the camera leaves the whole-height view and
+    /// follows the falling capsule this far behind, looking this much above it (where the canopy will open),
+    /// so it stays readable.
+    /// </summary>
+    public float m_descentDepth = 40f, m_descentLift = 4f;
+    /// <summary>The parachute's framing: look-at height, camera height and depth.</summary>
+    public float m_parachuteLookY = 32f, m_parachuteMoveY = 40f, m_parachuteDepth = -150f;
 
     Vector3 m_moveTarget;
     Vector3 m_lookAtTarget;
@@ -152,10 +160,22 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         {
             m_parachuted = true;
             Vector3 p = rocket.Transform.Position;
-            m_lookAtTarget = new Vector3(p.X, 32f, p.Z);
-            m_moveTarget = new Vector3(p.X, 40f, -150f);
+            m_lookAtTarget = new Vector3(p.X, m_parachuteLookY, p.Z);
+            m_moveTarget = new Vector3(p.X, m_parachuteMoveY, m_parachuteDepth);
+        }
+        else if (!m_parachuted && !m_goingToMars && FallingHome(rocket))
+        {
+            Vector3 p = rocket.Transform.Position;
+            m_lookAtTarget = new Vector3(p.X, p.Y + m_descentLift, p.Z);
+            // Led by the fall: the damped follow trails a steady fall by velocity / damping.
+            float lead = rocket.RB.Velocity.Y / MathF.Max(m_moveDampingY, 0.01f);
+            m_moveTarget = new Vector3(p.X, p.Y + m_descentLift + lead, p.Z - m_descentDepth);
         }
     }
+
+    // Past the peak, coming down to the ground under its own weight (not exploded, not off to the planet).
+    static bool FallingHome(Rocket rocket) =>
+        rocket.Alive && !rocket.RB.IsKinematic && rocket.RB.Velocity.Y < 0f && GameManager.Instance is { } gm && !gm.IsPlanetReached();
 
     void UpdateRotation() =>
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation(), m_rotateDamping * Time.Delta);
@@ -182,12 +202,14 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     {
         m_goingToMars = true;
         RocketEffects.Instance?.StartTrailReverseScale();
-        var node = IngamePlanet.Instance?.CameraNode;
-        if (node is null) yield break;
+        var planet = IngamePlanet.Instance;
+        var node = planet?.CameraNode;
+        if (planet is null || node is null) yield break;
         Vector3 startPos = Transform.Position, endPos = node.Position;
         Quaternion startRot = Transform.Rotation, endRot = node.Rotation;
         float time = 0;
         const float moveTime = 4f;
+        ArrivalVeil.Instance?.Play(moveTime, planet.AtmosphereColor);
         while (time <= 1f)
         {
             float t = MathUtil.Clamp01(time);
