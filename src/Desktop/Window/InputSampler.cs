@@ -29,7 +29,9 @@ public sealed class InputSampler
         input.SetPointer(box.WindowToCanvas(p.X * sx, p.Y * sy, canvasSize), held);
 
         var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Length; i++) input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));
+        // A key pressed and released between two frames still counts as down for one frame.
+        for (int i = 0; i < pairs.Length; i++)
+            input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib) || Raylib.IsKeyPressed(pairs[i].Raylib));
         if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.PressBack();
     }
 

@@ -9,9 +9,12 @@ internal static class CameraFraming
     /// <summary>The band of the build screen the rocket stands in: above the bottom buttons, below the top bar.</summary>
     public const float PadViewBottom = 0.21f, PadViewTop = 0.93f;
     /// <summary>After the peak of a flight home: how far behind and above the falling capsule the camera follows.</summary>
-    public const float DescentDepth = 42f, DescentLift = 5f;
-    /// <summary>The parachute seen from close enough that canopy and capsule read, the ground and the opening height in view.</summary>
-    public const float ParachuteLookY = 23f, ParachuteMoveY = 25f, ParachuteDepth = -62f;
+    public const float DescentDepth = 48f, DescentLift = 6f;
+    /// <summary>
+    /// The parachute seen from close enough that canopy and capsule read, with the opening height in view and the
+    /// ground a third of the way up the screen, above the game-over buttons.
+    /// </summary>
+    public const float ParachuteLookY = 12f, ParachuteMoveY = 14f, ParachuteDepth = -64f;
 
     public static CameraFollow.PlanetAdjustments Pad() => new()
     {

@@ -24,7 +24,8 @@ internal static class FlightHudUi
     {
         var countdownObj = UiLook.Fill("Countdown", c).Owner;
         var countdown = countdownObj.AddComponent<Countdown>();
-        var container = UiLook.Deco("CountdownContainer", c, new Vector2(0.5f, 0.64f), new Vector2(320, 320), Vector2.Zero,
+        // Beside the rocket, not over it: a tall stack fills the middle column.
+        var container = UiLook.Deco("CountdownContainer", c, new Vector2(0.79f, 0.6f), new Vector2(320, 320), Vector2.Zero,
             planet.Colors.Base.WithAlpha(0.85f), UiBuild.Circle, shadow: true);
         UiLook.Deco("Ring", container.Transform, Vector2.Half, new Vector2(300, 300), Vector2.Zero, UiLook.Launch, UiLook.ThinRing);
         countdown.m_countDownContainer = container.Owner;

@@ -47,6 +47,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     bool m_parachuted;
     bool m_goingToMars;
     bool m_framedOnce;
+    Parachute? m_parachute;
     PlanetAdjustments? m_adjustments, m_adjustmentsFlying;
 
     public Vector3 MoveTarget => m_moveTarget;
@@ -163,6 +164,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
             m_lookAtTarget = new Vector3(p.X, m_parachuteLookY, p.Z);
             m_moveTarget = new Vector3(p.X, m_parachuteMoveY, m_parachuteDepth);
         }
+        if (m_parachuted && !m_goingToMars) KeepParachuteInView();
         else if (!m_parachuted && !m_goingToMars && FallingHome(rocket))
         {
             Vector3 p = rocket.Transform.Position;
@@ -171,6 +173,15 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
             float lead = rocket.RB.Velocity.Y / MathF.Max(m_moveDampingY, 0.01f);
             m_moveTarget = new Vector3(p.X, p.Y + m_descentLift + lead, p.Z - m_descentDepth);
         }
+    }
+
+    // While the camera backs off to the parachute's framing it looks at the canopy, down to the framing's own
+    // height, so the canopy that opens close to the camera never leaves the top of the screen.
+    void KeepParachuteInView()
+    {
+        if (m_parachute is null || !ObjectBase.Exists(m_parachute)) m_parachute = Find.First<Parachute>();
+        if (m_parachute is null) return;
+        m_lookAtTarget.Y = MathF.Max(m_parachuteLookY, m_parachute.Transform.Position.Y + 1f);
     }
 
     // Past the peak, coming down to the ground under its own weight (not exploded, not off to the planet).

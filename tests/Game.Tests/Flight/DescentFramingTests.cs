@@ -57,6 +57,6 @@ public class DescentFramingTests
         Assert.True(chute is { Landed: true }, "the capsule never landed");
         // The last stage falls alone (the capsule rides hidden in it); the canopy with the capsule under it is the big sight.
         Assert.True(smallestStage >= 25f, $"the falling stage shrank to {smallestStage:0} px");
-        Assert.True(smallestChute >= 150f, $"the parachute shrank to {smallestChute:0} px");
+        Assert.True(smallestChute >= 120f, $"the parachute shrank to {smallestChute:0} px");
     }
 }
