@@ -117,8 +117,8 @@ internal static class BuildScreenUi
         UiLook.Person("Person", badge.Transform, new Vector2(0f, 0.5f), 64, new Vector2(52, 0), UiLook.Sky);
         page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Vector2(0f, 0.5f), new Vector2(120, 80), new Vector2(140, 0), "0", 54,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
-        // At the countdown the badge rises to the top of the screen, beside the score.
-        var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 480), null);
+        // At the countdown the badge rises towards the top, to just under the best score.
+        var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 290), null);
         anim.AddClip(rise);
         page.m_peopleInRocketAnimator = anim;
         page.m_peopleInRocketContent = badge.Owner;

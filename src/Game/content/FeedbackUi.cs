@@ -61,10 +61,10 @@ internal static class FeedbackUi
         (-5, 0), (5, 0), (0, -5), (0, 5), (-4, -4), (4, -4), (-4, 4), (4, 4), (2, -8),
     };
 
-    /// <summary>The veil over the camera's sweep to the destination planet, under the flash and over the flight UI.</summary>
+    /// <summary>The veil over the camera's sweep to the destination planet: over the world, under every page.</summary>
     public static ArrivalVeil BuildArrivalVeil()
     {
-        var canvas = UiBuild.Canvas("ArrivalVeil", null, 30);
+        var canvas = UiBuild.Canvas("ArrivalVeil", null, -10);
         var img = canvas.AddComponent<UIImage>();
         img.Sprite = UiBuild.Square;
         img.PointerTarget = false;

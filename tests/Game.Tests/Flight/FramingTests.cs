@@ -16,14 +16,26 @@ public class FramingTests
         for (int n = 1; n < Constants.PiecePricesMars.Length; n++) yield return new object[] { "IngameMars", n };
     }
 
-    /// <summary>The screen heights (pixels from the bottom) of a stage's base, where its perfect band is, and its top.</summary>
-    static (float bottom, float top) OnScreen(Engine stage)
+    /// <summary>
+    /// Where a stage's base (its perfect band) and top stand on screen, in pixels from the bottom left; each
+    /// point is the stage's widest extent there, so both sides count.
+    /// </summary>
+    static (Vector3 bottom, Vector3 top, float left, float right) OnScreen(Engine stage)
     {
         var cam = Camera.Main!;
         Vector3 b = cam.WorldToScreenPoint(stage.GetBoundsBottomPosition());
         Vector3 t = cam.WorldToScreenPoint(stage.GetBoundsTopPosition());
         Assert.True(b.Z > 0 && t.Z > 0, "the stage is behind the camera");
-        return (b.Y, t.Y);
+        float half = stage.m_scaleRenderer!.WorldBounds.Extents.X;
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (var p in new[] { stage.GetBoundsBottomPosition(), stage.GetBoundsTopPosition() })
+            foreach (float side in new[] { -half, half })
+            {
+                float x = cam.WorldToScreenPoint(p + new Vector3(side, 0, 0)).X;
+                left = MathF.Min(left, x);
+                right = MathF.Max(right, x);
+            }
+        return (b, t, left, right);
     }
 
     [Theory]
@@ -38,18 +50,18 @@ public class FramingTests
         });
         Assert.Equal(stages, GameFixture.Rocket.Engines.Count);
         GameFixture.Launch(host);
-        int height = host.Runtime.Screen.Height;
+        int height = host.Runtime.Screen.Height, width = host.Runtime.Screen.Width;
         float low = float.MaxValue, high = float.MinValue;
         int frames = 0;
         Engine? tapped = null;
         while (GameManager.State == GameState.Flying)
         {
             var stage = GameFixture.Rocket.Engine;
-            var (bottom, top) = OnScreen(stage);
-            low = MathF.Min(low, bottom);
-            high = MathF.Max(high, top);
-            Assert.True(bottom >= 0 && top <= height,
-                $"{stages} stages, frame {frames}: stage {stage.Owner.Name} spans {bottom:0}..{top:0} px of {height}");
+            var (b, t, left, right) = OnScreen(stage);
+            low = MathF.Min(low, b.Y);
+            high = MathF.Max(high, t.Y);
+            Assert.True(b.Y >= 0 && t.Y <= height && left >= 0 && right <= width,
+                $"{stages} stages, frame {frames}: stage {stage.Owner.Name} spans x {left:0}..{right:0}, y {b.Y:0}..{t.Y:0} of {width}x{height}");
             // Taps inside the best window, as a good player does, so the rocket climbs as fast as it can.
             bool tap = stage.IsBurning && stage.Scale < AutoPlayer.TapBelowScale && stage != tapped;
             if (tap) tapped = stage;
