@@ -4,7 +4,7 @@ namespace Korvalin.Game.Content;
 
 /// <summary>
 /// The tap grades over the rocket (one label at a time, popping in and shrinking away) and the full-screen
-/// white flash, each on a canvas of its own above the flight UI.
+/// white flash, each on a canvas of its own: the grades under every page and dialog, the flash over all.
 /// </summary>
 internal static class FeedbackUi
 {
@@ -16,7 +16,8 @@ internal static class FeedbackUi
 
     public static SuccessIndicator BuildIndicator()
     {
-        var canvas = UiBuild.Canvas("FeedbackUI", null, 5);
+        // Under the flight UI's canvas, so a page or dialog (a pause right after a tap) always covers the grades.
+        var canvas = UiBuild.Canvas("FeedbackUI", null, -5);
         var indicator = canvas.AddComponent<SuccessIndicator>();
         var content = UiBuild.Element("Content", canvas.Transform, new Vector2(0.5f, 0.7f), new Vector2(1000, 240), Vector2.Zero);
         indicator.m_content = content.Owner;

@@ -74,3 +74,21 @@ public class PauseRaceTests
         Assert.Equal(1f, Alpha(quit), 2);
     }
 }
+
+/// <summary>What the flight draws in passing (tap grades, the arrival veil) stays under every page and dialog.</summary>
+public class OverlayOrderTests
+{
+    [Fact]
+    public void Tap_grades_and_the_arrival_veil_draw_before_the_pages_and_dialogs()
+    {
+        GameFixture.Flight();
+        var order = Runtime.Current.Ui.Canvases.Select(c => c.Owner.Name).ToList();
+        int pages = order.IndexOf("IngameUI");
+        Assert.True(pages >= 0, string.Join(", ", order));
+        foreach (var passing in new[] { "FeedbackUI", "ArrivalVeil" })
+        {
+            int at = order.IndexOf(passing);
+            Assert.True(at >= 0 && at < pages, $"{passing} draws after the pages: {string.Join(", ", order)}");
+        }
+    }
+}
