@@ -16,6 +16,21 @@ internal static class CameraFraming
     /// </summary>
     public const float ParachuteLookY = 12f, ParachuteMoveY = 14f, ParachuteDepth = -64f;
 
+    /// <summary>Sets every framing value of the flight camera.</summary>
+    public static void Apply(CameraFollow follow)
+    {
+        follow.m_moveDampingX = MoveDampingX;
+        follow.m_moveDampingY = MoveDampingY;
+        follow.m_moveDampingZ = MoveDampingZ;
+        follow.m_rotateDamping = RotateDamping;
+        follow.m_burningStageViewShare = BurningStageViewShare;
+        (follow.m_padViewBottom, follow.m_padViewTop) = (PadViewBottom, PadViewTop);
+        (follow.m_descentDepth, follow.m_descentLift) = (DescentDepth, DescentLift);
+        (follow.m_parachuteLookY, follow.m_parachuteMoveY, follow.m_parachuteDepth) = (ParachuteLookY, ParachuteMoveY, ParachuteDepth);
+        follow.m_earthAdjust = follow.m_marsAdjust = Pad();
+        follow.m_earthFlyingAdjust = follow.m_marsFlyingAdjust = Flying();
+    }
+
     public static CameraFollow.PlanetAdjustments Pad() => new()
     {
         LookYOffset = 0.8f,

@@ -4,8 +4,9 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Moves and turns the scene camera: frames the rocket on the pad, follows the middle of the stack in flight,
-/// pulls back to show the whole height at the end, re-frames the parachute or flies to the planet. Shakes.
+/// Moves and turns the scene camera: frames the whole rocket on the pad, follows the middle of the stack in
+/// flight (always keeping the burning stage in view), pulls back to show the whole height at the end, follows
+/// the capsule down once past the peak, re-frames the parachute or flies to the planet. Shakes.
 /// </summary>
 public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 {
