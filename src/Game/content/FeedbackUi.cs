@@ -41,26 +41,16 @@ internal static class FeedbackUi
         return indicator;
     }
 
-    // Outlined: dark copies a few units out on every side, so the grade reads on sky blue, cloud and space alike.
+    // Outlined, so the grade reads on sky blue, cloud and space alike; shown and hidden with its holder.
     static SceneObject Label(string name, Transform parent, string text, float size, Color color)
     {
         var holder = UiBuild.Element(name, parent, Vector2.Half, new Vector2(1000, 240), Vector2.Zero);
-        foreach (var (dx, dy) in OutlineOffsets)
-        {
-            var edge = UiBuild.Text("Outline", holder.Transform, Vector2.Half, new Vector2(1000, 240), new Vector2(dx, dy), text, size, OutlineColor);
-            edge.Bold = true;
-        }
         var t = UiBuild.Text("Text", holder.Transform, Vector2.Half, new Vector2(1000, 240), Vector2.Zero, text, size, color);
         t.Bold = true;
+        UiLook.Outline(t, 5f);
         holder.Owner.SetActive(false);
         return holder.Owner;
     }
-
-    static readonly Color OutlineColor = Color.FromHex("#0B1424");
-    static readonly (float, float)[] OutlineOffsets =
-    {
-        (-5, 0), (5, 0), (0, -5), (0, 5), (-4, -4), (4, -4), (-4, 4), (4, 4), (2, -8),
-    };
 
     /// <summary>The veil over the camera's sweep to the destination planet: over the world, under every page.</summary>
     public static ArrivalVeil BuildArrivalVeil()

@@ -92,15 +92,44 @@ internal static class UiLook
         return b;
     }
 
-    /// <summary>A caption hanging under a button, white with a dark shadow so it reads over sky and ground.</summary>
+    /// <summary>A caption hanging under a button, white with a dark outline so it reads over sky and ground.</summary>
     public static UIText Caption(Transform button, string caption, float width)
     {
         var t = Text("Caption", button, new Vector2(0.5f, 0f), new Vector2(width, CaptionSize + 12), new Vector2(0, -CaptionSize * 0.85f), caption,
-            CaptionSize, Ink, bold: true, shadow: true);
-        var shadow = t.Owner.GetComponent<UIShadow>()!;
-        shadow.Offset = new Vector2(3, -4);
-        shadow.Color = new Color(0, 0, 0, 0.85f);
-        return t;
+            CaptionSize, Ink, bold: true);
+        return Outline(t, 3.5f);
+    }
+
+    /// <summary>The near-black of text outlines.</summary>
+    public static readonly Color OutlineInk = Color.FromHex("#0B1424");
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
+
+    /// <summary>
+    /// Outlines a text in near-black, <paramref name="thickness"/> units out: copies under the same parent,
+    /// drawn just before it, kept in its words by <see cref="TextOutline"/>.
+    /// </summary>
+    public static UIText Outline(UIText text, float thickness)
+    {
+        var rect = text.Owner.GetComponent<UIRect>()!;
+        var holder = new SceneObject(text.Owner.Name + "Outline", text.Transform.Parent);
+        holder.Transform.SetSiblingIndex(text.Transform.GetSiblingIndex());
+        var holderRect = holder.AddComponent<UIRect>();
+        holderRect.FillParent();
+        var copies = new UIText[OutlineOffsets.Length];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            var c = UiBuild.Text("Edge", holder.Transform, rect.AnchorMin, rect.SizeDelta, rect.AnchoredPosition + OutlineOffsets[i] * thickness,
+                text.Text, text.FontSize, OutlineInk, text.Alignment);
+            c.Bold = text.Bold;
+            copies[i] = c;
+        }
+        var outline = text.Owner.AddComponent<TextOutline>();
+        outline.m_source = text;
+        outline.m_copies = copies;
+        return text;
     }
 
     /// <summary>A gold coin.</summary>
