@@ -23,13 +23,16 @@ internal static class PerfectBand
     public static void Apply(Engine engine)
     {
         engine.m_perfectMaterial = s_band;
-        engine.m_perfectEdgeMaterial = s_edge;
-        engine.m_perfectColor = Band;
-        engine.m_perfectPulseColor = Pulse;
-        engine.m_perfectPulseHz = PulseHz;
-        engine.m_perfectEdgeThickness = EdgeThickness;
-        engine.m_perfectEdgeWiden = EdgeWiden;
-        engine.m_perfectWingSize = WingSize;
-        engine.m_perfectWingGap = WingGap;
+        engine.m_perfectLook = new PerfectZone.Look
+        {
+            Edge = s_edge,
+            Color = Band,
+            PulseColor = Pulse,
+            PulseHz = PulseHz,
+            EdgeThickness = EdgeThickness,
+            EdgeWiden = EdgeWiden,
+            WingSize = WingSize,
+            WingGap = WingGap,
+        };
     }
 }

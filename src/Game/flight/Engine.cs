@@ -18,15 +18,9 @@ public sealed class Engine : Component
     public SceneObject? m_attachPiece;
     public SceneObject[]? m_panelPieces;
     public Material? m_perfectMaterial;
-    /// <summary>The perfect band's look: its edges, its colour and the pulse while the bar is inside it.</summary>
-    public Material? m_perfectEdgeMaterial;
-    public Color m_perfectColor = Color.Green, m_perfectPulseColor = Color.White;
-    public float m_perfectPulseHz = 6f, m_perfectEdgeThickness = 0.07f, m_perfectEdgeWiden = 1.03f;
-    /// <summary>Width and depth of the wings beside the stage at the band (their height is the band's), and their gap.</summary>
-    public Vector3 m_perfectWingSize;
-    public float m_perfectWingGap;
-    MeshRenderer? m_perfectRenderer;
-    float m_perfectShare = Constants.PerfectScale1;
+    /// <summary>The rest of the perfect band's look: edges, wings, colours and pulse.</summary>
+    public PerfectZone.Look m_perfectLook = new();
+    PerfectZone? m_perfectZone;
     public float m_scaleTime = 2f;
     public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     bool m_used;
@@ -57,31 +51,9 @@ public sealed class Engine : Component
         if (m_scaleRenderer is not null)
         {
             m_height = 2f * m_scaleRenderer.WorldBounds.Extents.Y;
-            var src = m_scaleRenderer.Owner;
-            // The band, its edges and wings in one holder: shown and hidden as one.
-            var holder = new SceneObject("PerfectZone", Transform);
-            holder.Transform.LocalPosition = Vector3.Zero;
-            holder.Transform.LocalRotation = Quaternion.Identity;
-            var marker = SceneObject.Instantiate(src, src.Transform.Position, src.Transform.Rotation, holder.Transform);
             float f = engineIndex < 10 ? 1f : 2f;
-            m_perfectShare = Constants.PerfectScale1 * f;
-            var r = marker.GetComponent<MeshRenderer>();
-            if (r is not null && m_perfectMaterial is not null) r.SharedMaterial = m_perfectMaterial;
-            m_perfectRenderer = r;
-            PlaceOnBar(marker, 1.015f, m_perfectShare);
-            if (m_perfectEdgeMaterial is not null && r is not null)
-            {
-                float bandHeight = r.WorldBounds.Size.Y;
-                foreach (float at in new[] { 0f, 1f })
-                {
-                    var edge = SceneObject.Instantiate(src, src.Transform.Position, src.Transform.Rotation, holder.Transform);
-                    edge.GetComponent<MeshRenderer>()!.SharedMaterial = m_perfectEdgeMaterial;
-                    PlaceOnBar(edge, 1.015f * m_perfectEdgeWiden, 0f, bandHeight * at - m_perfectEdgeThickness * 0.5f, m_perfectEdgeThickness);
-                }
-            }
-            if (r is not null && m_perfectWingSize.X > 0) AddWings(holder, r);
-            holder.SetActive(false);
-            m_perfectObj = holder;
+            m_perfectZone = PerfectZone.Build(this, m_scaleRenderer, m_scaleable, Constants.PerfectScale1 * f, m_perfectLook);
+            m_perfectObj = m_perfectZone.Owner;
         }
         if (m_blownOutTrailTemplate is not null)
         {
@@ -90,62 +62,6 @@ public sealed class Engine : Component
         }
         m_animator = Owner.GetComponentInChildren<AnimationPlayer>(includeInactive: true);
         if (m_panelAnimator is not null) m_panelAnimator.Transform.LocalScale = new Vector3(0, 1, 1);
-    }
-
-    // Two outlined wings beside the body at the band's height, sharing the band's own material so they pulse with it.
-    void AddWings(SceneObject band, MeshRenderer bandRenderer)
-    {
-        var b = bandRenderer.WorldBounds;
-        var shared = bandRenderer.Material;
-        float t = m_perfectEdgeThickness;
-        foreach (float side in new[] { -1f, 1f })
-        {
-            float x = b.Center.X + side * (b.Extents.X + m_perfectWingGap + m_perfectWingSize.X * 0.5f);
-            var centre = new Vector3(x, b.Center.Y, b.Min.Z + m_perfectWingSize.Z);
-            if (m_perfectEdgeMaterial is not null)
-                Box(band.Transform, "WingEdge", centre + new Vector3(0, 0, 0.01f),
-                    new Vector3(m_perfectWingSize.X + 2 * t, b.Size.Y + 2 * t, m_perfectWingSize.Z), m_perfectEdgeMaterial);
-            Box(band.Transform, "Wing", centre - new Vector3(0, 0, 0.01f), new Vector3(m_perfectWingSize.X, b.Size.Y, m_perfectWingSize.Z), shared);
-        }
-    }
-
-    static void Box(Transform parent, string name, Vector3 worldCentre, Vector3 size, Material material)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.Position = worldCentre;
-        o.Transform.Rotation = Quaternion.Identity;
-        var ls = parent.LossyScale;
-        o.Transform.LocalScale = new Vector3(size.X / ls.X, size.Y / ls.Y, size.Z / ls.Z);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = PrimitiveMesh.Box;
-        r.SharedMaterial = material;
-    }
-
-    // Fits a copy of the body around the bar's lowest part: widened, as tall as the given share of the bar (or
-    // an absolute height), its base at the bar's base plus a lift.
-    void PlaceOnBar(SceneObject copy, float widen, float share, float lift = 0f, float height = 0f)
-    {
-        var r = copy.GetComponent<MeshRenderer>();
-        if (r is null || m_scaleRenderer is null) return;
-        var (barBottom, barHeight) = BarSpan();
-        float wanted = height > 0 ? height : barHeight * share;
-        Vector3 s = m_scaleRenderer.Transform.LocalScale;
-        copy.Transform.LocalScale = new Vector3(s.X * widen, s.Y * widen, s.Z * wanted / MathF.Max(m_height, 1e-4f));
-        float bottom = r.WorldBounds.Min.Y;
-        copy.Transform.Position += new Vector3(0, barBottom + lift - bottom, 0);
-    }
-
-    // The bar at full height: where it starts and how tall it is; the body stands in where a stage has no bar.
-    (float bottom, float height) BarSpan()
-    {
-        var fill = m_scaleable?.Owner.GetComponentInChildren<MeshRenderer>();
-        if (fill is not null)
-        {
-            var b = fill.WorldBounds;
-            return (b.Min.Y, b.Size.Y);
-        }
-        var body = m_scaleRenderer!.WorldBounds;
-        return (body.Min.Y, body.Size.Y);
     }
 
     public void SetMaterial(CustomizationItem item, Color eColor)
@@ -218,7 +134,7 @@ public sealed class Engine : Component
                 m_scaleable.LocalScale = new Vector3(s.X, s.Y, 1f - c);
             }
             BoostAmount = rocket.BoostCurve.Evaluate(time) * m_boost;
-            PulseBand(time * m_scaleTime);
+            m_perfectZone?.Pulse(Scale, time * m_scaleTime);
             time += Time.Delta / m_scaleTime;
             yield return null;
         } while (time < 1f);
@@ -226,15 +142,7 @@ public sealed class Engine : Component
         m_scaleable?.Owner.SetActive(false);
     }
 
-    // While the bar is inside the band, the band flashes towards white: now is the moment to tap.
-    void PulseBand(float seconds)
-    {
-        if (m_perfectRenderer is null) return;
-        float k = Scale < m_perfectShare ? 0.5f + 0.5f * MathF.Sin(seconds * m_perfectPulseHz * 2f * MathF.PI) : 0f;
-        m_perfectRenderer.Material.Color = Color.Lerp(m_perfectColor, m_perfectPulseColor, k);
-    }
-
-    public bool BandPulsing => m_perfectRenderer is not null && m_perfectRenderer.Material.Color != m_perfectColor;
+    public PerfectZone? PerfectZone => m_perfectZone;
 
     public void StopScale() => m_scaleRoutine?.Stop();
 

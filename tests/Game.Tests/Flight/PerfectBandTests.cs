@@ -18,7 +18,7 @@ public class PerfectBandTests
         foreach (var (e, index) in new[] { (rocket.Engines[0], stages - 1), (rocket.Engines[^1], 0) })
         {
             var fill = e.m_scaleable!.Owner.GetComponentInChildren<MeshRenderer>()!.WorldBounds;
-            var band = e.m_perfectObj!.Transform.GetChild(0).Owner.GetComponent<MeshRenderer>()!.WorldBounds;
+            var band = e.PerfectZone!.Band!.WorldBounds;
             float share = Constants.PerfectScale1 * (index < 10 ? 1f : 2f);
             Assert.Equal(fill.Min.Y, band.Min.Y, 2);
             Assert.Equal(fill.Size.Y * share, band.Size.Y, 2);
@@ -32,7 +32,7 @@ public class PerfectBandTests
         {
             host.Step();
             bool inside = stage.Scale < Constants.PerfectScale1 * (stages - 1 < 10 ? 1f : 2f);
-            if (stage.BandPulsing) { if (inside) pulsedInside = true; else pulsedOutside = true; }
+            if (stage.PerfectZone!.Pulsing) { if (inside) pulsedInside = true; else pulsedOutside = true; }
         }
         Assert.False(pulsedOutside, "the band flashed before the bar reached it");
         Assert.True(pulsedInside, "the band never flashed while the bar was inside it");
