@@ -49,6 +49,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     bool m_goingToMars;
     bool m_framedOnce;
     Parachute? m_parachute;
+    Camera? m_camera;
     PlanetAdjustments? m_adjustments, m_adjustmentsFlying;
 
     public Vector3 MoveTarget => m_moveTarget;
@@ -57,6 +58,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     protected override void OnStarted()
     {
+        m_camera = GetComponent<Camera>();
         switch (GameManager.CurrentPlanet.Origin)
         {
             case Planet.Type.Earth: m_adjustments = m_earthAdjust; m_adjustmentsFlying = m_earthFlyingAdjust; break;
@@ -123,7 +125,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         m_lookAtTarget.Y = cam.Y + depth * MathF.Tan(look);
     }
 
-    float TanHalfView => MathF.Tan((GetComponent<Camera>()?.FieldOfView ?? 60f) * 0.5f * MathUtil.Deg2Rad);
+    float TanHalfView => MathF.Tan((m_camera?.FieldOfView ?? 60f) * 0.5f * MathUtil.Deg2Rad);
 
     // Places the rocket, base to capsule, inside the pad's band of the screen: further back when it is taller
     // than the band allows at the per-stage depth, and lifted so that its middle sits at the band's middle.
