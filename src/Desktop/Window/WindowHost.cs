@@ -116,7 +116,11 @@ public sealed class WindowHost : IDisposable
 
     void OpenAudio()
     {
+        AlsaErrors.Silence();
+        // raylib's own warning about the missing device would only repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         m_audioOpen = Raylib.IsAudioDeviceReady();
         if (!m_audioOpen)
         {

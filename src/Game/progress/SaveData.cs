@@ -96,13 +96,15 @@ public static class SaveData
 
     public static void SaveCurrentPlanet(Planet.Type planet) => Prefs.SetInt("CurrentPlanet", (int)planet);
 
+    /// <summary>The stored launch planet. Only Earth and Mars launch; anything else reads as the nearest of them.</summary>
     public static Planet GetCurrentPlanet()
     {
         int index = Prefs.GetInt("CurrentPlanet", 0);
-        if (index < 0 || index >= Planets.All.Length)
+        const int first = (int)Planet.Type.Earth, last = (int)Planet.Type.Mars;
+        if (index < first || index > last)
         {
-            int fixedIndex = Math.Clamp(index, 0, Planets.All.Length - 1);
-            DebugLog.Warning($"Stored CurrentPlanet {index} is not a planet; using {fixedIndex}.");
+            int fixedIndex = Math.Clamp(index, first, last);
+            DebugLog.Warning($"Stored CurrentPlanet {index} is not a launch planet; using {(Planet.Type)fixedIndex}.");
             index = fixedIndex;
         }
         return Planets.GetPlanetWithIndex(index);
