@@ -10,10 +10,16 @@ public static class DesktopApp
     public const int ExitOk = 0, ExitFailed = 1, ExitBadFlags = 2;
 
     /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay.</summary>
-    public static void Boot(Runtime runtime, DesktopOptions options)
+    public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
         string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
         runtime.Boot(first);
+        BootBot(runtime, options);
+        replay?.Attach(runtime);
+    }
+
+    static void BootBot(Runtime runtime, DesktopOptions options)
+    {
         if (!options.Autoplay) return;
         if (options.Showcase)
         {
@@ -63,7 +69,9 @@ public static class DesktopApp
             return ExitOk;
         }
 
-        string data = DataFolder.Resolve(options.DataDir);
+        var replay = ReplaySession.Open(ref options, stderr);
+        if (replay is null && options.Replay is not null) return ExitFailed;
+        string data = replay?.DataFolder ?? DataFolder.Resolve(options.DataDir);
         try { Directory.CreateDirectory(data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -73,10 +81,12 @@ public static class DesktopApp
 
         var runtime = CreateRuntime(options, data);
         runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
+        replay?.Begin(runtime);
 
         try
         {
-            return options.Headless ? HeadlessRun.Run(runtime, options, stdout) : WindowHost.Run(runtime, options);
+            int code = options.Headless ? HeadlessRun.Run(runtime, options, stdout, replay) : WindowHost.Run(runtime, options, replay);
+            return replay?.Finish(runtime, code, stderr) ?? code;
         }
         catch (Exception e)
         {
