@@ -22,7 +22,7 @@ public sealed class WindowHost : IDisposable
     UiRenderer? m_ui;
     ObjectPictureRenderer? m_pictures;
     RaylibAudioDevice? m_audio;
-    bool m_audioOpen, m_everFocused;
+    bool m_audioOpen, m_everFocused, m_iconSet;
     Letterbox m_box;
     long m_drawAllocBytes;
     int m_drawAllocFrames;
@@ -170,6 +170,11 @@ public sealed class WindowHost : IDisposable
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         m_pictures!.RenderPending(m_runtime);
+        if (!m_iconSet && Korvalin.Game.WindowIcon.Picture is { IsRendered: true } icon)
+        {
+            WindowIconImage.Set(icon.Image);
+            m_iconSet = true;
+        }
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();
