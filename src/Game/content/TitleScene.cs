@@ -57,7 +57,7 @@ internal static class TitleScene
         var rocket = new SceneObject("TitleRocket").AddComponent<TitleRocket>();
         rocket.m_stages = mars ? assets.MarsStages : assets.EarthStages;
         rocket.m_capsule = assets.Capsule;
-        rocket.m_stageCount = SaveData.GetEngineCount();
+        rocket.m_stageCount = SaveData.GetEngineCountOnPlanet(planet.Origin);
         rocket.m_camera = camera;
         if (windowIcon) rocket.m_icon = IconRoot();
         rocket.m_iconStages = IconStages;

@@ -46,20 +46,27 @@ public class TitleSceneTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(5)]
-    [InlineData(18)]
-    public void The_title_stands_the_stored_stack_on_the_pad_beside_a_tower_of_its_size_all_in_the_picture_below_the_name(int stages)
+    [InlineData(0, 1)]
+    [InlineData(0, 5)]
+    [InlineData(0, 18)]
+    [InlineData(1, 7)]
+    public void The_title_stands_the_launch_planets_stored_stack_on_the_pad_beside_a_tower_of_its_size_all_in_the_picture_below_the_name(int planet, int stages)
     {
-        Title(() => Prefs.SetInt("EngineCount", stages));
+        // The other planet's stack has another size: the title must take the launch planet's.
+        Title(() =>
+        {
+            Prefs.SetInt("CurrentPlanet", planet);
+            Prefs.SetInt(planet == 1 ? "EngineCountMars" : "EngineCount", stages);
+            Prefs.SetInt(planet == 1 ? "EngineCount" : "EngineCountMars", 3);
+        });
         var rocket = Find.First<TitleRocket>()!;
         var parts = rocket.Owner.GetComponentsInChildren<Engine>();
-        Assert.Equal(Math.Max(1, SaveData.GetEngineCount()), parts.Count);
+        Assert.Equal(stages, parts.Count);
         for (int i = 1; i < parts.Count; i++)
             Assert.True(parts[i].Transform.Position.Y > parts[i - 1].Transform.Position.Y + 0.5f, $"stage {i} is not stacked on stage {i - 1}");
         Assert.NotNull(rocket.Owner.GetComponentInChildren<EngineTop>());
         var tower = RocketTower.Instance!;
-        Assert.Equal(parts.Count * tower.m_earthScaleMultiplier, tower.Transform.LocalScale.Y, 3);
+        Assert.Equal(stages * (planet == 1 ? tower.m_marsScaleMultiplier : tower.m_earthScaleMultiplier), tower.Transform.LocalScale.Y, 3);
 
         // Viewport y: the pad above the start button, the capsule's top below the counts under the name.
         var camera = Camera.Main!;
