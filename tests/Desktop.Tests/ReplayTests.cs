@@ -12,8 +12,9 @@ public sealed class ReplayTests : IDisposable
 
     readonly string m_root = Path.Combine(Path.GetTempPath(), "korvalin-replay-test-" + Guid.NewGuid().ToString("N"));
     readonly TextWriter m_console = Console.Out;
+    readonly StringWriter m_log = new();
 
-    public ReplayTests() => Console.SetOut(new StringWriter());
+    public ReplayTests() => Console.SetOut(m_log);
 
     public void Dispose()
     {
@@ -88,6 +89,7 @@ public sealed class ReplayTests : IDisposable
         { "no end", "the replay '{0}' is damaged: it has no end" },
         { "frame out of order", "the replay '{0}' is damaged: an event at frame" },
         { "future format", "the replay '{0}' has format 2; this build reads format 1" },
+        { "a path among its files", "the replay '{0}' is damaged: it brings an unknown file '../prefs.json'" },
         { "missing", "the replay '{0}' cannot be read:" },
     };
 
@@ -103,6 +105,7 @@ public sealed class ReplayTests : IDisposable
             case "no end": json.AsObject().Remove("end"); break;
             case "frame out of order": json["events"]!.AsArray().Add(new JsonObject { ["frame"] = 0, ["back"] = true }); break;
             case "future format": json["format"] = 2; break;
+            case "a path among its files": json["startFiles"]!["../prefs.json"] = "{}"; break;
         }
         text = fault switch
         {
@@ -138,6 +141,10 @@ public sealed class ReplayTests : IDisposable
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", before); }
         Assert.Equal("""{"int":{"Coins":77}}""", File.ReadAllText(players));
         Assert.Single(Directory.GetFileSystemEntries(Path.Combine(home, "Korvalin")));
+        var scratch = Regex.Match(m_log.ToString(), @"replay: \d+ frames of .* in (\S+)");
+        Assert.True(scratch.Success, "the replay did not say where it played");
+        Assert.StartsWith(Path.GetTempPath(), scratch.Groups[1].Value);
+        Assert.False(Directory.Exists(scratch.Groups[1].Value), "the scratch data folder was left behind");
     }
 
     [Fact]

@@ -53,6 +53,8 @@ public sealed class ReplayFile
         try { file = JsonSerializer.Deserialize<ReplayFile>(bytes, s_json); }
         catch (JsonException e) { throw new ReplayFileException($"the replay '{path}' is damaged: {e.Message}"); }
         if (file is null) throw new ReplayFileException($"the replay '{path}' is empty");
+        file.Events ??= new();
+        file.StartFiles ??= new();
         if (file.Format != CurrentFormat)
             throw new ReplayFileException($"the replay '{path}' has format {file.Format}; this build reads format {CurrentFormat}");
         if (file.Check() is { } problem) throw new ReplayFileException($"the replay '{path}' is damaged: {problem}");
@@ -68,14 +70,15 @@ public sealed class ReplayFile
         for (int i = 0; i < Frames.Count; i++)
             if (!float.IsFinite(Frames[i]) || Frames[i] < 0 || Frames[i] > LongestFrame) return $"frame {i} lasts {Frames[i]} s";
         int last = 0;
-        foreach (var e in Events ?? new())
+        foreach (var e in Events)
         {
             if (e.Frame < last || e.Frame > Frames.Count) return $"an event at frame {e.Frame} is out of order";
             last = e.Frame;
             if (e.Check() is { } problem) return $"the event at frame {e.Frame} {problem}";
         }
-        foreach (var name in (StartFiles ?? new()).Keys)
-            if (Array.IndexOf(StartFileNames, name) < 0) return $"it brings an unknown file '{name}'";
+        foreach (var (name, text) in StartFiles)
+            // Only the store's own file names: a recording never names a path to write.
+            if (Array.IndexOf(StartFileNames, name) < 0 || text is null) return $"it brings an unknown file '{name}'";
         return null;
     }
 }

@@ -17,8 +17,8 @@ namespace Korvalin.Desktop;
 /// the recorded seed; the wall clock (<see cref="TimeManager.TimeSource"/>) is the recorded start plus the run's
 /// unscaled time; frame times are the recorded ones; input and pauses are the recorded changes, written where a
 /// host writes them; the data folder starts with the recorded files; process-wide game state is cleared first.
-/// Sounds are synthesised on a worker thread from fixed seeds, and game state reads only their lengths, so
-/// when they finish never shows.
+/// Sounds are synthesised on a worker thread from fixed seeds; a clip the game needs first is made on the spot
+/// (under the clip's lock), so when the worker finishes never shows in the game's state.
 /// </remarks>
 public abstract class ReplaySession
 {
