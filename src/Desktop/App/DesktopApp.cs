@@ -9,7 +9,7 @@ public static class DesktopApp
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitBadFlags = 2;
 
-    /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay.</summary>
+    /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay and hands the input to a recording or a replay.</summary>
     public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
         string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
