@@ -11,11 +11,17 @@ public static class DesktopApp
     /// <summary>The file in the data folder that a running copy of the game holds locked.</summary>
     public const string LockFileName = "korvalin.lock";
 
-    /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay.</summary>
-    public static void Boot(Runtime runtime, DesktopOptions options)
+    /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay and hands the input to a recording or a replay.</summary>
+    public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
         string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
         runtime.Boot(first);
+        BootBot(runtime, options);
+        replay?.Attach(runtime);
+    }
+
+    static void BootBot(Runtime runtime, DesktopOptions options)
+    {
         if (!options.Autoplay) return;
         if (options.Showcase)
         {
@@ -70,7 +76,9 @@ public static class DesktopApp
         // A tool of its own: every flight gets a scratch data folder, the player's progress is never touched.
         if (options.BalanceFlights is { } flights) return BalanceReport.Run(flights, options.BalanceDir, stdout);
 
-        string? data = DataFolder.Resolve(options.DataDir);
+        var replay = ReplaySession.Open(ref options, stderr);
+        if (replay is null && options.Replay is not null) return ExitFailed;
+        string? data = replay?.DataFolder ?? DataFolder.Resolve(options.DataDir);
         if (data is null)
         {
             stderr.WriteLine("Korvalin: there is no home folder to keep the game's progress in (HOME is not set and the " +
@@ -102,7 +110,9 @@ public static class DesktopApp
             if (folderLock.Problem is { } problem)
                 runtime.Log.Warning($"The data folder '{data}' could not be locked ({problem}); a second copy of the game on it would go unnoticed.");
             runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
-            return options.Headless ? HeadlessRun.Run(runtime, options, stdout) : WindowHost.Run(runtime, options);
+            replay?.Begin(runtime);
+            int code = options.Headless ? HeadlessRun.Run(runtime, options, stdout, replay) : WindowHost.Run(runtime, options, replay);
+            return replay?.Finish(runtime, code, stderr) ?? code;
         }
         catch (Exception e)
         {

@@ -14,6 +14,7 @@ public sealed class WindowHost : IDisposable
 
     readonly Runtime m_runtime;
     readonly DesktopOptions m_options;
+    readonly ReplaySession? m_replay;
     readonly InputSampler m_input = new();
     readonly ScreenCapture m_capture = new();
     FontFace? m_regular, m_bold;
@@ -21,20 +22,21 @@ public sealed class WindowHost : IDisposable
     UiRenderer? m_ui;
     ObjectPictureRenderer? m_pictures;
     RaylibAudioDevice? m_audio;
-    bool m_audioOpen, m_everFocused;
+    bool m_audioOpen, m_everFocused, m_iconSet;
     Letterbox m_box;
     long m_drawAllocBytes;
     int m_drawAllocFrames;
 
-    WindowHost(Runtime runtime, DesktopOptions options)
+    WindowHost(Runtime runtime, DesktopOptions options, ReplaySession? replay)
     {
         m_runtime = runtime;
         m_options = options;
+        m_replay = replay;
     }
 
-    public static int Run(Runtime runtime, DesktopOptions options)
+    public static int Run(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
-        using var host = new WindowHost(runtime, options);
+        using var host = new WindowHost(runtime, options, replay);
         return host.RunLoop();
     }
 
@@ -74,7 +76,7 @@ public sealed class WindowHost : IDisposable
         if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
         m_runtime.Draw = DrawFrame;
 
-        DesktopApp.Boot(m_runtime, m_options);
+        DesktopApp.Boot(m_runtime, m_options, m_replay);
 
         int frames = 0;
         bool closed = false;
@@ -86,18 +88,20 @@ public sealed class WindowHost : IDisposable
             if (InputSampler.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
             TrackBackground();
             UpdateViewport();
-            m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
+            // A replay's recorded input stands in for the window's.
+            if (m_replay is not { DrivesInput: true }) m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
             m_audio?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             // The engine draws and runs its end-of-frame work (screen capture) before the frame is shown.
-            m_runtime.Tick(Raylib.GetFrameTime());
+            float delta = Raylib.GetFrameTime();
+            m_runtime.Tick(m_replay?.NextDelta(delta) ?? delta);
             Raylib.EndDrawing();
 
             if (frames == 0) LogFirstFrame();
             frames++;
-            if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n)) break;
+            if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n) || m_replay is { Ended: true }) break;
         }
 
         // A screenshot asked for and not written is a failed run, whatever else went well.
@@ -105,9 +109,10 @@ public sealed class WindowHost : IDisposable
         if (closed)
         {
             m_runtime.Log.Info("The window was closed.");
-            m_runtime.SetPaused(true);
+            SetPaused(true);
         }
         LogMeasurements(frames);
+        m_replay?.BeforeShutdown(m_runtime);
         m_runtime.Shutdown();
         return shotFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
     }
@@ -145,12 +150,19 @@ public sealed class WindowHost : IDisposable
     // Minimised, or unfocused after having had the focus once (a virtual screen may never give it).
     void TrackBackground()
     {
+        if (m_replay is { DrivesInput: true }) return;
         bool focused = Raylib.IsWindowFocused();
         if (focused) m_everFocused = true;
         bool background = Raylib.IsWindowMinimized() || (m_everFocused && !focused);
         if (background == m_runtime.IsPaused) return;
         m_runtime.Log.Info(background ? "The window went to the background: paused." : "The window is back: resumed.");
-        m_runtime.SetPaused(background);
+        SetPaused(background);
+    }
+
+    void SetPaused(bool paused)
+    {
+        if (m_replay is null) m_runtime.SetPaused(paused);
+        else m_replay.SetPaused(m_runtime, paused);
     }
 
     void UpdateViewport()
@@ -165,6 +177,11 @@ public sealed class WindowHost : IDisposable
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         m_pictures!.RenderPending(m_runtime);
+        if (!m_iconSet && Korvalin.Game.WindowIcon.Picture is { IsRendered: true } icon)
+        {
+            WindowIconImage.Set(icon.Image);
+            m_iconSet = true;
+        }
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();
