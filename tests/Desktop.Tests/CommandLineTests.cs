@@ -22,6 +22,8 @@ public class CommandLineTests
         { ["--showcase"], new DesktopOptions { Showcase = true } },
         { ["--balance", "5"], new DesktopOptions { BalanceFlights = 5 } },
         { ["--balance=2", "--balance-dir", "out"], new DesktopOptions { BalanceFlights = 2, BalanceDir = "out" } },
+        { ["--record", "r.json", "--autoplay", "--seed", "4"], new DesktopOptions { Record = "r.json", Autoplay = true, Seed = 4 } },
+        { ["--replay=r.json", "--headless", "--data-dir", "d"], new DesktopOptions { Replay = "r.json", Headless = true, DataDir = "d" } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -50,6 +52,14 @@ public class CommandLineTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '1280'", "--window-size", "1280")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '10x10'", "--window-size", "10x10")]
+    [InlineData("--record needs a file name", "--record", "out/")]
+    [InlineData("--replay needs a value", "--replay")]
+    [InlineData("--record and --replay cannot be used together", "--record", "a", "--replay", "b")]
+    [InlineData("--replay plays the recorded input; --autoplay cannot be added", "--replay", "r", "--autoplay")]
+    [InlineData("--replay uses the recorded seed; --seed cannot be added", "--seed", "2", "--replay", "r")]
+    [InlineData("--replay uses the recorded editor mode; --editor cannot be added", "--replay", "r", "--editor")]
+    [InlineData("--replay plays every recorded frame; --frames cannot be added", "--replay", "r", "--frames", "9")]
+    [InlineData("--showcase has nothing to record or replay", "--showcase", "--record", "r")]
     public void Bad_flags_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -75,7 +85,7 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay" })
             Assert.Contains(flag, stdout.ToString());
     }
 }

@@ -24,6 +24,9 @@ public static class CommandLine
           --balance N          fly N headless flights for every stage count, planet and tap quality and
                                write docs/balance.csv and docs/balance.png (--balance-dir DIR writes there)
           --balance-dir DIR    where --balance writes its report (default: docs)
+          --record FILE        record the run (seed, build, frame times, input) into FILE
+          --replay FILE        play a recording back to the same end and check it; runs in a
+                               scratch data folder unless --data-dir is given
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -39,7 +42,8 @@ public static class CommandLine
             int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
-            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--balance" or "--balance-dir";
+            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size"
+                or "--balance" or "--balance-dir" or "--record" or "--replay";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -86,11 +90,28 @@ public static class CommandLine
                     if (!TryParseSize(value!, out int w, out int h)) return Fail($"--window-size needs WxH (for example 1280x720), not '{value}'");
                     o = o with { WindowWidth = w, WindowHeight = h };
                     break;
+                case "--record": case "--replay":
+                    if (value!.Length == 0 || value.EndsWith('/')) return Fail($"{a} needs a file name");
+                    o = a == "--record" ? o with { Record = value } : o with { Replay = value };
+                    break;
                 default:
                     return Fail(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");
             }
         }
-        return new Result(o, null);
+        return ReplayConflict(o) is { } conflict ? Fail(conflict) : new Result(o, null);
+    }
+
+    // A replay brings its own seed, editor mode, input and length.
+    static string? ReplayConflict(DesktopOptions o)
+    {
+        if ((o.Record ?? o.Replay) is not null && o.Showcase) return "--showcase has nothing to record or replay";
+        if (o.Replay is null) return null;
+        if (o.Record is not null) return "--record and --replay cannot be used together";
+        if (o.Autoplay) return "--replay plays the recorded input; --autoplay cannot be added";
+        if (o.Seed is not null) return "--replay uses the recorded seed; --seed cannot be added";
+        if (o.Editor) return "--replay uses the recorded editor mode; --editor cannot be added";
+        if (o.Frames is not null) return "--replay plays every recorded frame; --frames cannot be added";
+        return null;
     }
 
     static Result Fail(string message) => new(null, message);

@@ -8,12 +8,20 @@ namespace Korvalin.Desktop;
 public static class DesktopApp
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitBadFlags = 2;
+    /// <summary>The file in the data folder that a running copy of the game holds locked.</summary>
+    public const string LockFileName = "korvalin.lock";
 
-    /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay.</summary>
-    public static void Boot(Runtime runtime, DesktopOptions options)
+    /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay and hands the input to a recording or a replay.</summary>
+    public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
         string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
         runtime.Boot(first);
+        BootBot(runtime, options);
+        replay?.Attach(runtime);
+    }
+
+    static void BootBot(Runtime runtime, DesktopOptions options)
+    {
         if (!options.Autoplay) return;
         if (options.Showcase)
         {
@@ -68,7 +76,15 @@ public static class DesktopApp
         // A tool of its own: every flight gets a scratch data folder, the player's progress is never touched.
         if (options.BalanceFlights is { } flights) return BalanceReport.Run(flights, options.BalanceDir, stdout);
 
-        string data = DataFolder.Resolve(options.DataDir);
+        var replay = ReplaySession.Open(ref options, stderr);
+        if (replay is null && options.Replay is not null) return ExitFailed;
+        string? data = replay?.DataFolder ?? DataFolder.Resolve(options.DataDir);
+        if (data is null)
+        {
+            stderr.WriteLine("Korvalin: there is no home folder to keep the game's progress in (HOME is not set and the " +
+                             "account has no home in the user database). Set HOME or XDG_DATA_HOME, or pass --data-dir DIR.");
+            return ExitFailed;
+        }
         try { Directory.CreateDirectory(data); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -76,17 +92,33 @@ public static class DesktopApp
             return ExitFailed;
         }
 
-        var runtime = CreateRuntime(options, data);
-        runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
+        // Two copies on one folder would each overwrite the other's progress; taken before the log is opened,
+        // which would otherwise set the running copy's log aside.
+        var folderLock = FolderLock.TryAcquire(data, LockFileName);
+        if (folderLock.HeldByAnother)
+        {
+            stderr.WriteLine($"Korvalin: the game is already running with the data folder '{data}'. " +
+                             "Close that copy first, or start this one with --data-dir and another folder.");
+            return ExitFailed;
+        }
+        using var held = folderLock.Lock;
 
+        Runtime? runtime = null;
         try
         {
-            return options.Headless ? HeadlessRun.Run(runtime, options, stdout) : WindowHost.Run(runtime, options);
+            runtime = CreateRuntime(options, data);
+            if (folderLock.Problem is { } problem)
+                runtime.Log.Warning($"The data folder '{data}' could not be locked ({problem}); a second copy of the game on it would go unnoticed.");
+            runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
+            replay?.Begin(runtime);
+            int code = options.Headless ? HeadlessRun.Run(runtime, options, stdout, replay) : WindowHost.Run(runtime, options, replay);
+            return replay?.Finish(runtime, code, stderr) ?? code;
         }
         catch (Exception e)
         {
-            runtime.Log.Exception(e, "Korvalin stopped on an error");
-            try { runtime.Shutdown(); } catch (Exception) { /* already failing; the log has the cause */ }
+            if (runtime is null) stderr.WriteLine($"Korvalin stopped on an error: {e}");
+            else runtime.Log.Exception(e, "Korvalin stopped on an error");
+            try { runtime?.Shutdown(); } catch (Exception) { /* already failing; the log has the cause */ }
             return ExitFailed;
         }
     }

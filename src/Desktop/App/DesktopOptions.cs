@@ -23,4 +23,8 @@ public sealed record DesktopOptions
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>--record: the file the run is recorded into.</summary>
+    public string? Record { get; init; }
+    /// <summary>--replay: the recording to play back.</summary>
+    public string? Replay { get; init; }
 }

@@ -9,19 +9,19 @@ public static class HeadlessRun
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(Runtime runtime, DesktopOptions options, TextWriter stdout)
+    public static int Run(Runtime runtime, DesktopOptions options, TextWriter stdout, ReplaySession? replay = null)
     {
         var log = runtime.Log;
-        DesktopApp.Boot(runtime, options);
+        DesktopApp.Boot(runtime, options, replay);
         if (options.Screenshot is not null) log.Info("--screenshot: a headless run draws no pixels, so no file is written.");
 
         // Ctrl+C ends the run like the last frame would, with the benchmark line.
         using var stop = new StopSignal();
         var bench = new FrameBenchmark();
-        while (!runtime.QuitRequested && !stop.Requested && (options.Frames is not { } n || bench.Frames < n))
+        while (!runtime.QuitRequested && !stop.Requested && (options.Frames is not { } n || bench.Frames < n) && replay is not { Ended: true })
         {
             bench.BeginFrame();
-            runtime.Tick(FrameTime);
+            runtime.Tick(replay?.NextDelta(FrameTime) ?? FrameTime);
             bench.EndFrame(runtime);
         }
         if (stop.Requested) log.Info("Stopped by a signal.");
@@ -29,6 +29,7 @@ public static class HeadlessRun
         if (!bench.AnyFrameSelected && bench.Frames > 0)
             log.Info("benchmark: no frame was spent flying; alloc_bytes_per_frame covers every frame after the first 10.");
         double gameSeconds = runtime.Time.Now;
+        replay?.BeforeShutdown(runtime);
         runtime.Shutdown();
         stdout.WriteLine(bench.Line(gameSeconds));
         return DesktopApp.ExitOk;

@@ -203,13 +203,12 @@ public sealed unsafe class UiRenderer : IDisposable
     void DrawText(UIText text, Korvalin.Platform.Vector2 offset, Korvalin.Platform.Color color)
     {
         string s = text.Text;
-        float size = text.FontSize;
+        var r = text.WorldRect;
+        var (size, wrapWidth) = TextBlock.Fit(text, r);
         if (string.IsNullOrEmpty(s) || size <= 0) return;
         var face = text.Bold ? m_bold : m_regular;
-        var r = text.WorldRect;
         r.X += offset.X;
         r.Y += offset.Y;
-        float wrapWidth = text.Wrap && r.Width > 0 ? r.Width : float.PositiveInfinity;
         m_layout.Layout(s, face, size, wrapWidth);
 
         var lines = m_layout.Lines;

@@ -5,7 +5,7 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// Reads the window's input once a frame into the engine: a touch or the left mouse button is the pointer,
-/// Space holds it down where it is (a tap), Escape released is the back key, and every mapped key.
+/// Escape released is the back key, and every mapped key (the game reads Space and Enter itself).
 /// </summary>
 public sealed class InputSampler
 {
@@ -26,11 +26,12 @@ public sealed class InputSampler
             p = Raylib.GetMousePosition();
             held = Raylib.IsMouseButtonDown(MouseButton.Left);
         }
-        held |= Raylib.IsKeyDown(KeyboardKey.Space);
         input.SetPointer(box.WindowToCanvas(p.X * sx, p.Y * sy, canvasSize), held);
 
         var pairs = KeyMap.Pairs;
-        for (int i = 0; i < pairs.Length; i++) input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));
+        // A key pressed and released between two frames still counts as down for one frame.
+        for (int i = 0; i < pairs.Length; i++)
+            input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib) || Raylib.IsKeyPressed(pairs[i].Raylib));
         if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.PressBack();
         GamepadMap.Sample(input);
     }

@@ -14,6 +14,7 @@ public sealed class WindowHost : IDisposable
 
     readonly Runtime m_runtime;
     readonly DesktopOptions m_options;
+    readonly ReplaySession? m_replay;
     readonly InputSampler m_input = new();
     readonly ScreenCapture m_capture = new();
     FontFace? m_regular, m_bold;
@@ -21,20 +22,21 @@ public sealed class WindowHost : IDisposable
     UiRenderer? m_ui;
     ObjectPictureRenderer? m_pictures;
     RaylibAudioDevice? m_audio;
-    bool m_audioOpen, m_everFocused;
+    bool m_audioOpen, m_everFocused, m_iconSet;
     Letterbox m_box;
     long m_drawAllocBytes;
     int m_drawAllocFrames;
 
-    WindowHost(Runtime runtime, DesktopOptions options)
+    WindowHost(Runtime runtime, DesktopOptions options, ReplaySession? replay)
     {
         m_runtime = runtime;
         m_options = options;
+        m_replay = replay;
     }
 
-    public static int Run(Runtime runtime, DesktopOptions options)
+    public static int Run(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
-        using var host = new WindowHost(runtime, options);
+        using var host = new WindowHost(runtime, options, replay);
         return host.RunLoop();
     }
 
@@ -42,16 +44,18 @@ public sealed class WindowHost : IDisposable
     {
         var log = m_runtime.Log;
         // Raylib does not survive a failed window start, so ask first whether there is a screen at all.
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        using (var display = DisplayCheck.Connect(Environment.GetEnvironmentVariable, out string? noDisplay))
         {
-            log.Error("No display to open a window on (DISPLAY is not set); --headless runs without one.");
-            m_runtime.Shutdown();
-            return DesktopApp.ExitFailed;
+            if (display is null)
+            {
+                log.Error(DisplayCheck.Message(noDisplay!));
+                m_runtime.Shutdown();
+                return DesktopApp.ExitFailed;
+            }
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         if (!Raylib.IsWindowReady())
         {
             log.Error("No window could be opened (is there a display? --headless runs without one).");
@@ -72,7 +76,7 @@ public sealed class WindowHost : IDisposable
         if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
         m_runtime.Draw = DrawFrame;
 
-        DesktopApp.Boot(m_runtime, m_options);
+        DesktopApp.Boot(m_runtime, m_options, m_replay);
 
         int frames = 0;
         bool closed = false;
@@ -84,36 +88,44 @@ public sealed class WindowHost : IDisposable
             if (InputSampler.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
             TrackBackground();
             UpdateViewport();
-            m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
+            // A replay's recorded input stands in for the window's.
+            if (m_replay is not { DrivesInput: true }) m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
             m_audio?.Update();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(BarColor);
             // The engine draws and runs its end-of-frame work (screen capture) before the frame is shown.
-            m_runtime.Tick(Raylib.GetFrameTime());
+            float delta = Raylib.GetFrameTime();
+            m_runtime.Tick(m_replay?.NextDelta(delta) ?? delta);
             Raylib.EndDrawing();
 
             if (frames == 0) LogFirstFrame();
             frames++;
-            if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n)) break;
+            if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n) || m_replay is { Ended: true }) break;
         }
 
-        if (m_options.Screenshot is { } shot) SaveScreenshot(shot);
+        // A screenshot asked for and not written is a failed run, whatever else went well.
+        bool shotFailed = m_options.Screenshot is { } shot && !SaveScreenshot(shot);
         if (closed)
         {
             m_runtime.Log.Info("The window was closed.");
-            m_runtime.SetPaused(true);
+            SetPaused(true);
         }
         LogMeasurements(frames);
+        m_replay?.BeforeShutdown(m_runtime);
         m_runtime.Shutdown();
-        return 0;
+        return shotFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
     }
 
     static Korvalin.Platform.Vector2 UiCanvasSize => new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
 
     void OpenAudio()
     {
+        AlsaErrors.Silence();
+        // raylib's own warning about the missing device would only repeat the line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         m_audioOpen = Raylib.IsAudioDeviceReady();
         if (!m_audioOpen)
         {
@@ -138,12 +150,19 @@ public sealed class WindowHost : IDisposable
     // Minimised, or unfocused after having had the focus once (a virtual screen may never give it).
     void TrackBackground()
     {
+        if (m_replay is { DrivesInput: true }) return;
         bool focused = Raylib.IsWindowFocused();
         if (focused) m_everFocused = true;
         bool background = Raylib.IsWindowMinimized() || (m_everFocused && !focused);
         if (background == m_runtime.IsPaused) return;
         m_runtime.Log.Info(background ? "The window went to the background: paused." : "The window is back: resumed.");
-        m_runtime.SetPaused(background);
+        SetPaused(background);
+    }
+
+    void SetPaused(bool paused)
+    {
+        if (m_replay is null) m_runtime.SetPaused(paused);
+        else m_replay.SetPaused(m_runtime, paused);
     }
 
     void UpdateViewport()
@@ -158,6 +177,11 @@ public sealed class WindowHost : IDisposable
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         m_pictures!.RenderPending(m_runtime);
+        if (!m_iconSet && Korvalin.Game.WindowIcon.Picture is { IsRendered: true } icon)
+        {
+            WindowIconImage.Set(icon.Image);
+            m_iconSet = true;
+        }
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();
@@ -180,7 +204,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.SetMatrixModelView(System.Numerics.Matrix4x4.Identity);
     }
 
-    void SaveScreenshot(string path)
+    bool SaveScreenshot(string path)
     {
         // The last frame is already shown; draw the same state once more and read it before it is.
         Raylib.BeginDrawing();
@@ -191,8 +215,13 @@ public sealed class WindowHost : IDisposable
         var image = m_capture.ReadViewport();
         RestoreWindowState();
         Raylib.EndDrawing();
-        if (ScreenCapture.SavePng(image, path, m_runtime.Log)) m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
-        else m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
+        if (!ScreenCapture.SavePng(image, path, m_runtime.Log))
+        {
+            m_runtime.Log.Error($"Screenshot could not be saved to '{path}'.");
+            return false;
+        }
+        m_runtime.Log.Info($"Screenshot saved: {Path.GetFullPath(path)} ({image.Width}×{image.Height})");
+        return true;
     }
 
     void LogFirstFrame()

@@ -5,11 +5,13 @@ namespace Korvalin.Game.Content;
 /// <summary>
 /// The build screen (main page): the buy-stage and buy-passenger buttons beside the launch button, the best
 /// score, the rank, skins, wheel and planet buttons in the side columns, the passengers aboard.
-/// Positions are canvas units from the bottom-left corner; the rocket stands in the middle column.
+/// Positions are canvas units from the bottom-left corner. The rocket stands in the middle column, between
+/// the bottom row and the top bar (the pad framing keeps it there), so everything else keeps to the sides,
+/// the top corners or the strip under the bottom row.
 /// </summary>
 internal static class BuildScreenUi
 {
-    const float LeftX = 140, RightX = 940, BottomRowY = 250;
+    const float LeftX = 140, RightX = 940, BottomRowY = 250, PromptY = 78;
     static readonly Vector2 Corner = Vector2.Zero;
     static readonly Color PriceShort = Color.FromHex("#FF9C8F");
 
@@ -34,14 +36,16 @@ internal static class BuildScreenUi
         var launch = UiLook.LabelButton("ButtonStartIgnition", t, Corner, new Vector2(340, 200), new Vector2(540, BottomRowY), "发射", 84,
             UiLook.Launch, UiLook.Card);
         launch.Owner.AddComponent<ButtonStartIgnition>();
+        launch.Owner.AddComponent<MainAction>();
         var people = AddPeople(t, page);
         var locked = MarsLockedButton(t, page, manager);
 
-        // The prompt sits over the pad: a dark pill behind it keeps it readable.
-        var prompt = UiLook.Deco("TapToStart", t, Corner, new Vector2(760, 70), new Vector2(540, 530), new Color(0, 0, 0, 0.45f), UiBuild.Pill);
+        // The prompt sits under the bottom row, clear of the rocket: a dark pill behind it keeps it readable.
+        var prompt = UiLook.Deco("TapToStart", t, Corner, new Vector2(780, 76), new Vector2(540, PromptY), UiLook.TextBacking, UiBuild.Pill);
         var promptText = prompt.Owner.AddComponent<UIText>();
         promptText.Text = "点击发射，能量条耗尽前点击屏幕分离";
-        promptText.FontSize = 34;
+        promptText.FontSize = 38;
+        promptText.Bold = true;
         promptText.Color = UiLook.Ink;
         countdown.m_tapToStart = promptText;
 
@@ -51,13 +55,15 @@ internal static class BuildScreenUi
 
     static BestScoreDisplay BestScore(Transform t, Planet planet)
     {
-        var holder = UiLook.Node("BestScore", t, new Vector2(0.5f, 1f), new Vector2(420, 130), new Vector2(0, -420));
+        // Top right, level with the menu row: the rocket's top passes between them.
+        var holder = UiLook.Node("BestScore", t, new Vector2(1f, 1f), new Vector2(400, 140), new Vector2(-240, -262));
         var display = holder.Owner.AddComponent<BestScoreDisplay>();
-        var panel = UiLook.Deco("Panel", holder.Transform, Vector2.Half, new Vector2(420, 130), Vector2.Zero,
-            planet.Colors.Base.WithAlpha(0.8f), UiLook.Card, shadow: true);
-        UiLook.Deco("Crown", panel.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(62, 0), UiLook.Gold, UiLook.Star);
-        UiLook.Text("Caption", panel.Transform, new Vector2(0.5f, 1f), new Vector2(300, 40), new Vector2(30, -30), "最高分", 30, UiLook.InkSoft);
-        display.m_scoreText = UiLook.Text("Score", panel.Transform, new Vector2(0.5f, 0f), new Vector2(300, 70), new Vector2(30, 46), "0", 58,
+        var panel = UiLook.Deco("Panel", holder.Transform, Vector2.Half, new Vector2(400, 140), Vector2.Zero,
+            planet.Colors.Shadow.WithAlpha(0.92f), UiLook.Card, shadow: true);
+        UiLook.Deco("Crown", panel.Transform, new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(62, 0), UiLook.Gold, UiLook.Star);
+        UiLook.Text("Caption", panel.Transform, new Vector2(0.5f, 1f), new Vector2(280, 48), new Vector2(34, -32), "最高分", UiLook.CaptionSize, UiLook.Ink,
+            bold: true);
+        display.m_scoreText = UiLook.Text("Score", panel.Transform, new Vector2(0.5f, 0f), new Vector2(280, 70), new Vector2(34, 44), "0", 60,
             UiLook.Gold, bold: true);
         display.m_content = panel.Owner;
         return display;
@@ -70,8 +76,7 @@ internal static class BuildScreenUi
         UiLook.Deco("Star", button.Transform, Vector2.Half, new Vector2(150, 150), new Vector2(0, 4), UiLook.Gold, UiLook.Star);
         page.m_rankNumber = UiLook.Text("Number", button.Transform, Vector2.Half, new Vector2(120, 80), new Vector2(0, -2), "1", 50,
             Color.FromHex("#5A3B00"), bold: true);
-        page.m_rankName = UiLook.Text("Name", button.Transform, new Vector2(0.5f, 0f), new Vector2(260, 44), new Vector2(0, -30), "", 32,
-            UiLook.Ink, bold: true, shadow: true);
+        page.m_rankName = UiLook.Caption(button.Transform, "", 220);
         page.m_rankContent = button.Owner;
     }
 
@@ -86,8 +91,7 @@ internal static class BuildScreenUi
         // Shows the fitted skin's icon from the page's first opening.
         page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, Vector2.Half, new Vector2(150, 150), new Vector2(0, 6), UiLook.Ink, UiBuild.Square);
         page.m_capsuleIcon.PreserveAspect = true;
-        UiLook.Text("Caption", button.Transform, new Vector2(0.5f, 0f), new Vector2(240, 44), new Vector2(0, -50), "皮肤", 32, UiLook.Ink,
-            bold: true, shadow: true);
+        UiLook.Caption(button.Transform, "皮肤", 210);
         page.m_customizationButton = holder.Owner;
     }
 
@@ -99,7 +103,7 @@ internal static class BuildScreenUi
         planets.m_iconEarth = UiLook.PlanetIcon("Earth", button.Transform, Planet.Type.Earth, 124).Owner;
         planets.m_iconMars = UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 124).Owner;
         planets.m_iconEuropa = UiLook.PlanetIcon("Europa", button.Transform, Planet.Type.Europa, 124).Owner;
-        planets.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(1f, 0.5f), new Vector2(150, 0), "点这里!", pointLeft: true);
+        planets.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(1f, 0.5f), new Vector2(110, 0), "点这里!", pointLeft: true);
         planets.SetIcon(planets.m_iconEarth);
         manager.ButtonPlanets = planets;
         page.m_buttonPlanets = button.Owner;
@@ -114,8 +118,8 @@ internal static class BuildScreenUi
         UiLook.Person("Person", badge.Transform, new Vector2(0f, 0.5f), 64, new Vector2(52, 0), UiLook.Sky);
         page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Vector2(0f, 0.5f), new Vector2(120, 80), new Vector2(140, 0), "0", 54,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
-        // At the countdown the badge rises to the top of the screen, beside the score.
-        var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 480), null);
+        // At the countdown the badge rises towards the top, to just under the best score.
+        var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 290), null);
         anim.AddClip(rise);
         page.m_peopleInRocketAnimator = anim;
         page.m_peopleInRocketContent = badge.Owner;
@@ -144,6 +148,7 @@ internal static class BuildScreenUi
         UiLook.Text("Label", button.Transform, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -52), "+1 节火箭", 46, UiLook.Ink, bold: true);
         (piece.m_priceText, piece.m_coinIcon) = UiLook.PriceRow(button.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, UiLook.Ink);
         piece.m_textEnabledColor = UiLook.Ink;
+        piece.m_iconEnabledColor = UiLook.Gold;
         piece.m_textDisabledColor = UiLook.Muted;
         piece.m_iconDisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.8f);
         piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(0, 58), "买一节!");
@@ -190,7 +195,7 @@ internal static class BuildScreenUi
         button.Clicked += manager.OpenMarsLockedTutorial;
         UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 70).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-104, 40);
         UiLook.Text("Label", button.Transform, new Vector2(0.5f, 1f), new Vector2(230, 70), new Vector2(36, -58), "解锁火星", 42, UiLook.Ink, bold: true);
-        var count = UiLook.Text("Stages", button.Transform, new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 50), "", 32, UiLook.InkSoft);
+        var count = UiLook.Text("Stages", button.Transform, new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 50), "", 36, UiLook.Ink);
         manager.m_enginePieceCountTexts = new[] { count };
         page.m_buttonMarsTutorial = button.Owner;
         return button.Owner;

@@ -43,6 +43,7 @@ internal static class DestinationPlanets
         BuildGround(t, look);
         if (europa) EuropaMarks(t, look); else MarsMarks(t, look);
 
+        planet.AtmosphereColor = look.Rim;
         planet.LandNode = Shapes.Empty("LandNode", t, LandPoint).Transform;
         planet.CameraNode = Shapes.Empty("CameraNode", t, CameraPoint, Quaternion.LookRotation(CameraLooksAt - CameraPoint)).Transform;
         planet.m_centerNode = Shapes.Empty("SpeechCentre", t, SpeechCentre).Transform;

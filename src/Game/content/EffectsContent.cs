@@ -15,6 +15,7 @@ internal static class EffectsContent
         FeedbackUi.BuildIndicator();
         HighscoreMarkerModel.Build();
         FeedbackUi.BuildFlash();
+        FeedbackUi.BuildArrivalVeil();
         RocketEffectsRig.Build(new SceneObject("RocketEffects"));
 
         // The ground the landed capsule tumbles onto. Nothing else in the scene carries a collider.

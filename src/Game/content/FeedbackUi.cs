@@ -4,7 +4,7 @@ namespace Korvalin.Game.Content;
 
 /// <summary>
 /// The tap grades over the rocket (one label at a time, popping in and shrinking away) and the full-screen
-/// white flash, each on a canvas of its own above the flight UI.
+/// white flash, each on a canvas of its own: the grades under every page and dialog, the flash over all.
 /// </summary>
 internal static class FeedbackUi
 {
@@ -13,19 +13,22 @@ internal static class FeedbackUi
     public const string Perfect1Text = "完美!";
     public const string Perfect2Text = "超级完美!";
     public const string Perfect3Text = "无懈可击!!";
+    const float LabelWidth = 460;
 
     public static SuccessIndicator BuildIndicator()
     {
-        var canvas = UiBuild.Canvas("FeedbackUI", null, 5);
+        // Under the flight UI's canvas, so a page or dialog (a pause right after a tap) always covers the grades.
+        var canvas = UiBuild.Canvas("FeedbackUI", null, -5);
         var indicator = canvas.AddComponent<SuccessIndicator>();
-        var content = UiBuild.Element("Content", canvas.Transform, new Vector2(0.5f, 0.7f), new Vector2(1000, 240), Vector2.Zero);
+        // Left of the rocket, level with its upper stages: read at a glance, never over the stack.
+        var content = UiBuild.Element("Content", canvas.Transform, new Vector2(0.27f, 0.68f), new Vector2(LabelWidth, 240), Vector2.Zero);
         indicator.m_content = content.Owner;
         var c = content.Transform;
-        indicator.m_textPoor = Label("Poor", c, PoorText, 86, Color.FromHex("#FF8A7A"));
-        indicator.m_textGood = Label("Good", c, GoodText, 96, Color.FromHex("#FFFFFF"));
-        indicator.m_textPerfect1 = Label("Perfect1", c, Perfect1Text, 112, Color.FromHex("#7FE3FF"));
-        indicator.m_textPerfect2 = Label("Perfect2", c, Perfect2Text, 120, Color.FromHex("#7CFF9E"));
-        indicator.m_textPerfect3 = Label("Perfect3", c, Perfect3Text, 130, Color.FromHex("#FFE14D"));
+        indicator.m_textPoor = Label("Poor", c, PoorText, 76, Color.FromHex("#FF8A7A"));
+        indicator.m_textGood = Label("Good", c, GoodText, 80, Color.FromHex("#FFFFFF"));
+        indicator.m_textPerfect1 = Label("Perfect1", c, Perfect1Text, 86, Color.FromHex("#7FE3FF"));
+        indicator.m_textPerfect2 = Label("Perfect2", c, Perfect2Text, 84, Color.FromHex("#7CFF9E"));
+        indicator.m_textPerfect3 = Label("Perfect3", c, Perfect3Text, 92, Color.FromHex("#FFE14D"));
 
         var anim = content.Owner.AddComponent<AnimationPlayer>();
         var appear = new AnimationClip("Appear", 0.22f).AddScale("",
@@ -40,12 +43,28 @@ internal static class FeedbackUi
         return indicator;
     }
 
+    // Outlined, so the grade reads on sky blue, cloud and space alike; shown and hidden with its holder.
     static SceneObject Label(string name, Transform parent, string text, float size, Color color)
     {
-        var t = UiBuild.Text(name, parent, Vector2.Half, new Vector2(1000, 240), Vector2.Zero, text, size, color, shadow: true);
+        var holder = UiBuild.Element(name, parent, Vector2.Half, new Vector2(LabelWidth, 240), Vector2.Zero);
+        var t = UiBuild.Text("Text", holder.Transform, Vector2.Half, new Vector2(LabelWidth, 240), Vector2.Zero, text, size, color);
         t.Bold = true;
-        t.Owner.SetActive(false);
-        return t.Owner;
+        UiLook.Outline(t, 5f);
+        holder.Owner.SetActive(false);
+        return holder.Owner;
+    }
+
+    /// <summary>The veil over the camera's sweep to the destination planet: over the world, under every page.</summary>
+    public static ArrivalVeil BuildArrivalVeil()
+    {
+        var canvas = UiBuild.Canvas("ArrivalVeil", null, -10);
+        var img = canvas.AddComponent<UIImage>();
+        img.Sprite = UiBuild.Square;
+        img.PointerTarget = false;
+        img.Enabled = false;
+        var veil = canvas.AddComponent<ArrivalVeil>();
+        veil.m_image = img;
+        return veil;
     }
 
     public static ExplosionFlash BuildFlash()

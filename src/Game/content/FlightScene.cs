@@ -37,12 +37,7 @@ internal static class FlightScene
         camera.FieldOfView = 50f;
         camera.FarClip = 30000f;
         var follow = camObj.AddComponent<CameraFollow>();
-        follow.m_moveDampingX = CameraFraming.MoveDampingX;
-        follow.m_moveDampingY = CameraFraming.MoveDampingY;
-        follow.m_moveDampingZ = CameraFraming.MoveDampingZ;
-        follow.m_rotateDamping = CameraFraming.RotateDamping;
-        follow.m_earthAdjust = follow.m_marsAdjust = CameraFraming.Pad();
-        follow.m_earthFlyingAdjust = follow.m_marsFlyingAdjust = CameraFraming.Flying();
+        CameraFraming.Apply(follow);
 
         Scenery.Build(null, camera, planet);
 

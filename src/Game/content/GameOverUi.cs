@@ -25,6 +25,7 @@ internal static class GameOverUi
 
         var retry = UiLook.Plate("Retry", t, corner, new Vector2(440, 190), new Vector2(540, RowY), UiLook.Go, UiBuild.Pill);
         retry.Clicked += page.Restart;
+        retry.Owner.AddComponent<MainAction>();
         UiLook.Deco("Arrow", retry.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(78, 0), UiLook.Ink, UiLook.ThinRing);
         UiLook.Deco("Tip", retry.Transform, new Vector2(0f, 0.5f), new Vector2(30, 26), new Vector2(108, 18), UiLook.Ink, UiLook.Arrow);
         UiLook.Text("Label", retry.Transform, Vector2.Half, new Vector2(320, 100), new Vector2(40, 0), "再来一次", 62, UiLook.Ink, bold: true);

@@ -2,16 +2,18 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The start scene: a splash while the stored values are prepared.</summary>
+/// <summary>
+/// The start scene: the title look as a splash while the stored values are prepared; it also asks once for
+/// the window icon's picture of the rocket.
+/// </summary>
 internal static class InitScene
 {
-    public static void Build()
+    public static void Build(FlightScene.Assets assets)
     {
         // The time away is measured before the wheel's timer takes it off its stored wait.
         new SceneObject("TimeManager").AddComponent<TimeManager>();
         new SceneObject("Initializer").AddComponent<Initializer>();
         new SceneObject("SocialManager").AddComponent<SocialManager>();
-        var canvas = UiBuild.TitleScreen("Splash", 0.55f);
-        UiBuild.Text("Sub", canvas.Transform, new Vector2(0.5f, 0.47f), new Vector2(1000, 100), Vector2.Zero, "火箭发射", 60, Color.FromHex("#FF9A2E"));
+        TitleScene.Build(assets, "火箭发射", windowIcon: true);
     }
 }

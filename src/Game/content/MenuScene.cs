@@ -2,14 +2,37 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The small title scene the pad's restart button leads to; its button goes back into the game.</summary>
+/// <summary>
+/// The title scene the pad's menu button leads to: the rocket at dusk under the game's name, the planets
+/// reached and the colonists settled, and a start button that flies from the stored launch planet.
+/// </summary>
 internal static class MenuScene
 {
-    public static void Build()
+    static readonly Color ChipColor = new(0.06f, 0.05f, 0.12f, 0.45f);
+    static readonly Vector2 ChipSize = new(300, 150);
+    const float ChipsHeight = 0.745f, ChipSpacing = 175f;
+
+    public static void Build(FlightScene.Assets assets)
     {
-        var canvas = UiBuild.TitleScreen("Menu", 0.62f);
-        var play = UiBuild.Button("Play", canvas.Transform, new Vector2(0.5f, 0.4f), new Vector2(460, 170), Vector2.Zero, "开始", 72, Color.FromHex("#FF7A2F"), Color.White);
-        var home = play.Owner.AddComponent<ReturnHome>();
-        play.Clicked += home.LoadScence;
+        var canvas = TitleScene.Build(assets, "火箭发射");
+        var page = canvas.AddComponent<TitlePage>();
+        page.m_planetsText = Chip("Planets", canvas.Transform, -ChipSpacing, "星球");
+        page.m_colonistsText = Chip("Colonists", canvas.Transform, ChipSpacing, "殖民者");
+
+        page.m_startButton = UiBuild.Button("Start", canvas.Transform, new Vector2(0.5f, 0.135f), new Vector2(480, 160), Vector2.Zero,
+            "开始", 76, UiLook.Go, Color.White);
+        string from = AchievementTexts.PlanetName(SaveData.GetCurrentPlanet().Origin.ToString());
+        UiBuild.Text("LaunchPlanet", canvas.Transform, new Vector2(0.5f, 0.072f), new Vector2(700, 70), Vector2.Zero,
+            $"从{from}发射", 40, Color.White, shadow: true);
+    }
+
+    // A count over its label on a dim rounded plate; returns the count's text.
+    static UIText Chip(string name, Transform parent, float x, string label)
+    {
+        var plate = UiBuild.Image(name, parent, new Vector2(0.5f, ChipsHeight), ChipSize, new Vector2(x, 0), ChipColor);
+        var count = UiBuild.Text("Count", plate.Transform, new Vector2(0.5f, 0.62f), new Vector2(280, 80), Vector2.Zero, "0", 64, Color.White);
+        count.Bold = true;
+        UiBuild.Text("Label", plate.Transform, new Vector2(0.5f, 0.22f), new Vector2(280, 50), Vector2.Zero, label, 34, UiLook.InkSoft);
+        return count;
     }
 }

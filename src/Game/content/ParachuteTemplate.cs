@@ -4,7 +4,7 @@ namespace Korvalin.Game.Content;
 
 /// <summary>
 /// The parachute: a big striped canopy on four lines over the capsule mount. The descent is watched from
-/// 150 units away, so everything is large, the capsule copy too (its mount is scaled up). The pivot sits
+/// some 64 units away, so everything is large, the capsule copy too (its mount is scaled up). The pivot sits
 /// just above the capsule and the mount three units below it, so the capsule touches the ground just as
 /// the parachute comes below height 3; the swing rocks the canopy from side to side above it.
 /// </summary>
@@ -76,6 +76,7 @@ internal static class ParachuteTemplate
         chute.m_animator = anim;
         chute.m_enginePos = mount.Transform;
         chute.m_shadowTemplate = Shadow;
+        chute.m_groundClearance = MountDepth;
         chute.m_rotateCurve = SwingCurve();
         chute.m_rotateMultiplier = 9f;
         chute.m_rotateTime = 3.2f;

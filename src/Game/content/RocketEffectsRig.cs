@@ -79,7 +79,8 @@ internal static class RocketEffectsRig
     static Transform ThrusterGlow(Transform flame)
     {
         var holder = Shapes.Empty("Thruster", flame, Vector3.Zero);
-        Glow("Glow", holder.Transform, 1.25f, FlameCore.WithAlpha(0.6f));
+        // Below the nozzle (the flame's +z points down), so it never washes over the stage's perfect band.
+        Glow("Glow", holder.Transform, 1.25f, FlameCore.WithAlpha(0.6f)).Transform.LocalPosition = new Vector3(0, 0, 0.5f);
         return holder.Transform;
     }
 

@@ -14,7 +14,7 @@ internal static class Scenery
     static readonly SkyLook EarthSky = new(Palette.SkyEarth, Palette.Cloud, 28, 0.55f, 600f);
     static readonly SkyLook MarsSky = new(Palette.SkyMars, Color.FromHex("#F6D9C8").WithAlpha(0.85f), 18, 0.22f, 420f);
 
-    public static void Build(Transform? parent, Camera camera, Planet planet)
+    public static SkyByAltitude Build(Transform? parent, Camera camera, Planet planet)
     {
         var look = planet.Origin == Planet.Type.Mars ? MarsSky : EarthSky;
         var skyObj = new SceneObject("Sky", parent);
@@ -52,5 +52,6 @@ internal static class Scenery
             float size = 1.5f + (float)rnd.NextDouble() * 2.5f + y * 0.002f;
             Shapes.Part("Star", parent, PrimitiveMesh.Sphere, new Vector3(x, y, z), new Vector3(size, size, size), starMat);
         }
+        return s;
     }
 }

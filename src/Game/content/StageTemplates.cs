@@ -12,14 +12,13 @@ internal static class StageTemplates
     // Sizes of the smallest (top) and the largest (bottom) stage.
     const float TopDiameter = 0.95f, BottomDiameter = 2.3f;
     const float TopHeight = 1.15f, BottomHeight = 2.1f;
-    const float BarWidth = 0.16f, BarDepth = 0.05f, BarHeightShare = 0.9f;
-    // The bar starts just above the base so that its last tenth drains into the perfect-zone band.
-    const float BarBaseShare = 0.01f;
+    const float BarWidth = 0.16f, BarDepth = 0.05f;
+    // The bar starts well above the base, so its last tenth (the perfect zone) sits clear of the flame's glow.
+    const float BarBaseShare = 0.2f, BarHeightTop = 0.97f;
 
     static readonly Material s_stripe = Shapes.Mat("Stripe", Palette.Stripe);
     static readonly Material s_slot = Shapes.Mat("BarSlot", Palette.BarSlot);
     static readonly Material s_bar = Shapes.Mat("BarFill", Palette.BarFill, unlit: true);
-    static readonly Material s_perfect = Shapes.Mat("PerfectZone", Palette.PerfectZone.WithAlpha(0.85f), unlit: true);
     static readonly Material s_steel = Shapes.Mat("Steel", Palette.Steel);
     static readonly Material s_light = Shapes.Mat("Beacon", Color.FromHex("#FF3B3B"), unlit: true);
 
@@ -55,7 +54,7 @@ internal static class StageTemplates
         if (index % 3 == 1) Shapes.Ring("StripeMid", root.Transform, h * 0.5f, d * 1.02f, h * 0.03f, s_stripe);
 
         // The timing bar on the face towards the camera: a dark slot with the fill that shrinks downwards.
-        float barH = h * BarHeightShare, barZ = h * BarBaseShare;
+        float barH = h * (BarHeightTop - BarBaseShare), barZ = h * BarBaseShare;
         float face = -(d * 0.5f + BarDepth * 0.5f);
         Shapes.Part("BarSlot", root.Transform, PrimitiveMesh.Box, new Vector3(0, barZ + barH * 0.5f, face),
             new Vector3(BarWidth * 1.5f, barH * 1.04f, BarDepth), s_slot);
@@ -65,7 +64,7 @@ internal static class StageTemplates
             new Vector3(BarWidth, BarDepth, barH), s_bar);
         fill.Owner.AddComponent<ExcludeFromMeshRenderers>();
         engine.m_scaleable = pivot.Transform;
-        engine.m_perfectMaterial = s_perfect;
+        PerfectBand.Apply(engine);
 
         // Attach ring on every other stage: a narrow collar at the top, in the skin's attach colour.
         if (index % 2 == 0)

@@ -2,22 +2,26 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The tap hint shown beside the rocket on early flights: an arrow and a word.</summary>
+/// <summary>
+/// The tap hint shown beside the rocket on early flights: an arrow pointing at the stage and a word, clear
+/// of the stack, the word dark so it reads on the pale sky.
+/// </summary>
 internal static class TapHintTemplate
 {
-    static readonly Color Yellow = Color.FromHex("#FFE14D");
+    static readonly Color Arrow = Color.FromHex("#FF7A2F");
+    static readonly Color Ink = Color.FromHex("#0B1F4D");
 
     public static readonly Template Template = new("TapHint", () =>
     {
         var hint = new SceneObject("TapHint");
         var text = new SceneObject("Text", hint.Transform);
-        text.Transform.LocalPosition = new Vector3(1.6f, 0.3f, -1.2f);
+        text.Transform.LocalPosition = new Vector3(3.1f, 0.3f, -1.2f);
         var t = text.AddComponent<TextMesh3D>();
         t.Text = "点击!";
-        t.Color = Yellow;
-        t.CharacterSize = 0.7f;
-        Shapes.Part("Arrow", hint.Transform, PrimitiveMesh.Cone, new Vector3(0.9f, 0.1f, -1.2f), new Vector3(0.3f, 0.5f, 0.3f),
-            Shapes.Mat("HintArrow", Yellow, unlit: true), Quaternion.Euler(0, 0, 90));
+        t.Color = Ink;
+        t.CharacterSize = 0.8f;
+        Shapes.Part("Arrow", hint.Transform, PrimitiveMesh.Cone, new Vector3(1.9f, 0.1f, -1.2f), new Vector3(0.34f, 0.6f, 0.34f),
+            Shapes.Mat("HintArrow", Arrow, unlit: true), Quaternion.Euler(0, 0, 90));
         return hint;
     });
 }

@@ -88,12 +88,21 @@ internal static class TopBarUi
         Bars(menu.Transform, 3, 54, 9, 16);
         var settings = UiLook.RoundButton("ButtonSettings", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(210, 16), color, "设置");
         settings.Clicked += manager.OpenSettings;
-        UiLook.Deco("Gear", settings.Transform, Vector2.Half, new Vector2(70, 70), Vector2.Zero, UiLook.Ink, UiLook.Star);
-        UiLook.Deco("Hole", settings.Transform, Vector2.Half, new Vector2(26, 26), Vector2.Zero, new Color(0.2f, 0.24f, 0.3f, 1f), UiBuild.Circle);
+        Gear(settings.Transform);
         var tutorial = UiLook.RoundButton("ButtonTutorial", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(350, 16), color, "教程");
         tutorial.Clicked += manager.OpenTutorial;
         UiLook.Text("Mark", tutorial.Transform, Vector2.Half, new Vector2(100, 100), new Vector2(0, 2), "?", 66, UiLook.Ink, bold: true);
         return container;
+    }
+
+    // A cog: four straight teeth from a cross, four diagonal ones from the corners of a square, a hub with a hole.
+    static void Gear(Transform parent)
+    {
+        UiLook.Deco("TeethH", parent, Vector2.Half, new Vector2(74, 20), Vector2.Zero, UiLook.Ink, UiBuild.Square);
+        UiLook.Deco("TeethV", parent, Vector2.Half, new Vector2(20, 74), Vector2.Zero, UiLook.Ink, UiBuild.Square);
+        UiLook.Deco("TeethD", parent, Vector2.Half, new Vector2(52, 52), Vector2.Zero, UiLook.Ink, UiBuild.Square);
+        UiLook.Deco("Wheel", parent, Vector2.Half, new Vector2(56, 56), Vector2.Zero, UiLook.Ink, UiBuild.Circle);
+        UiLook.Deco("Hole", parent, Vector2.Half, new Vector2(24, 24), Vector2.Zero, new Color(0.2f, 0.24f, 0.3f, 1f), UiBuild.Circle);
     }
 
     // Horizontal bars stacked in a button (the menu's icon).
@@ -106,13 +115,14 @@ internal static class TopBarUi
 
     static void Banner(Transform c, Planet planet, IngameUIManager manager)
     {
-        var banner = UiLook.Node("PlanetWelcome", c, new Vector2(0.5f, 1f), new Vector2(760, 104), new Vector2(0, -560));
+        // Top right under the best score, beside the rocket rather than across it.
+        var banner = UiLook.Node("PlanetWelcome", c, new Vector2(1f, 1f), new Vector2(420, 96), new Vector2(-225, -430));
         var anim = banner.Owner.AddComponent<AnimationPlayer>();
         anim.DefaultClip = new AnimationClip("BannerIn", 0.5f).AddScale("Ribbon", UiLook.Pop(0.4f), UiLook.Pop(0.4f), null);
-        var ribbon = UiLook.Deco("Ribbon", banner.Transform, Vector2.Half, new Vector2(760, 104), Vector2.Zero,
-            planet.Colors.Shadow.WithAlpha(0.9f), UiBuild.Pill, shadow: true);
-        UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, 72).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-320, 0);
-        var text = UiLook.Text("Text", ribbon.Transform, Vector2.Half, new Vector2(600, 90), new Vector2(30, 0), "", 48, UiLook.Gold, bold: true, shadow: true);
+        var ribbon = UiLook.Deco("Ribbon", banner.Transform, Vector2.Half, new Vector2(420, 96), Vector2.Zero,
+            planet.Colors.Shadow.WithAlpha(0.92f), UiBuild.Pill, shadow: true);
+        UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, 64).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-164, 0);
+        var text = UiLook.Text("Text", ribbon.Transform, Vector2.Half, new Vector2(330, 90), new Vector2(34, 0), "", 38, UiLook.Gold, bold: true, shadow: true);
         text.Owner.AddComponent<ColorFadeEffect>().m_texts = new[] { text };
         manager.m_planetText = text;
         manager.m_planetWelcome = banner.Owner;

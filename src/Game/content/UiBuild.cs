@@ -51,17 +51,6 @@ internal static class UiBuild
         return t;
     }
 
-    /// <summary>A dark title screen: a camera and a canvas with the game's name at the given height.</summary>
-    public static SceneObject TitleScreen(string name, float titleHeight)
-    {
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.AddComponent<Camera>().ClearColor = Color.FromHex("#0B1424");
-        var canvas = Canvas(name, null, 0);
-        var title = Text("Title", canvas.Transform, new Vector2(0.5f, titleHeight), new Vector2(1000, 200), Vector2.Zero, "KORVALIN", 130, Color.White, shadow: true);
-        title.Bold = true;
-        return canvas;
-    }
-
     /// <summary>A filled text button: an image that takes the press, a label on it.</summary>
     public static UIButton Button(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string label,
         float fontSize, Color color, Color labelColor, Sprite? sprite = null)

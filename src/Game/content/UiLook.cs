@@ -20,6 +20,11 @@ internal static class UiLook
     public static readonly Color Muted = Color.FromHex("#8B95A1");
     public static readonly Color DisabledFill = Color.FromHex("#4A525C");
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
+    /// <summary>A dark backing that keeps white text readable over any sky or ground.</summary>
+    public static readonly Color TextBacking = new(0.04f, 0.06f, 0.1f, 0.72f);
+
+    /// <summary>The smallest caption under a button: about 17 px high in the 540×960 window.</summary>
+    public const float CaptionSize = 40;
 
     public static readonly Sprite Card = new("Card", SpriteShape.RoundedRectangle) { CornerRadius = 40 };
     public static readonly Sprite Soft = new("Soft", SpriteShape.RoundedRectangle) { CornerRadius = 18 };
@@ -83,9 +88,48 @@ internal static class UiLook
         Color color, string caption)
     {
         var b = Plate(name, parent, anchor, new Vector2(diameter, diameter), position, color, UiBuild.Circle);
-        Text("Caption", b.Transform, new Vector2(0.5f, 0f), new Vector2(diameter + 80, 44), new Vector2(0, -30), caption, 32,
-            Ink, bold: true, shadow: true);
+        Caption(b.Transform, caption, diameter + 24);
         return b;
+    }
+
+    /// <summary>A caption hanging under a button, white with a dark outline so it reads over sky and ground.</summary>
+    public static UIText Caption(Transform button, string caption, float width)
+    {
+        var t = Text("Caption", button, new Vector2(0.5f, 0f), new Vector2(width, CaptionSize + 12), new Vector2(0, -CaptionSize * 0.85f), caption,
+            CaptionSize, Ink, bold: true);
+        return Outline(t, 3.5f);
+    }
+
+    /// <summary>The near-black of text outlines.</summary>
+    public static readonly Color OutlineInk = Color.FromHex("#0B1424");
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
+
+    /// <summary>
+    /// Outlines a text in near-black, <paramref name="thickness"/> units out: copies under the same parent,
+    /// drawn just before it, kept in its words by <see cref="TextOutline"/>.
+    /// </summary>
+    public static UIText Outline(UIText text, float thickness)
+    {
+        var rect = text.Owner.GetComponent<UIRect>()!;
+        var holder = new SceneObject(text.Owner.Name + "Outline", text.Transform.Parent);
+        holder.Transform.SetSiblingIndex(text.Transform.GetSiblingIndex());
+        var holderRect = holder.AddComponent<UIRect>();
+        holderRect.FillParent();
+        var copies = new UIText[OutlineOffsets.Length];
+        for (int i = 0; i < copies.Length; i++)
+        {
+            var c = UiBuild.Text("Edge", holder.Transform, rect.AnchorMin, rect.SizeDelta, rect.AnchoredPosition + OutlineOffsets[i] * thickness,
+                text.Text, text.FontSize, OutlineInk, text.Alignment);
+            c.Bold = text.Bold;
+            copies[i] = c;
+        }
+        var outline = text.Owner.AddComponent<TextOutline>();
+        outline.m_source = text;
+        outline.m_copies = copies;
+        return text;
     }
 
     /// <summary>A gold coin.</summary>
@@ -121,13 +165,20 @@ internal static class UiLook
         return icon;
     }
 
-    /// <summary>A coin and a price side by side, centred on a point of the parent.</summary>
+    /// <summary>A coin and a price side by side, centred together on a point of the parent.</summary>
     public static (UIText price, UIImage coin) PriceRow(Transform parent, Vector2 anchor, Vector2 position, float fontSize, Color color)
     {
-        var row = Node("Price", parent, anchor, new Vector2(300, fontSize + 10), position);
-        var coin = Coin("Coin", row.Transform, new Vector2(0f, 0.5f), fontSize * 0.95f, new Vector2(fontSize * 0.5f + 4, 0));
-        var price = Text("Amount", row.Transform, new Vector2(0f, 0.5f), new Vector2(300 - fontSize - 12, fontSize + 10),
-            new Vector2(fontSize + 12 + (300 - fontSize - 12) / 2f, 0), "0", fontSize, color, bold: true, align: TextAlign.MiddleLeft);
+        const float rowWidth = 300, textWidth = 260;
+        float coinSize = fontSize * 0.95f, gap = 12;
+        var row = Node("Price", parent, anchor, new Vector2(rowWidth, fontSize + 10), position);
+        var coin = Coin("Coin", row.Transform, Vector2.Half, coinSize, Vector2.Zero);
+        var price = Text("Amount", row.Transform, Vector2.Half, new Vector2(textWidth, fontSize + 10), Vector2.Zero, "0", fontSize, color,
+            bold: true, align: TextAlign.MiddleLeft);
+        var centred = row.Owner.AddComponent<CenteredPrice>();
+        centred.m_coin = coin.Owner.GetComponent<UIRect>();
+        centred.m_price = price;
+        centred.m_coinSize = coinSize;
+        centred.m_gap = gap;
         return (price, coin);
     }
 
@@ -159,6 +210,8 @@ internal static class UiLook
     {
         var page = Fill(name, parent).Owner;
         var anim = page.AddComponent<AnimationPlayer>();
+        // A page may open while game time stands still (paused, or the frame a flight ends under a pause).
+        anim.UseUnscaledTime = true;
         var content = Fill("Content", page.Transform).Owner;
         content.AddComponent<CanvasGroup>();
         content.AddComponent<GroupAlpha>();

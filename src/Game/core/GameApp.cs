@@ -24,10 +24,10 @@ public static class GameApp
         LoadingScreenTemplate.Register(library);
         AdsContent.Register(library);
 
-        runtime.Scenes.Register(FirstScene, 0, InitScene.Build);
+        runtime.Scenes.Register(FirstScene, 0, () => InitScene.Build(assets));
         runtime.Scenes.Register("Ingame", 1, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Earth), assets));
         runtime.Scenes.Register("IngameMars", 2, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Mars), assets));
-        runtime.Scenes.Register("Menu", -1, MenuScene.Build);
+        runtime.Scenes.Register("Menu", -1, () => MenuScene.Build(assets));
         return FirstScene;
     }
 

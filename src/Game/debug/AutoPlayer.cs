@@ -106,7 +106,7 @@ public sealed class AutoPlayer
             }
             return;
         }
-        if (world.FindFirst<ReturnHome>() is { } home) PressButtonOf(home.Owner);
+        if (world.FindFirst<TitlePage>() is { m_startButton: { } start }) PressButtonOf(start.Owner);
     }
 
     /// <summary>

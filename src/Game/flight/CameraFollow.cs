@@ -4,8 +4,9 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Moves and turns the scene camera: frames the rocket on the pad, follows the middle of the stack in flight,
-/// pulls back to show the whole height at the end, re-frames the parachute or flies to the planet. Shakes.
+/// Moves and turns the scene camera: frames the whole rocket on the pad, follows the middle of the stack in
+/// flight (always keeping the burning stage in view), pulls back to show the whole height at the end, follows
+/// the capsule down once past the peak, re-frames the parachute or flies to the planet. Shakes.
 /// </summary>
 public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 {
@@ -21,6 +22,24 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     public float m_rotateDamping = 3f;
     public PlanetAdjustments m_earthAdjust = new(), m_marsAdjust = new();
     public PlanetAdjustments m_earthFlyingAdjust = new(), m_marsFlyingAdjust = new();
+    /// <summary>
+    /// In flight, the share of the lower half of the view that the burning stage's base may reach below the
+    /// look-at point; a taller stack pulls the camera back further than the per-stage pull-back alone would.
+    /// </summary>
+    public float m_burningStageViewShare = 0.8f;
+    /// <summary>
+    /// On the pad, the band of the screen (fractions of its height from the bottom) the whole rocket stands in,
+    /// clear of the build screen's bars and buttons; a rocket too tall for the band pulls the camera back.
+    /// </summary>
+    public float m_padViewBottom = 0.2f, m_padViewTop = 0.95f;
+    /// <summary>
+    /// Once the peak is passed on a flight that comes back down, the camera leaves the whole-height view and
+    /// follows the falling capsule this far behind, looking this much above it (where the canopy will open),
+    /// so it stays readable.
+    /// </summary>
+    public float m_descentDepth = 40f, m_descentLift = 4f;
+    /// <summary>The parachute's framing: look-at height, camera height and depth.</summary>
+    public float m_parachuteLookY = 32f, m_parachuteMoveY = 40f, m_parachuteDepth = -150f;
 
     Vector3 m_moveTarget;
     Vector3 m_lookAtTarget;
@@ -28,6 +47,9 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     bool m_ended;
     bool m_parachuted;
     bool m_goingToMars;
+    bool m_framedOnce;
+    Parachute? m_parachute;
+    Camera? m_camera;
     PlanetAdjustments? m_adjustments, m_adjustmentsFlying;
 
     public Vector3 MoveTarget => m_moveTarget;
@@ -36,6 +58,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     protected override void OnStarted()
     {
+        m_camera = GetComponent<Camera>();
         switch (GameManager.CurrentPlanet.Origin)
         {
             case Planet.Type.Earth: m_adjustments = m_earthAdjust; m_adjustmentsFlying = m_earthFlyingAdjust; break;
@@ -62,6 +85,13 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
                 EndFraming(rocket);
                 break;
         }
+        if (!m_framedOnce && GameManager.State == GameState.WaitingIgnition && m_adjustments is not null)
+        {
+            // A fresh scene opens on the pad already framed, not with a swoop from wherever the camera was placed.
+            m_framedOnce = true;
+            Transform.Position = m_moveTarget;
+            Transform.Rotation = TargetRotation();
+        }
         if (!m_goingToMars)
         {
             UpdateRotation();
@@ -74,8 +104,49 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         Vector3 m = rocket.GetMiddlePosition();
         m_lookAtTarget = new Vector3(m.X, m.Y + a.LookYOffset, m.Z);
         float z = a.MoveZOffset - a.MoveZMultiplier * rocket.Engines.Count;
-        if (flying) z = MathF.Min(z, -10f);
+        if (flying) z = MathF.Min(MathF.Min(z, -10f), m.Z - DepthToSeeBase(rocket.Engine, m_lookAtTarget.Y));
         m_moveTarget = new Vector3(m.X, m.Y + a.MoveYOffset, z);
+        if (flying) KeepStageInView(rocket.Engine);
+        else FitPadBand(rocket, a);
+    }
+
+    // Turns the look-at point, seen from where the camera is now, so the burning stage stays inside the view
+    // while the camera is still on its way back; its base (the perfect band) wins over its top.
+    void KeepStageInView(Engine stage)
+    {
+        Vector3 cam = Transform.Position;
+        float depth = m_lookAtTarget.Z - cam.Z;
+        if (depth <= 0.01f) return;
+        float allowed = MathF.Atan(TanHalfView) * m_burningStageViewShare;
+        float baseAngle = MathF.Atan2(stage.GetBoundsBottomPosition().Y - cam.Y, depth);
+        float topAngle = MathF.Atan2(stage.GetBoundsTopPosition().Y - cam.Y, depth);
+        float look = MathF.Atan2(m_lookAtTarget.Y - cam.Y, depth);
+        look = MathF.Min(MathF.Max(look, topAngle - allowed), baseAngle + allowed);
+        m_lookAtTarget.Y = cam.Y + depth * MathF.Tan(look);
+    }
+
+    float TanHalfView => MathF.Tan((m_camera?.FieldOfView ?? 60f) * 0.5f * MathUtil.Deg2Rad);
+
+    // Places the rocket, base to capsule, inside the pad's band of the screen: further back when it is taller
+    // than the band allows at the per-stage depth, and lifted so that its middle sits at the band's middle.
+    void FitPadBand(Rocket rocket, PlanetAdjustments a)
+    {
+        float baseY = rocket.Engines.Count > 0 ? rocket.Engines[0].GetBoundsBottomPosition().Y : rocket.Transform.Position.Y;
+        float topY = rocket.EngineTop.GetBoundsTopPosition().Y;
+        float mid = (baseY + topY) * 0.5f, half = (topY - baseY) * 0.5f;
+        float lo = 2f * m_padViewBottom - 1f, hi = 2f * m_padViewTop - 1f;
+        float tan = TanHalfView;
+        float depth = MathF.Max(m_lookAtTarget.Z - m_moveTarget.Z, half / (tan * (hi - lo) * 0.5f));
+        float lookY = mid - (hi + lo) * 0.5f * tan * depth;
+        m_lookAtTarget.Y = lookY;
+        m_moveTarget = new Vector3(m_moveTarget.X, lookY + a.MoveYOffset - a.LookYOffset, m_lookAtTarget.Z - depth);
+    }
+
+    // The camera depth at which the stage's base, where its perfect band is, stands inside the view.
+    float DepthToSeeBase(Engine stage, float lookY)
+    {
+        float below = lookY - stage.GetBoundsBottomPosition().Y;
+        return below / (TanHalfView * m_burningStageViewShare);
     }
 
     void EndFraming(Rocket rocket)
@@ -93,18 +164,42 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         {
             m_parachuted = true;
             Vector3 p = rocket.Transform.Position;
-            m_lookAtTarget = new Vector3(p.X, 32f, p.Z);
-            m_moveTarget = new Vector3(p.X, 40f, -150f);
+            m_lookAtTarget = new Vector3(p.X, m_parachuteLookY, p.Z);
+            m_moveTarget = new Vector3(p.X, m_parachuteMoveY, m_parachuteDepth);
+        }
+        if (m_parachuted && !m_goingToMars) KeepParachuteInView();
+        else if (!m_parachuted && !m_goingToMars && FallingHome(rocket))
+        {
+            Vector3 p = rocket.Transform.Position;
+            m_lookAtTarget = new Vector3(p.X, p.Y + m_descentLift, p.Z);
+            // Led by the fall: the damped follow trails a steady fall by velocity / damping.
+            float lead = rocket.RB.Velocity.Y / MathF.Max(m_moveDampingY, 0.01f);
+            m_moveTarget = new Vector3(p.X, p.Y + m_descentLift + lead, p.Z - m_descentDepth);
         }
     }
 
-    void UpdateRotation()
+    // While the camera backs off to the parachute's framing it looks at the canopy, down to the framing's own
+    // height, so the canopy that opens close to the camera never leaves the top of the screen.
+    void KeepParachuteInView()
+    {
+        if (m_parachute is null || !ObjectBase.Exists(m_parachute)) m_parachute = Find.First<Parachute>();
+        if (m_parachute is null) return;
+        m_lookAtTarget.Y = MathF.Max(m_parachuteLookY, m_parachute.Transform.Position.Y + 1f);
+    }
+
+    // Past the peak, coming down to the ground under its own weight (not exploded, not off to the planet).
+    static bool FallingHome(Rocket rocket) =>
+        rocket.Alive && !rocket.RB.IsKinematic && rocket.RB.Velocity.Y < 0f && GameManager.Instance is { } gm && !gm.IsPlanetReached();
+
+    void UpdateRotation() =>
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation(), m_rotateDamping * Time.Delta);
+
+    Quaternion TargetRotation()
     {
         Vector3 d = m_lookAtTarget - Transform.Position;
-        if (d.SqrMagnitude < 1e-8f) return;
+        if (d.SqrMagnitude < 1e-8f) return Transform.Rotation;
         Vector3 e = Quaternion.LookRotation(d).EulerAngles;
-        var target = Quaternion.Euler(e.X, e.Y, m_lookAtTarget.Z);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, m_rotateDamping * Time.Delta);
+        return Quaternion.Euler(e.X, e.Y, m_lookAtTarget.Z);
     }
 
     void UpdatePosition()
@@ -121,12 +216,14 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     {
         m_goingToMars = true;
         RocketEffects.Instance?.StartTrailReverseScale();
-        var node = IngamePlanet.Instance?.CameraNode;
-        if (node is null) yield break;
+        var planet = IngamePlanet.Instance;
+        var node = planet?.CameraNode;
+        if (planet is null || node is null) yield break;
         Vector3 startPos = Transform.Position, endPos = node.Position;
         Quaternion startRot = Transform.Rotation, endRot = node.Rotation;
         float time = 0;
         const float moveTime = 4f;
+        ArrivalVeil.Instance?.Play(moveTime, planet.AtmosphereColor);
         while (time <= 1f)
         {
             float t = MathUtil.Clamp01(time);

@@ -18,6 +18,9 @@ public sealed class Engine : Component
     public SceneObject? m_attachPiece;
     public SceneObject[]? m_panelPieces;
     public Material? m_perfectMaterial;
+    /// <summary>The rest of the perfect band's look: edges, wings, colours and pulse.</summary>
+    public PerfectZone.Look m_perfectLook = new();
+    PerfectZone? m_perfectZone;
     public float m_scaleTime = 2f;
     public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     bool m_used;
@@ -48,15 +51,9 @@ public sealed class Engine : Component
         if (m_scaleRenderer is not null)
         {
             m_height = 2f * m_scaleRenderer.WorldBounds.Extents.Y;
-            var src = m_scaleRenderer.Owner;
-            var marker = SceneObject.Instantiate(src, src.Transform.Position, src.Transform.Rotation, Transform);
-            Vector3 s = marker.Transform.LocalScale;
             float f = engineIndex < 10 ? 1f : 2f;
-            marker.Transform.LocalScale = new Vector3(s.X * 1.015f, s.Y * 1.015f, s.Z * 0.1f * f);
-            var r = marker.GetComponent<MeshRenderer>();
-            if (r is not null && m_perfectMaterial is not null) r.SharedMaterial = m_perfectMaterial;
-            marker.SetActive(false);
-            m_perfectObj = marker;
+            m_perfectZone = PerfectZone.Build(this, m_scaleRenderer, m_scaleable, Constants.PerfectScale1 * f, m_perfectLook);
+            m_perfectObj = m_perfectZone.Owner;
         }
         if (m_blownOutTrailTemplate is not null)
         {
@@ -137,12 +134,15 @@ public sealed class Engine : Component
                 m_scaleable.LocalScale = new Vector3(s.X, s.Y, 1f - c);
             }
             BoostAmount = rocket.BoostCurve.Evaluate(time) * m_boost;
+            m_perfectZone?.Pulse(Scale, time * m_scaleTime);
             time += Time.Delta / m_scaleTime;
             yield return null;
         } while (time < 1f);
         OnEngineBurntOut?.Invoke();
         m_scaleable?.Owner.SetActive(false);
     }
+
+    public PerfectZone? PerfectZone => m_perfectZone;
 
     public void StopScale() => m_scaleRoutine?.Stop();
 

@@ -21,7 +21,7 @@ public sealed class HighscoreMarker : SingletonBehaviour<HighscoreMarker>
         int best = SaveData.GetBestScore();
         if (best < 100) return;
         Vector3 p = Transform.Position;
-        Transform.Position = new Vector3(-100f, best / 3f, p.Z);
+        Transform.Position = new Vector3(-100f, BestHeight(best), p.Z);
         m_model?.SetActive(true);
         StartSequence(Move());
         if (m_trail is not null)
@@ -31,6 +31,13 @@ public sealed class HighscoreMarker : SingletonBehaviour<HighscoreMarker>
             m_trail.EndWidth = w;
         }
     }
+
+    /// <summary>
+    /// The altitude of the stored best: a score is the altitude times the score factor, and a launch planet's
+    /// best is kept multiplied by its score multiplier as well (Mars keeps three times its score).
+    /// </summary>
+    static float BestHeight(int best) =>
+        best / GameManager.CurrentPlanet.ScoreMultiplier / Constants.ScoreModifier;
 
     IEnumerator Move()
     {

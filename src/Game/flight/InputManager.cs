@@ -2,13 +2,17 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>Turns the primary pointer into one-frame "pressed" and "released" flags.</summary>
+/// <summary>
+/// Turns the primary pointer into one-frame "pressed" and "released" flags, and Space during a flight into
+/// a tap that does not depend on where the pointer is.
+/// </summary>
 public sealed class InputManager : Component
 {
     public static bool OnDown { get; private set; }
     public static bool OnRelease { get; private set; }
+    public static bool OnKeyTap { get; private set; }
 
-    static InputManager() => ProcessState.Register(() => { OnDown = false; OnRelease = false; });
+    static InputManager() => ProcessState.Register(() => { OnDown = false; OnRelease = false; OnKeyTap = false; });
 
     bool m_wasDown;
     Vector2 m_downPos;
@@ -20,5 +24,6 @@ public sealed class InputManager : Component
         OnRelease = !down && m_wasDown;
         if (OnDown) m_downPos = Input.PointerPosition;
         m_wasDown = down;
+        OnKeyTap = Input.GetKeyDown(Key.Space) && MainAction.FlightUnderWay;
     }
 }

@@ -28,6 +28,10 @@ public sealed class Parachute : Component
     SceneObject? m_shadow;
     public float m_distanceToPlanetForLanding = 66f;
     public ParticleSystem? m_landParticle;
+    /// <summary>How high the pivot stands over the ground once settled (the capsule mount hangs this far below it).</summary>
+    public float m_groundClearance = 3f;
+    /// <summary>How long a canopy that landed above a planet's ground takes to come down onto it.</summary>
+    public float m_settleTime = 1.4f;
 
     public bool Landed => m_landed;
     public SceneObject? Capsule => m_capsule;
@@ -94,6 +98,7 @@ public sealed class Parachute : Component
         {
             GameManager.Instance?.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
             Land();
+            StartSequence(SettleOn(planet));
             return;
         }
         if (p.Y < 3f)
@@ -124,6 +129,25 @@ public sealed class Parachute : Component
         IngameUIManager.Instance?.ShowButtonsOnPlanetAfterLanding();
         m_landParticle?.Stop();
         StartSequence(Unload());
+    }
+
+    // The planet landing happens a few units above its ground: the canopy comes down the rest of the way
+    // while it collapses, so it lies on the surface instead of hanging in the air.
+    IEnumerator SettleOn(IngamePlanet planet)
+    {
+        Vector3 centre = planet.Transform.Position;
+        var ground = planet.GetComponentInChildren<SphereCollider>();
+        float surface = ground is not null ? ground.Radius * ground.Transform.LossyScale.Y : m_distanceToPlanetForLanding - m_groundClearance;
+        Vector3 start = Transform.Position;
+        Vector3 up = (start - centre).Normalized;
+        Vector3 end = centre + up * (surface + m_groundClearance);
+        float t = 0;
+        while (t < 1f)
+        {
+            t = MathUtil.Clamp01(t + Time.Delta / m_settleTime);
+            Transform.Position = Vector3.Lerp(start, end, t * t * (3f - 2f * t));
+            yield return null;
+        }
     }
 
     IEnumerator Unload()

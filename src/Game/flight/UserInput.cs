@@ -2,7 +2,7 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>A press during flight, when taps are allowed and not on the UI, changes the stage.</summary>
+/// <summary>A press during flight (not on the UI) or Space, when taps are allowed, changes the stage.</summary>
 public sealed class UserInput : Component
 {
     public static bool InputEnabled { get; private set; }
@@ -21,7 +21,7 @@ public sealed class UserInput : Component
 
     protected override void OnFrame()
     {
-        if (InputManager.OnDown && GameManager.State == GameState.Flying && InputEnabled && !Input.IsPointerOverUI)
-            m_rocket?.ThrustBoost();
+        bool tap = (InputManager.OnDown && !Input.IsPointerOverUI) || InputManager.OnKeyTap;
+        if (tap && GameManager.State == GameState.Flying && InputEnabled) m_rocket?.ThrustBoost();
     }
 }

@@ -23,6 +23,8 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     public Template? m_personTemplate;
     bool m_speechBubbleActive;
     public SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
+    /// <summary>The colour of the planet's air: the veil the camera passes through on arrival.</summary>
+    public Color AtmosphereColor = Color.White;
 
     /// <summary>The capsule came down at home: nobody speaks.</summary>
     public bool LandedOnEarth { get; set; }

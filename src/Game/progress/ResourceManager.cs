@@ -77,14 +77,14 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
 
     public static void AddCoins(int amount)
     {
-        SaveData.SaveCoinAmount(SaveData.GetCoinAmount() + amount);
+        SaveData.SaveCoinAmount(Counts.Add(SaveData.GetCoinAmount(), amount));
         OnCoinAmountChanged?.Invoke(amount);
     }
 
     /// <summary>Does not refuse: callers ask <see cref="HasEnoughCoins"/> first.</summary>
     public static void DeductCoins(int amount)
     {
-        SaveData.SaveCoinAmount(SaveData.GetCoinAmount() - amount);
+        SaveData.SaveCoinAmount(Counts.Subtract(SaveData.GetCoinAmount(), amount));
         OnCoinAmountChanged?.Invoke(-amount);
     }
 
@@ -101,7 +101,7 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
         // Single precision, in this order (the casts pin each step to float): 1234 pays 123 on Earth, 370 × 3 on Mars.
         float tenth = (float)(score * 0.1f);
         float multiplied = (float)(tenth * planet.ScoreMultiplier);
-        return (int)MathF.Floor(multiplied) * planet.CoinMultiplier;
+        return Counts.Multiply(Counts.Truncate(MathF.Floor(multiplied)), planet.CoinMultiplier);
     }
 
     // Passengers
@@ -113,8 +113,8 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
     public static void AddPeopleToRocket(int amount, bool first)
     {
         var planet = LaunchPlanet;
-        if (!first) CurrentPeoplePrice += planet.PeopleCost;
-        CurrentPeopleInRocket += amount;
+        if (!first) CurrentPeoplePrice = Counts.Add(CurrentPeoplePrice, planet.PeopleCost);
+        CurrentPeopleInRocket = Counts.Add(CurrentPeopleInRocket, amount);
         if (!first) RocketTower.Instance?.SpawnPeople();
         OnPeopleAmountChangedInRocket?.Invoke();
         SaveData.SavePeoplePriceInRocket(planet.Origin, CurrentPeoplePrice);
@@ -172,13 +172,13 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
     static void SavePeopleOnMars(int amount)
     {
         if (Ranks.GotRankUp(amount)) SaveData.SaveNewRank(true);
-        SaveData.SavePeopleAmountOnMars(CurrentPeopleInMars + amount);
+        SaveData.SavePeopleAmountOnMars(Counts.Add(CurrentPeopleInMars, amount));
     }
 
     static void SavePeopleOnEuropa(int amount)
     {
         if (Ranks.GotRankUp(amount)) SaveData.SaveNewRank(true);
-        SaveData.SavePeopleAmountOnEuropa(CurrentPeopleInEuropa + amount);
+        SaveData.SavePeopleAmountOnEuropa(Counts.Add(CurrentPeopleInEuropa, amount));
     }
 
     // Prices and rewards
@@ -214,7 +214,7 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
     {
         int sum = AdRewardsEarth[SaveData.GetEngineCountOnPlanet(Planet.Type.Earth)];
         if (GameManager.IsPlanetAccessible(Planet.Type.Mars))
-            sum += AdRewardsMars[SaveData.GetEngineCountOnPlanet(Planet.Type.Mars)];
+            sum = Counts.Add(sum, AdRewardsMars[SaveData.GetEngineCountOnPlanet(Planet.Type.Mars)]);
         return sum;
     }
 
@@ -231,7 +231,7 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
         var europa = Ranks.GetRankFromPlanet(Planet.Type.Mars)!;
         float fromEuropa = (float)(seconds * europa.CoinsPerSecond);
         float fromMars = (float)(seconds * mars.CoinsPerSecond);
-        return (int)fromEuropa + (int)fromMars;
+        return Counts.Add(Counts.Truncate(fromEuropa), Counts.Truncate(fromMars));
     }
 
     /// <summary>Dormant: no page sells the fuel station.</summary>

@@ -78,7 +78,7 @@ public static class SaveData
                 if (GetBestScore() < score) Prefs.SetInt("BestScore", score);
                 break;
             case Planet.Type.Mars:
-                int v = (int)(GameManager.CurrentPlanet.ScoreMultiplier * score);
+                int v = Counts.Truncate(GameManager.CurrentPlanet.ScoreMultiplier * score);
                 if (GetBestScore() < v) Prefs.SetInt("BestScoreMars", v);
                 break;
         }
@@ -96,19 +96,21 @@ public static class SaveData
 
     public static void SaveCurrentPlanet(Planet.Type planet) => Prefs.SetInt("CurrentPlanet", (int)planet);
 
+    /// <summary>The stored launch planet. Only Earth and Mars launch; anything else reads as the nearest of them.</summary>
     public static Planet GetCurrentPlanet()
     {
         int index = Prefs.GetInt("CurrentPlanet", 0);
-        if (index < 0 || index >= Planets.All.Length)
+        const int first = (int)Planet.Type.Earth, last = (int)Planet.Type.Mars;
+        if (index < first || index > last)
         {
-            int fixedIndex = Math.Clamp(index, 0, Planets.All.Length - 1);
-            DebugLog.Warning($"Stored CurrentPlanet {index} is not a planet; using {fixedIndex}.");
+            int fixedIndex = Math.Clamp(index, first, last);
+            DebugLog.Warning($"Stored CurrentPlanet {index} is not a launch planet; using {(Planet.Type)fixedIndex}.");
             index = fixedIndex;
         }
         return Planets.GetPlanetWithIndex(index);
     }
 
-    public static void AddLaunchTimes(Planet.Type planet) => Prefs.SetInt("LaunchCount" + planet, GetLaunchTimes(planet) + 1);
+    public static void AddLaunchTimes(Planet.Type planet) => Prefs.SetInt("LaunchCount" + planet, Counts.Add(GetLaunchTimes(planet), 1));
     public static int GetLaunchTimes(Planet.Type planet) => Prefs.GetInt("LaunchCount" + planet, 0);
 
     public static void SetAccessedMarsBefore() => BoolPrefs.SetBool("HasAccessedMarsBefore", true);

@@ -10,6 +10,7 @@ public sealed class ButtonAddPiece : Component
     public Color m_textDisabledColor = new(0.55f, 0.55f, 0.55f, 1f);
     public Color m_iconDisabledColor = new(0.5f, 0.5f, 0.5f, 0.8f);
     public Color m_textEnabledColor = Color.White;
+    public Color m_iconEnabledColor = Color.White;
     public SceneObject? m_tutorial;
 
     static int EngineCount => SaveData.GetEngineCount();
@@ -26,7 +27,7 @@ public sealed class ButtonAddPiece : Component
         if (m_priceText is not null) m_priceText.Text = price.ToString();
         bool affordable = ResourceManager.HasEnoughCoins(price);
         if (m_priceText is not null) m_priceText.Color = affordable ? m_textEnabledColor : m_textDisabledColor;
-        if (m_coinIcon is not null) m_coinIcon.Color = affordable ? Color.White : m_iconDisabledColor;
+        if (m_coinIcon is not null) m_coinIcon.Color = affordable ? m_iconEnabledColor : m_iconDisabledColor;
         CheckTutorial();
     }
 

@@ -50,5 +50,5 @@ public sealed class CoinDisplay : Component
     public void Addcoin1() => OpenAD.Instance.ADVideo("Addcoin", Addcoin2);
 
     /// <summary>The video's reward: 9999 coins written straight into the store, without a coin event.</summary>
-    public void Addcoin2() => Prefs.SetInt("CoinAmount", Prefs.GetInt("CoinAmount", 0) + 9999);
+    public void Addcoin2() => Prefs.SetInt("CoinAmount", Counts.Add(Prefs.GetInt("CoinAmount", 0), 9999));
 }

@@ -39,6 +39,18 @@ public sealed class PauseDialog : Component
         SetBackAction(PauseAction);
     }
 
+    /// <summary>
+    /// Lifts a pause the flight has ended under (a bar that ran out in the frame of the pause): the dialog
+    /// goes, time runs again and the back key goes to whatever the end of the flight gave it.
+    /// </summary>
+    void Lift()
+    {
+        m_content?.SetActive(false);
+        Time.Scale = 1f;
+        var ui = IngameUIManager.Instance;
+        if (ui is not null && ui.BackButtonAction == UnpauseAction) ui.SetDefaultBackButtonAction();
+    }
+
     protected override void OnFrame()
     {
         // A gamepad's Start pauses and resumes, like the pause button and the back key.
@@ -48,6 +60,7 @@ public sealed class PauseDialog : Component
             else Pause();
         }
         bool show = InFlight;
+        if (IsPaused && !show) Lift();
         if (m_pauseButton is not null && m_pauseButton.ActiveSelf != show) m_pauseButton.SetActive(show);
     }
 

@@ -46,6 +46,12 @@ public sealed class InputState
     public void SetKey(Key k, bool held) => m_nextHeld[(int)k] = held;
     public void PressBack() => m_nextBack = true;
 
+    // What the next sample will apply: a recorder reads the frame's input here once every writer is done.
+    public Vector2 NextPointerPosition => m_nextPointer;
+    public bool NextPointerHeld => m_nextPointerHeld;
+    public bool NextKeyHeld(Key k) => m_nextHeld[(int)k];
+    public bool NextBackPressed => m_nextBack;
+
     internal void Sample()
     {
         m_pointerWasHeld = m_pointerHeld;

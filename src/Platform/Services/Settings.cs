@@ -73,6 +73,12 @@ public sealed class Settings
         {
             var info = new FileInfo(file);
             if (!info.Exists) return;
+            // A FIFO would hang the start and a device never ends.
+            if (FileNode.Of(file) is { Kind: not FileKind.Regular } node)
+            {
+                log.Warning($"Settings file '{file}' is {node.What}, not a regular file; defaults are used.");
+                return;
+            }
             if (info.Length > MaxFileBytes)
             {
                 log.Warning($"Settings file '{file}' is larger than {MaxFileBytes} bytes; defaults are used.");

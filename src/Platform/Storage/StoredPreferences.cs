@@ -11,6 +11,8 @@ namespace Korvalin.Platform;
 /// <c>{"int":{…},"float":{…},"string":{…}}</c>. A key holds one type at a time; setting another type
 /// replaces it. Reads and writes work on memory; <see cref="Flush"/> replaces the file atomically when
 /// something changed (the runtime calls it at the end of every frame, on pause and on quit).
+/// Opening it never loses progress: a file that is no store at all is moved aside, single bad entries are
+/// dropped after the file is copied aside, and anything but a regular file is left alone and never written.
 /// </summary>
 public sealed class StoredPreferences
 {
@@ -28,6 +30,8 @@ public sealed class StoredPreferences
     }
 
     const long RetryAfterFailureMs = 1000;
+    /// <summary>Far above any real store (a few kilobytes); a bigger file is not one.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
     static readonly JavaScriptEncoder s_encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
     static readonly string[] s_sectionNames = { "int", "float", "string" };
 
@@ -127,28 +131,82 @@ public sealed class StoredPreferences
 
     void Load()
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(Path); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        int stale = AtomicFile.RemoveTemporaries(Path);
+        if (stale > 0) m_log.Info($"Removed {stale} temporary file(s) of '{Path}' left by a save that was cut off.");
+
+        // Opening a FIFO waits for a writer and a device never ends: only a regular file of a sane size is read.
+        var node = FileNode.Of(Path);
+        if (node.Kind == FileKind.Missing) return;
+        if (node.Kind is FileKind.Directory or FileKind.Other)
         {
-            m_writeBlocked = true;
-            m_log.Error($"Stored preferences '{Path}' cannot be read ({e.Message}). Starting from defaults; " +
-                        "the file is left as it is and nothing will be saved in this run.");
+            Block($"is {node.What}, not a regular file");
+            return;
+        }
+        if (node.Size > MaxFileBytes)
+        {
+            MoveAside($"it is {node.Size} bytes, more than a store can be");
             return;
         }
 
-        string? problem = Parse(bytes);
-        if (problem is null) return;
-        m_entries.Clear();
-        MoveAside(problem);
+        byte[] bytes;
+        try { bytes = ReadCapped(Path); }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Block($"cannot be read ({e.Message})");
+            return;
+        }
+        if (bytes.Length > MaxFileBytes)
+        {
+            MoveAside("it is more bytes than a store can be");
+            return;
+        }
+
+        var badEntries = new List<string>();
+        string? problem = Parse(bytes, badEntries);
+        if (problem is not null)
+        {
+            m_entries.Clear();
+            MoveAside(problem);
+        }
+        else if (badEntries.Count > 0)
+        {
+            SetAside(badEntries);
+        }
     }
 
-    void MoveAside(string problem)
+    void Block(string why)
+    {
+        m_writeBlocked = true;
+        m_log.Error($"Stored preferences '{Path}' {why}. Starting from defaults; " +
+                    "the file is left as it is and nothing will be saved in this run.");
+    }
+
+    static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > MaxFileBytes) break;
+        }
+        return buffer.ToArray();
+    }
+
+    string AsideName()
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = Path + ".broken-" + stamp;
         for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.broken-{stamp}-{n}";
+        return aside;
+    }
+
+    void MoveAside(string problem)
+    {
+        string aside = AsideName();
         try
         {
             File.Move(Path, aside);
@@ -162,8 +220,31 @@ public sealed class StoredPreferences
         }
     }
 
-    /// <summary>Reads the file's entries into memory; the problem found, or null when the file is good.</summary>
-    string? Parse(byte[] bytes)
+    // The good entries stay; the file as it was is copied aside first, so the bad ones are not lost either.
+    void SetAside(List<string> badEntries)
+    {
+        foreach (string bad in badEntries) m_log.Error($"Stored preferences '{Path}': {bad}; set aside.");
+        string aside = AsideName();
+        try
+        {
+            File.Copy(Path, aside);
+            m_log.Error($"Stored preferences '{Path}' had {badEntries.Count} bad entr{(badEntries.Count == 1 ? "y" : "ies")}; " +
+                        $"the file as it was is copied to '{aside}', every other entry is kept.");
+            m_dirty = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            m_writeBlocked = true;
+            m_log.Error($"Stored preferences '{Path}' could not be copied aside ({e.Message}); the other entries are kept, " +
+                        "but nothing will be saved in this run so that the file stays as it is.");
+        }
+    }
+
+    /// <summary>
+    /// Reads the file's entries into memory. Returns the problem when the file as a whole is unreadable, else
+    /// null, with every entry that could not be read listed in <paramref name="badEntries"/>.
+    /// </summary>
+    string? Parse(byte[] bytes, List<string> badEntries)
     {
         ReadOnlyMemory<byte> text = bytes;
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
@@ -174,21 +255,44 @@ public sealed class StoredPreferences
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
             foreach (var section in root.EnumerateObject())
             {
-                int kind = Array.IndexOf(s_sectionNames, section.Name);
-                if (kind < 0) return $"unknown section \"{section.Name}\"";
-                if (section.Value.ValueKind != JsonValueKind.Object) return $"section \"{section.Name}\" is not an object";
+                string sectionName = ReadName(section);
+                int kind = Array.IndexOf(s_sectionNames, sectionName);
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    badEntries.Add($"section \"{sectionName}\" is not an object");
+                    continue;
+                }
+                if (kind < 0)
+                {
+                    foreach (var item in section.Value.EnumerateObject())
+                        badEntries.Add($"\"{ReadName(item)}\" is in the unknown section \"{sectionName}\"");
+                    continue;
+                }
                 foreach (var item in section.Value.EnumerateObject())
                 {
-                    if (!TryRead((Kind)kind, item.Value, out var entry))
-                        return $"\"{section.Name}\" value of \"{item.Name}\" is not a valid {section.Name}";
-                    m_entries[item.Name] = entry;
+                    string name = ReadName(item);
+                    if (TryRead((Kind)kind, item.Value, out var entry)) m_entries[name] = entry;
+                    else badEntries.Add($"\"{sectionName}\" value of \"{name}\" is not a valid {sectionName} ({Shorten(item.Value)})");
                 }
             }
             return null;
         }
         catch (JsonException e) { return e.Message; }
-        // Text that is not UTF-8 only shows when a string is read.
-        catch (InvalidOperationException e) { return e.Message; }
+    }
+
+    // A name that is not UTF-8 cannot be a key; it is shown as the file's bytes would be.
+    static string ReadName(JsonProperty property)
+    {
+        try { return property.Name; }
+        catch (InvalidOperationException) { return "(not UTF-8)"; }
+    }
+
+    static string Shorten(JsonElement value)
+    {
+        string raw;
+        try { raw = value.GetRawText(); }
+        catch (InvalidOperationException) { return "not UTF-8"; }
+        return raw.Length <= 40 ? raw : raw[..37] + "...";
     }
 
     static bool TryRead(Kind kind, JsonElement value, out Entry entry)
@@ -203,12 +307,15 @@ public sealed class StoredPreferences
             case Kind.Float:
                 if (value.ValueKind == JsonValueKind.Number)
                 {
-                    entry = new Entry(float.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture));
+                    // A number too big for a float would read as infinity, which the file writes as a word.
+                    float f = float.Parse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                    if (float.IsInfinity(f)) return false;
+                    entry = new Entry(f);
                     return true;
                 }
                 if (value.ValueKind != JsonValueKind.String) return false;
                 // JSON has no numbers for these, so they are written as words.
-                switch (value.GetString())
+                switch (ReadString(value))
                 {
                     case "NaN": entry = new Entry(float.NaN); return true;
                     case "Infinity": entry = new Entry(float.PositiveInfinity); return true;
@@ -216,10 +323,17 @@ public sealed class StoredPreferences
                     default: return false;
                 }
             default:
-                if (value.ValueKind != JsonValueKind.String) return false;
-                entry = new Entry(value.GetString()!);
+                if (value.ValueKind != JsonValueKind.String || ReadString(value) is not { } s) return false;
+                entry = new Entry(s);
                 return true;
         }
+    }
+
+    // Text that is not UTF-8 only shows when a string is read.
+    static string? ReadString(JsonElement value)
+    {
+        try { return value.GetString(); }
+        catch (InvalidOperationException) { return null; }
     }
 
     byte[] Serialize()

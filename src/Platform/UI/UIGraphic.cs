@@ -20,6 +20,9 @@ public abstract class UIGraphic : Component, IColorable
     /// <summary>The rectangle in canvas units (y up).</summary>
     public Rect WorldRect => UiTree.Of(Owner).WorldRect;
 
+    /// <summary>The product of the scales of its object and every UI object above it (grow-ins, presses).</summary>
+    public Vector2 WorldScale => UiTree.Of(Owner).Scale;
+
     /// <summary>Colour alpha × the button tint's alpha × every canvas group above.</summary>
     public float EffectiveAlpha => EffectiveAlphaIn(UiTree.Of(Owner));
 

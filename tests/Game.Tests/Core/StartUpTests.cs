@@ -8,6 +8,7 @@ public class StartUpTests
     [Theory]
     [InlineData(0, "Ingame")]
     [InlineData(1, "IngameMars")]
+    [InlineData(2, "IngameMars")]
     public void Init_prepares_the_store_and_opens_the_launch_planet_scene_after_half_a_second(int planet, string scene)
     {
         var host = GameFixture.NewHost();
@@ -21,6 +22,31 @@ public class StartUpTests
         Assert.Equal("Init", Scenes.ActiveName);
         host.Step(4);
         Assert.Equal(scene, Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void A_stored_europa_opens_a_working_mars_pad()
+    {
+        var host = GameFixture.NewHost();
+        Prefs.SetInt("CurrentPlanet", (int)Planet.Type.Europa);
+        Prefs.SetInt("CoinAmount", Constants.PiecePricesMars[5]);
+        Prefs.SetInt("TutorialShown", 1);
+        Prefs.SetInt("MarsTutorialShown", 1);
+        Prefs.SetInt("HasAccessedMarsBefore", 1);
+        host.Runtime.Boot(GameApp.Install(host.Runtime));
+        host.StepSeconds(1f);
+        Assert.Equal("IngameMars", Scenes.ActiveName);
+        Assert.Equal(Planet.Type.Mars, GameManager.CurrentPlanet.Origin);
+        Assert.True(host.Runtime.Log.WarningCount >= 1);
+        Assert.Equal(5, GameFixture.Rocket.Engines.Count);
+
+        var main = UiDriver.Main;
+        var piece = main.m_addPieceButton!.GetComponent<ButtonAddPiece>()!;
+        Assert.Equal(Constants.PiecePricesMars[5].ToString(), piece.m_priceText!.Text);
+        UiDriver.Tap(host, main.m_addPieceButton);
+        Assert.Equal(6, Prefs.GetInt("EngineCountMars"));
+        Assert.Equal(6, GameFixture.Rocket.Engines.Count);
+        Assert.Equal(0, Prefs.GetInt("CoinAmount"));
     }
 
     [Fact]

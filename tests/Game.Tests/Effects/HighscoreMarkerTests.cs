@@ -54,4 +54,20 @@ public class HighscoreMarkerTests
         Assert.True(HighscoreMarker.Instance!.IsShown);
         Assert.Equal(50f, HighscoreMarker.Instance.Transform.Position.Y, 4);
     }
+
+    [Theory]
+    [InlineData("Ingame", 0, 1500)]
+    [InlineData("IngameMars", 1, 1500)]
+    [InlineData("IngameMars", 1, 40)]
+    public void The_marker_stands_at_the_altitude_of_the_best_flight_on_every_launch_planet(string scene, int planet, int score)
+    {
+        var host = GameFixture.Flight(scene, _ => Prefs.SetInt("CurrentPlanet", planet));
+        // The best is stored by the writer a finished flight uses, whatever factor it keeps it with.
+        SaveData.SaveBestScore(score);
+        var marker = HighscoreMarker.Instance!;
+        marker.Initialize();
+        bool shown = SaveData.GetBestScore() >= 100;
+        Assert.Equal(shown, marker.IsShown);
+        if (shown) Assert.Equal(score / Constants.ScoreModifier, marker.Transform.Position.Y, 3);
+    }
 }

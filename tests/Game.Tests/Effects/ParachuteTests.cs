@@ -118,6 +118,15 @@ public class ParachuteTests
         Assert.Equal(GameManager.EndSituation.LandedOnPlanet, GameFixture.Manager.EndReason);
         Assert.False(planet.LandedOnEarth);
         Assert.True(chute.Transform.Position.Y > 3f);
+
+        // It lands a few units up, then comes down onto the ground while the canopy collapses.
+        float radius = planet.GetComponentInChildren<SphereCollider>()!.Radius;
+        host.StepSeconds(2f);
+        Assert.Equal(radius + chute.m_groundClearance, Distance(), 1);
+        float canopyBottom = float.MaxValue;
+        foreach (var r in chute.Owner.GetComponentsInChildren<MeshRenderer>())
+            canopyBottom = MathF.Min(canopyBottom, Vector3.Distance(r.WorldBounds.Center, planet.Transform.Position) - r.WorldBounds.Extents.Y);
+        Assert.InRange(canopyBottom, radius - 1f, radius + 0.6f);
     }
 
     [Fact]

@@ -93,9 +93,10 @@ public class SaveDataTests
     }
 
     [Theory]
-    [InlineData(7, Planet.Type.Europa)]
+    [InlineData(2, Planet.Type.Mars)]
+    [InlineData(7, Planet.Type.Mars)]
     [InlineData(-1, Planet.Type.Earth)]
-    public void A_planet_index_outside_the_catalogue_reads_as_the_nearest(int stored, Planet.Type read)
+    public void A_stored_planet_that_does_not_launch_reads_as_the_nearest_launch_planet(int stored, Planet.Type read)
     {
         var host = Fresh();
         Prefs.SetInt("CurrentPlanet", stored);

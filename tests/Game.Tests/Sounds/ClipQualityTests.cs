@@ -52,10 +52,15 @@ public class ClipQualityTests
             return;
         }
 
-        // The step across the join is an ordinary step...
+        // The step across the join is an ordinary step: well inside the clip's own steps, never near its largest.
         double step = SoundMeasure.RmsStep(s);
         double wrap = Math.Abs(s[0] - s[^1]);
         Assert.True(wrap < 4 * step, $"{name} steps {wrap:0.0000} at its join, typical step {step:0.0000}");
+        var steps = new double[s.Length - 1];
+        for (int i = 1; i < s.Length; i++) steps[i - 1] = Math.Abs(s[i] - s[i - 1]);
+        Array.Sort(steps);
+        double largest = steps[^1], most = steps[(int)(steps.Length * 0.99)];
+        Assert.True(wrap <= most, $"{name} steps {wrap:0.0000} at its join, 99% of its steps are under {most:0.0000} (largest {largest:0.0000})");
         // ...and so is its bend: a splice of smooth sound stands out in the second difference, where
         // a sound that really carries on bends no more than it does elsewhere.
         var bends = new double[s.Length - 2];

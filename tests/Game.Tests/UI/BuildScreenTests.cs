@@ -16,7 +16,7 @@ public class BuildScreenTests
         var piece = button.GetComponent<ButtonAddPiece>()!;
         Assert.Equal("100", piece.m_priceText!.Text);
         Assert.Equal(piece.m_textEnabledColor, piece.m_priceText.Color);
-        Assert.Equal(Color.White, piece.m_coinIcon!.Color);
+        Assert.Equal(piece.m_iconEnabledColor, piece.m_coinIcon!.Color);
 
         Tap(host, button);
 

@@ -189,22 +189,72 @@ public sealed class StoredPreferencesTests : IDisposable
         AssertMovedAsideAndEmpty(cutBytes);
     }
 
-    public static IEnumerable<object[]> WrongShapes() => new[]
+    public static IEnumerable<object[]> UnreadableFiles() => new[]
     {
-        "", "null", "[1,2]", "\"text\"", "{\"int\":[]}", "{\"int\":{\"a\":\"1\"}}", "{\"int\":{\"a\":1.5}}",
-        "{\"int\":{\"a\":3000000000}}", "{\"float\":{\"f\":true}}", "{\"float\":{\"f\":\"many\"}}",
-        "{\"string\":{\"s\":3}}", "{\"bool\":{\"b\":1}}", "{\"int\":{\"a\":1}} trailing", "{\"int\":{\"a\":1},}",
+        "", "null", "[1,2]", "\"text\"", "{\"int\":{\"a\":1}} trailing", "{\"int\":{\"a\":1},}", "{\"int\":{\"a\":",
     }.Select(text => new object[] { Encoding.UTF8.GetBytes(text) })
-     .Append(new object[] { new byte[] { (byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'1', (byte)'}' } })
      .Append(new object[] { new byte[] { 0, 1, 2, 3, 255 } });
 
     [Theory]
-    [MemberData(nameof(WrongShapes))]
-    public void A_file_of_the_wrong_shape_is_moved_aside_too(byte[] contents)
+    [MemberData(nameof(UnreadableFiles))]
+    public void A_file_that_is_not_a_store_at_all_is_moved_aside_too(byte[] contents)
     {
         File.WriteAllBytes(PrefsPath, contents);
         AssertMovedAsideAndEmpty(contents);
     }
+
+    // One bad entry (its key, the JSON that holds it) among good ones.
+    public static IEnumerable<object[]> BadEntries() => new[]
+    {
+        new object[] { "CoinAmount", "\"int\":{\"CoinAmount\":\"x\"}" },
+        new object[] { "CoinAmount", "\"int\":{\"CoinAmount\":null}" },
+        new object[] { "CoinAmount", "\"int\":{\"CoinAmount\":3000000000}" },
+        new object[] { "CoinAmount", "\"int\":{\"CoinAmount\":1.5}" },
+        new object[] { "CoinAmount", "\"int\":{\"CoinAmount\":{\"nested\":1}}" },
+        new object[] { "Cooldown", "\"float\":{\"Cooldown\":true}" },
+        new object[] { "Cooldown", "\"float\":{\"Cooldown\":\"many\"}" },
+        new object[] { "Cooldown", "\"float\":{\"Cooldown\":1e39}" },
+        new object[] { "LastUsedItem", "\"string\":{\"LastUsedItem\":3}" },
+        new object[] { "LastUsedItem", "\"string\":{\"LastUsedItem\":\"<C3>(\"}" },
+        new object[] { "b", "\"bool\":{\"b\":1}" },
+        new object[] { "float", "\"float\":[]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void One_bad_entry_is_set_aside_and_every_good_entry_is_kept(string badKey, string badJson)
+    {
+        // The good entries sit in the same sections as the bad ones, before and after them.
+        string text = "{\"int\":{\"BestScore\":1507},\"float\":{\"SpinnerTimeLeft\":2.5},\"string\":{\"Skin\":\"火箭\"}," +
+                      badJson + ",\"int\":{\"EngineCount\":9}}";
+        byte[] original = WithRawBytes(text);
+        File.WriteAllBytes(PrefsPath, original);
+
+        var s = Open();
+        Assert.Equal(1507, s.GetInt("BestScore"));
+        Assert.Equal(9, s.GetInt("EngineCount"));
+        Assert.Equal(2.5f, s.GetFloat("SpinnerTimeLeft"));
+        Assert.Equal("火箭", s.GetString("Skin"));
+        Assert.Equal(4, s.Count);
+        Assert.False(s.HasKey(badKey));
+        // Each bad key is named in the log, and the file as it was is kept aside.
+        Assert.Contains(m_log.Errors, e => e.Contains($"\"{badKey}\"", StringComparison.Ordinal));
+        string aside = Assert.Single(Directory.GetFiles(m_folder.Path, "prefs.json.broken-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+
+        // The next save keeps the good entries and drops the bad one; reading it back finds nothing wrong.
+        Assert.True(s.Flush());
+        var errorsBefore = m_log.Errors.Count;
+        var reopened = Open();
+        Assert.Equal(1507, reopened.GetInt("BestScore"));
+        Assert.Equal("火箭", reopened.GetString("Skin"));
+        Assert.Equal(errorsBefore, m_log.Errors.Count);
+        Assert.Single(Directory.GetFiles(m_folder.Path, "prefs.json.broken-*"));
+    }
+
+    // The table writes <C3> for a byte that is not UTF-8 on its own.
+    static byte[] WithRawBytes(string text) =>
+        text.Split("<C3>").Select(Encoding.UTF8.GetBytes).Aggregate((a, b) => [.. a, 0xC3, .. b]);
 
     void AssertMovedAsideAndEmpty(byte[] original)
     {

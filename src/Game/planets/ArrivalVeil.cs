@@ -1,0 +1,50 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The arrival at the destination: while the camera sweeps from the whole height of the flight down to the
+/// planet, a veil in the planet's atmosphere colour rises over the screen, holds through the fastest part
+/// of the sweep and thins as the surface comes close, so space gives way to the landing site as an entry,
+/// not a cut.
+/// </summary>
+public sealed class ArrivalVeil : SingletonBehaviour<ArrivalVeil>
+{
+    public UIImage? m_image;
+    /// <summary>The veil's strength over the camera's sweep (0 = start, 1 = arrived): 0 when clear, 1 when opaque.</summary>
+    public Curve m_alphaOverSweep = new(new Keyframe(0, 0), new Keyframe(0.22f, 1), new Keyframe(0.55f, 1), new Keyframe(0.9f, 0));
+    public Color m_color = Color.White;
+
+    SequenceHandle? m_routine;
+
+    public bool IsShowing => m_image is { Enabled: true };
+
+    protected override void OnStarted()
+    {
+        if (m_image is not null) m_image.Enabled = false;
+    }
+
+    /// <summary>Covers the sweep of the given length, in the colour of the planet arrived at.</summary>
+    public void Play(float seconds, Color atmosphere)
+    {
+        m_color = atmosphere;
+        m_routine?.Stop();
+        m_routine = StartSequence(Veil(seconds));
+    }
+
+    IEnumerator Veil(float seconds)
+    {
+        var image = m_image;
+        if (image is null) yield break;
+        image.Enabled = true;
+        float t = 0;
+        while (t < 1f)
+        {
+            image.Color = m_color.WithAlpha(MathUtil.Clamp01(m_alphaOverSweep.Evaluate(t)));
+            t += Time.Delta / MathF.Max(seconds, 0.01f);
+            yield return null;
+        }
+        image.Enabled = false;
+    }
+}

@@ -1,0 +1,59 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Marks a page's main button (launch on the build screen, retry after a flight) so a desktop player can
+/// press it from the keyboard: Enter, or Space while no flight is under way (in flight Space taps). Only a
+/// main button that is drawn and not covered by a page or dialog takes the key.
+/// </summary>
+public sealed class MainAction : Component
+{
+    static readonly List<MainAction> s_active = new();
+
+    static MainAction() => ProcessState.Register(s_active.Clear);
+
+    UIButton? m_button;
+    UIGraphic? m_graphic;
+
+    protected override void OnCreated()
+    {
+        m_button = GetComponent<UIButton>();
+        m_graphic = GetComponent<UIGraphic>();
+        if (m_button is null || m_graphic is null) DebugLog.Error($"Main action '{Owner.Name}' is not on a drawn button.");
+    }
+
+    protected override void OnActivated() => s_active.Add(this);
+    protected override void OnDeactivated() => s_active.Remove(this);
+
+    /// <summary>The key that presses a main action went down this frame.</summary>
+    public static bool KeyPressed =>
+        (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
+        || (Input.GetKeyDown(Key.Space) && !FlightUnderWay);
+
+    public static bool FlightUnderWay => GameManager.State is GameState.Flying or GameState.InCountdown;
+
+    // Drawn and on top where it stands: nothing covers its middle.
+    bool CanTakeKey
+    {
+        get
+        {
+            if (m_button is null || m_graphic is null || !m_graphic.IsVisible || !m_button.IsInteractable) return false;
+            var hit = Owner.Runtime.Ui.HitTest(m_graphic.WorldRect.Center);
+            return hit is not null && (hit.Owner == Owner || hit.Transform.IsChildOf(Transform));
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        // The first of the actives answers for all of them, once a frame.
+        if (s_active.Count == 0 || s_active[0] != this || !KeyPressed) return;
+        for (int i = 0; i < s_active.Count; i++)
+        {
+            var a = s_active[i];
+            if (!a.CanTakeKey) continue;
+            a.m_button!.Click();
+            return;
+        }
+    }
+}

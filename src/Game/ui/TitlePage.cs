@@ -1,0 +1,34 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The title scene's page: the progress a player has made (planets reached, colonists settled) and the start
+/// button, which flies from the stored launch planet behind the loading fade.
+/// </summary>
+public sealed class TitlePage : Component
+{
+    public UIButton? m_startButton;
+    public UIText? m_planetsText;
+    public UIText? m_colonistsText;
+
+    /// <summary>Earth, and every planet that colonists live on.</summary>
+    public static int PlanetsReached =>
+        1 + (SaveData.GetPeopleAmountOnMars() > 0 ? 1 : 0) + (SaveData.GetPeopleAmountOnEuropa() > 0 ? 1 : 0);
+
+    public static int Colonists => SaveData.GetPeopleAmountOnMars() + SaveData.GetPeopleAmountOnEuropa();
+
+    protected override void OnStarted()
+    {
+        if (m_planetsText is not null) m_planetsText.Text = PlanetsReached.ToString();
+        if (m_colonistsText is not null) m_colonistsText.Text = Colonists.ToString();
+        if (m_startButton is null) DebugLog.Error("The title page has no start button.");
+        else m_startButton.Clicked += StartFlight;
+    }
+
+    public void StartFlight()
+    {
+        if (m_startButton is not null) m_startButton.Clicked -= StartFlight;
+        SceneHandler.LoadSceneWithLoadingScreen(SaveData.GetCurrentPlanet().Scene, null);
+    }
+}
