@@ -5,7 +5,8 @@ namespace Korvalin.Game;
 /// <summary>
 /// Lets a player without a mouse walk the buttons on screen: Tab (Shift+Tab back), the arrow keys or a
 /// gamepad's D-pad move a focus ring between the buttons that can be pressed where they stand, and Enter or
-/// the gamepad's A presses the one in focus. A press of the pointer hands control back to the mouse.
+/// the gamepad's A presses the one in focus. A press of the pointer hands control back to the mouse; in
+/// flight there is no focus (the keys tap the stage).
 /// </summary>
 public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
 {
@@ -29,7 +30,9 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
 
     protected override void OnFrame()
     {
-        if (Input.PointerDown) m_focused = null;
+        // In flight the keys and A tap the stage; the focus waits for the pad.
+        if (Input.PointerDown || MainAction.FlightUnderWay) m_focused = null;
+        if (MainAction.FlightUnderWay) return;
         if (m_focused is not null && !CanTake(m_focused)) m_focused = null;
 
         var step = Step();
@@ -82,19 +85,12 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
         if (best is not null) m_focused = best;
     }
 
-    // With nothing in focus yet, the button nearest the foot of the screen's middle line: where a page
-    // keeps its main action (launch, retry, close).
+    // With nothing in focus yet, a page's main action if it shows one, else the first button.
     UIButton First()
     {
-        UIButton best = m_candidates[0];
-        float bestScore = float.MaxValue;
         foreach (var b in m_candidates)
-        {
-            var c = Center(b);
-            float score = c.Y + MathF.Abs(c.X - UiSystem.ReferenceWidth / 2f);
-            if (score < bestScore) { bestScore = score; best = b; }
-        }
-        return best;
+            if (b.GetComponent<MainAction>() is not null) return b;
+        return m_candidates[0];
     }
 
     // Every button that can be pressed where it stands, in reading order.

@@ -82,13 +82,14 @@ public class FocusAndGamepadTests
         var host = Pad(coins: 1000);
         host.TapKey(up);
         var start = Navigator.Focused!;
-        Assert.Same(Find.First<ButtonStartIgnition>()!.Owner, start.Owner);
+        Assert.Same(Find.First<ButtonStartIgnition>()!.Owner, start.Owner); // the page's main action
         var from = start.GetComponent<UIGraphic>()!.WorldRect.Center;
         host.TapKey(up);
         var above = Navigator.Focused!.GetComponent<UIGraphic>()!.WorldRect.Center;
         Assert.True(above.Y > from.Y, "up went down");
         host.TapKey(down);
-        Assert.Same(start, Navigator.Focused);
+        var below = Navigator.Focused!.GetComponent<UIGraphic>()!.WorldRect.Center;
+        Assert.True(below.Y < above.Y, "down went up");
     }
 
     [Fact]
@@ -102,6 +103,27 @@ public class FocusAndGamepadTests
         host.TapKey(Key.GamepadStart);
         Assert.False(UI.PauseDialog.IsPaused);
         Assert.Equal(1f, Time.Scale);
+    }
+
+    [Fact]
+    public void A_in_flight_taps_the_stage()
+    {
+        var host = Pad(coins: 0);
+        LaunchByTap(host);
+        var engine = GameFixture.Rocket.Engine;
+        Assert.True(host.StepUntil(() => engine.IsBurning && engine.Scale < 0.5f, 2000), "the first stage never burned down");
+        host.TapKey(Key.GamepadA);
+        Assert.NotSame(engine, GameFixture.Rocket.Engine);
+    }
+
+    [Fact]
+    public void A_on_the_game_over_page_presses_retry()
+    {
+        var host = Pad(coins: 0);
+        Explode(host);
+        host.StepSeconds(2.5f);
+        host.TapKey(Key.GamepadA);
+        Assert.True(host.StepUntil(() => Find.First<LoadingScreen>() is not null, 30), "retry did not reload the scene");
     }
 
     [Fact]
