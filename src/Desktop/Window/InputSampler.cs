@@ -33,6 +33,7 @@ public sealed class InputSampler
         for (int i = 0; i < pairs.Length; i++)
             input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib) || Raylib.IsKeyPressed(pairs[i].Raylib));
         if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.PressBack();
+        GamepadMap.Sample(input);
     }
 
     /// <summary>F11, or Alt with Enter, was pressed this frame.</summary>

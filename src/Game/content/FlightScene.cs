@@ -45,6 +45,7 @@ internal static class FlightScene
         LaunchPad.Build(null, planet, assets.Passenger);
         PadUi.Build(null, planet);
         DebugUi.Build(null);
+        FocusUi.Build();
     }
 
     static void BuildRocket(Template[] stages, Template capsule)

@@ -3,8 +3,8 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Turns the primary pointer into one-frame "pressed" and "released" flags, and Space during a flight into
-/// a tap that does not depend on where the pointer is.
+/// Turns the primary pointer into one-frame "pressed" and "released" flags, and Space or a pad's A during a
+/// flight into a tap that does not depend on where the pointer is.
 /// </summary>
 public sealed class InputManager : Component
 {
@@ -24,6 +24,6 @@ public sealed class InputManager : Component
         OnRelease = !down && m_wasDown;
         if (OnDown) m_downPos = Input.PointerPosition;
         m_wasDown = down;
-        OnKeyTap = Input.GetKeyDown(Key.Space) && MainAction.FlightUnderWay;
+        OnKeyTap = (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.GamepadA)) && MainAction.FlightUnderWay;
     }
 }

@@ -4,7 +4,7 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// Marks a page's main button (launch on the build screen, retry after a flight) so a desktop player can
-/// press it from the keyboard: Enter, or Space while no flight is under way (in flight Space taps). Only a
+/// press it from the keyboard or a pad: Enter, or Space or A while no flight is under way (in flight they tap). Only a
 /// main button that is drawn and not covered by a page or dialog takes the key.
 /// </summary>
 public sealed class MainAction : Component
@@ -29,7 +29,7 @@ public sealed class MainAction : Component
     /// <summary>The key that presses a main action went down this frame.</summary>
     public static bool KeyPressed =>
         (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
-        || (Input.GetKeyDown(Key.Space) && !FlightUnderWay);
+        || ((Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.GamepadA)) && !FlightUnderWay);
 
     public static bool FlightUnderWay => GameManager.State is GameState.Flying or GameState.InCountdown;
 
@@ -48,6 +48,8 @@ public sealed class MainAction : Component
     {
         // The first of the actives answers for all of them, once a frame.
         if (s_active.Count == 0 || s_active[0] != this || !KeyPressed) return;
+        // A button walked to with the keys or the pad takes the press instead.
+        if (FocusNavigator.HasFocus) return;
         for (int i = 0; i < s_active.Count; i++)
         {
             var a = s_active[i];

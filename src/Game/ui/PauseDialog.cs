@@ -4,7 +4,7 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// Freezes the countdown and the flight: game time stops, taps are off and the dialog shows. Opened by the
-/// pause button, the back key or the application going to the background.
+/// pause button, the back key, a gamepad's Start or the application going to the background.
 /// </summary>
 public sealed class PauseDialog : Component
 {
@@ -53,6 +53,12 @@ public sealed class PauseDialog : Component
 
     protected override void OnFrame()
     {
+        // A gamepad's Start pauses and resumes, like the pause button and the back key.
+        if (Input.GetKeyDown(Key.GamepadStart))
+        {
+            if (IsPaused) Unpause();
+            else Pause();
+        }
         bool show = InFlight;
         if (IsPaused && !show) Lift();
         if (m_pauseButton is not null && m_pauseButton.ActiveSelf != show) m_pauseButton.SetActive(show);

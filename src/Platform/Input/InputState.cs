@@ -8,6 +8,8 @@ public enum Key
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
     Up, Down, Left, Right, LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    // A gamepad's buttons, by where they sit: A below, B right of the face buttons; the D-pad; Start.
+    GamepadA, GamepadB, GamepadX, GamepadY, GamepadStart, GamepadUp, GamepadDown, GamepadLeft, GamepadRight,
 }
 
 /// <summary>
@@ -16,7 +18,7 @@ public enum Key
 /// </summary>
 public sealed class InputState
 {
-    const int KeyCount = (int)Key.F12 + 1;
+    const int KeyCount = (int)Key.GamepadRight + 1;
     readonly bool[] m_held = new bool[KeyCount], m_wasHeld = new bool[KeyCount];
     readonly bool[] m_nextHeld = new bool[KeyCount];
     bool m_pointerHeld, m_pointerWasHeld, m_nextPointerHeld;
@@ -28,7 +30,7 @@ public sealed class InputState
     public bool PointerHeld => m_pointerHeld;
     public bool PointerDown => m_pointerHeld && !m_pointerWasHeld;
     public bool PointerUp => !m_pointerHeld && m_pointerWasHeld;
-    /// <summary>The back key (Escape, Android's back) was released this frame.</summary>
+    /// <summary>The back key (Escape, Android's back, a gamepad's B) was released this frame.</summary>
     public bool BackPressed { get; private set; }
     /// <summary>Set to false to make the game see no input at all (pause dialog).</summary>
     public bool Enabled { get; set; } = true;
@@ -57,7 +59,8 @@ public sealed class InputState
         PointerPosition = m_nextPointer;
         Array.Copy(m_held, m_wasHeld, KeyCount);
         Array.Copy(m_nextHeld, m_held, KeyCount);
-        BackPressed = m_nextBack;
+        // B on a gamepad is the back key, on release like the others.
+        BackPressed = m_nextBack || (m_wasHeld[(int)Key.GamepadB] && !m_held[(int)Key.GamepadB]);
         m_nextBack = false;
     }
 }
