@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvalin.Game;
 
 namespace Korvalin.Desktop;
 
@@ -20,6 +21,7 @@ public static class CommandLine
           --editor             run as the development editor
           --window-size WxH    open the window at W×H pixels (default 540x960)
           --showcase           show the renderer showcase scene instead of the game
+          --lang zh|en         speak Chinese or English in this run (the settings page's choice is stored)
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -35,7 +37,7 @@ public static class CommandLine
             int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
-            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size";
+            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--lang";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -72,6 +74,10 @@ public static class CommandLine
                 case "--window-size":
                     if (!TryParseSize(value!, out int w, out int h)) return Fail($"--window-size needs WxH (for example 1280x720), not '{value}'");
                     o = o with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--lang":
+                    if (!Localization.TryParse(value, out var language)) return Fail($"--lang needs zh or en, not '{value}'");
+                    o = o with { Language = language };
                     break;
                 default:
                     return Fail(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");

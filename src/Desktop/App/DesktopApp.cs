@@ -12,6 +12,7 @@ public static class DesktopApp
     /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay.</summary>
     public static void Boot(Runtime runtime, DesktopOptions options)
     {
+        if (options.Language is { } language) Localization.UseForThisRun(language);
         string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
         runtime.Boot(first);
         if (!options.Autoplay) return;

@@ -1,3 +1,5 @@
+using Korvalin.Game;
+
 namespace Korvalin.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -16,6 +18,8 @@ public sealed record DesktopOptions
     /// <summary>Run the renderer showcase scene instead of the game (checking the host's drawing).</summary>
     public bool Showcase { get; init; }
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
+    /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
+    public Language? Language { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 }

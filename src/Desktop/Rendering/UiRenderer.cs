@@ -202,18 +202,20 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawText(UIText text, Korvalin.Platform.Vector2 offset, Korvalin.Platform.Color color)
     {
-        string s = text.Text;
+        string s = text.ShownText;
         float size = text.FontSize;
         if (string.IsNullOrEmpty(s) || size <= 0) return;
         var face = text.Bold ? m_bold : m_regular;
         var r = text.WorldRect;
         r.X += offset.X;
         r.Y += offset.Y;
-        float wrapWidth = text.Wrap && r.Width > 0 ? r.Width : float.PositiveInfinity;
-        m_layout.Layout(s, face, size, wrapWidth);
+        float spacing = MathF.Max(text.LineSpacing, 0.01f);
+        // A text with a box shrinks to fit it (longer words in other languages); one without may overflow.
+        if (r.Width > 0 && r.Height > 0) size = m_layout.LayoutToFit(s, face, size, r.Width, r.Height, spacing, text.Wrap);
+        else m_layout.Layout(s, face, size, text.Wrap && r.Width > 0 ? r.Width : float.PositiveInfinity);
 
         var lines = m_layout.Lines;
-        float lineHeight = size * MathF.Max(text.LineSpacing, 0.01f);
+        float lineHeight = size * spacing;
         float blockHeight = (lines.Count - 1) * lineHeight + size;
         float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
         float y = Vertical(text.Alignment) switch

@@ -22,6 +22,7 @@ public static class GameApp
             CapsuleTemplate.Register(library),
             PassengerTemplate.Register(library));
         LoadingScreenTemplate.Register(library);
+        Localization.Install(runtime);
 
         runtime.Scenes.Register(FirstScene, 0, InitScene.Build);
         runtime.Scenes.Register("Ingame", 1, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Earth), assets));

@@ -16,7 +16,12 @@ public sealed class UIText : UIGraphic
 {
     public UIText() : base(pointerTarget: false) { }
 
+    ShownText m_shown;
+
+    /// <summary>The text as the game writes it.</summary>
     public string Text { get; set; } = "";
+    /// <summary>What the player sees: <see cref="Text"/> in the player's language (see <see cref="UiSystem.Translator"/>).</summary>
+    public string ShownText => m_shown.Of(Text, OwnerRuntime);
     /// <summary>Height of a line of text in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
