@@ -19,6 +19,8 @@ public class CommandLineTests
         { ["--editor"], new DesktopOptions { Editor = true } },
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
+        { ["--lang", "en"], new DesktopOptions { Language = Korvalin.Game.Language.English } },
+        { ["--lang=zh"], new DesktopOptions { Language = Korvalin.Game.Language.Chinese } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -46,6 +48,8 @@ public class CommandLineTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '1280'", "--window-size", "1280")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '10x10'", "--window-size", "10x10")]
+    [InlineData("--lang needs a value", "--lang")]
+    [InlineData("--lang needs zh or en, not 'fr'", "--lang", "fr")]
     public void Bad_flags_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);
