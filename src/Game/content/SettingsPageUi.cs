@@ -11,8 +11,8 @@ public static class SettingsPageUi
     public const string ServiceButtonsName = "ServiceButtons";
     const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
     const float IconX = 80, LabelX = 150;
-    static readonly Vector2 LanguageButtonSize = new(190, 84);
-    const float LanguageFont = 38, LanguageButtonGap = 16;
+    static readonly Vector2 LanguageButtonSize = new(160, 76);
+    const float LanguageFont = 34, LanguageButtonGap = 12, LanguageButtonsRight = 24;
     static readonly Color RowFill = new(1, 1, 1, 0.1f);
     static readonly Color SwitchOff = Color.FromHex("#5C6670");
     static readonly Color StoreIOS = Color.FromHex("#3C8DFF");
@@ -106,11 +106,13 @@ public static class SettingsPageUi
         var globe = UiLook.Deco("Globe", row.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(IconX, 0), UiLook.Sky, UiLook.ThinRing);
         UiLook.Deco("Equator", globe.Transform, Vector2.Half, new Vector2(60, 7), Vector2.Zero, UiLook.Sky, UiBuild.Pill);
         UiLook.Deco("Meridian", globe.Transform, Vector2.Half, new Vector2(26, 60), Vector2.Zero, UiLook.Sky, UiLook.ThinRing);
-        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(220, 80), new Vector2(LabelX + 110, 0), "语言", 48, UiLook.Ink,
-            bold: true, align: TextAlign.MiddleLeft);
+        // The label takes what the two buttons leave of the row.
+        float labelWidth = RowWidth - LabelX - LanguageButtonsRight - 2 * LanguageButtonSize.X - LanguageButtonGap - 12;
+        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(labelWidth, 80), new Vector2(LabelX + labelWidth / 2f, 0), "语言", 48,
+            UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         page.m_spokenColor = UiLook.Go;
         page.m_unspokenColor = SwitchOff;
-        float x = -LanguageButtonSize.X / 2f - 24;
+        float x = -LanguageButtonSize.X / 2f - LanguageButtonsRight;
         page.m_englishButton = LanguageButton(row.Transform, "English", "English", x, page, Language.English);
         page.m_chineseButton = LanguageButton(row.Transform, "Chinese", "中文", x - LanguageButtonSize.X - LanguageButtonGap, page, Language.Chinese);
     }
