@@ -19,7 +19,9 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly FontFace m_regular, m_bold;
     readonly Dictionary<Korvalin.Platform.Image, PictureEntry> m_pictures = new(ReferenceEqualityComparer.Instance);
     readonly List<Korvalin.Platform.Image> m_stale = new();
+    readonly HashSet<string> m_overflowing = new(StringComparer.Ordinal);
     Letterbox m_box;
+    Log? m_log;
     Rect? m_scissor;
     int m_frame;
 
@@ -32,6 +34,7 @@ public sealed unsafe class UiRenderer : IDisposable
     public void Draw(Runtime runtime, in Letterbox box)
     {
         m_box = box;
+        m_log = runtime.Log;
         m_frame++;
         runtime.Ui.CollectDrawList(m_drawList);
 
@@ -211,7 +214,17 @@ public sealed unsafe class UiRenderer : IDisposable
         r.Y += offset.Y;
         float spacing = MathF.Max(text.LineSpacing, 0.01f);
         // A text with a box shrinks to fit it (longer words in other languages); one without may overflow.
-        if (r.Width > 0 && r.Height > 0) size = m_layout.LayoutToFit(s, face, size, r.Width, r.Height, spacing, text.Wrap);
+        // The box is fitted at its own size: a box popping in (scaled) keeps the text's size, as it always did.
+        var scale = text.Transform.LossyScale;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        if (r.Width > 0 && r.Height > 0 && sx > 0.01f && sy > 0.01f)
+        {
+            float fitted = m_layout.LayoutToFit(s, face, size, r.Width / sx, r.Height / sy, spacing, text.Wrap);
+            // Once per text: the language table needs a shorter one.
+            if (!m_layout.Fits && m_overflowing.Add(s))
+                m_log?.Warning($"The text \"{s.Replace("\n", "\\n")}\" on '{text.Name}' overflows its box even at half its size.");
+            size = fitted;
+        }
         else m_layout.Layout(s, face, size, text.Wrap && r.Width > 0 ? r.Width : float.PositiveInfinity);
 
         var lines = m_layout.Lines;

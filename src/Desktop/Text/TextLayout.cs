@@ -21,6 +21,9 @@ public sealed class TextLayout
     /// <summary>The widest line.</summary>
     public float Width { get; private set; }
 
+    /// <summary>The last <see cref="LayoutToFit"/> found a size at which the text fits its box.</summary>
+    public bool Fits { get; private set; }
+
     /// <summary>The last layout cut a Latin word in two because the word alone was too wide.</summary>
     public bool BrokeWord { get; private set; }
 
@@ -37,8 +40,8 @@ public sealed class TextLayout
         {
             Layout(text, metrics, size, wrap ? boxWidth : float.PositiveInfinity);
             float height = (m_lines.Count - 1) * size * lineSpacing + size;
-            bool fits = !BrokeWord && Width <= boxWidth + Slack && (m_lines.Count == 1 || height <= boxHeight + Slack);
-            if (fits || size <= min) return size;
+            Fits = !BrokeWord && Width <= boxWidth + Slack && (m_lines.Count == 1 || height <= boxHeight + Slack);
+            if (Fits || size <= min) return size;
             // Without wrapping, the width alone says the size; otherwise step down.
             float next = !wrap && Width > boxWidth && m_lines.Count == 1 ? size * boxWidth / Width : size * FitStep;
             size = MathF.Max(min, MathF.Min(next, size * FitStep));
