@@ -32,6 +32,9 @@ public class TranslatorTests
         Assert.Equal("点击?", world.ShownText);
         Assert.Equal("关闭", text.Text);
 
+        text.Translated = false;
+        Assert.Equal("关闭", text.ShownText);
+        text.Translated = true;
         f.Ui.Translator = null;
         Assert.Equal("关闭", text.ShownText);
     }
