@@ -24,6 +24,8 @@ public class CommandLineTests
         { ["--balance=2", "--balance-dir", "out"], new DesktopOptions { BalanceFlights = 2, BalanceDir = "out" } },
         { ["--record", "r.json", "--autoplay", "--seed", "4"], new DesktopOptions { Record = "r.json", Autoplay = true, Seed = 4 } },
         { ["--replay=r.json", "--headless", "--data-dir", "d"], new DesktopOptions { Replay = "r.json", Headless = true, DataDir = "d" } },
+        { ["--lang", "en"], new DesktopOptions { Language = Korvalin.Game.Language.English } },
+        { ["--lang=zh"], new DesktopOptions { Language = Korvalin.Game.Language.Chinese } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -60,6 +62,8 @@ public class CommandLineTests
     [InlineData("--replay uses the recorded editor mode; --editor cannot be added", "--replay", "r", "--editor")]
     [InlineData("--replay plays every recorded frame; --frames cannot be added", "--replay", "r", "--frames", "9")]
     [InlineData("--showcase has nothing to record or replay", "--showcase", "--record", "r")]
+    [InlineData("--lang needs a value", "--lang")]
+    [InlineData("--lang needs zh or en, not 'fr'", "--lang", "fr")]
     public void Bad_flags_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);

@@ -65,4 +65,57 @@ public class TextLayoutTests
         layout.Layout("a\U0001F680b", new FixedMetrics(), 10f);
         Assert.Equal(15f, layout.Lines[0].Width);
     }
+
+    // Box 100 wide, 12 tall unless given; font 10 (Latin 5 wide a character).
+    [Theory]
+    [InlineData("Close", 100f, 12f, true, 10f)]            // fits: keeps its size
+    [InlineData("Leaderboard", 40f, 12f, true, 40f / 55f * 10f)] // one word, too wide: shrinks until it is whole on a line
+    [InlineData("Leaderboard", 40f, 12f, false, 40f / 55f * 10f)] // without wrapping the width alone says the size
+    [InlineData("Achievementsss", 10f, 12f, false, 5f)]    // far too wide: stops at half its size
+    public void A_text_shrinks_to_fit_its_box(string text, float boxWidth, float boxHeight, bool wrap, float expected)
+    {
+        var layout = new TextLayout();
+        float size = layout.LayoutToFit(text, new FixedMetrics(), 10f, boxWidth, boxHeight, 1f, wrap);
+        Assert.InRange(size, expected * 0.93f - 0.01f, expected + 0.01f);
+        if (size > 10f * TextLayout.MinFitScale)
+        {
+            Assert.False(layout.BrokeWord);
+            Assert.True(layout.Width <= boxWidth + 0.5f, $"{layout.Width} > {boxWidth}");
+        }
+    }
+
+    [Fact]
+    public void Wrapped_lines_that_outgrow_the_box_shrink_until_they_fit_its_height()
+    {
+        var layout = new TextLayout();
+        // At size 10 the words take three lines (30 tall) in a box 20 tall.
+        string text = "aaaa bbbb cccc";
+        layout.Layout(text, new FixedMetrics(), 10f, 40f);
+        Assert.Equal(3, layout.Lines.Count);
+
+        float size = layout.LayoutToFit(text, new FixedMetrics(), 10f, 40f, 20f, 1f, wrap: true);
+
+        Assert.True(size < 10f);
+        Assert.True((layout.Lines.Count - 1) * size + size <= 20.5f);
+        Assert.False(layout.BrokeWord);
+    }
+
+    [Fact]
+    public void One_line_taller_than_its_box_keeps_its_size()
+    {
+        // A single line sits inside its font size; boxes a little lower than the font are common and fine.
+        var layout = new TextLayout();
+        Assert.Equal(10f, layout.LayoutToFit("发射", new FixedMetrics(), 10f, 100f, 6f, 1f, wrap: true));
+    }
+
+    [Fact]
+    public void Chinese_breaks_between_characters_without_counting_as_a_broken_word()
+    {
+        var layout = new TextLayout();
+        layout.Layout("点击发射能量条", new FixedMetrics(), 10f, 30f);
+        Assert.True(layout.Lines.Count > 1);
+        Assert.False(layout.BrokeWord);
+        layout.Layout("Leaderboard", new FixedMetrics(), 10f, 30f);
+        Assert.True(layout.BrokeWord);
+    }
 }

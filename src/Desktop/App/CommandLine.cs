@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvalin.Game;
 
 namespace Korvalin.Desktop;
 
@@ -27,6 +28,7 @@ public static class CommandLine
           --record FILE        record the run (seed, build, frame times, input) into FILE
           --replay FILE        play a recording back to the same end and check it; runs in a
                                scratch data folder unless --data-dir is given
+          --lang zh|en         speak Chinese or English in this run (the settings page's choice is stored)
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -43,7 +45,7 @@ public static class CommandLine
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
             bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size"
-                or "--balance" or "--balance-dir" or "--record" or "--replay";
+                or "--balance" or "--balance-dir" or "--record" or "--replay" or "--lang";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -93,6 +95,10 @@ public static class CommandLine
                 case "--record": case "--replay":
                     if (value!.Length == 0 || value.EndsWith('/')) return Fail($"{a} needs a file name");
                     o = a == "--record" ? o with { Record = value } : o with { Replay = value };
+                    break;
+                case "--lang":
+                    if (!Localization.TryParse(value, out var language)) return Fail($"--lang needs zh or en, not '{value}'");
+                    o = o with { Language = language };
                     break;
                 default:
                     return Fail(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");

@@ -14,6 +14,7 @@ public static class DesktopApp
     /// <summary>Installs the game (or the renderer showcase) and loads its first scene; starts the bot with --autoplay and hands the input to a recording or a replay.</summary>
     public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
+        if (options.Language is { } language) Localization.UseForThisRun(language);
         string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
         runtime.Boot(first);
         BootBot(runtime, options);

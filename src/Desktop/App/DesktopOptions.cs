@@ -1,3 +1,5 @@
+using Korvalin.Game;
+
 namespace Korvalin.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -21,6 +23,8 @@ public sealed record DesktopOptions
     public int? BalanceFlights { get; init; }
     public string BalanceDir { get; init; } = "docs";
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
+    /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
+    public Language? Language { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     /// <summary>--record: the file the run is recorded into.</summary>

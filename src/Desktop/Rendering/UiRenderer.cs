@@ -19,7 +19,9 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly FontFace m_regular, m_bold;
     readonly Dictionary<Korvalin.Platform.Image, PictureEntry> m_pictures = new(ReferenceEqualityComparer.Instance);
     readonly List<Korvalin.Platform.Image> m_stale = new();
+    readonly HashSet<string> m_overflowing = new(StringComparer.Ordinal);
     Letterbox m_box;
+    Log? m_log;
     Rect? m_scissor;
     int m_frame;
 
@@ -32,6 +34,7 @@ public sealed unsafe class UiRenderer : IDisposable
     public void Draw(Runtime runtime, in Letterbox box)
     {
         m_box = box;
+        m_log = runtime.Log;
         m_frame++;
         runtime.Ui.CollectDrawList(m_drawList);
 
@@ -202,17 +205,39 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawText(UIText text, Korvalin.Platform.Vector2 offset, Korvalin.Platform.Color color)
     {
-        string s = text.Text;
+        string s = text.ShownText;
         var r = text.WorldRect;
-        var (size, wrapWidth) = TextBlock.Fit(text, r);
+        float size = text.FontSize;
         if (string.IsNullOrEmpty(s) || size <= 0) return;
         var face = text.Bold ? m_bold : m_regular;
         r.X += offset.X;
         r.Y += offset.Y;
-        m_layout.Layout(s, face, size, wrapWidth);
+        float spacing = MathF.Max(text.LineSpacing, 0.01f);
+        // A text with a box shrinks to fit it (longer words in other languages); one without may overflow.
+        // The fit is made at the box's own size, then drawn at the scale of the objects above it, so a
+        // button that grows in shows its caption growing whole, never re-wrapped into a narrower box.
+        var scale = text.WorldScale;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        if (r.Width > 0 && r.Height > 0 && sx > 0.01f && sy > 0.01f)
+        {
+            float fitted = m_layout.LayoutToFit(s, face, size, r.Width / sx, r.Height / sy, spacing, text.Wrap);
+            // Once per text: the language table needs a shorter one.
+            if (!m_layout.Fits && m_overflowing.Add(s))
+                m_log?.Warning($"The text \"{s.Replace("\n", "\\n")}\" on '{text.Name}' overflows its box even at half its size.");
+            float k = MathF.Min(sx, sy);
+            // The same lines at the drawn size: every width scales with the text.
+            if (k != 1f) m_layout.Layout(s, face, fitted * k, text.Wrap ? r.Width / sx * k : float.PositiveInfinity);
+            size = fitted * k;
+        }
+        else
+        {
+            var (scaled, wrapWidth) = TextBlock.Fit(text, r);
+            size = scaled;
+            m_layout.Layout(s, face, size, wrapWidth);
+        }
 
         var lines = m_layout.Lines;
-        float lineHeight = size * MathF.Max(text.LineSpacing, 0.01f);
+        float lineHeight = size * spacing;
         float blockHeight = (lines.Count - 1) * lineHeight + size;
         float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
         float y = Vertical(text.Alignment) switch

@@ -20,10 +20,11 @@ public sealed class WorldTextRenderer
         for (int t = 0; t < texts.Count; t++)
         {
             var text = texts[t];
-            if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(text.Text) || text.Color.A <= 0) continue;
+            string shown = text.ShownText;
+            if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(shown) || text.Color.A <= 0) continue;
             float size = text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y);
             if (size <= 0) continue;
-            m_layout.Layout(text.Text, m_face, 1f);
+            m_layout.Layout(shown, m_face, 1f);
             var anchor = WorldToRaylib.Point(text.Transform.Position);
             var right = view.Right * size;
             var down = -view.Up * size;
@@ -39,7 +40,7 @@ public sealed class WorldTextRenderer
                 float y = top + li;
                 for (int i = line.Start; i < line.End;)
                 {
-                    int cp = TextLayout.CodePointAt(text.Text, i, out int len);
+                    int cp = TextLayout.CodePointAt(shown, i, out int len);
                     i += len;
                     int g = m_face.GlyphIndex(cp);
                     if (cp != ' ')

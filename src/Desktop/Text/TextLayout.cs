@@ -10,6 +10,10 @@ public readonly record struct TextLine(int Start, int End, float Width);
 /// </summary>
 public sealed class TextLayout
 {
+    /// <summary>A text shrinks to fit its box down to this share of its size, and overflows below it.</summary>
+    public const float MinFitScale = 0.5f;
+    const float FitStep = 0.93f, Slack = 0.5f;
+
     readonly List<TextLine> m_lines = new();
 
     public IReadOnlyList<TextLine> Lines => m_lines;
@@ -17,11 +21,39 @@ public sealed class TextLayout
     /// <summary>The widest line.</summary>
     public float Width { get; private set; }
 
+    /// <summary>The last <see cref="LayoutToFit"/> found a size at which the text fits its box.</summary>
+    public bool Fits { get; private set; }
+
+    /// <summary>The last layout cut a Latin word in two because the word alone was too wide.</summary>
+    public bool BrokeWord { get; private set; }
+
+    /// <summary>
+    /// Lays the text out at the largest size up to <paramref name="fontSize"/> (down to <see cref="MinFitScale"/>
+    /// of it) at which it fits the box: no line wider than the box, no word cut in two, and, with more than one
+    /// line, the lines no taller than the box (one line may be taller: its glyphs sit inside the font size).
+    /// Returns the size used.
+    /// </summary>
+    public float LayoutToFit(string text, IGlyphMetrics metrics, float fontSize, float boxWidth, float boxHeight, float lineSpacing, bool wrap)
+    {
+        float min = fontSize * MinFitScale, size = fontSize;
+        while (true)
+        {
+            Layout(text, metrics, size, wrap ? boxWidth : float.PositiveInfinity);
+            float height = (m_lines.Count - 1) * size * lineSpacing + size;
+            Fits = !BrokeWord && Width <= boxWidth + Slack && (m_lines.Count == 1 || height <= boxHeight + Slack);
+            if (Fits || size <= min) return size;
+            // Without wrapping, the width alone says the size; otherwise step down.
+            float next = !wrap && Width > boxWidth && m_lines.Count == 1 ? size * boxWidth / Width : size * FitStep;
+            size = MathF.Max(min, MathF.Min(next, size * FitStep));
+        }
+    }
+
     /// <param name="maxWidth">Wrap width in the same units as <paramref name="fontSize"/>; infinity never wraps.</param>
     public void Layout(string text, IGlyphMetrics metrics, float fontSize, float maxWidth = float.PositiveInfinity)
     {
         m_lines.Clear();
         Width = 0;
+        BrokeWord = false;
         int n = text.Length;
         int lineStart = 0, lastBreak = -1;
         float lineWidth = 0, widthAtBreak = 0;
@@ -49,6 +81,7 @@ public sealed class TextLayout
                 }
                 else
                 {
+                    if (!IsWide(prev) && !IsWide(cp) && prev != ' ' && !IsClosing(cp)) BrokeWord = true;
                     AddLine(text, lineStart, i, metrics, fontSize);
                     lineWidth = 0;
                     lineStart = i;

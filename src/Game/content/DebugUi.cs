@@ -59,6 +59,8 @@ internal static class DebugUi
         // Bottom-aligned in a tall box: the newest line sits at the foot, older ones scroll off the top.
         var text = UiLook.Text("Text", mirror.Transform, new Vector2(0.5f, 0f), new Vector2(MirrorSize.X - 40, MirrorLines * MirrorFontSize * 2),
             new Vector2(0, MirrorLines * MirrorFontSize + 14), "", MirrorFontSize, MirrorInk, align: TextAlign.LowerLeft);
+        // The log is shown as written: translating it would log every line it lacks, and show that too.
+        text.Translated = false;
         text.Owner.AddComponent<AttachDebug>().m_maxLines = MirrorLines;
         mirror.Owner.SetActive(false);
         panel.m_logMirror = mirror.Owner;

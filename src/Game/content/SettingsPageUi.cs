@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// The settings page: a card whose height follows its rows — the title, the sound switch, the rate link, the
+/// The settings page: a card whose height follows its rows — the title, the sound switch, the language, the rate link, the
 /// service buttons (game service and publisher, added by <see cref="AddServiceRow"/>) and the close button.
 /// </summary>
 public static class SettingsPageUi
@@ -11,6 +11,8 @@ public static class SettingsPageUi
     public const string ServiceButtonsName = "ServiceButtons";
     const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
     const float IconX = 80, LabelX = 150;
+    static readonly Vector2 LanguageButtonSize = new(160, 76);
+    const float LanguageFont = 34, LanguageButtonGap = 12, LanguageButtonsRight = 24;
     static readonly Color RowFill = new(1, 1, 1, 0.1f);
     static readonly Color SwitchOff = Color.FromHex("#5C6670");
     static readonly Color StoreIOS = Color.FromHex("#3C8DFF");
@@ -34,6 +36,7 @@ public static class SettingsPageUi
         var buttons = Column("Buttons", card.Transform);
         page.m_buttonsContent = buttons.Owner;
         page.m_audioButton = SoundRow(buttons.Transform, page);
+        LanguageRow(buttons.Transform, page);
         RateRow(buttons.Transform, page);
         GameServiceRows(Column(ServiceButtonsName, buttons.Transform).Transform, page);
         var close = UiLook.LabelButton("Close", card.Transform, Vector2.Half, PageCards.FootButtonSize, Vector2.Zero, "关闭", PageCards.FootButtonFont, UiLook.Go);
@@ -94,6 +97,31 @@ public static class SettingsPageUi
         UiLook.Text("Word", sw.Transform, new Vector2(1f - knobSide, 0.5f), new Vector2(80, 70), new Vector2(knobSide > 0.5f ? 44 : -44, 0), word, 36,
             UiLook.Ink, bold: true);
         return look.Owner;
+    }
+
+    // The label, a globe, and a button per language (each named in its own language); the spoken one lit.
+    static void LanguageRow(Transform list, SettingsPage page)
+    {
+        var row = UiLook.Deco("Language", list, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero, RowFill, UiLook.Card);
+        var globe = UiLook.Deco("Globe", row.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(IconX, 0), UiLook.Sky, UiLook.ThinRing);
+        UiLook.Deco("Equator", globe.Transform, Vector2.Half, new Vector2(60, 7), Vector2.Zero, UiLook.Sky, UiBuild.Pill);
+        UiLook.Deco("Meridian", globe.Transform, Vector2.Half, new Vector2(26, 60), Vector2.Zero, UiLook.Sky, UiLook.ThinRing);
+        // The label takes what the two buttons leave of the row.
+        float labelWidth = RowWidth - LabelX - LanguageButtonsRight - 2 * LanguageButtonSize.X - LanguageButtonGap - 12;
+        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(labelWidth, 80), new Vector2(LabelX + labelWidth / 2f, 0), "语言", 48,
+            UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
+        page.m_spokenColor = UiLook.Go;
+        page.m_unspokenColor = SwitchOff;
+        float x = -LanguageButtonSize.X / 2f - LanguageButtonsRight;
+        page.m_englishButton = LanguageButton(row.Transform, "English", "English", x, page, Language.English);
+        page.m_chineseButton = LanguageButton(row.Transform, "Chinese", "中文", x - LanguageButtonSize.X - LanguageButtonGap, page, Language.Chinese);
+    }
+
+    static UIImage LanguageButton(Transform row, string name, string label, float x, SettingsPage page, Language language)
+    {
+        var button = UiLook.LabelButton(name, row, new Vector2(1f, 0.5f), LanguageButtonSize, new Vector2(x, 0), label, LanguageFont, SwitchOff);
+        button.Clicked += () => page.ChooseLanguage(language);
+        return button.Owner.GetComponent<UIImage>()!;
     }
 
     // A quaver: a head, a stem and a flag.

@@ -23,6 +23,7 @@ public static class GameApp
             PassengerTemplate.Register(library));
         LoadingScreenTemplate.Register(library);
         AdsContent.Register(library);
+        Localization.Install(runtime);
 
         runtime.Scenes.Register(FirstScene, 0, () => InitScene.Build(assets));
         runtime.Scenes.Register("Ingame", 1, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Earth), assets));

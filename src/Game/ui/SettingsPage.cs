@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// The settings page: the sound on and off, the rate link to the game's store page, and the game service's
+/// The settings page: the sound on and off, the language, the rate link to the game's store page, and the game service's
 /// sign-in or its leaderboard and achievement buttons.
 /// </summary>
 public sealed class SettingsPage : UIPage
@@ -12,6 +12,9 @@ public sealed class SettingsPage : UIPage
     public string m_urlAndroid = StoreLinks.Android(Runtime.Current.Settings);
     public SceneObject? m_buttonsContent;
     public ToggleButton? m_audioButton;
+    public UIImage? m_chineseButton;
+    public UIImage? m_englishButton;
+    public Color m_spokenColor = Color.White, m_unspokenColor = Color.Gray;
     public SceneObject? m_signinButton;
     public SceneObject? m_leaderboardsButton;
     public SceneObject? m_achievementsButton;
@@ -19,6 +22,7 @@ public sealed class SettingsPage : UIPage
     protected override void OnCreated()
     {
         m_audioButton?.SetState(SaveData.AudioEnabled());
+        ShowLanguage();
         bool signedIn;
         switch (Owner.Runtime.Platform.Kind)
         {
@@ -46,6 +50,20 @@ public sealed class SettingsPage : UIPage
         AudioManager.SetAudioState(!SaveData.AudioEnabled(), true);
         // The look shows what was stored, not what was asked for.
         m_audioButton?.SetState(SaveData.AudioEnabled());
+    }
+
+    /// <summary>Speaks the language from now on and stores the choice.</summary>
+    public void ChooseLanguage(Language language)
+    {
+        Localization.Choose(language);
+        ShowLanguage();
+    }
+
+    void ShowLanguage()
+    {
+        var spoken = Localization.Current;
+        if (m_chineseButton is not null) m_chineseButton.Color = spoken == Language.Chinese ? m_spokenColor : m_unspokenColor;
+        if (m_englishButton is not null) m_englishButton.Color = spoken == Language.English ? m_spokenColor : m_unspokenColor;
     }
 
     public void RateThisApp()

@@ -18,6 +18,7 @@ public abstract class Component : ObjectBase
     public SceneObject Owner => m_owner ?? throw new InvalidOperationException($"{GetType().Name} has no owner");
     public Transform Transform => Owner.Transform;
     public string Name => Owner.Name;
+    internal Runtime? OwnerRuntime => m_owner?.Runtime;
 
     /// <summary>A disabled component gets no per-frame work and is deactivated; its sequences keep running.</summary>
     public bool Enabled

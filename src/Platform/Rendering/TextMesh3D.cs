@@ -5,7 +5,12 @@ public enum WorldTextAlign { Left, Center, Right }
 /// <summary>A line (or lines) of text placed in the world and drawn facing the camera.</summary>
 public sealed class TextMesh3D : Component, IColorable
 {
+    ShownText m_shown;
+
+    /// <summary>The text as the game writes it.</summary>
     public string Text { get; set; } = "";
+    /// <summary>What the player sees: <see cref="Text"/> in the player's language (see <see cref="UiSystem.Translator"/>).</summary>
+    public string ShownText => m_shown.Of(Text, OwnerRuntime);
     public Color Color { get; set; } = Color.White;
     /// <summary>Height of one line in world units (before the transform's scale).</summary>
     public float CharacterSize { get; set; } = 1f;

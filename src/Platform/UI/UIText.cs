@@ -16,7 +16,14 @@ public sealed class UIText : UIGraphic
 {
     public UIText() : base(pointerTarget: false) { }
 
+    ShownText m_shown;
+
+    /// <summary>The text as the game writes it.</summary>
     public string Text { get; set; } = "";
+    /// <summary>What the player sees: <see cref="Text"/> in the player's language (see <see cref="UiSystem.Translator"/>).</summary>
+    public string ShownText => Translated ? m_shown.Of(Text, OwnerRuntime) : Text;
+    /// <summary>Off for a text that is data rather than words of the game (a log shown on screen): shown as it is.</summary>
+    public bool Translated { get; set; } = true;
     /// <summary>Height of a line of text in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;

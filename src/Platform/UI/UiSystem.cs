@@ -24,6 +24,7 @@ public sealed class UiSystem
     SceneObject? m_downTarget, m_clickTarget, m_dragTarget;
     bool m_pressing, m_dragging, m_clickEligible;
     Vector2 m_pressPosition, m_lastPosition;
+    Func<string, string>? m_translator;
 
     internal UiSystem(Runtime runtime) { m_runtime = runtime; }
 
@@ -35,6 +36,38 @@ public sealed class UiSystem
 
     /// <summary>The top-most graphic under the pointer as of this frame's pointer step.</summary>
     public UIGraphic? PointerHit => m_hit;
+
+    /// <summary>
+    /// Turns a text as the game writes it into the text shown (the player's language); null shows texts as
+    /// written. Setting it, or <see cref="RetranslateTexts"/>, makes every text ask again.
+    /// </summary>
+    public Func<string, string>? Translator
+    {
+        get => m_translator;
+        set
+        {
+            m_translator = value;
+            LanguageVersion++;
+        }
+    }
+
+    /// <summary>Counts the changes of language; a text keeps its shown form while this stays the same.</summary>
+    public int LanguageVersion { get; private set; }
+
+    /// <summary>The language changed behind the same translator: every text asks it again.</summary>
+    public void RetranslateTexts() => LanguageVersion++;
+
+    /// <summary>A text through the translator; a failing translator shows the text as written.</summary>
+    public string Translate(string text)
+    {
+        if (m_translator is null) return text;
+        try { return m_translator(text) ?? text; }
+        catch (Exception e) when (!m_runtime.RethrowExceptions)
+        {
+            m_runtime.Log.Exception(e, "translator");
+            return text;
+        }
+    }
 
     /// <summary>How far (canvas units) a press moves before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 16f;

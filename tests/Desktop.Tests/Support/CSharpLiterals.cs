@@ -5,18 +5,19 @@ namespace Korvalin.Desktop.Tests;
 /// <summary>
 /// The texts of the string and char literals of a C# source, escapes decoded; comments are skipped and the
 /// code inside interpolation holes is scanned for literals of its own. (tools/font_subset.py reads sources
-/// the same way.)
+/// the same way.) With <c>holes</c>, an interpolated literal keeps its holes as {0}, {1}… (the language
+/// table's placeholders).
 /// </summary>
 public static class CSharpLiterals
 {
-    public static List<string> Read(string source)
+    public static List<string> Read(string source, bool holes = false)
     {
         var texts = new List<string>();
-        ScanCode(source, 0, texts, inHole: false);
+        ScanCode(source, 0, texts, inHole: false, holes);
         return texts;
     }
 
-    static int ScanCode(string s, int i, List<string> texts, bool inHole)
+    static int ScanCode(string s, int i, List<string> texts, bool inHole, bool holes)
     {
         int depth = 0;
         while (i < s.Length)
@@ -24,7 +25,7 @@ public static class CSharpLiterals
             char c = s[i];
             if (At(s, i, "//")) { int j = s.IndexOf('\n', i); i = j < 0 ? s.Length : j; }
             else if (At(s, i, "/*")) { int j = s.IndexOf("*/", i + 2, StringComparison.Ordinal); i = j < 0 ? s.Length : j + 2; }
-            else if (c == '\'') { i = ReadRegular(s, i + 1, '\'', texts, false, out var t); texts.Add(t); }
+            else if (c == '\'') { i = ReadRegular(s, i + 1, '\'', texts, false, holes, out var t); texts.Add(t); }
             else if (c is '"' or '$' or '@')
             {
                 int j = i;
@@ -34,8 +35,8 @@ public static class CSharpLiterals
                     string prefix = s[i..j];
                     string t;
                     if (At(s, j, "\"\"\"")) i = ReadRaw(s, j, out t);
-                    else if (prefix.Contains('@')) i = ReadVerbatim(s, j + 1, texts, prefix.Contains('$'), out t);
-                    else i = ReadRegular(s, j + 1, '"', texts, prefix.Contains('$'), out t);
+                    else if (prefix.Contains('@')) i = ReadVerbatim(s, j + 1, texts, prefix.Contains('$'), holes, out t);
+                    else i = ReadRegular(s, j + 1, '"', texts, prefix.Contains('$'), holes, out t);
                     texts.Add(t);
                 }
                 else i = Math.Max(j, i + 1);
@@ -52,9 +53,10 @@ public static class CSharpLiterals
         return i;
     }
 
-    static int ReadRegular(string s, int i, char quote, List<string> texts, bool interpolated, out string text)
+    static int ReadRegular(string s, int i, char quote, List<string> texts, bool interpolated, bool holes, out string text)
     {
         var sb = new StringBuilder();
+        int hole = 0;
         while (i < s.Length && s[i] != quote && s[i] != '\n')
         {
             char c = s[i];
@@ -77,7 +79,11 @@ public static class CSharpLiterals
             else if (interpolated && (c == '{' || c == '}'))
             {
                 if (i + 1 < s.Length && s[i + 1] == c) { sb.Append(c); i += 2; }
-                else if (c == '{') i = ScanCode(s, i + 1, texts, inHole: true);
+                else if (c == '{')
+                {
+                    if (holes) sb.Append('{').Append(hole++).Append('}');
+                    i = ScanCode(s, i + 1, texts, inHole: true, holes);
+                }
                 else i++;
             }
             else { sb.Append(c); i++; }
@@ -86,9 +92,10 @@ public static class CSharpLiterals
         return i + 1;
     }
 
-    static int ReadVerbatim(string s, int i, List<string> texts, bool interpolated, out string text)
+    static int ReadVerbatim(string s, int i, List<string> texts, bool interpolated, bool holes, out string text)
     {
         var sb = new StringBuilder();
+        int hole = 0;
         while (i < s.Length)
         {
             char c = s[i];
@@ -101,7 +108,11 @@ public static class CSharpLiterals
             if (interpolated && (c == '{' || c == '}'))
             {
                 if (i + 1 < s.Length && s[i + 1] == c) { sb.Append(c); i += 2; }
-                else if (c == '{') i = ScanCode(s, i + 1, texts, inHole: true);
+                else if (c == '{')
+                {
+                    if (holes) sb.Append('{').Append(hole++).Append('}');
+                    i = ScanCode(s, i + 1, texts, inHole: true, holes);
+                }
                 else i++;
                 continue;
             }
