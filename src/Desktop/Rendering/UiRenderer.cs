@@ -202,9 +202,9 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawText(UIText text, Korvalin.Platform.Vector2 offset, Korvalin.Platform.Color color)
     {
-        string s = text.Text;
+        ReadOnlySpan<char> s = text.Chars;
         float size = text.FontSize;
-        if (string.IsNullOrEmpty(s) || size <= 0) return;
+        if (s.IsEmpty || size <= 0) return;
         var face = text.Bold ? m_bold : m_regular;
         var r = text.WorldRect;
         r.X += offset.X;

@@ -18,7 +18,7 @@ public sealed class TextLayout
     public float Width { get; private set; }
 
     /// <param name="maxWidth">Wrap width in the same units as <paramref name="fontSize"/>; infinity never wraps.</param>
-    public void Layout(string text, IGlyphMetrics metrics, float fontSize, float maxWidth = float.PositiveInfinity)
+    public void Layout(ReadOnlySpan<char> text, IGlyphMetrics metrics, float fontSize, float maxWidth = float.PositiveInfinity)
     {
         m_lines.Clear();
         Width = 0;
@@ -62,7 +62,7 @@ public sealed class TextLayout
         AddLine(text, lineStart, n, metrics, fontSize);
     }
 
-    void AddLine(string text, int start, int end, IGlyphMetrics metrics, float fontSize)
+    void AddLine(ReadOnlySpan<char> text, int start, int end, IGlyphMetrics metrics, float fontSize)
     {
         int trimmed = end;
         while (trimmed > start && text[trimmed - 1] == ' ') trimmed--;
@@ -76,7 +76,7 @@ public sealed class TextLayout
         if (w > Width) Width = w;
     }
 
-    public static int CodePointAt(string text, int i, out int length)
+    public static int CodePointAt(ReadOnlySpan<char> text, int i, out int length)
     {
         char c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))

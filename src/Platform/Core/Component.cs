@@ -12,7 +12,7 @@ public abstract class Component : ObjectBase
     SceneObject? m_owner;
     internal bool m_created, m_activated, m_started, m_startQueued;
     bool m_enabled = true;
-    internal List<SequenceHandle>? m_sequences;
+    internal List<Sequence>? m_sequences;
     internal ComponentHooks m_hooks;
 
     public SceneObject Owner => m_owner ?? throw new InvalidOperationException($"{GetType().Name} has no owner");

@@ -16,7 +16,30 @@ public sealed class UIText : UIGraphic
 {
     public UIText() : base(pointerTarget: false) { }
 
-    public string Text { get; set; } = "";
+    string m_text = "";
+    // A number shown with SetNumber lives in these characters; its string is made only when Text is read.
+    readonly char[] m_digits = new char[24];
+    int m_digitCount = -1;
+
+    public string Text
+    {
+        get
+        {
+            if (m_digitCount >= 0) { m_text = new string(m_digits, 0, m_digitCount); m_digitCount = -1; }
+            return m_text;
+        }
+        set { m_text = value ?? ""; m_digitCount = -1; }
+    }
+
+    /// <summary>What to draw, without making a string (a counter changing every frame allocates nothing).</summary>
+    public ReadOnlySpan<char> Chars => m_digitCount >= 0 ? m_digits.AsSpan(0, m_digitCount) : m_text.AsSpan();
+
+    /// <summary>Shows a whole number, formatted like <see cref="long.ToString()"/> in the invariant culture.</summary>
+    public void SetNumber(long value)
+    {
+        value.TryFormat(m_digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        m_digitCount = n;
+    }
     /// <summary>Height of a line of text in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
@@ -27,5 +50,5 @@ public sealed class UIText : UIGraphic
     public bool Bold { get; set; }
 
     // A text may overflow a zero-size rectangle, so only an empty string draws nothing.
-    protected override bool HasContent(Rect worldRect) => FontSize > 0 && !string.IsNullOrEmpty(Text);
+    protected override bool HasContent(Rect worldRect) => FontSize > 0 && !Chars.IsEmpty;
 }
