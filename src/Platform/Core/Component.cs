@@ -12,7 +12,8 @@ public abstract class Component : ObjectBase
     SceneObject? m_owner;
     internal bool m_created, m_activated, m_started, m_startQueued;
     bool m_enabled = true;
-    internal List<Sequence>? m_sequences;
+    // The sequences this component owns, linked through them: owning one costs no list.
+    internal Sequence? m_sequences;
     internal ComponentHooks m_hooks;
 
     public SceneObject Owner => m_owner ?? throw new InvalidOperationException($"{GetType().Name} has no owner");
@@ -70,9 +71,11 @@ public abstract class Component : ObjectBase
 
     public void StopAllSequences()
     {
-        if (m_sequences == null) return;
-        for (int i = m_sequences.Count - 1; i >= 0; i--) m_sequences[i].Stop();
-        m_sequences.Clear();
+        while (m_sequences is { } s)
+        {
+            s.Stop();
+            s.Unlink();
+        }
     }
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();

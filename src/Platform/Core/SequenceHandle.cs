@@ -37,6 +37,29 @@ internal sealed class Sequence
     internal double m_until;
     internal int m_yieldFrame;
     internal object? m_waitTarget;
+    // Neighbours in the owner's list of sequences.
+    Sequence? m_prev, m_next;
+    bool m_linked;
+
+    internal void Link(Component owner)
+    {
+        m_owner = owner;
+        m_prev = null;
+        m_next = owner.m_sequences;
+        if (m_next is not null) m_next.m_prev = this;
+        owner.m_sequences = this;
+        m_linked = true;
+    }
+
+    internal void Unlink()
+    {
+        if (!m_linked) return;
+        m_linked = false;
+        if (m_prev is not null) m_prev.m_next = m_next;
+        else if (m_owner is not null) m_owner.m_sequences = m_next;
+        if (m_next is not null) m_next.m_prev = m_prev;
+        m_prev = m_next = null;
+    }
 
     public void Stop()
     {

@@ -9,8 +9,9 @@ namespace Korvalin.Platform;
 public sealed class SequenceScheduler
 {
     readonly Runtime m_runtime;
-    readonly List<Sequence> m_running = new();
-    readonly Stack<Sequence> m_pool = new();
+    // Sized for a busy scene from the start, so reaching a new peak of sequences in flight allocates nothing.
+    readonly List<Sequence> m_running = new(128);
+    readonly Stack<Sequence> m_pool = new(128);
     readonly Predicate<Sequence> m_recycleEnded;
 
     internal SequenceScheduler(Runtime runtime)
@@ -25,11 +26,10 @@ public sealed class SequenceScheduler
     {
         var h = m_pool.Count > 0 ? m_pool.Pop() : new Sequence();
         h.m_generation++;
-        h.m_owner = owner;
+        h.Link(owner);
         h.m_running = true;
         h.m_wait = WaitKind.None;
         h.m_stack.Push(routine);
-        (owner.m_sequences ??= new List<Sequence>()).Add(h);
         m_running.Add(h);
         var handle = new SequenceHandle(h);
         Advance(h);
@@ -59,7 +59,7 @@ public sealed class SequenceScheduler
     bool RecycleIfEnded(Sequence h)
     {
         if (h.m_running) return false;
-        h.m_owner?.m_sequences?.Remove(h);
+        h.Unlink();
         h.m_owner = null;
         m_pool.Push(h);
         return true;
@@ -131,7 +131,7 @@ public sealed class SequenceScheduler
             }
         }
         if (h.m_stack.Count == 0) h.Stop();
-        h.m_owner?.m_sequences?.Remove(h);
+        h.Unlink();
     }
 
     internal void Clear()
