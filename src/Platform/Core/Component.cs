@@ -11,6 +11,8 @@ public abstract class Component : ObjectBase
 {
     SceneObject? m_owner;
     internal bool m_created, m_activated, m_started, m_startQueued;
+    // Which of the world's per-frame, late and per-step lists hold this component.
+    internal ComponentHooks m_listed;
     bool m_enabled = true;
     // The sequences this component owns, linked through them: owning one costs no list.
     internal Sequence? m_sequences;
@@ -88,6 +90,7 @@ public abstract class Component : ObjectBase
         var c = (Component)MemberwiseClone();
         c.m_owner = null;
         c.m_created = c.m_activated = c.m_started = c.m_startQueued = false;
+        c.m_listed = ComponentHooks.None;
         c.m_sequences = null;
         c.m_destroyed = false;
         return c;

@@ -12,6 +12,8 @@ public sealed class SceneObject : ObjectBase
     internal bool m_constructing;
     internal bool m_surviveLoads;
     internal bool m_destroyQueued;
+    // Waiting in the world's list of objects to sync when the construction scope closes.
+    internal bool m_pendingSync;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
