@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Platform.Tests;
+
+/// <summary>Reloading a scene costs time in proportion to its objects, not to their square.</summary>
+public class ReloadScalingTests
+{
+    sealed class Ticker : Component
+    {
+        protected internal override void OnFrame() { }
+        protected internal override void OnLateFrame() { }
+    }
+
+    /// <summary>Roots with a few levels of children, a per-frame component and a collider on each, like a colony.</summary>
+    static void Build(int objects)
+    {
+        for (int i = 0; i < objects / 4; i++)
+        {
+            var root = new SceneObject("house" + i);
+            root.AddComponent<Ticker>();
+            var wall = new SceneObject("wall", root.Transform);
+            wall.AddComponent<BoxCollider>();
+            var roof = new SceneObject("roof", wall.Transform);
+            roof.AddComponent<Ticker>();
+            new SceneObject("door", root.Transform).AddComponent<Ticker>();
+        }
+    }
+
+    /// <summary>Median wall time of reloading a scene of <paramref name="objects"/> objects (destroy all, build again).</summary>
+    static double ReloadMs(int objects)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Scenes.Register("Colony", 0, () => Build(objects));
+        host.Runtime.Boot("Colony");
+        host.Step(2);
+        var times = new List<double>();
+        for (int i = 0; i < 7; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Runtime.Scenes.Load("Colony");
+            host.Step();
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        Assert.Equal(objects, host.Runtime.World.Objects.Count);
+        times.Sort();
+        return times[times.Count / 2];
+    }
+
+    [Fact]
+    public void Four_times_the_objects_take_about_four_times_as_long_to_reload()
+    {
+        ReloadMs(1000); // warm-up: code paths compiled once
+        double one = ReloadMs(2000), four = ReloadMs(8000);
+        // Linear gives 4; the square of the count would give 16. Leave room for a shared machine.
+        double ratio = four / one;
+        Console.WriteLine($"reload ratio {ratio:0.00} ({one:0.00} → {four:0.00} ms)");
+        Assert.True(ratio < 6, $"1×: {one:0.00} ms, 4×: {four:0.00} ms, ratio {ratio:0.0}");
+    }
+}
