@@ -8,7 +8,7 @@ namespace Korvalin.Desktop.Tests;
 public sealed class HeadlessRunTests : IDisposable
 {
     static readonly Regex BenchmarkLine = new(
-        @"^frames=(\d+) game_s=(\d+\.\d{3}) wall_ms_per_frame=(\d+\.\d+) alloc_bytes_per_frame=(\d+(\.\d)?) gc0=(\d+)$");
+        @"^frames=(\d+) game_s=(\d+\.\d{3}) wall_ms_per_frame=(\d+\.\d+) alloc_bytes_per_frame=(\d+(\.\d)?) gc0=(\d+) gc0_flight=(\d+)$");
 
     readonly string m_data = Path.Combine(Path.GetTempPath(), "korvalin-desktop-test-" + Guid.NewGuid().ToString("N"));
     readonly TextWriter m_console = Console.Out;

@@ -20,6 +20,9 @@ public static class CommandLine
           --editor             run as the development editor
           --window-size WxH    open the window at W×H pixels (default 540x960)
           --showcase           show the renderer showcase scene instead of the game
+          --benchmark MODE     headless benchmark of 18 stages and a full colony: 'flight' times the
+                               logic of perfect flights, 'reload' the scene reloads (--frames N repeats)
+          --uncapped           no vsync and no 60 fps cap in the window
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -35,7 +38,7 @@ public static class CommandLine
             int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
-            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size";
+            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--benchmark";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -53,6 +56,11 @@ public static class CommandLine
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--editor": o = o with { Editor = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
+                case "--uncapped": o = o with { Uncapped = true }; break;
+                case "--benchmark":
+                    if (value is not ("flight" or "reload")) return Fail($"--benchmark needs 'flight' or 'reload', not '{value}'");
+                    o = o with { Benchmark = value, Headless = true };
+                    break;
                 case "--data-dir":
                     if (value!.Length == 0) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = value };

@@ -75,6 +75,7 @@ public static class DesktopApp
 
         try
         {
+            if (options.Benchmark is not null) return BenchmarkRun.Run(runtime, options, stdout);
             return options.Headless ? HeadlessRun.Run(runtime, options, stdout) : WindowHost.Run(runtime, options);
         }
         catch (Exception e)

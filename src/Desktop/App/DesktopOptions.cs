@@ -15,6 +15,10 @@ public sealed record DesktopOptions
     public bool Editor { get; init; }
     /// <summary>Run the renderer showcase scene instead of the game (checking the host's drawing).</summary>
     public bool Showcase { get; init; }
+    /// <summary>A benchmark mode ("flight" or "reload"), run headless; null for none.</summary>
+    public string? Benchmark { get; init; }
+    /// <summary>No vsync and no frame cap: the window draws as fast as it can (measuring the renderer).</summary>
+    public bool Uncapped { get; init; }
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
