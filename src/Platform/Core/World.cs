@@ -64,6 +64,7 @@ public sealed class World
         int i = IndexOfReference(m_roots, o);
         if (isRoot && i < 0) m_roots.Add(o);
         else if (!isRoot && i >= 0) m_roots.RemoveAt(i);
+        m_runtime.Ui.MarkLayoutTreeDirty();
         RefreshActivation(o);
     }
 
@@ -141,13 +142,14 @@ public sealed class World
             c.m_activated = true;
             AddToLists(c);
             Guard(c, static x => x.OnActivated());
+            if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty();
         }
         else if (!shouldBeActive && c.m_activated)
         {
             c.m_activated = false;
             m_listsDirty = true;
             if (!live) c.StopAllSequences();
-            Guard(c, static x => x.OnDeactivated());
+            Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty();
         }
     }
 
@@ -280,7 +282,7 @@ public sealed class World
         {
             var c = comps[i];
             if (c.m_destroyed) continue;
-            if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); }
+            if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty(); }
             c.StopAllSequences();
             if (c.m_created) Guard(c, static x => x.OnDestroyed());
             c.m_destroyed = true;
@@ -292,7 +294,7 @@ public sealed class World
     void DestroyComponentNow(Component c)
     {
         if (c.m_destroyed) return;
-        if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); }
+        if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty(); }
         c.StopAllSequences();
         if (c.m_created) Guard(c, static x => x.OnDestroyed());
         c.m_destroyed = true;
