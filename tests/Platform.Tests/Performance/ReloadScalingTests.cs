@@ -51,13 +51,12 @@ public class ReloadScalingTests
     }
 
     [Fact]
-    public void Four_times_the_objects_take_about_four_times_as_long_to_reload()
+    public void Eight_times_the_objects_take_about_eight_times_as_long_to_reload()
     {
         ReloadMs(1000); // warm-up: code paths compiled once
-        double one = ReloadMs(2000), four = ReloadMs(8000);
-        // Linear gives 4; the square of the count would give 16. Leave room for a shared machine.
-        double ratio = four / one;
-        Console.WriteLine($"reload ratio {ratio:0.00} ({one:0.00} → {four:0.00} ms)");
-        Assert.True(ratio < 6, $"1×: {one:0.00} ms, 4×: {four:0.00} ms, ratio {ratio:0.0}");
+        double one = ReloadMs(2000), eight = ReloadMs(16000);
+        // Linear gives 8; the square of the count would give 64. Leave room for a shared machine.
+        double ratio = eight / one;
+        Assert.True(ratio < 16, $"1×: {one:0.00} ms, 8×: {eight:0.00} ms, ratio {ratio:0.0}");
     }
 }
