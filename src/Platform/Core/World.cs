@@ -65,6 +65,7 @@ public sealed class World
         if (isRoot && i < 0) m_roots.Add(o);
         else if (!isRoot && i >= 0) m_roots.RemoveAt(i);
         m_runtime.Ui.MarkLayoutTreeDirty();
+        m_runtime.Physics.StructureChanged();
         RefreshActivation(o);
     }
 

@@ -97,6 +97,7 @@ public sealed class PhysicsWorld
         c.m_id = ++m_nextId;
         m_colliders.Add(c);
         (c.Kind == ShapeKind.Ground ? m_grounds : m_sweep).Add(c);
+        StructureVersion++;
     }
 
     internal void Remove(Collider c)
@@ -110,7 +111,16 @@ public sealed class PhysicsWorld
         c.m_world = null;
         c.m_index = -1;
         c.m_body = null;
+        StructureVersion++;
     }
+
+    /// <summary>
+    /// Changes whenever a body or collider comes or goes or an object moves in the tree: which colliders
+    /// belong to which body is worked out again only then.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
 
     internal bool Holds(Collider c) => (uint)c.m_index < (uint)m_colliders.Count && ReferenceEquals(m_colliders[c.m_index], c);
 
@@ -120,6 +130,7 @@ public sealed class PhysicsWorld
         b.m_world = this;
         b.m_index = m_bodies.Count;
         m_bodies.Add(b);
+        StructureVersion++;
     }
 
     internal void Remove(RigidBody b)
@@ -131,6 +142,7 @@ public sealed class PhysicsWorld
         m_bodies.RemoveAt(last);
         b.m_world = null;
         b.m_index = -1;
+        StructureVersion++;
     }
 
     internal bool Holds(RigidBody b) => (uint)b.m_index < (uint)m_bodies.Count && ReferenceEquals(m_bodies[b.m_index], b);
@@ -143,7 +155,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < m_colliders.Count; i++)
         {
             var c = m_colliders[i];
-            c.m_body = c.Kind == ShapeKind.Ground ? null : c.FindBody();
+            if (c.m_bodyVersion != StructureVersion)
+            {
+                c.m_body = c.Kind == ShapeKind.Ground ? null : c.FindBody();
+                c.m_bodyVersion = StructureVersion;
+            }
             c.ComputeShape(out c.m_shape);
         }
         for (int i = 0; i < m_bodies.Count; i++) m_bodies[i].BeginStep(Gravity, dt);
