@@ -24,7 +24,16 @@ public sealed class Gradient : ObjectCopier.ICopyable
     public static Gradient Between(Color from, Color to) =>
         new(new GradientColorKey(0, from), new GradientColorKey(1, to));
 
-    public GradientMode Mode { get; set; } = GradientMode.Blend;
+    GradientMode m_mode = GradientMode.Blend;
+
+    public GradientMode Mode
+    {
+        get => m_mode;
+        set { m_mode = value; Version++; }
+    }
+
+    /// <summary>Changes with every edit, so a table sampled from the gradient knows to sample again.</summary>
+    public int Version { get; private set; }
     public IReadOnlyList<GradientColorKey> ColorKeys => m_colors;
     public IReadOnlyList<GradientAlphaKey> AlphaKeys => m_alphas;
 
@@ -32,6 +41,7 @@ public sealed class Gradient : ObjectCopier.ICopyable
     {
         m_colors = Sorted(colors, static k => k.Time);
         m_alphas = Sorted(alphas, static k => k.Time);
+        Version++;
     }
 
     public Color Evaluate(float t)

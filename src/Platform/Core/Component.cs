@@ -84,6 +84,9 @@ public abstract class Component : ObjectBase
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Owner.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => Owner.GetComponentInParent<T>();
 
+    /// <summary>On a fresh member-wise copy: replace what must not be shared with the original (caches, buffers).</summary>
+    internal virtual void AfterCopy() { }
+
     /// <summary>Member-wise copy used when a live object is copied; engine state is reset by the caller.</summary>
     internal Component CloneRaw()
     {
@@ -93,6 +96,7 @@ public abstract class Component : ObjectBase
         c.m_listed = ComponentHooks.None;
         c.m_sequences = null;
         c.m_destroyed = false;
+        c.AfterCopy();
         return c;
     }
 
