@@ -362,21 +362,17 @@ public sealed class World
         }
     }
 
-    static readonly Dictionary<Type, ComponentHooks> s_hooks = new();
+    // Read for every component created; tests create runtimes on several threads.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentHooks> s_hooks = new();
 
-    static ComponentHooks HooksOf(Type t)
+    static ComponentHooks HooksOf(Type t) => s_hooks.TryGetValue(t, out var h) ? h : s_hooks.GetOrAdd(t, static t =>
     {
-        lock (s_hooks)
-        {
-            if (s_hooks.TryGetValue(t, out var h)) return h;
-            h = ComponentHooks.None;
-            if (Overrides(t, nameof(Component.OnFrame))) h |= ComponentHooks.Frame;
-            if (Overrides(t, nameof(Component.OnLateFrame))) h |= ComponentHooks.LateFrame;
-            if (Overrides(t, nameof(Component.OnPhysicsStep))) h |= ComponentHooks.PhysicsStep;
-            s_hooks[t] = h;
-            return h;
-        }
-    }
+        var h = ComponentHooks.None;
+        if (Overrides(t, nameof(Component.OnFrame))) h |= ComponentHooks.Frame;
+        if (Overrides(t, nameof(Component.OnLateFrame))) h |= ComponentHooks.LateFrame;
+        if (Overrides(t, nameof(Component.OnPhysicsStep))) h |= ComponentHooks.PhysicsStep;
+        return h;
+    });
 
     static bool Overrides(Type t, string method)
     {
