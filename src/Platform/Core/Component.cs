@@ -13,6 +13,8 @@ public abstract class Component : ObjectBase
     internal bool m_created, m_activated, m_started, m_startQueued;
     // Which of the world's per-frame, late and per-step lists hold this component.
     internal ComponentHooks m_listed;
+    // Index in the render scene's list of its kind while drawn; -1 otherwise.
+    internal int m_renderSlot = -1;
     bool m_enabled = true;
     // The sequences this component owns, linked through them: owning one costs no list.
     internal Sequence? m_sequences;
@@ -94,6 +96,7 @@ public abstract class Component : ObjectBase
         c.m_owner = null;
         c.m_created = c.m_activated = c.m_started = c.m_startQueued = false;
         c.m_listed = ComponentHooks.None;
+        c.m_renderSlot = -1;
         c.m_sequences = null;
         c.m_destroyed = false;
         c.AfterCopy();

@@ -28,6 +28,7 @@ public sealed class Runtime
 {
     static Runtime? s_current;
     double m_physicsAccumulator;
+    internal RenderScene? m_renderScene;
 
     /// <summary>The runtime the game code talks to.</summary>
     public static Runtime Current => s_current ?? throw new InvalidOperationException("no runtime has been started");
