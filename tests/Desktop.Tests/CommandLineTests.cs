@@ -19,6 +19,12 @@ public class CommandLineTests
         { ["--editor"], new DesktopOptions { Editor = true } },
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
+        { ["--uncapped"], new DesktopOptions { Uncapped = true } },
+        { ["--benchmark", "reload"], new DesktopOptions { Benchmark = "reload", Headless = true } },
+        {
+            ["--benchmark=flight", "--stages", "3", "--colony", "0"],
+            new DesktopOptions { Benchmark = "flight", Headless = true, BenchmarkStages = 3, BenchmarkColony = 0 }
+        },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -46,6 +52,9 @@ public class CommandLineTests
     [InlineData("--headless takes no value", "--headless=yes")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '1280'", "--window-size", "1280")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '10x10'", "--window-size", "10x10")]
+    [InlineData("--benchmark needs 'flight' or 'reload', not 'render'", "--benchmark", "render")]
+    [InlineData("--stages needs a whole number from 1 to 18, not '19'", "--stages", "19")]
+    [InlineData("--colony needs a whole number of at least 0, not '-1'", "--colony", "-1")]
     public void Bad_flags_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -71,7 +80,7 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--window-size", "--showcase" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--window-size", "--showcase", "--benchmark", "--stages", "--colony", "--uncapped" })
             Assert.Contains(flag, stdout.ToString());
     }
 }

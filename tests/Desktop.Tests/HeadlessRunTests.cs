@@ -46,6 +46,25 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_benchmark_modes_fly_and_reload_the_game_they_are_given()
+    {
+        var (code, stdout) = Run("--benchmark", "flight", "--stages", "2", "--colony", "0", "--frames", "2", "--data-dir", m_data);
+        Assert.Equal(0, code);
+        var flight = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
+            @"^benchmark=flight stages=2 colony=0 flights=2 logic_ms_per_frame=(\d+\.\d{4}) min=\S+ max=\S+ first_flight=\S+ alloc_bytes_per_frame=(\S+)$");
+        Assert.True(flight.Success, stdout);
+        Assert.True(double.Parse(flight.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.Equal("0", flight.Groups[2].Value);
+
+        (code, stdout) = Run("--benchmark", "reload", "--stages", "2", "--frames", "3", "--data-dir", m_data);
+        Assert.Equal(0, code);
+        var reload = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
+            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+$");
+        Assert.True(reload.Success, stdout);
+        Assert.True(int.Parse(reload.Groups[1].Value) > 100, "a whole flight scene");
+    }
+
+    [Fact]
     public void The_showcase_steps_without_allocating_once_warm()
     {
         var (_, stdout) = Run("--headless", "--showcase", "--frames", "200", "--data-dir", m_data);

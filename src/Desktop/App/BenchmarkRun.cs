@@ -6,22 +6,20 @@ using Korvalin.Platform;
 namespace Korvalin.Desktop;
 
 /// <summary>
-/// Benchmark modes of a headless run, on the largest game: 18 stages and a full colony. "flight" times the
+/// Benchmark modes of a headless run, by default on the largest game: 18 stages and a full colony. "flight" times the
 /// game logic of perfect flights frame by frame, with the taps written straight into the input (no bot);
 /// "reload" times reloads of the flight scene, the first of the process apart. Each prints one line.
 /// </summary>
 public static class BenchmarkRun
 {
-    public const int Stages = 18;
-    public const int Colony = 10_000;
     public const string Scene = "Ingame";
 
     public static int Run(Runtime runtime, DesktopOptions options, TextWriter stdout)
     {
         string first = GameApp.Install(runtime);
         // A returning player with the largest rocket and colony; the one-time cards stay closed.
-        Prefs.SetInt("EngineCount", Stages);
-        Prefs.SetInt("PeopleAmount", Colony);
+        Prefs.SetInt("EngineCount", options.BenchmarkStages);
+        Prefs.SetInt("PeopleAmount", options.BenchmarkColony);
         foreach (var key in new[] { "TutorialShown", "MarsTutorialShown", "HasAccessedMarsBefore" }) Prefs.SetInt(key, 1);
         runtime.Boot(first);
         if (!UntilPadReady(runtime))
@@ -31,7 +29,8 @@ public static class BenchmarkRun
             return DesktopApp.ExitFailed;
         }
         int repeats = options.Frames ?? (options.Benchmark == "reload" ? 30 : 5);
-        string line = options.Benchmark == "reload" ? Reloads(runtime, repeats) : Flights(runtime, repeats);
+        string game = $"stages={options.BenchmarkStages} colony={options.BenchmarkColony}";
+        string line = options.Benchmark == "reload" ? Reloads(runtime, repeats, game) : Flights(runtime, repeats, game);
         runtime.Shutdown();
         stdout.WriteLine(line);
         return DesktopApp.ExitOk;
@@ -49,7 +48,7 @@ public static class BenchmarkRun
         return false;
     }
 
-    static string Flights(Runtime runtime, int flights)
+    static string Flights(Runtime runtime, int flights, string game)
     {
         var perFlight = new List<double>();
         long bytes = 0, frames = 0;
@@ -89,23 +88,25 @@ public static class BenchmarkRun
         runtime.InputDriver = null;
         var warm = perFlight.Skip(1).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"benchmark=flight stages={Stages} colony={Colony} flights={flights} logic_ms_per_frame={Median(warm):0.0000} min={Min(warm):0.0000} max={Max(warm):0.0000} first_flight={perFlight[0]:0.0000} alloc_bytes_per_frame={(frames == 0 ? 0 : (double)bytes / frames):0.#}");
+            $"benchmark=flight {game} flights={flights} logic_ms_per_frame={Median(warm):0.0000} min={Min(warm):0.0000} max={Max(warm):0.0000} first_flight={perFlight[0]:0.0000} alloc_bytes_per_frame={(frames == 0 ? 0 : (double)bytes / frames):0.#}");
     }
 
-    static string Reloads(Runtime runtime, int reloads)
+    static string Reloads(Runtime runtime, int reloads, string game)
     {
         var times = new List<double>();
         for (int i = 0; i < reloads; i++)
         {
+            // The frame that swaps the scenes and the next, which starts the new scene's components.
             long t = Stopwatch.GetTimestamp();
             runtime.Scenes.Load(Scene);
+            runtime.Tick(HeadlessRun.FrameTime);
             runtime.Tick(HeadlessRun.FrameTime);
             times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             UntilPadReady(runtime);
         }
         var rest = times.Skip(1).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"benchmark=reload stages={Stages} colony={Colony} objects={runtime.World.Objects.Count} reloads={reloads} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00}");
+            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00}");
     }
 
     static double Median(List<double> v)

@@ -22,6 +22,8 @@ public static class CommandLine
           --showcase           show the renderer showcase scene instead of the game
           --benchmark MODE     headless benchmark of 18 stages and a full colony: 'flight' times the
                                logic of perfect flights, 'reload' the scene reloads (--frames N repeats)
+          --stages N           with --benchmark: stages of the rocket, 1 to 18 (default 18)
+          --colony N           with --benchmark: colonists stored on Mars (default 10000)
           --uncapped           no vsync and no 60 fps cap in the window
         """;
 
@@ -38,7 +40,7 @@ public static class CommandLine
             int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
-            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--benchmark";
+            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--benchmark" or "--stages" or "--colony";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -60,6 +62,14 @@ public static class CommandLine
                 case "--benchmark":
                     if (value is not ("flight" or "reload")) return Fail($"--benchmark needs 'flight' or 'reload', not '{value}'");
                     o = o with { Benchmark = value, Headless = true };
+                    break;
+                case "--stages":
+                    if (!TryInt(value!, out int stages) || stages is < 1 or > 18) return Fail($"--stages needs a whole number from 1 to 18, not '{value}'");
+                    o = o with { BenchmarkStages = stages };
+                    break;
+                case "--colony":
+                    if (!TryInt(value!, out int colony) || colony < 0) return Fail($"--colony needs a whole number of at least 0, not '{value}'");
+                    o = o with { BenchmarkColony = colony };
                     break;
                 case "--data-dir":
                     if (value!.Length == 0) return Fail("--data-dir needs a folder");

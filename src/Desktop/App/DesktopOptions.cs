@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     public bool Showcase { get; init; }
     /// <summary>A benchmark mode ("flight" or "reload"), run headless; null for none.</summary>
     public string? Benchmark { get; init; }
+    /// <summary>Stages and colonists of a benchmark's game (the largest by default).</summary>
+    public int BenchmarkStages { get; init; } = 18;
+    public int BenchmarkColony { get; init; } = 10_000;
     /// <summary>No vsync and no frame cap: the window draws as fast as it can (measuring the renderer).</summary>
     public bool Uncapped { get; init; }
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
