@@ -20,6 +20,7 @@ public class CommandLineTests
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
         { ["--uncapped"], new DesktopOptions { Uncapped = true } },
+        { ["--dump-frame", "f.json"], new DesktopOptions { DumpFrame = "f.json" } },
         { ["--benchmark", "reload"], new DesktopOptions { Benchmark = "reload", Headless = true } },
         {
             ["--benchmark=flight", "--stages", "3", "--colony", "0"],
@@ -53,6 +54,7 @@ public class CommandLineTests
     [InlineData("--window-size needs WxH (for example 1280x720), not '1280'", "--window-size", "1280")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '10x10'", "--window-size", "10x10")]
     [InlineData("--benchmark needs 'flight' or 'reload', not 'render'", "--benchmark", "render")]
+    [InlineData("--dump-frame needs a file name", "--dump-frame", "out/")]
     [InlineData("--stages needs a whole number from 1 to 18, not '19'", "--stages", "19")]
     [InlineData("--colony needs a whole number of at least 0, not '-1'", "--colony", "-1")]
     public void Bad_flags_are_named(string message, params string[] args)

@@ -65,6 +65,21 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_dumped_frame_reads_back_with_the_meshes_the_world_pass_draws()
+    {
+        Directory.CreateDirectory(m_data);
+        string file = Path.Combine(m_data, "frame.json");
+        var (code, _) = Run("--headless", "--frames", "200", "--data-dir", m_data, "--dump-frame", file);
+        Assert.Equal(0, code);
+        var dump = FrameDump.Read(file);
+        Assert.NotNull(dump.Camera);
+        Assert.True(dump.Meshes.Count > 50, $"{dump.Meshes.Count} meshes");
+        Assert.All(dump.Meshes, m => Assert.Equal(16, m.Matrix.Length));
+        // Each mesh keeps its own place in the world.
+        Assert.Contains(dump.Meshes, m => FrameDump.ToMatrix(m.Matrix).Translation != Vector3.Zero);
+    }
+
+    [Fact]
     public void The_showcase_steps_without_allocating_once_warm()
     {
         var (_, stdout) = Run("--headless", "--showcase", "--frames", "200", "--data-dir", m_data);

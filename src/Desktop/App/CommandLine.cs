@@ -25,6 +25,7 @@ public static class CommandLine
           --stages N           with --benchmark: stages of the rocket, 1 to 18 (default 18)
           --colony N           with --benchmark: colonists stored on Mars (default 10000)
           --uncapped           no vsync and no 60 fps cap in the window
+          --dump-frame FILE    with --headless: write the meshes, camera and light of the last frame
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -40,7 +41,7 @@ public static class CommandLine
             int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
-            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--benchmark" or "--stages" or "--colony";
+            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size" or "--benchmark" or "--stages" or "--colony" or "--dump-frame";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -59,6 +60,10 @@ public static class CommandLine
                 case "--editor": o = o with { Editor = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
                 case "--uncapped": o = o with { Uncapped = true }; break;
+                case "--dump-frame":
+                    if (value!.Length == 0 || value.EndsWith('/')) return Fail("--dump-frame needs a file name");
+                    o = o with { DumpFrame = value };
+                    break;
                 case "--benchmark":
                     if (value is not ("flight" or "reload")) return Fail($"--benchmark needs 'flight' or 'reload', not '{value}'");
                     o = o with { Benchmark = value, Headless = true };

@@ -22,6 +22,8 @@ public sealed record DesktopOptions
     public int BenchmarkColony { get; init; } = 10_000;
     /// <summary>No vsync and no frame cap: the window draws as fast as it can (measuring the renderer).</summary>
     public bool Uncapped { get; init; }
+    /// <summary>With --headless: write what the last frame's world pass draws to this file (tools/rendercompare).</summary>
+    public string? DumpFrame { get; init; }
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
