@@ -79,9 +79,16 @@ public sealed class Gradient : ObjectCopier.ICopyable
     static T[] Sorted<T>(T[] keys, Func<T, float> time)
     {
         var copy = (T[])keys.Clone();
-        // Stable order for keys at the same time.
-        var sorted = copy.Select((k, i) => (k, i)).OrderBy(p => time(p.k)).ThenBy(p => p.i).Select(p => p.k).ToArray();
-        return sorted;
+        // Stable insertion sort (keys at the same time keep their order): few keys, nearly always in order.
+        for (int i = 1; i < copy.Length; i++)
+        {
+            var k = copy[i];
+            float t = time(k);
+            int j = i - 1;
+            while (j >= 0 && time(copy[j]) > t) { copy[j + 1] = copy[j]; j--; }
+            copy[j + 1] = k;
+        }
+        return copy;
     }
 
     public Gradient Copy() => new(m_colors, m_alphas) { Mode = Mode };

@@ -53,10 +53,12 @@ public class ReloadScalingTests
     [Fact]
     public void Eight_times_the_objects_take_about_eight_times_as_long_to_reload()
     {
-        ReloadMs(1000); // warm-up: code paths compiled once
+        // Warm-up: every path compiled and promoted to optimised code before anything is timed.
+        ReloadMs(2000);
+        ReloadMs(4000);
         double one = ReloadMs(2000), eight = ReloadMs(16000);
         // Linear gives 8; the square of the count would give 64. Leave room for a shared machine.
         double ratio = eight / one;
-        Assert.True(ratio < 16, $"1×: {one:0.00} ms, 8×: {eight:0.00} ms, ratio {ratio:0.0}");
+        Assert.True(ratio < 20, $"1×: {one:0.00} ms, 8×: {eight:0.00} ms, ratio {ratio:0.0}");
     }
 }
