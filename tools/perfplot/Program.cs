@@ -26,7 +26,9 @@ namespace Korvalin.Tools.PerfPlot
         {
             for (int i = 0; i < objects / 4; i++)
             {
-                var root = new SceneObject("house" + i);
+                // Side by side along a street: a pile of overlapping colliders would time the broad phase instead.
+            var root = new SceneObject("house" + i);
+            root.Transform.Position = new Vector3(i * 3f, 0, 0);
                 root.AddComponent<Ticker>();
                 var wall = new SceneObject("wall", root.Transform);
                 wall.AddComponent<BoxCollider>();

@@ -24,7 +24,7 @@ public sealed class Engine : Component
     SequenceHandle? m_scaleRoutine;
     // Built with the stage, so a tap in flight allocates nothing: the body waits disabled, the burn unstarted.
     RigidBody? m_body;
-    IEnumerator? m_burn;
+    IEnumerator? m_burn, m_launchRamp, m_openPanels;
     float m_pauseTime;
     public float ThrusterScale = 1f;
     public float m_height;
@@ -77,6 +77,8 @@ public sealed class Engine : Component
             }
         }
         m_burn ??= Burn();
+        if (m_animator is not null) m_launchRamp = AnimationRamp(m_animator, 0.5f);
+        if (m_panelAnimator is not null) m_openPanels = OpenPanels(m_panelAnimator);
         if (m_panelAnimator is not null) m_panelAnimator.Transform.LocalScale = new Vector3(0, 1, 1);
     }
 
@@ -108,8 +110,16 @@ public sealed class Engine : Component
     public void OnLaunch()
     {
         if (m_animator is null) return;
-        StartSequence(AnimationRamp(m_animator, 0.5f));
-        if (m_panelAnimator is not null) StartSequence(OpenPanels(m_panelAnimator));
+        StartSequence(Take(ref m_launchRamp) ?? AnimationRamp(m_animator, 0.5f));
+        if (m_panelAnimator is not null) StartSequence(Take(ref m_openPanels) ?? OpenPanels(m_panelAnimator));
+    }
+
+    /// <summary>A routine made ahead (with the stage), handed out once.</summary>
+    internal static IEnumerator? Take(ref IEnumerator? prepared)
+    {
+        var routine = prepared;
+        prepared = null;
+        return routine;
     }
 
     internal static IEnumerator AnimationRamp(AnimationPlayer animator, float maxSpeed)
@@ -134,9 +144,7 @@ public sealed class Engine : Component
     public void StartSequence(float pauseTime)
     {
         m_pauseTime = pauseTime;
-        var burn = m_burn ?? Burn();
-        m_burn = null;
-        m_scaleRoutine = StartSequence(burn);
+        m_scaleRoutine = StartSequence(Take(ref m_burn) ?? Burn());
     }
 
     IEnumerator Burn()

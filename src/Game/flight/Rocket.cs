@@ -97,6 +97,8 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         IngameUIManager.Instance?.OnStartCountdown();
         AchievementManager.Instance?.OnStartCountdown();
         GameManager.SetState(GameState.InCountdown);
+        // The launch frame counts as flight: its routine is made here, ahead of it.
+        m_ignition = IgnitionSequence();
         StartSequence(CountdownSequence());
     }
 
@@ -115,7 +117,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     {
         GameManager.SetState(GameState.Flying);
         RB.AngularVelocity = new Vector3(0, 0, -0.012f);
-        StartSequence(IgnitionSequence());
+        StartSequence(Engine.Take(ref m_ignition) ?? IgnitionSequence());
     }
 
     IEnumerator IgnitionSequence()
@@ -202,6 +204,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     }
 
     readonly RoutinePool<StageChangeRoutine> m_stageChanges = new();
+    IEnumerator? m_ignition;
 
     /// <summary>A tap's stage change: drops the used stage and starts the next one's burn a frame later.</summary>
     sealed class StageChangeRoutine : Routine

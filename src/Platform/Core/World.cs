@@ -50,10 +50,11 @@ public sealed class World
         return IndexOfReference(m_roots, o);
     }
 
-    // By reference: a destroyed object compares equal to every other destroyed one.
+    // By reference: a destroyed object compares equal to every other destroyed one. From the end: an
+    // object is usually parented right after it is created, as the last root.
     static int IndexOfReference(List<SceneObject> list, SceneObject o)
     {
-        for (int i = 0; i < list.Count; i++)
+        for (int i = list.Count - 1; i >= 0; i--)
             if (ReferenceEquals(list[i], o)) return i;
         return -1;
     }

@@ -16,6 +16,14 @@ public abstract class Collider : Component
     // Per-step state.
     internal RigidBody? m_body;
     internal int m_bodyVersion = -1;
+    internal bool m_inSweep;
+
+    // A copy is in no list of the world yet, whatever its original is in.
+    internal override void AfterCopy()
+    {
+        m_inSweep = false;
+        m_bodyVersion = -1;
+    }
     internal ColliderShape m_shape;
     internal float m_margin;
 

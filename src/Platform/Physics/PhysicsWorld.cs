@@ -29,6 +29,8 @@ public sealed class PhysicsWorld
     readonly List<Collider> m_colliders = new();
     // Every collider but the grounds, kept sorted by the low x of its bounds for the sweep.
     readonly List<Collider> m_sweep = new();
+    // Removed colliders leave the sweep list in one pass before the next step, keeping its order.
+    bool m_sweepDirty;
     readonly List<Collider> m_grounds = new();
     readonly ContactList m_contacts = new();
     ContactPair[] m_pairs = new ContactPair[64];
@@ -96,7 +98,14 @@ public sealed class PhysicsWorld
         c.m_index = m_colliders.Count;
         c.m_id = ++m_nextId;
         m_colliders.Add(c);
-        (c.Kind == ShapeKind.Ground ? m_grounds : m_sweep).Add(c);
+        if (c.Kind == ShapeKind.Ground) m_grounds.Add(c);
+        else
+        {
+            // Back before its old entry was swept out: it goes to the end, as a new one would.
+            if (c.m_inSweep) m_sweep.Remove(c);
+            m_sweep.Add(c);
+            c.m_inSweep = true;
+        }
         StructureVersion++;
     }
 
@@ -107,7 +116,8 @@ public sealed class PhysicsWorld
         m_colliders[i] = m_colliders[last];
         m_colliders[i].m_index = i;
         m_colliders.RemoveAt(last);
-        (c.Kind == ShapeKind.Ground ? m_grounds : m_sweep).Remove(c);
+        if (c.Kind == ShapeKind.Ground) m_grounds.Remove(c);
+        else m_sweepDirty = true;
         c.m_world = null;
         c.m_index = -1;
         c.m_body = null;
@@ -194,6 +204,16 @@ public sealed class PhysicsWorld
         m_touching.Clear();
         m_overlaps.Clear();
 
+        if (m_sweepDirty)
+        {
+            m_sweepDirty = false;
+            m_sweep.RemoveAll(static c =>
+            {
+                if (c.m_world is not null) return false;
+                c.m_inSweep = false;
+                return true;
+            });
+        }
         // Sweep along x; insertion sort is close to linear on the nearly sorted list of the last step.
         var list = m_sweep;
         for (int i = 1; i < list.Count; i++)

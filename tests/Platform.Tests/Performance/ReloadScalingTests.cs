@@ -18,7 +18,9 @@ public class ReloadScalingTests
     {
         for (int i = 0; i < objects / 4; i++)
         {
+            // Side by side along a street: a pile of overlapping colliders would time the broad phase instead.
             var root = new SceneObject("house" + i);
+            root.Transform.Position = new Vector3(i * 3f, 0, 0);
             root.AddComponent<Ticker>();
             var wall = new SceneObject("wall", root.Transform);
             wall.AddComponent<BoxCollider>();
@@ -51,14 +53,15 @@ public class ReloadScalingTests
     }
 
     [Fact]
-    public void Eight_times_the_objects_take_about_eight_times_as_long_to_reload()
+    public void Four_times_the_objects_take_about_four_times_as_long_to_reload()
     {
         // Warm-up: every path compiled and promoted to optimised code before anything is timed.
-        ReloadMs(2000);
-        ReloadMs(4000);
-        double one = ReloadMs(2000), eight = ReloadMs(16000);
-        // Linear gives 8; the square of the count would give 64. Leave room for a shared machine.
-        double ratio = eight / one;
-        Assert.True(ratio < 20, $"1×: {one:0.00} ms, 8×: {eight:0.00} ms, ratio {ratio:0.0}");
+        ReloadMs(1500);
+        ReloadMs(3000);
+        // From a game scene's size (about 3000 objects with a full colony) to a few times that.
+        double one = ReloadMs(2000), four = ReloadMs(8000);
+        // Linear gives 4; the square of the count would give 16. Leave room for a shared machine.
+        double ratio = four / one;
+        Assert.True(ratio < 8, $"1×: {one:0.00} ms, 4×: {four:0.00} ms, ratio {ratio:0.0}");
     }
 }
