@@ -12,30 +12,10 @@ return 2;
 
 namespace Korvalin.Tools.PerfPlot
 {
-    /// <summary>Reload time of an engine scene of houses (four objects, three components each) by object count.</summary>
+    /// <summary>Reload time of the engine's street scene by object count.</summary>
     static class ReloadScaling
     {
         public const int BaseObjects = 2000;
-
-        sealed class Ticker : Component
-        {
-            protected override void OnFrame() { }
-        }
-
-        static void Build(int objects)
-        {
-            for (int i = 0; i < objects / 4; i++)
-            {
-                // Side by side along a street: a pile of overlapping colliders would time the broad phase instead.
-            var root = new SceneObject("house" + i);
-            root.Transform.Position = new Vector3(i * 3f, 0, 0);
-                root.AddComponent<Ticker>();
-                var wall = new SceneObject("wall", root.Transform);
-                wall.AddComponent<BoxCollider>();
-                new SceneObject("roof", wall.Transform).AddComponent<Ticker>();
-                new SceneObject("door", root.Transform).AddComponent<Ticker>();
-            }
-        }
 
         public static int Measure(int runs, string csv)
         {
@@ -44,13 +24,13 @@ namespace Korvalin.Tools.PerfPlot
             {
                 int objects = BaseObjects * factor;
                 var host = new HeadlessHost();
-                host.Runtime.Scenes.Register("Houses", 0, () => Build(objects));
-                host.Runtime.Boot("Houses");
+                host.Runtime.Scenes.Register("Street", 0, () => StreetScene.Build(objects));
+                host.Runtime.Boot("Street");
                 host.Step(2);
                 for (int r = 1; r <= runs; r++)
                 {
                     long t = Stopwatch.GetTimestamp();
-                    host.Runtime.Scenes.Load("Houses");
+                    host.Runtime.Scenes.Load("Street");
                     host.Step(2);
                     double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
                     writer.WriteLine(string.Create(CultureInfo.InvariantCulture, $"engine_reload_ms,{objects},{r},{ms:0.000}"));

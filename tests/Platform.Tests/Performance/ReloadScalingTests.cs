@@ -7,35 +7,12 @@ namespace Korvalin.Platform.Tests;
 /// <summary>Reloading a scene costs time in proportion to its objects, not to their square.</summary>
 public class ReloadScalingTests
 {
-    sealed class Ticker : Component
-    {
-        protected internal override void OnFrame() { }
-        protected internal override void OnLateFrame() { }
-    }
-
-    /// <summary>Roots with a few levels of children, a per-frame component and a collider on each, like a colony.</summary>
-    static void Build(int objects)
-    {
-        for (int i = 0; i < objects / 4; i++)
-        {
-            // Side by side along a street: a pile of overlapping colliders would time the broad phase instead.
-            var root = new SceneObject("house" + i);
-            root.Transform.Position = new Vector3(i * 3f, 0, 0);
-            root.AddComponent<Ticker>();
-            var wall = new SceneObject("wall", root.Transform);
-            wall.AddComponent<BoxCollider>();
-            var roof = new SceneObject("roof", wall.Transform);
-            roof.AddComponent<Ticker>();
-            new SceneObject("door", root.Transform).AddComponent<Ticker>();
-        }
-    }
-
     /// <summary>Shortest wall time, of several, of reloading a scene of <paramref name="objects"/> objects (destroy all, build again).</summary>
     static double ReloadMs(int objects)
     {
         var host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Colony", 0, () => Build(objects));
-        host.Runtime.Boot("Colony");
+        host.Runtime.Scenes.Register("Street", 0, () => StreetScene.Build(objects));
+        host.Runtime.Boot("Street");
         host.Step(2);
         var times = new List<double>();
         for (int i = 0; i < 9; i++)
@@ -44,7 +21,7 @@ public class ReloadScalingTests
             GC.Collect();
             GC.WaitForPendingFinalizers();
             long start = Stopwatch.GetTimestamp();
-            host.Runtime.Scenes.Load("Colony");
+            host.Runtime.Scenes.Load("Street");
             host.Step();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
