@@ -30,7 +30,7 @@ public sealed class SwipeInput : Component
         {
             m_lastPos = Input.PointerPosition;
             StopSequence(m_swipeRoutine);
-            m_swipeCheck.Input = this;
+            m_swipeCheck.Swipe = this;
             m_swipeRoutine = m_swipeCheck.Start(this);
         }
         if (wasDown && !down) StopSequence(m_swipeRoutine);
@@ -40,11 +40,11 @@ public sealed class SwipeInput : Component
     /// <summary>While the pointer is held, reports a swipe each frame it is more than 10 units from the press.</summary>
     sealed class SwipeCheck : Routine
     {
-        public SwipeInput? Input;
+        public SwipeInput? Swipe;
 
         protected override object? Step(int step)
         {
-            Vector2 d = Platform.Input.PointerPosition - Input!.m_lastPos;
+            Vector2 d = Input.PointerPosition - Swipe!.m_lastPos;
             if (d.Magnitude > 10f) OnSwipe?.Invoke(Classify(d));
             return null;
         }
