@@ -26,6 +26,13 @@ public class CommandLineTests
         { ["--replay=r.json", "--headless", "--data-dir", "d"], new DesktopOptions { Replay = "r.json", Headless = true, DataDir = "d" } },
         { ["--lang", "en"], new DesktopOptions { Language = Korvalin.Game.Language.English } },
         { ["--lang=zh"], new DesktopOptions { Language = Korvalin.Game.Language.Chinese } },
+        { ["--uncapped"], new DesktopOptions { Uncapped = true } },
+        { ["--dump-frame", "f.json"], new DesktopOptions { DumpFrame = "f.json" } },
+        { ["--benchmark", "reload"], new DesktopOptions { Benchmark = "reload", Headless = true } },
+        {
+            ["--benchmark=flight", "--stages", "3", "--colony", "0"],
+            new DesktopOptions { Benchmark = "flight", Headless = true, BenchmarkStages = 3, BenchmarkColony = 0 }
+        },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -64,6 +71,10 @@ public class CommandLineTests
     [InlineData("--showcase has nothing to record or replay", "--showcase", "--record", "r")]
     [InlineData("--lang needs a value", "--lang")]
     [InlineData("--lang needs zh or en, not 'fr'", "--lang", "fr")]
+    [InlineData("--benchmark needs 'flight' or 'reload', not 'render'", "--benchmark", "render")]
+    [InlineData("--dump-frame needs a file name", "--dump-frame", "out/")]
+    [InlineData("--stages needs a whole number from 1 to 18, not '19'", "--stages", "19")]
+    [InlineData("--colony needs a whole number of at least 0, not '-1'", "--colony", "-1")]
     public void Bad_flags_are_named(string message, params string[] args)
     {
         var result = CommandLine.Parse(args);
@@ -89,7 +100,7 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped" })
             Assert.Contains(flag, stdout.ToString());
     }
 }

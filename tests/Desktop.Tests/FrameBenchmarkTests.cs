@@ -21,7 +21,7 @@ public class FrameBenchmarkTests
         Assert.Equal([0, 1, 2, 3], picked);
         Assert.Equal(4, bench.Frames);
         Assert.InRange(bench.AllocBytesPerFrame, 100_000, 110_000);
-        Assert.Matches(@"^frames=4 game_s=0\.067 wall_ms_per_frame=\d+\.\d{4} alloc_bytes_per_frame=\d+(\.\d)? gc0=\d+$", bench.Line(4 / 60.0));
+        Assert.Matches(@"^frames=4 game_s=0\.067 wall_ms_per_frame=\d+\.\d{4} alloc_bytes_per_frame=\d+(\.\d)? gc0=\d+ gc0_flight=\d+$", bench.Line(4 / 60.0));
     }
 
     [Fact]
@@ -52,6 +52,6 @@ public class FrameBenchmarkTests
     [Fact]
     public void An_empty_run_reads_zero_not_nan()
     {
-        Assert.Equal("frames=0 game_s=0.000 wall_ms_per_frame=0.0000 alloc_bytes_per_frame=0 gc0=0", new FrameBenchmark().Line(0));
+        Assert.Equal("frames=0 game_s=0.000 wall_ms_per_frame=0.0000 alloc_bytes_per_frame=0 gc0=0 gc0_flight=0", new FrameBenchmark().Line(0));
     }
 }

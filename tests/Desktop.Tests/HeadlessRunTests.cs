@@ -8,7 +8,7 @@ namespace Korvalin.Desktop.Tests;
 public sealed class HeadlessRunTests : IDisposable
 {
     static readonly Regex BenchmarkLine = new(
-        @"^frames=(\d+) game_s=(\d+\.\d{3}) wall_ms_per_frame=(\d+\.\d+) alloc_bytes_per_frame=(\d+(\.\d)?) gc0=(\d+)$");
+        @"^frames=(\d+) game_s=(\d+\.\d{3}) wall_ms_per_frame=(\d+\.\d+) alloc_bytes_per_frame=(\d+(\.\d)?) gc0=(\d+) gc0_flight=(\d+)$");
 
     readonly string m_data = Path.Combine(Path.GetTempPath(), "korvalin-desktop-test-" + Guid.NewGuid().ToString("N"));
     readonly TextWriter m_console = Console.Out;
@@ -43,6 +43,40 @@ public sealed class HeadlessRunTests : IDisposable
         string logFile = File.ReadAllText(Path.Combine(m_data, "korvalin.log"));
         Assert.Contains("Korvalin headless: data folder " + m_data, logFile);
         Assert.Contains("Korvalin headless: data folder", m_log.ToString());
+    }
+
+    [Fact]
+    public void The_benchmark_modes_fly_and_reload_the_game_they_are_given()
+    {
+        var (code, stdout) = Run("--benchmark", "flight", "--stages", "2", "--colony", "0", "--frames", "2", "--data-dir", m_data);
+        Assert.Equal(0, code);
+        var flight = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
+            @"^benchmark=flight stages=2 colony=0 flights=2 logic_ms_per_frame=(\d+\.\d{4}) min=\S+ max=\S+ first_flight=\S+ alloc_bytes_per_frame=(\S+)$");
+        Assert.True(flight.Success, stdout);
+        Assert.True(double.Parse(flight.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
+        Assert.Equal("0", flight.Groups[2].Value);
+
+        (code, stdout) = Run("--benchmark", "reload", "--stages", "2", "--frames", "3", "--data-dir", m_data);
+        Assert.Equal(0, code);
+        var reload = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
+            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+$");
+        Assert.True(reload.Success, stdout);
+        Assert.True(int.Parse(reload.Groups[1].Value) > 100, "a whole flight scene");
+    }
+
+    [Fact]
+    public void A_dumped_frame_reads_back_with_the_meshes_the_world_pass_draws()
+    {
+        Directory.CreateDirectory(m_data);
+        string file = Path.Combine(m_data, "frame.json");
+        var (code, _) = Run("--headless", "--frames", "200", "--data-dir", m_data, "--dump-frame", file);
+        Assert.Equal(0, code);
+        var dump = FrameDump.Read(file);
+        Assert.NotNull(dump.Camera);
+        Assert.True(dump.Meshes.Count > 50, $"{dump.Meshes.Count} meshes");
+        Assert.All(dump.Meshes, m => Assert.Equal(16, m.Matrix.Length));
+        // Each mesh keeps its own place in the world.
+        Assert.Contains(dump.Meshes, m => FrameDump.ToMatrix(m.Matrix).Translation != Vector3.Zero);
     }
 
     [Fact]

@@ -30,11 +30,11 @@ public sealed class DesktopAdHost : IRewardedVideoHost
 
     /// <summary>
     /// Makes the host of a run: the bridge's activity methods and the ad network's videos come to it. Ads are
-    /// off with --no-ads, the "NoAds" setting, or --autoplay (the bot plays the game, not the advertisements).
+    /// off with --no-ads, the "NoAds" setting, --autoplay or --benchmark (a bot plays the game, not the advertisements).
     /// </summary>
     public static DesktopAdHost Attach(Runtime runtime, DesktopAndroidBridge bridge, DesktopOptions options)
     {
-        bool noAds = options.NoAds || options.Autoplay || runtime.Settings.GetBool(AdSettings.NoAds, false);
+        bool noAds = options.NoAds || options.Autoplay || options.Benchmark is not null || runtime.Settings.GetBool(AdSettings.NoAds, false);
         var host = new DesktopAdHost(runtime.Log, noAds);
         bridge.AdHost = host;
         AdManager.VideoHost = host;

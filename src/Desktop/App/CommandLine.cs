@@ -29,6 +29,12 @@ public static class CommandLine
           --replay FILE        play a recording back to the same end and check it; runs in a
                                scratch data folder unless --data-dir is given
           --lang zh|en         speak Chinese or English in this run (the settings page's choice is stored)
+          --benchmark MODE     headless benchmark of 18 stages and a full colony: 'flight' times the
+                               logic of perfect flights, 'reload' the scene reloads (--frames N repeats)
+          --stages N           with --benchmark: stages of the rocket, 1 to 18 (default 18)
+          --colony N           with --benchmark: colonists stored on Mars (default 10000)
+          --uncapped           no vsync and no 60 fps cap in the window
+          --dump-frame FILE    with --headless: write the meshes, camera and light of the last frame
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -45,7 +51,8 @@ public static class CommandLine
             if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
 
             bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size"
-                or "--balance" or "--balance-dir" or "--record" or "--replay" or "--lang";
+                or "--balance" or "--balance-dir" or "--record" or "--replay" or "--lang"
+                or "--benchmark" or "--stages" or "--colony" or "--dump-frame";
             if (needsValue && value is null)
             {
                 if (i + 1 >= args.Count) return Fail($"{a} needs a value");
@@ -64,6 +71,23 @@ public static class CommandLine
                 case "--editor": o = o with { Editor = true }; break;
                 case "--no-ads": o = o with { NoAds = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
+                case "--uncapped": o = o with { Uncapped = true }; break;
+                case "--dump-frame":
+                    if (value!.Length == 0 || value.EndsWith('/')) return Fail("--dump-frame needs a file name");
+                    o = o with { DumpFrame = value };
+                    break;
+                case "--benchmark":
+                    if (value is not ("flight" or "reload")) return Fail($"--benchmark needs 'flight' or 'reload', not '{value}'");
+                    o = o with { Benchmark = value, Headless = true };
+                    break;
+                case "--stages":
+                    if (!TryInt(value!, out int stages) || stages is < 1 or > 18) return Fail($"--stages needs a whole number from 1 to 18, not '{value}'");
+                    o = o with { BenchmarkStages = stages };
+                    break;
+                case "--colony":
+                    if (!TryInt(value!, out int colony) || colony < 0) return Fail($"--colony needs a whole number of at least 0, not '{value}'");
+                    o = o with { BenchmarkColony = colony };
+                    break;
                 case "--data-dir":
                     if (value!.Length == 0) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = value };

@@ -111,6 +111,7 @@ public static class DesktopApp
             if (folderLock.Problem is { } problem)
                 runtime.Log.Warning($"The data folder '{data}' could not be locked ({problem}); a second copy of the game on it would go unnoticed.");
             runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");
+            if (options.Benchmark is not null) return BenchmarkRun.Run(runtime, options, stdout);
             replay?.Begin(runtime);
             int code = options.Headless ? HeadlessRun.Run(runtime, options, stdout, replay) : WindowHost.Run(runtime, options, replay);
             return replay?.Finish(runtime, code, stderr) ?? code;

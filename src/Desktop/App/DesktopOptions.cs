@@ -22,6 +22,15 @@ public sealed record DesktopOptions
     /// <summary>Flights per stage count, planet and tap quality of the balance report; null runs the game.</summary>
     public int? BalanceFlights { get; init; }
     public string BalanceDir { get; init; } = "docs";
+    /// <summary>A benchmark mode ("flight" or "reload"), run headless; null for none.</summary>
+    public string? Benchmark { get; init; }
+    /// <summary>Stages and colonists of a benchmark's game (the largest by default).</summary>
+    public int BenchmarkStages { get; init; } = 18;
+    public int BenchmarkColony { get; init; } = 10_000;
+    /// <summary>No vsync and no frame cap: the window draws as fast as it can (measuring the renderer).</summary>
+    public bool Uncapped { get; init; }
+    /// <summary>With --headless: write what the last frame's world pass draws to this file (tools/rendercompare).</summary>
+    public string? DumpFrame { get; init; }
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
     public Language? Language { get; init; }

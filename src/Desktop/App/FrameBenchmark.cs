@@ -7,8 +7,8 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// Measures a run frame by frame: wall time of every frame, bytes the game thread allocated in the frames
-/// that count for allocations (in flight), and generation-0 collections. A run with no such frame reports
-/// the allocations of every frame after the warm-up instead.
+/// that count for allocations (in flight), generation-0 collections of the whole run and of those frames
+/// alone. A run with no such frame reports the allocations of every frame after the warm-up instead.
 /// </summary>
 public sealed class FrameBenchmark
 {
@@ -17,7 +17,7 @@ public sealed class FrameBenchmark
     readonly Func<Runtime, int, bool> m_countsForAllocations;
     readonly int m_gen0AtStart = GC.CollectionCount(0);
     long m_frameStart, m_allocStart, m_wallTicks, m_selectedBytes, m_warmBytes;
-    int m_frames, m_selectedFrames, m_warmFrames;
+    int m_frames, m_selectedFrames, m_warmFrames, m_gen0AtFrameStart, m_selectedGen0;
 
     public FrameBenchmark(Func<Runtime, int, bool>? countsForAllocations = null)
     {
@@ -38,9 +38,13 @@ public sealed class FrameBenchmark
 
     public int Gen0Collections => GC.CollectionCount(0) - m_gen0AtStart;
 
+    /// <summary>Generation-0 collections during the frames that count for allocations.</summary>
+    public int FlightGen0Collections => m_selectedGen0;
+
     public void BeginFrame()
     {
         m_allocStart = GC.GetAllocatedBytesForCurrentThread();
+        m_gen0AtFrameStart = GC.CollectionCount(0);
         m_frameStart = Stopwatch.GetTimestamp();
     }
 
@@ -58,11 +62,12 @@ public sealed class FrameBenchmark
         {
             m_selectedBytes += allocated;
             m_selectedFrames++;
+            m_selectedGen0 += GC.CollectionCount(0) - m_gen0AtFrameStart;
         }
         m_frames++;
     }
 
     /// <summary>The one line every headless run ends with.</summary>
     public string Line(double gameSeconds) => string.Create(CultureInfo.InvariantCulture,
-        $"frames={m_frames} game_s={gameSeconds:0.000} wall_ms_per_frame={WallMsPerFrame:0.0000} alloc_bytes_per_frame={AllocBytesPerFrame:0.#} gc0={Gen0Collections}");
+        $"frames={m_frames} game_s={gameSeconds:0.000} wall_ms_per_frame={WallMsPerFrame:0.0000} alloc_bytes_per_frame={AllocBytesPerFrame:0.#} gc0={Gen0Collections} gc0_flight={FlightGen0Collections}");
 }

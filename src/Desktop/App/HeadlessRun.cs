@@ -28,6 +28,12 @@ public static class HeadlessRun
 
         if (!bench.AnyFrameSelected && bench.Frames > 0)
             log.Info("benchmark: no frame was spent flying; alloc_bytes_per_frame covers every frame after the first 10.");
+        if (options.DumpFrame is { } dump)
+        {
+            var frame = FrameDump.Capture(runtime);
+            frame.Write(dump);
+            log.Info($"Frame dumped: {frame.Meshes.Count} meshes to {Path.GetFullPath(dump)}");
+        }
         double gameSeconds = runtime.Time.Now;
         replay?.BeforeShutdown(runtime);
         runtime.Shutdown();

@@ -19,7 +19,8 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly FontFace m_regular, m_bold;
     readonly Dictionary<Korvalin.Platform.Image, PictureEntry> m_pictures = new(ReferenceEqualityComparer.Instance);
     readonly List<Korvalin.Platform.Image> m_stale = new();
-    readonly HashSet<string> m_overflowing = new(StringComparer.Ordinal);
+    // Texts already reported as overflowing; an element, not its string, so drawing makes no strings.
+    readonly HashSet<UIText> m_overflowing = new();
     Letterbox m_box;
     Log? m_log;
     Rect? m_scissor;
@@ -205,10 +206,10 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawText(UIText text, Korvalin.Platform.Vector2 offset, Korvalin.Platform.Color color)
     {
-        string s = text.ShownText;
+        ReadOnlySpan<char> s = text.ShownChars;
         var r = text.WorldRect;
         float size = text.FontSize;
-        if (string.IsNullOrEmpty(s) || size <= 0) return;
+        if (s.IsEmpty || size <= 0) return;
         var face = text.Bold ? m_bold : m_regular;
         r.X += offset.X;
         r.Y += offset.Y;
@@ -222,8 +223,8 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             float fitted = m_layout.LayoutToFit(s, face, size, r.Width / sx, r.Height / sy, spacing, text.Wrap);
             // Once per text: the language table needs a shorter one.
-            if (!m_layout.Fits && m_overflowing.Add(s))
-                m_log?.Warning($"The text \"{s.Replace("\n", "\\n")}\" on '{text.Name}' overflows its box even at half its size.");
+            if (!m_layout.Fits && m_overflowing.Add(text))
+                m_log?.Warning($"The text \"{s.ToString().Replace("\n", "\\n")}\" on '{text.Name}' overflows its box even at half its size.");
             float k = MathF.Min(sx, sy);
             // The same lines at the drawn size: every width scales with the text.
             if (k != 1f) m_layout.Layout(s, face, fitted * k, text.Wrap ? r.Width / sx * k : float.PositiveInfinity);

@@ -33,7 +33,7 @@ public sealed class TextLayout
     /// line, the lines no taller than the box (one line may be taller: its glyphs sit inside the font size).
     /// Returns the size used.
     /// </summary>
-    public float LayoutToFit(string text, IGlyphMetrics metrics, float fontSize, float boxWidth, float boxHeight, float lineSpacing, bool wrap)
+    public float LayoutToFit(ReadOnlySpan<char> text, IGlyphMetrics metrics, float fontSize, float boxWidth, float boxHeight, float lineSpacing, bool wrap)
     {
         float min = fontSize * MinFitScale, size = fontSize;
         while (true)
@@ -49,7 +49,7 @@ public sealed class TextLayout
     }
 
     /// <param name="maxWidth">Wrap width in the same units as <paramref name="fontSize"/>; infinity never wraps.</param>
-    public void Layout(string text, IGlyphMetrics metrics, float fontSize, float maxWidth = float.PositiveInfinity)
+    public void Layout(ReadOnlySpan<char> text, IGlyphMetrics metrics, float fontSize, float maxWidth = float.PositiveInfinity)
     {
         m_lines.Clear();
         Width = 0;
@@ -95,7 +95,7 @@ public sealed class TextLayout
         AddLine(text, lineStart, n, metrics, fontSize);
     }
 
-    void AddLine(string text, int start, int end, IGlyphMetrics metrics, float fontSize)
+    void AddLine(ReadOnlySpan<char> text, int start, int end, IGlyphMetrics metrics, float fontSize)
     {
         int trimmed = end;
         while (trimmed > start && text[trimmed - 1] == ' ') trimmed--;
@@ -109,7 +109,7 @@ public sealed class TextLayout
         if (w > Width) Width = w;
     }
 
-    public static int CodePointAt(string text, int i, out int length)
+    public static int CodePointAt(ReadOnlySpan<char> text, int i, out int length)
     {
         char c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))

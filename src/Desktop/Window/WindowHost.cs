@@ -53,7 +53,10 @@ public sealed class WindowHost : IDisposable
                 return DesktopApp.ExitFailed;
             }
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+            // --uncapped measures the renderer: no vsync and no frame cap.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            if (!m_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         }
         if (!Raylib.IsWindowReady())
@@ -65,7 +68,7 @@ public sealed class WindowHost : IDisposable
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(m_options.Uncapped ? 0 : 60);
 
         OpenAudio();
         LoadFonts();

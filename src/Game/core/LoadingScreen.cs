@@ -10,6 +10,15 @@ public sealed class LoadingScreen : Component
     public UIImage? m_image;
     public string m_scene = "";
     Action? m_actionOnSceneChange;
+    static int s_active;
+
+    static LoadingScreen() => ProcessState.Register(() => s_active = 0);
+
+    /// <summary>A fade is up: known without searching the scene (the bot asks every frame).</summary>
+    public static bool AnyActive => s_active > 0;
+
+    protected override void OnActivated() => s_active++;
+    protected override void OnDeactivated() => s_active--;
 
     public void StartLoad(string scene, Action? actionOnSceneChange)
     {

@@ -58,7 +58,7 @@ public sealed class AutoPlayer
     {
         var world = m_runtime.World;
         // Nothing to press behind the fade of a scene change.
-        if (world.FindFirst<LoadingScreen>() is not null) return;
+        if (LoadingScreen.AnyActive) return;
         // A window that lost the focus paused the flight: play on.
         if (IngameUIManager.Instance?.PauseDialog is { IsPaused: true } pause)
         {

@@ -114,10 +114,14 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     public void HideBasicFlame() => FlameEffectVariables.ParticleBasicFlame?.Owner.SetActive(false);
 
+    readonly FlameScaleRoutine m_flameScale = new();
+    readonly RoutinePool<ParticleBurstRoutine> m_particleBursts = new();
+
     public void StartBasicFlameScale(float time)
     {
         m_basicFlameScaleRoutine?.Stop();
-        m_basicFlameScaleRoutine = StartSequence(BasicFlameScale(time));
+        m_flameScale.Set(this, time);
+        m_basicFlameScaleRoutine = m_flameScale.Start(this);
     }
 
     public void SetBasicFlameScale(float scale)
@@ -126,14 +130,21 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         if (FlameEffectVariables.ParticleBasicFlame is { } flame) flame.StartSize = scale;
     }
 
-    IEnumerator BasicFlameScale(float time)
+    /// <summary>Grows the basic flame from 0.1 to 0.9 over a stage's burn time.</summary>
+    sealed class FlameScaleRoutine : Routine
     {
-        float u = 0;
-        while (u <= 1f)
+        RocketEffects? m_effects;
+        float m_time, m_u;
+
+        public void Set(RocketEffects effects, float time) { m_effects = effects; m_time = time; }
+
+        protected override object? Step(int step)
         {
-            if (FlameEffectVariables.ParticleBasicFlame is { } flame) flame.StartSize = MathUtil.Lerp(0.1f, 0.9f, u);
-            u += Time.Delta / time;
-            yield return null;
+            if (step == 0) m_u = 0;
+            if (!(m_u <= 1f)) return End;
+            if (m_effects!.FlameEffectVariables.ParticleBasicFlame is { } flame) flame.StartSize = MathUtil.Lerp(0.1f, 0.9f, m_u);
+            m_u += Time.Delta / m_time;
+            return null;
         }
     }
 
@@ -148,14 +159,29 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
             PerfectType.Perfect3 => (f.ParticlePerfect3, Constants.PerfectPauseTime3),
             _ => (null, 0f),
         };
-        if (ps is not null) StartSequence(PlayParticleThenStop(ps, delay));
+        if (ps is null) return;
+        var burst = m_particleBursts.Rent();
+        burst.Set(ps, delay);
+        burst.Start(this);
     }
 
-    static IEnumerator PlayParticleThenStop(ParticleSystem ps, float delay)
+    /// <summary>Plays a particle system for a while, then stops it.</summary>
+    sealed class ParticleBurstRoutine : Routine
     {
-        ps.Play();
-        yield return Wait.Seconds(delay);
-        ps.Stop();
+        ParticleSystem? m_particles;
+        float m_delay;
+
+        public void Set(ParticleSystem particles, float delay) { m_particles = particles; m_delay = delay; }
+
+        protected override object? Step(int step)
+        {
+            switch (step)
+            {
+                case 0: m_particles!.Play(); return Wait.Seconds(m_delay);
+                case 1: m_particles!.Stop(); return End;
+                default: return End;
+            }
+        }
     }
 
     public void SetCountdownSmoke(bool enabled)

@@ -235,17 +235,35 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         }
     }
 
-    public void Shake(float power, float damper, float time) => StartSequence(ShakeSequence(power, damper, time));
+    readonly RoutinePool<ShakeRoutine> m_shakes = new();
 
-    IEnumerator ShakeSequence(float power, float damper, float time)
+    public void Shake(float power, float damper, float time)
     {
-        float damp = 1f;
-        float end = Time.Now + time;
-        while (Time.Now < end)
+        var shake = m_shakes.Rent();
+        shake.Set(Transform, power, damper, time);
+        shake.Start(this);
+    }
+
+    /// <summary>Jitters the camera with a shrinking amplitude for a time; shakes may overlap.</summary>
+    sealed class ShakeRoutine : Routine
+    {
+        Transform? m_target;
+        float m_power, m_damper, m_time, m_damp;
+        float m_end;
+
+        public void Set(Transform target, float power, float damper, float time)
         {
-            damp *= damper;
-            Transform.LocalPosition += new Vector3(Rand.Range(-power, power) * damp, Rand.Range(-power, power) * damp, Rand.Range(-power, power) * damp);
-            yield return null;
+            m_target = target; m_power = power; m_damper = damper; m_time = time;
+        }
+
+        protected override object? Step(int step)
+        {
+            if (step == 0) { m_damp = 1f; m_end = Time.Now + m_time; }
+            if (!(Time.Now < m_end)) return End;
+            m_damp *= m_damper;
+            float p = m_power, d = m_damp;
+            m_target!.LocalPosition += new Vector3(Rand.Range(-p, p) * d, Rand.Range(-p, p) * d, Rand.Range(-p, p) * d);
+            return null;
         }
     }
 }

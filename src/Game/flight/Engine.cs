@@ -25,6 +25,10 @@ public sealed class Engine : Component
     public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     bool m_used;
     SequenceHandle? m_scaleRoutine;
+    // Built with the stage, so a tap in flight allocates nothing: the body waits disabled, the burn unstarted.
+    RigidBody? m_body;
+    IEnumerator? m_burn, m_launchRamp, m_openPanels;
+    float m_pauseTime;
     public float ThrusterScale = 1f;
     public float m_height;
     public float m_boost = 150f;
@@ -61,6 +65,17 @@ public sealed class Engine : Component
             m_blownOutTrail.SetActive(false);
         }
         m_animator = Owner.GetComponentInChildren<AnimationPlayer>(includeInactive: true);
+        if (m_body is null)
+        {
+            using (Owner.Runtime.World.Construct())
+            {
+                m_body = Owner.AddComponent<RigidBody>();
+                m_body.Enabled = false;
+            }
+        }
+        m_burn ??= Burn();
+        if (m_animator is not null) m_launchRamp = AnimationRamp(m_animator, 0.5f);
+        if (m_panelAnimator is not null) m_openPanels = OpenPanels(m_panelAnimator);
         if (m_panelAnimator is not null) m_panelAnimator.Transform.LocalScale = new Vector3(0, 1, 1);
     }
 
@@ -92,8 +107,16 @@ public sealed class Engine : Component
     public void OnLaunch()
     {
         if (m_animator is null) return;
-        StartSequence(AnimationRamp(m_animator, 0.5f));
-        if (m_panelAnimator is not null) StartSequence(OpenPanels(m_panelAnimator));
+        StartSequence(Take(ref m_launchRamp) ?? AnimationRamp(m_animator, 0.5f));
+        if (m_panelAnimator is not null) StartSequence(Take(ref m_openPanels) ?? OpenPanels(m_panelAnimator));
+    }
+
+    /// <summary>A routine made ahead (with the stage), handed out once.</summary>
+    internal static IEnumerator? Take(ref IEnumerator? prepared)
+    {
+        var routine = prepared;
+        prepared = null;
+        return routine;
     }
 
     internal static IEnumerator AnimationRamp(AnimationPlayer animator, float maxSpeed)
@@ -115,12 +138,16 @@ public sealed class Engine : Component
         panels.Play();
     }
 
-    public void StartSequence(float pauseTime) => m_scaleRoutine = StartSequence(Burn(pauseTime));
+    public void StartSequence(float pauseTime)
+    {
+        m_pauseTime = pauseTime;
+        m_scaleRoutine = StartSequence(Take(ref m_burn) ?? Burn());
+    }
 
-    IEnumerator Burn(float pauseTime)
+    IEnumerator Burn()
     {
         m_perfectObj?.SetActive(true);
-        yield return Wait.Seconds(pauseTime);
+        yield return Wait.Seconds(m_pauseTime);
         RocketEffects.Instance?.StartBasicFlameScale(m_scaleTime);
         var rocket = Rocket.Instance!;
         float time = 0;
@@ -150,9 +177,10 @@ public sealed class Engine : Component
     {
         if (m_used) return;
         m_used = true;
-        var rb = Owner.AddComponent<RigidBody>();
+        var rb = m_body ?? Owner.AddComponent<RigidBody>();
         rb.Mass = 1f;
         rb.Interpolate = true;
+        rb.Enabled = true;
         Vector3 rocketVelocity = Rocket.Instance?.RB.Velocity ?? Vector3.Zero;
         rb.Velocity = new Vector3(Rand.Range(-2f, 2f), 0, Rand.Range(-2f, 2f)) + rocketVelocity;
         rb.AngularVelocity = new Vector3(Rand.Range(-2f, 2f), Rand.Range(-2f, 2f), Rand.Range(-2f, 2f));

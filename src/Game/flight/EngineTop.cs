@@ -1,3 +1,4 @@
+using System.Collections;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
@@ -8,6 +9,7 @@ public sealed class EngineTop : Component
     public Transform? m_topModelParent;
     public SceneObject? m_topModel;
     public AnimationPlayer? m_animator;
+    IEnumerator? m_launchRamp;
     public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     public Template? m_blownOutTrailTemplate;
     public SceneObject? m_blownOutTrail;
@@ -20,6 +22,8 @@ public sealed class EngineTop : Component
     protected override void OnStarted()
     {
         m_animator = Owner.GetComponentInChildren<AnimationPlayer>(includeInactive: true);
+        // Made ahead, so the launch frame allocates nothing.
+        if (m_animator is not null) m_launchRamp = Engine.AnimationRamp(m_animator, 1f);
         if (m_blownOutTrailTemplate is not null)
         {
             m_blownOutTrail = m_blownOutTrailTemplate.Instantiate(Transform, GetBoundsBottomPosition(), Quaternion.Identity);
@@ -40,7 +44,7 @@ public sealed class EngineTop : Component
 
     public void OnLaunch()
     {
-        if (m_animator is not null) StartSequence(Engine.AnimationRamp(m_animator, 1f));
+        if (m_animator is not null) StartSequence(Engine.Take(ref m_launchRamp) ?? Engine.AnimationRamp(m_animator, 1f));
     }
 
     public void Hide() => Owner.SetActive(false);

@@ -97,6 +97,8 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         IngameUIManager.Instance?.OnStartCountdown();
         AchievementManager.Instance?.OnStartCountdown();
         GameManager.SetState(GameState.InCountdown);
+        // The launch frame counts as flight: its routine is made here, ahead of it.
+        m_ignition = IgnitionSequence();
         StartSequence(CountdownSequence());
     }
 
@@ -115,7 +117,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     {
         GameManager.SetState(GameState.Flying);
         RB.AngularVelocity = new Vector3(0, 0, -0.012f);
-        StartSequence(IgnitionSequence());
+        StartSequence(Engine.Take(ref m_ignition) ?? IgnitionSequence());
     }
 
     IEnumerator IgnitionSequence()
@@ -194,34 +196,49 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         Engine.StopScale();
         SuccessIndicator.Instance?.ShowCorrectIndicator(Engine.Scale);
         AchievementManager.Instance?.OnEngineChanged(Engine.Scale);
-        StartSequence(StageChange());
+        var change = m_stageChanges.Rent();
+        change.Rocket = this;
+        change.Start(this);
         var audio = AudioManager.Instance;
         audio?.PlaySFX(audio.Clips.changeThruster, 0.7f, 1f, false);
     }
 
-    IEnumerator StageChange()
+    readonly RoutinePool<StageChangeRoutine> m_stageChanges = new();
+    IEnumerator? m_ignition;
+
+    /// <summary>A tap's stage change: drops the used stage and starts the next one's burn a frame later.</summary>
+    sealed class StageChangeRoutine : Routine
     {
-        if (Engines.Count > 1)
+        public Rocket? Rocket;
+
+        protected override object? Step(int step)
         {
-            float s = Engine.Scale;
-            float pause = 0f;
-            var effects = RocketEffects.Instance;
-            if (s < Constants.PerfectScale3) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect3); pause = Constants.PerfectPauseTime3; }
-            else if (s < Constants.PerfectScale2) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect2); pause = Constants.PerfectPauseTime2; }
-            else if (s < Constants.PerfectScale1) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect1); pause = Constants.PerfectPauseTime1; }
-            var used = Engine;
-            used.Use();
-            Engines.Remove(used);
-            EnginePiecesLeft--;
-            Engine = Engines[0];
-            Engine.StartSequence(pause);
-            yield return null;
+            var rocket = Rocket!;
+            if (step == 0 && rocket.Engines.Count > 1)
+            {
+                rocket.ChangeStage();
+                return null;
+            }
+            if (step == 0) rocket.GameOver();
+            RocketEffects.Instance?.SetBasicFlame(true);
+            return End;
         }
-        else
-        {
-            GameOver();
-        }
-        RocketEffects.Instance?.SetBasicFlame(true);
+    }
+
+    void ChangeStage()
+    {
+        float s = Engine.Scale;
+        float pause = 0f;
+        var effects = RocketEffects.Instance;
+        if (s < Constants.PerfectScale3) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect3); pause = Constants.PerfectPauseTime3; }
+        else if (s < Constants.PerfectScale2) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect2); pause = Constants.PerfectPauseTime2; }
+        else if (s < Constants.PerfectScale1) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect1); pause = Constants.PerfectPauseTime1; }
+        var used = Engine;
+        used.Use();
+        Engines.Remove(used);
+        EnginePiecesLeft--;
+        Engine = Engines[0];
+        Engine.StartSequence(pause);
     }
 
     void MissedBoost()

@@ -14,6 +14,7 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
     public SceneObject? m_content;
     public SceneObject? m_textPoor, m_textGood, m_textPerfect1, m_textPerfect2, m_textPerfect3;
     SequenceHandle? m_hideRoutine;
+    readonly HideRoutine m_hide = new();
     int m_perfectsInRow;
     float m_perfectPitch = 1f;
 
@@ -56,7 +57,8 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
         m_content?.SetActive(true);
         if (m_appearAnim is not null) m_animator?.Play(m_appearAnim.Name);
         m_hideRoutine?.Stop();
-        m_hideRoutine = StartSequence(Hide());
+        m_hide.Indicator = this;
+        m_hideRoutine = m_hide.Start(this);
     }
 
     static void ShowPerfect(SceneObject? label, SoundClip? clip, float power, float damper)
@@ -66,11 +68,23 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
         CameraFollow.Instance?.Shake(power, damper, 2f);
     }
 
-    IEnumerator Hide()
+    /// <summary>Shown for 0.75 s, then the disappear clip, then hidden; one object reused on every tap.</summary>
+    sealed class HideRoutine : Routine
     {
-        yield return Wait.Seconds(0.75f);
-        if (m_disappearAnim is not null) m_animator?.Play(m_disappearAnim.Name);
-        yield return Wait.Seconds(0.1f);
-        m_content?.SetActive(false);
+        public SuccessIndicator? Indicator;
+
+        protected override object? Step(int step)
+        {
+            var s = Indicator!;
+            switch (step)
+            {
+                case 0: return Wait.Seconds(0.75f);
+                case 1:
+                    if (s.m_disappearAnim is not null) s.m_animator?.Play(s.m_disappearAnim.Name);
+                    return Wait.Seconds(0.1f);
+                case 2: s.m_content?.SetActive(false); return End;
+                default: return End;
+            }
+        }
     }
 }

@@ -20,6 +20,7 @@ public sealed class SwipeInput : Component
 
     Vector2 m_lastPos;
     SequenceHandle? m_swipeRoutine;
+    readonly SwipeCheck m_swipeCheck = new();
     bool wasDown;
 
     protected override void OnFrame()
@@ -29,19 +30,23 @@ public sealed class SwipeInput : Component
         {
             m_lastPos = Input.PointerPosition;
             StopSequence(m_swipeRoutine);
-            m_swipeRoutine = StartSequence(SwipeCheck());
+            m_swipeCheck.Swipe = this;
+            m_swipeRoutine = m_swipeCheck.Start(this);
         }
         if (wasDown && !down) StopSequence(m_swipeRoutine);
         wasDown = down;
     }
 
-    IEnumerator SwipeCheck()
+    /// <summary>While the pointer is held, reports a swipe each frame it is more than 10 units from the press.</summary>
+    sealed class SwipeCheck : Routine
     {
-        while (true)
+        public SwipeInput? Swipe;
+
+        protected override object? Step(int step)
         {
-            Vector2 d = Input.PointerPosition - m_lastPos;
+            Vector2 d = Input.PointerPosition - Swipe!.m_lastPos;
             if (d.Magnitude > 10f) OnSwipe?.Invoke(Classify(d));
-            yield return null;
+            return null;
         }
     }
 

@@ -14,8 +14,10 @@ public sealed class ScoreDisplay : Component
         var gm = GameManager.Instance;
         if (gm is null || m_text is null) return;
         float v = GameManager.CurrentPlanet.ScoreMultiplier * gm.Score;
-        if (v == m_shown) return; // formatting allocates; only when the number changes
+        if (v == m_shown) return;
         m_shown = v;
-        m_text.Text = v.ToString(CultureInfo.InvariantCulture);
+        // Scores are whole numbers times whole multipliers: formatted in place, no string per change.
+        if (v == MathF.Floor(v) && MathF.Abs(v) < 1e6f) m_text.SetNumber((long)v);
+        else m_text.Text = v.ToString(CultureInfo.InvariantCulture);
     }
 }

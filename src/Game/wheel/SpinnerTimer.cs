@@ -68,7 +68,12 @@ public sealed class SpinnerTimer : Component
     protected override void OnFrame()
     {
         TimeLeftForSpinInSeconds -= Time.Delta;
-        // The texts change once a second; rebuilding them every frame would only make garbage.
+        // The texts change once a second, and only while they can be seen: a flight makes no garbage for them.
+        if (m_content is { ActiveInHierarchy: false })
+        {
+            m_shownSeconds = int.MinValue;
+            return;
+        }
         int seconds = (int)TimeLeftForSpinInSeconds;
         if (seconds == m_shownSeconds) return;
         m_shownSeconds = seconds;

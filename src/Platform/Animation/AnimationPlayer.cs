@@ -335,8 +335,15 @@ public sealed class AnimationPlayer : Component
     void Bind(AnimationState s)
     {
         var tracks = s.Clip.Tracks;
-        var targets = new Transform?[tracks.Count];
-        var colorables = new IColorable?[tracks.Count];
+        if (s.m_targetBuffer.Length != tracks.Count)
+        {
+            s.m_targetBuffer = new Transform?[tracks.Count];
+            s.m_colorableBuffer = new IColorable?[tracks.Count];
+        }
+        var targets = s.m_targetBuffer;
+        var colorables = s.m_colorableBuffer;
+        Array.Clear(targets);
+        Array.Clear(colorables);
         for (int i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];

@@ -10,7 +10,16 @@ public sealed class AnimationState : ObjectCopier.ICopyable
     internal int m_generation;
     float m_time;
 
-    internal AnimationState(AnimationClip clip) { Clip = clip; }
+    // Made with the state, so the first play of a clip in a scene binds without allocating.
+    internal Transform?[] m_targetBuffer;
+    internal IColorable?[] m_colorableBuffer;
+
+    internal AnimationState(AnimationClip clip)
+    {
+        Clip = clip;
+        m_targetBuffer = new Transform?[clip.Tracks.Count];
+        m_colorableBuffer = new IColorable?[clip.Tracks.Count];
+    }
 
     public AnimationClip Clip { get; }
     public string Name => Clip.Name;

@@ -52,12 +52,13 @@ public sealed class Curve : ObjectCopier.ICopyable
     public int AddKey(Keyframe key)
     {
         for (int i = 0; i < m_keys.Length; i++)
-            if (m_keys[i].Time == key.Time) { m_keys[i] = key; return i; }
+            if (m_keys[i].Time == key.Time) { m_keys[i] = key; Version++; return i; }
         var keys = new Keyframe[m_keys.Length + 1];
         m_keys.CopyTo(keys, 0);
         keys[^1] = key;
         m_keys = keys;
         Sort();
+        Version++;
         return Array.FindIndex(m_keys, k => k.Time == key.Time);
     }
 
@@ -67,6 +68,21 @@ public sealed class Curve : ObjectCopier.ICopyable
     {
         m_keys = (Keyframe[])keys.Clone();
         Sort();
+        Version++;
+    }
+
+    /// <summary>Changes with every edit of the keys, so a table sampled from the curve knows to sample again.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Whether a key holds its value up to the next (an infinite tangent): a step, not a smooth curve.</summary>
+    public bool HasSteps
+    {
+        get
+        {
+            foreach (var k in m_keys)
+                if (float.IsInfinity(k.InTangent) || float.IsInfinity(k.OutTangent)) return true;
+            return false;
+        }
     }
 
     public float Evaluate(float t)

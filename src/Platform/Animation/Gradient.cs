@@ -24,7 +24,16 @@ public sealed class Gradient : ObjectCopier.ICopyable
     public static Gradient Between(Color from, Color to) =>
         new(new GradientColorKey(0, from), new GradientColorKey(1, to));
 
-    public GradientMode Mode { get; set; } = GradientMode.Blend;
+    GradientMode m_mode = GradientMode.Blend;
+
+    public GradientMode Mode
+    {
+        get => m_mode;
+        set { m_mode = value; Version++; }
+    }
+
+    /// <summary>Changes with every edit, so a table sampled from the gradient knows to sample again.</summary>
+    public int Version { get; private set; }
     public IReadOnlyList<GradientColorKey> ColorKeys => m_colors;
     public IReadOnlyList<GradientAlphaKey> AlphaKeys => m_alphas;
 
@@ -32,6 +41,7 @@ public sealed class Gradient : ObjectCopier.ICopyable
     {
         m_colors = Sorted(colors, static k => k.Time);
         m_alphas = Sorted(alphas, static k => k.Time);
+        Version++;
     }
 
     public Color Evaluate(float t)
@@ -69,9 +79,16 @@ public sealed class Gradient : ObjectCopier.ICopyable
     static T[] Sorted<T>(T[] keys, Func<T, float> time)
     {
         var copy = (T[])keys.Clone();
-        // Stable order for keys at the same time.
-        var sorted = copy.Select((k, i) => (k, i)).OrderBy(p => time(p.k)).ThenBy(p => p.i).Select(p => p.k).ToArray();
-        return sorted;
+        // Stable insertion sort (keys at the same time keep their order): few keys, nearly always in order.
+        for (int i = 1; i < copy.Length; i++)
+        {
+            var k = copy[i];
+            float t = time(k);
+            int j = i - 1;
+            while (j >= 0 && time(copy[j]) > t) { copy[j + 1] = copy[j]; j--; }
+            copy[j + 1] = k;
+        }
+        return copy;
     }
 
     public Gradient Copy() => new(m_colors, m_alphas) { Mode = Mode };

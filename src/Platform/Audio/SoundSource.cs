@@ -9,7 +9,8 @@ namespace Korvalin.Platform;
 public sealed class SoundSource : Component
 {
     Voice m_main;
-    List<Voice> m_oneShots = new();
+    // Room for a few overlapping one-shots from the start: the first shots of a scene allocate nothing.
+    List<Voice> m_oneShots = new(4);
     float m_volume = 1f;
 
     public SoundClip? Clip { get; set; }

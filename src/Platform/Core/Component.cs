@@ -11,8 +11,13 @@ public abstract class Component : ObjectBase
 {
     SceneObject? m_owner;
     internal bool m_created, m_activated, m_started, m_startQueued;
+    // Which of the world's per-frame, late and per-step lists hold this component.
+    internal ComponentHooks m_listed;
+    // Index in the render scene's list of its kind while drawn; -1 otherwise.
+    internal int m_renderSlot = -1;
     bool m_enabled = true;
-    internal List<SequenceHandle>? m_sequences;
+    // The sequences this component owns, linked through them: owning one costs no list.
+    internal Sequence? m_sequences;
     internal ComponentHooks m_hooks;
 
     public SceneObject Owner => m_owner ?? throw new InvalidOperationException($"{GetType().Name} has no owner");
@@ -71,14 +76,19 @@ public abstract class Component : ObjectBase
 
     public void StopAllSequences()
     {
-        if (m_sequences == null) return;
-        for (int i = m_sequences.Count - 1; i >= 0; i--) m_sequences[i].Stop();
-        m_sequences.Clear();
+        while (m_sequences is { } s)
+        {
+            s.Stop();
+            s.Unlink();
+        }
     }
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Owner.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => Owner.GetComponentInParent<T>();
+
+    /// <summary>On a fresh member-wise copy: replace what must not be shared with the original (caches, buffers).</summary>
+    internal virtual void AfterCopy() { }
 
     /// <summary>Member-wise copy used when a live object is copied; engine state is reset by the caller.</summary>
     internal Component CloneRaw()
@@ -86,8 +96,11 @@ public abstract class Component : ObjectBase
         var c = (Component)MemberwiseClone();
         c.m_owner = null;
         c.m_created = c.m_activated = c.m_started = c.m_startQueued = false;
+        c.m_listed = ComponentHooks.None;
+        c.m_renderSlot = -1;
         c.m_sequences = null;
         c.m_destroyed = false;
+        c.AfterCopy();
         return c;
     }
 

@@ -21,13 +21,14 @@ public sealed class RuntimeOptions
 
 /// <summary>
 /// One running game: the world of scene objects and every engine service, and the frame loop that drives them.
-/// One frame: physics steps → input → per-frame work → sequences → late work → drawing → end-of-frame
+/// One frame: physics steps → input → per-frame work → sequences → late work → UI layout → drawing → end-of-frame
 /// sequences → deferred destroys and scene loads.
 /// </summary>
 public sealed class Runtime
 {
     static Runtime? s_current;
     double m_physicsAccumulator;
+    internal RenderScene? m_renderScene;
 
     /// <summary>The runtime the game code talks to.</summary>
     public static Runtime Current => s_current ?? throw new InvalidOperationException("no runtime has been started");
@@ -152,6 +153,7 @@ public sealed class Runtime
         World.RunFrame();
         Sequences.RunFramePhase();
         World.RunLateFrame();
+        Ui.LayoutFrame();
         Audio.Update();
 
         Draw?.Invoke();
@@ -163,6 +165,7 @@ public sealed class Runtime
         World.FlushDestroys();
         Scenes.FlushPending();
         Prefs.Flush();
+        Ui.EndFrame();
     }
 
     void RunPhysics(Clock t)

@@ -12,6 +12,10 @@ public sealed class SceneObject : ObjectBase
     internal bool m_constructing;
     internal bool m_surviveLoads;
     internal bool m_destroyQueued;
+    // Waiting in the world's list of objects to sync when the construction scope closes.
+    internal bool m_pendingSync;
+    // Equal to the UI's mark when a layout step is active on this object or below it.
+    internal int m_layoutMark;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";

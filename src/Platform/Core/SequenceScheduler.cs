@@ -9,20 +9,31 @@ namespace Korvalin.Platform;
 public sealed class SequenceScheduler
 {
     readonly Runtime m_runtime;
-    readonly List<SequenceHandle> m_running = new();
+    // Sized for a busy scene from the start, so reaching a new peak of sequences in flight allocates nothing.
+    readonly List<Sequence> m_running = new(128);
+    readonly Stack<Sequence> m_pool = new(128);
+    readonly Predicate<Sequence> m_recycleEnded;
 
-    internal SequenceScheduler(Runtime runtime) { m_runtime = runtime; }
+    internal SequenceScheduler(Runtime runtime)
+    {
+        m_runtime = runtime;
+        m_recycleEnded = RecycleIfEnded;
+    }
 
     public int Count => m_running.Count;
 
     internal SequenceHandle Start(Component owner, IEnumerator routine)
     {
-        var h = new SequenceHandle(owner);
+        var h = m_pool.Count > 0 ? m_pool.Pop() : new Sequence();
+        h.m_generation++;
+        h.Link(owner);
+        h.m_running = true;
+        h.m_wait = WaitKind.None;
         h.m_stack.Push(routine);
-        (owner.m_sequences ??= new List<SequenceHandle>()).Add(h);
         m_running.Add(h);
+        var handle = new SequenceHandle(h);
         Advance(h);
-        return h;
+        return handle;
     }
 
     /// <summary>Resumes sequences waiting for the next frame, for seconds, for conditions or operations.</summary>
@@ -42,15 +53,19 @@ public sealed class SequenceScheduler
             if (endOfFrame && h.m_yieldFrame > frame) continue;
             if (Ready(h)) Advance(h);
         }
-        m_running.RemoveAll(static h =>
-        {
-            if (h.m_running) return false;
-            h.m_owner?.m_sequences?.Remove(h);
-            return true;
-        });
+        m_running.RemoveAll(m_recycleEnded);
     }
 
-    bool Ready(SequenceHandle h)
+    bool RecycleIfEnded(Sequence h)
+    {
+        if (h.m_running) return false;
+        h.Unlink();
+        h.m_owner = null;
+        m_pool.Push(h);
+        return true;
+    }
+
+    bool Ready(Sequence h)
     {
         var t = m_runtime.Time;
         switch (h.m_wait)
@@ -67,7 +82,7 @@ public sealed class SequenceScheduler
     }
 
     /// <summary>Runs the routine until it waits for something that is not yet there, or ends.</summary>
-    void Advance(SequenceHandle h)
+    void Advance(Sequence h)
     {
         var t = m_runtime.Time;
         while (h.m_running && h.m_stack.Count > 0)
@@ -116,12 +131,12 @@ public sealed class SequenceScheduler
             }
         }
         if (h.m_stack.Count == 0) h.Stop();
-        h.m_owner?.m_sequences?.Remove(h);
+        h.Unlink();
     }
 
     internal void Clear()
     {
         foreach (var h in m_running) h.Stop();
-        m_running.Clear();
+        m_running.RemoveAll(m_recycleEnded);
     }
 }

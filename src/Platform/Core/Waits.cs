@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Korvalin.Platform;
 
 /// <summary>What a sequence can yield. Yielding null waits one frame.</summary>
@@ -46,8 +48,16 @@ public interface IPendingOperation
 /// <summary>Short names for the waits.</summary>
 public static class Wait
 {
-    public static WaitSeconds Seconds(float s) => new(s);
-    public static WaitRealSeconds RealSeconds(float s) => new(s);
+    // Waits hold nothing but their length, so one of each length serves every sequence.
+    const int MaxShared = 512;
+    static readonly ConcurrentDictionary<float, WaitSeconds> s_seconds = new();
+    static readonly ConcurrentDictionary<float, WaitRealSeconds> s_realSeconds = new();
+
+    public static WaitSeconds Seconds(float s) =>
+        s_seconds.TryGetValue(s, out var w) ? w : s_seconds.Count < MaxShared ? s_seconds.GetOrAdd(s, static x => new WaitSeconds(x)) : new(s);
+
+    public static WaitRealSeconds RealSeconds(float s) =>
+        s_realSeconds.TryGetValue(s, out var w) ? w : s_realSeconds.Count < MaxShared ? s_realSeconds.GetOrAdd(s, static x => new WaitRealSeconds(x)) : new(s);
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
     public static WaitUntil Until(Func<bool> c) => new(c);
     public static WaitWhile While(Func<bool> c) => new(c);

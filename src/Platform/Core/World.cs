@@ -17,12 +17,14 @@ public sealed class World
     readonly List<SceneObject> m_constructed = new();
     int m_constructionDepth;
     bool m_listsDirty;
+    // Destroyed objects leave the object and root lists in one pass per batch, keeping creation order.
+    bool m_objectsDirty;
 
     internal World(Runtime runtime) { m_runtime = runtime; }
 
-    public IReadOnlyList<SceneObject> Objects => m_objects;
+    public IReadOnlyList<SceneObject> Objects { get { CompactObjects(); return m_objects; } }
     /// <summary>Top-level objects in creation order.</summary>
-    public IReadOnlyList<SceneObject> Roots => m_roots;
+    public IReadOnlyList<SceneObject> Roots { get { CompactObjects(); return m_roots; } }
 
     internal void Register(SceneObject o)
     {
@@ -31,18 +33,40 @@ public sealed class World
         if (m_constructionDepth > 0)
         {
             o.m_constructing = true;
-            m_constructed.Add(o);
+            QueueSync(o);
         }
     }
 
-    internal int RootIndexOf(SceneObject o) => m_roots.IndexOf(o);
+    void QueueSync(SceneObject o)
+    {
+        if (o.m_pendingSync) return;
+        o.m_pendingSync = true;
+        m_constructed.Add(o);
+    }
+
+    internal int RootIndexOf(SceneObject o)
+    {
+        CompactObjects();
+        return IndexOfReference(m_roots, o);
+    }
+
+    // By reference: a destroyed object compares equal to every other destroyed one. From the end: an
+    // object is usually parented right after it is created, as the last root.
+    static int IndexOfReference(List<SceneObject> list, SceneObject o)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(list[i], o)) return i;
+        return -1;
+    }
 
     internal void OnReparented(SceneObject o)
     {
         bool isRoot = o.Transform.Parent is null;
-        int i = m_roots.IndexOf(o);
+        int i = IndexOfReference(m_roots, o);
         if (isRoot && i < 0) m_roots.Add(o);
         else if (!isRoot && i >= 0) m_roots.RemoveAt(i);
+        m_runtime.Ui.MarkLayoutTreeDirty();
+        m_runtime.Physics.StructureChanged();
         RefreshActivation(o);
     }
 
@@ -60,6 +84,7 @@ public sealed class World
         for (int i = 0; i < m_constructed.Count; i++)
         {
             var o = m_constructed[i];
+            o.m_pendingSync = false;
             if (!o.m_destroyed) SyncActivation(o, recurse: false);
         }
         m_constructed.Clear();
@@ -96,13 +121,13 @@ public sealed class World
         var o = c.Owner;
         if (o.m_constructing)
         {
-            if (!m_constructed.Contains(o)) m_constructed.Add(o);
+            QueueSync(o);
             return;
         }
         if (m_constructionDepth > 0 && !c.m_created)
         {
             // Added to a live object inside a construction scope: wait for the scope like its siblings.
-            if (!m_constructed.Contains(o)) m_constructed.Add(o);
+            QueueSync(o);
             return;
         }
         bool live = o.m_activeInHierarchy;
@@ -119,13 +144,14 @@ public sealed class World
             c.m_activated = true;
             AddToLists(c);
             Guard(c, static x => x.OnActivated());
+            if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty();
         }
         else if (!shouldBeActive && c.m_activated)
         {
             c.m_activated = false;
             m_listsDirty = true;
             if (!live) c.StopAllSequences();
-            Guard(c, static x => x.OnDeactivated());
+            Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty();
         }
     }
 
@@ -133,9 +159,16 @@ public sealed class World
     {
         var h = c.m_hooks;
         if (!c.m_started && !c.m_startQueued) { c.m_startQueued = true; m_startQueue.Add(c); }
-        if ((h & ComponentHooks.Frame) != 0 && !m_frame.Contains(c)) m_frame.Add(c);
-        if ((h & ComponentHooks.LateFrame) != 0 && !m_late.Contains(c)) m_late.Add(c);
-        if ((h & ComponentHooks.PhysicsStep) != 0 && !m_physics.Contains(c)) m_physics.Add(c);
+        Enlist(c, ComponentHooks.Frame, m_frame);
+        Enlist(c, ComponentHooks.LateFrame, m_late);
+        Enlist(c, ComponentHooks.PhysicsStep, m_physics);
+    }
+
+    static void Enlist(Component c, ComponentHooks hook, List<Component> list)
+    {
+        if ((c.m_hooks & hook) == 0 || (c.m_listed & hook) != 0) return;
+        c.m_listed |= hook;
+        list.Add(c);
     }
 
     /// <summary>Runs the started step of every component activated since the last call.</summary>
@@ -175,9 +208,24 @@ public sealed class World
     void CompactLists()
     {
         m_listsDirty = false;
-        m_frame.RemoveAll(static c => !c.m_activated || c.m_destroyed);
-        m_late.RemoveAll(static c => !c.m_activated || c.m_destroyed);
-        m_physics.RemoveAll(static c => !c.m_activated || c.m_destroyed);
+        m_frame.RemoveAll(static c => Delist(c, ComponentHooks.Frame));
+        m_late.RemoveAll(static c => Delist(c, ComponentHooks.LateFrame));
+        m_physics.RemoveAll(static c => Delist(c, ComponentHooks.PhysicsStep));
+    }
+
+    static bool Delist(Component c, ComponentHooks hook)
+    {
+        if (c.m_activated && !c.m_destroyed) return false;
+        c.m_listed &= ~hook;
+        return true;
+    }
+
+    void CompactObjects()
+    {
+        if (!m_objectsDirty) return;
+        m_objectsDirty = false;
+        m_objects.RemoveAll(static o => o.m_destroyed);
+        m_roots.RemoveAll(static o => o.m_destroyed);
     }
 
     void Guard(Component c, Action<Component> call)
@@ -202,22 +250,28 @@ public sealed class World
         {
             switch (m_destroyQueue[i])
             {
-                case SceneObject o: DestroyNow(o); break;
+                case SceneObject o: DestroyOne(o); break;
                 case Component c: DestroyComponentNow(c); break;
             }
         }
         m_destroyQueue.Clear();
+        CompactObjects();
         if (m_listsDirty) CompactLists();
     }
 
     /// <summary>Destroys at once: deactivates the subtree, then runs every destroyed step.</summary>
     internal void DestroyNow(SceneObject o)
     {
+        DestroyOne(o);
+        CompactObjects();
+    }
+
+    void DestroyOne(SceneObject o)
+    {
         if (o.m_destroyed) return;
         o.SetActive(false);
         DestroySubtree(o);
         o.Transform.DetachFromParentForDestroy();
-        m_roots.Remove(o);
         m_listsDirty = true;
     }
 
@@ -230,24 +284,25 @@ public sealed class World
         {
             var c = comps[i];
             if (c.m_destroyed) continue;
-            if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); }
+            if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty(); }
             c.StopAllSequences();
             if (c.m_created) Guard(c, static x => x.OnDestroyed());
             c.m_destroyed = true;
         }
         o.m_destroyed = true;
-        m_objects.Remove(o);
-        m_roots.Remove(o);
+        m_objectsDirty = true;
     }
 
     void DestroyComponentNow(Component c)
     {
         if (c.m_destroyed) return;
-        if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); }
+        if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty(); }
         c.StopAllSequences();
         if (c.m_created) Guard(c, static x => x.OnDestroyed());
         c.m_destroyed = true;
-        c.Owner.ComponentList.Remove(c);
+        var comps = c.Owner.ComponentList;
+        for (int i = 0; i < comps.Count; i++)
+            if (ReferenceEquals(comps[i], c)) { comps.RemoveAt(i); break; }
         m_listsDirty = true;
     }
 
@@ -258,8 +313,9 @@ public sealed class World
         {
             if (i >= m_roots.Count) continue;
             var r = m_roots[i];
-            if (!r.m_surviveLoads) DestroyNow(r);
+            if (!r.m_surviveLoads) DestroyOne(r);
         }
+        CompactObjects();
     }
 
     /// <summary>Every component of type T on active objects (or on all objects), in creation order.</summary>
@@ -307,21 +363,17 @@ public sealed class World
         }
     }
 
-    static readonly Dictionary<Type, ComponentHooks> s_hooks = new();
+    // Read for every component created; tests create runtimes on several threads.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentHooks> s_hooks = new();
 
-    static ComponentHooks HooksOf(Type t)
+    static ComponentHooks HooksOf(Type t) => s_hooks.TryGetValue(t, out var h) ? h : s_hooks.GetOrAdd(t, static t =>
     {
-        lock (s_hooks)
-        {
-            if (s_hooks.TryGetValue(t, out var h)) return h;
-            h = ComponentHooks.None;
-            if (Overrides(t, nameof(Component.OnFrame))) h |= ComponentHooks.Frame;
-            if (Overrides(t, nameof(Component.OnLateFrame))) h |= ComponentHooks.LateFrame;
-            if (Overrides(t, nameof(Component.OnPhysicsStep))) h |= ComponentHooks.PhysicsStep;
-            s_hooks[t] = h;
-            return h;
-        }
-    }
+        var h = ComponentHooks.None;
+        if (Overrides(t, nameof(Component.OnFrame))) h |= ComponentHooks.Frame;
+        if (Overrides(t, nameof(Component.OnLateFrame))) h |= ComponentHooks.LateFrame;
+        if (Overrides(t, nameof(Component.OnPhysicsStep))) h |= ComponentHooks.PhysicsStep;
+        return h;
+    });
 
     static bool Overrides(Type t, string method)
     {

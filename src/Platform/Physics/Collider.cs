@@ -15,13 +15,32 @@ public abstract class Collider : Component
     internal int m_id;
     // Per-step state.
     internal RigidBody? m_body;
+    internal int m_bodyVersion = -1;
+    internal bool m_inSweep;
+
+    // A copy is in no list of the world yet, whatever its original is in.
+    internal override void AfterCopy()
+    {
+        m_inSweep = false;
+        m_bodyVersion = -1;
+    }
     internal ColliderShape m_shape;
     internal float m_margin;
 
     private protected Collider() { }
 
     /// <summary>A trigger reports overlaps (enter events) and never pushes anything.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => m_isTrigger;
+        set
+        {
+            if (m_isTrigger == value) return;
+            m_isTrigger = value;
+            m_world?.StructureChanged(); // a trigger adds no mass
+        }
+    }
+    bool m_isTrigger;
 
     /// <summary>Friction coefficient, combined with the other side's as their geometric mean.</summary>
     public float Friction { get => m_friction; set => m_friction = MathF.Max(0f, value); }

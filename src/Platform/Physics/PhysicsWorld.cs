@@ -29,6 +29,8 @@ public sealed class PhysicsWorld
     readonly List<Collider> m_colliders = new();
     // Every collider but the grounds, kept sorted by the low x of its bounds for the sweep.
     readonly List<Collider> m_sweep = new();
+    // Removed colliders leave the sweep list in one pass before the next step, keeping its order.
+    bool m_sweepDirty;
     readonly List<Collider> m_grounds = new();
     readonly ContactList m_contacts = new();
     ContactPair[] m_pairs = new ContactPair[64];
@@ -96,7 +98,15 @@ public sealed class PhysicsWorld
         c.m_index = m_colliders.Count;
         c.m_id = ++m_nextId;
         m_colliders.Add(c);
-        (c.Kind == ShapeKind.Ground ? m_grounds : m_sweep).Add(c);
+        if (c.Kind == ShapeKind.Ground) m_grounds.Add(c);
+        else
+        {
+            // Back before its old entry was swept out: it goes to the end, as a new one would.
+            if (c.m_inSweep) m_sweep.Remove(c);
+            m_sweep.Add(c);
+            c.m_inSweep = true;
+        }
+        StructureVersion++;
     }
 
     internal void Remove(Collider c)
@@ -106,11 +116,21 @@ public sealed class PhysicsWorld
         m_colliders[i] = m_colliders[last];
         m_colliders[i].m_index = i;
         m_colliders.RemoveAt(last);
-        (c.Kind == ShapeKind.Ground ? m_grounds : m_sweep).Remove(c);
+        if (c.Kind == ShapeKind.Ground) m_grounds.Remove(c);
+        else m_sweepDirty = true;
         c.m_world = null;
         c.m_index = -1;
         c.m_body = null;
+        StructureVersion++;
     }
+
+    /// <summary>
+    /// Changes whenever a body or collider comes or goes or an object moves in the tree: which colliders
+    /// belong to which body is worked out again only then.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
 
     internal bool Holds(Collider c) => (uint)c.m_index < (uint)m_colliders.Count && ReferenceEquals(m_colliders[c.m_index], c);
 
@@ -120,6 +140,7 @@ public sealed class PhysicsWorld
         b.m_world = this;
         b.m_index = m_bodies.Count;
         m_bodies.Add(b);
+        StructureVersion++;
     }
 
     internal void Remove(RigidBody b)
@@ -131,6 +152,7 @@ public sealed class PhysicsWorld
         m_bodies.RemoveAt(last);
         b.m_world = null;
         b.m_index = -1;
+        StructureVersion++;
     }
 
     internal bool Holds(RigidBody b) => (uint)b.m_index < (uint)m_bodies.Count && ReferenceEquals(m_bodies[b.m_index], b);
@@ -143,7 +165,11 @@ public sealed class PhysicsWorld
         for (int i = 0; i < m_colliders.Count; i++)
         {
             var c = m_colliders[i];
-            c.m_body = c.Kind == ShapeKind.Ground ? null : c.FindBody();
+            if (c.m_bodyVersion != StructureVersion)
+            {
+                c.m_body = c.Kind == ShapeKind.Ground ? null : c.FindBody();
+                c.m_bodyVersion = StructureVersion;
+            }
             c.ComputeShape(out c.m_shape);
         }
         for (int i = 0; i < m_bodies.Count; i++) m_bodies[i].BeginStep(Gravity, dt);
@@ -178,6 +204,16 @@ public sealed class PhysicsWorld
         m_touching.Clear();
         m_overlaps.Clear();
 
+        if (m_sweepDirty)
+        {
+            m_sweepDirty = false;
+            m_sweep.RemoveAll(static c =>
+            {
+                if (c.m_world is not null) return false;
+                c.m_inSweep = false;
+                return true;
+            });
+        }
         // Sweep along x; insertion sort is close to linear on the nearly sorted list of the last step.
         var list = m_sweep;
         for (int i = 1; i < list.Count; i++)

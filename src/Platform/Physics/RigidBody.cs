@@ -29,6 +29,13 @@ public sealed class RigidBody : Component
     internal Vector3 m_position, m_com, m_comLocal;
     internal Quaternion m_rotation = Quaternion.Identity;
     internal Vector3 m_axisX = Vector3.Right, m_axisY = Vector3.Up, m_axisZ = Vector3.Forward;
+    // The solid colliders this body sums, in tree order; found again when the world's structure changes.
+    List<Collider> m_solids = new(8);
+    int m_solidsVersion = -1;
+    // A copy of a live body shares the fields of its original: it makes its own list on first use.
+    RigidBody? m_solidsOwner;
+
+    public RigidBody() { m_solidsOwner = this; }
 
     public float Mass { get => m_mass; set => m_mass = MathF.Max(value, 1e-6f); }
     public float Drag { get => m_drag; set => m_drag = MathF.Max(0f, value); }
@@ -178,7 +185,8 @@ public sealed class RigidBody : Component
         m_rotation = t.Rotation;
         SetAxes();
         var sum = new MassSum();
-        Accumulate(t, fromTransforms, ref sum);
+        var solids = Solids();
+        for (int i = 0; i < solids.Count; i++) Add(solids[i], fromTransforms, ref sum);
         Vector3 inertia;
         if (sum.Volume > 1e-9f)
         {
@@ -205,30 +213,44 @@ public sealed class RigidBody : Component
         public Vector3 Moment, Inertia;
     }
 
-    void Accumulate(Transform t, bool fromTransforms, ref MassSum sum)
+    List<Collider> Solids()
+    {
+        // A body outside a world has no version to trust: look every time.
+        int version = m_world?.StructureVersion ?? -1;
+        if (!ReferenceEquals(m_solidsOwner, this)) { m_solids = new List<Collider>(8); m_solidsOwner = this; m_solidsVersion = -1; }
+        if (version >= 0 && version == m_solidsVersion) return m_solids;
+        m_solids.Clear();
+        Collect(Transform);
+        m_solidsVersion = version;
+        return m_solids;
+    }
+
+    void Collect(Transform t)
     {
         var comps = t.Owner.ComponentList;
         if (!ReferenceEquals(t, Transform))
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is RigidBody rb && rb.IsRegistered) return; // a body of its own owns this subtree
         for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Collider c || !c.IsRegistered || c.IsTrigger || c.Kind == ShapeKind.Ground) continue;
-            ColliderShape shape;
-            if (fromTransforms) c.ComputeShape(out shape);
-            else shape = c.m_shape;
-            float v = c.UnitInertia(shape, out Vector3 own);
-            if (v <= 0f) continue;
-            Vector3 d = shape.Center - m_position;
-            Vector3 l = new(Vector3.Dot(m_axisX, d), Vector3.Dot(m_axisY, d), Vector3.Dot(m_axisZ, d));
-            Vector3 ib = new(Along(m_axisX, shape, own), Along(m_axisY, shape, own), Along(m_axisZ, shape, own));
-            sum.Volume += v;
-            sum.Moment += l * v;
-            sum.Inertia += (ib + new Vector3(l.Y * l.Y + l.Z * l.Z, l.X * l.X + l.Z * l.Z, l.X * l.X + l.Y * l.Y)) * v;
-        }
+            if (comps[i] is Collider c && c.IsRegistered && !c.IsTrigger && c.Kind != ShapeKind.Ground) m_solids.Add(c);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++)
-            if (children[i].Owner.ActiveInHierarchy) Accumulate(children[i], fromTransforms, ref sum);
+            if (children[i].Owner.ActiveInHierarchy) Collect(children[i]);
+    }
+
+    void Add(Collider c, bool fromTransforms, ref MassSum sum)
+    {
+        ColliderShape shape;
+        if (fromTransforms) c.ComputeShape(out shape);
+        else shape = c.m_shape;
+        float v = c.UnitInertia(shape, out Vector3 own);
+        if (v <= 0f) return;
+        Vector3 d = shape.Center - m_position;
+        Vector3 l = new(Vector3.Dot(m_axisX, d), Vector3.Dot(m_axisY, d), Vector3.Dot(m_axisZ, d));
+        Vector3 ib = new(Along(m_axisX, shape, own), Along(m_axisY, shape, own), Along(m_axisZ, shape, own));
+        sum.Volume += v;
+        sum.Moment += l * v;
+        sum.Inertia += (ib + new Vector3(l.Y * l.Y + l.Z * l.Z, l.X * l.X + l.Z * l.Z, l.X * l.X + l.Y * l.Y)) * v;
     }
 
     // The shape's inertia about one body axis (diagonal of R·I·Rᵀ).

@@ -26,7 +26,7 @@ public sealed class Camera : Component
         get
         {
             if (!Runtime.HasCurrent) return null;
-            var cams = RenderScene.Current.m_cameras;
+            var cams = RenderScene.Current.Cameras;
             for (int i = 0; i < cams.Count; i++)
                 if (cams[i].Owner.Tag == MainCameraTag) return cams[i];
             return cams.Count > 0 ? cams[0] : null;

@@ -12,6 +12,10 @@ public sealed class ParticleSystem : Component
     public const float GravityAcceleration = 9.81f;
 
     Particle[] m_pool = Array.Empty<Particle>();
+    // Made with the system (or its copy), so a system first playing in flight allocates nothing.
+    LifetimeTable m_lifetime = new();
+
+    internal override void AfterCopy() => m_lifetime = new LifetimeTable();
     int m_count;
     int m_maxParticles = 1000;
     bool m_emitting, m_freshStart;
@@ -162,6 +166,8 @@ public sealed class ParticleSystem : Component
     {
         var size = SizeOverLifetime;
         var color = ColorOverLifetime;
+        var table = m_lifetime;
+        table.Refresh(size, color);
         bool local = SimulationSpace == SimulationSpace.Local;
         var fall = new Vector3(0, -GravityAcceleration * Gravity * dt, 0);
         if (local && Gravity != 0) fall = Quaternion.Inverse(Transform.Rotation) * fall;
@@ -190,8 +196,8 @@ public sealed class ParticleSystem : Component
             }
             p.Rotation += p.m_angularVelocity * dt;
             float u = p.Age / p.Lifetime;
-            p.Size = size is null ? p.m_startSize : p.m_startSize * size.Evaluate(u);
-            p.Color = color is null ? p.m_startColor : p.m_startColor * color.Evaluate(u);
+            p.Size = size is null ? p.m_startSize : p.m_startSize * table.Size(size, u);
+            p.Color = color is null ? p.m_startColor : p.m_startColor * table.Color(color, u);
         }
     }
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Korvalin.Platform;
 
 /// <summary>
@@ -8,33 +6,28 @@ namespace Korvalin.Platform;
 /// </summary>
 public sealed class RenderScene
 {
-    static readonly ConditionalWeakTable<Runtime, RenderScene> s_scenes = new();
+    internal readonly RenderList<MeshRenderer> m_renderers = new();
+    internal readonly RenderList<Camera> m_cameras = new();
+    internal readonly RenderList<DirectionalLight> m_lights = new();
+    internal readonly RenderList<ParticleSystem> m_particles = new();
+    internal readonly RenderList<TrailRenderer> m_trails = new();
+    internal readonly RenderList<TextMesh3D> m_texts = new();
 
-    internal readonly List<MeshRenderer> m_renderers = new();
-    internal readonly List<Camera> m_cameras = new();
-    internal readonly List<DirectionalLight> m_lights = new();
-    internal readonly List<ParticleSystem> m_particles = new();
-    internal readonly List<TrailRenderer> m_trails = new();
-    internal readonly List<TextMesh3D> m_texts = new();
-
-    public static RenderScene Of(Runtime runtime) => s_scenes.GetValue(runtime, static _ => new RenderScene());
+    public static RenderScene Of(Runtime runtime) => runtime.m_renderScene ??= new RenderScene();
 
     public static RenderScene Current => Of(Runtime.Current);
 
-    public IReadOnlyList<MeshRenderer> MeshRenderers => m_renderers;
-    public IReadOnlyList<Camera> Cameras => m_cameras;
-    public IReadOnlyList<DirectionalLight> Lights => m_lights;
-    public IReadOnlyList<ParticleSystem> ParticleSystems => m_particles;
-    public IReadOnlyList<TrailRenderer> Trails => m_trails;
-    public IReadOnlyList<TextMesh3D> TextMeshes => m_texts;
+    public IReadOnlyList<MeshRenderer> MeshRenderers => m_renderers.Items;
+    public IReadOnlyList<Camera> Cameras => m_cameras.Items;
+    public IReadOnlyList<DirectionalLight> Lights => m_lights.Items;
+    public IReadOnlyList<ParticleSystem> ParticleSystems => m_particles.Items;
+    public IReadOnlyList<TrailRenderer> Trails => m_trails.Items;
+    public IReadOnlyList<TextMesh3D> TextMeshes => m_texts.Items;
 
     /// <summary>The first active light, or null.</summary>
-    public DirectionalLight? MainLight => m_lights.Count > 0 ? m_lights[0] : null;
+    public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
 
-    internal static void Add<T>(List<T> list, T item) where T : class
-    {
-        if (!list.Contains(item)) list.Add(item);
-    }
+    internal static void Add<T>(RenderList<T> list, T item) where T : Component => list.Add(item);
 
-    internal static void Remove<T>(List<T> list, T item) where T : class => list.Remove(item);
+    internal static void Remove<T>(RenderList<T> list, T item) where T : Component => list.Remove(item);
 }

@@ -29,7 +29,4 @@ public sealed class Canvas : Component
 
     protected internal override void OnActivated() => Owner.Runtime.Ui.Register(this);
     protected internal override void OnDeactivated() => Owner.Runtime.Ui.Unregister(this);
-
-    // Layouts settle after the frame's late work, so what the game reads and what is drawn agree.
-    protected internal override void OnLateFrame() => Owner.Runtime.Ui.LayoutCanvas(this);
 }

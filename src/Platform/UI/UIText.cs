@@ -17,11 +17,38 @@ public sealed class UIText : UIGraphic
     public UIText() : base(pointerTarget: false) { }
 
     ShownText m_shown;
+    string m_text = "";
+    // A number shown with SetNumber lives in these characters; its string is made only when Text is read.
+    readonly char[] m_digits = new char[24];
+    int m_digitCount = -1;
 
     /// <summary>The text as the game writes it.</summary>
-    public string Text { get; set; } = "";
+    public string Text
+    {
+        get
+        {
+            if (m_digitCount >= 0) { m_text = new string(m_digits, 0, m_digitCount); m_digitCount = -1; }
+            return m_text;
+        }
+        set { m_text = value ?? ""; m_digitCount = -1; }
+    }
+
+    /// <summary>What to draw, without making a string (a counter changing every frame allocates nothing).</summary>
+    public ReadOnlySpan<char> Chars => m_digitCount >= 0 ? m_digits.AsSpan(0, m_digitCount) : m_text.AsSpan();
+
+    /// <summary>Shows a whole number, formatted like <see cref="long.ToString()"/> in the invariant culture.</summary>
+    public void SetNumber(long value)
+    {
+        value.TryFormat(m_digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        m_digitCount = n;
+    }
+
     /// <summary>What the player sees: <see cref="Text"/> in the player's language (see <see cref="UiSystem.Translator"/>).</summary>
     public string ShownText => Translated ? m_shown.Of(Text, OwnerRuntime) : Text;
+
+    /// <summary>What to draw, without making a string: a number set with <see cref="SetNumber"/> as it is, anything else as shown.</summary>
+    public ReadOnlySpan<char> ShownChars => m_digitCount >= 0 ? m_digits.AsSpan(0, m_digitCount) : ShownText.AsSpan();
+
     /// <summary>Off for a text that is data rather than words of the game (a log shown on screen): shown as it is.</summary>
     public bool Translated { get; set; } = true;
     /// <summary>Height of a line of text in canvas units.</summary>
@@ -34,5 +61,5 @@ public sealed class UIText : UIGraphic
     public bool Bold { get; set; }
 
     // A text may overflow a zero-size rectangle, so only an empty string draws nothing.
-    protected override bool HasContent(Rect worldRect) => FontSize > 0 && !string.IsNullOrEmpty(Text);
+    protected override bool HasContent(Rect worldRect) => FontSize > 0 && !Chars.IsEmpty;
 }

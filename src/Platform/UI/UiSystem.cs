@@ -18,6 +18,12 @@ public sealed class UiSystem
     readonly List<Canvas> m_canvases = new();
     bool m_orderDirty;
     int m_nextSerial;
+    // Layout walks only the branches that hold a layout step; they are marked again after any change of
+    // the tree's shape or of which steps are active.
+    bool m_marksDirty = true;
+    int m_mark;
+    // Set by the frame's layout after late work and cleared when the frame ends: drawing finds it settled.
+    bool m_settledThisFrame;
 
     UIGraphic? m_hit;
     SceneObject? m_hover;
@@ -89,6 +95,7 @@ public sealed class UiSystem
         c.m_serial = m_nextSerial++;
         m_canvases.Add(c);
         m_orderDirty = true;
+        m_marksDirty = true;
     }
 
     internal void Unregister(Canvas c)
@@ -96,9 +103,13 @@ public sealed class UiSystem
         if (!c.m_registered) return;
         c.m_registered = false;
         m_canvases.Remove(c);
+        m_marksDirty = true;
     }
 
     internal void MarkCanvasOrderDirty() => m_orderDirty = true;
+
+    /// <summary>An object moved in the tree or a layout step came or went: mark the branches again.</summary>
+    internal void MarkLayoutTreeDirty() => m_marksDirty = true;
 
     // ---- layout -------------------------------------------------------------------------------------
 
@@ -106,28 +117,52 @@ public sealed class UiSystem
     public void UpdateLayout()
     {
         SortCanvases();
+        bool marking = m_marksDirty;
+        if (marking) { m_marksDirty = false; m_mark++; }
         for (int i = 0; i < m_canvases.Count; i++)
-            if (IsRoot(m_canvases[i])) LayoutObject(m_canvases[i].Owner, UiTree.Outside);
+        {
+            var c = m_canvases[i];
+            if ((marking || c.Owner.m_layoutMark == m_mark) && IsRoot(c)) LayoutObject(c.Owner, UiTree.Outside, marking);
+        }
     }
 
     internal void LayoutCanvas(Canvas c)
     {
-        if (IsRoot(c)) LayoutObject(c.Owner, UiTree.Outside);
+        if (IsRoot(c)) LayoutObject(c.Owner, UiTree.Outside, marking: true);
     }
 
-    void LayoutObject(SceneObject o, in UiNode parent)
+    /// <summary>The frame's layout, after late work; drawing in the same frame uses it as it stands.</summary>
+    internal void LayoutFrame()
     {
-        if (!o.ActiveInHierarchy) return;
+        UpdateLayout();
+        m_settledThisFrame = true;
+    }
+
+    internal void EndFrame() => m_settledThisFrame = false;
+
+    // Children first, so a list knows its rows' sizes before its parent places it. While marking, every
+    // active branch is walked and those holding a step are marked; otherwise only marked branches are.
+    bool LayoutObject(SceneObject o, in UiNode parent, bool marking)
+    {
+        if (!o.ActiveInHierarchy) return false;
         var n = UiTree.Child(parent, o);
+        bool holdsStep = false;
         var children = o.Transform.Children;
-        for (int i = 0; i < children.Count; i++) LayoutObject(children[i].Owner, n);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Owner;
+            if (marking || child.m_layoutMark == m_mark) holdsStep |= LayoutObject(child, n, marking);
+        }
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not IUiLayoutStep step || !comps[i].IsActiveAndEnabled) continue;
+            holdsStep = true;
             try { step.Arrange(n, parent); }
             catch (Exception e) when (!m_runtime.RethrowExceptions) { m_runtime.Log.Exception(e, comps[i].ToString()); }
         }
+        if (marking && holdsStep) o.m_layoutMark = m_mark;
+        return holdsStep;
     }
 
     // ---- drawing ------------------------------------------------------------------------------------
@@ -140,7 +175,7 @@ public sealed class UiSystem
     public void CollectDrawList(List<UIGraphic> into)
     {
         into.Clear();
-        UpdateLayout();
+        if (!m_settledThisFrame) UpdateLayout();
         for (int i = 0; i < m_canvases.Count; i++)
             if (IsRoot(m_canvases[i])) Collect(m_canvases[i].Owner, UiTree.Outside, into);
     }

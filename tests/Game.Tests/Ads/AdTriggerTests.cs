@@ -91,6 +91,22 @@ public class AdTriggerTests
     }
 
     [Fact]
+    public void A_timed_advertisement_due_in_flight_waits_for_the_flight_to_end()
+    {
+        var host = GameFixture.NewHost();
+        GameApp.Install(host.Runtime);
+        host.Step();
+        var timed = new SceneObject("Timed").AddComponent<Add30AD>();
+        GameManager.SetState(GameState.Flying);
+        host.StepSeconds(35f);
+        Assert.Empty(Bridge(host).CallsOf("Show30s"));
+        GameManager.SetState(GameState.GameOver);
+        host.Step();
+        Assert.Single(Bridge(host).CallsOf("Show30s"));
+        Assert.Equal(0f, timed.addAD, 0.05f);
+    }
+
+    [Fact]
     public void The_eye_protection_overlay_outlives_a_scene_change_and_is_not_made_twice()
     {
         var host = GameFixture.Flight();

@@ -202,4 +202,50 @@ public class ParticleSystemTests
         foreach (var p in ps.ParticleSpan) if (p.Position.X > 50.5f) min = MathF.Min(min, p.Position.X);
         Assert.InRange(min, 50.5f, 51.5f);
     }
+
+    public static TheoryData<string> LifetimeCases => new() { "smooth", "edited", "steps", "fixed gradient" };
+
+    /// <summary>Size and colour over a lifetime follow the curve and gradient as they stand, sampled or not.</summary>
+    [Theory]
+    [MemberData(nameof(LifetimeCases))]
+    public void Particles_follow_the_size_curve_and_colour_gradient_over_their_life(string kind)
+    {
+        var size = Curve.EaseInOut(0, 1, 1, 3);
+        var color = new Gradient(
+            new[] { new GradientColorKey(0, Color.White), new GradientColorKey(0.4f, Color.Red), new GradientColorKey(1, Color.Blue) },
+            new[] { new GradientAlphaKey(0, 1), new GradientAlphaKey(1, 0) });
+        if (kind == "steps") size = Curve.Steps((0, 1), (0.5f, 4));
+        if (kind == "fixed gradient") color.Mode = GradientMode.Fixed;
+        var ps = NewSystem(p =>
+        {
+            p.EmissionRate = 0;
+            p.PlayOnActivate = false;
+            p.StartSpeed = 0;
+            p.StartSize = 2f;
+            p.StartColor = Color.White;
+            p.StartLifetime = 1f;
+            p.Shape = ParticleShape.Point;
+            p.SizeOverLifetime = size;
+            p.ColorOverLifetime = color;
+        });
+        ps.Emit(1);
+        m_host.StepSeconds(0.1f);
+        if (kind == "edited")
+        {
+            // Changed while particles live: they follow the new keys from the next frame on.
+            size.SetKeys(new Keyframe(0, 5), new Keyframe(1, 5));
+            color.SetKeys(new[] { new GradientColorKey(0, Color.Green) }, Array.Empty<GradientAlphaKey>());
+        }
+        for (int i = 0; i < 5; i++)
+        {
+            m_host.StepSeconds(0.13f);
+            var particle = ps.Particles[0];
+            float u = particle.NormalizedAge;
+            Assert.Equal(2f * size.Evaluate(u), particle.Size, 3);
+            var expected = color.Evaluate(u);
+            Assert.True(MathF.Abs(expected.R - particle.Color.R) < 1e-3f && MathF.Abs(expected.G - particle.Color.G) < 1e-3f
+                && MathF.Abs(expected.B - particle.Color.B) < 1e-3f && MathF.Abs(expected.A - particle.Color.A) < 1e-3f,
+                $"{kind} at {u}: {particle.Color} instead of {expected}");
+        }
+    }
 }

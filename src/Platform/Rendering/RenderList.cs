@@ -1,0 +1,53 @@
+namespace Korvalin.Platform;
+
+/// <summary>
+/// Drawable components in the order they became active. Adding and removing cost O(1) (a component knows
+/// its slot); the gaps removal leaves are closed in one pass when the list is next read.
+/// </summary>
+public sealed class RenderList<T> where T : Component
+{
+    readonly List<T?> m_items = new();
+    bool m_gaps;
+
+    internal void Add(T item)
+    {
+        if (item.m_renderSlot >= 0) return;
+        // Close the gaps rather than grow: a host that never reads (headless) keeps the list compact too.
+        if (m_gaps && m_items.Count == m_items.Capacity) Compact();
+        item.m_renderSlot = m_items.Count;
+        m_items.Add(item);
+    }
+
+    internal void Remove(T item)
+    {
+        int slot = item.m_renderSlot;
+        if (slot < 0 || slot >= m_items.Count || !ReferenceEquals(m_items[slot], item)) return;
+        m_items[slot] = null;
+        item.m_renderSlot = -1;
+        m_gaps = true;
+    }
+
+    /// <summary>The live entries, gaps closed.</summary>
+    public IReadOnlyList<T> Items
+    {
+        get
+        {
+            if (m_gaps) Compact();
+            return m_items!;
+        }
+    }
+
+    void Compact()
+    {
+        m_gaps = false;
+        int n = 0;
+        for (int i = 0; i < m_items.Count; i++)
+        {
+            var c = m_items[i];
+            if (c is null) continue;
+            c.m_renderSlot = n;
+            m_items[n++] = c;
+        }
+        m_items.RemoveRange(n, m_items.Count - n);
+    }
+}

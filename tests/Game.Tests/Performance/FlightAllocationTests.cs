@@ -1,0 +1,57 @@
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Game.Tests;
+
+/// <summary>A flight allocates nothing per frame, whatever the size of the stack.</summary>
+public class FlightAllocationTests
+{
+    /// <summary>
+    /// Bytes the game allocated over the frames spent flying, with a tap inside the perfect window of every
+    /// stage. The first flight on a fresh runtime warms up (code run once, sounds synthesised on first use);
+    /// the flight after a reload of the scene is the one measured.
+    /// </summary>
+    static long FlightBytes(string scene, string countKey, int stages)
+    {
+        var host = GameFixture.Flight(scene, _ => Prefs.SetInt(countKey, stages));
+        Fly(host, measure: false);
+        host.Runtime.Scenes.Load(scene);
+        host.Step(2);
+        return Fly(host, measure: true);
+    }
+
+    static long Fly(HeadlessHost host, bool measure)
+    {
+        GameFixture.Launch(host);
+        long bytes = 0;
+        bool tapped = false;
+        Engine? stage = null;
+        for (int frame = 0; frame < 20000 && GameManager.State == GameState.Flying; frame++)
+        {
+            var engine = GameFixture.Rocket.Engine;
+            if (!ReferenceEquals(engine, stage)) { stage = engine; tapped = false; }
+            bool press = !tapped && engine.IsBurning && engine.Scale < AutoPlayer.TapBelowScale;
+            if (press) tapped = true;
+            host.Input.SetPointer(new Vector2(540, 900), press);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            // As in the headless benchmark, a frame counts when it was spent flying; the one ending the flight does not.
+            if (GameManager.State == GameState.Flying) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.NotEqual(GameState.Flying, GameManager.State);
+        Assert.True(GameFixture.Manager.Score > 0, "the flight climbed");
+        return measure ? bytes : 0;
+    }
+
+    public static IEnumerable<object[]> EveryStageCount() =>
+        Enumerable.Range(1, Constants.PiecePricesEarth.Length - 1).Select(n => new object[] { "Ingame", "EngineCount", n })
+            .Concat(Enumerable.Range(1, Constants.PiecePricesMars.Length - 1).Select(n => new object[] { "IngameMars", "EngineCountMars", n }));
+
+    [Theory]
+    [MemberData(nameof(EveryStageCount))]
+    public void A_flight_allocates_nothing(string scene, string countKey, int stages)
+    {
+        long bytes = FlightBytes(scene, countKey, stages);
+        Assert.True(bytes == 0, $"{scene}, {stages} stages: {bytes} B allocated in flight");
+    }
+}
