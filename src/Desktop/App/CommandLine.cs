@@ -20,6 +20,7 @@ public static class CommandLine
           --editor             run as the development editor
           --window-size WxH    open the window at W×H pixels (default 540x960)
           --showcase           show the renderer showcase scene instead of the game
+          --low                draw without shadows, glow and haze (for weak machines)
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -53,6 +54,7 @@ public static class CommandLine
                 case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--editor": o = o with { Editor = true }; break;
                 case "--showcase": o = o with { Showcase = true }; break;
+                case "--low": o = o with { Low = true }; break;
                 case "--data-dir":
                     if (value!.Length == 0) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = value };

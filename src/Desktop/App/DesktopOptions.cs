@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public bool Editor { get; init; }
     /// <summary>Run the renderer showcase scene instead of the game (checking the host's drawing).</summary>
     public bool Showcase { get; init; }
+    /// <summary>Draw without shadows, glow and haze, for weak machines.</summary>
+    public bool Low { get; init; }
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;

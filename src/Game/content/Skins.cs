@@ -17,7 +17,7 @@ internal static class Skins
             Color.FromHex("#F4F4F0"), Color.FromHex("#E8402A"), Color.FromHex("#F4F4F0"), Color.FromHex("#2F6FD6"),
         };
         def.AttachColor = Color.FromHex("#9AA3AD");
-        def.Material = new Material("SkinDefault", Color.White);
+        def.Material = Shapes.Hull("SkinDefault", Color.White);
         def.NewHighscoreText = "新纪录！";
         def.ExplodeText = "火箭爆炸了";
         return new[] { def };

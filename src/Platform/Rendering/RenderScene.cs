@@ -16,6 +16,7 @@ public sealed class RenderScene
     internal readonly List<ParticleSystem> m_particles = new();
     internal readonly List<TrailRenderer> m_trails = new();
     internal readonly List<TextMesh3D> m_texts = new();
+    internal readonly List<Atmosphere> m_atmospheres = new();
 
     public static RenderScene Of(Runtime runtime) => s_scenes.GetValue(runtime, static _ => new RenderScene());
 
@@ -27,6 +28,9 @@ public sealed class RenderScene
     public IReadOnlyList<ParticleSystem> ParticleSystems => m_particles;
     public IReadOnlyList<TrailRenderer> Trails => m_trails;
     public IReadOnlyList<TextMesh3D> TextMeshes => m_texts;
+
+    /// <summary>The first active atmosphere, or null (a plain sky in the camera's colour).</summary>
+    public Atmosphere? Atmosphere => m_atmospheres.Count > 0 ? m_atmospheres[0] : null;
 
     /// <summary>The first active light, or null.</summary>
     public DirectionalLight? MainLight => m_lights.Count > 0 ? m_lights[0] : null;
