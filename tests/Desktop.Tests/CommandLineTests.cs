@@ -19,6 +19,7 @@ public class CommandLineTests
         { ["--editor"], new DesktopOptions { Editor = true } },
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
+        { ["--low"], new DesktopOptions { Low = true } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -44,6 +45,7 @@ public class CommandLineTests
     [InlineData("--data-dir needs a folder", "--data-dir=")]
     [InlineData("--screenshot needs a file name", "--screenshot", "dir/")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--low takes no value", "--low=1")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '1280'", "--window-size", "1280")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '10x10'", "--window-size", "10x10")]
     public void Bad_flags_are_named(string message, params string[] args)
