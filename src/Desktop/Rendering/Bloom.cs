@@ -11,7 +11,7 @@ public sealed class Bloom : IDisposable
 {
     public const int Downscale = 4;
     /// <summary>How strongly the blurred glow is added over the view.</summary>
-    public const float Strength = 1.35f;
+    public const float Strength = 0.9f;
 
     const string BlurFragment = """
         #version 330

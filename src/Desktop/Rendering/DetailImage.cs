@@ -45,8 +45,8 @@ public static class DetailImage
                 float su = Edge(pu, px * 4f * 1.5f), sv = Edge(pv, px * 2f * 1.5f);
                 float plate = 0.96f + 0.06f * n.Hash((int)pu, (int)pv);
                 float seam = MathF.Max(su, sv);
-                float rivet = Rivets(pu, pv, px * 4f) ;
-                float k = plate * (1f - 0.32f * seam) * (1f - 0.22f * rivet) + 0.04f * (n.Fractal(u, v, 8, 3) - 0.5f);
+                float rivet = Rivets(pu, pv, px * 4f);
+                float k = plate * (1f - 0.45f * seam) * (1f - 0.3f * rivet) + 0.04f * (n.Fractal(u, v, 8, 3) - 0.5f);
                 return Grey(k);
             }
             case DetailPattern.Windows:
@@ -76,7 +76,8 @@ public static class DetailImage
             {
                 float patch = n.Fractal(u, v, 4, 5);
                 float speck = n.Hash((int)(u * size), (int)(v * size)) > 0.93f ? 0.9f : 1f;
-                float k = (0.72f + 0.56f * patch) * speck;
+                // Darkening only: a bright grass colour near full keeps its variation.
+                float k = (0.62f + 0.42f * patch) * speck;
                 return (k, k * (1.02f + 0.04f * patch), k * 0.96f, 0f);
             }
             case DetailPattern.Dust:
@@ -89,8 +90,8 @@ public static class DetailImage
             case DetailPattern.Rock:
             {
                 float strata = 0.5f + 0.5f * MathF.Sin((v * 6f + n.Fractal(u, v, 4, 2) * 1.5f) * MathF.Tau);
-                float crack = MathF.Abs(n.Fractal(u, v, 8, 3) - 0.5f) < 0.02f ? 0.75f : 1f;
-                return Grey((0.82f + 0.16f * strata + 0.1f * n.Fractal(u, v, 16, 2)) * crack);
+                float crack = MathF.Abs(n.Fractal(u, v, 4, 3) - 0.5f) < 0.012f ? 0.86f : 1f;
+                return Grey((0.86f + 0.12f * strata + 0.08f * n.Fractal(u, v, 16, 2)) * crack);
             }
             case DetailPattern.Concrete:
             {

@@ -62,6 +62,7 @@ public sealed class LitShader : IDisposable
         uniform float metallic;
         uniform int shadows;
         uniform float shadowTexel;
+        uniform float shadowBias;
         uniform vec3 lightDir;     // the way the light travels
         uniform vec3 lightColor;   // colour × intensity
         uniform vec3 ambient;
@@ -79,10 +80,9 @@ public sealed class LitShader : IDisposable
             vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float lit = 0.0;
-            float bias = 0.0015;
             for (int y = -1; y <= 1; y++)
                 for (int x = -1; x <= 1; x++)
-                    lit += p.z - bias <= texture(texture1, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
+                    lit += p.z - shadowBias <= texture(texture1, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
             return lit / 9.0;
         }
 
@@ -133,7 +133,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int m_emission, m_detailGlow, m_unlit, m_soft, m_metallic, m_shadows, m_shadowTexel, m_lightVP, m_normalOffset,
+    readonly int m_emission, m_detailGlow, m_unlit, m_soft, m_metallic, m_shadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
         m_roundMapping, m_detailSize, m_lightDir, m_lightColor, m_ambient, m_viewPos, m_haze, m_hazeColor, m_hazeDensity, m_hazeHeight,
         m_glowPass, m_glowStrength;
 
@@ -148,6 +148,7 @@ public sealed class LitShader : IDisposable
         m_metallic = Location("metallic");
         m_shadows = Location("shadows");
         m_shadowTexel = Location("shadowTexel");
+        m_shadowBias = Location("shadowBias");
         m_lightVP = Location("lightVP");
         m_normalOffset = Location("normalOffset");
         m_roundMapping = Location("roundMapping");
@@ -177,8 +178,9 @@ public sealed class LitShader : IDisposable
     }
 
     /// <summary>The sun's view for shadow lookups; off draws everything in full sun.</summary>
-    public void SetShadows(bool on, in Matrix4x4 lightViewProjection, float texel, float normalOffset)
+    public void SetShadows(bool on, in Matrix4x4 lightViewProjection, float texel, float bias, float normalOffset)
     {
+        Raylib.SetShaderValue(Shader, m_shadowBias, bias, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, m_shadows, on ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValueMatrix(Shader, m_lightVP, lightViewProjection);
         Raylib.SetShaderValue(Shader, m_shadowTexel, texel, ShaderUniformDataType.Float);

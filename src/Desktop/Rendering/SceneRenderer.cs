@@ -72,7 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         SetLight(light, lightDir, basis.Position);
-        m_shader.SetShadows(shadows, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.TexelWorld * 1.5f);
+        m_shader.SetShadows(shadows, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
         m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? m_shadow.DepthTexture : m_details.Plain;
         m_hazeOn = Passes.Haze && atmosphere is not null;
         if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);

@@ -58,6 +58,10 @@ public sealed unsafe class ShadowMap : IDisposable
     public Matrix4x4 Projection { get; private set; }
     /// <summary>One texel of the map in world units.</summary>
     public float TexelWorld { get; private set; }
+    /// <summary>How much nearer the sun a caster must be than a surface to shade it, in the map's depth units.</summary>
+    public float DepthBias { get; private set; }
+    /// <summary>The bias in world units: small, so even a colonist's feet keep their shadow.</summary>
+    public const float BiasWorld = 0.04f;
     public Raylib_cs.Material Material => m_material;
 
     /// <summary>Places the box for a camera (raylib space) and a sun travelling along <paramref name="lightDir"/>.</summary>
@@ -68,6 +72,8 @@ public sealed unsafe class ShadowMap : IDisposable
         Projection = projection;
         ViewProjection = projection * view;
         TexelWorld = texel;
+        // The depth range spans the box's depth (projection's z scale is −2 / range).
+        DepthBias = BiasWorld * MathF.Abs(projection.M33) * 0.5f;
     }
 
     /// <summary>The sun's view and projection around the near part of a camera's view; pure, for testing.</summary>

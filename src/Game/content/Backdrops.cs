@@ -64,8 +64,8 @@ internal static class Backdrops
     {
         var root = Group("Mountains");
         var t = root.Transform;
-        var rock = Natural("Mountain", Color.FromHex("#7D8A99"), DetailPattern.Rock, 40f);
-        var rockDark = Natural("MountainDark", Color.FromHex("#5F6B79"), DetailPattern.Rock, 40f);
+        var rock = Natural("Mountain", Color.FromHex("#7D8A99"), DetailPattern.Rock, 70f);
+        var rockDark = Natural("MountainDark", Color.FromHex("#5F6B79"), DetailPattern.Rock, 70f);
         var snow = Natural("Snow", Color.FromHex("#F6FAFF"), DetailPattern.Dust, 25f);
         for (int i = 0; i < 11; i++)
         {

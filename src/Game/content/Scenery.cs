@@ -76,7 +76,7 @@ internal static class Scenery
             }
         }
 
-        var starMat = new Material("Star", Color.FromHex("#FFF8E0").WithAlpha(0f)) { Unlit = true, BeyondAir = true, Glow = 0.6f };
+        var starMat = new Material("Star", Color.FromHex("#FFF8E0").WithAlpha(0f)) { Unlit = true, BeyondAir = true, Glow = 0.3f };
         s.m_starMaterial = starMat;
         for (int i = 0; i < 260; i++)
         {
