@@ -24,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly WorldTextRenderer m_texts;
     Raylib_cs.Material m_material;
     DepthEntry[] m_transparent = new DepthEntry[64];
+    Frustum m_frustum;
     bool m_hazeOn;
 
     public SceneRenderer(FontFace textFace, RenderPasses passes)
@@ -61,6 +62,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var light = scene.MainLight;
         var lightDir = light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
         var atmosphere = scene.Atmosphere;
+        m_frustum = new Frustum(projection * view);
 
         bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
         if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
@@ -151,8 +153,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 if (material.Transparent != seeThrough || material.Soft) continue;
                 float glow = material.Glow;
                 if (seeThrough && glow <= 0) continue;
+                var m = r.MeshToWorld;
+                var t = WorldToRaylib.Transform(in m);
+                if (!InView(in t)) continue;
                 m_shader.SetGlowStrength(glow);
-                DrawMesh(r, material);
+                DrawMesh(r, material, in t);
             }
         }
         m_shader.SetGlowPass(false);
@@ -186,14 +191,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!r.Visible) continue;
             var material = r.SharedMaterial;
             if (material.Color.A <= 0 && material.EmissionColor.A <= 0 && material.Transparent) continue;
+            var m = r.MeshToWorld;
+            var t = WorldToRaylib.Transform(in m);
+            if (!InView(in t)) continue;
             if (material.Transparent)
             {
                 if (transparent == m_transparent.Length) Array.Resize(ref m_transparent, transparent * 2);
-                float d = SysVector3.Dot(WorldToRaylib.Point(r.MeshToWorld.Translation) - view.Position, view.Forward);
+                float d = SysVector3.Dot(new SysVector3(t.M14, t.M24, t.M34) - view.Position, view.Forward);
                 m_transparent[transparent++] = new DepthEntry(d, i);
                 continue;
             }
-            DrawMesh(r, material);
+            DrawMesh(r, material, in t);
         }
         if (transparent == 0) return;
 
@@ -203,12 +211,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < transparent; i++)
         {
             var r = renderers[m_transparent[i].Index];
-            DrawMesh(r, r.SharedMaterial);
+            var m = r.MeshToWorld;
+            DrawMesh(r, r.SharedMaterial, WorldToRaylib.Transform(in m));
         }
         Rlgl.EnableDepthMask();
     }
 
-    void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material)
+    bool InView(in Matrix4x4 t) => m_frustum.Sees(new SysVector3(t.M14, t.M24, t.M34), Radius(in t));
+
+    void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material, in Matrix4x4 transform)
     {
         var c = material.Color;
         var e = material.EmissionColor;
@@ -221,8 +232,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Flat meshes are seen from both sides.
         bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
         if (flat) Rlgl.DisableBackfaceCulling();
-        var m = r.MeshToWorld;
-        Raylib.DrawMesh(m_meshes[r.Mesh], m_material, WorldToRaylib.Transform(in m));
+        Raylib.DrawMesh(m_meshes[r.Mesh], m_material, transform);
         if (flat) Rlgl.EnableBackfaceCulling();
     }
 
