@@ -6,6 +6,8 @@ namespace Korvalin.Desktop;
 /// <summary>
 /// The soft glow of hot and lit things: what glows is drawn again at a quarter of the view's size (with the
 /// solid world in black so it hides what stands behind it), blurred both ways, and added over the view.
+/// The small target is drawn and blurred before the view itself: switching targets makes a software renderer
+/// finish what it has queued, which is cheap while the window's frame is still empty.
 /// </summary>
 public sealed class Bloom : IDisposable
 {
@@ -53,8 +55,8 @@ public sealed class Bloom : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    /// <summary>Ends the glow pass, blurs it, and adds it over the view's rectangle of the window.</summary>
-    public void End(in Letterbox box)
+    /// <summary>Ends the glow pass and blurs it; the window's framebuffer is bound again afterwards.</summary>
+    public void Blur()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -65,9 +67,15 @@ public sealed class Bloom : IDisposable
             Pass(m_temp, m_glow, new Vector2(0, 1.5f / m_height));
         }
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Adds the blurred glow over the view's rectangle of the window.</summary>
+    public void AddOver(in Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.SetMatrixProjection(Projection.Screen2D(box.Width, box.Height));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetBlendMode(BlendMode.Additive);

@@ -30,7 +30,7 @@ public sealed unsafe class DetailTextures : IDisposable
             var image = new Raylib_cs.Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             var texture = Raylib.LoadTextureFromImage(image);
             if (mipmaps) Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(texture, mipmaps ? TextureFilter.Bilinear : TextureFilter.Point);
             Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
             return texture;
         }

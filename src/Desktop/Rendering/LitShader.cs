@@ -79,11 +79,17 @@ public sealed class LitShader : IDisposable
         {
             vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float lit = 0.0;
-            for (int y = -1; y <= 1; y++)
-                for (int x = -1; x <= 1; x++)
-                    lit += p.z - shadowBias <= texture(texture1, p.xy + vec2(x, y) * shadowTexel).r ? 1.0 : 0.0;
-            return lit / 9.0;
+            // The four nearest texels' tests blended by where the point falls between them: a soft edge
+            // from four lookups.
+            float z = p.z - shadowBias;
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            float a = step(z, texture(texture1, c).r);
+            float b = step(z, texture(texture1, c + vec2(shadowTexel, 0.0)).r);
+            float d = step(z, texture(texture1, c + vec2(0.0, shadowTexel)).r);
+            float e = step(z, texture(texture1, c + vec2(shadowTexel)).r);
+            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
         }
 
         // The haze along the sight line, thick near the ground and thinning with height.

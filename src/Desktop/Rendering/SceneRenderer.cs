@@ -7,9 +7,10 @@ using Matrix4x4 = System.Numerics.Matrix4x4;
 namespace Korvalin.Desktop;
 
 /// <summary>
-/// The 3D pass for the main camera inside the game's viewport: the sun's shadow map, the sky, the solid
-/// meshes lit by the first directional light and hazed by the scene's atmosphere, the see-through ones back
-/// to front, particles, trails and 3D texts, and last the glow of hot and lit things.
+/// The 3D pass for the main camera inside the game's viewport: the sun's shadow map and the glow of hot and
+/// lit things into their own targets first, then the sky, the solid meshes lit by the first directional light
+/// and hazed by the scene's atmosphere, the see-through ones back to front, particles, trails and 3D texts,
+/// and last the blurred glow added over it all.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -64,21 +65,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         var atmosphere = scene.Atmosphere;
         m_frustum = new Frustum(projection * view);
 
+        SetLight(light, lightDir, basis.Position);
+        m_hazeOn = Passes.Haze && atmosphere is not null;
+        if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
         bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
         if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
-        if (atmosphere is not null) DrawSky(atmosphere, projection * view, basis.Position, lightDir);
+        // The shader's shadow sampler always gets a depth texture, even with shadows off.
+        m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = m_shadow.DepthTexture;
+        m_shader.SetShadows(false, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+        if (Passes.Bloom) DrawGlow(scene, projection, view, basis, box);
 
+        if (atmosphere is not null) DrawSky(atmosphere, projection * view, basis.Position, lightDir);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-
-        SetLight(light, lightDir, basis.Position);
         m_shader.SetShadows(shadows, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
-        m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows ? m_shadow.DepthTexture : m_details.Plain;
-        m_hazeOn = Passes.Haze && atmosphere is not null;
-        if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
-        m_shader.SetGlowPass(false);
         DrawMeshes(scene.MeshRenderers, basis);
 
         Rlgl.DisableDepthMask();
@@ -90,7 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
 
-        if (Passes.Bloom) DrawGlow(scene, projection, view, basis, box);
+        if (Passes.Bloom) m_bloom.AddOver(box);
         Rlgl.DisableDepthTest();
     }
 
@@ -152,10 +154,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var material = r.SharedMaterial;
                 if (material.Transparent != seeThrough || material.Soft) continue;
                 float glow = material.Glow;
-                if (seeThrough && glow <= 0) continue;
+                bool glows = glow > 0 || material.DetailGlow.R + material.DetailGlow.G + material.DetailGlow.B > 0;
+                if (seeThrough && !glows) continue;
                 var m = r.MeshToWorld;
                 var t = WorldToRaylib.Transform(in m);
                 if (!InView(in t)) continue;
+                // Only what is big on screen hides a glow; the blur would spread small ones' hiding to nothing.
+                if (!glows && !BigOnScreen(in t, basis.Position)) continue;
                 m_shader.SetGlowStrength(glow);
                 DrawMesh(r, material, in t);
             }
@@ -167,7 +172,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        m_bloom.End(box);
+        m_bloom.Blur();
+        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
     }
 
     void SetLight(DirectionalLight? light, SysVector3 direction, SysVector3 viewPosition)
@@ -215,6 +223,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             DrawMesh(r, r.SharedMaterial, WorldToRaylib.Transform(in m));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>How big on screen, as radius over distance, a mesh must be to hide glows behind it.</summary>
+    const float GlowOccluderSize = 0.06f;
+
+    static bool BigOnScreen(in Matrix4x4 t, SysVector3 eye)
+    {
+        float r = Radius(in t);
+        float d = SysVector3.Distance(new SysVector3(t.M14, t.M24, t.M34), eye);
+        return r > d * GlowOccluderSize;
     }
 
     bool InView(in Matrix4x4 t) => m_frustum.Sees(new SysVector3(t.M14, t.M24, t.M34), Radius(in t));

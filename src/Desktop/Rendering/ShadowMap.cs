@@ -26,6 +26,9 @@ public sealed unsafe class ShadowMap : IDisposable
         void main() { finalColor = vec4(1.0); }
         """;
 
+    const int GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803,
+        GlNearest = 0x2600, GlClampToEdge = 0x812F;
+
     readonly uint m_framebuffer;
     readonly Shader m_shader;
     Raylib_cs.Material m_material;
@@ -41,10 +44,11 @@ public sealed unsafe class ShadowMap : IDisposable
         };
         Rlgl.FramebufferAttach(m_framebuffer, DepthTexture.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(m_framebuffer)) throw new InvalidOperationException("the shadow map's framebuffer is incomplete");
-        Rlgl.TextureParameters(DepthTexture.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(DepthTexture.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
-        Rlgl.TextureParameters(DepthTexture.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(DepthTexture.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        // Raw depths, compared and blended in the shader (raylib sets no compare mode).
+        Rlgl.TextureParameters(DepthTexture.Id, GlTextureMinFilter, GlNearest);
+        Rlgl.TextureParameters(DepthTexture.Id, GlTextureMagFilter, GlNearest);
+        Rlgl.TextureParameters(DepthTexture.Id, GlTextureWrapS, GlClampToEdge);
+        Rlgl.TextureParameters(DepthTexture.Id, GlTextureWrapT, GlClampToEdge);
         m_shader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
         if (!Raylib.IsShaderValid(m_shader)) throw new InvalidOperationException("the shadow depth shader did not compile");
         m_material = Raylib.LoadMaterialDefault();

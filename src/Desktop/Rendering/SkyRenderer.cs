@@ -14,14 +14,20 @@ public sealed class SkyRenderer : IDisposable
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        out vec2 ndc;
-        void main() { ndc = vertexPosition.xy; gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        uniform mat4 invViewProj;
+        out vec3 farPoint;
+        void main()
+        {
+            // The far plane lies parallel to the screen, so its points interpolate exactly across the quad.
+            vec4 far = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
+            farPoint = far.xyz / far.w;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
         """;
 
     const string FragmentSource = """
         #version 330
-        in vec2 ndc;
-        uniform mat4 invViewProj;
+        in vec3 farPoint;
         uniform vec3 viewPos;
         uniform vec3 horizon;
         uniform vec3 zenith;
@@ -31,14 +37,13 @@ public sealed class SkyRenderer : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 ray = normalize(far.xyz / far.w - viewPos);
+            vec3 ray = normalize(farPoint - viewPos);
             float y = ray.y;
             vec3 c = y >= 0.0 ? mix(horizon, zenith, pow(y, 0.5)) : mix(horizon, haze, smoothstep(0.0, 0.06, -y));
             float s = max(dot(ray, toSun), 0.0);
             c += sunGlow.rgb * sunGlow.a * (pow(s, 6.0) * 0.25 + pow(s, 48.0) * 0.5 + smoothstep(0.9993, 0.9996, s));
             // A touch of noise so the gradient does not band.
-            float n = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453);
+            float n = fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584))));
             finalColor = vec4(c + (n - 0.5) / 255.0, 1.0);
         }
         """;
