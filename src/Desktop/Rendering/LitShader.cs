@@ -133,7 +133,7 @@ public sealed class LitShader : IDisposable
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.2;
             vec3 lit = base * (sky + lightColor * diffuse) + lightColor * spec + (ambient + lightColor) * 0.5 * rim * base + glow;
             float alpha = colDiffuse.a;
-            if (soft == 1) alpha *= smoothstep(0.05, 0.55, abs(dot(n, v)));
+            if (soft == 1) alpha *= smoothstep(0.0, 0.8, abs(dot(n, v)));
             if (haze == 1) lit = mix(lit, hazeColor, Haze(dist));
             finalColor = vec4(lit, alpha);
         }

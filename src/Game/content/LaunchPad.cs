@@ -37,7 +37,7 @@ internal static class LaunchPad
         bool mars = planet.Origin == Planet.Type.Mars;
         var look = mars ? MarsLook : EarthLook;
         // Far wider than any view: its edge lies deep in the haze, so from high up the ground reads as a planet.
-        var groundMat = new Material("Ground", look.Ground) { Detail = look.Soil, DetailSize = 7f, CastsShadows = false };
+        var groundMat = new Material("Ground", look.Ground) { Detail = look.Soil, DetailSize = 19f, CastsShadows = false };
         Shapes.Part("Ground", parent, PrimitiveMesh.Plane, new Vector3(0, -0.02f, 0), new Vector3(GroundSize, 1, GroundSize), groundMat);
         // Where a capsule comes down at home; its newcomers walk on the "Mars" layer like on any planet.
         var landing = Shapes.Empty("PadGround", parent, Vector3.Zero);
