@@ -30,8 +30,21 @@ public sealed class Bloom : IDisposable
         }
         """;
 
-    readonly Shader m_blur;
+    const string OccluderVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+    const string OccluderFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(0.0, 0.0, 0.0, 1.0); }
+        """;
+
+    readonly Shader m_blur, m_occluder;
     readonly int m_step;
+    Raylib_cs.Material m_occluderMaterial;
     RenderTexture2D m_glow, m_temp;
     int m_width, m_height;
 
@@ -40,7 +53,14 @@ public sealed class Bloom : IDisposable
         m_blur = Raylib.LoadShaderFromMemory(null, BlurFragment);
         if (!Raylib.IsShaderValid(m_blur)) throw new InvalidOperationException("the blur shader did not compile");
         m_step = Raylib.GetShaderLocation(m_blur, "step");
+        m_occluder = Raylib.LoadShaderFromMemory(OccluderVertex, OccluderFragment);
+        if (!Raylib.IsShaderValid(m_occluder)) throw new InvalidOperationException("the glow occluder shader did not compile");
+        m_occluderMaterial = Raylib.LoadMaterialDefault();
+        m_occluderMaterial.Shader = m_occluder;
     }
+
+    /// <summary>Draws what does not glow in plain black, the cheapest way, so it hides glows behind it.</summary>
+    public Raylib_cs.Material OccluderMaterial => m_occluderMaterial;
 
     /// <summary>Starts the glow pass for a view of the given size: binds the small target, cleared to black.</summary>
     public void Begin(int viewWidth, int viewHeight)
@@ -127,5 +147,7 @@ public sealed class Bloom : IDisposable
     {
         Unload();
         Raylib.UnloadShader(m_blur);
+        Raylib.UnloadShader(m_occluder);
+        unsafe { Raylib.MemFree(m_occluderMaterial.Maps); }
     }
 }

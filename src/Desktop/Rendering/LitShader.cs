@@ -57,6 +57,7 @@ public sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 detailGlow;
+        uniform int glowingDetail;
         uniform int unlit;
         uniform int soft;
         uniform float metallic;
@@ -104,7 +105,10 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            vec4 detail = texture(texture0, detailUv);
+            // Far away plain detail gives way to its own average (its smallest mip), so its repeat never shows;
+            // glowing detail (lit windows) stays.
+            float far = glowingDetail == 1 ? 0.0 : smoothstep(40.0, 220.0, length(viewPos - worldPos));
+            vec4 detail = mix(texture(texture0, detailUv), textureLod(texture0, detailUv, 12.0), far);
             vec3 base = colDiffuse.rgb * detail.rgb * 2.0;
             vec3 glow = emission + detailGlow * detail.a;
             if (glowPass == 1)
@@ -139,7 +143,7 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int m_emission, m_detailGlow, m_unlit, m_soft, m_metallic, m_shadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
+    readonly int m_emission, m_detailGlow, m_glowingDetail, m_unlit, m_soft, m_metallic, m_shadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
         m_roundMapping, m_detailSize, m_lightDir, m_lightColor, m_ambient, m_viewPos, m_haze, m_hazeColor, m_hazeDensity, m_hazeHeight,
         m_glowPass, m_glowStrength;
 
@@ -149,6 +153,7 @@ public sealed class LitShader : IDisposable
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
         m_emission = Location("emission");
         m_detailGlow = Location("detailGlow");
+        m_glowingDetail = Location("glowingDetail");
         m_unlit = Location("unlit");
         m_soft = Location("soft");
         m_metallic = Location("metallic");
@@ -210,6 +215,7 @@ public sealed class LitShader : IDisposable
     {
         Raylib.SetShaderValue(Shader, m_emission, s.Emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, m_detailGlow, s.DetailGlow, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, m_glowingDetail, s.DetailGlow.X + s.DetailGlow.Y + s.DetailGlow.Z > 0 ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, m_unlit, s.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, m_soft, s.Soft ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, m_metallic, s.Metallic, ShaderUniformDataType.Float);

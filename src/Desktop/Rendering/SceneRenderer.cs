@@ -159,8 +159,16 @@ public sealed unsafe class SceneRenderer : IDisposable
                 var m = r.MeshToWorld;
                 var t = WorldToRaylib.Transform(in m);
                 if (!InView(in t)) continue;
-                // Only what is big on screen hides a glow; the blur would spread small ones' hiding to nothing.
-                if (!glows && !BigOnScreen(in t, basis.Position)) continue;
+                if (!glows)
+                {
+                    // Only what is big on screen hides a glow; the blur would spread small ones' hiding to nothing.
+                    if (!BigOnScreen(in t, basis.Position)) continue;
+                    bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
+                    if (flat) Rlgl.DisableBackfaceCulling();
+                    Raylib.DrawMesh(m_meshes[r.Mesh], m_bloom.OccluderMaterial, t);
+                    if (flat) Rlgl.EnableBackfaceCulling();
+                    continue;
+                }
                 m_shader.SetGlowStrength(glow);
                 DrawMesh(r, material, in t);
             }
