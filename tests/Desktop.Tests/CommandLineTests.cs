@@ -33,6 +33,7 @@ public class CommandLineTests
             ["--benchmark=flight", "--stages", "3", "--colony", "0"],
             new DesktopOptions { Benchmark = "flight", Headless = true, BenchmarkStages = 3, BenchmarkColony = 0 }
         },
+        { ["--low"], new DesktopOptions { Low = true } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -59,6 +60,7 @@ public class CommandLineTests
     [InlineData("--data-dir needs a folder", "--data-dir=")]
     [InlineData("--screenshot needs a file name", "--screenshot", "dir/")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--low takes no value", "--low=1")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '1280'", "--window-size", "1280")]
     [InlineData("--window-size needs WxH (for example 1280x720), not '10x10'", "--window-size", "10x10")]
     [InlineData("--record needs a file name", "--record", "out/")]
@@ -100,7 +102,7 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped", "--low", "--lang", "--balance" })
             Assert.Contains(flag, stdout.ToString());
     }
 }

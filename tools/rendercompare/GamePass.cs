@@ -51,7 +51,8 @@ sealed class GamePass : IDisposable
         }
         m_font = FontFace.Load(AssetFiles.Find("fonts/KorvalinSansSC-Regular.otf")
             ?? throw new FileNotFoundException("assets/fonts/KorvalinSansSC-Regular.otf"));
-        m_renderer = new SceneRenderer(m_font);
+        // Every pass the window draws with by default, so the comparison covers shadows, glow and haze too.
+        m_renderer = new SceneRenderer(m_font, RenderPasses.All);
     }
 
     // Position, rotation and scale of an object whose world matrix is m (its columns are the scaled axes).

@@ -35,6 +35,7 @@ public static class CommandLine
           --colony N           with --benchmark: colonists stored on Mars (default 10000)
           --uncapped           no vsync and no 60 fps cap in the window
           --dump-frame FILE    with --headless: write the meshes, camera and light of the last frame
+          --low                draw without shadows, glow and haze (for weak machines)
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -88,6 +89,7 @@ public static class CommandLine
                     if (!TryInt(value!, out int colony) || colony < 0) return Fail($"--colony needs a whole number of at least 0, not '{value}'");
                     o = o with { BenchmarkColony = colony };
                     break;
+                case "--low": o = o with { Low = true }; break;
                 case "--data-dir":
                     if (value!.Length == 0) return Fail("--data-dir needs a folder");
                     o = o with { DataDir = value };

@@ -31,6 +31,8 @@ public sealed record DesktopOptions
     public bool Uncapped { get; init; }
     /// <summary>With --headless: write what the last frame's world pass draws to this file (tools/rendercompare).</summary>
     public string? DumpFrame { get; init; }
+    /// <summary>Draw without shadows, glow and haze, for weak machines.</summary>
+    public bool Low { get; init; }
     /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
     public Language? Language { get; init; }

@@ -16,10 +16,11 @@ public sealed class EffectRenderer
 
     public EffectRenderer(EffectTextures textures) { m_textures = textures; }
 
-    public void DrawParticles(IReadOnlyList<ParticleSystem> systems, in ViewBasis view)
+    /// <summary>Draws the particle systems; <paramref name="glowingOnly"/> keeps the additive ones (the glow pass).</summary>
+    public void DrawParticles(IReadOnlyList<ParticleSystem> systems, in ViewBasis view, bool glowingOnly = false)
     {
         // Blended ones first, glowing ones on top of them.
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = glowingOnly ? 1 : 0; pass < 2; pass++)
         {
             bool additive = pass == 1;
             for (int i = 0; i < systems.Count; i++)
@@ -76,13 +77,14 @@ public sealed class EffectRenderer
         Rlgl.SetTexture(0);
     }
 
-    public void DrawTrails(IReadOnlyList<TrailRenderer> trails, in ViewBasis view)
+    /// <summary>Draws the trails; <paramref name="glowingOnly"/> keeps the additive ones (the glow pass).</summary>
+    public void DrawTrails(IReadOnlyList<TrailRenderer> trails, in ViewBasis view, bool glowingOnly = false)
     {
         for (int t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
             var points = trail.Points;
-            if (!trail.IsActiveAndEnabled || points.Count < 2) continue;
+            if (!trail.IsActiveAndEnabled || points.Count < 2 || (glowingOnly && !trail.Additive)) continue;
             Rlgl.SetBlendMode(trail.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(m_textures.Strip.Id);
             Rlgl.Begin(Quads);

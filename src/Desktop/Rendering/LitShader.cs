@@ -1,11 +1,12 @@
+using System.Numerics;
 using Raylib_cs;
-using SysVector3 = System.Numerics.Vector3;
 
 namespace Korvalin.Desktop;
 
 /// <summary>
-/// The one shader of the 3D pass: Lambert from a directional light plus ambient, a soft highlight and a thin
-/// rim so the low-poly shapes read against the sky; unlit and emissive surfaces too.
+/// The shader of the solid meshes: a soft wrapped diffuse from the sun, darkened where the shadow map says
+/// something stands between, a sky-and-ground ambient, a highlight only on metal, a thin rim so the low-poly
+/// shapes read against the sky, generated surface detail, and the haze of the air over distance.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -13,15 +14,34 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec2 vertexTexCoord;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform float normalOffset;
+        uniform int roundMapping;   // 1: wrap around the mesh's own u, v (cylinders, cones, spheres)
+        uniform float detailSize;
         out vec3 worldPos;
         out vec3 worldNormal;
+        out vec2 detailUv;
+        out vec4 lightPos;
         void main()
         {
             worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            // Detail is laid in world units of the surface, whatever the primitive's stretch.
+            vec3 scale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
+            vec2 uv;
+            if (roundMapping == 1) uv = vertexTexCoord * vec2(3.14159 * scale.x, scale.y);
+            else
+            {
+                vec3 p = vertexPosition * scale;
+                vec3 a = abs(vertexNormal);
+                uv = a.x > a.y && a.x > a.z ? p.zy : (a.y > a.z ? p.xz : p.xy);
+            }
+            detailUv = uv / detailSize;
+            lightPos = lightVP * vec4(worldPos + worldNormal * normalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -30,47 +50,137 @@ public sealed class LitShader : IDisposable
         #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
+        in vec2 detailUv;
+        in vec4 lightPos;
+        uniform sampler2D texture0;   // surface detail
+        uniform sampler2D texture1;   // the sun's depth
         uniform vec4 colDiffuse;
         uniform vec3 emission;
+        uniform vec3 detailGlow;
+        uniform int glowingDetail;
         uniform int unlit;
+        uniform int soft;
+        uniform float metallic;
+        uniform int shadows;
+        uniform float shadowTexel;
+        uniform float shadowBias;
         uniform vec3 lightDir;     // the way the light travels
         uniform vec3 lightColor;   // colour × intensity
         uniform vec3 ambient;
         uniform vec3 viewPos;
+        uniform int haze;
+        uniform vec3 hazeColor;
+        uniform float hazeDensity;
+        uniform float hazeHeight;
+        uniform int glowPass;      // 1: only what glows, the rest black
+        uniform float glowStrength;
         out vec4 finalColor;
+
+        float Sunlit()
+        {
+            vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // The four nearest texels' tests blended by where the point falls between them: a soft edge
+            // from four lookups.
+            float z = p.z - shadowBias;
+            vec2 t = p.xy / shadowTexel - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) * shadowTexel;
+            float a = step(z, texture(texture1, c).r);
+            float b = step(z, texture(texture1, c + vec2(shadowTexel, 0.0)).r);
+            float d = step(z, texture(texture1, c + vec2(0.0, shadowTexel)).r);
+            float e = step(z, texture(texture1, c + vec2(shadowTexel)).r);
+            return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
+        }
+
+        // The haze along the sight line, thick near the ground and thinning with height.
+        float Haze(float dist)
+        {
+            float h = hazeHeight;
+            float yc = viewPos.y, yp = worldPos.y;
+            float dy = yp - yc;
+            float k = abs(dy) < 0.01 ? exp(-yc / h) : h * (exp(-yc / h) - exp(-yp / h)) / dy;
+            return 1.0 - exp(-hazeDensity * dist * k);
+        }
+
         void main()
         {
-            vec3 base = colDiffuse.rgb;
-            if (unlit == 1) { finalColor = vec4(base + emission, colDiffuse.a); return; }
+            // Far away plain detail gives way to its own average (its smallest mip), so its repeat never shows;
+            // glowing detail (lit windows) stays.
+            float far = glowingDetail == 1 ? 0.0 : smoothstep(40.0, 220.0, length(viewPos - worldPos));
+            vec4 detail = mix(texture(texture0, detailUv), textureLod(texture0, detailUv, 12.0), far);
+            vec3 base = colDiffuse.rgb * detail.rgb * 2.0;
+            vec3 glow = emission + detailGlow * detail.a;
+            if (glowPass == 1)
+            {
+                vec3 g = (unlit == 1 ? base : emission) * glowStrength + detailGlow * detail.a;
+                if (haze == 1) g *= 1.0 - Haze(length(viewPos - worldPos));
+                finalColor = vec4(g * colDiffuse.a, 1.0);
+                return;
+            }
+            if (unlit == 1) { finalColor = vec4(base + glow, colDiffuse.a); return; }
             vec3 n = normalize(worldNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = -normalize(lightDir);
-            vec3 v = normalize(viewPos - worldPos);
-            float diffuse = max(dot(n, l), 0.0);
-            float highlight = diffuse > 0.0 ? pow(max(dot(n, normalize(l + v)), 0.0), 24.0) * 0.18 : 0.0;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.22;
-            vec3 lit = base * (ambient + lightColor * diffuse) + lightColor * highlight + (ambient + lightColor) * 0.5 * rim * base;
-            finalColor = vec4(lit + emission, colDiffuse.a);
+            vec3 toEye = viewPos - worldPos;
+            float dist = length(toEye);
+            vec3 v = toEye / dist;
+            float wrap = soft == 1 ? 0.6 : 0.3;
+            float ndl = dot(n, l);
+            float diffuse = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
+            // A soft step between the lit and the shaded side: stylised, not banded hard.
+            diffuse = mix(diffuse, smoothstep(0.15, 0.6, diffuse), 0.35);
+            float sun = shadows == 1 && soft == 0 && ndl > -0.2 ? Sunlit() : 1.0;
+            diffuse *= mix(0.25, 1.0, sun);
+            vec3 sky = ambient * (0.85 + 0.3 * n.y);
+            float spec = metallic * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.6 * sun * step(0.0, ndl);
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.2;
+            vec3 lit = base * (sky + lightColor * diffuse) + lightColor * spec + (ambient + lightColor) * 0.5 * rim * base + glow;
+            float alpha = colDiffuse.a;
+            if (soft == 1) alpha *= smoothstep(0.0, 0.8, abs(dot(n, v)));
+            if (haze == 1) lit = mix(lit, hazeColor, Haze(dist));
+            finalColor = vec4(lit, alpha);
         }
         """;
 
-    readonly int m_emission, m_unlit, m_lightDir, m_lightColor, m_ambient, m_viewPos;
+    readonly int m_emission, m_detailGlow, m_glowingDetail, m_unlit, m_soft, m_metallic, m_shadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
+        m_roundMapping, m_detailSize, m_lightDir, m_lightColor, m_ambient, m_viewPos, m_haze, m_hazeColor, m_hazeDensity, m_hazeHeight,
+        m_glowPass, m_glowStrength;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
-        m_emission = Raylib.GetShaderLocation(Shader, "emission");
-        m_unlit = Raylib.GetShaderLocation(Shader, "unlit");
-        m_lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
-        m_lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
-        m_ambient = Raylib.GetShaderLocation(Shader, "ambient");
-        m_viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        m_emission = Location("emission");
+        m_detailGlow = Location("detailGlow");
+        m_glowingDetail = Location("glowingDetail");
+        m_unlit = Location("unlit");
+        m_soft = Location("soft");
+        m_metallic = Location("metallic");
+        m_shadows = Location("shadows");
+        m_shadowTexel = Location("shadowTexel");
+        m_shadowBias = Location("shadowBias");
+        m_lightVP = Location("lightVP");
+        m_normalOffset = Location("normalOffset");
+        m_roundMapping = Location("roundMapping");
+        m_detailSize = Location("detailSize");
+        m_lightDir = Location("lightDir");
+        m_lightColor = Location("lightColor");
+        m_ambient = Location("ambient");
+        m_viewPos = Location("viewPos");
+        m_haze = Location("haze");
+        m_hazeColor = Location("hazeColor");
+        m_hazeDensity = Location("hazeDensity");
+        m_hazeHeight = Location("hazeHeight");
+        m_glowPass = Location("glowPass");
+        m_glowStrength = Location("glowStrength");
     }
+
+    int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public Shader Shader { get; }
 
-    public void SetLight(SysVector3 direction, SysVector3 color, SysVector3 ambient, SysVector3 viewPosition)
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
     {
         Raylib.SetShaderValue(Shader, m_lightDir, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, m_lightColor, color, ShaderUniformDataType.Vec3);
@@ -78,11 +188,45 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, m_viewPos, viewPosition, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(SysVector3 emission, bool unlit)
+    /// <summary>The sun's view for shadow lookups; off draws everything in full sun.</summary>
+    public void SetShadows(bool on, in Matrix4x4 lightViewProjection, float texel, float bias, float normalOffset)
     {
-        Raylib.SetShaderValue(Shader, m_emission, emission, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, m_unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, m_shadowBias, bias, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, m_shadows, on ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(Shader, m_lightVP, lightViewProjection);
+        Raylib.SetShaderValue(Shader, m_shadowTexel, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, m_normalOffset, normalOffset, ShaderUniformDataType.Float);
     }
+
+    /// <summary>The air's haze; each surface says whether it lies in it (<see cref="SurfaceParams.Hazed"/>).</summary>
+    public void SetHaze(Vector3 color, float density, float height)
+    {
+        Raylib.SetShaderValue(Shader, m_hazeColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, m_hazeDensity, density, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, m_hazeHeight, MathF.Max(height, 1f), ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Switches between the view itself and the glow pass, where only glowing surfaces show.</summary>
+    public void SetGlowPass(bool on) => Raylib.SetShaderValue(Shader, m_glowPass, on ? 1 : 0, ShaderUniformDataType.Int);
+
+    public void SetGlowStrength(float strength) => Raylib.SetShaderValue(Shader, m_glowStrength, strength, ShaderUniformDataType.Float);
+
+    public void SetSurface(in SurfaceParams s)
+    {
+        Raylib.SetShaderValue(Shader, m_emission, s.Emission, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, m_detailGlow, s.DetailGlow, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, m_glowingDetail, s.DetailGlow.X + s.DetailGlow.Y + s.DetailGlow.Z > 0 ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, m_unlit, s.Unlit ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, m_soft, s.Soft ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, m_metallic, s.Metallic, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, m_roundMapping, s.RoundMapping ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, m_detailSize, MathF.Max(s.DetailSize, 1e-3f), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, m_haze, s.Hazed ? 1 : 0, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Per-draw values of a surface.</summary>
+    public readonly record struct SurfaceParams(Vector3 Emission, Vector3 DetailGlow, bool Unlit, bool Soft, float Metallic,
+        bool RoundMapping, float DetailSize, bool Hazed);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

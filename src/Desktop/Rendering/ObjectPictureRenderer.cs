@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Raylib_cs;
+using SysVector3 = System.Numerics.Vector3;
 
 namespace Korvalin.Desktop;
 
@@ -50,12 +51,15 @@ public sealed unsafe class ObjectPictureRenderer
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        m_scene.SetLight(picture.Subject.GetComponentInChildren<DirectionalLight>(includeInactive: true), WorldToRaylib.Point(eye));
+        var light = picture.Subject.GetComponentInChildren<DirectionalLight>(includeInactive: true);
+        var lightDir = light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
+        m_scene.SetPlainLighting();
+        m_scene.SetLight(light, lightDir, WorldToRaylib.Point(eye));
         // Solid parts first, then the see-through ones over them.
         foreach (var r in m_renderers)
-            if (!r.SharedMaterial.Transparent) m_scene.DrawMesh(r, r.SharedMaterial);
+            if (!r.SharedMaterial.Transparent) Draw(r);
         foreach (var r in m_renderers)
-            if (r.SharedMaterial.Transparent) m_scene.DrawMesh(r, r.SharedMaterial);
+            if (r.SharedMaterial.Transparent) Draw(r);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
@@ -67,5 +71,11 @@ public sealed unsafe class ObjectPictureRenderer
         Raylib.UnloadImage(pixels);
         Raylib.UnloadRenderTexture(target);
         picture.MarkRendered();
+    }
+
+    void Draw(MeshRenderer r)
+    {
+        var m = r.MeshToWorld;
+        m_scene.DrawMesh(r, r.SharedMaterial, WorldToRaylib.Transform(in m));
     }
 }

@@ -1,31 +1,43 @@
 using Korvalin.Platform;
 using Raylib_cs;
 using SysVector3 = System.Numerics.Vector3;
+using SysVector4 = System.Numerics.Vector4;
+using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Korvalin.Desktop;
 
 /// <summary>
-/// The 3D pass for the main camera inside the game's viewport: clear to the camera's colour, the solid
-/// meshes lit by the first directional light, the see-through ones back to front, then particles, trails
-/// and 3D texts.
+/// The 3D pass for the main camera inside the game's viewport: the sun's shadow map and the glow of hot and
+/// lit things into their own targets first, then the sky, the solid meshes lit by the first directional light
+/// and hazed by the scene's atmosphere, the see-through ones back to front, particles, trails and 3D texts,
+/// and last the blurred glow added over it all.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     readonly MeshLibrary m_meshes = new();
     readonly LitShader m_shader = new();
     readonly EffectTextures m_effectTextures = new();
+    readonly DetailTextures m_details = new();
+    readonly SkyRenderer m_sky = new();
+    readonly ShadowMap m_shadow = new();
+    readonly Bloom m_bloom = new();
     readonly EffectRenderer m_effects;
     readonly WorldTextRenderer m_texts;
     Raylib_cs.Material m_material;
     DepthEntry[] m_transparent = new DepthEntry[64];
+    Frustum m_frustum;
+    bool m_hazeOn;
 
-    public SceneRenderer(FontFace textFace)
+    public SceneRenderer(FontFace textFace, RenderPasses passes)
     {
+        Passes = passes;
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = m_shader.Shader;
         m_effects = new EffectRenderer(m_effectTextures);
         m_texts = new WorldTextRenderer(textFace);
     }
+
+    public RenderPasses Passes { get; }
 
     /// <summary>Draws the world; leaves the viewport scissored for the UI pass that follows.</summary>
     public void Draw(Runtime runtime, in Letterbox box)
@@ -48,12 +60,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camT = camera.Transform;
         var view = WorldToRaylib.View(camT.Position, camT.Rotation);
         var basis = new ViewBasis(view, WorldToRaylib.Point(camT.Position));
+        var light = scene.MainLight;
+        var lightDir = light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
+        var atmosphere = scene.Atmosphere;
+        m_frustum = new Frustum(projection * view);
+
+        SetLight(light, lightDir, basis.Position);
+        m_hazeOn = Passes.Haze && atmosphere is not null;
+        if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
+        bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
+        if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
+        // The shader's shadow sampler always gets a depth texture, even with shadows off.
+        m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = m_shadow.DepthTexture;
+        m_shader.SetShadows(false, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+        if (Passes.Bloom) DrawGlow(scene, projection, view, basis, box);
+
+        if (atmosphere is not null) DrawSky(atmosphere, projection * view, basis.Position, lightDir);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-
-        SetLight(scene.MainLight, basis.Position);
+        m_shader.SetShadows(shadows, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
         DrawMeshes(scene.MeshRenderers, basis);
 
         Rlgl.DisableDepthMask();
@@ -64,21 +91,118 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+
+        if (Passes.Bloom) m_bloom.AddOver(box);
         Rlgl.DisableDepthTest();
     }
 
-    internal void SetLight(DirectionalLight? light, SysVector3 viewPosition)
+    void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, float fov, float aspect, SysVector3 lightDir, in Letterbox box)
+    {
+        m_shadow.Fit(view.Position, view.Forward, fov, aspect, lightDir);
+        m_shadow.Begin();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            var material = r.SharedMaterial;
+            if (!material.CastsShadows || material.Soft || material.Unlit || material.BeyondAir || material.Transparent) continue;
+            var m = r.MeshToWorld;
+            var t = WorldToRaylib.Transform(in m);
+            if (!m_shadow.Touches(new SysVector3(t.M14, t.M24, t.M34), Radius(in t))) continue;
+            bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
+            if (flat) Rlgl.DisableBackfaceCulling();
+            Raylib.DrawMesh(m_meshes[r.Mesh], m_shadow.Material, t);
+            if (flat) Rlgl.EnableBackfaceCulling();
+        }
+        m_shadow.End();
+        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
+    }
+
+    // Half the diagonal of the transformed unit cube: a sphere around any primitive.
+    static float Radius(in Matrix4x4 t) => 0.5f * MathF.Sqrt(
+        t.M11 * t.M11 + t.M21 * t.M21 + t.M31 * t.M31 +
+        t.M12 * t.M12 + t.M22 * t.M22 + t.M32 * t.M32 +
+        t.M13 * t.M13 + t.M23 * t.M23 + t.M33 * t.M33);
+
+    void DrawSky(Atmosphere a, in Matrix4x4 viewProjection, SysVector3 viewPos, SysVector3 lightDir)
+    {
+        var glow = a.SunGlowColor;
+        m_sky.Draw(viewProjection, viewPos, Linear(a.HorizonColor), Linear(a.ZenithColor),
+            Passes.Haze ? Linear(a.HazeColor) : Linear(a.HorizonColor), -lightDir, new SysVector4(glow.R, glow.G, glow.B, glow.A));
+    }
+
+    void DrawGlow(RenderScene scene, in Matrix4x4 projection, in Matrix4x4 view, in ViewBasis basis, in Letterbox box)
+    {
+        m_bloom.Begin(box.Width, box.Height);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        m_shader.SetGlowPass(true);
+        var renderers = scene.MeshRenderers;
+        // The solid world first, black where it does not glow, so it hides glows behind it.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool seeThrough = pass == 1;
+            if (seeThrough) Rlgl.DisableDepthMask();
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!r.Visible) continue;
+                var material = r.SharedMaterial;
+                if (material.Transparent != seeThrough || material.Soft) continue;
+                float glow = material.Glow;
+                bool glows = glow > 0 || material.DetailGlow.R + material.DetailGlow.G + material.DetailGlow.B > 0;
+                if (seeThrough && !glows) continue;
+                var m = r.MeshToWorld;
+                var t = WorldToRaylib.Transform(in m);
+                if (!InView(in t)) continue;
+                if (!glows)
+                {
+                    // Only what is big on screen hides a glow; the blur would spread small ones' hiding to nothing.
+                    if (!BigOnScreen(in t, basis.Position)) continue;
+                    bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
+                    if (flat) Rlgl.DisableBackfaceCulling();
+                    Raylib.DrawMesh(m_meshes[r.Mesh], m_bloom.OccluderMaterial, t);
+                    if (flat) Rlgl.EnableBackfaceCulling();
+                    continue;
+                }
+                m_shader.SetGlowStrength(glow);
+                DrawMesh(r, material, in t);
+            }
+        }
+        m_shader.SetGlowPass(false);
+        Rlgl.DisableBackfaceCulling();
+        m_effects.DrawParticles(scene.ParticleSystems, basis, glowingOnly: true);
+        m_effects.DrawTrails(scene.Trails, basis, glowingOnly: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        m_bloom.Blur();
+        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
+    }
+
+    /// <summary>Plain lighting for pictures drawn outside the world's view (skin icons): no shadows, no haze.</summary>
+    internal void SetPlainLighting()
+    {
+        m_shader.SetShadows(false, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+        m_shader.SetHaze(SysVector3.Zero, 0f, 1f);
+    }
+
+    internal void SetLight(DirectionalLight? light, SysVector3 direction, SysVector3 viewPosition)
     {
         if (light is null)
         {
-            m_shader.SetLight(new SysVector3(0.3f, -1f, -0.4f), SysVector3.Zero, new SysVector3(0.8f), viewPosition);
+            m_shader.SetLight(direction, SysVector3.Zero, new SysVector3(0.8f), viewPosition);
             return;
         }
         var c = light.Color;
         float k = light.Intensity;
-        var a = light.AmbientColor;
-        m_shader.SetLight(WorldToRaylib.Direction(light.Direction), new SysVector3(c.R * k, c.G * k, c.B * k),
-            new SysVector3(a.R, a.G, a.B), viewPosition);
+        m_shader.SetLight(direction, new SysVector3(c.R * k, c.G * k, c.B * k), Linear(light.AmbientColor), viewPosition);
     }
 
     void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view)
@@ -90,14 +214,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!r.Visible) continue;
             var material = r.SharedMaterial;
             if (material.Color.A <= 0 && material.EmissionColor.A <= 0 && material.Transparent) continue;
+            var m = r.MeshToWorld;
+            var t = WorldToRaylib.Transform(in m);
+            if (!InView(in t)) continue;
             if (material.Transparent)
             {
                 if (transparent == m_transparent.Length) Array.Resize(ref m_transparent, transparent * 2);
-                float d = SysVector3.Dot(WorldToRaylib.Point(r.MeshToWorld.Translation) - view.Position, view.Forward);
+                float d = SysVector3.Dot(new SysVector3(t.M14, t.M24, t.M34) - view.Position, view.Forward);
                 m_transparent[transparent++] = new DepthEntry(d, i);
                 continue;
             }
-            DrawMesh(r, material);
+            DrawMesh(r, material, in t);
         }
         if (transparent == 0) return;
 
@@ -107,22 +234,38 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < transparent; i++)
         {
             var r = renderers[m_transparent[i].Index];
-            DrawMesh(r, r.SharedMaterial);
+            var m = r.MeshToWorld;
+            DrawMesh(r, r.SharedMaterial, WorldToRaylib.Transform(in m));
         }
         Rlgl.EnableDepthMask();
     }
 
-    internal void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material)
+    /// <summary>How big on screen, as radius over distance, a mesh must be to hide glows behind it.</summary>
+    const float GlowOccluderSize = 0.06f;
+
+    static bool BigOnScreen(in Matrix4x4 t, SysVector3 eye)
+    {
+        float r = Radius(in t);
+        float d = SysVector3.Distance(new SysVector3(t.M14, t.M24, t.M34), eye);
+        return r > d * GlowOccluderSize;
+    }
+
+    bool InView(in Matrix4x4 t) => m_frustum.Sees(new SysVector3(t.M14, t.M24, t.M34), Radius(in t));
+
+    internal void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material, in Matrix4x4 transform)
     {
         var c = material.Color;
         var e = material.EmissionColor;
+        var g = material.DetailGlow;
         m_material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(c);
-        m_shader.SetSurface(new SysVector3(e.R, e.G, e.B), material.Unlit);
+        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = m_details[material.Detail, material.DetailSeed];
+        bool round = r.Mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere;
+        m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
+            material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir));
         // Flat meshes are seen from both sides.
         bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
         if (flat) Rlgl.DisableBackfaceCulling();
-        var m = r.MeshToWorld;
-        Raylib.DrawMesh(m_meshes[r.Mesh], m_material, WorldToRaylib.Transform(in m));
+        Raylib.DrawMesh(m_meshes[r.Mesh], m_material, transform);
         if (flat) Rlgl.EnableBackfaceCulling();
     }
 
@@ -142,10 +285,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    static SysVector3 Linear(Korvalin.Platform.Color c) => new(c.R, c.G, c.B);
+
     static Raylib_cs.Color Opaque(Korvalin.Platform.Color c) => WorldToRaylib.Color(c.WithAlpha(1f));
 
     public void Dispose()
     {
+        m_bloom.Dispose();
+        m_shadow.Dispose();
+        m_sky.Dispose();
+        m_details.Dispose();
         m_effectTextures.Dispose();
         m_meshes.Dispose();
         m_shader.Dispose();

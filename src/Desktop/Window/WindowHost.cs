@@ -72,7 +72,7 @@ public sealed class WindowHost : IDisposable
 
         OpenAudio();
         LoadFonts();
-        m_scene = new SceneRenderer(m_regular!);
+        m_scene = new SceneRenderer(m_regular!, RenderPasses.For(m_options, m_runtime.Settings));
         m_ui = new UiRenderer(m_regular!, m_bold!);
         m_pictures = new ObjectPictureRenderer(m_scene);
         m_runtime.Screen.PixelReader = m_capture.Read;

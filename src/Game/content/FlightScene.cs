@@ -24,12 +24,7 @@ internal static class FlightScene
         var skins = new SceneObject("RocketCustomization");
         skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
 
-        var light = new SceneObject("Sun");
-        light.Transform.Rotation = Quaternion.Euler(48, -35, 0);
-        var sun = light.AddComponent<DirectionalLight>();
-        sun.Color = mars ? Color.FromHex("#FFE2C8") : Color.FromHex("#FFF6E6");
-        sun.Intensity = 1.05f;
-        sun.AmbientColor = mars ? Color.FromHex("#6B4A3E") : Color.FromHex("#5E6F86");
+        Scenery.BuildSun(planet);
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         camObj.Transform.Position = new Vector3(0, 4, -16);

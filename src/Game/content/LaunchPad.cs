@@ -16,24 +16,35 @@ internal static class LaunchPad
     // The hatch volume: just inside the hull where the bridges meet it, tall enough for any stack.
     static readonly Vector3 HatchCentre = new(-0.3f, 120f, 0f), HatchSize = new(0.4f, 240f, 2.4f);
 
-    sealed record PadLook(Color Ground, Color Pad, Color PadRing, Color Trench, Color TowerMain, Color TowerTrim);
+    const float GroundSize = 40000f;
+    /// <summary>How much of a highlight the painted steel of the tower and the props shows.</summary>
+    const float PaintedSteel = 0.35f, BareSteel = 0.8f;
 
-    static readonly PadLook EarthLook = new(Palette.GroundEarth, Palette.Concrete, Palette.ConcreteDark, Palette.Stripe, Palette.TowerRed, Palette.TowerWhite);
-    static readonly PadLook MarsLook = new(Palette.GroundMars, Color.FromHex("#8C827C"), Color.FromHex("#5E5752"), Color.FromHex("#3A2A24"),
-        Color.FromHex("#E07A2E"), Color.FromHex("#C9C3BC"));
+    sealed record PadLook(Color Ground, DetailPattern Soil, Color Pad, Color PadRing, Color Trench, Color TowerMain, Color TowerTrim);
+
+    static readonly PadLook EarthLook = new(Palette.GroundEarth, DetailPattern.Soil, Palette.Concrete, Palette.ConcreteDark, Palette.Stripe,
+        Palette.TowerRed, Palette.TowerWhite);
+    static readonly PadLook MarsLook = new(Palette.GroundMars, DetailPattern.Dust, Color.FromHex("#8C827C"), Color.FromHex("#5E5752"),
+        Color.FromHex("#3A2A24"), Color.FromHex("#E07A2E"), Color.FromHex("#C9C3BC"));
+
+    static Material Concrete(string name, Color color, float slab) =>
+        new(name, color) { Detail = DetailPattern.Concrete, DetailSize = slab };
+
+    static Material Metal(string name, Color color, float metallic) => new(name, color) { Metallic = metallic };
 
     public static void Build(Transform? parent, Planet planet, Template passenger)
     {
         bool mars = planet.Origin == Planet.Type.Mars;
         var look = mars ? MarsLook : EarthLook;
-        var groundMat = Shapes.Mat("Ground", look.Ground);
-        Shapes.Part("Ground", parent, PrimitiveMesh.Plane, new Vector3(0, -0.02f, 150), new Vector3(900, 1, 700), groundMat);
+        // Far wider than any view: its edge lies deep in the haze, so from high up the ground reads as a planet.
+        var groundMat = new Material("Ground", look.Ground) { Detail = look.Soil, DetailSize = 19f, CastsShadows = false };
+        Shapes.Part("Ground", parent, PrimitiveMesh.Plane, new Vector3(0, -0.02f, 0), new Vector3(GroundSize, 1, GroundSize), groundMat);
         // Where a capsule comes down at home; its newcomers walk on the "Mars" layer like on any planet.
         var landing = Shapes.Empty("PadGround", parent, Vector3.Zero);
         landing.Layer = Math.Max(0, Layers.NameToLayer("Mars"));
         landing.AddComponent<GroundCollider>();
-        Shapes.Part("Pad", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(7, 0.2f, 7), Shapes.Mat("Pad", look.Pad));
-        Shapes.Part("PadRing", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(3.2f, 0.12f, 3.2f), Shapes.Mat("PadRing", look.PadRing));
+        Shapes.Part("Pad", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.1f, 0), new Vector3(7, 0.2f, 7), Concrete("Pad", look.Pad, 3.5f));
+        Shapes.Part("PadRing", parent, PrimitiveMesh.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(3.2f, 0.12f, 3.2f), Concrete("PadRing", look.PadRing, 1.6f));
         Shapes.Part("Trench", parent, PrimitiveMesh.Box, new Vector3(0, -0.01f, -2.6f), new Vector3(1.6f, 0.05f, 1.8f), Shapes.Mat("Trench", look.Trench));
         BuildTower(parent, passenger, look);
         BuildHatch(parent);
@@ -60,8 +71,8 @@ internal static class LaunchPad
         var tower = towerObj.AddComponent<RocketTower>();
         tower.m_earthScaleMultiplier = EarthTowerScalePerStage;
         tower.m_marsScaleMultiplier = MarsTowerScalePerStage;
-        var red = Shapes.Mat("TowerMain", look.TowerMain);
-        var white = Shapes.Mat("TowerTrim", look.TowerTrim);
+        var red = Metal("TowerMain", look.TowerMain, PaintedSteel);
+        var white = Metal("TowerTrim", look.TowerTrim, PaintedSteel);
         var t = towerObj.Transform;
         float half = TowerWidth * 0.5f;
         // Four legs and cross braces: a lattice that reads at any size.
@@ -114,8 +125,8 @@ internal static class LaunchPad
 
     static void BuildProps(Transform? parent)
     {
-        var tank = Shapes.Mat("Tank", Palette.TowerWhite);
-        var steel = Shapes.Mat("PropSteel", Palette.Steel);
+        var tank = Metal("Tank", Palette.TowerWhite, PaintedSteel);
+        var steel = Metal("PropSteel", Palette.Steel, BareSteel);
         for (int i = 0; i < 3; i++)
         {
             float x = 4.2f + i * 1.3f;
@@ -131,10 +142,10 @@ internal static class LaunchPad
     }
     static void BuildMarsProps(Transform? parent)
     {
-        var white = Shapes.Mat("HabWhite", Palette.TowerWhite);
-        var steel = Shapes.Mat("PropSteel", Palette.Steel);
+        var white = Metal("HabWhite", Palette.TowerWhite, PaintedSteel);
+        var steel = Metal("PropSteel", Palette.Steel, BareSteel);
         var hazard = Shapes.Mat("Hazard", Color.FromHex("#FFC629"));
-        var panel = Shapes.Mat("SolarPanel", Color.FromHex("#1F3B73"));
+        var panel = new Material("SolarPanel", Color.FromHex("#1F3B73")) { Detail = DetailPattern.Windows, DetailSize = 1.3f, Metallic = BareSteel };
         var beacon = Shapes.Mat("Beacon", Color.FromHex("#FF4A3D"), unlit: true);
         var window = Shapes.Mat("HabWindow", Color.FromHex("#FFE9A8"), unlit: true);
         // Hazard marks around the plated pad.
@@ -158,7 +169,7 @@ internal static class LaunchPad
             Shapes.Part("Panel", parent, PrimitiveMesh.Box, new Vector3(x, 0.85f, 4.6f), new Vector3(1.3f, 0.05f, 0.8f), panel, Quaternion.Euler(-30, 0, 0));
         }
         // Oxygen tanks lying in a little pyramid.
-        var oxygen = Shapes.Mat("OxygenTank", Color.FromHex("#5FA8D3"));
+        var oxygen = Metal("OxygenTank", Color.FromHex("#5FA8D3"), PaintedSteel);
         foreach (var (y, z) in new[] { (0.35f, 2.6f), (0.35f, 3.32f), (0.95f, 2.96f) })
             Shapes.Part("OxygenTank", parent, PrimitiveMesh.Cylinder, new Vector3(4.3f, y, z), new Vector3(0.7f, 2.2f, 0.7f), oxygen, Quaternion.Euler(0, 0, 90));
         var rover = Shapes.Empty("Rover", parent, new Vector3(-3.6f, 0, 2.2f), Quaternion.Euler(0, 25, 0));

@@ -2,31 +2,66 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The sky of a launch planet: its colour darkening into space, clouds near height 75 and stars higher up.</summary>
+/// <summary>
+/// The sky and air of a launch planet: a sky from the horizon to the zenith darkening into space, a haze that
+/// swallows the far ground, soft clouds near height 75 and stars higher up.
+/// </summary>
 internal static class Scenery
 {
     const float CloudHeight = 75f;
     static readonly Color SpaceColor = Color.FromHex("#05070F");
 
-    sealed record SkyLook(Color Sky, Color Cloud, int Clouds, float Flatness, float SpaceHeight);
+    sealed record SkyLook(Color Sky, Color Zenith, Color Haze, float HazeDensity, float HazeHeight, Color SunGlow,
+        Color Cloud, int Clouds, float Flatness, float SpaceHeight);
 
-    // Mars: a butterscotch sky with thin, flat dust streaks, and space comes sooner in the thin air.
-    static readonly SkyLook EarthSky = new(Palette.SkyEarth, Palette.Cloud, 28, 0.55f, 600f);
-    static readonly SkyLook MarsSky = new(Palette.SkyMars, Color.FromHex("#F6D9C8").WithAlpha(0.85f), 18, 0.22f, 420f);
+    // Earth: a pale horizon under a deep blue, a light blue haze. Mars: a butterscotch sky with thin, flat dust
+    // streaks, a thick dusty haze, and space comes sooner in the thin air.
+    static readonly SkyLook EarthSky = new(Palette.SkyEarth, Color.FromHex("#3D8AD6"), Color.FromHex("#B9DEF2"), 0.0005f, 400f,
+        Color.FromHex("#FFF4D6").WithAlpha(0.7f), Palette.Cloud.WithAlpha(0.96f), 28, 0.55f, 600f);
+    static readonly SkyLook MarsSky = new(Palette.SkyMars, Color.FromHex("#B8704F"), Color.FromHex("#E8B07A"), 0.0011f, 300f,
+        Color.FromHex("#FFC27A").WithAlpha(0.9f), Color.FromHex("#F6D9C8").WithAlpha(0.85f), 18, 0.22f, 420f);
+
+    // Earth under a high afternoon sun; Mars at dusk, the sun low and warm over the dust.
+    sealed record SunLook(Vector3 Euler, Color Color, float Intensity, Color Ambient);
+
+    static readonly SunLook EarthSun = new(new Vector3(48, -35, 0), Color.FromHex("#FFF6E6"), 1.05f, Color.FromHex("#5E6F86"));
+    static readonly SunLook MarsSun = new(new Vector3(22, -48, 0), Color.FromHex("#FFC79A"), 1.1f, Color.FromHex("#6E4A40"));
+
+    public static DirectionalLight BuildSun(Planet planet)
+    {
+        var look = planet.Origin == Planet.Type.Mars ? MarsSun : EarthSun;
+        var light = new SceneObject("Sun");
+        light.Transform.Rotation = Quaternion.Euler(look.Euler.X, look.Euler.Y, look.Euler.Z);
+        var sun = light.AddComponent<DirectionalLight>();
+        sun.Color = look.Color;
+        sun.Intensity = look.Intensity;
+        sun.AmbientColor = look.Ambient;
+        return sun;
+    }
 
     public static SkyByAltitude Build(Transform? parent, Camera camera, Planet planet)
     {
         var look = planet.Origin == Planet.Type.Mars ? MarsSky : EarthSky;
         var skyObj = new SceneObject("Sky", parent);
+        var air = skyObj.AddComponent<Atmosphere>();
+        air.HorizonColor = look.Sky;
+        air.ZenithColor = look.Zenith;
+        air.HazeColor = look.Haze;
+        air.HazeDensity = look.HazeDensity;
+        air.HazeHeight = look.HazeHeight;
+        air.SunGlowColor = look.SunGlow;
         var s = skyObj.AddComponent<SkyByAltitude>();
         s.m_camera = camera;
+        s.m_atmosphere = air;
         s.m_groundSky = look.Sky;
+        s.m_groundZenith = look.Zenith;
         s.m_space = SpaceColor;
         s.m_spaceHeight = look.SpaceHeight;
         camera.ClearColor = look.Sky;
 
         var rnd = new System.Random(7); // the same sky every time
-        var cloudMat = Shapes.Mat("Cloud", look.Cloud);
+        // Puffs of vapour: lit softly, their rims fading into the sky, throwing no shadow.
+        var cloudMat = new Material("Cloud", look.Cloud) { Soft = true, CastsShadows = false, Transparent = true };
         for (int i = 0; i < look.Clouds; i++)
         {
             float x = (float)(rnd.NextDouble() * 160 - 80), z = (float)(rnd.NextDouble() * 60 + 4);
@@ -41,7 +76,7 @@ internal static class Scenery
             }
         }
 
-        var starMat = Shapes.Mat("Star", Color.FromHex("#FFF8E0").WithAlpha(0f), unlit: true);
+        var starMat = new Material("Star", Color.FromHex("#FFF8E0").WithAlpha(0f)) { Unlit = true, BeyondAir = true, Glow = 0.3f };
         s.m_starMaterial = starMat;
         for (int i = 0; i < 260; i++)
         {

@@ -61,4 +61,10 @@ internal static class Shapes
     }
 
     public static Material Mat(string name, Color color, bool unlit = false) => new(name, color) { Unlit = unlit };
+
+    /// <summary>A rocket hull's paint: plates with seams and rivets, a little sheen of the metal under it.</summary>
+    public static Material Hull(string name, Color color) =>
+        new(name, color) { Detail = DetailPattern.Panels, DetailSize = HullPlateSize, Metallic = HullSheen };
+
+    const float HullPlateSize = 1.6f, HullSheen = 0.3f;
 }

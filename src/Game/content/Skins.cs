@@ -44,10 +44,8 @@ internal static class Skins
                 : SkinModels.Get(library, "Top" + look.Name, look.Model);
             item.EngineColors = Array.ConvertAll(look.Stages, Color.FromHex);
             item.AttachColor = Color.FromHex(look.Attach);
-            item.Material = new Material("Skin" + look.Name, Color.White)
-            {
-                EmissionColor = look.Glow is null ? Color.Black : Color.FromHex(look.Glow),
-            };
+            item.Material = Shapes.Hull("Skin" + look.Name, Color.White);
+            item.Material.EmissionColor = look.Glow is null ? Color.Black : Color.FromHex(look.Glow);
             item.CustomLaunchAudio = look.Launch;
             item.NewHighscoreText = look.Record;
             item.ExplodeText = look.Explode;

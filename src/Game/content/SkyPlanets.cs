@@ -38,19 +38,19 @@ internal static class SkyPlanets
         var obj = Shapes.Empty(body.Name, parent, body.Position);
         var t = obj.Transform;
         // Lit a little from within, so the far side is not lost against the dark.
-        var mat = new Material(body.Name, body.Color) { EmissionColor = (body.Color * 0.3f).WithAlpha(1f) };
+        var mat = new Material(body.Name, body.Color) { EmissionColor = (body.Color * 0.3f).WithAlpha(1f), BeyondAir = true };
         float d = body.Radius * 2f;
         Shapes.Part("Sphere", t, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(d, d, d), mat);
         if (body.Band is { } band)
         {
-            var bandMat = new Material(body.Name + "Band", band) { EmissionColor = (band * 0.3f).WithAlpha(1f) };
+            var bandMat = new Material(body.Name + "Band", band) { EmissionColor = (band * 0.3f).WithAlpha(1f), BeyondAir = true };
             for (int k = -1; k <= 1; k++)
                 Shapes.Part("Band", t, PrimitiveMesh.Cylinder, new Vector3(0, k * body.Radius * 0.42f, 0),
                     new Vector3(d * (k == 0 ? 1.02f : 0.94f), body.Radius * 0.14f, d * (k == 0 ? 1.02f : 0.94f)), bandMat);
         }
         if (body.Ring is { } ring)
             Shapes.Part("Ring", t, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(d * 2.1f, body.Radius * 0.03f, d * 2.1f),
-                new Material(body.Name + "Ring", ring.WithAlpha(0.8f)) { EmissionColor = (ring * 0.3f).WithAlpha(1f) }, Quaternion.Euler(-14, 0, 18));
+                new Material(body.Name + "Ring", ring.WithAlpha(0.8f)) { EmissionColor = (ring * 0.3f).WithAlpha(1f), BeyondAir = true }, Quaternion.Euler(-14, 0, 18));
         obj.AddComponent<ExtraPlanet>().m_heightMultiplier = body.HeightMultiplier;
     }
 }

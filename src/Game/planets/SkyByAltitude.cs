@@ -2,12 +2,19 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>Darkens the camera's sky from the ground colour to space as the camera climbs.</summary>
+/// <summary>
+/// Darkens the sky from the ground colours to space as the camera climbs: the zenith goes first, the horizon
+/// keeps a thin glow of the air below. The camera's clear colour follows the horizon.
+/// </summary>
 public sealed class SkyByAltitude : Component
 {
     public Camera? m_camera;
+    public Atmosphere? m_atmosphere;
     public Color m_groundSky = Color.White;
+    public Color m_groundZenith = Color.White;
     public Color m_space = Color.Black;
+    /// <summary>What is left of the horizon's colour in space (the glow of the air seen from above).</summary>
+    public float m_horizonInSpace = 0.35f;
     /// <summary>Height at which the sky is fully space-coloured.</summary>
     public float m_spaceHeight = 600f;
     /// <summary>Stars fade in as the sky darkens (they would read as snow against a blue sky).</summary>
@@ -18,7 +25,13 @@ public sealed class SkyByAltitude : Component
         if (m_camera is null) return;
         float t = MathUtil.Clamp01(m_camera.Transform.Position.Y / m_spaceHeight);
         float dark = t * t * (3f - 2f * t);
+        var horizon = Color.Lerp(m_groundSky, m_space, dark * (1f - m_horizonInSpace));
         m_camera.ClearColor = Color.Lerp(m_groundSky, m_space, dark);
+        if (m_atmosphere is not null)
+        {
+            m_atmosphere.HorizonColor = horizon;
+            m_atmosphere.ZenithColor = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
+        }
         if (m_starMaterial is not null) m_starMaterial.Color = m_starMaterial.Color.WithAlpha(dark);
     }
 }

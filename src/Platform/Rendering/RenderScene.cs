@@ -12,6 +12,7 @@ public sealed class RenderScene
     internal readonly RenderList<ParticleSystem> m_particles = new();
     internal readonly RenderList<TrailRenderer> m_trails = new();
     internal readonly RenderList<TextMesh3D> m_texts = new();
+    internal readonly RenderList<Atmosphere> m_atmospheres = new();
 
     public static RenderScene Of(Runtime runtime) => runtime.m_renderScene ??= new RenderScene();
 
@@ -23,6 +24,9 @@ public sealed class RenderScene
     public IReadOnlyList<ParticleSystem> ParticleSystems => m_particles.Items;
     public IReadOnlyList<TrailRenderer> Trails => m_trails.Items;
     public IReadOnlyList<TextMesh3D> TextMeshes => m_texts.Items;
+
+    /// <summary>The first active atmosphere, or null (a plain sky in the camera's colour).</summary>
+    public Atmosphere? Atmosphere => m_atmospheres.Items.Count > 0 ? m_atmospheres.Items[0] : null;
 
     /// <summary>The first active light, or null.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;

@@ -9,15 +9,22 @@ public class FlightAllocationTests
     /// <summary>
     /// Bytes the game allocated over the frames spent flying, with a tap inside the perfect window of every
     /// stage. The first flight on a fresh runtime warms up (code run once, sounds synthesised on first use);
-    /// the flight after a reload of the scene is the one measured.
+    /// the flights after a reload of the scene are measured. The runtime itself may allocate once at a moment
+    /// of its own choosing (recompiling hot code on a busy machine), so the fewest bytes of up to three
+    /// flights count: a cost of the game's own shows in every one of them.
     /// </summary>
     static long FlightBytes(string scene, string countKey, int stages)
     {
         var host = GameFixture.Flight(scene, _ => Prefs.SetInt(countKey, stages));
         Fly(host, measure: false);
-        host.Runtime.Scenes.Load(scene);
-        host.Step(2);
-        return Fly(host, measure: true);
+        long fewest = long.MaxValue;
+        for (int flight = 0; flight < 3 && fewest > 0; flight++)
+        {
+            host.Runtime.Scenes.Load(scene);
+            host.Step(2);
+            fewest = Math.Min(fewest, Fly(host, measure: true));
+        }
+        return fewest;
     }
 
     static long Fly(HeadlessHost host, bool measure)

@@ -1,0 +1,28 @@
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Desktop.Tests;
+
+public class RenderPassesTests
+{
+    static Settings With(params (string Key, string Value)[] entries) =>
+        Settings.FromValues(entries.ToDictionary(e => e.Key, e => e.Value));
+
+    [Fact]
+    public void Every_pass_is_on_by_default()
+    {
+        var passes = RenderPasses.For(new DesktopOptions(), With());
+        Assert.Equal(new RenderPasses(Shadows: true, Bloom: true, Haze: true), passes);
+    }
+
+    [Theory]
+    [InlineData(true, "")]
+    [InlineData(false, "true")]
+    [InlineData(true, "false")]
+    public void Low_turns_shadows_glow_and_haze_off(bool flag, string setting)
+    {
+        var settings = setting.Length == 0 ? With() : With((RenderPasses.LowSettingKey, setting));
+        var passes = RenderPasses.For(CommandLine.Parse(flag ? ["--low"] : []).Options!, settings);
+        Assert.Equal(new RenderPasses(Shadows: false, Bloom: false, Haze: false), passes);
+    }
+}

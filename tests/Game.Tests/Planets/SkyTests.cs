@@ -1,0 +1,59 @@
+using Korvalin.Platform;
+using Xunit;
+
+namespace Korvalin.Game.Tests.Colonies;
+
+public class SkyTests
+{
+    [Theory]
+    [InlineData("Ingame")]
+    [InlineData("IngameMars")]
+    public void Climbing_darkens_the_zenith_into_space_while_the_horizon_keeps_a_glow(string scene)
+    {
+        var host = GameFixture.Flight(scene);
+        var sky = Find.First<SkyByAltitude>()!;
+        var air = Assert.Single(Find.All<Atmosphere>());
+        Assert.Same(air, sky.m_atmosphere);
+        // A camera of the test's own, which no follower moves.
+        var probe = new SceneObject("Probe").AddComponent<Camera>();
+        sky.m_camera = probe;
+
+        probe.Transform.Position = new Vector3(0, 0, -16);
+        host.Step();
+        Assert.Equal(sky.m_groundSky, air.HorizonColor);
+        Assert.Equal(sky.m_groundZenith, air.ZenithColor);
+        Assert.Equal(0f, sky.m_starMaterial!.Color.A);
+
+        probe.Transform.Position = new Vector3(0, sky.m_spaceHeight * 2, -16);
+        host.Step();
+        Assert.Equal(sky.m_space, air.ZenithColor);
+        Assert.Equal(sky.m_space, probe.ClearColor);
+        Assert.Equal(1f, sky.m_starMaterial.Color.A);
+        // The horizon sits between the ground's sky and space: the air below still glows.
+        float glow = Distance(air.HorizonColor, sky.m_space), full = Distance(sky.m_groundSky, sky.m_space);
+        Assert.InRange(glow, full * 0.1f, full * 0.9f);
+    }
+
+    [Theory]
+    [InlineData("Ingame")]
+    [InlineData("IngameMars")]
+    public void The_sky_the_haze_and_the_far_things_are_set_apart(string scene)
+    {
+        GameFixture.Flight(scene);
+        var air = Assert.Single(Find.All<Atmosphere>());
+        Assert.True(air.HazeDensity > 0 && air.HazeHeight > 0);
+        // Planets and stars hang beyond the air: haze over them would grey them out against the sky.
+        var renderers = Find.All<MeshRenderer>().ToList();
+        foreach (var name in new[] { "Star", "Sphere" })
+        {
+            var far = renderers.Where(r => r.Owner.Name == name).ToList();
+            Assert.NotEmpty(far);
+            Assert.All(far, r => Assert.True(r.SharedMaterial.BeyondAir, $"{name} of {r.Owner.Transform.Parent?.Owner.Name} lies in the haze"));
+        }
+        // The ground casts no shadow onto itself and clouds none at all.
+        Assert.False(Find.ByName("Ground")!.GetComponent<MeshRenderer>()!.SharedMaterial.CastsShadows);
+        Assert.All(renderers.Where(r => r.Owner.Name == "Puff"), r => Assert.True(r.SharedMaterial.Soft && !r.SharedMaterial.CastsShadows));
+    }
+
+    static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
+}
