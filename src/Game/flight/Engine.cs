@@ -181,7 +181,7 @@ public sealed class Engine : Component
         rb.Mass = 1f;
         rb.Interpolate = true;
         rb.Enabled = true;
-        Vector3 rocketVelocity = Rocket.Instance?.RB.Velocity ?? Vector3.Zero;
+        Vector3 rocketVelocity = Rocket.Required?.RB.Velocity ?? Vector3.Zero;
         rb.Velocity = new Vector3(Rand.Range(-2f, 2f), 0, Rand.Range(-2f, 2f)) + rocketVelocity;
         rb.AngularVelocity = new Vector3(Rand.Range(-2f, 2f), Rand.Range(-2f, 2f), Rand.Range(-2f, 2f));
         Transform.SetParent(null, true);
@@ -204,7 +204,7 @@ public sealed class Engine : Component
         m_perfectObj?.SetActive(false);
         m_blownOutTrail?.SetActive(true);
         StartSequence(BlowOff(this, m_blownOutTrail, -100f, 100f));
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is not null) Transform.Rotation = Quaternion.LookRotation(rocket.Transform.Forward, Vector3.Up);
     }
 
