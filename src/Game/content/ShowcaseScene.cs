@@ -2,8 +2,8 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-// Stands in as the first scene until the game's own scenes arrive: one of every kind of thing the desktop
-// host draws, in the game's low-poly look, moving a little so that frames differ.
+// The --showcase scene: one of every kind of thing the desktop host draws, in the game's low-poly look,
+// moving a little so that frames differ.
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
