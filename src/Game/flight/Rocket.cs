@@ -74,7 +74,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
             if (k >= 1) obj.Transform.Position = Engines[k - 1].GetBoundsTopPosition();
             // A single stage has no position in the stack to speak of; it takes the bottom's burn time.
             stage.m_scaleTime = ScaleTimeCurve.Evaluate(n > 1 ? 1f - k / (float)(n - 1) : 1f);
-            stage.Initialize(i);
+            stage.Initialize(i, ScaleCurve, BoostCurve);
             c++;
             if (c == item.EngineColors.Length) c = 0;
         }
