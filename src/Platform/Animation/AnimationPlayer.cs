@@ -198,85 +198,76 @@ public sealed class AnimationPlayer : Component
 
     void Advance(AnimationState s, float delta)
     {
+        var clip = s.Clip;
+        float length = clip.Length;
+        int gen = s.m_generation;
+        float from = s.Time;
         bool fresh = s.m_freshPass;
         s.m_freshPass = false;
-        if (delta >= 0) AdvanceForward(s, delta, fresh);
-        else AdvanceBackward(s, delta, fresh);
-    }
 
-    // Playing forwards: up to the end, stopping there or looping on from 0.
-    void AdvanceForward(AnimationState s, float delta, bool fresh)
-    {
-        var clip = s.Clip;
-        float length = clip.Length;
-        int gen = s.m_generation;
-        float from = s.Time;
-        float to = from + delta;
-        if (to < length || (clip.Loop && length <= 0))
+        if (delta >= 0)
         {
-            if (!FireEvents(s, gen, from, to, fresh)) return;
-            s.Time = to;
-            ApplyFrame(s);
-            return;
-        }
-        if (!clip.Loop)
-        {
+            float to = from + delta;
+            if (to < length || (clip.Loop && length <= 0))
+            {
+                if (!FireEvents(s, gen, from, to, fresh)) return;
+                s.Time = to;
+                ApplyFrame(s);
+                return;
+            }
+            if (!clip.Loop)
+            {
+                if (!FireEvents(s, gen, from, length, fresh)) return;
+                s.Time = length;
+                ApplyFrame(s);
+                StopState(s);
+                return;
+            }
+            // Looping across the end: finish this pass, then every new pass starts with its events at 0.
             if (!FireEvents(s, gen, from, length, fresh)) return;
-            s.Time = length;
-            ApplyFrame(s);
-            StopState(s);
-            return;
-        }
-        // Looping across the end: finish this pass, then every new pass starts with its events at 0.
-        if (!FireEvents(s, gen, from, length, fresh)) return;
-        to -= length;
-        int passes = 0;
-        while (to >= length && passes++ < 100)
-        {
-            if (!FireEvents(s, gen, 0, length, true)) return;
             to -= length;
-        }
-        if (to >= length) to %= length;
-        if (!FireEvents(s, gen, 0, to, true)) return;
-        s.Time = to;
-        ApplyFrame(s);
-    }
-
-    // Playing backwards: down to 0, stopping there or looping on from the end.
-    void AdvanceBackward(AnimationState s, float delta, bool fresh)
-    {
-        var clip = s.Clip;
-        float length = clip.Length;
-        int gen = s.m_generation;
-        float from = s.Time;
-        float to = from + delta;
-        if (to > 0 || (clip.Loop && length <= 0))
-        {
-            if (!FireEventsBackward(s, gen, from, to, fresh)) return;
+            int passes = 0;
+            while (to >= length && passes++ < 100)
+            {
+                if (!FireEvents(s, gen, 0, length, true)) return;
+                to -= length;
+            }
+            if (to >= length) to %= length;
+            if (!FireEvents(s, gen, 0, to, true)) return;
             s.Time = to;
             ApplyFrame(s);
-            return;
         }
-        if (!clip.Loop)
+        else
         {
+            float to = from + delta;
+            if (to > 0 || (clip.Loop && length <= 0))
+            {
+                if (!FireEventsBackward(s, gen, from, to, fresh)) return;
+                s.Time = to;
+                ApplyFrame(s);
+                return;
+            }
+            if (!clip.Loop)
+            {
+                if (!FireEventsBackward(s, gen, from, 0, fresh)) return;
+                s.Time = 0;
+                ApplyFrame(s);
+                StopState(s);
+                return;
+            }
             if (!FireEventsBackward(s, gen, from, 0, fresh)) return;
-            s.Time = 0;
-            ApplyFrame(s);
-            StopState(s);
-            return;
-        }
-        if (!FireEventsBackward(s, gen, from, 0, fresh)) return;
-        to += length;
-        int passes = 0;
-        while (to <= 0 && passes++ < 100)
-        {
-            if (!FireEventsBackward(s, gen, length, 0, true)) return;
             to += length;
+            int passes = 0;
+            while (to <= 0 && passes++ < 100)
+            {
+                if (!FireEventsBackward(s, gen, length, 0, true)) return;
+                to += length;
+            }
+            if (to <= 0) to = length + to % length;
+            if (!FireEventsBackward(s, gen, length, to, true)) return;
+            s.Time = to;
+            ApplyFrame(s);
         }
-        if (to <= 0) to = length + to % length;
-        if (!FireEventsBackward(s, gen, length, to, true)) return;
-        s.Time = to;
-        ApplyFrame(s);
     }
 
     // Events in (from, to], or [from, to] at the start of a pass. False when a callback restarted or
