@@ -44,17 +44,29 @@ public static class GameFixture
     public static void Launch(HeadlessHost host)
     {
         Find.First<ButtonStartIgnition>()!.StartIgnition();
-        host.StepUntil(() => GameManager.State == GameState.Flying, 400);
+        host.WaitUntil(() => GameManager.State == GameState.Flying, 400);
     }
 
     /// <summary>Runs until the bottom stage's bar has gone below the given fill, then taps.</summary>
     public static void TapAtScale(HeadlessHost host, float scale)
     {
         var engine = Rocket.Engine;
-        host.StepUntil(() => engine.IsBurning && engine.Scale < scale, 2000);
+        host.WaitUntil(() => engine.IsBurning && engine.Scale < scale, 2000);
         host.Input.SetPointer(new Vector2(540, 900), true);
         host.Step();
         host.Input.SetPointer(new Vector2(540, 900), false);
         host.Step();
+    }
+
+    /// <summary>Taps each stage once its bar is below the given fill, until the flight ends.</summary>
+    public static void FlyOut(HeadlessHost host, float tapBelow)
+    {
+        // A tap the rocket ignores is tried again, so a stage may take more than one.
+        int mostTaps = 2 * Rocket.Engines.Count + 2;
+        for (int taps = 0; GameManager.State == GameState.Flying; taps++)
+        {
+            if (taps == mostTaps) throw new InvalidOperationException($"still flying after {taps} taps");
+            TapAtScale(host, tapBelow);
+        }
     }
 }

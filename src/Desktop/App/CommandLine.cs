@@ -45,92 +45,117 @@ public static class CommandLine
         var o = new DesktopOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
-            string? value = null;
-            // --flag=value is accepted too.
-            int eq = a.StartsWith("--", StringComparison.Ordinal) ? a.IndexOf('=') : -1;
-            if (eq > 0) { value = a[(eq + 1)..]; a = a[..eq]; }
-
-            bool needsValue = a is "--data-dir" or "--frames" or "--seed" or "--screenshot" or "--window-size"
-                or "--balance" or "--balance-dir" or "--record" or "--replay" or "--lang"
-                or "--benchmark" or "--stages" or "--colony" or "--dump-frame";
-            if (needsValue && value is null)
-            {
-                if (i + 1 >= args.Count) return Fail($"{a} needs a value");
-                value = args[++i];
-            }
-            else if (!needsValue && value is not null)
-            {
-                return Fail($"{a} takes no value");
-            }
-
-            switch (a)
-            {
-                case "--help": case "-h": o = o with { Help = true }; break;
-                case "--headless": o = o with { Headless = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--editor": o = o with { Editor = true }; break;
-                case "--no-ads": o = o with { NoAds = true }; break;
-                case "--showcase": o = o with { Showcase = true }; break;
-                case "--uncapped": o = o with { Uncapped = true }; break;
-                case "--dump-frame":
-                    if (value!.Length == 0 || value.EndsWith('/')) return Fail("--dump-frame needs a file name");
-                    o = o with { DumpFrame = value };
-                    break;
-                case "--benchmark":
-                    if (value is not ("flight" or "reload")) return Fail($"--benchmark needs 'flight' or 'reload', not '{value}'");
-                    o = o with { Benchmark = value, Headless = true };
-                    break;
-                case "--stages":
-                    if (!TryInt(value!, out int stages) || stages is < 1 or > 18) return Fail($"--stages needs a whole number from 1 to 18, not '{value}'");
-                    o = o with { BenchmarkStages = stages };
-                    break;
-                case "--colony":
-                    if (!TryInt(value!, out int colony) || colony < 0) return Fail($"--colony needs a whole number of at least 0, not '{value}'");
-                    o = o with { BenchmarkColony = colony };
-                    break;
-                case "--low": o = o with { Low = true }; break;
-                case "--data-dir":
-                    if (value!.Length == 0) return Fail("--data-dir needs a folder");
-                    o = o with { DataDir = value };
-                    break;
-                case "--screenshot":
-                    if (value!.Length == 0 || value.EndsWith('/')) return Fail("--screenshot needs a file name");
-                    o = o with { Screenshot = value };
-                    break;
-                case "--frames":
-                    if (!TryInt(value!, out int frames) || frames < 1) return Fail($"--frames needs a whole number of at least 1, not '{value}'");
-                    o = o with { Frames = frames };
-                    break;
-                case "--seed":
-                    if (!TryInt(value!, out int seed)) return Fail($"--seed needs a whole number, not '{value}'");
-                    o = o with { Seed = seed };
-                    break;
-                case "--balance":
-                    if (!TryInt(value!, out int flights) || flights < 1) return Fail($"--balance needs a whole number of flights of at least 1, not '{value}'");
-                    o = o with { BalanceFlights = flights };
-                    break;
-                case "--balance-dir":
-                    if (value!.Length == 0) return Fail("--balance-dir needs a folder");
-                    o = o with { BalanceDir = value };
-                    break;
-                case "--window-size":
-                    if (!TryParseSize(value!, out int w, out int h)) return Fail($"--window-size needs WxH (for example 1280x720), not '{value}'");
-                    o = o with { WindowWidth = w, WindowHeight = h };
-                    break;
-                case "--record": case "--replay":
-                    if (value!.Length == 0 || value.EndsWith('/')) return Fail($"{a} needs a file name");
-                    o = a == "--record" ? o with { Record = value } : o with { Replay = value };
-                    break;
-                case "--lang":
-                    if (!Localization.TryParse(value, out var language)) return Fail($"--lang needs zh or en, not '{value}'");
-                    o = o with { Language = language };
-                    break;
-                default:
-                    return Fail(a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'");
-            }
+            string? error = ReadFlag(args, ref i, out string flag, out string? value)
+                ?? (value is null ? ApplySwitch(ref o, flag) : ApplyValue(ref o, flag, value));
+            if (error is not null) return Fail(error);
         }
         return ReplayConflict(o) is { } conflict ? Fail(conflict) : new Result(o, null);
+    }
+
+    static readonly HashSet<string> s_valueFlags =
+    [
+        "--data-dir", "--frames", "--seed", "--screenshot", "--window-size", "--balance", "--balance-dir", "--record",
+        "--replay", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame",
+    ];
+
+    // The flag at i and its value (after '=' or as the next argument), moving i past what it took.
+    static string? ReadFlag(IReadOnlyList<string> args, ref int i, out string flag, out string? value)
+    {
+        flag = args[i];
+        value = null;
+        // --flag=value is accepted too.
+        int eq = flag.StartsWith("--", StringComparison.Ordinal) ? flag.IndexOf('=') : -1;
+        if (eq > 0) { value = flag[(eq + 1)..]; flag = flag[..eq]; }
+
+        bool needsValue = s_valueFlags.Contains(flag);
+        if (needsValue && value is null)
+        {
+            if (i + 1 >= args.Count) return $"{flag} needs a value";
+            value = args[++i];
+        }
+        else if (!needsValue && value is not null)
+        {
+            return $"{flag} takes no value";
+        }
+        return null;
+    }
+
+    static string? ApplySwitch(ref DesktopOptions o, string flag)
+    {
+        switch (flag)
+        {
+            case "--help": case "-h": o = o with { Help = true }; return null;
+            case "--headless": o = o with { Headless = true }; return null;
+            case "--autoplay": o = o with { Autoplay = true }; return null;
+            case "--editor": o = o with { Editor = true }; return null;
+            case "--no-ads": o = o with { NoAds = true }; return null;
+            case "--showcase": o = o with { Showcase = true }; return null;
+            case "--uncapped": o = o with { Uncapped = true }; return null;
+            case "--low": o = o with { Low = true }; return null;
+            default:
+                return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
+        }
+    }
+
+    static string? ApplyValue(ref DesktopOptions o, string flag, string value)
+    {
+        switch (flag)
+        {
+            case "--dump-frame":
+                if (value.Length == 0 || value.EndsWith('/')) return "--dump-frame needs a file name";
+                o = o with { DumpFrame = value };
+                return null;
+            case "--benchmark":
+                if (value is not ("flight" or "reload")) return $"--benchmark needs 'flight' or 'reload', not '{value}'";
+                o = o with { Benchmark = value, Headless = true };
+                return null;
+            case "--stages":
+                if (!TryInt(value, out int stages) || stages is < 1 or > 18) return $"--stages needs a whole number from 1 to 18, not '{value}'";
+                o = o with { BenchmarkStages = stages };
+                return null;
+            case "--colony":
+                if (!TryInt(value, out int colony) || colony < 0) return $"--colony needs a whole number of at least 0, not '{value}'";
+                o = o with { BenchmarkColony = colony };
+                return null;
+            case "--data-dir":
+                if (value.Length == 0) return "--data-dir needs a folder";
+                o = o with { DataDir = value };
+                return null;
+            case "--screenshot":
+                if (value.Length == 0 || value.EndsWith('/')) return "--screenshot needs a file name";
+                o = o with { Screenshot = value };
+                return null;
+            case "--frames":
+                if (!TryInt(value, out int frames) || frames < 1) return $"--frames needs a whole number of at least 1, not '{value}'";
+                o = o with { Frames = frames };
+                return null;
+            case "--seed":
+                if (!TryInt(value, out int seed)) return $"--seed needs a whole number, not '{value}'";
+                o = o with { Seed = seed };
+                return null;
+            case "--balance":
+                if (!TryInt(value, out int flights) || flights < 1) return $"--balance needs a whole number of flights of at least 1, not '{value}'";
+                o = o with { BalanceFlights = flights };
+                return null;
+            case "--balance-dir":
+                if (value.Length == 0) return "--balance-dir needs a folder";
+                o = o with { BalanceDir = value };
+                return null;
+            case "--window-size":
+                if (!TryParseSize(value, out int w, out int h)) return $"--window-size needs WxH (for example 1280x720), not '{value}'";
+                o = o with { WindowWidth = w, WindowHeight = h };
+                return null;
+            case "--record": case "--replay":
+                if (value.Length == 0 || value.EndsWith('/')) return $"{flag} needs a file name";
+                o = flag == "--record" ? o with { Record = value } : o with { Replay = value };
+                return null;
+            case "--lang":
+                if (!Localization.TryParse(value, out var language)) return $"--lang needs zh or en, not '{value}'";
+                o = o with { Language = language };
+                return null;
+            default:
+                return $"unknown option '{flag}'";
+        }
     }
 
     // A replay brings its own seed, editor mode, input and length.

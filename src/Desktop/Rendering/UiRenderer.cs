@@ -241,13 +241,13 @@ public sealed unsafe class UiRenderer : IDisposable
         float lineHeight = size * spacing;
         float blockHeight = (lines.Count - 1) * lineHeight + size;
         float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
-        float y = Vertical(text.Alignment) switch
+        float y = text.Alignment.Row() switch
         {
             0 => top,
             1 => top + (h - blockHeight) * 0.5f,
             _ => top + h - blockHeight,
         };
-        int horizontal = Horizontal(text.Alignment);
+        int horizontal = text.Alignment.Column();
         var c = WorldToRaylib.Color(color);
         var texture = face.Texture;
 
@@ -275,20 +275,6 @@ public sealed unsafe class UiRenderer : IDisposable
             }
         }
     }
-
-    static int Vertical(TextAlign a) => a switch
-    {
-        TextAlign.UpperLeft or TextAlign.UpperCenter or TextAlign.UpperRight => 0,
-        TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight => 1,
-        _ => 2,
-    };
-
-    static int Horizontal(TextAlign a) => a switch
-    {
-        TextAlign.UpperLeft or TextAlign.MiddleLeft or TextAlign.LowerLeft => 0,
-        TextAlign.UpperCenter or TextAlign.MiddleCenter or TextAlign.LowerCenter => 1,
-        _ => 2,
-    };
 
     // ---- clipping ------------------------------------------------------------------------------------
 

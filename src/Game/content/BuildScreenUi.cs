@@ -33,7 +33,7 @@ internal static class BuildScreenUi
         Spinner(t, page);
 
         AddPiece(t, page);
-        var launch = UiLook.LabelButton("ButtonStartIgnition", t, Corner, new Vector2(340, 200), new Vector2(540, BottomRowY), "发射", 84,
+        var launch = UiLook.LabelButton("ButtonStartIgnition", t, new Layout { Anchor = Corner, Size = new(340, 200), At = new(540, BottomRowY) }, "发射", 84,
             UiLook.Launch, UiLook.Card);
         launch.Owner.AddComponent<ButtonStartIgnition>();
         launch.Owner.AddComponent<MainAction>();
@@ -41,7 +41,8 @@ internal static class BuildScreenUi
         var locked = MarsLockedButton(t, page, manager);
 
         // The prompt sits under the bottom row, clear of the rocket: a dark pill behind it keeps it readable.
-        var prompt = UiLook.Deco("TapToStart", t, Corner, new Vector2(780, 76), new Vector2(540, PromptY), UiLook.TextBacking, UiBuild.Pill);
+        var prompt = UiLook.Deco("TapToStart", t, new Layout { Anchor = Corner, Size = new(780, 76), At = new(540, PromptY) },
+            UiLook.TextBacking, UiBuild.Pill);
         var promptText = prompt.Owner.AddComponent<UIText>();
         promptText.Text = "点击发射，能量条耗尽前点击屏幕分离";
         promptText.FontSize = 38;
@@ -56,14 +57,15 @@ internal static class BuildScreenUi
     static BestScoreDisplay BestScore(Transform t, Planet planet)
     {
         // Top right, level with the menu row: the rocket's top passes between them.
-        var holder = UiLook.Node("BestScore", t, new Vector2(1f, 1f), new Vector2(400, 140), new Vector2(-240, -262));
+        var holder = UiLook.Node("BestScore", t, new Layout { Anchor = new(1f, 1f), Size = new(400, 140), At = new(-240, -262) });
         var display = holder.Owner.AddComponent<BestScoreDisplay>();
-        var panel = UiLook.Deco("Panel", holder.Transform, Vector2.Half, new Vector2(400, 140), Vector2.Zero,
+        var panel = UiLook.Deco("Panel", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(400, 140), At = Vector2.Zero },
             planet.Colors.Shadow.WithAlpha(0.92f), UiLook.Card, shadow: true);
-        UiLook.Deco("Crown", panel.Transform, new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(62, 0), UiLook.Gold, UiLook.Star);
-        UiLook.Text("Caption", panel.Transform, new Vector2(0.5f, 1f), new Vector2(280, 48), new Vector2(34, -32), "最高分", UiLook.CaptionSize, UiLook.Ink,
+        UiLook.Deco("Crown", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(72, 72), At = new(62, 0) }, UiLook.Gold, UiLook.Star);
+        UiLook.Text("Caption", panel.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(280, 48), At = new(34, -32) },
+            "最高分", UiLook.CaptionSize, UiLook.Ink,
             bold: true);
-        display.m_scoreText = UiLook.Text("Score", panel.Transform, new Vector2(0.5f, 0f), new Vector2(280, 70), new Vector2(34, 44), "0", 60,
+        display.m_scoreText = UiLook.Text("Score", panel.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(280, 70), At = new(34, 44) }, "0", 60,
             UiLook.Gold, bold: true);
         display.m_content = panel.Owner;
         return display;
@@ -71,10 +73,11 @@ internal static class BuildScreenUi
 
     static void Rank(Transform t, MainPage page, IngameUIManager manager)
     {
-        var button = UiLook.Plate("Rank", t, Corner, new Vector2(170, 170), new Vector2(LeftX, 1190), new Color(0, 0, 0, 0.28f), UiBuild.Circle);
+        var button = UiLook.Plate("Rank", t, new Layout { Anchor = Corner, Size = new(170, 170), At = new(LeftX, 1190) },
+            new Color(0, 0, 0, 0.28f), UiBuild.Circle);
         button.Clicked += manager.OpenRankPage;
-        UiLook.Deco("Star", button.Transform, Vector2.Half, new Vector2(150, 150), new Vector2(0, 4), UiLook.Gold, UiLook.Star);
-        page.m_rankNumber = UiLook.Text("Number", button.Transform, Vector2.Half, new Vector2(120, 80), new Vector2(0, -2), "1", 50,
+        UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 4) }, UiLook.Gold, UiLook.Star);
+        page.m_rankNumber = UiLook.Text("Number", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 80), At = new(0, -2) }, "1", 50,
             Color.FromHex("#5A3B00"), bold: true);
         page.m_rankName = UiLook.Caption(button.Transform, "", 220);
         page.m_rankContent = button.Owner;
@@ -82,14 +85,17 @@ internal static class BuildScreenUi
 
     static void Customization(Transform t, MainPage page, IngameUIManager manager)
     {
-        var holder = UiLook.Node("Customization", t, Corner, new Vector2(220, 220), new Vector2(LeftX, 960));
-        var flicker = UiLook.Deco("Flicker", holder.Transform, Vector2.Half, new Vector2(216, 216), Vector2.Zero, UiLook.Gold, UiLook.ThinRing);
+        var holder = UiLook.Node("Customization", t, new Layout { Anchor = Corner, Size = new(220, 220), At = new(LeftX, 960) });
+        var flicker = UiLook.Deco("Flicker", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(216, 216), At = Vector2.Zero },
+            UiLook.Gold, UiLook.ThinRing);
         UiLook.Pulse(flicker.Owner);
         page.m_flickerCustomization = flicker.Owner;
-        var button = UiLook.Plate("ButtonCustomization", holder.Transform, Vector2.Half, new Vector2(170, 170), Vector2.Zero, UiLook.Violet);
+        var button = UiLook.Plate("ButtonCustomization", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(170, 170), At = Vector2.Zero },
+            UiLook.Violet);
         button.Clicked += manager.OpenCustomizationPage;
         // Shows the fitted skin's icon from the page's first opening.
-        page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, Vector2.Half, new Vector2(150, 150), new Vector2(0, 6), UiLook.Ink, UiBuild.Square);
+        page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 6) },
+            UiLook.Ink, UiBuild.Square);
         page.m_capsuleIcon.PreserveAspect = true;
         UiLook.Caption(button.Transform, "皮肤", 210);
         page.m_customizationButton = holder.Owner;
@@ -111,12 +117,12 @@ internal static class BuildScreenUi
 
     static void PeopleInRocket(Transform t, MainPage page, Planet planet)
     {
-        var holder = UiLook.Node("PeopleInRocket", t, Corner, new Vector2(220, 100), new Vector2(RightX, 1190));
+        var holder = UiLook.Node("PeopleInRocket", t, new Layout { Anchor = Corner, Size = new(220, 100), At = new(RightX, 1190) });
         var anim = holder.Owner.AddComponent<AnimationPlayer>();
-        var badge = UiLook.Deco("Badge", holder.Transform, Vector2.Half, new Vector2(220, 100), Vector2.Zero,
+        var badge = UiLook.Deco("Badge", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(220, 100), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.85f), UiBuild.Pill, shadow: true);
         UiLook.Person("Person", badge.Transform, new Vector2(0f, 0.5f), 64, new Vector2(52, 0), UiLook.Sky);
-        page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Vector2(0f, 0.5f), new Vector2(120, 80), new Vector2(140, 0), "0", 54,
+        page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(120, 80), At = new(140, 0) }, "0", 54,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         // At the countdown the badge rises towards the top, to just under the best score.
         var rise = new AnimationClip(page.m_peopleMoveToTopClip, 0.6f).AddPosition("Badge", null, Curve.EaseInOut(0, 0, 0.6f, 290), null);
@@ -131,9 +137,12 @@ internal static class BuildScreenUi
         var button = UiLook.RoundButton("ButtonSpinner", t, Corner, 170, new Vector2(RightX, 960), UiLook.Gold, "转盘");
         var open = button.Owner.AddComponent<SpinnerOpenButton>();
         button.Clicked += open.OpenSpinnerPage;
-        UiLook.Deco("Wheel", button.Transform, Vector2.Half, new Vector2(130, 130), Vector2.Zero, UiLook.Danger, UiLook.ThinRing);
-        UiLook.Deco("Hub", button.Transform, Vector2.Half, new Vector2(34, 34), Vector2.Zero, UiLook.Danger, UiBuild.Circle);
-        UiLook.Deco("Pointer", button.Transform, new Vector2(0.5f, 1f), new Vector2(36, 30), new Vector2(0, -16), UiLook.Ink, UiLook.Arrow);
+        UiLook.Deco("Wheel", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero },
+            UiLook.Danger, UiLook.ThinRing);
+        UiLook.Deco("Hub", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = Vector2.Zero },
+            UiLook.Danger, UiBuild.Circle);
+        UiLook.Deco("Pointer", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(36, 30), At = new(0, -16) },
+            UiLook.Ink, UiLook.Arrow);
         open.m_freeSpinNotification = WheelUi.FreeSpinBadge(button.Transform);
         page.m_spinnerButton = button.Owner;
     }
@@ -142,10 +151,11 @@ internal static class BuildScreenUi
     {
         var pos = new Vector2(190, BottomRowY);
         var size = new Vector2(320, 200);
-        var button = UiLook.Plate("ButtonAddPiece", t, Corner, size, pos, UiLook.Go);
+        var button = UiLook.Plate("ButtonAddPiece", t, new Layout { Anchor = Corner, Size = size, At = pos }, UiLook.Go);
         var piece = button.Owner.AddComponent<ButtonAddPiece>();
         button.Clicked += piece.AddPiece;
-        UiLook.Text("Label", button.Transform, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -52), "+1 节火箭", 46, UiLook.Ink, bold: true);
+        UiLook.Text("Label", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
+            "+1 节火箭", 46, UiLook.Ink, bold: true);
         (piece.m_priceText, piece.m_coinIcon) = UiLook.PriceRow(button.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, UiLook.Ink);
         piece.m_textEnabledColor = UiLook.Ink;
         piece.m_iconEnabledColor = UiLook.Gold;
@@ -155,8 +165,10 @@ internal static class BuildScreenUi
         page.m_addPieceButton = button.Owner;
 
         // In its place while the next stage is too dear: the price, greyed.
-        var container = UiBuild.Image("NextPiecePrice", t, Corner, size, pos, UiLook.DisabledFill.WithAlpha(0.92f), UiLook.Card, shadow: true);
-        UiLook.Text("Label", container.Transform, new Vector2(0.5f, 1f), new Vector2(300, 60), new Vector2(0, -50), "下一节", 40, UiLook.InkSoft, bold: true);
+        var container = UiBuild.Image("NextPiecePrice", t, new Layout { Anchor = Corner, Size = size, At = pos },
+            UiLook.DisabledFill.WithAlpha(0.92f), UiLook.Card, shadow: true);
+        UiLook.Text("Label", container.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 60), At = new(0, -50) },
+            "下一节", 40, UiLook.InkSoft, bold: true);
         (page.m_nextPiecePriceText, _) = UiLook.PriceRow(container.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), 46, PriceShort);
         page.m_nextPiecePriceContainer = container.Owner;
         container.Owner.SetActive(false);
@@ -165,11 +177,12 @@ internal static class BuildScreenUi
     static SceneObject AddPeople(Transform t, MainPage page)
     {
         var size = new Vector2(320, 200);
-        var button = UiLook.Plate("ButtonAddPeople", t, Corner, size, new Vector2(890, BottomRowY), UiLook.Sky);
+        var button = UiLook.Plate("ButtonAddPeople", t, new Layout { Anchor = Corner, Size = size, At = new(890, BottomRowY) }, UiLook.Sky);
         var people = button.Owner.AddComponent<ButtonAddPeople>();
 
         var active = UiLook.Fill("Active", button.Transform).Owner;
-        UiLook.Text("Label", active.Transform, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -52), "乘客 +1", 46, UiLook.Ink, bold: true);
+        UiLook.Text("Label", active.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
+            "乘客 +1", 46, UiLook.Ink, bold: true);
         var (activePrice, _) = UiLook.PriceRow(active.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, UiLook.Ink);
 
         var inactive = UiLook.Fill("Inactive", button.Transform).Owner;
@@ -177,7 +190,8 @@ internal static class BuildScreenUi
         shade.Sprite = UiLook.Card;
         shade.Color = UiLook.DisabledFill.WithAlpha(0.9f);
         shade.PointerTarget = false;
-        UiLook.Text("Label", inactive.Transform, new Vector2(0.5f, 1f), new Vector2(300, 70), new Vector2(0, -52), "乘客 +1", 46, UiLook.Muted, bold: true);
+        UiLook.Text("Label", inactive.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
+            "乘客 +1", 46, UiLook.Muted, bold: true);
         var (inactivePrice, coin) = UiLook.PriceRow(inactive.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, PriceShort);
         coin.Color = new Color(0.6f, 0.6f, 0.6f, 0.8f);
 
@@ -191,11 +205,14 @@ internal static class BuildScreenUi
 
     static SceneObject MarsLockedButton(Transform t, MainPage page, IngameUIManager manager)
     {
-        var button = UiLook.Plate("ButtonMarsTutorial", t, Corner, new Vector2(320, 200), new Vector2(890, BottomRowY), UiLook.Violet);
+        var button = UiLook.Plate("ButtonMarsTutorial", t, new Layout { Anchor = Corner, Size = new(320, 200), At = new(890, BottomRowY) },
+            UiLook.Violet);
         button.Clicked += manager.OpenMarsLockedTutorial;
         UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 70).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-104, 40);
-        UiLook.Text("Label", button.Transform, new Vector2(0.5f, 1f), new Vector2(230, 70), new Vector2(36, -58), "解锁火星", 42, UiLook.Ink, bold: true);
-        var count = UiLook.Text("Stages", button.Transform, new Vector2(0.5f, 0f), new Vector2(300, 50), new Vector2(0, 50), "", 36, UiLook.Ink);
+        UiLook.Text("Label", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(230, 70), At = new(36, -58) },
+            "解锁火星", 42, UiLook.Ink, bold: true);
+        var count = UiLook.Text("Stages", button.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(300, 50), At = new(0, 50) },
+            "", 36, UiLook.Ink);
         manager.m_enginePieceCountTexts = new[] { count };
         page.m_buttonMarsTutorial = button.Owner;
         return button.Owner;

@@ -13,12 +13,14 @@ internal static class CoinBonusUi
 
     public static UIButton Build(CoinDisplay display, Transform counter)
     {
-        var holder = UiLook.Node("CoinBonus", counter, new Vector2(1f, 0.5f), new Vector2(Diameter, Diameter), Offset);
+        var holder = UiLook.Node("CoinBonus", counter, new Layout { Anchor = new(1f, 0.5f), Size = new(Diameter, Diameter), At = Offset });
         var visibility = holder.Owner.AddComponent<StateVisibility>();
         visibility.m_states = new[] { GameState.WaitingIgnition };
         visibility.m_group = holder.Owner.AddComponent<CanvasGroup>();
-        var b = UiLook.Plate("Button", holder.Transform, Vector2.Half, new Vector2(Diameter, Diameter), Vector2.Zero, UiLook.Go, UiBuild.Circle);
-        UiLook.Text("Plus", b.Transform, Vector2.Half, new Vector2(Diameter, Diameter), new Vector2(0, 3), "+", 60, UiLook.Ink, bold: true);
+        var b = UiLook.Plate("Button", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(Diameter, Diameter), At = Vector2.Zero },
+            UiLook.Go, UiBuild.Circle);
+        UiLook.Text("Plus", b.Transform, new Layout { Anchor = Vector2.Half, Size = new(Diameter, Diameter), At = new(0, 3) },
+            "+", 60, UiLook.Ink, bold: true);
         b.Clicked += display.Addcoin1;
         return b;
     }

@@ -28,10 +28,10 @@ internal static class CustomizationPageUi
         page.m_content = content;
         page.m_animParent = anim;
 
-        var view = UiBuild.Image("Skins", card.Transform, new Vector2(0.5f, 1f), ViewSize, new Vector2(0, -ViewTop - ViewSize.Y / 2),
+        var view = UiBuild.Image("Skins", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ViewSize, At = new(0, -ViewTop - ViewSize.Y / 2) },
             new Color(0, 0, 0, 0.12f), UiLook.Soft).Owner.GetComponent<UIRect>()!;
         view.Owner.AddComponent<UIMask>();
-        var grid = UiLook.Node("Grid", view.Transform, new Vector2(0.5f, 1f), new Vector2(ViewSize.X, 0), Vector2.Zero);
+        var grid = UiLook.Node("Grid", view.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ViewSize.X, 0), At = Vector2.Zero });
         grid.Pivot = new Vector2(0.5f, 1f);
         var layout = grid.Owner.AddComponent<LayoutList>();
         layout.ItemsPerLine = PerRow;
@@ -45,13 +45,16 @@ internal static class CustomizationPageUi
         page.m_buttonParent = grid.Transform;
         page.m_buttonTemplate = ButtonTemplate(Runtime.Current.Templates);
 
-        var gacha = UiLook.Plate("Gacha", card.Transform, new Vector2(0.5f, 0f), new Vector2(600, 150), new Vector2(0, 300), UiLook.Violet, UiBuild.Pill);
+        var gacha = UiLook.Plate("Gacha", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(600, 150), At = new(0, 300) },
+            UiLook.Violet, UiBuild.Pill);
         gacha.Clicked += manager.OpenGachaPage;
-        UiLook.Text("Label", gacha.Transform, new Vector2(0f, 0.5f), new Vector2(260, 100), new Vector2(190, 0), "扭蛋机", 54, UiLook.Ink, bold: true);
+        UiLook.Text("Label", gacha.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(190, 0) },
+            "扭蛋机", 54, UiLook.Ink, bold: true);
         var (price, _) = UiLook.PriceRow(gacha.Transform, new Vector2(0f, 0.5f), new Vector2(470, 0), 46, UiLook.Gold);
         price.Text = ResourceManager.CustomizationItemCost.ToString();
 
-        UiLook.LabelButton("Close", card.Transform, new Vector2(0.5f, 0f), new Vector2(380, 130), new Vector2(0, 110), "返回", 52, UiLook.Go)
+        UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(380, 130), At = new(0, 110) },
+            "返回", 52, UiLook.Go)
             .Clicked += manager.CloseCustomizationPage;
         content.SetActive(false);
         return page;
@@ -73,24 +76,31 @@ internal static class CustomizationPageUi
         root.Owner.AddComponent<ButtonClickAudio>();
 
         var unlocked = UiLook.Fill("Unlocked", root.Transform).Owner;
-        button.m_iconImage = UiLook.Deco("Icon", unlocked.Transform, Vector2.Half, new Vector2(IconSize, IconSize), new Vector2(0, 6), Color.White,
+        button.m_iconImage = UiLook.Deco("Icon", unlocked.Transform, new Layout { Anchor = Vector2.Half, Size = new(IconSize, IconSize), At = new(0, 6) },
+            Color.White,
             UiBuild.Square);
         button.m_iconImage.PreserveAspect = true;
         button.m_iconImage.Sprite = null;
         button.m_unlockedContent = unlocked;
 
         var selected = UiLook.Fill("Selected", root.Transform).Owner;
-        UiLook.Deco("Frame", selected.Transform, Vector2.Half, new Vector2(ButtonSize, ButtonSize), Vector2.Zero, UiLook.Gold, Frame);
-        var badge = UiLook.Deco("Badge", selected.Transform, new Vector2(0.5f, 0f), new Vector2(150, 48), new Vector2(0, 12), UiLook.Gold, UiBuild.Pill);
-        UiLook.Text("Label", badge.Transform, Vector2.Half, new Vector2(150, 48), Vector2.Zero, "使用中", 30, Color.FromHex("#5A3B00"), bold: true);
+        UiLook.Deco("Frame", selected.Transform, new Layout { Anchor = Vector2.Half, Size = new(ButtonSize, ButtonSize), At = Vector2.Zero },
+            UiLook.Gold, Frame);
+        var badge = UiLook.Deco("Badge", selected.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(150, 48), At = new(0, 12) },
+            UiLook.Gold, UiBuild.Pill);
+        UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 48), At = Vector2.Zero },
+            "使用中", 30, Color.FromHex("#5A3B00"), bold: true);
         button.m_selectedHighlighter = selected;
 
         var locked = UiLook.Fill("Locked", root.Transform).Owner;
-        UiLook.Deco("Shade", locked.Transform, Vector2.Half, new Vector2(ButtonSize, ButtonSize), Vector2.Zero, LockedFill, UiLook.Soft);
-        UiLook.Deco("Shackle", locked.Transform, Vector2.Half, new Vector2(76, 76), new Vector2(0, 40), LockGrey, Shackle);
-        UiLook.Deco("Body", locked.Transform, Vector2.Half, new Vector2(108, 84), new Vector2(0, -4), LockGrey, UiLook.Soft);
-        UiLook.Deco("Keyhole", locked.Transform, Vector2.Half, new Vector2(20, 30), new Vector2(0, -2), Color.FromHex("#4A525C"), UiBuild.Pill);
-        UiLook.Text("Caption", locked.Transform, new Vector2(0.5f, 0f), new Vector2(240, 44), new Vector2(0, 34), "扭蛋获得", 30, UiLook.InkSoft, bold: true);
+        UiLook.Deco("Shade", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(ButtonSize, ButtonSize), At = Vector2.Zero },
+            LockedFill, UiLook.Soft);
+        UiLook.Deco("Shackle", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = new(0, 40) }, LockGrey, Shackle);
+        UiLook.Deco("Body", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(108, 84), At = new(0, -4) }, LockGrey, UiLook.Soft);
+        UiLook.Deco("Keyhole", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 30), At = new(0, -2) },
+            Color.FromHex("#4A525C"), UiBuild.Pill);
+        UiLook.Text("Caption", locked.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(240, 44), At = new(0, 34) },
+            "扭蛋获得", 30, UiLook.InkSoft, bold: true);
         button.m_lockedContent = locked;
         return root.Owner;
     }

@@ -27,12 +27,11 @@ internal static class DebugUi
         var debug = canvas.AddComponent<DebugStuff>();
         var panel = canvas.AddComponent<DebugPanel>();
 
-        var tabs = UiLook.Node("Tabs", canvas.Transform, new Vector2(1f, 0.66f), new Vector2(TabSize.X, TabSize.Y * 2 + 10), new Vector2(-TabSize.X / 2 - 6, 0));
+        var tabs = UiLook.Node("Tabs", canvas.Transform, new Layout { Anchor = new(1f, 0.66f), Size = new(TabSize.X, TabSize.Y * 2 + 10), At = new(-TabSize.X / 2 - 6, 0) });
         Tab(tabs.Transform, "DEBUG", new Vector2(0, (TabSize.Y + 10) / 2)).Clicked += panel.ToggleButtons;
         Tab(tabs.Transform, "LOG", new Vector2(0, -(TabSize.Y + 10) / 2)).Clicked += panel.ToggleLog;
 
-        var column = UiLook.Node("Buttons", canvas.Transform, new Vector2(1f, 0.66f), new Vector2(ButtonSize.X, ButtonPitch * 8),
-            new Vector2(-TabSize.X - 16 - ButtonSize.X / 2, -ButtonPitch * 3));
+        var column = UiLook.Node("Buttons", canvas.Transform, new Layout { Anchor = new(1f, 0.66f), Size = new(ButtonSize.X, ButtonPitch * 8), At = new(-TabSize.X - 16 - ButtonSize.X / 2, -ButtonPitch * 3) });
         (string Label, Action Press)[] cheats =
         {
             ("+123 coins", debug.GetMoney),
@@ -46,19 +45,19 @@ internal static class DebugUi
         };
         for (int i = 0; i < cheats.Length; i++)
         {
-            var b = UiLook.LabelButton(cheats[i].Label, column.Transform, new Vector2(0.5f, 1f), ButtonSize,
-                new Vector2(0, -ButtonPitch * i - ButtonSize.Y / 2), cheats[i].Label, LabelSize, ButtonColor, UiLook.Soft);
+            var b = UiLook.LabelButton(cheats[i].Label, column.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ButtonSize, At = new(0, -ButtonPitch * i - ButtonSize.Y / 2) },
+                cheats[i].Label, LabelSize, ButtonColor, UiLook.Soft);
             b.Clicked += cheats[i].Press;
         }
         column.Owner.SetActive(false);
         panel.m_buttons = column.Owner;
 
-        var mirror = UiLook.Deco("LogMirror", canvas.Transform, new Vector2(0.5f, 0f), MirrorSize, new Vector2(0, MirrorSize.Y / 2 + 20),
+        var mirror = UiLook.Deco("LogMirror", canvas.Transform, new Layout { Anchor = new(0.5f, 0f), Size = MirrorSize, At = new(0, MirrorSize.Y / 2 + 20) },
             MirrorBack, UiLook.Soft);
         mirror.Owner.AddComponent<UIMask>();
         // Bottom-aligned in a tall box: the newest line sits at the foot, older ones scroll off the top.
-        var text = UiLook.Text("Text", mirror.Transform, new Vector2(0.5f, 0f), new Vector2(MirrorSize.X - 40, MirrorLines * MirrorFontSize * 2),
-            new Vector2(0, MirrorLines * MirrorFontSize + 14), "", MirrorFontSize, MirrorInk, align: TextAlign.LowerLeft);
+        var text = UiLook.Text("Text", mirror.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(MirrorSize.X - 40, MirrorLines * MirrorFontSize * 2), At = new(0, MirrorLines * MirrorFontSize + 14) },
+            "", MirrorFontSize, MirrorInk, align: TextAlign.LowerLeft);
         // The log is shown as written: translating it would log every line it lacks, and show that too.
         text.Translated = false;
         text.Owner.AddComponent<AttachDebug>().m_maxLines = MirrorLines;
@@ -67,5 +66,6 @@ internal static class DebugUi
     }
 
     static UIButton Tab(Transform parent, string label, Vector2 position) =>
-        UiLook.LabelButton(label, parent, Vector2.Half, TabSize, position, label, LabelSize, TabColor, UiLook.Soft);
+        UiLook.LabelButton(label, parent, new Layout { Anchor = Vector2.Half, Size = TabSize, At = position },
+            label, LabelSize, TabColor, UiLook.Soft);
 }

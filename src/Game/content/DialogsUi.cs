@@ -17,10 +17,13 @@ internal static class DialogsUi
         var dialog = pageObj.AddComponent<QuitDialog>();
         dialog.m_content = content;
         dialog.m_animParent = anim;
-        UiLook.Text("Question", card.Transform, Vector2.Half, new Vector2(740, 80), new Vector2(0, 40), "确定要退出游戏吗？", 46, UiLook.InkSoft);
-        var exit = UiLook.LabelButton("Exit", card.Transform, new Vector2(0.5f, 0f), new Vector2(320, 130), new Vector2(-180, 110), "退出", 52, UiLook.Danger);
+        UiLook.Text("Question", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(740, 80), At = new(0, 40) },
+            "确定要退出游戏吗？", 46, UiLook.InkSoft);
+        var exit = UiLook.LabelButton("Exit", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(320, 130), At = new(-180, 110) },
+            "退出", 52, UiLook.Danger);
         exit.Clicked += dialog.Exit;
-        var cancel = UiLook.LabelButton("Cancel", card.Transform, new Vector2(0.5f, 0f), new Vector2(320, 130), new Vector2(180, 110), "取消", 52, UiLook.Go);
+        var cancel = UiLook.LabelButton("Cancel", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(320, 130), At = new(180, 110) },
+            "取消", 52, UiLook.Go);
         cancel.Clicked += dialog.Close;
         content.SetActive(false);
         return dialog;
@@ -31,11 +34,11 @@ internal static class DialogsUi
         var holder = UiLook.Fill("PauseDialog", c).Owner;
         var dialog = holder.AddComponent<PauseDialog>();
 
-        var button = UiLook.Plate("PauseButton", holder.Transform, new Vector2(0f, 1f), new Vector2(130, 130), new Vector2(100, -100),
+        var button = UiLook.Plate("PauseButton", holder.Transform, new Layout { Anchor = new(0f, 1f), Size = new(130, 130), At = new(100, -100) },
             planet.Colors.Base.WithAlpha(0.85f), UiBuild.Circle);
         button.Clicked += dialog.Pause;
-        UiLook.Deco("BarL", button.Transform, Vector2.Half, new Vector2(20, 60), new Vector2(-17, 0), UiLook.Ink, UiLook.Soft);
-        UiLook.Deco("BarR", button.Transform, Vector2.Half, new Vector2(20, 60), new Vector2(17, 0), UiLook.Ink, UiLook.Soft);
+        UiLook.Deco("BarL", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 60), At = new(-17, 0) }, UiLook.Ink, UiLook.Soft);
+        UiLook.Deco("BarR", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 60), At = new(17, 0) }, UiLook.Ink, UiLook.Soft);
         dialog.m_pauseButton = button.Owner;
         button.Owner.SetActive(false);
 
@@ -43,10 +46,12 @@ internal static class DialogsUi
         var back = content.AddComponent<UIImage>();
         back.Sprite = UiBuild.Square;
         back.Color = UiLook.Dim;
-        var card = UiLook.Panel("Panel", content.Transform, new Vector2(0.5f, 0.52f), new Vector2(760, 540), Vector2.Zero, planet);
-        UiLook.Text("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(700, 110), new Vector2(0, -90), "暂停", 76, UiLook.Ink, bold: true, shadow: true);
-        UiLook.Text("Hint", card.Transform, Vector2.Half, new Vector2(700, 60), new Vector2(0, 20), "火箭在等你", 40, UiLook.InkSoft);
-        var resume = UiLook.LabelButton("Resume", card.Transform, new Vector2(0.5f, 0f), new Vector2(420, 140), new Vector2(0, 120), "继续", 60, UiLook.Go);
+        var card = UiLook.Panel("Panel", content.Transform, new Layout { Anchor = new(0.5f, 0.52f), Size = new(760, 540), At = Vector2.Zero }, planet);
+        UiLook.Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -90) },
+            "暂停", 76, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Hint", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 60), At = new(0, 20) }, "火箭在等你", 40, UiLook.InkSoft);
+        var resume = UiLook.LabelButton("Resume", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(420, 140), At = new(0, 120) },
+            "继续", 60, UiLook.Go);
         resume.Clicked += dialog.Unpause;
         // Game time stands still while paused: the pop runs on real time.
         var anim = content.AddComponent<AnimationPlayer>();

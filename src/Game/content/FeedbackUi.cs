@@ -21,7 +21,7 @@ internal static class FeedbackUi
         var canvas = UiBuild.Canvas("FeedbackUI", null, -5);
         var indicator = canvas.AddComponent<SuccessIndicator>();
         // Left of the rocket, level with its upper stages: read at a glance, never over the stack.
-        var content = UiBuild.Element("Content", canvas.Transform, new Vector2(0.27f, 0.68f), new Vector2(LabelWidth, 240), Vector2.Zero);
+        var content = UiBuild.Element("Content", canvas.Transform, new Layout { Anchor = new(0.27f, 0.68f), Size = new(LabelWidth, 240), At = Vector2.Zero });
         indicator.m_content = content.Owner;
         var c = content.Transform;
         indicator.m_textPoor = Label("Poor", c, PoorText, 76, Color.FromHex("#FF8A7A"));
@@ -46,8 +46,9 @@ internal static class FeedbackUi
     // Outlined, so the grade reads on sky blue, cloud and space alike; shown and hidden with its holder.
     static SceneObject Label(string name, Transform parent, string text, float size, Color color)
     {
-        var holder = UiBuild.Element(name, parent, Vector2.Half, new Vector2(LabelWidth, 240), Vector2.Zero);
-        var t = UiBuild.Text("Text", holder.Transform, Vector2.Half, new Vector2(LabelWidth, 240), Vector2.Zero, text, size, color);
+        var holder = UiBuild.Element(name, parent, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero });
+        var t = UiBuild.Text("Text", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero },
+            text, size, color);
         t.Bold = true;
         UiLook.Outline(t, 5f);
         holder.Owner.SetActive(false);

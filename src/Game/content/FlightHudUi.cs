@@ -10,10 +10,12 @@ internal static class FlightHudUi
         var holder = UiLook.Fill("ScoreHud", c);
         var visibility = holder.Owner.AddComponent<StateVisibility>();
         visibility.m_states = new[] { GameState.Flying, GameState.GameOver };
-        var back = UiLook.Deco("ScorePanel", holder.Transform, new Vector2(0.5f, 1f), new Vector2(380, 150), new Vector2(0, -100),
+        var back = UiLook.Deco("ScorePanel", holder.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(380, 150), At = new(0, -100) },
             planet.Colors.Base.WithAlpha(0.82f), UiLook.Card, shadow: true);
-        UiLook.Text("ScoreCaption", back.Transform, new Vector2(0.5f, 1f), new Vector2(360, 52), new Vector2(0, -34), "高度得分", UiLook.CaptionSize, UiLook.Ink, bold: true);
-        var score = UiLook.Text("Score", back.Transform, new Vector2(0.5f, 0.5f), new Vector2(370, 96), new Vector2(0, -14), "0", 80, UiLook.Ink,
+        UiLook.Text("ScoreCaption", back.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(360, 52), At = new(0, -34) },
+            "高度得分", UiLook.CaptionSize, UiLook.Ink, bold: true);
+        var score = UiLook.Text("Score", back.Transform, new Layout { Anchor = new(0.5f, 0.5f), Size = new(370, 96), At = new(0, -14) },
+            "0", 80, UiLook.Ink,
             bold: true, shadow: true);
         score.Owner.AddComponent<ScoreDisplay>().m_text = score;
         visibility.m_group = holder.Owner.AddComponent<CanvasGroup>();
@@ -25,11 +27,12 @@ internal static class FlightHudUi
         var countdownObj = UiLook.Fill("Countdown", c).Owner;
         var countdown = countdownObj.AddComponent<Countdown>();
         // Beside the rocket, not over it: a tall stack fills the middle column.
-        var container = UiLook.Deco("CountdownContainer", c, new Vector2(0.79f, 0.6f), new Vector2(320, 320), Vector2.Zero,
+        var container = UiLook.Deco("CountdownContainer", c, new Layout { Anchor = new(0.79f, 0.6f), Size = new(320, 320), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.85f), UiBuild.Circle, shadow: true);
-        UiLook.Deco("Ring", container.Transform, Vector2.Half, new Vector2(300, 300), Vector2.Zero, UiLook.Launch, UiLook.ThinRing);
+        UiLook.Deco("Ring", container.Transform, new Layout { Anchor = Vector2.Half, Size = new(300, 300), At = Vector2.Zero },
+            UiLook.Launch, UiLook.ThinRing);
         countdown.m_countDownContainer = container.Owner;
-        countdown.m_countdownText = UiLook.Text("Number", container.Transform, Vector2.Half, new Vector2(320, 320), new Vector2(0, 6), "3", 200,
+        countdown.m_countdownText = UiLook.Text("Number", container.Transform, new Layout { Anchor = Vector2.Half, Size = new(320, 320), At = new(0, 6) }, "3", 200,
             UiLook.Ink, bold: true, shadow: true);
         return countdown;
     }

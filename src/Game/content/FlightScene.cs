@@ -12,7 +12,6 @@ internal static class FlightScene
         bool mars = planet.Origin == Planet.Type.Mars;
         var managers = new SceneObject("Managers");
         managers.AddComponent<GameManager>();
-        managers.AddComponent<InputManager>();
         managers.AddComponent<SwipeInput>();
         managers.AddComponent<CommonShortcutKeys>();
         managers.AddComponent<AchievementManager>();

@@ -13,7 +13,8 @@ internal static class FocusUi
     {
         var canvas = UiBuild.Canvas("FocusUI", null, SortOrder);
         var navigator = canvas.AddComponent<FocusNavigator>();
-        var ring = UiLook.Deco("Ring", canvas.Transform, Vector2.Zero, new Vector2(100, 100), Vector2.Zero, RingColor, RingSprite);
+        var ring = UiLook.Deco("Ring", canvas.Transform, new Layout { Anchor = Vector2.Zero, Size = new(100, 100), At = Vector2.Zero },
+            RingColor, RingSprite);
         UiLook.Pulse(ring.Owner, 1.1f);
         ring.Owner.SetActive(false);
         navigator.m_ring = ring.Owner.GetComponent<UIRect>();

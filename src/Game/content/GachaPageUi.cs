@@ -44,23 +44,24 @@ internal static class GachaPageUi
         page.m_animator = anim;
         UiLook.AddPageClips(anim, "Content", "Content/Cabinet");
 
-        var cabinet = UiBuild.Image("Cabinet", content.Transform, Vector2.Half, CabinetSize, Vector2.Zero, Cabinet, UiLook.Card, shadow: true);
+        var cabinet = UiBuild.Image("Cabinet", content.Transform, new Layout { Anchor = Vector2.Half, Size = CabinetSize, At = Vector2.Zero },
+            Cabinet, UiLook.Card, shadow: true);
         cabinet.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -16);
-        UiLook.Deco("Shine", cabinet.Transform, new Vector2(0.5f, 1f), new Vector2(CabinetSize.X - 90, 10), new Vector2(0, -24),
+        UiLook.Deco("Shine", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CabinetSize.X - 90, 10), At = new(0, -24) },
             new Color(1, 1, 1, 0.2f), UiBuild.Pill);
-        UiLook.Text("Title", cabinet.Transform, new Vector2(0.5f, 1f), new Vector2(700, 110), new Vector2(0, -92), "扭蛋机", 78, UiLook.Gold,
+        UiLook.Text("Title", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -92) }, "扭蛋机", 78, UiLook.Gold,
             bold: true, shadow: true);
 
-        var screen = UiBuild.Image("Screen", cabinet.Transform, new Vector2(0.5f, 1f), ScreenSize, new Vector2(0, -ScreenTop - ScreenSize.Y / 2),
+        var screen = UiBuild.Image("Screen", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ScreenSize, At = new(0, -ScreenTop - ScreenSize.Y / 2) },
             ScreenFill, UiLook.Card);
         screen.Owner.AddComponent<UIMask>();
         BuildIdle(page, screen.Transform);
         BuildReel(page, screen.Transform);
-        UiLook.Deco("Glass", screen.Transform, new Vector2(0.5f, 1f), new Vector2(ScreenSize.X - 60, 40), new Vector2(0, -34),
+        UiLook.Deco("Glass", screen.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ScreenSize.X - 60, 40), At = new(0, -34) },
             new Color(1, 1, 1, 0.08f), UiBuild.Pill);
 
         page.m_buyButton = BuildBuyButton(cabinet.Transform);
-        var close = UiLook.LabelButton("Close", cabinet.Transform, new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 120), "关闭", 50,
+        var close = UiLook.LabelButton("Close", cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, "关闭", 50,
             UiLook.Muted);
         close.Clicked += page.Close;
         page.m_closeButton = close.Owner;
@@ -77,20 +78,24 @@ internal static class GachaPageUi
     {
         var idle = UiLook.Fill("Idle", screen).Owner;
         // One line at a time: the scroller's copy waits below, out of the window.
-        var window = UiLook.Node("Window", idle.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero);
+        var window = UiLook.Node("Window", idle.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero });
         window.Owner.AddComponent<UIMask>();
-        var loop = UiLook.Node("Loop", window.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero);
+        var loop = UiLook.Node("Loop", window.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero });
         foreach (var line in IdleLines)
-            UiLook.Text("Line", loop.Transform, Vector2.Half, new Vector2(700, 150), Vector2.Zero, line, 62, UiLook.Gold, bold: true).Owner.SetActive(false);
+            UiLook.Text("Line", loop.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero },
+                line, 62, UiLook.Gold, bold: true).Owner.SetActive(false);
         page.m_loopingText = loop.Owner.AddComponent<ScrollingLoopingText>();
         // The machine's capsules waiting in the glass, above and below the line.
         for (int k = 0; k < CapsuleColors.Length; k++)
         {
             float x = (k % 5 - 2) * 130f + (k >= 5 ? 65f : 0f), y = k >= 5 ? -190f : 190f;
-            var ball = UiLook.Deco("Capsule", idle.Transform, Vector2.Half, new Vector2(104, 104), new Vector2(x, y), Color.FromHex(CapsuleColors[k]),
+            var ball = UiLook.Deco("Capsule", idle.Transform, new Layout { Anchor = Vector2.Half, Size = new(104, 104), At = new(x, y) },
+                Color.FromHex(CapsuleColors[k]),
                 UiBuild.Circle);
-            UiLook.Deco("Lid", ball.Transform, new Vector2(0.5f, 0.25f), new Vector2(104, 52), Vector2.Zero, new Color(1, 1, 1, 0.85f), UiBuild.Pill);
-            UiLook.Deco("Shine", ball.Transform, new Vector2(0.32f, 0.72f), new Vector2(26, 18), Vector2.Zero, new Color(1, 1, 1, 0.6f), UiBuild.Pill);
+            UiLook.Deco("Lid", ball.Transform, new Layout { Anchor = new(0.5f, 0.25f), Size = new(104, 52), At = Vector2.Zero },
+                new Color(1, 1, 1, 0.85f), UiBuild.Pill);
+            UiLook.Deco("Shine", ball.Transform, new Layout { Anchor = new(0.32f, 0.72f), Size = new(26, 18), At = Vector2.Zero },
+                new Color(1, 1, 1, 0.6f), UiBuild.Pill);
         }
         page.m_scrollTextContent = idle;
     }
@@ -99,15 +104,16 @@ internal static class GachaPageUi
     {
         var prizes = UiLook.Fill("Prizes", screen).Owner;
         var audio = prizes.AddComponent<GachaAudioProxy>();
-        UiLook.Deco("Glow", prizes.Transform, Vector2.Half, new Vector2(340, 340), Vector2.Zero, UiLook.Gold.WithAlpha(0), UiBuild.Circle);
-        var strip = UiLook.Node("Strip", prizes.Transform, Vector2.Half, new Vector2(SlotSize, SlotSize), Vector2.Zero);
+        UiLook.Deco("Glow", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(340, 340), At = Vector2.Zero },
+            UiLook.Gold.WithAlpha(0), UiBuild.Circle);
+        var strip = UiLook.Node("Strip", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(SlotSize, SlotSize), At = Vector2.Zero });
 
         var slots = new List<GachaScrollItem>();
         GachaScrollItem? prize = null;
         for (int k = 0; k < SlotCount; k++)
         {
-            var icon = UiLook.Deco(k == PrizeIndex ? "Prize" : "Slot" + k, strip.Transform, Vector2.Half, new Vector2(SlotSize, SlotSize),
-                new Vector2(0, k * SlotStep), Color.White, UiBuild.Square);
+            var icon = UiLook.Deco(k == PrizeIndex ? "Prize" : "Slot" + k, strip.Transform, new Layout { Anchor = Vector2.Half, Size = new(SlotSize, SlotSize), At = new(0, k * SlotStep) },
+                Color.White, UiBuild.Square);
             icon.PreserveAspect = true;
             var item = icon.Owner.AddComponent<GachaScrollItem>();
             item.m_image = icon;
@@ -117,8 +123,9 @@ internal static class GachaPageUi
         page.m_gachaItems = slots.ToArray();
         page.m_actualGachaItem = prize;
 
-        UiLook.Deco("Frame", prizes.Transform, Vector2.Half, new Vector2(280, 260), Vector2.Zero, UiLook.Gold, Frame);
-        var win = UiLook.Text("Win", prizes.Transform, new Vector2(0.5f, 0f), new Vector2(700, 90), new Vector2(0, 56), "新皮肤到手！", 56, UiLook.Ink,
+        UiLook.Deco("Frame", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(280, 260), At = Vector2.Zero }, UiLook.Gold, Frame);
+        var win = UiLook.Text("Win", prizes.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(700, 90), At = new(0, 56) },
+            "新皮肤到手！", 56, UiLook.Ink,
             bold: true, shadow: true);
         win.Owner.SetActive(false);
 
@@ -170,13 +177,14 @@ internal static class GachaPageUi
     /// <summary>The win's burst: stars flying out of the prize and fading.</summary>
     static AnimationPlayer BuildBurst(Transform prizes)
     {
-        var burst = UiLook.Node("Burst", prizes, Vector2.Half, new Vector2(10, 10), Vector2.Zero);
+        var burst = UiLook.Node("Burst", prizes, new Layout { Anchor = Vector2.Half, Size = new(10, 10), At = Vector2.Zero });
         var clip = new AnimationClip("Burst", BurstSeconds);
         for (int k = 0; k < BurstStars; k++)
         {
             float a = k * MathF.PI * 2f / BurstStars;
             float size = k % 2 == 0 ? 64 : 44;
-            UiLook.Deco("Star" + k, burst.Transform, Vector2.Half, new Vector2(size, size), Vector2.Zero, UiLook.Gold.WithAlpha(0), UiLook.Star);
+            UiLook.Deco("Star" + k, burst.Transform, new Layout { Anchor = Vector2.Half, Size = new(size, size), At = Vector2.Zero },
+                UiLook.Gold.WithAlpha(0), UiLook.Star);
             var path = "Star" + k;
             clip.AddPosition(path, Curve.EaseInOut(0, 0, BurstSeconds, MathF.Cos(a) * BurstRadius),
                 Curve.EaseInOut(0, 0, BurstSeconds, MathF.Sin(a) * BurstRadius), null);
@@ -190,15 +198,18 @@ internal static class GachaPageUi
     static ButtonBuyGacha BuildBuyButton(Transform cabinet)
     {
         var size = new Vector2(560, 170);
-        var root = UiBuild.Image("BuyGacha", cabinet, new Vector2(0.5f, 0f), size, new Vector2(0, 360), Color.Clear, UiBuild.Pill);
+        var root = UiBuild.Image("BuyGacha", cabinet, new Layout { Anchor = new(0.5f, 0f), Size = size, At = new(0, 360) },
+            Color.Clear, UiBuild.Pill);
         var button = root.Owner.AddComponent<ButtonBuyGacha>();
         var prices = new List<UIText>();
 
         button.m_upContent = Look(root.Transform, "Up", size, Vector2.Zero, UiLook.Go, "抽一次", prices);
         button.m_downContent = Look(root.Transform, "Down", size * 0.95f, new Vector2(0, -8), PressedGo, "抽一次", prices);
         button.m_notAvailableContent = Look(root.Transform, "NotAvailable", size, Vector2.Zero, UiLook.DisabledFill, "金币不足", prices);
-        var allOut = UiLook.Deco("AllOut", root.Transform, Vector2.Half, size, Vector2.Zero, UiLook.Gold, UiBuild.Pill, shadow: true);
-        UiLook.Text("Label", allOut.Transform, Vector2.Half, size, Vector2.Zero, "全部集齐！", 58, Color.FromHex("#5A3B00"), bold: true);
+        var allOut = UiLook.Deco("AllOut", root.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
+            UiLook.Gold, UiBuild.Pill, shadow: true);
+        UiLook.Text("Label", allOut.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
+            "全部集齐！", 58, Color.FromHex("#5A3B00"), bold: true);
         button.m_allOutContent = allOut.Owner;
         button.m_priceTexts = prices.ToArray();
         foreach (var look in new[] { button.m_upContent, button.m_downContent, button.m_notAvailableContent, button.m_allOutContent })
@@ -208,8 +219,9 @@ internal static class GachaPageUi
 
     static SceneObject Look(Transform root, string name, Vector2 size, Vector2 offset, Color color, string label, List<UIText> prices)
     {
-        var look = UiLook.Deco(name, root, Vector2.Half, size, offset, color, UiBuild.Pill, shadow: true);
-        UiLook.Text("Label", look.Transform, new Vector2(0f, 0.5f), new Vector2(260, 100), new Vector2(size.X * 0.3f, 0), label, 56, UiLook.Ink, bold: true);
+        var look = UiLook.Deco(name, root, new Layout { Anchor = Vector2.Half, Size = size, At = offset }, color, UiBuild.Pill, shadow: true);
+        UiLook.Text("Label", look.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(size.X * 0.3f, 0) },
+            label, 56, UiLook.Ink, bold: true);
         var (price, _) = UiLook.PriceRow(look.Transform, new Vector2(0f, 0.5f), new Vector2(size.X * 0.72f, 0), 48, UiLook.Gold);
         prices.Add(price);
         return look.Owner;

@@ -41,9 +41,11 @@ public static class HouseAdsUi
         HouseArt.Sky(t, HouseArt.NightHigh);
         HouseArt.Planet(t, new Vector2(1f, 0f), 900, new Vector2(-120, 220));
         HouseArt.Rocket(t, new Vector2(0.5f, 0.5f), 620, new Vector2(-120, 80));
-        UiLook.Text("Title", t, new Vector2(0.5f, 1f), new Vector2(1000, 150), new Vector2(0, -330), "KORVALIN", 120, UiLook.Ink, bold: true, shadow: true);
-        UiLook.Text("Slogan", t, new Vector2(0.5f, 1f), new Vector2(1000, 110), new Vector2(0, -470), SplashSlogan, 72, UiLook.Gold, bold: true, shadow: true);
-        UiLook.Text("Line", t, new Vector2(0.5f, 0f), new Vector2(1000, 80), new Vector2(0, 150), SplashLine, 44, UiLook.InkSoft);
+        UiLook.Text("Title", t, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 150), At = new(0, -330) },
+            "KORVALIN", 120, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 110), At = new(0, -470) },
+            SplashSlogan, 72, UiLook.Gold, bold: true, shadow: true);
+        UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(1000, 80), At = new(0, 150) }, SplashLine, 44, UiLook.InkSoft);
         var ad = canvas.AddComponent<HouseAdOverlay>();
         Corner(t, ad, SplashCloseDelay);
         return canvas;
@@ -53,14 +55,17 @@ public static class HouseAdsUi
     {
         var canvas = UiBuild.Canvas(InterstitialTemplate, null, SortOrder);
         HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
-        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(820, 980), new Vector2(0, -10), HouseArt.Night, UiLook.Card, shadow: true);
+        var card = UiBuild.Image("Card", canvas.Transform, new Layout { Anchor = Vector2.Half, Size = new(820, 980), At = new(0, -10) },
+            HouseArt.Night, UiLook.Card, shadow: true);
         card.Owner.AddComponent<UIMask>();
         var t = card.Transform;
         HouseArt.Sky(t, HouseArt.Night);
         HouseArt.Planet(t, new Vector2(0f, 0f), 600, new Vector2(140, 120));
         HouseArt.Rocket(t, Vector2.Half, 440, new Vector2(140, 0));
-        UiLook.Text("Slogan", t, new Vector2(0.5f, 1f), new Vector2(800, 100), new Vector2(0, -230), InterstitialSlogan, 70, UiLook.Gold, bold: true, shadow: true);
-        UiLook.Text("Line", t, new Vector2(0.5f, 0f), new Vector2(800, 80), new Vector2(0, 90), InterstitialLine, 46, UiLook.Ink, shadow: true);
+        UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 100), At = new(0, -230) },
+            InterstitialSlogan, 70, UiLook.Gold, bold: true, shadow: true);
+        UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(800, 80), At = new(0, 90) },
+            InterstitialLine, 46, UiLook.Ink, shadow: true);
         var ad = canvas.AddComponent<HouseAdOverlay>();
         Corner(t, ad, InterstitialCloseDelay);
         return canvas;
@@ -78,14 +83,18 @@ public static class HouseAdsUi
         video.m_rocketFrom = 420;
         video.m_rocketTo = 1080;
         HouseArt.AdBadge(t, new Vector2(100, -70));
-        video.m_countdownText = UiLook.Text("Countdown", t, new Vector2(0.5f, 1f), new Vector2(900, 100), new Vector2(0, -180), "", 64, UiLook.Gold, bold: true, shadow: true);
-        UiLook.Text("Caption", t, new Vector2(0.5f, 0f), new Vector2(900, 70), new Vector2(0, 220), VideoCaption, 44, UiLook.InkSoft);
-        UiLook.Deco("ProgressBack", t, new Vector2(0.5f, 0f), new Vector2(900, 24), new Vector2(0, 140), new Color(1, 1, 1, 0.2f), UiBuild.Pill);
-        var bar = UiLook.Deco("Progress", t, new Vector2(0.5f, 0f), new Vector2(900, 24), new Vector2(-450, 140), UiLook.Gold, UiBuild.Pill);
+        video.m_countdownText = UiLook.Text("Countdown", t, new Layout { Anchor = new(0.5f, 1f), Size = new(900, 100), At = new(0, -180) },
+            "", 64, UiLook.Gold, bold: true, shadow: true);
+        UiLook.Text("Caption", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 70), At = new(0, 220) }, VideoCaption, 44, UiLook.InkSoft);
+        UiLook.Deco("ProgressBack", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 24), At = new(0, 140) },
+            new Color(1, 1, 1, 0.2f), UiBuild.Pill);
+        var bar = UiLook.Deco("Progress", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 24), At = new(-450, 140) },
+            UiLook.Gold, UiBuild.Pill);
         var barRect = bar.Owner.GetComponent<UIRect>()!;
         barRect.Pivot = new Vector2(0f, 0.5f);
         video.m_progress = barRect;
-        var button = UiLook.LabelButton("Skip", t, new Vector2(1f, 1f), new Vector2(260, 90), new Vector2(-170, -70), RewardedVideoOverlay.SkipLabel, 44, HouseArt.Badge);
+        var button = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = new(260, 90), At = new(-170, -70) },
+            RewardedVideoOverlay.SkipLabel, 44, HouseArt.Badge);
         button.Clicked += video.Close;
         video.m_buttonLabel = button.Owner.GetComponentInChildren<UIText>(includeInactive: true);
         return canvas;
@@ -96,8 +105,9 @@ public static class HouseAdsUi
     {
         HouseArt.AdBadge(t, new Vector2(100, -70));
         ad.m_closeDelay = delay;
-        ad.m_waitText = UiLook.Text("Wait", t, new Vector2(1f, 1f), new Vector2(320, 70), new Vector2(-190, -70), "", 36, UiLook.InkSoft);
-        var close = UiLook.LabelButton("Close", t, new Vector2(1f, 1f), CloseSize, new Vector2(-130, -70), HouseAdOverlay.CloseLabel, 44, HouseArt.Badge);
+        ad.m_waitText = UiLook.Text("Wait", t, new Layout { Anchor = new(1f, 1f), Size = new(320, 70), At = new(-190, -70) }, "", 36, UiLook.InkSoft);
+        var close = UiLook.LabelButton("Close", t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, -70) },
+            HouseAdOverlay.CloseLabel, 44, HouseArt.Badge);
         close.Clicked += ad.Close;
         ad.m_closeButton = close.Owner;
     }

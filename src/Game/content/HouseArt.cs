@@ -39,17 +39,21 @@ internal static class HouseArt
     {
         Cover("Sky", parent, color, takesTaps: true);
         foreach (var (x, y, size) in s_stars)
-            UiLook.Deco("Star", parent, new Vector2(x, y), new Vector2(size, size), Vector2.Zero, new Color(1, 1, 1, 0.8f), UiLook.Star);
+            UiLook.Deco("Star", parent, new Layout { Anchor = new(x, y), Size = new(size, size), At = Vector2.Zero },
+                new Color(1, 1, 1, 0.8f), UiLook.Star);
     }
 
     /// <summary>A red planet with a darker cap and a few craters.</summary>
     public static UIRect Planet(Transform parent, Vector2 anchor, float diameter, Vector2 position)
     {
-        var body = UiLook.Deco("Planet", parent, anchor, new Vector2(diameter, diameter), position, Mars, UiBuild.Circle);
+        var body = UiLook.Deco("Planet", parent, new Layout { Anchor = anchor, Size = new(diameter, diameter), At = position }, Mars, UiBuild.Circle);
         var t = body.Transform;
-        UiLook.Deco("Crater", t, new Vector2(0.3f, 0.62f), new Vector2(diameter * 0.18f, diameter * 0.18f), Vector2.Zero, MarsShade, UiBuild.Circle);
-        UiLook.Deco("Crater", t, new Vector2(0.64f, 0.36f), new Vector2(diameter * 0.12f, diameter * 0.12f), Vector2.Zero, MarsShade, UiBuild.Circle);
-        UiLook.Deco("Crater", t, new Vector2(0.7f, 0.7f), new Vector2(diameter * 0.08f, diameter * 0.08f), Vector2.Zero, MarsShade, UiBuild.Circle);
+        UiLook.Deco("Crater", t, new Layout { Anchor = new(0.3f, 0.62f), Size = new(diameter * 0.18f, diameter * 0.18f), At = Vector2.Zero },
+            MarsShade, UiBuild.Circle);
+        UiLook.Deco("Crater", t, new Layout { Anchor = new(0.64f, 0.36f), Size = new(diameter * 0.12f, diameter * 0.12f), At = Vector2.Zero },
+            MarsShade, UiBuild.Circle);
+        UiLook.Deco("Crater", t, new Layout { Anchor = new(0.7f, 0.7f), Size = new(diameter * 0.08f, diameter * 0.08f), At = Vector2.Zero },
+            MarsShade, UiBuild.Circle);
         return body.Owner.GetComponent<UIRect>()!;
     }
 
@@ -57,24 +61,29 @@ internal static class HouseArt
     public static UIRect Rocket(Transform parent, Vector2 anchor, float height, Vector2 position)
     {
         float w = height * 0.3f;
-        var root = UiLook.Node("Rocket", parent, anchor, new Vector2(w * 2f, height), position);
+        var root = UiLook.Node("Rocket", parent, new Layout { Anchor = anchor, Size = new(w * 2f, height), At = position });
         var t = root.Transform;
         var top = new Vector2(0.5f, 1f);
-        UiLook.Deco("FlameOuter", t, new Vector2(0.5f, 0f), new Vector2(w * 0.8f, height * 0.34f), new Vector2(0, -height * 0.08f), Flame, UiLook.Diamond);
-        UiLook.Deco("FlameCore", t, new Vector2(0.5f, 0f), new Vector2(w * 0.4f, height * 0.2f), new Vector2(0, -height * 0.02f), FlameCore, UiLook.Diamond);
-        UiLook.Deco("FinLeft", t, new Vector2(0.5f, 0f), new Vector2(w * 0.7f, height * 0.3f), new Vector2(-w * 0.5f, height * 0.2f), Stripe, UiLook.Arrow);
-        UiLook.Deco("FinRight", t, new Vector2(0.5f, 0f), new Vector2(w * 0.7f, height * 0.3f), new Vector2(w * 0.5f, height * 0.2f), Stripe, UiLook.Arrow);
-        UiLook.Deco("Hull", t, top, new Vector2(w, height * 0.68f), new Vector2(0, -height * 0.55f), Hull, UiLook.Soft);
-        UiLook.Deco("Nose", t, top, new Vector2(w, height * 0.26f), new Vector2(0, -height * 0.13f), Stripe, UiLook.Arrow);
-        UiLook.Deco("Stripe", t, top, new Vector2(w, height * 0.06f), new Vector2(0, -height * 0.7f), Stripe, UiBuild.Square);
-        UiLook.Deco("Window", t, top, new Vector2(w * 0.55f, w * 0.55f), new Vector2(0, -height * 0.42f), Window, UiBuild.Circle);
+        UiLook.Deco("FlameOuter", t, new Layout { Anchor = new(0.5f, 0f), Size = new(w * 0.8f, height * 0.34f), At = new(0, -height * 0.08f) },
+            Flame, UiLook.Diamond);
+        UiLook.Deco("FlameCore", t, new Layout { Anchor = new(0.5f, 0f), Size = new(w * 0.4f, height * 0.2f), At = new(0, -height * 0.02f) },
+            FlameCore, UiLook.Diamond);
+        UiLook.Deco("FinLeft", t, new Layout { Anchor = new(0.5f, 0f), Size = new(w * 0.7f, height * 0.3f), At = new(-w * 0.5f, height * 0.2f) },
+            Stripe, UiLook.Arrow);
+        UiLook.Deco("FinRight", t, new Layout { Anchor = new(0.5f, 0f), Size = new(w * 0.7f, height * 0.3f), At = new(w * 0.5f, height * 0.2f) },
+            Stripe, UiLook.Arrow);
+        UiLook.Deco("Hull", t, new Layout { Anchor = top, Size = new(w, height * 0.68f), At = new(0, -height * 0.55f) }, Hull, UiLook.Soft);
+        UiLook.Deco("Nose", t, new Layout { Anchor = top, Size = new(w, height * 0.26f), At = new(0, -height * 0.13f) }, Stripe, UiLook.Arrow);
+        UiLook.Deco("Stripe", t, new Layout { Anchor = top, Size = new(w, height * 0.06f), At = new(0, -height * 0.7f) }, Stripe, UiBuild.Square);
+        UiLook.Deco("Window", t, new Layout { Anchor = top, Size = new(w * 0.55f, w * 0.55f), At = new(0, -height * 0.42f) }, Window, UiBuild.Circle);
         return root;
     }
 
     /// <summary>The "广告" mark every advertisement carries, in its top-left corner.</summary>
     public static void AdBadge(Transform parent, Vector2 position)
     {
-        var badge = UiLook.Deco("AdBadge", parent, new Vector2(0f, 1f), new Vector2(120, 64), position, Badge, UiBuild.Pill);
-        UiLook.Text("Label", badge.Transform, Vector2.Half, new Vector2(120, 64), Vector2.Zero, "广告", 36, UiLook.Ink, bold: true);
+        var badge = UiLook.Deco("AdBadge", parent, new Layout { Anchor = new(0f, 1f), Size = new(120, 64), At = position }, Badge, UiBuild.Pill);
+        UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 64), At = Vector2.Zero },
+            "广告", 36, UiLook.Ink, bold: true);
     }
 }

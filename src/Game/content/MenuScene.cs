@@ -19,20 +19,22 @@ internal static class MenuScene
         page.m_planetsText = Chip("Planets", canvas.Transform, -ChipSpacing, "星球");
         page.m_colonistsText = Chip("Colonists", canvas.Transform, ChipSpacing, "殖民者");
 
-        page.m_startButton = UiBuild.Button("Start", canvas.Transform, new Vector2(0.5f, 0.135f), new Vector2(480, 160), Vector2.Zero,
+        page.m_startButton = UiBuild.Button("Start", canvas.Transform, new Layout { Anchor = new(0.5f, 0.135f), Size = new(480, 160), At = Vector2.Zero },
             "开始", 76, UiLook.Go, Color.White);
         string from = AchievementTexts.PlanetName(SaveData.GetCurrentPlanet().Origin.ToString());
-        UiBuild.Text("LaunchPlanet", canvas.Transform, new Vector2(0.5f, 0.072f), new Vector2(700, 70), Vector2.Zero,
+        UiBuild.Text("LaunchPlanet", canvas.Transform, new Layout { Anchor = new(0.5f, 0.072f), Size = new(700, 70), At = Vector2.Zero },
             $"从{from}发射", 40, Color.White, shadow: true);
     }
 
     // A count over its label on a dim rounded plate; returns the count's text.
     static UIText Chip(string name, Transform parent, float x, string label)
     {
-        var plate = UiBuild.Image(name, parent, new Vector2(0.5f, ChipsHeight), ChipSize, new Vector2(x, 0), ChipColor);
-        var count = UiBuild.Text("Count", plate.Transform, new Vector2(0.5f, 0.62f), new Vector2(280, 80), Vector2.Zero, "0", 64, Color.White);
+        var plate = UiBuild.Image(name, parent, new Layout { Anchor = new(0.5f, ChipsHeight), Size = ChipSize, At = new(x, 0) }, ChipColor);
+        var count = UiBuild.Text("Count", plate.Transform, new Layout { Anchor = new(0.5f, 0.62f), Size = new(280, 80), At = Vector2.Zero },
+            "0", 64, Color.White);
         count.Bold = true;
-        UiBuild.Text("Label", plate.Transform, new Vector2(0.5f, 0.22f), new Vector2(280, 50), Vector2.Zero, label, 34, UiLook.InkSoft);
+        UiBuild.Text("Label", plate.Transform, new Layout { Anchor = new(0.5f, 0.22f), Size = new(280, 50), At = Vector2.Zero },
+            label, 34, UiLook.InkSoft);
         return count;
     }
 }

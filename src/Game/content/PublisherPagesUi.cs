@@ -34,9 +34,11 @@ public static class PublisherPagesUi
         var canvas = UiBuild.Canvas(name, null, HouseAdsUi.SortOrder);
         var page = canvas.AddComponent<PublisherInfoPage>();
         HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
-        var card = UiBuild.Image("Card", canvas.Transform, Vector2.Half, new Vector2(900, height), Vector2.Zero, HouseArt.Night, UiLook.Card, shadow: true);
+        var card = UiBuild.Image("Card", canvas.Transform, new Layout { Anchor = Vector2.Half, Size = new(900, height), At = Vector2.Zero },
+            HouseArt.Night, UiLook.Card, shadow: true);
         var t = card.Transform;
-        UiLook.Text("Title", t, new Vector2(0.5f, 1f), new Vector2(800, 110), new Vector2(0, -90), title, 64, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Title", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 110), At = new(0, -90) },
+            title, 64, UiLook.Ink, bold: true, shadow: true);
         var top = new Vector2(0.5f, 1f);
         if (rocket)
         {
@@ -46,10 +48,11 @@ public static class PublisherPagesUi
         // Under the title, or under the picture when there is one.
         float textTop = rocket ? 570 : 180;
         float textHeight = height - textTop - 200;
-        var body = UiLook.Text("Body", t, top, new Vector2(780, textHeight), new Vector2(0, -textTop - textHeight / 2),
+        var body = UiLook.Text("Body", t, new Layout { Anchor = top, Size = new(780, textHeight), At = new(0, -textTop - textHeight / 2) },
             text, 42, UiLook.InkSoft, align: rocket ? TextAlign.UpperCenter : TextAlign.UpperLeft);
         body.LineSpacing = 1.25f;
-        UiLook.LabelButton("Close", t, new Vector2(0.5f, 0f), new Vector2(360, 120), new Vector2(0, 100), PublisherInfoPage.CloseLabel, 50, UiLook.Go)
+        UiLook.LabelButton("Close", t, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 100) },
+            PublisherInfoPage.CloseLabel, 50, UiLook.Go)
             .Clicked += page.Close;
         return canvas;
     }

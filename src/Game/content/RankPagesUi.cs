@@ -18,14 +18,14 @@ internal static class RankPagesUi
     {
         var (page, card) = PageCards.Create<RankPage>(c, planet, "RankPage", LadderCard, "军衔");
         string colony = planet.Origin == Planet.Type.Mars ? "木卫二" : "火星";
-        UiLook.Text("Subtitle", card.Transform, new Vector2(0.5f, 1f), new Vector2(LadderCard.X - 80, 60), new Vector2(0, -170),
+        UiLook.Text("Subtitle", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(LadderCard.X - 80, 60), At = new(0, -170) },
             colony + "上的殖民者越多，军衔越高", 38, UiLook.InkSoft);
 
-        var view = UiBuild.Image("List", card.Transform, new Vector2(0.5f, 1f), new Vector2(RowWidth + 20, ListHeight),
-            new Vector2(0, -ListTop - ListHeight / 2f), Color.Clear, UiBuild.Square);
+        var view = UiBuild.Image("List", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(RowWidth + 20, ListHeight), At = new(0, -ListTop - ListHeight / 2f) },
+            Color.Clear, UiBuild.Square);
         view.Owner.AddComponent<UIMask>();
         var scroll = view.Owner.AddComponent<ScrollView>();
-        var rows = UiLook.Node("Rows", view.Transform, new Vector2(0.5f, 1f), new Vector2(RowWidth, 0), Vector2.Zero);
+        var rows = UiLook.Node("Rows", view.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(RowWidth, 0), At = Vector2.Zero });
         rows.Pivot = new Vector2(0.5f, 1f);
         var layout = rows.Owner.AddComponent<LayoutList>();
         layout.Spacing = RowGap;
@@ -42,7 +42,7 @@ internal static class RankPagesUi
     // colonists it takes in a pill that reads on both.
     static RankUIItem Row(Transform hiddenParent)
     {
-        var row = UiLook.Node("RankRow", hiddenParent, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero);
+        var row = UiLook.Node("RankRow", hiddenParent, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero });
         var item = row.Owner.AddComponent<RankUIItem>();
         var (plainTitle, plainNumber, plain) = Look(row.Transform, "NotActive", RowPlain, UiLook.Muted, UiLook.Ink, UiLook.Ink, null);
         var (heldTitle, heldNumber, held) = Look(row.Transform, "Active", UiLook.Gold, GoldInk, UiLook.Gold, GoldInk, "当前");
@@ -50,9 +50,11 @@ internal static class RankPagesUi
         item.m_contentActive = held;
         item.m_titles = new[] { plainTitle, heldTitle };
         item.m_ranks = new[] { plainNumber, heldNumber };
-        var pill = UiLook.Deco("Requirement", row.Transform, new Vector2(1f, 0.5f), new Vector2(190, 72), new Vector2(-110, 0), CountPill, UiBuild.Pill);
+        var pill = UiLook.Deco("Requirement", row.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(190, 72), At = new(-110, 0) },
+            CountPill, UiBuild.Pill);
         UiLook.Person("Person", pill.Transform, new Vector2(0f, 0.5f), 46, new Vector2(36, 0), UiLook.Ink);
-        item.m_requirement = UiLook.Text("Count", pill.Transform, new Vector2(0f, 0.5f), new Vector2(120, 64), new Vector2(124, 0), "0", 38, UiLook.Ink,
+        item.m_requirement = UiLook.Text("Count", pill.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(120, 64), At = new(124, 0) },
+            "0", 38, UiLook.Ink,
             bold: true, align: TextAlign.MiddleLeft);
         held.SetActive(false);
         row.Owner.SetActive(false);
@@ -62,15 +64,21 @@ internal static class RankPagesUi
     static (UIText title, UIText number, SceneObject look) Look(Transform row, string name, Color fill, Color badge, Color badgeInk,
         Color titleInk, string? tag)
     {
-        var plate = UiLook.Deco(name, row, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero, fill, UiLook.Card);
-        var circle = UiLook.Deco("Badge", plate.Transform, new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(60, 0), badge, UiBuild.Circle);
-        var number = UiLook.Text("Number", circle.Transform, Vector2.Half, new Vector2(76, 76), Vector2.Zero, "1", 40, badgeInk, bold: true);
-        var title = UiLook.Text("Title", plate.Transform, new Vector2(0f, 0.5f), new Vector2(330, 80), new Vector2(125 + 165, 0), "", 42, titleInk,
+        var plate = UiLook.Deco(name, row, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
+            fill, UiLook.Card);
+        var circle = UiLook.Deco("Badge", plate.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(60, 0) },
+            badge, UiBuild.Circle);
+        var number = UiLook.Text("Number", circle.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = Vector2.Zero },
+            "1", 40, badgeInk, bold: true);
+        var title = UiLook.Text("Title", plate.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(330, 80), At = new(125 + 165, 0) },
+            "", 42, titleInk,
             bold: true, align: TextAlign.MiddleLeft);
         if (tag is not null)
         {
-            var chip = UiLook.Deco("Tag", plate.Transform, new Vector2(1f, 0.5f), new Vector2(96, 52), new Vector2(-270, 0), GoldInk, UiBuild.Pill);
-            UiLook.Text("Text", chip.Transform, Vector2.Half, new Vector2(96, 52), Vector2.Zero, tag, 30, UiLook.Gold, bold: true);
+            var chip = UiLook.Deco("Tag", plate.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(96, 52), At = new(-270, 0) },
+                GoldInk, UiBuild.Pill);
+            UiLook.Text("Text", chip.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
+                tag, 30, UiLook.Gold, bold: true);
         }
         return (title, number, plate.Owner);
     }
@@ -79,16 +87,22 @@ internal static class RankPagesUi
     {
         var (page, card) = PageCards.Create<RankUpPage>(c, planet, "RankUpPage", new Vector2(860, 980), "新军衔！");
         var t = card.Transform;
-        UiLook.Deco("Glow", t, Vector2.Half, new Vector2(290, 290), new Vector2(0, 210), UiLook.Gold.WithAlpha(0.18f), UiBuild.Circle);
-        UiLook.Deco("Star", t, Vector2.Half, new Vector2(250, 250), new Vector2(0, 200), UiLook.Gold, UiLook.Star, shadow: true);
-        page.m_rankText = UiLook.Text("Number", t, Vector2.Half, new Vector2(140, 110), new Vector2(0, 192), "1", 84, GoldInk, bold: true);
-        page.m_rankName = UiLook.Text("Title", t, Vector2.Half, new Vector2(780, 90), new Vector2(0, 20), "", 62, UiLook.Gold, bold: true, shadow: true);
-        page.m_description = UiLook.Text("Description", t, Vector2.Half, new Vector2(780, 60), new Vector2(0, -80), "", 38, UiLook.InkSoft);
-        var income = UiLook.Node("Income", t, Vector2.Half, new Vector2(460, 100), new Vector2(0, -170));
+        UiLook.Deco("Glow", t, new Layout { Anchor = Vector2.Half, Size = new(290, 290), At = new(0, 210) },
+            UiLook.Gold.WithAlpha(0.18f), UiBuild.Circle);
+        UiLook.Deco("Star", t, new Layout { Anchor = Vector2.Half, Size = new(250, 250), At = new(0, 200) }, UiLook.Gold, UiLook.Star, shadow: true);
+        page.m_rankText = UiLook.Text("Number", t, new Layout { Anchor = Vector2.Half, Size = new(140, 110), At = new(0, 192) },
+            "1", 84, GoldInk, bold: true);
+        page.m_rankName = UiLook.Text("Title", t, new Layout { Anchor = Vector2.Half, Size = new(780, 90), At = new(0, 20) },
+            "", 62, UiLook.Gold, bold: true, shadow: true);
+        page.m_description = UiLook.Text("Description", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, -80) },
+            "", 38, UiLook.InkSoft);
+        var income = UiLook.Node("Income", t, new Layout { Anchor = Vector2.Half, Size = new(460, 100), At = new(0, -170) });
         UiLook.Coin("Coin", income.Transform, new Vector2(0f, 0.5f), 76, new Vector2(50, 0));
-        page.m_coinsText = UiLook.Text("Coins", income.Transform, new Vector2(0f, 0.5f), new Vector2(190, 96), new Vector2(100 + 95, 0), "0", 72, UiLook.Gold,
+        page.m_coinsText = UiLook.Text("Coins", income.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(190, 96), At = new(100 + 95, 0) },
+            "0", 72, UiLook.Gold,
             bold: true, align: TextAlign.MiddleCenter);
-        UiLook.Text("PerHour", income.Transform, new Vector2(1f, 0.5f), new Vector2(170, 80), new Vector2(-85, 0), "/ 小时", 44, UiLook.Ink, bold: true,
+        UiLook.Text("PerHour", income.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(170, 80), At = new(-85, 0) },
+            "/ 小时", 44, UiLook.Ink, bold: true,
             align: TextAlign.MiddleLeft);
         page.m_rankUpAudio = GameSounds.RankUp;
         PageCards.FootButton(card, "太好了", UiLook.Go).Clicked += page.Close;

@@ -21,7 +21,7 @@ public static class SettingsPageUi
     public static SettingsPage Build(Transform c, Planet planet)
     {
         var (pageObj, content, anim) = UiLook.PageRoot("SettingsPage", c, dim: true);
-        var card = UiLook.Panel("Panel", content.Transform, new Vector2(0.5f, 0.52f), new Vector2(CardWidth, 0), Vector2.Zero, planet);
+        var card = UiLook.Panel("Panel", content.Transform, new Layout { Anchor = new(0.5f, 0.52f), Size = new(CardWidth, 0), At = Vector2.Zero }, planet);
         UiLook.AddPageClips(anim, "Content", "Content/Panel");
         // The card grows with its rows; the panel's top highlight stays its first line.
         var rows = card.Owner.AddComponent<LayoutList>();
@@ -32,14 +32,16 @@ public static class SettingsPageUi
         var page = pageObj.AddComponent<SettingsPage>();
         page.m_content = content;
         page.m_animParent = anim;
-        UiLook.Text("Title", card.Transform, Vector2.Half, new Vector2(CardWidth - 60, 100), Vector2.Zero, "设置", 64, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Title", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(CardWidth - 60, 100), At = Vector2.Zero },
+            "设置", 64, UiLook.Ink, bold: true, shadow: true);
         var buttons = Column("Buttons", card.Transform);
         page.m_buttonsContent = buttons.Owner;
         page.m_audioButton = SoundRow(buttons.Transform, page);
         LanguageRow(buttons.Transform, page);
         RateRow(buttons.Transform, page);
         GameServiceRows(Column(ServiceButtonsName, buttons.Transform).Transform, page);
-        var close = UiLook.LabelButton("Close", card.Transform, Vector2.Half, PageCards.FootButtonSize, Vector2.Zero, "关闭", PageCards.FootButtonFont, UiLook.Go);
+        var close = UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = Vector2.Half, Size = PageCards.FootButtonSize, At = Vector2.Zero },
+            "关闭", PageCards.FootButtonFont, UiLook.Go);
         close.Clicked += page.Close;
         content.SetActive(false);
         return page;
@@ -58,16 +60,17 @@ public static class SettingsPageUi
 
     static (UIButton button, UIText label) ServiceRow(Transform list, string name, string label, Color accent)
     {
-        var row = UiLook.Plate(name, list, Vector2.Half, new Vector2(RowWidth, ServiceRowHeight), Vector2.Zero, RowFill, UiLook.Card);
-        UiLook.Deco("Icon", row.Transform, new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(IconX, 0), accent, UiBuild.Circle);
-        var text = UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(RowWidth - LabelX - 30, ServiceRowHeight - 8),
-            new Vector2(LabelX + (RowWidth - LabelX - 30) / 2f, 0), label, 40, UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
+        var row = UiLook.Plate(name, list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, ServiceRowHeight), At = Vector2.Zero },
+            RowFill, UiLook.Card);
+        UiLook.Deco("Icon", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(56, 56), At = new(IconX, 0) }, accent, UiBuild.Circle);
+        var text = UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(RowWidth - LabelX - 30, ServiceRowHeight - 8), At = new(LabelX + (RowWidth - LabelX - 30) / 2f, 0) },
+            label, 40, UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         return (row, text);
     }
 
     static UIRect Column(string name, Transform parent)
     {
-        var column = UiLook.Node(name, parent, Vector2.Half, new Vector2(RowWidth, 0), Vector2.Zero);
+        var column = UiLook.Node(name, parent, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, 0), At = Vector2.Zero });
         var list = column.Owner.AddComponent<LayoutList>();
         list.Spacing = Gap;
         list.ChildAlignment = TextAlign.UpperCenter;
@@ -76,9 +79,11 @@ public static class SettingsPageUi
 
     static ToggleButton SoundRow(Transform list, SettingsPage page)
     {
-        var row = UiLook.Plate("Sound", list, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero, RowFill, UiLook.Card);
+        var row = UiLook.Plate("Sound", list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
+            RowFill, UiLook.Card);
         row.Clicked += page.ToggleAudio;
-        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(300, 80), new Vector2(LabelX + 150, 0), "声音", 48, UiLook.Ink,
+        UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(300, 80), At = new(LabelX + 150, 0) },
+            "声音", 48, UiLook.Ink,
             bold: true, align: TextAlign.MiddleLeft);
         var toggle = row.Owner.AddComponent<ToggleButton>();
         toggle.m_enabled = SoundLook(row.Transform, "On", UiLook.Gold, UiLook.Go, 1f, "开");
@@ -91,10 +96,11 @@ public static class SettingsPageUi
     {
         var look = UiLook.Fill(name, row);
         Note(look.Transform, note);
-        var sw = UiLook.Deco("Switch", look.Transform, new Vector2(1f, 0.5f), new Vector2(170, 80), new Vector2(-115, 0), track, UiBuild.Pill);
-        UiLook.Deco("Knob", sw.Transform, new Vector2(knobSide, 0.5f), new Vector2(66, 66), new Vector2(knobSide > 0.5f ? -40 : 40, 0),
+        var sw = UiLook.Deco("Switch", look.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(170, 80), At = new(-115, 0) },
+            track, UiBuild.Pill);
+        UiLook.Deco("Knob", sw.Transform, new Layout { Anchor = new(knobSide, 0.5f), Size = new(66, 66), At = new(knobSide > 0.5f ? -40 : 40, 0) },
             UiLook.Ink, UiBuild.Circle);
-        UiLook.Text("Word", sw.Transform, new Vector2(1f - knobSide, 0.5f), new Vector2(80, 70), new Vector2(knobSide > 0.5f ? 44 : -44, 0), word, 36,
+        UiLook.Text("Word", sw.Transform, new Layout { Anchor = new(1f - knobSide, 0.5f), Size = new(80, 70), At = new(knobSide > 0.5f ? 44 : -44, 0) }, word, 36,
             UiLook.Ink, bold: true);
         return look.Owner;
     }
@@ -102,13 +108,16 @@ public static class SettingsPageUi
     // The label, a globe, and a button per language (each named in its own language); the spoken one lit.
     static void LanguageRow(Transform list, SettingsPage page)
     {
-        var row = UiLook.Deco("Language", list, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero, RowFill, UiLook.Card);
-        var globe = UiLook.Deco("Globe", row.Transform, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(IconX, 0), UiLook.Sky, UiLook.ThinRing);
-        UiLook.Deco("Equator", globe.Transform, Vector2.Half, new Vector2(60, 7), Vector2.Zero, UiLook.Sky, UiBuild.Pill);
-        UiLook.Deco("Meridian", globe.Transform, Vector2.Half, new Vector2(26, 60), Vector2.Zero, UiLook.Sky, UiLook.ThinRing);
+        var row = UiLook.Deco("Language", list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
+            RowFill, UiLook.Card);
+        var globe = UiLook.Deco("Globe", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(64, 64), At = new(IconX, 0) },
+            UiLook.Sky, UiLook.ThinRing);
+        UiLook.Deco("Equator", globe.Transform, new Layout { Anchor = Vector2.Half, Size = new(60, 7), At = Vector2.Zero }, UiLook.Sky, UiBuild.Pill);
+        UiLook.Deco("Meridian", globe.Transform, new Layout { Anchor = Vector2.Half, Size = new(26, 60), At = Vector2.Zero },
+            UiLook.Sky, UiLook.ThinRing);
         // The label takes what the two buttons leave of the row.
         float labelWidth = RowWidth - LabelX - LanguageButtonsRight - 2 * LanguageButtonSize.X - LanguageButtonGap - 12;
-        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(labelWidth, 80), new Vector2(LabelX + labelWidth / 2f, 0), "语言", 48,
+        UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(labelWidth, 80), At = new(LabelX + labelWidth / 2f, 0) }, "语言", 48,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         page.m_spokenColor = UiLook.Go;
         page.m_unspokenColor = SwitchOff;
@@ -119,7 +128,8 @@ public static class SettingsPageUi
 
     static UIImage LanguageButton(Transform row, string name, string label, float x, SettingsPage page, Language language)
     {
-        var button = UiLook.LabelButton(name, row, new Vector2(1f, 0.5f), LanguageButtonSize, new Vector2(x, 0), label, LanguageFont, SwitchOff);
+        var button = UiLook.LabelButton(name, row, new Layout { Anchor = new(1f, 0.5f), Size = LanguageButtonSize, At = new(x, 0) },
+            label, LanguageFont, SwitchOff);
         button.Clicked += () => page.ChooseLanguage(language);
         return button.Owner.GetComponent<UIImage>()!;
     }
@@ -127,28 +137,33 @@ public static class SettingsPageUi
     // A quaver: a head, a stem and a flag.
     static void Note(Transform parent, Color color)
     {
-        var note = UiLook.Node("Note", parent, new Vector2(0f, 0.5f), new Vector2(70, 80), new Vector2(IconX, 0));
-        UiLook.Deco("Head", note.Transform, Vector2.Half, new Vector2(38, 32), new Vector2(-10, -22), color, UiBuild.Circle);
-        UiLook.Deco("Stem", note.Transform, Vector2.Half, new Vector2(9, 66), new Vector2(5, 8), color, UiLook.Soft);
-        UiLook.Deco("Flag", note.Transform, Vector2.Half, new Vector2(28, 14), new Vector2(18, 34), color, UiBuild.Pill);
+        var note = UiLook.Node("Note", parent, new Layout { Anchor = new(0f, 0.5f), Size = new(70, 80), At = new(IconX, 0) });
+        UiLook.Deco("Head", note.Transform, new Layout { Anchor = Vector2.Half, Size = new(38, 32), At = new(-10, -22) }, color, UiBuild.Circle);
+        UiLook.Deco("Stem", note.Transform, new Layout { Anchor = Vector2.Half, Size = new(9, 66), At = new(5, 8) }, color, UiLook.Soft);
+        UiLook.Deco("Flag", note.Transform, new Layout { Anchor = Vector2.Half, Size = new(28, 14), At = new(18, 34) }, color, UiBuild.Pill);
     }
 
     static void RateRow(Transform list, SettingsPage page)
     {
-        var row = UiLook.Plate("Rate", list, Vector2.Half, new Vector2(RowWidth, RowHeight), Vector2.Zero, RowFill, UiLook.Card);
+        var row = UiLook.Plate("Rate", list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
+            RowFill, UiLook.Card);
         row.Clicked += page.RateThisApp;
-        var holder = UiLook.Node("StoreIcon", row.Transform, new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(IconX, 0));
+        var holder = UiLook.Node("StoreIcon", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(IconX, 0) });
         var icon = holder.Owner.AddComponent<PlatformDependentIcon>();
-        var ios = UiLook.Deco("IOS", holder.Transform, Vector2.Half, new Vector2(76, 76), Vector2.Zero, StoreIOS, UiLook.Soft);
-        UiLook.Deco("Star", ios.Transform, Vector2.Half, new Vector2(50, 50), Vector2.Zero, UiLook.Ink, UiLook.Star);
-        var android = UiLook.Deco("Android", holder.Transform, Vector2.Half, new Vector2(76, 76), Vector2.Zero, StoreAndroid, UiLook.Soft);
-        UiLook.Deco("Play", android.Transform, Vector2.Half, new Vector2(44, 44), new Vector2(0, 2), UiLook.Ink, UiLook.Arrow);
+        var ios = UiLook.Deco("IOS", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = Vector2.Zero },
+            StoreIOS, UiLook.Soft);
+        UiLook.Deco("Star", ios.Transform, new Layout { Anchor = Vector2.Half, Size = new(50, 50), At = Vector2.Zero }, UiLook.Ink, UiLook.Star);
+        var android = UiLook.Deco("Android", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = Vector2.Zero },
+            StoreAndroid, UiLook.Soft);
+        UiLook.Deco("Play", android.Transform, new Layout { Anchor = Vector2.Half, Size = new(44, 44), At = new(0, 2) }, UiLook.Ink, UiLook.Arrow);
         icon.m_contentIOS = ios.Owner;
         icon.m_contentAndroid = android.Owner;
-        UiLook.Text("Label", row.Transform, new Vector2(0f, 0.5f), new Vector2(300, 80), new Vector2(LabelX + 150, 0), "给个好评", 48, UiLook.Ink,
+        UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(300, 80), At = new(LabelX + 150, 0) },
+            "给个好评", 48, UiLook.Ink,
             bold: true, align: TextAlign.MiddleLeft);
         for (int i = 0; i < 5; i++)
-            UiLook.Deco("Star" + i, row.Transform, new Vector2(1f, 0.5f), new Vector2(40, 40), new Vector2(-230 + i * 44, 0), UiLook.Gold, UiLook.Star);
+            UiLook.Deco("Star" + i, row.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(40, 40), At = new(-230 + i * 44, 0) },
+                UiLook.Gold, UiLook.Star);
     }
 
     // Sign-in, or the leaderboard and the achievements: the page decides on phones. Elsewhere they keep the

@@ -2,8 +2,8 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-// Stands in as the first scene until the game's own scenes arrive: one of every kind of thing the desktop
-// host draws, in the game's low-poly look, moving a little so that frames differ.
+// The --showcase scene: one of every kind of thing the desktop host draws, in the game's low-poly look,
+// moving a little so that frames differ.
 public static class ShowcaseScene
 {
     public const string Name = "Showcase";
@@ -161,24 +161,30 @@ public static class ShowcaseScene
         var canvas = canvasObject.Transform;
 
         // Top bar: coins on the left, a star and a diamond on the right.
-        var bar = Image("Top bar", canvas, new Vector2(0.5f, 1f), new Vector2(1000, 130), new Vector2(0, -95),
+        var bar = Image("Top bar", canvas, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 130), At = new(0, -95) },
             new Color(0.1f, 0.16f, 0.32f, 0.82f), Shape(SpriteShape.RoundedRectangle, 40));
-        var coin = Image("Coin", bar.Transform, new Vector2(0f, 0.5f), new Vector2(88, 88), new Vector2(72, 0), Gold, Shape(SpriteShape.Circle));
-        Image("Coin rim", coin.Transform, Vector2.Half, new Vector2(62, 62), Vector2.Zero, new Color(0.85f, 0.55f, 0.05f), Shape(SpriteShape.Ring, border: 7));
-        Text("Coins", bar.Transform, new Vector2(0f, 0.5f), new Vector2(520, 90), new Vector2(390, 0), "金币 1234", 58, TextAlign.MiddleLeft, Color.White, bold: true);
-        motion.Star = Image("Star", bar.Transform, new Vector2(1f, 0.5f), new Vector2(84, 84), new Vector2(-72, 0), Gold, Shape(SpriteShape.Star)).Transform;
-        Image("Gem", bar.Transform, new Vector2(1f, 0.5f), new Vector2(58, 70), new Vector2(-170, 0), new Color(0.35f, 0.9f, 0.95f), Shape(SpriteShape.Diamond));
+        var coin = Image("Coin", bar.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(88, 88), At = new(72, 0) },
+            Gold, Shape(SpriteShape.Circle));
+        Image("Coin rim", coin.Transform, new Layout { Anchor = Vector2.Half, Size = new(62, 62), At = Vector2.Zero },
+            new Color(0.85f, 0.55f, 0.05f), Shape(SpriteShape.Ring, border: 7));
+        Text("Coins", bar.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(520, 90), At = new(390, 0) },
+            "金币 1234", 58, TextAlign.MiddleLeft, Color.White, bold: true);
+        motion.Star = Image("Star", bar.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(84, 84), At = new(-72, 0) },
+            Gold, Shape(SpriteShape.Star)).Transform;
+        Image("Gem", bar.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(58, 70), At = new(-170, 0) },
+            new Color(0.35f, 0.9f, 0.95f), Shape(SpriteShape.Diamond));
 
         // A picture made in code, as screenshots will be shown.
-        var badge = Image("Badge", canvas, new Vector2(0f, 1f), new Vector2(150, 150), new Vector2(115, -265), Color.White,
+        var badge = Image("Badge", canvas, new Layout { Anchor = new(0f, 1f), Size = new(150, 150), At = new(115, -265) }, Color.White,
             new Sprite("Badge picture") { Texture = BadgePicture(64) });
-        Image("Badge frame", badge.Transform, Vector2.Half, new Vector2(164, 164), Vector2.Zero, Color.White, Shape(SpriteShape.RoundedRectangle, 30, border: 8));
+        Image("Badge frame", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(164, 164), At = Vector2.Zero },
+            Color.White, Shape(SpriteShape.RoundedRectangle, 30, border: 8));
 
         // A paragraph rolling slowly upwards in a masked panel, cut off at the panel's edges.
-        var panel = Image("Panel", canvas, new Vector2(0.5f, 0f), new Vector2(960, 250), new Vector2(0, 515),
+        var panel = Image("Panel", canvas, new Layout { Anchor = new(0.5f, 0f), Size = new(960, 250), At = new(0, 515) },
             new Color(1f, 1f, 1f, 0.9f), Shape(SpriteShape.RoundedRectangle, 36));
         panel.AddComponent<UIMask>();
-        var paragraph = Text("Paragraph", panel.Transform, new Vector2(0.5f, 1f), new Vector2(910, 520), Vector2.Zero,
+        var paragraph = Text("Paragraph", panel.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(910, 520), At = Vector2.Zero },
             "欢迎来到 Korvalin！建造你的多级火箭，点火升空，在最佳时机分离每一节。" +
             "Build a rocket of many stages, light it, and tap each stage at the right moment to fly higher. " +
             "飞得越高，金币越多。\n" +
@@ -190,44 +196,48 @@ public static class ShowcaseScene
         motion.Paragraph = paragraph.GetComponent<UIRect>();
 
         // Fuel bar.
-        var track = Image("Fuel bar", canvas, new Vector2(0.5f, 0f), new Vector2(760, 46), new Vector2(0, 330),
+        var track = Image("Fuel bar", canvas, new Layout { Anchor = new(0.5f, 0f), Size = new(760, 46), At = new(0, 330) },
             new Color(0f, 0f, 0f, 0.35f), Shape(SpriteShape.Capsule));
-        var fill = Image("Fuel", track.Transform, Vector2.Half, new Vector2(760, 46), Vector2.Zero, new Color(0.35f, 0.9f, 0.45f), Shape(SpriteShape.Capsule));
+        var fill = Image("Fuel", track.Transform, new Layout { Anchor = Vector2.Half, Size = new(760, 46), At = Vector2.Zero },
+            new Color(0.35f, 0.9f, 0.45f), Shape(SpriteShape.Capsule));
         motion.Fuel = fill.GetComponent<UIImage>();
-        Text("Fuel label", track.Transform, Vector2.Half, new Vector2(760, 46), Vector2.Zero, "燃料 Fuel", 34, TextAlign.MiddleCenter, Color.White, bold: true);
+        Text("Fuel label", track.Transform, new Layout { Anchor = Vector2.Half, Size = new(760, 46), At = Vector2.Zero },
+            "燃料 Fuel", 34, TextAlign.MiddleCenter, Color.White, bold: true);
 
         // The launch button with its shadow, a ring and a triangle either side.
-        var button = Image("Launch button", canvas, new Vector2(0.5f, 0f), new Vector2(560, 140), new Vector2(0, 165),
+        var button = Image("Launch button", canvas, new Layout { Anchor = new(0.5f, 0f), Size = new(560, 140), At = new(0, 165) },
             new Color(1f, 0.55f, 0.15f), Shape(SpriteShape.Capsule));
         button.GetComponent<UIImage>()!.PointerTarget = true;
         button.AddComponent(new UIShadow { Offset = new Vector2(0, -12), Color = new Color(0.2f, 0.1f, 0f, 0.4f) });
         button.AddComponent<UIButton>();
-        Text("Launch label", button.Transform, Vector2.Half, new Vector2(540, 130), Vector2.Zero, "发射 LAUNCH", 64, TextAlign.MiddleCenter, Color.White, bold: true);
-        Image("Ring", canvas, new Vector2(0f, 0f), new Vector2(120, 120), new Vector2(130, 165), Color.White, Shape(SpriteShape.Ring, border: 16));
-        Image("Arrow", canvas, new Vector2(1f, 0f), new Vector2(110, 100), new Vector2(-130, 165), Gold, Shape(SpriteShape.Triangle));
+        Text("Launch label", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(540, 130), At = Vector2.Zero },
+            "发射 LAUNCH", 64, TextAlign.MiddleCenter, Color.White, bold: true);
+        Image("Ring", canvas, new Layout { Anchor = new(0f, 0f), Size = new(120, 120), At = new(130, 165) },
+            Color.White, Shape(SpriteShape.Ring, border: 16));
+        Image("Arrow", canvas, new Layout { Anchor = new(1f, 0f), Size = new(110, 100), At = new(-130, 165) }, Gold, Shape(SpriteShape.Triangle));
     }
 
     static Sprite Shape(SpriteShape shape, float cornerRadius = 0, float border = 0) =>
         new(shape.ToString(), shape) { CornerRadius = cornerRadius, Border = border };
 
-    static SceneObject Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    static SceneObject Element(string name, Transform parent, Layout layout)
     {
         var o = new SceneObject(name, parent);
-        o.AddComponent<UIRect>().Anchor(anchor, size, position);
+        o.AddComponent<UIRect>().Anchor(layout.Anchor, layout.Size, layout.At);
         return o;
     }
 
-    static SceneObject Image(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, Sprite sprite)
+    static SceneObject Image(string name, Transform parent, Layout layout, Color color, Sprite sprite)
     {
-        var o = Element(name, parent, anchor, size, position);
+        var o = Element(name, parent, layout);
         o.AddComponent(new UIImage { Color = color, Sprite = sprite, PointerTarget = false });
         return o;
     }
 
-    static UIText Text(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text, float fontSize,
+    static UIText Text(string name, Transform parent, Layout layout, string text, float fontSize,
         TextAlign alignment, Color color, bool bold = false)
     {
-        var o = Element(name, parent, anchor, size, position);
+        var o = Element(name, parent, layout);
         return o.AddComponent(new UIText { Text = text, FontSize = fontSize, Alignment = alignment, Color = color, Bold = bold });
     }
 

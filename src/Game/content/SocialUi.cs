@@ -31,9 +31,10 @@ internal static class SocialUi
     public static SceneObject BuildScreenshotMark()
     {
         var canvas = UiBuild.Canvas("ScreenshotMark", null, MarkSortOrder);
-        var plate = UiLook.Deco("Plate", canvas.Transform, new Vector2(1f, 0f), new Vector2(330, 96), new Vector2(-190, 70),
+        var plate = UiLook.Deco("Plate", canvas.Transform, new Layout { Anchor = new(1f, 0f), Size = new(330, 96), At = new(-190, 70) },
             ToastBack.WithAlpha(0.7f), UiBuild.Pill);
-        UiLook.Text("Name", plate.Transform, Vector2.Half, new Vector2(310, 80), Vector2.Zero, "KORVALIN", 46, UiLook.Gold, bold: true);
+        UiLook.Text("Name", plate.Transform, new Layout { Anchor = Vector2.Half, Size = new(310, 80), At = Vector2.Zero },
+            "KORVALIN", 46, UiLook.Gold, bold: true);
         canvas.SetActive(false);
         return canvas;
     }
@@ -62,12 +63,12 @@ internal static class SocialUi
             var row = RowRoot(card, i);
             page.m_rows[i] = new AchievementsPage.Row
             {
-                Icon = UiLook.Deco("Icon", row, Vector2.Half, new Vector2(76, 76), new Vector2(-380, 0), DimIcon, UiLook.Star),
-                Title = UiLook.Text("Title", row, Vector2.Half, new Vector2(420, 56), new Vector2(-110, 22), "", 42, UiLook.Ink,
+                Icon = UiLook.Deco("Icon", row, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = new(-380, 0) }, DimIcon, UiLook.Star),
+                Title = UiLook.Text("Title", row, new Layout { Anchor = Vector2.Half, Size = new(420, 56), At = new(-110, 22) }, "", 42, UiLook.Ink,
                     bold: true, align: TextAlign.MiddleLeft),
-                Earned = UiLook.Text("Earned", row, Vector2.Half, new Vector2(330, 44), new Vector2(255, 22), "", 28, DimText,
+                Earned = UiLook.Text("Earned", row, new Layout { Anchor = Vector2.Half, Size = new(330, 44), At = new(255, 22) }, "", 28, DimText,
                     align: TextAlign.MiddleRight),
-                Line = UiLook.Text("Line", row, Vector2.Half, new Vector2(740, 44), new Vector2(50, -26), "", 30, UiLook.InkSoft,
+                Line = UiLook.Text("Line", row, new Layout { Anchor = Vector2.Half, Size = new(740, 44), At = new(50, -26) }, "", 30, UiLook.InkSoft,
                     align: TextAlign.MiddleLeft),
             };
         }
@@ -86,21 +87,22 @@ internal static class SocialUi
         for (int i = 0; i < Rows; i++)
         {
             var row = RowRoot(card, i);
-            var place = UiLook.Deco("Place", row, Vector2.Half, new Vector2(72, 72), new Vector2(-380, 0),
+            var place = UiLook.Deco("Place", row, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = new(-380, 0) },
                 i == 0 ? UiLook.Gold : new Color(1, 1, 1, 0.16f), UiBuild.Circle);
-            UiLook.Text("Number", place.Transform, Vector2.Half, new Vector2(72, 72), Vector2.Zero, (i + 1).ToString(), 38,
+            UiLook.Text("Number", place.Transform, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = Vector2.Zero },
+                (i + 1).ToString(), 38,
                 i == 0 ? UiLook.GoldDark : UiLook.Ink, bold: true);
             page.m_rows[i] = new LeaderboardPage.Row
             {
                 Root = row.Owner,
-                Score = UiLook.Text("Score", row, Vector2.Half, new Vector2(300, 64), new Vector2(-180, 0), "", 50, UiLook.Gold,
+                Score = UiLook.Text("Score", row, new Layout { Anchor = Vector2.Half, Size = new(300, 64), At = new(-180, 0) }, "", 50, UiLook.Gold,
                     bold: true, align: TextAlign.MiddleLeft),
-                Planet = UiLook.Text("Planet", row, Vector2.Half, new Vector2(160, 50), new Vector2(70, 0), "", 36, UiLook.Ink),
-                Date = UiLook.Text("Date", row, Vector2.Half, new Vector2(250, 44), new Vector2(295, 0), "", 28, UiLook.InkSoft,
+                Planet = UiLook.Text("Planet", row, new Layout { Anchor = Vector2.Half, Size = new(160, 50), At = new(70, 0) }, "", 36, UiLook.Ink),
+                Date = UiLook.Text("Date", row, new Layout { Anchor = Vector2.Half, Size = new(250, 44), At = new(295, 0) }, "", 28, UiLook.InkSoft,
                     align: TextAlign.MiddleRight),
             };
         }
-        page.m_empty = UiLook.Text("Empty", card.Transform, Vector2.Half, new Vector2(800, 200), new Vector2(0, 80),
+        page.m_empty = UiLook.Text("Empty", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(800, 200), At = new(0, 80) },
             AchievementTexts.NoFlights, 44, UiLook.InkSoft);
         CloseButton(card).Clicked += page.Close;
         content.SetActive(false);
@@ -108,11 +110,11 @@ internal static class SocialUi
     }
 
     static Transform RowRoot(UIImage card, int i) =>
-        UiLook.Deco("Row" + (i + 1), card.Transform, new Vector2(0.5f, 1f), RowSize, new Vector2(0, FirstRowY - RowPitch * i),
+        UiLook.Deco("Row" + (i + 1), card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = RowSize, At = new(0, FirstRowY - RowPitch * i) },
             RowBack, UiLook.Soft).Transform;
 
     static UIButton CloseButton(UIImage card) =>
-        UiLook.LabelButton("Close", card.Transform, new Vector2(0.5f, 0f), new Vector2(380, 130), new Vector2(0, 110),
+        UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(380, 130), At = new(0, 110) },
             AchievementTexts.Close, 52, UiLook.Go);
 
     static void BuildToast()
@@ -120,13 +122,14 @@ internal static class SocialUi
         var canvas = UiBuild.Canvas("ToastUI", null, ToastSortOrder);
         var toast = canvas.AddComponent<Toast>();
         canvas.AddComponent<AchievementNotice>();
-        var panel = UiLook.Deco("Panel", canvas.Transform, new Vector2(0.5f, 1f), ToastSize, new Vector2(0, -270), ToastBack, UiLook.Card, shadow: true);
+        var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ToastSize, At = new(0, -270) },
+            ToastBack, UiLook.Card, shadow: true);
         var group = panel.Owner.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;
-        UiLook.Deco("Icon", panel.Transform, new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(84, 0), UiLook.Gold, UiLook.Star);
-        toast.m_title = UiLook.Text("Title", panel.Transform, new Vector2(0f, 0.5f), new Vector2(720, 64), new Vector2(510, 30), "", 44,
+        UiLook.Deco("Icon", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(96, 96), At = new(84, 0) }, UiLook.Gold, UiLook.Star);
+        toast.m_title = UiLook.Text("Title", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 64), At = new(510, 30) }, "", 44,
             UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
-        toast.m_body = UiLook.Text("Body", panel.Transform, new Vector2(0f, 0.5f), new Vector2(720, 52), new Vector2(510, -34), "", 34,
+        toast.m_body = UiLook.Text("Body", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 52), At = new(510, -34) }, "", 34,
             UiLook.Ink, align: TextAlign.MiddleLeft);
         toast.m_panel = panel.Owner.GetComponent<UIRect>();
         toast.m_group = group;

@@ -65,10 +65,13 @@ internal static class TitleScene
         rocket.m_iconFill = IconFill;
 
         var canvas = UiBuild.Canvas("Title", null, 0);
-        var title = UiBuild.Text("Title", canvas.Transform, new Vector2(0.5f, 0.885f), new Vector2(1040, 230), Vector2.Zero, "KORVALIN", 168, Color.White, shadow: true);
+        var title = UiBuild.Text("Title", canvas.Transform, new Layout { Anchor = new(0.5f, 0.885f), Size = new(1040, 230), At = Vector2.Zero },
+            "KORVALIN", 168, Color.White, shadow: true);
         title.Bold = true;
-        UiBuild.Text("Sub", canvas.Transform, new Vector2(0.5f, 0.815f), new Vector2(900, 90), Vector2.Zero, subtitle, 58, SubtitleInk);
-        UiBuild.Text("Version", canvas.Transform, new Vector2(0.5f, 0.022f), new Vector2(600, 60), Vector2.Zero, "v" + GameVersion.Text, 34, UiLook.InkSoft);
+        UiBuild.Text("Sub", canvas.Transform, new Layout { Anchor = new(0.5f, 0.815f), Size = new(900, 90), At = Vector2.Zero },
+            subtitle, 58, SubtitleInk);
+        UiBuild.Text("Version", canvas.Transform, new Layout { Anchor = new(0.5f, 0.022f), Size = new(600, 60), At = Vector2.Zero },
+            "v" + GameVersion.Text, 34, UiLook.InkSoft);
         return canvas;
     }
 

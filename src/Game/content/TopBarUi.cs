@@ -21,12 +21,12 @@ internal static class TopBarUi
 
     static CoinDisplay Coins(Transform c, Planet planet)
     {
-        var holder = UiLook.Node("CoinDisplay", c, new Vector2(0f, 1f), new Vector2(320, 104), new Vector2(190, -80));
+        var holder = UiLook.Node("CoinDisplay", c, new Layout { Anchor = new(0f, 1f), Size = new(320, 104), At = new(190, -80) });
         var display = holder.Owner.AddComponent<CoinDisplay>();
-        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(320, 104), Vector2.Zero,
+        var visuals = UiLook.Deco("Visuals", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(320, 104), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
         UiLook.Coin("Coin", visuals.Transform, new Vector2(0f, 0.5f), 80, new Vector2(56, 0));
-        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(210, 90), new Vector2(205, 0), "0", 56,
+        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(210, 90), At = new(205, 0) }, "0", 56,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
         display.m_visuals = visuals.Owner;
@@ -36,18 +36,18 @@ internal static class TopBarUi
 
     static PeopleDisplay People(Transform c, Planet planet)
     {
-        var holder = UiLook.Node("PeopleDisplay", c, new Vector2(1f, 1f), new Vector2(300, 104), new Vector2(-180, -80));
+        var holder = UiLook.Node("PeopleDisplay", c, new Layout { Anchor = new(1f, 1f), Size = new(300, 104), At = new(-180, -80) });
         var display = holder.Owner.AddComponent<PeopleDisplay>();
-        var visuals = UiLook.Deco("Visuals", holder.Transform, Vector2.Half, new Vector2(300, 104), Vector2.Zero,
+        var visuals = UiLook.Deco("Visuals", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(300, 104), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
-        var icon = UiLook.Node("Planet", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(56, 0));
+        var icon = UiLook.Node("Planet", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(84, 84), At = new(56, 0) });
         var badge = icon.Owner.AddComponent<ButtonPlanets>();
         badge.m_iconEarth = UiLook.PlanetIcon("Earth", icon.Transform, Planet.Type.Earth, 80).Owner;
         badge.m_iconMars = UiLook.PlanetIcon("Mars", icon.Transform, Planet.Type.Mars, 80).Owner;
         badge.m_iconEuropa = UiLook.PlanetIcon("Europa", icon.Transform, Planet.Type.Europa, 80).Owner;
         badge.SetIcon(badge.m_iconMars);
         UiLook.Person("Person", visuals.Transform, new Vector2(0f, 0.5f), 50, new Vector2(116, 0), UiLook.InkSoft);
-        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Vector2(0f, 0.5f), new Vector2(150, 90), new Vector2(218, 0), "0", 52,
+        display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(150, 90), At = new(218, 0) }, "0", 52,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
         display.m_planets = badge;
@@ -58,7 +58,8 @@ internal static class TopBarUi
     // The "+N" of a counter, hanging below it: a green pill and its text on one element, shown together.
     static UIText Badge(Transform counter)
     {
-        var pill = UiLook.Deco("Badge", counter, new Vector2(0.5f, 0f), new Vector2(190, 64), new Vector2(40, -30), BadgeGreen, UiBuild.Pill);
+        var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(0.5f, 0f), Size = new(190, 64), At = new(40, -30) },
+            BadgeGreen, UiBuild.Pill);
         var text = pill.Owner.AddComponent<UIText>();
         text.Text = "+0";
         text.FontSize = 40;
@@ -69,7 +70,7 @@ internal static class TopBarUi
 
     static GenericContainer TopButtons(Transform c, IngameUIManager manager)
     {
-        var row = UiLook.Node("TopButtons", c, new Vector2(0f, 1f), new Vector2(420, 150), new Vector2(230, -250));
+        var row = UiLook.Node("TopButtons", c, new Layout { Anchor = new(0f, 1f), Size = new(420, 150), At = new(230, -250) });
         row.Owner.AddComponent<CanvasGroup>();
         row.Owner.AddComponent<GroupAlpha>();
         var anim = row.Owner.AddComponent<AnimationPlayer>();
@@ -91,18 +92,20 @@ internal static class TopBarUi
         Gear(settings.Transform);
         var tutorial = UiLook.RoundButton("ButtonTutorial", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(350, 16), color, "教程");
         tutorial.Clicked += manager.OpenTutorial;
-        UiLook.Text("Mark", tutorial.Transform, Vector2.Half, new Vector2(100, 100), new Vector2(0, 2), "?", 66, UiLook.Ink, bold: true);
+        UiLook.Text("Mark", tutorial.Transform, new Layout { Anchor = Vector2.Half, Size = new(100, 100), At = new(0, 2) },
+            "?", 66, UiLook.Ink, bold: true);
         return container;
     }
 
     // A cog: four straight teeth from a cross, four diagonal ones from the corners of a square, a hub with a hole.
     static void Gear(Transform parent)
     {
-        UiLook.Deco("TeethH", parent, Vector2.Half, new Vector2(74, 20), Vector2.Zero, UiLook.Ink, UiBuild.Square);
-        UiLook.Deco("TeethV", parent, Vector2.Half, new Vector2(20, 74), Vector2.Zero, UiLook.Ink, UiBuild.Square);
-        UiLook.Deco("TeethD", parent, Vector2.Half, new Vector2(52, 52), Vector2.Zero, UiLook.Ink, UiBuild.Square);
-        UiLook.Deco("Wheel", parent, Vector2.Half, new Vector2(56, 56), Vector2.Zero, UiLook.Ink, UiBuild.Circle);
-        UiLook.Deco("Hole", parent, Vector2.Half, new Vector2(24, 24), Vector2.Zero, new Color(0.2f, 0.24f, 0.3f, 1f), UiBuild.Circle);
+        UiLook.Deco("TeethH", parent, new Layout { Anchor = Vector2.Half, Size = new(74, 20), At = Vector2.Zero }, UiLook.Ink, UiBuild.Square);
+        UiLook.Deco("TeethV", parent, new Layout { Anchor = Vector2.Half, Size = new(20, 74), At = Vector2.Zero }, UiLook.Ink, UiBuild.Square);
+        UiLook.Deco("TeethD", parent, new Layout { Anchor = Vector2.Half, Size = new(52, 52), At = Vector2.Zero }, UiLook.Ink, UiBuild.Square);
+        UiLook.Deco("Wheel", parent, new Layout { Anchor = Vector2.Half, Size = new(56, 56), At = Vector2.Zero }, UiLook.Ink, UiBuild.Circle);
+        UiLook.Deco("Hole", parent, new Layout { Anchor = Vector2.Half, Size = new(24, 24), At = Vector2.Zero },
+            new Color(0.2f, 0.24f, 0.3f, 1f), UiBuild.Circle);
     }
 
     // Horizontal bars stacked in a button (the menu's icon).
@@ -110,19 +113,21 @@ internal static class TopBarUi
     {
         float top = (count - 1) * gap / 2f;
         for (int i = 0; i < count; i++)
-            UiLook.Deco("Bar" + i, parent, Vector2.Half, new Vector2(width, height), new Vector2(0, top - i * gap), UiLook.Ink, UiBuild.Pill);
+            UiLook.Deco("Bar" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(width, height), At = new(0, top - i * gap) },
+                UiLook.Ink, UiBuild.Pill);
     }
 
     static void Banner(Transform c, Planet planet, IngameUIManager manager)
     {
         // Top right under the best score, beside the rocket rather than across it.
-        var banner = UiLook.Node("PlanetWelcome", c, new Vector2(1f, 1f), new Vector2(420, 96), new Vector2(-225, -430));
+        var banner = UiLook.Node("PlanetWelcome", c, new Layout { Anchor = new(1f, 1f), Size = new(420, 96), At = new(-225, -430) });
         var anim = banner.Owner.AddComponent<AnimationPlayer>();
         anim.DefaultClip = new AnimationClip("BannerIn", 0.5f).AddScale("Ribbon", UiLook.Pop(0.4f), UiLook.Pop(0.4f), null);
-        var ribbon = UiLook.Deco("Ribbon", banner.Transform, Vector2.Half, new Vector2(420, 96), Vector2.Zero,
+        var ribbon = UiLook.Deco("Ribbon", banner.Transform, new Layout { Anchor = Vector2.Half, Size = new(420, 96), At = Vector2.Zero },
             planet.Colors.Shadow.WithAlpha(0.92f), UiBuild.Pill, shadow: true);
         UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, 64).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-164, 0);
-        var text = UiLook.Text("Text", ribbon.Transform, Vector2.Half, new Vector2(330, 90), new Vector2(34, 0), "", 38, UiLook.Gold, bold: true, shadow: true);
+        var text = UiLook.Text("Text", ribbon.Transform, new Layout { Anchor = Vector2.Half, Size = new(330, 90), At = new(34, 0) },
+            "", 38, UiLook.Gold, bold: true, shadow: true);
         text.Owner.AddComponent<ColorFadeEffect>().m_texts = new[] { text };
         manager.m_planetText = text;
         manager.m_planetWelcome = banner.Owner;
@@ -131,9 +136,11 @@ internal static class TopBarUi
 
     static void Dead(Transform c, IngameUIManager manager)
     {
-        var panel = UiLook.Deco("Dead", c, new Vector2(0.5f, 1f), new Vector2(640, 96), new Vector2(0, -760), UiLook.Danger.WithAlpha(0.92f),
+        var panel = UiLook.Deco("Dead", c, new Layout { Anchor = new(0.5f, 1f), Size = new(640, 96), At = new(0, -760) },
+            UiLook.Danger.WithAlpha(0.92f),
             UiBuild.Pill, shadow: true);
-        UiLook.Text("Text", panel.Transform, Vector2.Half, new Vector2(600, 90), Vector2.Zero, "乘客遇难了……", 46, UiLook.Ink, bold: true);
+        UiLook.Text("Text", panel.Transform, new Layout { Anchor = Vector2.Half, Size = new(600, 90), At = Vector2.Zero },
+            "乘客遇难了……", 46, UiLook.Ink, bold: true);
         manager.m_dead = panel.Owner;
         panel.Owner.SetActive(false);
     }

@@ -19,7 +19,7 @@ internal static class TutorialPictures
     /// <summary>The rounded screen a picture is drawn on; what leaves it is cut off.</summary>
     public static Transform Screen(Transform card, Vector2 position, Color sky)
     {
-        var screen = UiLook.Deco("Picture", card, new Vector2(0.5f, 1f), Size, position, sky, UiLook.Card);
+        var screen = UiLook.Deco("Picture", card, new Layout { Anchor = new(0.5f, 1f), Size = Size, At = position }, sky, UiLook.Card);
         screen.Owner.AddComponent<UIMask>();
         return screen.Transform;
     }
@@ -30,18 +30,21 @@ internal static class TutorialPictures
         var p = Screen(card, position, Palette.SkyEarth);
         Cloud(p, new Vector2(-270, 120), 1f);
         Cloud(p, new Vector2(260, -130), 0.8f);
-        var rocket = UiLook.Node("Rocket", p, Vector2.Half, new Vector2(200, 400), new Vector2(-40, 0));
+        var rocket = UiLook.Node("Rocket", p, new Layout { Anchor = Vector2.Half, Size = new(200, 400), At = new(-40, 0) });
         var r = rocket.Transform;
-        UiLook.Deco("Flame", r, Vector2.Half, new Vector2(70, 90), new Vector2(0, -160), Palette.Flame, UiBuild.Pill);
-        UiLook.Deco("FlameCore", r, Vector2.Half, new Vector2(34, 56), new Vector2(0, -150), Palette.BarFill, UiBuild.Pill);
+        UiLook.Deco("Flame", r, new Layout { Anchor = Vector2.Half, Size = new(70, 90), At = new(0, -160) }, Palette.Flame, UiBuild.Pill);
+        UiLook.Deco("FlameCore", r, new Layout { Anchor = Vector2.Half, Size = new(34, 56), At = new(0, -150) }, Palette.BarFill, UiBuild.Pill);
         // The bottom stage, burning: the bar has drained to its last tenth, just into the perfect band.
         var bottom = Stage(r, "BottomStage", new Vector2(130, 160), new Vector2(0, -40), fill: 0.12f, perfect: true);
-        UiLook.Deco("Glow", bottom, new Vector2(0.5f, 0f), new Vector2(156, 36), new Vector2(0, 14), Palette.PerfectZone.WithAlpha(0.35f), UiLook.Soft);
+        UiLook.Deco("Glow", bottom, new Layout { Anchor = new(0.5f, 0f), Size = new(156, 36), At = new(0, 14) },
+            Palette.PerfectZone.WithAlpha(0.35f), UiLook.Soft);
         Stage(r, "TopStage", new Vector2(96, 86), new Vector2(0, 85), fill: 1f, perfect: false);
-        UiLook.Deco("Nose", r, Vector2.Half, new Vector2(72, 56), new Vector2(0, 155), Nose, UiLook.Arrow);
+        UiLook.Deco("Nose", r, new Layout { Anchor = Vector2.Half, Size = new(72, 56), At = new(0, 155) }, Nose, UiLook.Arrow);
         Tap(p, new Vector2(170, -70));
-        UiLook.Text("Perfect", p, Vector2.Half, new Vector2(240, 70), new Vector2(200, 20), "完美！", 46, Palette.PerfectZone, bold: true, shadow: true);
-        UiLook.Text("BarLabel", p, Vector2.Half, new Vector2(180, 60), new Vector2(-200, -40), "能量条", 36, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Perfect", p, new Layout { Anchor = Vector2.Half, Size = new(240, 70), At = new(200, 20) },
+            "完美！", 46, Palette.PerfectZone, bold: true, shadow: true);
+        UiLook.Text("BarLabel", p, new Layout { Anchor = Vector2.Half, Size = new(180, 60), At = new(-200, -40) },
+            "能量条", 36, UiLook.Ink, bold: true, shadow: true);
     }
 
     /// <summary>Mars colonisation: the capsule with colonists at its windows, on its way from Earth to Mars.</summary>
@@ -60,9 +63,9 @@ internal static class TutorialPictures
     {
         var p = Screen(card, position, Space);
         Stars(p);
-        var mars = UiLook.Node("Mars", p, Vector2.Half, new Vector2(220, 220), new Vector2(-230, -60));
+        var mars = UiLook.Node("Mars", p, new Layout { Anchor = Vector2.Half, Size = new(220, 220), At = new(-230, -60) });
         PlanetWithColonists(mars.Transform, Planet.Type.Mars, 170, 3);
-        var europa = UiLook.Node("Europa", p, Vector2.Half, new Vector2(240, 240), new Vector2(230, 60));
+        var europa = UiLook.Node("Europa", p, new Layout { Anchor = Vector2.Half, Size = new(240, 240), At = new(230, 60) });
         PlanetWithColonists(europa.Transform, Planet.Type.Europa, 190, 0);
         Path(p, new Vector2(-120, 0), new Vector2(110, 40), 5);
     }
@@ -72,13 +75,16 @@ internal static class TutorialPictures
     {
         var p = Screen(card, position, Space);
         Stars(p);
-        var mars = UiLook.Node("Mars", p, Vector2.Half, new Vector2(300, 300), new Vector2(-150, -20));
+        var mars = UiLook.Node("Mars", p, new Layout { Anchor = Vector2.Half, Size = new(300, 300), At = new(-150, -20) });
         PlanetWithColonists(mars.Transform, Planet.Type.Mars, 220, 4);
-        var badge = UiLook.Deco("Count", p, Vector2.Half, new Vector2(270, 120), new Vector2(200, 0), new Color(0, 0, 0, 0.45f), UiBuild.Pill);
+        var badge = UiLook.Deco("Count", p, new Layout { Anchor = Vector2.Half, Size = new(270, 120), At = new(200, 0) },
+            new Color(0, 0, 0, 0.45f), UiBuild.Pill);
         UiLook.Person("Person", badge.Transform, new Vector2(0f, 0.5f), 70, new Vector2(48, 0), UiLook.Ink);
-        var count = UiLook.Text("People", badge.Transform, new Vector2(0f, 0.5f), new Vector2(110, 90), new Vector2(140, 0), "0", 56, UiLook.Gold,
+        var count = UiLook.Text("People", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(110, 90), At = new(140, 0) },
+            "0", 56, UiLook.Gold,
             bold: true, align: TextAlign.MiddleRight);
-        UiLook.Text("Needed", badge.Transform, new Vector2(0f, 0.5f), new Vector2(90, 90), new Vector2(242, 0), "/" + needed, 40, UiLook.Ink,
+        UiLook.Text("Needed", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(90, 90), At = new(242, 0) },
+            "/" + needed, 40, UiLook.Ink,
             bold: true, align: TextAlign.MiddleLeft);
         return count;
     }
@@ -88,16 +94,19 @@ internal static class TutorialPictures
     {
         var p = Screen(card, position, Palette.SkyMars);
         PlanetAt(p, Planet.Type.Earth, 70, new Vector2(270, 120));
-        UiLook.Deco("Ground", p, new Vector2(0.5f, 0f), new Vector2(Size.X + 40, 120), new Vector2(0, 40), Palette.GroundMars, UiLook.Soft);
-        var rocket = UiLook.Node("Rocket", p, Vector2.Half, new Vector2(120, 300), new Vector2(-60, 0));
+        UiLook.Deco("Ground", p, new Layout { Anchor = new(0.5f, 0f), Size = new(Size.X + 40, 120), At = new(0, 40) },
+            Palette.GroundMars, UiLook.Soft);
+        var rocket = UiLook.Node("Rocket", p, new Layout { Anchor = Vector2.Half, Size = new(120, 300), At = new(-60, 0) });
         var r = rocket.Transform;
         Stage(r, "BottomStage", new Vector2(100, 120), new Vector2(0, -50), fill: 1f, perfect: false);
         Stage(r, "TopStage", new Vector2(76, 70), new Vector2(0, 45), fill: 1f, perfect: false);
-        UiLook.Deco("Nose", r, Vector2.Half, new Vector2(60, 50), new Vector2(0, 105), Nose, UiLook.Arrow);
+        UiLook.Deco("Nose", r, new Layout { Anchor = Vector2.Half, Size = new(60, 50), At = new(0, 105) }, Nose, UiLook.Arrow);
         for (int i = 0; i < 3; i++)
             UiLook.Person("Colonist" + i, p, Vector2.Half, 56, new Vector2(60 + i * 50, -110), Suits[i]);
-        var badge = UiLook.Deco("Triple", p, Vector2.Half, new Vector2(150, 90), new Vector2(230, -10), UiLook.Gold, UiBuild.Pill, shadow: true);
-        UiLook.Text("Text", badge.Transform, Vector2.Half, new Vector2(150, 90), Vector2.Zero, "×3", 56, Color.FromHex("#5A3B00"), bold: true);
+        var badge = UiLook.Deco("Triple", p, new Layout { Anchor = Vector2.Half, Size = new(150, 90), At = new(230, -10) },
+            UiLook.Gold, UiBuild.Pill, shadow: true);
+        UiLook.Text("Text", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 90), At = Vector2.Zero },
+            "×3", 56, Color.FromHex("#5A3B00"), bold: true);
     }
 
     /// <summary>Mars locked: a nine-stage stack beside Mars behind its padlock.</summary>
@@ -105,20 +114,22 @@ internal static class TutorialPictures
     {
         var p = Screen(card, position, Space);
         Stars(p);
-        var stack = UiLook.Node("Stack", p, Vector2.Half, new Vector2(120, 380), new Vector2(-200, -10));
+        var stack = UiLook.Node("Stack", p, new Layout { Anchor = Vector2.Half, Size = new(120, 380), At = new(-200, -10) });
         const float h = 30;
         float bottom = -(stages * h) / 2f;
         for (int i = 0; i < stages; i++)
         {
             float w = 100 - i * 5;
-            var stage = UiLook.Deco("Stage" + i, stack.Transform, Vector2.Half, new Vector2(w, h - 4), new Vector2(0, bottom + i * h + h / 2f),
+            var stage = UiLook.Deco("Stage" + i, stack.Transform, new Layout { Anchor = Vector2.Half, Size = new(w, h - 4), At = new(0, bottom + i * h + h / 2f) },
                 i % 2 == 0 ? StageBody : Nose, UiLook.Soft);
-            UiLook.Deco("Stripe", stage.Transform, new Vector2(0.5f, 1f), new Vector2(w, 5), new Vector2(0, -3), Palette.Stripe, UiBuild.Square);
+            UiLook.Deco("Stripe", stage.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(w, 5), At = new(0, -3) },
+                Palette.Stripe, UiBuild.Square);
         }
-        UiLook.Deco("Nose", stack.Transform, Vector2.Half, new Vector2(52, 40), new Vector2(0, -bottom + 18), Nose, UiLook.Arrow);
+        UiLook.Deco("Nose", stack.Transform, new Layout { Anchor = Vector2.Half, Size = new(52, 40), At = new(0, -bottom + 18) }, Nose, UiLook.Arrow);
         PlanetAt(p, Planet.Type.Mars, 220, new Vector2(170, 10));
         Padlock(p, new Vector2(170, -40));
-        var count = UiLook.Text("Stages", p, Vector2.Half, new Vector2(200, 50), new Vector2(-200, -168), stages + " 节", 36, UiLook.Gold, bold: true);
+        var count = UiLook.Text("Stages", p, new Layout { Anchor = Vector2.Half, Size = new(200, 50), At = new(-200, -168) },
+            stages + " 节", 36, UiLook.Gold, bold: true);
         return count;
     }
 
@@ -139,28 +150,36 @@ internal static class TutorialPictures
     // burning at the right moment, the green band at its base.
     static Transform Stage(Transform parent, string name, Vector2 size, Vector2 position, float fill, bool perfect)
     {
-        var body = UiLook.Deco(name, parent, Vector2.Half, size, position, StageBody, UiLook.Soft);
+        var body = UiLook.Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = size, At = position }, StageBody, UiLook.Soft);
         var b = body.Transform;
-        UiLook.Deco("StripeHigh", b, new Vector2(0.5f, 1f), new Vector2(size.X, size.Y * 0.07f), new Vector2(0, -size.Y * 0.1f), Palette.Stripe, UiBuild.Square);
-        UiLook.Deco("StripeLow", b, new Vector2(0.5f, 0f), new Vector2(size.X, size.Y * 0.07f), new Vector2(0, size.Y * 0.1f), Palette.Stripe, UiBuild.Square);
-        if (perfect) UiLook.Deco("PerfectZone", b, new Vector2(0.5f, 0f), new Vector2(size.X, size.Y * 0.14f), new Vector2(0, size.Y * 0.07f), Palette.PerfectZone, UiBuild.Square);
+        UiLook.Deco("StripeHigh", b, new Layout { Anchor = new(0.5f, 1f), Size = new(size.X, size.Y * 0.07f), At = new(0, -size.Y * 0.1f) },
+            Palette.Stripe, UiBuild.Square);
+        UiLook.Deco("StripeLow", b, new Layout { Anchor = new(0.5f, 0f), Size = new(size.X, size.Y * 0.07f), At = new(0, size.Y * 0.1f) },
+            Palette.Stripe, UiBuild.Square);
+        if (perfect) UiLook.Deco("PerfectZone", b, new Layout { Anchor = new(0.5f, 0f), Size = new(size.X, size.Y * 0.14f), At = new(0, size.Y * 0.07f) },
+            Palette.PerfectZone, UiBuild.Square);
         float slotH = size.Y * 0.86f, barW = MathF.Max(size.X * 0.14f, 10);
-        var slot = UiLook.Deco("BarSlot", b, new Vector2(0.5f, 0f), new Vector2(barW * 1.5f, slotH), new Vector2(0, size.Y * 0.02f + slotH / 2f), Palette.BarSlot, UiBuild.Square);
+        var slot = UiLook.Deco("BarSlot", b, new Layout { Anchor = new(0.5f, 0f), Size = new(barW * 1.5f, slotH), At = new(0, size.Y * 0.02f + slotH / 2f) },
+            Palette.BarSlot, UiBuild.Square);
         float fillH = (slotH - 6) * fill;
-        UiLook.Deco("Fill", slot.Transform, new Vector2(0.5f, 0f), new Vector2(barW, fillH), new Vector2(0, 3 + fillH / 2f), Palette.BarFill, UiBuild.Square);
+        UiLook.Deco("Fill", slot.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(barW, fillH), At = new(0, 3 + fillH / 2f) },
+            Palette.BarFill, UiBuild.Square);
         return b;
     }
 
     static void Capsule(Transform parent, Vector2 position)
     {
-        var capsule = UiLook.Deco("Capsule", parent, Vector2.Half, new Vector2(230, 110), position, StageBody, UiBuild.Pill, shadow: true);
+        var capsule = UiLook.Deco("Capsule", parent, new Layout { Anchor = Vector2.Half, Size = new(230, 110), At = position },
+            StageBody, UiBuild.Pill, shadow: true);
         var c = capsule.Transform;
-        UiLook.Deco("Nose", c, new Vector2(1f, 0.5f), new Vector2(50, 90), new Vector2(12, 0), Nose, UiBuild.Pill);
-        UiLook.Deco("Flame", c, new Vector2(0f, 0.5f), new Vector2(70, 44), new Vector2(-24, 0), Palette.Flame, UiBuild.Pill);
+        UiLook.Deco("Nose", c, new Layout { Anchor = new(1f, 0.5f), Size = new(50, 90), At = new(12, 0) }, Nose, UiBuild.Pill);
+        UiLook.Deco("Flame", c, new Layout { Anchor = new(0f, 0.5f), Size = new(70, 44), At = new(-24, 0) }, Palette.Flame, UiBuild.Pill);
         for (int i = 0; i < 3; i++)
         {
-            var window = UiLook.Deco("Window" + i, c, Vector2.Half, new Vector2(56, 56), new Vector2(-60 + i * 60, 4), Palette.Window, UiBuild.Circle);
-            UiLook.Deco("Colonist", window.Transform, Vector2.Half, new Vector2(30, 30), new Vector2(0, -2), Suits[i], UiBuild.Circle);
+            var window = UiLook.Deco("Window" + i, c, new Layout { Anchor = Vector2.Half, Size = new(56, 56), At = new(-60 + i * 60, 4) },
+                Palette.Window, UiBuild.Circle);
+            UiLook.Deco("Colonist", window.Transform, new Layout { Anchor = Vector2.Half, Size = new(30, 30), At = new(0, -2) },
+                Suits[i], UiBuild.Circle);
         }
     }
 
@@ -173,7 +192,7 @@ internal static class TutorialPictures
         for (int i = 0; i < dots; i++)
         {
             var at = Vector2.Lerp(from, to, (i + 0.5f) / dots);
-            UiLook.Deco("Dot" + i, parent, Vector2.Half, new Vector2(14, 14), at, Trail, UiBuild.Circle);
+            UiLook.Deco("Dot" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(14, 14), At = at }, Trail, UiBuild.Circle);
         }
     }
 
@@ -181,28 +200,34 @@ internal static class TutorialPictures
     {
         var spots = new[] { new Vector2(-320, 160), new Vector2(-120, 150), new Vector2(40, 170), new Vector2(330, -160), new Vector2(-40, -160), new Vector2(120, -120), new Vector2(-260, 40) };
         for (int i = 0; i < spots.Length; i++)
-            UiLook.Deco("Star" + i, parent, Vector2.Half, new Vector2(12 + i % 3 * 6, 12 + i % 3 * 6), spots[i], new Color(1, 1, 1, 0.7f), UiLook.Star);
+            UiLook.Deco("Star" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(12 + i % 3 * 6, 12 + i % 3 * 6), At = spots[i] },
+                new Color(1, 1, 1, 0.7f), UiLook.Star);
     }
 
     static void Cloud(Transform parent, Vector2 position, float scale)
     {
-        var cloud = UiLook.Node("Cloud", parent, Vector2.Half, new Vector2(200, 80) * scale, position);
-        UiLook.Deco("A", cloud.Transform, Vector2.Half, new Vector2(180, 56) * scale, new Vector2(0, -10) * scale, Palette.Cloud.WithAlpha(0.9f), UiBuild.Pill);
-        UiLook.Deco("B", cloud.Transform, Vector2.Half, new Vector2(80, 70) * scale, new Vector2(-20, 14) * scale, Palette.Cloud.WithAlpha(0.9f), UiBuild.Circle);
+        var cloud = UiLook.Node("Cloud", parent, new Layout { Anchor = Vector2.Half, Size = new Vector2(200, 80) * scale, At = position });
+        UiLook.Deco("A", cloud.Transform, new Layout { Anchor = Vector2.Half, Size = new Vector2(180, 56) * scale, At = new Vector2(0, -10) * scale },
+            Palette.Cloud.WithAlpha(0.9f), UiBuild.Pill);
+        UiLook.Deco("B", cloud.Transform, new Layout { Anchor = Vector2.Half, Size = new Vector2(80, 70) * scale, At = new Vector2(-20, 14) * scale },
+            Palette.Cloud.WithAlpha(0.9f), UiBuild.Circle);
     }
 
     // A finger's tap: a ring around a dot.
     static void Tap(Transform parent, Vector2 position)
     {
-        UiLook.Deco("TapRing", parent, Vector2.Half, new Vector2(110, 110), position, UiLook.Ink, UiLook.ThinRing);
-        UiLook.Deco("TapDot", parent, Vector2.Half, new Vector2(44, 44), position, UiLook.Ink, UiBuild.Circle);
+        UiLook.Deco("TapRing", parent, new Layout { Anchor = Vector2.Half, Size = new(110, 110), At = position }, UiLook.Ink, UiLook.ThinRing);
+        UiLook.Deco("TapDot", parent, new Layout { Anchor = Vector2.Half, Size = new(44, 44), At = position }, UiLook.Ink, UiBuild.Circle);
     }
 
     static void Padlock(Transform parent, Vector2 position)
     {
-        var lockRoot = UiLook.Node("Padlock", parent, Vector2.Half, new Vector2(110, 130), position);
-        UiLook.Deco("Shackle", lockRoot.Transform, Vector2.Half, new Vector2(76, 90), new Vector2(0, 26), UiLook.Ink, UiLook.ThinRing);
-        var body = UiLook.Deco("Body", lockRoot.Transform, Vector2.Half, new Vector2(110, 84), new Vector2(0, -22), UiLook.Gold, UiLook.Soft, shadow: true);
-        UiLook.Deco("Keyhole", body.Transform, Vector2.Half, new Vector2(18, 30), new Vector2(0, 0), Color.FromHex("#5A3B00"), UiBuild.Pill);
+        var lockRoot = UiLook.Node("Padlock", parent, new Layout { Anchor = Vector2.Half, Size = new(110, 130), At = position });
+        UiLook.Deco("Shackle", lockRoot.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 90), At = new(0, 26) },
+            UiLook.Ink, UiLook.ThinRing);
+        var body = UiLook.Deco("Body", lockRoot.Transform, new Layout { Anchor = Vector2.Half, Size = new(110, 84), At = new(0, -22) },
+            UiLook.Gold, UiLook.Soft, shadow: true);
+        UiLook.Deco("Keyhole", body.Transform, new Layout { Anchor = Vector2.Half, Size = new(18, 30), At = new(0, 0) },
+            Color.FromHex("#5A3B00"), UiBuild.Pill);
     }
 }

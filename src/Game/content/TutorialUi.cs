@@ -16,13 +16,13 @@ internal static class TutorialUi
     public static TutorialViewer BuildViewer(Transform c, Planet planet)
     {
         var (pageObj, content, anim) = UiLook.PageRoot("TutorialViewer", c, dim: true);
-        var card = UiLook.Panel("Panel", content.Transform, new Vector2(0.5f, 0.52f), CardSize, Vector2.Zero, planet);
+        var card = UiLook.Panel("Panel", content.Transform, new Layout { Anchor = new(0.5f, 0.52f), Size = CardSize, At = Vector2.Zero }, planet);
         UiLook.AddPageClips(anim, "Content", "Content/Panel");
         var viewer = pageObj.AddComponent<TutorialViewer>();
         viewer.m_content = content;
         viewer.m_animParent = anim;
 
-        var cards = UiLook.Node("Cards", card.Transform, new Vector2(0.5f, 1f), new Vector2(CardSize.X, CardsHeight), new Vector2(0, -CardsHeight / 2f));
+        var cards = UiLook.Node("Cards", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CardSize.X, CardsHeight), At = new(0, -CardsHeight / 2f) });
         var single = UiLook.Fill("Single", cards.Transform);
         viewer.m_individualTutorialParent = single.Owner;
         var (pager, list) = Pager(cards.Transform);
@@ -58,8 +58,10 @@ internal static class TutorialUi
     {
         var (page, card) = PageCards.Create<TutorialPage>(c, planet, "MarsLockedTutorial", new Vector2(860, 1040), "火星尚未解锁");
         TutorialPictures.MarsLocked(card.Transform, new Vector2(0, -360), MarsStages);
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(780, 130), new Vector2(0, -130), "造到 " + MarsStages + " 节火箭，\n就能带乘客去火星！", 44, UiLook.InkSoft);
-        var count = UiLook.Text("Stages", card.Transform, Vector2.Half, new Vector2(700, 70), new Vector2(0, -250), "", 46, UiLook.Gold, bold: true);
+        UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(780, 130), At = new(0, -130) },
+            "造到 " + MarsStages + " 节火箭，\n就能带乘客去火星！", 44, UiLook.InkSoft);
+        var count = UiLook.Text("Stages", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 70), At = new(0, -250) },
+            "", 46, UiLook.Gold, bold: true);
         var texts = new UIText[manager.m_enginePieceCountTexts.Length + 1];
         manager.m_enginePieceCountTexts.CopyTo(texts, 0);
         texts[^1] = count;
@@ -72,10 +74,12 @@ internal static class TutorialUi
     static SceneObject Card(Transform parent, string name, string title, Action<Transform, Vector2> picture, string body)
     {
         var card = UiLook.Fill(name, parent);
-        UiLook.Text("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 80, 100), new Vector2(0, -80), title, 62, UiLook.Ink,
+        UiLook.Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CardSize.X - 80, 100), At = new(0, -80) },
+            title, 62, UiLook.Ink,
             bold: true, shadow: true);
         picture(card.Transform, new Vector2(0, -345));
-        UiLook.Text("Body", card.Transform, new Vector2(0.5f, 1f), new Vector2(CardSize.X - 80, 430), new Vector2(0, -770), body, 44, UiLook.InkSoft);
+        UiLook.Text("Body", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CardSize.X - 80, 430), At = new(0, -770) },
+            body, 44, UiLook.InkSoft);
         card.Owner.SetActive(false);
         return card.Owner;
     }
@@ -83,7 +87,8 @@ internal static class TutorialUi
     // The pager's viewport: clear, but it takes the drags; its list holds the cards side by side.
     static (Pager pager, UIRect list) Pager(Transform parent)
     {
-        var view = UiBuild.Image("Pager", parent, Vector2.Half, Vector2.Zero, Vector2.Zero, Color.Clear, UiBuild.Square);
+        var view = UiBuild.Image("Pager", parent, new Layout { Anchor = Vector2.Half, Size = Vector2.Zero, At = Vector2.Zero },
+            Color.Clear, UiBuild.Square);
         view.Owner.GetComponent<UIRect>()!.FillParent();
         view.Owner.AddComponent<UIMask>();
         var pager = view.Owner.AddComponent<Pager>();
@@ -94,14 +99,15 @@ internal static class TutorialUi
 
     static SceneObject Pagination(Transform card, ScrollSnap snap)
     {
-        var row = UiLook.Node("Pagination", card, new Vector2(0.5f, 0f), new Vector2(CardSize.X - 120, 100), new Vector2(0, PaginationY));
-        var dots = UiLook.Node("Dots", row.Transform, Vector2.Half, new Vector2(0, DotSize), Vector2.Zero);
+        var row = UiLook.Node("Pagination", card, new Layout { Anchor = new(0.5f, 0f), Size = new(CardSize.X - 120, 100), At = new(0, PaginationY) });
+        var dots = UiLook.Node("Dots", row.Transform, new Layout { Anchor = Vector2.Half, Size = new(0, DotSize), At = Vector2.Zero });
         var layout = dots.Owner.AddComponent<LayoutList>();
         layout.Direction = LayoutDirection.Horizontal;
         layout.Spacing = 22;
         var images = new UIImage[3];
         for (int i = 0; i < images.Length; i++)
-            images[i] = UiLook.Deco("Dot" + i, dots.Transform, Vector2.Half, new Vector2(DotSize, DotSize), Vector2.Zero, DotOther, UiBuild.Circle);
+            images[i] = UiLook.Deco("Dot" + i, dots.Transform, new Layout { Anchor = Vector2.Half, Size = new(DotSize, DotSize), At = Vector2.Zero },
+                DotOther, UiBuild.Circle);
         snap.m_dots = images;
         snap.m_dotCurrent = UiLook.Gold;
         snap.m_dotOther = DotOther;
@@ -112,8 +118,10 @@ internal static class TutorialUi
 
     static SceneObject Arrow(Transform row, string name, string mark, float x, Action turn)
     {
-        var button = UiLook.Plate(name, row, Vector2.Half, new Vector2(96, 96), new Vector2(x, 0), new Color(1, 1, 1, 0.14f), UiBuild.Circle);
-        UiLook.Text("Mark", button.Transform, Vector2.Half, new Vector2(96, 96), new Vector2(0, 4), mark, 56, UiLook.Ink, bold: true);
+        var button = UiLook.Plate(name, row, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(x, 0) },
+            new Color(1, 1, 1, 0.14f), UiBuild.Circle);
+        UiLook.Text("Mark", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(0, 4) },
+            mark, 56, UiLook.Ink, bold: true);
         button.Clicked += turn;
         return button.Owner;
     }

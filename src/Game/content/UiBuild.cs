@@ -19,18 +19,18 @@ internal static class UiBuild
     }
 
     /// <summary>An element anchored at a point of its parent (0..1 each way), with a size and an offset.</summary>
-    public static UIRect Element(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    public static UIRect Element(string name, Transform parent, Layout layout)
     {
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<UIRect>();
-        r.Anchor(anchor, size, position);
+        r.Anchor(layout.Anchor, layout.Size, layout.At);
         return r;
     }
 
-    public static UIImage Image(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color,
+    public static UIImage Image(string name, Transform parent, Layout layout, Color color,
         Sprite? sprite = null, bool shadow = false)
     {
-        var r = Element(name, parent, anchor, size, position);
+        var r = Element(name, parent, layout);
         var img = r.Owner.AddComponent<UIImage>();
         img.Color = color;
         img.Sprite = sprite ?? Rounded;
@@ -38,10 +38,10 @@ internal static class UiBuild
         return img;
     }
 
-    public static UIText Text(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text,
+    public static UIText Text(string name, Transform parent, Layout layout, string text,
         float fontSize, Color color, TextAlign align = TextAlign.MiddleCenter, bool shadow = false)
     {
-        var r = Element(name, parent, anchor, size, position);
+        var r = Element(name, parent, layout);
         var t = r.Owner.AddComponent<UIText>();
         t.Text = text;
         t.FontSize = fontSize;
@@ -52,13 +52,14 @@ internal static class UiBuild
     }
 
     /// <summary>A filled text button: an image that takes the press, a label on it.</summary>
-    public static UIButton Button(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string label,
+    public static UIButton Button(string name, Transform parent, Layout layout, string label,
         float fontSize, Color color, Color labelColor, Sprite? sprite = null)
     {
-        var img = Image(name, parent, anchor, size, position, color, sprite ?? Pill, shadow: true);
+        var img = Image(name, parent, layout, color, sprite ?? Pill, shadow: true);
         var button = img.Owner.AddComponent<UIButton>();
         img.Owner.AddComponent<ButtonClickAudio>();
-        var t = Text("Label", img.Transform, Vector2.Half, size, Vector2.Zero, label, fontSize, labelColor);
+        var t = Text("Label", img.Transform, new Layout { Anchor = Vector2.Half, Size = layout.Size, At = Vector2.Zero },
+            label, fontSize, labelColor);
         t.Bold = true;
         return button;
     }

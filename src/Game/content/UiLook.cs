@@ -35,8 +35,8 @@ internal static class UiLook
     public static readonly Sprite Diamond = new("Diamond", SpriteShape.Diamond);
 
     /// <summary>An element without a graphic, anchored at a point of its parent.</summary>
-    public static UIRect Node(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position) =>
-        UiBuild.Element(name, parent, anchor, size, position);
+    public static UIRect Node(string name, Transform parent, Layout layout) =>
+        UiBuild.Element(name, parent, layout);
 
     /// <summary>An element covering its parent.</summary>
     public static UIRect Fill(string name, Transform parent)
@@ -47,27 +47,27 @@ internal static class UiLook
     }
 
     /// <summary>A picture that lets taps through to the sky (the flight's taps).</summary>
-    public static UIImage Deco(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color,
+    public static UIImage Deco(string name, Transform parent, Layout layout, Color color,
         Sprite? sprite = null, bool shadow = false)
     {
-        var img = UiBuild.Image(name, parent, anchor, size, position, color, sprite ?? Soft, shadow);
+        var img = UiBuild.Image(name, parent, layout, color, sprite ?? Soft, shadow);
         img.PointerTarget = false;
         return img;
     }
 
-    public static UIText Text(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, string text,
+    public static UIText Text(string name, Transform parent, Layout layout, string text,
         float fontSize, Color color, bool bold = false, TextAlign align = TextAlign.MiddleCenter, bool shadow = false)
     {
-        var t = UiBuild.Text(name, parent, anchor, size, position, text, fontSize, color, align, shadow);
+        var t = UiBuild.Text(name, parent, layout, text, fontSize, color, align, shadow);
         t.Bold = bold;
         return t;
     }
 
     /// <summary>A pressable plate: an image that takes the press (and shrinks with it).</summary>
-    public static UIButton Plate(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color,
+    public static UIButton Plate(string name, Transform parent, Layout layout, Color color,
         Sprite? sprite = null)
     {
-        var img = UiBuild.Image(name, parent, anchor, size, position, color, sprite ?? Card, shadow: true);
+        var img = UiBuild.Image(name, parent, layout, color, sprite ?? Card, shadow: true);
         img.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -10);
         var button = img.Owner.AddComponent<UIButton>();
         img.Owner.AddComponent<ButtonClickAudio>();
@@ -75,11 +75,11 @@ internal static class UiLook
     }
 
     /// <summary>A plate with a bold label in its middle.</summary>
-    public static UIButton LabelButton(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
+    public static UIButton LabelButton(string name, Transform parent, Layout layout,
         string label, float fontSize, Color color, Sprite? sprite = null)
     {
-        var b = Plate(name, parent, anchor, size, position, color, sprite ?? UiBuild.Pill);
-        Text("Label", b.Transform, Vector2.Half, size, Vector2.Zero, label, fontSize, Ink, bold: true);
+        var b = Plate(name, parent, layout, color, sprite ?? UiBuild.Pill);
+        Text("Label", b.Transform, new Layout { Anchor = Vector2.Half, Size = layout.Size, At = Vector2.Zero }, label, fontSize, Ink, bold: true);
         return b;
     }
 
@@ -87,7 +87,7 @@ internal static class UiLook
     public static UIButton RoundButton(string name, Transform parent, Vector2 anchor, float diameter, Vector2 position,
         Color color, string caption)
     {
-        var b = Plate(name, parent, anchor, new Vector2(diameter, diameter), position, color, UiBuild.Circle);
+        var b = Plate(name, parent, new Layout { Anchor = anchor, Size = new(diameter, diameter), At = position }, color, UiBuild.Circle);
         Caption(b.Transform, caption, diameter + 24);
         return b;
     }
@@ -95,7 +95,7 @@ internal static class UiLook
     /// <summary>A caption hanging under a button, white with a dark outline so it reads over sky and ground.</summary>
     public static UIText Caption(Transform button, string caption, float width)
     {
-        var t = Text("Caption", button, new Vector2(0.5f, 0f), new Vector2(width, CaptionSize + 12), new Vector2(0, -CaptionSize * 0.85f), caption,
+        var t = Text("Caption", button, new Layout { Anchor = new(0.5f, 0f), Size = new(width, CaptionSize + 12), At = new(0, -CaptionSize * 0.85f) }, caption,
             CaptionSize, Ink, bold: true);
         return Outline(t, 3.5f);
     }
@@ -121,7 +121,7 @@ internal static class UiLook
         var copies = new UIText[OutlineOffsets.Length];
         for (int i = 0; i < copies.Length; i++)
         {
-            var c = UiBuild.Text("Edge", holder.Transform, rect.AnchorMin, rect.SizeDelta, rect.AnchoredPosition + OutlineOffsets[i] * thickness,
+            var c = UiBuild.Text("Edge", holder.Transform, new Layout { Anchor = rect.AnchorMin, Size = rect.SizeDelta, At = rect.AnchoredPosition + OutlineOffsets[i] * thickness },
                 text.Text, text.FontSize, OutlineInk, text.Alignment);
             c.Bold = text.Bold;
             copies[i] = c;
@@ -135,17 +135,20 @@ internal static class UiLook
     /// <summary>A gold coin.</summary>
     public static UIImage Coin(string name, Transform parent, Vector2 anchor, float diameter, Vector2 position)
     {
-        var coin = Deco(name, parent, anchor, new Vector2(diameter, diameter), position, Gold, UiBuild.Circle);
-        Deco("Rim", coin.Transform, Vector2.Half, new Vector2(diameter * 0.72f, diameter * 0.72f), Vector2.Zero, GoldDark, CoinRim);
+        var coin = Deco(name, parent, new Layout { Anchor = anchor, Size = new(diameter, diameter), At = position }, Gold, UiBuild.Circle);
+        Deco("Rim", coin.Transform, new Layout { Anchor = Vector2.Half, Size = new(diameter * 0.72f, diameter * 0.72f), At = Vector2.Zero },
+            GoldDark, CoinRim);
         return coin;
     }
 
     /// <summary>A little person: a head over a body.</summary>
     public static UIRect Person(string name, Transform parent, Vector2 anchor, float height, Vector2 position, Color color)
     {
-        var r = Node(name, parent, anchor, new Vector2(height * 0.6f, height), position);
-        Deco("Head", r.Transform, new Vector2(0.5f, 1f), new Vector2(height * 0.4f, height * 0.4f), new Vector2(0, -height * 0.2f), color, UiBuild.Circle);
-        Deco("Body", r.Transform, new Vector2(0.5f, 0f), new Vector2(height * 0.6f, height * 0.52f), new Vector2(0, height * 0.26f), color, UiBuild.Pill);
+        var r = Node(name, parent, new Layout { Anchor = anchor, Size = new(height * 0.6f, height), At = position });
+        Deco("Head", r.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(height * 0.4f, height * 0.4f), At = new(0, -height * 0.2f) },
+            color, UiBuild.Circle);
+        Deco("Body", r.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(height * 0.6f, height * 0.52f), At = new(0, height * 0.26f) },
+            color, UiBuild.Pill);
         return r;
     }
 
@@ -158,10 +161,13 @@ internal static class UiLook
             Planet.Type.Mars => (Color.FromHex("#D2562F"), Color.FromHex("#9C3A1E")),
             _ => (Color.FromHex("#D9EEF7"), Color.FromHex("#B07A52")),
         };
-        var icon = Deco(name, parent, Vector2.Half, new Vector2(diameter, diameter), Vector2.Zero, body, UiBuild.Circle);
-        Deco("MarkA", icon.Transform, new Vector2(0.35f, 0.6f), new Vector2(diameter * 0.38f, diameter * 0.26f), Vector2.Zero, mark, UiBuild.Pill);
-        Deco("MarkB", icon.Transform, new Vector2(0.66f, 0.32f), new Vector2(diameter * 0.3f, diameter * 0.18f), Vector2.Zero, mark, UiBuild.Pill);
-        Deco("Shine", icon.Transform, new Vector2(0.32f, 0.74f), new Vector2(diameter * 0.2f, diameter * 0.14f), Vector2.Zero, new Color(1, 1, 1, 0.45f), UiBuild.Pill);
+        var icon = Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = Vector2.Zero }, body, UiBuild.Circle);
+        Deco("MarkA", icon.Transform, new Layout { Anchor = new(0.35f, 0.6f), Size = new(diameter * 0.38f, diameter * 0.26f), At = Vector2.Zero },
+            mark, UiBuild.Pill);
+        Deco("MarkB", icon.Transform, new Layout { Anchor = new(0.66f, 0.32f), Size = new(diameter * 0.3f, diameter * 0.18f), At = Vector2.Zero },
+            mark, UiBuild.Pill);
+        Deco("Shine", icon.Transform, new Layout { Anchor = new(0.32f, 0.74f), Size = new(diameter * 0.2f, diameter * 0.14f), At = Vector2.Zero },
+            new Color(1, 1, 1, 0.45f), UiBuild.Pill);
         return icon;
     }
 
@@ -170,9 +176,10 @@ internal static class UiLook
     {
         const float rowWidth = 300, textWidth = 260;
         float coinSize = fontSize * 0.95f, gap = 12;
-        var row = Node("Price", parent, anchor, new Vector2(rowWidth, fontSize + 10), position);
+        var row = Node("Price", parent, new Layout { Anchor = anchor, Size = new(rowWidth, fontSize + 10), At = position });
         var coin = Coin("Coin", row.Transform, Vector2.Half, coinSize, Vector2.Zero);
-        var price = Text("Amount", row.Transform, Vector2.Half, new Vector2(textWidth, fontSize + 10), Vector2.Zero, "0", fontSize, color,
+        var price = Text("Amount", row.Transform, new Layout { Anchor = Vector2.Half, Size = new(textWidth, fontSize + 10), At = Vector2.Zero },
+            "0", fontSize, color,
             bold: true, align: TextAlign.MiddleLeft);
         var centred = row.Owner.AddComponent<CenteredPrice>();
         centred.m_coin = coin.Owner.GetComponent<UIRect>();
@@ -188,11 +195,13 @@ internal static class UiLook
     /// </summary>
     public static SceneObject Hint(string name, Transform parent, Vector2 anchor, Vector2 position, string text, bool pointLeft = false)
     {
-        var hint = Node(name, parent, anchor, new Vector2(240, 66), position);
+        var hint = Node(name, parent, new Layout { Anchor = anchor, Size = new(240, 66), At = position });
         var tipAt = pointLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
-        Deco("Tip", hint.Transform, tipAt, new Vector2(46, 46), Vector2.Zero, Gold, Diamond);
-        var bubble = Deco("Bubble", hint.Transform, Vector2.Half, new Vector2(240, 66), Vector2.Zero, Gold, UiBuild.Pill, shadow: true);
-        Text("Text", bubble.Transform, Vector2.Half, new Vector2(240, 66), Vector2.Zero, text, 32, Color.FromHex("#3A2A00"), bold: true);
+        Deco("Tip", hint.Transform, new Layout { Anchor = tipAt, Size = new(46, 46), At = Vector2.Zero }, Gold, Diamond);
+        var bubble = Deco("Bubble", hint.Transform, new Layout { Anchor = Vector2.Half, Size = new(240, 66), At = Vector2.Zero },
+            Gold, UiBuild.Pill, shadow: true);
+        Text("Text", bubble.Transform, new Layout { Anchor = Vector2.Half, Size = new(240, 66), At = Vector2.Zero },
+            text, 32, Color.FromHex("#3A2A00"), bold: true);
         var anim = hint.Owner.AddComponent<AnimationPlayer>();
         // Bobs towards what it points at.
         var bob = new Curve(new Keyframe(0, 0), new Keyframe(0.35f, -14), new Keyframe(0.7f, 0));
@@ -228,13 +237,14 @@ internal static class UiLook
     /// A card in the planet's panel colour, centred on a point of the page. Taps on the card itself do
     /// nothing, but they do not reach what lies behind it.
     /// </summary>
-    public static UIImage Panel(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Planet planet)
+    public static UIImage Panel(string name, Transform parent, Layout layout, Planet planet)
     {
-        var panel = UiBuild.Image(name, parent, anchor, size, position, planet.Colors.Base.WithAlpha(0.97f), Card, shadow: true);
+        var panel = UiBuild.Image(name, parent, layout, planet.Colors.Base.WithAlpha(0.97f), Card, shadow: true);
         var shadow = panel.Owner.GetComponent<UIShadow>()!;
         shadow.Offset = new Vector2(0, -14);
         shadow.Color = planet.Colors.Shadow.WithAlpha(0.9f);
-        Deco("Edge", panel.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 8), new Vector2(0, -22), new Color(1, 1, 1, 0.14f), UiBuild.Pill);
+        Deco("Edge", panel.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(layout.Size.X - 80, 8), At = new(0, -22) },
+            new Color(1, 1, 1, 0.14f), UiBuild.Pill);
         return panel;
     }
 
@@ -243,8 +253,9 @@ internal static class UiLook
         Planet planet, Vector2 size, string title)
     {
         var (page, content, anim) = PageRoot(name, parent, dim: true);
-        var card = Panel("Panel", content.Transform, new Vector2(0.5f, 0.52f), size, Vector2.Zero, planet);
-        Text("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(size.X - 60, 100), new Vector2(0, -80), title, 64, Ink, bold: true, shadow: true);
+        var card = Panel("Panel", content.Transform, new Layout { Anchor = new(0.5f, 0.52f), Size = size, At = Vector2.Zero }, planet);
+        Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(size.X - 60, 100), At = new(0, -80) },
+            title, 64, Ink, bold: true, shadow: true);
         AddPageClips(anim, "Content", "Content/Panel");
         return (page, content, anim, card);
     }

@@ -11,7 +11,8 @@ internal static class WelcomePageUi
     {
         var (page, card) = PageCards.Create<WelcomePage>(c, planet, "WelcomePage", CardSize, "欢迎回来");
         Colony(card.Transform, planet);
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(780, 70), new Vector2(0, -90), "你不在时，殖民者赚到了", 42, UiLook.InkSoft);
+        UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(780, 70), At = new(0, -90) },
+            "你不在时，殖民者赚到了", 42, UiLook.InkSoft);
         (page.m_coinAmount, _) = UiLook.PriceRow(card.Transform, Vector2.Half, new Vector2(40, -180), 80, UiLook.Gold);
         PageCards.FootButton(card, "收下", UiLook.Go).Clicked += page.Collect;
         return page;
@@ -20,7 +21,7 @@ internal static class WelcomePageUi
     // The colony the launch planet flies to, its colonists, and coins rising from them.
     static void Colony(Transform card, Planet planet)
     {
-        var picture = UiLook.Node("Picture", card, Vector2.Half, new Vector2(600, 300), new Vector2(0, 110));
+        var picture = UiLook.Node("Picture", card, new Layout { Anchor = Vector2.Half, Size = new(600, 300), At = new(0, 110) });
         var colony = planet.Origin == Planet.Type.Mars ? Planet.Type.Europa : Planet.Type.Mars;
         TutorialPictures.PlanetWithColonists(picture.Transform, colony, 230, 3);
         UiLook.Coin("CoinA", picture.Transform, Vector2.Half, 64, new Vector2(-200, 70));

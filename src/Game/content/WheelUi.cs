@@ -36,19 +36,21 @@ internal static class WheelUi
         page.m_disappearAudio = GameSounds.Disappear;
         var t = content.Transform;
 
-        UiLook.Text("Title", t, Corner, new Vector2(900, 120), TitlePos, "幸运转盘", 88, UiLook.Gold, bold: true, shadow: true);
+        UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
+            "幸运转盘", 88, UiLook.Gold, bold: true, shadow: true);
         Timer(t, timer, page);
         (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
 
-        var bonus = UiLook.Plate("ButtonBonusSpin", t, Corner, WideButton, BonusPos, UiLook.Violet, UiBuild.Pill);
-        UiLook.Text("Label", bonus.Transform, Vector2.Half, WideButton, new Vector2(30, 0), "看视频，转倍数！", 46, UiLook.Ink, bold: true);
+        var bonus = UiLook.Plate("ButtonBonusSpin", t, new Layout { Anchor = Corner, Size = WideButton, At = BonusPos }, UiLook.Violet, UiBuild.Pill);
+        UiLook.Text("Label", bonus.Transform, new Layout { Anchor = Vector2.Half, Size = WideButton, At = new(30, 0) },
+            "看视频，转倍数！", 46, UiLook.Ink, bold: true);
         PlayIcon(bonus.Transform);
         bonus.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonBonusSpin = bonus.Owner;
 
         page.m_buttonCollect = Collect(t, camera);
 
-        var close = UiLook.LabelButton("Close", t, Corner, CloseSize, ClosePos, "关闭", 48, UiLook.Muted);
+        var close = UiLook.LabelButton("Close", t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, "关闭", 48, UiLook.Muted);
         close.Clicked += page.Close;
         page.m_buttonClose = close.Owner;
 
@@ -71,8 +73,10 @@ internal static class WheelUi
     /// <summary>The badge of the build screen's wheel button, shown while a free spin waits.</summary>
     public static SceneObject FreeSpinBadge(Transform button)
     {
-        var badge = UiLook.Deco("FreeSpin", button, new Vector2(0.85f, 0.85f), new Vector2(96, 52), Vector2.Zero, Badge, UiBuild.Pill, shadow: true);
-        UiLook.Text("Label", badge.Transform, Vector2.Half, new Vector2(96, 52), Vector2.Zero, "免费", 30, UiLook.Ink, bold: true);
+        var badge = UiLook.Deco("FreeSpin", button, new Layout { Anchor = new(0.85f, 0.85f), Size = new(96, 52), At = Vector2.Zero },
+            Badge, UiBuild.Pill, shadow: true);
+        UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
+            "免费", 30, UiLook.Ink, bold: true);
         badge.Owner.SetActive(false);
         return badge.Owner;
     }
@@ -80,10 +84,11 @@ internal static class WheelUi
     // "下次免费 3h 59m 59s", with the video spin under it: both belong to the first screen without a free spin.
     static void Timer(Transform t, SpinnerTimer timer, SpinnerPage page)
     {
-        var display = UiLook.Node("Timer", t, Corner, new Vector2(700, 300), TimerPos + new Vector2(0, -75));
-        var panel = UiLook.Deco("Panel", display.Transform, new Vector2(0.5f, 1f), new Vector2(620, 110), new Vector2(0, -55), TimerPanel, UiBuild.Pill);
+        var display = UiLook.Node("Timer", t, new Layout { Anchor = Corner, Size = new(700, 300), At = TimerPos + new Vector2(0, -75) });
+        var panel = UiLook.Deco("Panel", display.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(620, 110), At = new(0, -55) },
+            TimerPanel, UiBuild.Pill);
         var p = panel.Transform;
-        UiLook.Text("Caption", p, new Vector2(0f, 0.5f), new Vector2(220, 80), new Vector2(150, 0), "下次免费", 40, UiLook.InkSoft);
+        UiLook.Text("Caption", p, new Layout { Anchor = new(0f, 0.5f), Size = new(220, 80), At = new(150, 0) }, "下次免费", 40, UiLook.InkSoft);
         // Number, unit, number, unit…: each number right-aligned against its unit.
         float x = 262;
         timer.m_hours = Field("Hours", p, ref x, 60, "h");
@@ -91,8 +96,10 @@ internal static class WheelUi
         timer.m_seconds = Field("Seconds", p, ref x, 84, "s");
         timer.m_content = display.Owner;
 
-        var video = UiLook.Plate("ButtonSpin", display.Transform, new Vector2(0.5f, 0f), WideButton, new Vector2(0, 65), UiLook.Go, UiBuild.Pill);
-        UiLook.Text("Label", video.Transform, Vector2.Half, WideButton, new Vector2(30, 0), "看视频，转一次！", 46, UiLook.Ink, bold: true);
+        var video = UiLook.Plate("ButtonSpin", display.Transform, new Layout { Anchor = new(0.5f, 0f), Size = WideButton, At = new(0, 65) },
+            UiLook.Go, UiBuild.Pill);
+        UiLook.Text("Label", video.Transform, new Layout { Anchor = Vector2.Half, Size = WideButton, At = new(30, 0) },
+            "看视频，转一次！", 46, UiLook.Ink, bold: true);
         PlayIcon(video.Transform);
         video.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonSpin = video.Owner;
@@ -101,10 +108,12 @@ internal static class WheelUi
 
     static UIText Field(string name, Transform panel, ref float left, float width, string unit)
     {
-        var field = UiLook.Text(name, panel, new Vector2(0f, 0.5f), new Vector2(width, 80), new Vector2(left + width / 2, 0), "0", 50, UiLook.Ink,
+        var field = UiLook.Text(name, panel, new Layout { Anchor = new(0f, 0.5f), Size = new(width, 80), At = new(left + width / 2, 0) },
+            "0", 50, UiLook.Ink,
             bold: true, align: TextAlign.MiddleRight);
         left += width + 2;
-        UiLook.Text(name + "Unit", panel, new Vector2(0f, 0.5f), new Vector2(30, 80), new Vector2(left + 15, -4), unit, 36, UiLook.InkSoft,
+        UiLook.Text(name + "Unit", panel, new Layout { Anchor = new(0f, 0.5f), Size = new(30, 80), At = new(left + 15, -4) },
+            unit, 36, UiLook.InkSoft,
             align: TextAlign.MiddleLeft);
         left += 32;
         return field;
@@ -113,23 +122,28 @@ internal static class WheelUi
     // A white triangle in a circle at the button's left: "plays a video".
     static void PlayIcon(Transform button)
     {
-        var disc = UiLook.Deco("Play", button, new Vector2(0f, 0.5f), new Vector2(76, 76), new Vector2(62, 0), new Color(1, 1, 1, 0.25f), UiBuild.Circle);
-        UiLook.Deco("Triangle", disc.Transform, Vector2.Half, new Vector2(34, 34), new Vector2(3, 0), UiLook.Ink, UiLook.Diamond);
+        var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(62, 0) },
+            new Color(1, 1, 1, 0.25f), UiBuild.Circle);
+        UiLook.Deco("Triangle", disc.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(3, 0) }, UiLook.Ink, UiLook.Diamond);
     }
 
     // A finger sliding sideways under the wheel; the page mirrors it for the multiplier spin.
     static (SceneObject hint, Transform finger) SwipeHint(Transform t)
     {
-        var hint = UiLook.Node("SwipeHint", t, Corner, new Vector2(640, 220), HintPos);
-        UiLook.Text("Text", hint.Transform, new Vector2(0.5f, 0f), new Vector2(640, 60), new Vector2(0, 20), "滑动屏幕，转动转盘！", 42, UiLook.Ink, bold: true, shadow: true);
-        var finger = UiLook.Node("Finger", hint.Transform, new Vector2(0.5f, 1f), new Vector2(300, 140), new Vector2(0, -70));
+        var hint = UiLook.Node("SwipeHint", t, new Layout { Anchor = Corner, Size = new(640, 220), At = HintPos });
+        UiLook.Text("Text", hint.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(640, 60), At = new(0, 20) },
+            "滑动屏幕，转动转盘！", 42, UiLook.Ink, bold: true, shadow: true);
+        var finger = UiLook.Node("Finger", hint.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 140), At = new(0, -70) });
         for (int i = 0; i < 3; i++)
-            UiLook.Deco("Trail" + i, finger.Transform, Vector2.Half, new Vector2(22, 22), new Vector2(-110 + i * 50, 10), UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiBuild.Circle);
-        var hand = UiLook.Node("Hand", finger.Transform, Vector2.Half, new Vector2(70, 130), Vector2.Zero);
+            UiLook.Deco("Trail" + i, finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(22, 22), At = new(-110 + i * 50, 10) },
+                UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiBuild.Circle);
+        var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(70, 130), At = Vector2.Zero });
         hand.Owner.AddComponent<CanvasGroup>();
         hand.Owner.AddComponent<GroupAlpha>();
-        UiLook.Deco("Tip", hand.Transform, new Vector2(0.5f, 1f), new Vector2(50, 50), new Vector2(0, -25), UiLook.Ink, UiBuild.Circle, shadow: true);
-        UiLook.Deco("Palm", hand.Transform, new Vector2(0.5f, 0f), new Vector2(70, 90), new Vector2(0, 45), UiLook.Ink, UiBuild.Pill, shadow: true);
+        UiLook.Deco("Tip", hand.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(50, 50), At = new(0, -25) },
+            UiLook.Ink, UiBuild.Circle, shadow: true);
+        UiLook.Deco("Palm", hand.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(70, 90), At = new(0, 45) },
+            UiLook.Ink, UiBuild.Pill, shadow: true);
         var anim = finger.Owner.AddComponent<AnimationPlayer>();
         var slide = new Curve(new Keyframe(0, -FingerTravel), new Keyframe(FingerPeriod * 0.7f, FingerTravel), new Keyframe(FingerPeriod, FingerTravel));
         var fade = new Curve(new Keyframe(0, 0), new Keyframe(0.15f, 1), new Keyframe(FingerPeriod * 0.75f, 1), new Keyframe(FingerPeriod, 0));
@@ -141,9 +155,9 @@ internal static class WheelUi
 
     static SpinnerButtonCollect Collect(Transform t, Camera camera)
     {
-        var button = UiLook.Plate("ButtonCollect", t, Corner, WideButton, CollectPos, UiLook.Go, UiBuild.Pill);
+        var button = UiLook.Plate("ButtonCollect", t, new Layout { Anchor = Corner, Size = WideButton, At = CollectPos }, UiLook.Go, UiBuild.Pill);
         var b = button.Transform;
-        UiLook.Text("Label", b, new Vector2(0f, 0.5f), new Vector2(140, 100), new Vector2(120, 0), "领取", 50, UiLook.Ink, bold: true);
+        UiLook.Text("Label", b, new Layout { Anchor = new(0f, 0.5f), Size = new(140, 100), At = new(120, 0) }, "领取", 50, UiLook.Ink, bold: true);
         var (amount, _) = UiLook.PriceRow(b, new Vector2(0f, 0.5f), new Vector2(360, 0), 50, UiLook.Ink);
         var collect = button.Owner.AddComponent<SpinnerButtonCollect>();
         collect.m_prize = amount;
@@ -155,10 +169,13 @@ internal static class WheelUi
 
     static SceneObject AdResult(Transform t, Planet planet, SpinnerPage page)
     {
-        var card = UiLook.Panel("AdResult", t, Corner, new Vector2(820, 480), new Vector2(CentreX, 1060), planet);
-        UiLook.Text("Title", card.Transform, new Vector2(0.5f, 1f), new Vector2(760, 90), new Vector2(0, -80), "视频没有看完", 58, UiLook.Ink, bold: true, shadow: true);
-        UiLook.Text("Body", card.Transform, Vector2.Half, new Vector2(760, 80), new Vector2(0, 10), "看完视频才能转动转盘", 42, UiLook.InkSoft);
-        var ok = UiLook.LabelButton("Ok", card.Transform, new Vector2(0.5f, 0f), new Vector2(340, 120), new Vector2(0, 100), "好的", 50, UiLook.Go);
+        var card = UiLook.Panel("AdResult", t, new Layout { Anchor = Corner, Size = new(820, 480), At = new(CentreX, 1060) }, planet);
+        UiLook.Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(760, 90), At = new(0, -80) },
+            "视频没有看完", 58, UiLook.Ink, bold: true, shadow: true);
+        UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(760, 80), At = new(0, 10) },
+            "看完视频才能转动转盘", 42, UiLook.InkSoft);
+        var ok = UiLook.LabelButton("Ok", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(340, 120), At = new(0, 100) },
+            "好的", 50, UiLook.Go);
         ok.Clicked += page.CloseAdResult;
         card.Owner.SetActive(false);
         return card.Owner;

@@ -91,24 +91,18 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         if (IsPlanetReached())
         {
             rocket.MoveToMars();
-            AudioManager.Instance?.PlayMarsMusic();
+            AudioManager.Required?.PlayMarsMusic();
         }
         var page = IngameUIManager.Instance?.GameOverPage;
         page?.SetTopic(Constants.GetSuccessText());
-        var audio = AudioManager.Instance;
-        SoundClip? clip;
-        if (CurrentPlanet.ScoreMultiplier * Score > bestBefore)
+        bool record = CurrentPlanet.ScoreMultiplier * Score > bestBefore;
+        if (record)
         {
             EndReason = EndSituation.NewRecord;
             page?.SetTopic(rocket.CurrentItem.NewHighscoreText);
-            clip = audio?.Clips.newHighscore;
         }
-        else
-        {
-            clip = audio?.Clips.normalScore;
-        }
-        audio?.PlaySFX(clip, 1f, 1f, false);
-        audio?.StopBeepLoop();
+        AudioManager.Play(record ? static c => c.newHighscore : static c => c.normalScore, 1f);
+        AudioManager.Required?.StopBeepLoop();
         GameOver(true);
     }
 

@@ -9,10 +9,29 @@ namespace Korvalin.Game;
 public abstract class SingletonBehaviour<T> : Component where T : SingletonBehaviour<T>
 {
     static T? s_instance;
+    static bool s_missingLogged;
 
-    static SingletonBehaviour() => ProcessState.Register(() => s_instance = null);
+    static SingletonBehaviour() => ProcessState.Register(() => { s_instance = null; s_missingLogged = false; });
 
     public static T? Instance => ObjectBase.Exists(s_instance) ? s_instance : null;
+
+    /// <summary>
+    /// The instance, where the caller needs one: a missing one is a wiring fault, logged once (a warning,
+    /// not an exception: tests build partial scenes on purpose).
+    /// </summary>
+    public static T? Required
+    {
+        get
+        {
+            var instance = Instance;
+            if (instance is null && !s_missingLogged)
+            {
+                s_missingLogged = true;
+                DebugLog.Warning($"No {typeof(T).Name} in scene '{Scenes.ActiveName}': what needs it is skipped.");
+            }
+            return instance;
+        }
+    }
 
     /// <summary>Derived types that override this run the base first.</summary>
     protected override void OnCreated()

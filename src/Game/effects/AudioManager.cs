@@ -28,6 +28,16 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     protected override void OnStarted() => SetAudioState(SaveData.AudioEnabled(), true);
 
+    /// <summary>A one-shot of the scene's manager, the clip picked from its list.</summary>
+    public static void Play(Func<AudioClipList, SoundClip?> pick, float volume, float pitch = 1f)
+    {
+        if (Required is { } audio) audio.PlaySFX(pick(audio.Clips), volume, pitch, false);
+    }
+
+    /// <summary>A clip of the caller's own on the scene's manager, once or as a loop.</summary>
+    public static void Play(SoundClip? clip, float volume, float pitch = 1f, bool loop = false) =>
+        Required?.PlaySFX(clip, volume, pitch, loop);
+
     public void PlaySFX(SoundClip? clip, float volume, float pitch, bool loop)
     {
         if (m_sfxSource is not null) m_sfxSource.Pitch = pitch;

@@ -20,7 +20,6 @@ public sealed class ButtonClickAudio : Component
 
     static void PlayClick()
     {
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.buttonClick, 1f, 1f, false);
+        AudioManager.Play(static c => c.buttonClick, 1f);
     }
 }

@@ -223,8 +223,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         if (n <= 0) return;
         if (m_peopleDeadClips.Length > 0)
         {
-            var audio = AudioManager.Instance;
-            audio?.PlaySFX(m_peopleDeadClips[Rand.Range(0, m_peopleDeadClips.Length)], 1f, 1f, true);
+            AudioManager.Play(m_peopleDeadClips[Rand.Range(0, m_peopleDeadClips.Length)], 1f, loop: true);
         }
         if (m_peopleParticles is { } people)
         {
@@ -251,8 +250,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         }
         if (GameManager.State == GameState.GameOver)
         {
-            var audio = AudioManager.Instance;
-            audio?.PlaySFX(audio.Clips.smallExplosion, 0.2f, 1f, false);
+            AudioManager.Play(static c => c.smallExplosion, 0.2f);
         }
     }
 
@@ -275,7 +273,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         FlameEffectVariables.ParticleBasicFlame?.Owner.SetActive(false);
         if (m_parachuteTemplate is not null && rocket.Engines.Count > 0)
             m_parachuteTemplate.Instantiate(null, rocket.Engines[0].Transform.Position, Quaternion.Identity);
-        AudioManager.Instance?.StopCapsuleFallLoop();
+        AudioManager.Required?.StopCapsuleFallLoop();
     }
 
     public void StartTrailScale() => StartSequence(TrailScale(0.02f * (GameManager.Instance?.Score ?? 0), false));

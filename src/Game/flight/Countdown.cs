@@ -22,19 +22,18 @@ public sealed class Countdown : SingletonBehaviour<Countdown>
     {
         m_tapToStart?.Owner.SetActive(false);
         m_countDownContainer?.SetActive(true);
-        var audio = AudioManager.Instance;
-        Show("3", audio?.Clips.countDown03);
+        Show("3", static c => c.countDown03);
         yield return Wait.Seconds(0.75f);
-        Show("2", audio?.Clips.countDown02);
+        Show("2", static c => c.countDown02);
         yield return Wait.Seconds(0.75f);
-        Show("1", audio?.Clips.countDown01);
+        Show("1", static c => c.countDown01);
         yield return Wait.Seconds(0.75f);
         m_countDownContainer?.SetActive(false);
     }
 
-    void Show(string number, SoundClip? clip)
+    void Show(string number, Func<AudioClipList, SoundClip?> clip)
     {
-        AudioManager.Instance?.PlaySFX(clip, 1f, 1f, false);
+        AudioManager.Play(clip, 1f);
         if (m_countdownText is not null) m_countdownText.Text = number;
     }
 

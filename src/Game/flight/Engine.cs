@@ -22,6 +22,8 @@ public sealed class Engine : Component
     public PerfectZone.Look m_perfectLook = new();
     PerfectZone? m_perfectZone;
     public float m_scaleTime = 2f;
+    // The rocket's curves, taken when the rocket initialises the stage.
+    Curve m_scaleCurve = Curve.Linear(0, 0, 1, 1), m_boostCurve = Curve.Linear(0, 0, 1, 1);
     public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     bool m_used;
     SequenceHandle? m_scaleRoutine;
@@ -49,8 +51,11 @@ public sealed class Engine : Component
         MeshRenderers = Owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true).ToArray();
     }
 
-    public void Initialize(int engineIndex)
+    /// <summary>Readies the stage at its place in the stack, its bar following the rocket's curves.</summary>
+    public void Initialize(int engineIndex, Curve scaleCurve, Curve boostCurve)
     {
+        m_scaleCurve = scaleCurve;
+        m_boostCurve = boostCurve;
         Scale = 1f;
         if (m_scaleRenderer is not null)
         {
@@ -149,18 +154,17 @@ public sealed class Engine : Component
         m_perfectObj?.SetActive(true);
         yield return Wait.Seconds(m_pauseTime);
         RocketEffects.Instance?.StartBasicFlameScale(m_scaleTime);
-        var rocket = Rocket.Instance!;
         float time = 0;
         do
         {
-            float c = rocket.ScaleCurve.Evaluate(time);
+            float c = m_scaleCurve.Evaluate(time);
             Scale = 1f - c;
             if (m_scaleable is not null)
             {
                 Vector3 s = m_scaleable.LocalScale;
                 m_scaleable.LocalScale = new Vector3(s.X, s.Y, 1f - c);
             }
-            BoostAmount = rocket.BoostCurve.Evaluate(time) * m_boost;
+            BoostAmount = m_boostCurve.Evaluate(time) * m_boost;
             m_perfectZone?.Pulse(Scale, time * m_scaleTime);
             time += Time.Delta / m_scaleTime;
             yield return null;
@@ -181,7 +185,7 @@ public sealed class Engine : Component
         rb.Mass = 1f;
         rb.Interpolate = true;
         rb.Enabled = true;
-        Vector3 rocketVelocity = Rocket.Instance?.RB.Velocity ?? Vector3.Zero;
+        Vector3 rocketVelocity = Rocket.Required?.RB.Velocity ?? Vector3.Zero;
         rb.Velocity = new Vector3(Rand.Range(-2f, 2f), 0, Rand.Range(-2f, 2f)) + rocketVelocity;
         rb.AngularVelocity = new Vector3(Rand.Range(-2f, 2f), Rand.Range(-2f, 2f), Rand.Range(-2f, 2f));
         Transform.SetParent(null, true);
@@ -204,7 +208,7 @@ public sealed class Engine : Component
         m_perfectObj?.SetActive(false);
         m_blownOutTrail?.SetActive(true);
         StartSequence(BlowOff(this, m_blownOutTrail, -100f, 100f));
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is not null) Transform.Rotation = Quaternion.LookRotation(rocket.Transform.Forward, Vector3.Up);
     }
 

@@ -74,7 +74,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
             if (k >= 1) obj.Transform.Position = Engines[k - 1].GetBoundsTopPosition();
             // A single stage has no position in the stack to speak of; it takes the bottom's burn time.
             stage.m_scaleTime = ScaleTimeCurve.Evaluate(n > 1 ? 1f - k / (float)(n - 1) : 1f);
-            stage.Initialize(i);
+            stage.Initialize(i, ScaleCurve, BoostCurve);
             c++;
             if (c == item.EngineColors.Length) c = 0;
         }
@@ -108,7 +108,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         RocketEffects.Instance?.SetCountdownSmoke(true);
         CameraFollow.Instance?.Shake(0.15f, 0.985f, 3f);
         RocketTower.Instance?.OnIgnition();
-        AudioManager.Instance?.StartThrust();
+        AudioManager.Required?.StartThrust();
         yield return Wait.Seconds(1.25f);
         Launch();
     }
@@ -152,16 +152,15 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         if ((GameManager.Instance?.Score ?? 0) > 13000) RB.Drag = Math.Clamp(RB.Drag + Time.Delta * 0.03f, 0f, 1f);
         if (GameManager.State == GameState.GameOver)
         {
-            var audio = AudioManager.Instance;
             if (Alive && h <= 0)
             {
                 RocketEffects.Instance?.GenerateGenericExplosion(Transform.Position);
-                audio?.StopCapsuleFallLoop();
+                AudioManager.Required?.StopCapsuleFallLoop();
                 Alive = false;
             }
             if (!m_ejectAudioPlayed && HasReachedParachuteAltitude && h < 130 && h < m_previousScore)
             {
-                audio?.PlaySFX(audio.Clips.preParachute, 1f, 1f, false);
+                AudioManager.Play(static c => c.preParachute, 1f);
                 m_ejectAudioPlayed = true;
             }
             if (HasReachedParachuteAltitude && h < 30 && Alive)
@@ -169,7 +168,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
                 RocketEffects.Instance?.OpenParachute();
                 Alive = false;
                 HasParachuteOpened = true;
-                audio?.PlaySFX(audio.Clips.parachuteOpen, 1f, 1f, false);
+                AudioManager.Play(static c => c.parachuteOpen, 1f);
                 RocketEffects.Instance?.StartTrailReverseScale();
             }
             return;
@@ -178,8 +177,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         if (h > 75 && !m_hasGoneThroughClouds)
         {
             m_hasGoneThroughClouds = true;
-            var audio = AudioManager.Instance;
-            audio?.PlaySFX(audio.Clips.goingThroughClouds, 1f, 1f, false);
+            AudioManager.Play(static c => c.goingThroughClouds, 1f);
         }
         RB.AddForce(Transform.Forward.Normalized * CurrentThrust * Constants.ForceModifier, ForceMode.Force);
     }
@@ -199,8 +197,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         var change = m_stageChanges.Rent();
         change.Rocket = this;
         change.Start(this);
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.changeThruster, 0.7f, 1f, false);
+        AudioManager.Play(static c => c.changeThruster, 0.7f);
     }
 
     readonly RoutinePool<StageChangeRoutine> m_stageChanges = new();
@@ -255,9 +252,8 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         UserInput.SetInput(false);
         GameManager.SetState(GameState.GameOver);
         GameManager.Instance?.GameOver(false);
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.rocketExplosionBig, 1f, 1f, false);
-        audio?.StopThrust();
+        AudioManager.Play(static c => c.rocketExplosionBig, 1f);
+        AudioManager.Required?.StopThrust();
         AchievementManager.Instance?.OnRocketExplosion();
         IngameUIManager.Instance?.OnRocketExplosion();
     }
@@ -273,8 +269,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         EnvironmentManager.Instance?.SetMarsLight();
         EnvironmentManager.Instance?.SetExtraPlanets();
         HighscoreMarker.Instance?.Initialize();
-        var audio = AudioManager.Instance;
-        if (audio is not null)
+        if (AudioManager.Required is { } audio)
         {
             audio.StartCapsuleFallLoop();
             audio.StartBeepLoop();

@@ -37,15 +37,14 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
         // Tall rockets get twice the perfect window here.
         int stages = Rocket.Instance?.Engines.Count ?? 0;
         float f = stages < 10 ? 1f : 2f;
-        var audio = AudioManager.Instance;
         if (scale < 0.1f * f)
         {
             if (m_perfectsInRow > 0) m_perfectPitch += 0.08333f;
-            audio?.PlayPerfect(m_perfectPitch);
+            AudioManager.Required?.PlayPerfect(m_perfectPitch);
             m_perfectsInRow++;
-            if (scale < 0.04f * f) ShowPerfect(m_textPerfect3, audio?.Clips.perfect03, 0.5f, 0.95f);
-            else if (scale < 0.07f * f) ShowPerfect(m_textPerfect2, audio?.Clips.perfect02, 0.1f, 0.9f);
-            else ShowPerfect(m_textPerfect1, audio?.Clips.perfect01, 0.03f, 0.9f);
+            if (scale < 0.04f * f) ShowPerfect(m_textPerfect3, static c => c.perfect03, 0.5f, 0.95f);
+            else if (scale < 0.07f * f) ShowPerfect(m_textPerfect2, static c => c.perfect02, 0.1f, 0.9f);
+            else ShowPerfect(m_textPerfect1, static c => c.perfect01, 0.03f, 0.9f);
         }
         else
         {
@@ -61,10 +60,10 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
         m_hideRoutine = m_hide.Start(this);
     }
 
-    static void ShowPerfect(SceneObject? label, SoundClip? clip, float power, float damper)
+    static void ShowPerfect(SceneObject? label, Func<AudioClipList, SoundClip?> clip, float power, float damper)
     {
         label?.SetActive(true);
-        AudioManager.Instance?.PlaySFX(clip, 0.75f, 1f, false);
+        AudioManager.Play(clip, 0.75f);
         CameraFollow.Instance?.Shake(power, damper, 2f);
     }
 

@@ -2,7 +2,10 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>A press during flight (not on the UI) or Space, when taps are allowed, changes the stage.</summary>
+/// <summary>
+/// The one owner of the flight tap: a press (not on the UI), Space or a pad's A during flight, when taps are
+/// allowed, changes the stage.
+/// </summary>
 public sealed class UserInput : Component
 {
     public static bool InputEnabled { get; private set; }
@@ -21,7 +24,9 @@ public sealed class UserInput : Component
 
     protected override void OnFrame()
     {
-        bool tap = (InputManager.OnDown && !Input.IsPointerOverUI) || InputManager.OnKeyTap;
-        if (tap && GameManager.State == GameState.Flying && InputEnabled) m_rocket?.ThrustBoost();
+        if (GameManager.State != GameState.Flying || !InputEnabled) return;
+        // In flight Space and a pad's A tap wherever the pointer is; outside it they press the main action.
+        bool tap = (Input.PointerDown && !Input.IsPointerOverUI) || Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.GamepadA);
+        if (tap) m_rocket?.ThrustBoost();
     }
 }

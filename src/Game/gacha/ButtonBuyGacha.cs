@@ -58,8 +58,7 @@ public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpH
     public void OnPointerDown(PointerEvent e)
     {
         if (!m_enabled) return;
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.buttonGachaActivate, 1f, 1f, false);
+        AudioManager.Play(static c => c.buttonGachaActivate, 1f);
         m_upContent?.SetActive(false);
         m_downContent?.SetActive(true);
         m_exited = false;

@@ -103,8 +103,7 @@ public sealed class GachaPage : Component
         ui?.CloseCustomizationPage();
         yield return Wait.Seconds(FitSeconds);
         RocketCustomization.Instance?.AssignItem(prize);
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.rocketConstruct, 1f, 1f, false);
+        AudioManager.Play(static c => c.rocketConstruct, 1f);
         RocketEffects.Instance?.PlayConstructParticle();
         ui?.CustomizationPage?.UpdateButtonStates();
         ui?.MainPage?.UpdateCustomizationIcon();

@@ -13,8 +13,7 @@ public sealed class DeletePeople : Component
         if (other.Owner.Tag != PeopleTag) return;
         if (GameManager.State == GameState.WaitingIgnition)
         {
-            var audio = AudioManager.Instance;
-            audio?.PlaySFX(audio.Clips.peopleGoRocket, 0.5f, 1f, false);
+            AudioManager.Play(static c => c.peopleGoRocket, 0.5f);
         }
         SceneObject.Destroy(other.Owner);
     }

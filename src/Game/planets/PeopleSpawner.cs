@@ -31,8 +31,7 @@ public sealed class PeopleSpawner : Component
 
     void SpawnOne()
     {
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.peopleAppearOnMars, 0.2f, 1f, false);
+        AudioManager.Play(static c => c.peopleAppearOnMars, 0.2f);
         var planet = IngamePlanet.Instance;
         var template = planet?.m_personTemplate;
         if (planet is null || template is null) return;

@@ -58,8 +58,7 @@ public sealed class ButtonAddPeople : Component, IPointerDownHandler, IPointerUp
         ResourceManager.AddPeopleToRocket(1, false);
         SetPriceTexts();
         CheckFinance(0);
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.spawnPeople, 0.5f, 1f, false);
+        AudioManager.Play(static c => c.spawnPeople, 0.5f);
         m_tutorial?.SetActive(false);
     }
 

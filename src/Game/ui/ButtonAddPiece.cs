@@ -49,8 +49,7 @@ public sealed class ButtonAddPiece : Component
         ExplosionFlash.Instance?.Flash();
         Rocket.Instance?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
         RocketTower.Instance?.SetScale();
-        var audio = AudioManager.Instance;
-        audio?.PlaySFX(audio.Clips.rocketConstruct, 1f, 1f, false);
+        AudioManager.Play(static c => c.rocketConstruct, 1f);
         RocketEffects.Instance?.PlayConstructParticle();
         Refresh();
         var ui = IngameUIManager.Instance;

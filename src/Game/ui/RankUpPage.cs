@@ -22,9 +22,7 @@ public sealed class RankUpPage : UIPage
         if (m_rankText is not null) m_rankText.Text = (rank.Index + 1).ToString();
         if (m_coinsText is not null) m_coinsText.Text = CoinsPerHour(rank.CoinsPerSecond).ToString();
         if (m_description is not null) m_description.Text = Description;
-        var audio = AudioManager.Instance;
-        if (audio is null) DebugLog.Warning("No audio manager: the rank-up jingle stays silent.");
-        else audio.PlaySFX(m_rankUpAudio, 1f, 1f, false);
+        AudioManager.Play(m_rankUpAudio, 1f);
     }
 
     /// <summary>Whole coins an hour, in single precision as the income is counted: 0.02222 a second gives 79.</summary>

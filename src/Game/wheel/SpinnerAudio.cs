@@ -13,13 +13,5 @@ public sealed class SpinnerAudio : Component
 
     public void PlayWinAudio(bool bigWin) => Play(bigWin ? m_bigWin : m_normalWin, 0.7f);
 
-    static void Play(SoundClip? clip, float volume)
-    {
-        if (AudioManager.Instance is not { } audio)
-        {
-            DebugLog.Warning("Wheel sound without an audio manager in the scene.");
-            return;
-        }
-        audio.PlaySFX(clip, volume, 1f, false);
-    }
+    static void Play(SoundClip? clip, float volume) => AudioManager.Play(clip, volume);
 }

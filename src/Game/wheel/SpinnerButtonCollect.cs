@@ -23,7 +23,7 @@ public sealed class SpinnerButtonCollect : Component
     {
         ResourceManager.AddCoins(m_coinPrize);
         m_collectParticle?.Play();
-        AudioManager.Instance?.PlaySFX(m_collectAudio, 1f, 1f, false);
+        AudioManager.Play(m_collectAudio, 1f);
         SpinnerPage.Instance?.Close();
     }
 }

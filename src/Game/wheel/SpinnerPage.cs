@@ -311,5 +311,5 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_adResult?.SetActive(false);
     }
 
-    static void PlaySound(SoundClip? clip) => AudioManager.Instance?.PlaySFX(clip, 1f, 1f, false);
+    static void PlaySound(SoundClip? clip) => AudioManager.Play(clip, 1f);
 }

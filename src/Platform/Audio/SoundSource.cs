@@ -95,7 +95,7 @@ public sealed class SoundSource : Component
         m_oneShots.Clear();
     }
 
-    /// <summary>Moves every voice on by <paramref name="dt"/> seconds; false once none is left.</summary>
+    /// <summary>Moves every voice on to <paramref name="now"/>; false once none is left.</summary>
     internal bool AdvanceVoices(double now, AudioSystem audio)
     {
         float pitch = MathF.Max(0, Pitch);

@@ -6,6 +6,10 @@ namespace Korvalin.Platform;
 /// Behaviour attached to a scene object. Lifecycle, in order: created → activated → started (once, before
 /// its first frame) → per-frame / per-physics-step work while active → deactivated → destroyed.
 /// Override only the hooks you need: the runtime calls per-frame hooks only on types that override them.
+/// Execution order: within a pass (frame, late frame, physics step) components run in the order they were
+/// activated: a scene's objects in the order they were made, each one's components in the order they were
+/// added. One activated during a pass joins the back and runs from the next pass; one that spends a pass
+/// inactive joins the back when activated again.
 /// </summary>
 public abstract class Component : ObjectBase
 {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvalin.Platform;
 
 /// <summary>
@@ -37,7 +39,10 @@ public sealed class HeadlessHost
         Step(frames);
     }
 
-    /// <summary>Runs frames until a condition holds; false if it did not within the limit.</summary>
+    /// <summary>
+    /// Runs frames until a condition holds; false if it did not within the limit, for a caller that checks
+    /// either outcome. A wait that must end is <see cref="WaitUntil"/>.
+    /// </summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
     {
         for (int i = 0; i < maxFrames; i++)
@@ -46,6 +51,34 @@ public sealed class HeadlessHost
             Step();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Runs frames until a condition holds; a wait that runs out throws, naming the condition (its source
+    /// text unless <paramref name="what"/> is given) and the frames and seconds it waited.
+    /// </summary>
+    public void WaitUntil(Func<bool> condition, int maxFrames = 10_000,
+        [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        if (!StepUntil(condition, maxFrames)) throw new WaitTimeoutException(what, maxFrames, maxFrames * FrameTime);
+    }
+
+    /// <summary>
+    /// Runs frames while a condition holds, calling <paramref name="eachFrame"/> after each; the frames run.
+    /// Still holding after the limit throws, as <see cref="WaitUntil"/> does.
+    /// </summary>
+    public int StepWhile(Func<bool> condition, int maxFrames, Action? eachFrame = null,
+        [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        int frames = 0;
+        while (condition())
+        {
+            if (frames == maxFrames) throw new WaitTimeoutException("not " + what, maxFrames, maxFrames * FrameTime);
+            Step();
+            frames++;
+            eachFrame?.Invoke();
+        }
+        return frames;
     }
 
     /// <summary>A press and release at a canvas position, held for the given frames.</summary>

@@ -316,11 +316,26 @@ public sealed class PhysicsWorld
     // may close its gap within the step but not more, which is what stops tunnelling.
     void Solve(float dt)
     {
+        SwapImpulseCache();
+        LoadSolverBodies();
+        PrepareContacts(dt);
+        for (int it = 0; it < m_iterations; it++) Iterate();
+        StoreVelocities();
+        CacheImpulses();
+    }
+
+    // Last step's impulses become the ones to start from; this step's are written afresh.
+    void SwapImpulseCache()
+    {
         (m_cacheBefore, m_cache) = (m_cache, m_cacheBefore);
         (m_cachedPairsBefore, m_cachedPairs) = (m_cachedPairs, m_cachedPairsBefore);
         m_cachedPairs.Clear();
         m_cacheCount = 0;
+    }
 
+    // One slot per dynamic body; slot 0 stands for every static side and never moves.
+    void LoadSolverBodies()
+    {
         if (m_solverBodies.Length < m_bodies.Count + 1) m_solverBodies = new SolverBody[Math.Max(m_bodies.Count + 1, m_solverBodies.Length * 2)];
         var sb = m_solverBodies;
         sb[0] = default;
@@ -330,7 +345,11 @@ public sealed class PhysicsWorld
             b.m_solverSlot = b.m_dynamic ? i + 1 : 0;
             sb[i + 1] = new SolverBody { Velocity = b.m_velocity, Spin = b.m_angularVelocity, InvMass = b.m_invMass };
         }
+    }
 
+    // The normal and two friction rows of every contact, each warm-started from its pair's cached impulses.
+    void PrepareContacts(float dt)
+    {
         for (int i = 0; i < m_pairCount; i++)
         {
             ref var p = ref m_pairs[i];
@@ -350,47 +369,59 @@ public sealed class PhysicsWorld
                 InitRow(ref c.T1, t1, a, b, ra, rb, invMass);
                 InitRow(ref c.T2, Vector3.Cross(n, t1), a, b, ra, rb, invMass);
                 c.Target = MathF.Min(c.Depth, 0f) / dt;
-                if (!cached) continue;
-                for (int j = range.First; j < range.First + range.Count; j++)
-                {
-                    ref var old = ref m_cacheBefore[j];
-                    if (old.Feature != c.Feature) continue;
-                    c.N.Impulse = old.Normal;
-                    c.T1.Impulse = old.Tangent1;
-                    c.T2.Impulse = old.Tangent2;
-                    ref var sa = ref sb[c.SideA];
-                    ref var sbB = ref sb[c.SideB];
-                    Apply(ref sa, ref sbB, c.N, c.N.Impulse);
-                    Apply(ref sa, ref sbB, c.T1, c.T1.Impulse);
-                    Apply(ref sa, ref sbB, c.T2, c.T2.Impulse);
-                    break;
-                }
+                if (cached) WarmStart(ref c, range);
             }
         }
+    }
 
-        for (int it = 0; it < m_iterations; it++)
+    // The same feature of the same pair last step: start from its impulses and apply them at once.
+    void WarmStart(ref Contact c, (int First, int Count) range)
+    {
+        var sb = m_solverBodies;
+        for (int j = range.First; j < range.First + range.Count; j++)
         {
-            for (int i = 0; i < m_pairCount; i++)
-            {
-                ref var p = ref m_pairs[i];
-                float friction = p.Friction;
-                for (int k = p.First; k < p.First + p.Count; k++)
-                {
-                    ref var c = ref m_contacts[k];
-                    ref var sa = ref sb[c.SideA];
-                    ref var sbB = ref sb[c.SideB];
-                    float lambda = (c.Target - Speed(sa, sbB, c.N)) * c.N.Mass;
-                    float total = MathF.Max(c.N.Impulse + lambda, 0f);
-                    Apply(ref sa, ref sbB, c.N, total - c.N.Impulse);
-                    c.N.Impulse = total;
+            ref var old = ref m_cacheBefore[j];
+            if (old.Feature != c.Feature) continue;
+            c.N.Impulse = old.Normal;
+            c.T1.Impulse = old.Tangent1;
+            c.T2.Impulse = old.Tangent2;
+            ref var sa = ref sb[c.SideA];
+            ref var sbB = ref sb[c.SideB];
+            Apply(ref sa, ref sbB, c.N, c.N.Impulse);
+            Apply(ref sa, ref sbB, c.T1, c.T1.Impulse);
+            Apply(ref sa, ref sbB, c.T2, c.T2.Impulse);
+            return;
+        }
+    }
 
-                    float limit = friction * total;
-                    Friction(ref sa, ref sbB, ref c.T1, limit);
-                    Friction(ref sa, ref sbB, ref c.T2, limit);
-                }
+    // One pass over every contact: the normal push (never pulling), then friction within its limit.
+    void Iterate()
+    {
+        var sb = m_solverBodies;
+        for (int i = 0; i < m_pairCount; i++)
+        {
+            ref var p = ref m_pairs[i];
+            float friction = p.Friction;
+            for (int k = p.First; k < p.First + p.Count; k++)
+            {
+                ref var c = ref m_contacts[k];
+                ref var sa = ref sb[c.SideA];
+                ref var sbB = ref sb[c.SideB];
+                float lambda = (c.Target - Speed(sa, sbB, c.N)) * c.N.Mass;
+                float total = MathF.Max(c.N.Impulse + lambda, 0f);
+                Apply(ref sa, ref sbB, c.N, total - c.N.Impulse);
+                c.N.Impulse = total;
+
+                float limit = friction * total;
+                Friction(ref sa, ref sbB, ref c.T1, limit);
+                Friction(ref sa, ref sbB, ref c.T2, limit);
             }
         }
+    }
 
+    void StoreVelocities()
+    {
+        var sb = m_solverBodies;
         for (int i = 0; i < m_bodies.Count; i++)
         {
             var b = m_bodies[i];
@@ -398,6 +429,10 @@ public sealed class PhysicsWorld
             b.m_velocity = sb[b.m_solverSlot].Velocity;
             b.m_angularVelocity = sb[b.m_solverSlot].Spin;
         }
+    }
+
+    void CacheImpulses()
+    {
         for (int i = 0; i < m_pairCount; i++)
         {
             ref var p = ref m_pairs[i];

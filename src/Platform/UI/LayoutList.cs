@@ -46,8 +46,8 @@ public sealed class LayoutList : Component, IUiLayoutStep
         var pad = Padding;
         float innerCross = vertical ? size.X - pad.Left - pad.Right : size.Y - pad.Top - pad.Bottom;
         float crossStart = vertical ? pad.Left : pad.Top;
-        float crossAlign = vertical ? AlignAcross(ChildAlignment) : AlignDown(ChildAlignment);
-        float mainAlign = vertical ? AlignDown(ChildAlignment) : AlignAcross(ChildAlignment);
+        float crossAlign = vertical ? ChildAlignment.Across() : ChildAlignment.Down();
+        float mainAlign = vertical ? ChildAlignment.Down() : ChildAlignment.Across();
         float padMainStart = vertical ? pad.Top : pad.Left, padMainEnd = vertical ? pad.Bottom : pad.Right;
         int perLine = m_itemsPerLine;
         float cell = StretchChildren ? (innerCross - Spacing * (perLine - 1)) / perLine : 0;
@@ -130,18 +130,4 @@ public sealed class LayoutList : Component, IUiLayoutStep
         r.SizeDelta = size;
         r.AnchoredPosition = new Vector2(x + pivot.X * size.X, -(yDown + (1 - pivot.Y) * size.Y));
     }
-
-    static float AlignAcross(TextAlign a) => a switch
-    {
-        TextAlign.UpperCenter or TextAlign.MiddleCenter or TextAlign.LowerCenter => 0.5f,
-        TextAlign.UpperRight or TextAlign.MiddleRight or TextAlign.LowerRight => 1f,
-        _ => 0f,
-    };
-
-    static float AlignDown(TextAlign a) => a switch
-    {
-        TextAlign.MiddleLeft or TextAlign.MiddleCenter or TextAlign.MiddleRight => 0.5f,
-        TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => 1f,
-        _ => 0f,
-    };
 }

@@ -8,6 +8,22 @@ public enum TextAlign
     LowerLeft, LowerCenter, LowerRight,
 }
 
+/// <summary>An alignment as its column and row: the one mapping for the text drawing and the layouts.</summary>
+public static class TextAlignParts
+{
+    /// <summary>0 left, 1 centre, 2 right.</summary>
+    public static int Column(this TextAlign a) => (int)a % 3;
+
+    /// <summary>0 upper, 1 middle, 2 lower.</summary>
+    public static int Row(this TextAlign a) => (int)a / 3;
+
+    /// <summary>How far across the free width it sits: 0 left, ½ centre, 1 right.</summary>
+    public static float Across(this TextAlign a) => a.Column() * 0.5f;
+
+    /// <summary>How far down the free height it sits: 0 upper, ½ middle, 1 lower.</summary>
+    public static float Down(this TextAlign a) => a.Row() * 0.5f;
+}
+
 /// <summary>
 /// A text (Chinese and Latin) in its rectangle. The host measures and wraps it with its font; the engine
 /// only keeps what to show.

@@ -37,7 +37,7 @@ public class AdTriggerTests
 
         // The manager survives the reload and the new scene's trigger asks again at its start.
         SceneHandler.RestartLevel();
-        host.StepUntil(() => Find.First<LoadingScreen>() is null, 600);
+        host.WaitUntil(() => Find.First<LoadingScreen>() is null, 600);
         Assert.Equal(2, bridge.CallsOf("HomePage").Count);
         Assert.Single(Find.All<ADManager>());
     }
@@ -116,7 +116,7 @@ public class AdTriggerTests
         eye!.Close();
 
         SceneHandler.RestartLevel();
-        host.StepUntil(() => Find.First<LoadingScreen>() is null, 600);
+        host.WaitUntil(() => Find.First<LoadingScreen>() is null, 600);
         host.StepSeconds(30.2f);
         var all = Find.All<EyeProtection>(includeInactive: true);
         Assert.Single(all);

@@ -69,8 +69,9 @@ public class StartUpTests
         var screen = Find.First<LoadingScreen>()!;
         var image = screen.m_image!;
         float last = -1;
-        while (ObjectBase.Exists(oldRocket))
+        for (int frames = 0; ObjectBase.Exists(oldRocket); frames++)
         {
+            Assert.True(frames < 300, "the old scene was never unloaded");
             Assert.True(image.Color.A >= last);
             last = image.Color.A;
             host.Step();

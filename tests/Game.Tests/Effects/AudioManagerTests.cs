@@ -192,4 +192,21 @@ public class AudioManagerTests
         var chime = device.PlaysOf("perfectHit").Single();
         Assert.Equal((0.5f, 1.25f), (chime.StartVolume, chime.StartPitch));
     }
+
+    [Fact]
+    public void A_sound_picks_its_clip_from_the_manager_and_a_scene_without_one_says_so_once()
+    {
+        var (host, _, device) = Bare();
+        AudioManager.Play(static c => c.changeThruster, 0.7f, 1.5f);
+        host.Step();
+        var thruster = device.PlaysOf("changeThruster").Single();
+        Assert.Equal((0.7f, 1.5f), (thruster.StartVolume, thruster.StartPitch));
+
+        var bare = GameFixture.NewHost();
+        var warnings = PagesFixture.Warnings(bare);
+        AudioManager.Play(static c => c.buttonClick, 1f);
+        AudioManager.Play((SoundClip?)null, 1f);
+        bare.Step();
+        Assert.Equal("No AudioManager in scene '': what needs it is skipped.", Assert.Single(warnings));
+    }
 }

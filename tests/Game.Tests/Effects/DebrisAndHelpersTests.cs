@@ -42,7 +42,7 @@ public class DebrisAndHelpersTests
         var v = piece.RB!.Velocity;
         Assert.True(v.Magnitude > 5f, $"velocity {v}");
         Assert.True(Vector3.Dot(piece.Transform.Forward, v.Normalized) > 0.99f);
-        Assert.True(host.StepUntil(() => !ObjectBase.Exists(piece.Owner), 3000));
+        host.WaitUntil(() => !ObjectBase.Exists(piece.Owner), 3000);
         Assert.True(EffectsFixture.Effects.GenericExplosions[0].Owner.ActiveSelf);
     }
 

@@ -50,7 +50,7 @@ public class HighscoreMarkerTests
     {
         var host = EffectsFixture.Flight(out _, _ => Prefs.SetInt("BestScore", 150));
         GameFixture.Launch(host);
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, 0.05f);
+        GameFixture.FlyOut(host, 0.05f);
         Assert.True(HighscoreMarker.Instance!.IsShown);
         Assert.Equal(50f, HighscoreMarker.Instance.Transform.Position.Y, 4);
     }

@@ -82,7 +82,7 @@ public class ParachuteTests
     {
         var host = EffectsFixture.Flight(out _);
         var chute = OpenAt(host, 8f);
-        host.StepUntil(() => chute.Landed, 2000);
+        host.WaitUntil(() => chute.Landed, 2000);
         host.StepSeconds(2.95f);
         Assert.False(chute.Spawner!.Spawning);
         host.StepSeconds(0.1f);
@@ -100,7 +100,7 @@ public class ParachuteTests
         planet.LandNode = node.Transform;
         var rocket = GameFixture.Rocket;
         rocket.MoveToMars();
-        Assert.True(host.StepUntil(() => Find.First<Parachute>() is not null, 400));
+        host.WaitUntil(() => Find.First<Parachute>() is not null, 400);
         Assert.True(rocket.HasReachedMarsParachutePosition);
         var chute = Find.First<Parachute>()!;
 
@@ -135,11 +135,11 @@ public class ParachuteTests
         var host = EffectsFixture.Flight(out var device);
         GameFixture.Launch(host);
         var rocket = GameFixture.Rocket;
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, 0.05f);
-        Assert.True(host.StepUntil(() => rocket.HasParachuteOpened, 6000));
+        GameFixture.FlyOut(host, 0.05f);
+        host.WaitUntil(() => rocket.HasParachuteOpened, 6000);
         Assert.InRange(rocket.Transform.Position.Y, 25f, 30f);
         var chute = Find.First<Parachute>()!;
-        Assert.True(host.StepUntil(() => chute.Landed, 3000));
+        host.WaitUntil(() => chute.Landed, 3000);
         Assert.Single(device.PlaysOf("parachuteOpen"));
         Assert.False(EffectsFixture.Audio.m_capsuleFallSource!.IsPlaying);
         Assert.False(EffectsFixture.Effects.TrailEffectVariables.TrailParent!.Owner.ActiveSelf);

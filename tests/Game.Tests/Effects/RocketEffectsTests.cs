@@ -178,15 +178,14 @@ public class RocketEffectsTests
         var trails = fx.TrailEffectVariables.TrailParent!;
         var first = rocket.Engine;
         float lastY = float.MinValue;
-        while (rocket.Engine == first && GameManager.State == GameState.Flying && first.Scale > 0.05f)
+        host.StepWhile(() => rocket.Engine == first && GameManager.State == GameState.Flying && first.Scale > 0.05f, 2000, () =>
         {
-            host.Step();
             Vector3 bottom = first.GetBoundsBottomPosition();
             Assert.Equal(flames.Position, trails.Position);
             Assert.True(MathF.Abs(flames.Position.Y - bottom.Y) < 0.1f, $"flame at {flames.Position}, stage bottom at {bottom}, bar {first.Scale}");
             Assert.True(flames.Position.Y >= lastY - 1e-4f); // it climbs with the rocket
             lastY = flames.Position.Y;
-        }
+        });
         Assert.True(lastY > 1f);
         // The next stage takes the flame.
         GameFixture.TapAtScale(host, 0.05f);

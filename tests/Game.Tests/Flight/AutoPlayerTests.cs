@@ -13,7 +13,7 @@ public class AutoPlayerTests
         var bot = GameApp.StartAutoplay(host.Runtime);
         int flights = 0;
         GameManager.OnGameOver += () => flights++;
-        host.StepUntil(() => bot.Retries >= 2 && flights >= 2 && GameManager.State == GameState.WaitingIgnition, 12000);
+        host.WaitUntil(() => bot.Retries >= 2 && flights >= 2 && GameManager.State == GameState.WaitingIgnition, 12000);
         Assert.True(flights >= 2, $"{flights} flights");
         Assert.True(Prefs.GetInt("BestScore") > 0);
         Assert.Equal(GameManager.EndSituation.NoRecord, GameFixture.Manager.EndReason); // a fresh scene after retry

@@ -34,8 +34,8 @@ public class DescentFramingTests
         var manager = GameFixture.Manager;
         var rocket = GameFixture.Rocket;
         GameFixture.Launch(host);
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, AutoPlayer.TapBelowScale);
-        Assert.True(host.StepUntil(() => manager.EndReason != GameManager.EndSituation.NoRecord || rocket.RB.Velocity.Y < 0, 3000));
+        GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
+        host.WaitUntil(() => manager.EndReason != GameManager.EndSituation.NoRecord || rocket.RB.Velocity.Y < 0, 3000);
         Assert.False(manager.IsPlanetReached());
         host.StepSeconds(2.5f);
 

@@ -48,7 +48,7 @@ public class LaunchTimelineTests
         Assert.Equal(stages, rocket.Engines.Count);
         Assert.False(UserInput.InputEnabled);
         // Half the 2 s ramp: taps come on and the bottom stage starts burning.
-        host.StepUntil(() => UserInput.InputEnabled, 120);
+        host.WaitUntil(() => UserInput.InputEnabled, 120);
         Assert.True(rocket.Engine.IsBurning);
         host.Input.SetPointer(new Vector2(540, 900), true);
         host.Step();

@@ -26,14 +26,13 @@ public class PerfectBandTests
 
         GameFixture.Launch(host);
         var stage = rocket.Engine;
-        host.StepUntil(() => stage.IsBurning, 300);
+        host.WaitUntil(() => stage.IsBurning, 300);
         bool pulsedOutside = false, pulsedInside = false;
-        while (stage.IsBurning && stage.Scale > 0.01f)
+        host.StepWhile(() => stage.IsBurning && stage.Scale > 0.01f, 2000, () =>
         {
-            host.Step();
             bool inside = stage.Scale < Constants.PerfectScale1 * (stages - 1 < 10 ? 1f : 2f);
             if (stage.PerfectZone!.Pulsing) { if (inside) pulsedInside = true; else pulsedOutside = true; }
-        }
+        });
         Assert.False(pulsedOutside, "the band flashed before the bar reached it");
         Assert.True(pulsedInside, "the band never flashed while the bar was inside it");
     }

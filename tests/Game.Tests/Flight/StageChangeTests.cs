@@ -15,10 +15,10 @@ public class StageChangeTests
         var host = GameFixture.Flight();
         GameFixture.Launch(host);
         var rocket = GameFixture.Rocket;
-        host.StepUntil(() => UserInput.InputEnabled, 200);
-        host.StepUntil(() => rocket.CurrentThrust >= rocket.IgnitionVariables.ThrustMax - 1e-3f, 200); // ramp done
+        host.WaitUntil(() => UserInput.InputEnabled, 200);
+        host.WaitUntil(() => rocket.CurrentThrust >= rocket.IgnitionVariables.ThrustMax - 1e-3f, 200); // ramp done
         var engine = rocket.Engine;
-        host.StepUntil(() => engine.Scale < tapBelow, 2000);
+        host.WaitUntil(() => engine.Scale < tapBelow, 2000);
         float thrustBefore = rocket.CurrentThrust, boost = engine.BoostAmount, scale = engine.Scale;
         host.Input.SetPointer(new Vector2(540, 900), true);
         host.Step();
@@ -40,7 +40,7 @@ public class StageChangeTests
         var host = GameFixture.Flight();
         GameFixture.Launch(host);
         var rocket = GameFixture.Rocket;
-        host.StepUntil(() => GameManager.State == GameState.GameOver, 2000);
+        host.WaitUntil(() => GameManager.State == GameState.GameOver, 2000);
         Assert.Equal(GameManager.EndSituation.Explosion, GameFixture.Manager.EndReason);
         Assert.True(rocket.RB.IsKinematic);
         Assert.False(UserInput.InputEnabled);
@@ -57,7 +57,7 @@ public class StageChangeTests
         var host = GameFixture.Flight();
         GameFixture.Launch(host);
         var rocket = GameFixture.Rocket;
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, 0.05f);
+        GameFixture.FlyOut(host, 0.05f);
         Assert.Equal(GameState.GameOver, GameManager.State);
         Assert.Single(rocket.Engines);
         Assert.True(rocket.RB.UseGravity);
@@ -65,12 +65,11 @@ public class StageChangeTests
         // Coasting up: the score follows the height until the first frame below the top.
         var gm = GameFixture.Manager;
         float top = 0;
-        bool settled = host.StepUntil(() =>
+        host.WaitUntil(() =>
         {
             top = MathF.Max(top, rocket.Transform.Position.Y);
             return gm.EndReason != GameManager.EndSituation.NoRecord;
-        }, 3000);
-        Assert.True(settled);
+        }, 3000, "the score to settle");
         Assert.True(rocket.Transform.Position.Y < top);
         Assert.Equal(GameManager.EndSituation.NewRecord, gm.EndReason);
         int frozen = gm.Score;

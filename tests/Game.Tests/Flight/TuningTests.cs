@@ -14,9 +14,9 @@ public class TuningTests
     {
         var host = GameFixture.Flight(beforeLoad: _ => Prefs.SetInt("EngineCount", stages));
         GameFixture.Launch(host);
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, tapBelow);
+        GameFixture.FlyOut(host, tapBelow);
         var gm = GameFixture.Manager;
-        Assert.True(host.StepUntil(() => gm.EndReason != GameManager.EndSituation.NoRecord, 20000));
+        host.WaitUntil(() => gm.EndReason != GameManager.EndSituation.NoRecord, 20000);
         return gm.Score;
     }
 
@@ -40,7 +40,7 @@ public class TuningTests
         {
             // Frames at 60 Hz during which Scale < 0.04 before the bar runs out.
             float t = 0;
-            while (1f - rocket.ScaleCurve.Evaluate(t) >= Constants.PerfectScale3) t += 0.0005f;
+            while (t < 1f && 1f - rocket.ScaleCurve.Evaluate(t) >= Constants.PerfectScale3) t += 0.0005f;
             float window = (1f - t) * e.m_scaleTime * 60f;
             Assert.True(window >= 4f, $"{e.Owner.Name}: {window:0.0} frames");
         }

@@ -84,19 +84,19 @@ public class GachaMachineTests
         Assert.False(UI.QuitDialog!.IsShown);
         Assert.False(burst.IsPlaying);
 
-        host.StepUntil(() => burst.IsPlaying, 400);
+        host.WaitUntil(() => burst.IsPlaying, 400);
         Assert.InRange(host.Runtime.Time.Now - start, 3.4f, 3.6f);
         Assert.True(ExplosionFlash.Instance!.IsFlashing);
         host.StepSeconds(2.3f);
         host.PressBack();
         Assert.False(UI.QuitDialog.IsShown); // dead to the last moment of the show
         Assert.True(Skins.IsOpen);
-        host.StepUntil(() => !Skins.IsOpen, 400);
+        host.WaitUntil(() => !Skins.IsOpen, 400);
         Assert.InRange(host.Runtime.Time.Now - start, 5.9f, 6.1f);
         Assert.True(Main.IsShown);
         Assert.NotSame(prize, GameFixture.Rocket.CurrentItem);
 
-        host.StepUntil(() => GameFixture.Rocket.CurrentItem == prize, 100);
+        host.WaitUntil(() => GameFixture.Rocket.CurrentItem == prize, 100);
         Assert.InRange(host.Runtime.Time.Now - start, 6.4f, 6.6f);
         Assert.Equal(prize.Name, Prefs.GetString("LastUsedItem"));
         Assert.Same(prize.Sprite, Main.m_capsuleIcon!.Sprite);
@@ -114,7 +114,7 @@ public class GachaMachineTests
         OpenGacha(host);
         PressBuy(host);
         var prize = Gacha.m_actualGachaItem!.Item!;
-        host.StepUntil(() => !Skins.IsOpen, 400);
+        host.WaitUntil(() => !Skins.IsOpen, 400);
         host.StepSeconds(0.3f);
         Tap(host, Find.First<ButtonStartIgnition>()!);
         host.StepSeconds(0.4f);

@@ -13,7 +13,7 @@ public class SkinsPageTests
         var host = GameFixture.NewHost();
         GameApp.Install(host.Runtime);
         host.Runtime.Boot(GameApp.FirstScene);
-        host.StepUntil(() => IngameUIManager.Instance?.CustomizationPage is not null, 120);
+        host.WaitUntil(() => IngameUIManager.Instance?.CustomizationPage is not null, 120);
         host.Step();
 
         var items = RocketCustomization.Catalogue;
@@ -70,7 +70,7 @@ public class SkinsPageTests
         Assert.Same(robot.Sprite, Main.m_capsuleIcon!.Sprite);
         var oldRocket = GameFixture.Rocket;
         SceneHandler.LoadScene("Ingame");
-        host.StepUntil(() => Rocket.Instance is { } r && r != oldRocket, 300);
+        host.WaitUntil(() => Rocket.Instance is { } r && r != oldRocket, 300);
         Assert.Same(RocketCustomization.Catalogue.Single(i => i.Name == "Robot"), GameFixture.Rocket.CurrentItem);
     }
 

@@ -13,7 +13,7 @@ public class ArrivalTests
         var rocket = GameFixture.Rocket;
         var camera = Camera.Main!.Transform;
         GameFixture.Launch(host);
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, AutoPlayer.TapBelowScale);
+        GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
         Assert.True(host.StepUntil(() => rocket.HasReachedMarsParachutePosition, 6000), "the rocket never flew to the planet");
 
         var veil = ArrivalVeil.Instance!;

@@ -16,7 +16,7 @@ public class FlightToMarsTests
         Assert.Empty(PlanetFixture.Residents());
 
         GameFixture.Launch(host);
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, AutoPlayer.TapBelowScale);
+        GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
         // The planet is placed when the powered flight ends, by the score then; the rocket still coasts higher.
         int endScore = manager.Score;
         Assert.True(host.StepUntil(() => rocket.HasReachedMarsParachutePosition, 6000), "the rocket never flew to the planet");

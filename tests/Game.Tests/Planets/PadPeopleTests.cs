@@ -63,8 +63,8 @@ public class PadPeopleTests
         float x = walking.Transform.Position.X;
         host.Step();
         Assert.Equal(4.9f, (walking.Transform.Position.X - x) / Time.Delta, 2);
-        Assert.True(host.StepUntil(() => !ObjectBase.Exists(walking.Owner), 120));
-        Assert.True(host.StepUntil(() => !ObjectBase.Exists(stepping.Owner), 400));
+        host.WaitUntil(() => !ObjectBase.Exists(walking.Owner), 120);
+        host.WaitUntil(() => !ObjectBase.Exists(stepping.Owner), 400);
         Assert.Empty(device.PlaysOf("peopleGoRocket"));
     }
 

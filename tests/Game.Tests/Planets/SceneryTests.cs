@@ -108,7 +108,7 @@ public class SceneryTests
         var host = PlanetFixture.Earth(marsColonists: 50);
         Assert.Equal("Mars", PlanetFixture.Destination.Owner.Name);
         IngameUIManager.Instance!.ChangePlanet();
-        Assert.True(host.StepUntil(() => Scenes.ActiveName == "IngameMars" && IngamePlanet.Instance is not null, 1200));
+        host.WaitUntil(() => Scenes.ActiveName == "IngameMars" && IngamePlanet.Instance is not null, 1200);
         host.Step(2);
 
         Assert.Equal(Planet.Type.Mars, GameManager.CurrentPlanet.Origin);

@@ -11,9 +11,8 @@ public class SpeechTests
         var heard = new List<(PeopleOnPlanet, float)>();
         var open = new bool[figures.Count];
         float end = Time.Now + seconds;
-        while (Time.Now < end)
+        host.StepWhile(() => Time.Now < end, (int)(seconds / host.FrameTime) + 2, () =>
         {
-            host.Step();
             int speaking = 0;
             for (int i = 0; i < figures.Count; i++)
             {
@@ -23,7 +22,7 @@ public class SpeechTests
                 open[i] = now;
             }
             Assert.True(speaking <= 1, "two bubbles at once");
-        }
+        });
         return heard;
     }
 
@@ -95,7 +94,7 @@ public class SpeechTests
                 default: Assert.Equal("", text); break;
             }
             seen.Add(text);
-            Assert.True(host.StepUntil(() => !PlanetFixture.Speaking(person), 600));
+            host.WaitUntil(() => !PlanetFixture.Speaking(person), 600);
             Assert.False(PlanetFixture.Destination.SpeechBubbleActive);
         }
         Assert.True(launch == Planet.Type.Europa ? seen.Count == 1 : seen.Count > 6, "lines are drawn at random");

@@ -59,7 +59,7 @@ public class EconomyTests
         int gameOvers = 0;
         GameManager.OnGameOver += () => gameOvers++;
         GameFixture.Launch(host);
-        while (GameManager.State == GameState.Flying) GameFixture.TapAtScale(host, 0.05f);
+        GameFixture.FlyOut(host, 0.05f);
         Assert.True(host.StepUntil(() => gameOvers == 1, 3000), "the flight never reached its peak");
         int score = GameFixture.Manager.Score;
         Assert.True(score >= 10, $"score {score}");
@@ -173,7 +173,7 @@ public class EconomyTests
 
         // The next scene reloads 1 and 1: the next passenger costs 1 coin, the one after 11.
         SceneHandler.RestartLevel();
-        host.StepUntil(() => ResourceManager.CurrentPeopleInRocket == 1, 300);
+        host.WaitUntil(() => ResourceManager.CurrentPeopleInRocket == 1, 300);
         Assert.Equal(1, ResourceManager.CurrentPeoplePrice);
         BuyPassenger();
         Assert.Equal(939, ResourceManager.CurrentCoinAmount);

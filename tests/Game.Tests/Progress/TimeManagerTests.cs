@@ -137,7 +137,7 @@ public class TimeManagerTests
         // A restart in the same run measures again from the same stored pause.
         clock.Advance(TimeSpan.FromMinutes(1));
         SceneHandler.RestartLevel();
-        second.StepUntil(() => TimeManager.Instance is { } t && t.SecondsSinceSuspend == 3660, 300);
+        second.WaitUntil(() => TimeManager.Instance is { } t && t.SecondsSinceSuspend == 3660, 300);
         Assert.Equal(3660, Time.SecondsSinceSuspend);
     }
 }

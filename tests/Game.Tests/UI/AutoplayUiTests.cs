@@ -27,13 +27,13 @@ public class AutoplayUiTests
     {
         var host = GameFixture.Flight();
         var bot = GameApp.StartAutoplay(host.Runtime);
-        host.StepUntil(() => GameManager.State == GameState.Flying, 600);
+        host.WaitUntil(() => GameManager.State == GameState.Flying, 600);
         host.Runtime.SetPaused(true);
         host.Runtime.SetPaused(false);
         host.Step();
         var pause = IngameUIManager.Instance!.PauseDialog!;
         Assert.True(pause.IsPaused);
-        Assert.True(host.StepUntil(() => !pause.IsPaused, 30));
-        Assert.True(host.StepUntil(() => GameFixture.Rocket.EnginePiecesLeft < 5, 1200)); // and it taps on
+        host.WaitUntil(() => !pause.IsPaused, 30);
+        host.WaitUntil(() => GameFixture.Rocket.EnginePiecesLeft < 5, 1200); // and it taps on
     }
 }

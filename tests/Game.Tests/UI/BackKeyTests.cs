@@ -31,7 +31,7 @@ public class BackKeyTests
         Settle(host);
         Tap(host, Named(quit.m_content!, "Cancel"));
         Assert.True(quit.IsShown); // the disappear clip is still playing
-        host.StepUntil(() => !quit.IsShown, 60);
+        host.WaitUntil(() => !quit.IsShown, 60);
         Assert.False(quit.IsShown);
         Assert.False(host.Runtime.QuitRequested);
         host.PressBack();
@@ -58,7 +58,7 @@ public class BackKeyTests
         host.PressBack();
         Assert.False(pause.IsPaused);
         Assert.Equal(1f, Time.Scale);
-        host.StepUntil(() => GameManager.State == GameState.Flying, 400);
+        host.WaitUntil(() => GameManager.State == GameState.Flying, 400);
         Assert.Equal(GameState.Flying, GameManager.State);
 
         host.PressBack();
@@ -146,7 +146,7 @@ public class BackKeyTests
         var host = Pad(coins: 0);
         LaunchByTap(host);
         var rocket = GameFixture.Rocket;
-        host.StepUntil(() => UserInput.InputEnabled && rocket.Engine.IsBurning, 300);
+        host.WaitUntil(() => UserInput.InputEnabled && rocket.Engine.IsBurning, 300);
         int stages = rocket.EnginePiecesLeft;
         var pause = UI.PauseDialog!;
 

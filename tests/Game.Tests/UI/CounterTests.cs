@@ -9,11 +9,8 @@ public class CounterTests
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed since <paramref name="from"/>, checking each frame.</summary>
     static void Until(HeadlessHost host, double from, double seconds, Action<double> check)
     {
-        while (host.Runtime.Time.Now - from < seconds)
-        {
-            host.Step();
-            check(host.Runtime.Time.Now - from);
-        }
+        int mostFrames = (int)(seconds / host.FrameTime) + 2;
+        host.StepWhile(() => host.Runtime.Time.Now - from < seconds, mostFrames, () => check(host.Runtime.Time.Now - from));
     }
 
     [Fact]

@@ -19,13 +19,12 @@ public class GameOverPageTests
 
         var opened = -1.0;
         var titled = -1.0;
-        while (host.Runtime.Time.Now - end < 3)
+        host.StepWhile(() => host.Runtime.Time.Now - end < 3, 182, () =>
         {
-            host.Step();
             if (opened < 0 && page.IsShown) opened = host.Runtime.Time.Now - end;
             if (titled < 0 && page.TopicShown) titled = host.Runtime.Time.Now - end;
             if (page.IsShown && host.Runtime.Time.Now - end < 1.9) Assert.False(page.TopicShown);
-        }
+        });
         Assert.InRange(opened, 1.0, 1.05);
         Assert.InRange(titled, 2.0, 2.05);
         Assert.True(UserInput.InputEnabled);
@@ -43,11 +42,11 @@ public class GameOverPageTests
         {
             Explode(host);
             var page = UI.GameOverPage!;
-            host.StepUntil(() => page.IsShown && !page.m_animParent!.IsPlaying, 200);
+            host.WaitUntil(() => page.IsShown && !page.m_animParent!.IsPlaying, 200);
             offered.Add(page.m_rewardButton!.ActiveSelf);
             if (page.m_rewardButton.ActiveSelf) Assert.Equal("10", page.m_rewardText!.Text);
             Tap(host, page.m_retryButton!.Owner);
-            host.StepUntil(() => GameManager.State == GameState.WaitingIgnition && Find.First<LoadingScreen>() is null, 300);
+            host.WaitUntil(() => GameManager.State == GameState.WaitingIgnition && Find.First<LoadingScreen>() is null, 300);
         }
         Assert.Equal(new[] { false, false, true, false, false, true }, offered);
     }
@@ -61,7 +60,7 @@ public class GameOverPageTests
         host.StepSeconds(2.5f);
         Tap(host, page.m_retryButton!.Owner);
         Assert.NotNull(Find.First<LoadingScreen>());
-        host.StepUntil(() => !ObjectBase.Exists(page), 120);
+        host.WaitUntil(() => !ObjectBase.Exists(page), 120);
         Assert.False(ObjectBase.Exists(page));
         Assert.Equal("Ingame", Scenes.ActiveName);
         Assert.False(UI.GameOverPage!.IsShown);

@@ -40,7 +40,7 @@ public class MainActionKeyTests
         var host = Pad(coins: 0);
         LaunchByTap(host);
         var rocket = GameFixture.Rocket;
-        host.StepUntil(() => rocket.Engine.IsBurning, 200);
+        host.WaitUntil(() => rocket.Engine.IsBurning, 200);
         int stages = rocket.Engines.Count;
         // The pointer rests on the pause button: a mouse tap there would pause, Space still taps the stage.
         host.Input.SetPointer(CenterOf(UI.PauseDialog!.m_pauseButton!), false);
@@ -61,7 +61,7 @@ public class MainActionKeyTests
         Press(host, Key.Enter);
         Assert.Equal("Ingame", Scenes.ActiveName);
         Assert.False(page.IsShown);
-        host.StepUntil(() => page.IsShown, 300);
+        host.WaitUntil(() => page.IsShown, 300);
         host.StepSeconds(1f);
         var before = GameFixture.Rocket;
         Press(host, Key.Space);

@@ -12,9 +12,7 @@ public class PauseRaceTests
     {
         var host = Pad(coins: 0);
         LaunchByTap(host);
-        int frames = 0;
-        while (GameManager.State == GameState.Flying) { host.Step(); frames++; }
-        return frames;
+        return host.StepWhile(() => GameManager.State == GameState.Flying, 3000);
     }
 
     static float Alpha(UIPage page) => page.m_content!.GetComponent<CanvasGroup>()!.Alpha;

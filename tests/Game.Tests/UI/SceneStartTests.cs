@@ -82,7 +82,7 @@ public class SceneStartTests
         Assert.InRange(Prefs.GetInt("CoinAmount"), 79, 80);
 
         SceneHandler.RestartLevel();
-        host.StepUntil(() => !ObjectBase.Exists(welcome) && Find.First<LoadingScreen>() is null, 200);
+        host.WaitUntil(() => !ObjectBase.Exists(welcome) && Find.First<LoadingScreen>() is null, 200);
         Assert.False(UI.WelcomePage!.IsShown);
     }
 
@@ -109,13 +109,13 @@ public class SceneStartTests
         Tap(host, Named(UI.TutorialViewer.m_content!, "Close"));
         host.StepSeconds(0.5f);
         Tap(host, Main.m_buttonPlanets!);
-        host.StepUntil(() => Scenes.ActiveName == "IngameMars" && Find.First<LoadingScreen>() is null, 200);
+        host.WaitUntil(() => Scenes.ActiveName == "IngameMars" && Find.First<LoadingScreen>() is null, 200);
         Assert.Equal(Planet.Type.Mars, GameManager.CurrentPlanet.Origin);
         Assert.Equal(Planet.Type.Mars, UI.ButtonPlanets!.Shown);
 
         host.StepSeconds(0.5f);
         Tap(host, Main.m_buttonPlanets!);
-        host.StepUntil(() => Scenes.ActiveName == "Ingame" && Find.First<LoadingScreen>() is null, 200);
+        host.WaitUntil(() => Scenes.ActiveName == "Ingame" && Find.First<LoadingScreen>() is null, 200);
         Assert.Equal(Planet.Type.Earth, GameManager.CurrentPlanet.Origin);
     }
 

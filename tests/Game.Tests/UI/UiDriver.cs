@@ -48,13 +48,13 @@ public static class UiDriver
     public static void LaunchByTap(HeadlessHost host)
     {
         Tap(host, Find.First<ButtonStartIgnition>()!);
-        host.StepUntil(() => GameManager.State == GameState.Flying, 400);
+        host.WaitUntil(() => GameManager.State == GameState.Flying, 400);
     }
 
     /// <summary>Launches and lets the first bar burn out.</summary>
     public static void Explode(HeadlessHost host)
     {
         LaunchByTap(host);
-        host.StepUntil(() => GameManager.State == GameState.GameOver, 3000);
+        host.WaitUntil(() => GameManager.State == GameState.GameOver, 3000);
     }
 }

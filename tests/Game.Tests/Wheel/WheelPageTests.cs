@@ -86,7 +86,7 @@ public class WheelPageTests
         Assert.True(WheelDriver.Shown(Page.GetComponent<SpinnerTimer>()!.m_content), "the timer shows while no free spin is due");
         Assert.True(WheelDriver.Shown(Page.m_buttonSpin));
 
-        Assert.True(host.StepUntil(() => WheelDriver.State == Spinner.State.WaitingForPrizeSpin, 40));
+        host.WaitUntil(() => WheelDriver.State == Spinner.State.WaitingForPrizeSpin, 40);
         Assert.True(SpinnerTimer.TimeLeftForSpinInSeconds > -0.1f, "switched within a frame of running out");
         Assert.False(WheelDriver.Shown(Page.GetComponent<SpinnerTimer>()!.m_content));
 

@@ -69,7 +69,7 @@ public class WheelTimerTests
         // A fresh install: the first spin is free at once.
         var first = ProgressHosts.Flight(clock, scene: "Init", dataFolder: folder);
         Assert.True(SpinnerTimer.FreeSpinActive);
-        Assert.True(first.StepUntil(() => Scenes.ActiveName == "Ingame", 60));
+        first.WaitUntil(() => Scenes.ActiveName == "Ingame", 60);
         first.Step();
         Assert.Same(Find.First<TimeManager>(), TimeManager.Instance); // the start scene's clock has handed over
         WheelDriver.Page.Open();

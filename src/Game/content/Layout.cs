@@ -1,0 +1,14 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game.Content;
+
+/// <summary>
+/// Where a UI element sits, in canvas units: <see cref="Anchor"/> is the point of its parent it hangs from
+/// (0..1 each way, y up), <see cref="Size"/> its size and <see cref="At"/> its offset from that point.
+/// </summary>
+internal readonly record struct Layout
+{
+    public Vector2 Anchor { get; init; }
+    public Vector2 Size { get; init; }
+    public Vector2 At { get; init; }
+}
