@@ -11,7 +11,7 @@ internal static class WheelUi
 {
     const float CentreX = 540;
     static readonly Vector2 Corner = Vector2.Zero;
-    static readonly Vector2 TitlePos = new(CentreX, 1650), TimerPos = new(CentreX, 560), VideoSpinPos = new(CentreX, 410);
+    static readonly Vector2 TitlePos = new(CentreX, 1650), TimerPos = new(CentreX, 560);
     static readonly Vector2 HintPos = new(CentreX, 540), BonusPos = new(CentreX, 560), CollectPos = new(CentreX, 400);
     static readonly Vector2 ClosePos = new(CentreX, 230);
     static readonly Vector2 WideButton = new(560, 130), CloseSize = new(320, 110);

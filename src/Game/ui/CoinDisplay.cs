@@ -12,6 +12,7 @@ public sealed class CoinDisplay : Component
     public UIText? m_amountText;
     public UIText? m_addAmountText;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
     float oldCount;
     SequenceHandle? m_countRoutine;
     Action<int>? m_handler;

@@ -13,6 +13,7 @@ public sealed class PeopleDisplay : Component
     public UIText? m_addAmountText;
     public ButtonPlanets? m_planets;
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
     float oldCount;
     SequenceHandle? m_countRoutine;
     Action<int>? m_handler;

@@ -37,7 +37,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     SpinnerOpenButton? m_openSpinnerButton;
     Spinner.SpinType m_currentSpinType = Spinner.SpinType.Prize;
     bool m_hadFreeSpin;
-    bool m_down, m_wasDown, m_swiped;
+    bool m_wasDown, m_swiped;
     Vector2 m_downPos;
 
     SequenceHandle? m_hintRoutine, m_hideRoutine;
@@ -220,10 +220,9 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     {
         if (!Input.PointerHeld)
         {
-            m_down = m_wasDown = m_swiped = false;
+            m_wasDown = m_swiped = false;
             return;
         }
-        m_down = true;
         var pos = Input.PointerPosition;
         if (!m_wasDown)
         {

@@ -6,7 +6,8 @@ namespace Korvalin.Platform.Tests.Rendering;
 
 public class CameraTests
 {
-    readonly HeadlessHost m_host = new(); // 540 × 960 screen
+    // Each test on a runtime of its own (a 540 × 960 screen), which the cameras read as the current one.
+    public CameraTests() => new HeadlessHost();
 
     // Half the screen height over tan(30°): pixels per unit of sideways offset at distance 1.
     static readonly float Focal = 480f / MathF.Tan(30f * MathF.PI / 180f); // 831.38

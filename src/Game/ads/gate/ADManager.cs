@@ -17,6 +17,7 @@ public sealed class ADManager : Component
 {
     public const string TemplateName = "ADManager";
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
     static ADManager? instance;
     public static string holidayMsg = HolidayCalendar.Document;
     public static bool HasAddedIcon;
