@@ -13,7 +13,7 @@ public sealed class HeldAdvertisement : Component
 
     public static bool FlightRunning => GameManager.State is GameState.Flying or GameState.InCountdown;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         if (FlightRunning) return;
         SceneObject.Destroy(Owner);

@@ -70,8 +70,6 @@ public sealed class AnimationPlayer : Component
         return state;
     }
 
-    public AnimationClip? GetClip(string name) => State(name)?.Clip;
-
     public AnimationState? State(string name)
     {
         int i = IndexOf(name);

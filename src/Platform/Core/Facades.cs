@@ -74,5 +74,4 @@ public static class Find
         return list;
     }
     public static SceneObject? ByName(string name) => Runtime.Current.World.FindByName(name);
-    public static SceneObject? WithTag(string tag) => Runtime.Current.World.FindWithTag(tag);
 }

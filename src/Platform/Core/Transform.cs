@@ -72,7 +72,6 @@ public sealed class Transform
     public Vector3 InverseTransformDirection(Vector3 d) => Quaternion.Inverse(Rotation) * d;
     /// <summary>Rotates and scales a vector into world space; position does not apply.</summary>
     public Vector3 TransformVector(Vector3 v) => LocalToWorld.MultiplyVector(v);
-    public Vector3 InverseTransformVector(Vector3 v) => WorldToLocal.MultiplyVector(v);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {

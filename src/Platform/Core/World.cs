@@ -346,13 +346,6 @@ public sealed class World
         return null;
     }
 
-    public SceneObject? FindWithTag(string tag)
-    {
-        foreach (var o in m_objects)
-            if (!o.m_destroyed && o.m_activeInHierarchy && o.Tag == tag) return o;
-        return null;
-    }
-
     internal void ForEachComponent(Action<Component> action)
     {
         for (int i = 0; i < m_objects.Count; i++)

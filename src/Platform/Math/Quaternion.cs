@@ -148,12 +148,6 @@ public struct Quaternion : IEquatable<Quaternion>
         return LerpRaw(a, b, t);
     }
 
-    public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
-    {
-        float angle = Angle(from, to);
-        return angle < 1e-4f ? to : Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
-    }
-
     static Quaternion LerpRaw(Quaternion a, Quaternion b, float t) =>
         new Quaternion(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t, a.W + (b.W - a.W) * t).Normalized;
 

@@ -63,24 +63,12 @@ public struct Vector3 : IEquatable<Vector3>
         return current + d / m * maxDelta;
     }
 
-    public static Vector3 ClampMagnitude(Vector3 v, float max)
-    {
-        float m = v.Magnitude;
-        return m > max && m > 0 ? v * (max / m) : v;
-    }
-
     /// <summary>Unsigned angle in degrees between two directions.</summary>
     public static float Angle(Vector3 a, Vector3 b)
     {
         float d = MathF.Sqrt(a.SqrMagnitude * b.SqrMagnitude);
         if (d < 1e-10f) return 0;
         return MathF.Acos(Math.Clamp(Dot(a, b) / d, -1f, 1f)) * MathUtil.Rad2Deg;
-    }
-
-    public static Vector3 Project(Vector3 v, Vector3 onNormal)
-    {
-        float s = onNormal.SqrMagnitude;
-        return s < 1e-12f ? Zero : onNormal * (Dot(v, onNormal) / s);
     }
 
     public static Vector3 Min(Vector3 a, Vector3 b) => new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Min(a.Z, b.Z));

@@ -75,8 +75,6 @@ public sealed class Camera : Component
     public Vector3 ViewportToWorld(Vector3 viewport) =>
         ScreenToWorldPoint(new Vector3(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z));
 
-    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ViewportToWorld(viewport);
-
     /// <summary>The ray from the camera through a screen pixel: its start on the near plane and its direction.</summary>
     public (Vector3 origin, Vector3 direction) ScreenPointToRay(Vector2 screen)
     {

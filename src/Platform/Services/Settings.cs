@@ -44,9 +44,6 @@ public sealed class Settings
     public int GetInt(string key, int fallback) =>
         int.TryParse(Get(key, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
-    public long GetLong(string key, long fallback) =>
-        long.TryParse(Get(key, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long v) ? v : fallback;
-
     public bool GetBool(string key, bool fallback) => Get(key, "").Trim().ToLowerInvariant() switch
     {
         "1" or "true" or "yes" or "on" => true,
