@@ -70,7 +70,8 @@ public static class BalanceReport
         reach.LegendText = "reaches the next planet (Mars from Earth, Europa from Mars)";
         reach.Color = ScottPlot.Colors.Black;
         reach.LinePattern = ScottPlot.LinePattern.Dotted;
-        plot.Title("Peak score by stage count and tap quality (Earth solid, Mars dashed)");
+        // Mars flies as Earth does (same stages, same tuning), so its dashed lines lie on the solid ones.
+        plot.Title("Peak score by stage count and tap quality (Earth solid; Mars dashed, on the same lines up to 16 stages)");
         plot.XLabel("stages at launch");
         plot.YLabel("mean peak score (altitude × 3)");
         plot.ShowLegend(ScottPlot.Alignment.UpperLeft);
