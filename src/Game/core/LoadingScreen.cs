@@ -8,7 +8,7 @@ public sealed class LoadingScreen : Component
 {
     public float m_fadeTime = 0.35f;
     public UIImage? m_image;
-    public string m_scene = "";
+    string m_scene = "";
     Action? m_actionOnSceneChange;
     static int s_active;
 

@@ -9,7 +9,7 @@ namespace Korvalin.Game;
 public sealed class BlownOutRocketPiece : Component
 {
     public RigidBody? RB;
-    public Transform? m_trailParent;
+    internal Transform? m_trailParent;
 
     public void Initialize()
     {

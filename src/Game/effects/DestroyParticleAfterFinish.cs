@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>A one-off particle effect that removes its object once its particles are gone.</summary>
 public sealed class DestroyParticleAfterFinish : Component
 {
-    public ParticleSystem? m_ps;
+    ParticleSystem? m_ps;
 
     protected override void OnStarted()
     {

@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>A pooled explosion: the particle systems of its object and children, stopped until it goes off.</summary>
 public sealed class ExplosionEffect : Component
 {
-    public List<ParticleSystem> m_particles = new();
+    internal List<ParticleSystem> m_particles = new();
 
     protected override void OnCreated()
     {

@@ -7,7 +7,7 @@ namespace Korvalin.Game;
 public sealed class ExplosionFlash : SingletonBehaviour<ExplosionFlash>
 {
     public float m_flashTime = 0.5f;
-    public UIImage? m_image;
+    internal UIImage? m_image;
     public Color startColor = Color.White;
     SequenceHandle? m_routine;
 

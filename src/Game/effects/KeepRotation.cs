@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>Holds its object at the world rotation it started with, however its parent turns.</summary>
 public sealed class KeepRotation : Component
 {
-    public Vector3 m_orig;
+    Vector3 m_orig;
 
     protected override void OnStarted() => m_orig = Transform.EulerAngles;
 

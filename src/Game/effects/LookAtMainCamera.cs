@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>Turns its object to face the main camera every frame.</summary>
 public sealed class LookAtMainCamera : Component
 {
-    public Transform? m_target;
+    Transform? m_target;
 
     protected override void OnStarted() => m_target = Camera.Main?.Transform;
 

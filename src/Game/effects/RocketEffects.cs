@@ -30,7 +30,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
     public Template? m_rocketExplosionTemplate;
     public Template? m_parachuteTemplate;
     public Template? m_tutorialTemplate;
-    public SceneObject? m_tutorialObject;
+    internal SceneObject? m_tutorialObject;
     public Transform? m_thrusterParent;
     public Transform? m_constructParticleParent;
     public ParticleSystem? m_constructParticle;

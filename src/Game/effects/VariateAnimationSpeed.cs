@@ -5,9 +5,9 @@ namespace Korvalin.Game;
 /// <summary>Gives a crowd member or prop its own animation speed, so that copies do not move in step.</summary>
 public sealed class VariateAnimationSpeed : Component
 {
-    public float m_baseSpeed = 1f;
-    public float m_variation = 0.2f;
-    public bool m_initializeOnStart = true;
+    internal float m_baseSpeed = 1f;
+    internal float m_variation = 0.2f;
+    internal bool m_initializeOnStart = true;
 
     protected override void OnStarted()
     {

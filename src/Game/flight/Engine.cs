@@ -32,13 +32,11 @@ public sealed class Engine : Component
     IEnumerator? m_burn, m_launchRamp, m_openPanels;
     float m_pauseTime;
     public float ThrusterScale = 1f;
-    public float m_height;
-    public float m_boost = 150f;
-    public Material? m_engineMaterial;
-    public SceneObject? m_perfectObj;
+    float m_boost = 150f;
+    SceneObject? m_perfectObj;
     public Template? m_blownOutTrailTemplate;
-    public SceneObject? m_blownOutTrail;
-    public AnimationPlayer? m_animator;
+    SceneObject? m_blownOutTrail;
+    AnimationPlayer? m_animator;
     public AnimationPlayer? m_panelAnimator;
 
     public float BoostAmount { get; private set; }
@@ -59,7 +57,6 @@ public sealed class Engine : Component
         Scale = 1f;
         if (m_scaleRenderer is not null)
         {
-            m_height = 2f * m_scaleRenderer.WorldBounds.Extents.Y;
             float f = engineIndex < 10 ? 1f : 2f;
             m_perfectZone = PerfectZone.Build(this, m_scaleRenderer, m_scaleable, Constants.PerfectScale1 * f, m_perfectLook);
             m_perfectObj = m_perfectZone.Owner;

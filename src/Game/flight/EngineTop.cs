@@ -8,11 +8,11 @@ public sealed class EngineTop : Component
 {
     public Transform? m_topModelParent;
     public SceneObject? m_topModel;
-    public AnimationPlayer? m_animator;
+    AnimationPlayer? m_animator;
     IEnumerator? m_launchRamp;
     public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     public Template? m_blownOutTrailTemplate;
-    public SceneObject? m_blownOutTrail;
+    SceneObject? m_blownOutTrail;
 
     protected override void OnCreated()
     {

@@ -11,7 +11,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class Parachute : Component
 {
-    public RigidBody? m_rb;
+    internal RigidBody? m_rb;
     public Curve m_rotateCurve = new(new Keyframe(0, 0, 6.283f, 6.283f), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0, -6.283f, -6.283f),
         new Keyframe(0.75f, -1), new Keyframe(1, 0, 6.283f, 6.283f));
     public float m_rotateMultiplier = 10f;
@@ -23,15 +23,15 @@ public sealed class Parachute : Component
     SoundSource? m_audioSource;
     SceneObject? m_capsule;
     PeopleSpawner? m_spawner;
-    public float m_floatForce = 8.5f;
+    float m_floatForce = 8.5f;
     public Template? m_shadowTemplate;
     SceneObject? m_shadow;
-    public float m_distanceToPlanetForLanding = 66f;
+    float m_distanceToPlanetForLanding = 66f;
     public ParticleSystem? m_landParticle;
     /// <summary>How high the pivot stands over the ground once settled (the capsule mount hangs this far below it).</summary>
     public float m_groundClearance = 3f;
     /// <summary>How long a canopy that landed above a planet's ground takes to come down onto it.</summary>
-    public float m_settleTime = 1.4f;
+    float m_settleTime = 1.4f;
 
     public bool Landed => m_landed;
     public SceneObject? Capsule => m_capsule;

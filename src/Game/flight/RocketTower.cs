@@ -9,7 +9,7 @@ public sealed class RocketTower : SingletonBehaviour<RocketTower>
     public Bridge[] m_bridges = Array.Empty<Bridge>();
     public float m_earthScaleMultiplier = 1f;
     public float m_marsScaleMultiplier = 1f;
-    public float m_scaleMultiplier = 1f;
+    float m_scaleMultiplier = 1f;
 
     protected override void OnStarted()
     {

@@ -11,8 +11,8 @@ public sealed class GachaPage : Component
 {
     public SceneObject? m_content;
     public AnimationPlayer? m_animator;
-    public string m_animClipAppear = "Appear";
-    public string m_animClipDisappear = "Disappear";
+    string m_animClipAppear = "Appear";
+    string m_animClipDisappear = "Disappear";
     // Catches taps while the page moves in or out.
     public SceneObject? m_camera;
     public GachaScrollItem[] m_gachaItems = Array.Empty<GachaScrollItem>();

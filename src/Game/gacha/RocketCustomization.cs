@@ -10,7 +10,7 @@ public sealed class RocketCustomization : SingletonBehaviour<RocketCustomization
 {
     public CustomizationItem[] Items = Array.Empty<CustomizationItem>();
     // The reel pool: the same skin may stand in it more than once.
-    public List<CustomizationItem> m_itemsInGacha = new();
+    internal List<CustomizationItem> m_itemsInGacha = new();
 
     /// <summary>The catalogue of the scene's customisation singleton.</summary>
     public static CustomizationItem[] Catalogue =>

@@ -13,8 +13,8 @@ public sealed class ArrivalVeil : SingletonBehaviour<ArrivalVeil>
 {
     public UIImage? m_image;
     /// <summary>The veil's strength over the camera's sweep (0 = start, 1 = arrived): 0 when clear, 1 when opaque.</summary>
-    public Curve m_alphaOverSweep = new(new Keyframe(0, 0), new Keyframe(0.22f, 1), new Keyframe(0.55f, 1), new Keyframe(0.9f, 0));
-    public Color m_color = Color.White;
+    Curve m_alphaOverSweep = new(new Keyframe(0, 0), new Keyframe(0.22f, 1), new Keyframe(0.55f, 1), new Keyframe(0.9f, 0));
+    Color m_color = Color.White;
 
     SequenceHandle? m_routine;
 

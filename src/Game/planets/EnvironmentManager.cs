@@ -12,7 +12,7 @@ public sealed class EnvironmentManager : SingletonBehaviour<EnvironmentManager>
 
     public SceneObject[] m_environments = Array.Empty<SceneObject>();
     /// <summary>The scene's sun; when content names none, the scene's first directional light.</summary>
-    public Transform? m_light;
+    Transform? m_light;
     ExtraPlanet[] m_extraPlanets = Array.Empty<ExtraPlanet>();
 
     public IReadOnlyList<ExtraPlanet> ExtraPlanets => m_extraPlanets;

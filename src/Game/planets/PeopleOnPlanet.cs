@@ -15,14 +15,14 @@ public sealed class PeopleOnPlanet : Component
     const float DashShare = 0.03f;
     const float StepUp = 5f, StandHeight = 0.5f;
 
-    public string[] m_speechBubbleTextsMars = SpeechLines.Mars;
-    public string[] m_speechBubbleTextsEuropa = SpeechLines.Europa;
+    internal string[] m_speechBubbleTextsMars = SpeechLines.Mars;
+    internal string[] m_speechBubbleTextsEuropa = SpeechLines.Europa;
     bool m_justLanded;
-    public Vector3 m_dir;
-    public float m_speed;
-    public float m_origSpeed;
-    public float m_multipliedSpeed;
-    public float m_moveTime;
+    internal Vector3 m_dir;
+    internal float m_speed;
+    internal float m_origSpeed;
+    internal float m_multipliedSpeed;
+    internal float m_moveTime;
     float m_timer;
     bool m_rotated;
     public AnimationPlayer? m_speechBubble;

@@ -7,9 +7,9 @@ public sealed class PeoplePerson : Component
 {
     const float FirstStepSpeed = 1.2f, FirstStepTime = 0.1f, WalkSpeed = 0.7f, HurryMultiplier = 7f;
 
-    public float m_speed;
-    public float m_timer;
-    public float m_multiplier = 1f;
+    float m_speed;
+    float m_timer;
+    internal float m_multiplier = 1f;
 
     protected override void OnActivated() => GameManager.OnIgnition += OnLaunch;
 

@@ -14,7 +14,7 @@ public sealed class SkyByAltitude : Component
     public Color m_groundZenith = Color.White;
     public Color m_space = Color.Black;
     /// <summary>What is left of the horizon's colour in space (the glow of the air seen from above).</summary>
-    public float m_horizonInSpace = 0.35f;
+    float m_horizonInSpace = 0.35f;
     /// <summary>Height at which the sky is fully space-coloured.</summary>
     public float m_spaceHeight = 600f;
     /// <summary>Stars fade in as the sky darkens (they would read as snow against a blue sky).</summary>

@@ -17,11 +17,11 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
     const float AwesomeBurnScale = 0.04f;
     const int ForMoneyCoins = 1000;
 
-    public float m_flyTimer;
+    internal float m_flyTimer;
 
-    public static float m_deliversInRow;
-    public static int m_rocketExplosionsInRow;
-    public static int m_initialEngineCount;
+    internal static float m_deliversInRow;
+    internal static int m_rocketExplosionsInRow;
+    internal static int m_initialEngineCount;
 
     Action<int>? m_onCoins;
 

@@ -6,7 +6,7 @@ namespace Korvalin.Game;
 /// <summary>Announces an achievement with a toast the first time it is earned.</summary>
 public sealed class AchievementNotice : Component
 {
-    public float m_seconds = 2.5f;
+    float m_seconds = 2.5f;
 
     Action<string>? m_onEarned;
     LocalGameService? m_service;

@@ -16,7 +16,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     const float SharedNoticeSeconds = 2f;
 
     public SceneObject? m_screenshotCamera;
-    public bool m_screenshotReady;
+    internal bool m_screenshotReady;
 
     // Captures under way; the camera stays on until the last of them has read its pixels.
     int m_capturing;

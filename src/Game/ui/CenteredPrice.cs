@@ -12,7 +12,7 @@ public sealed class CenteredPrice : Component
     public UIText? m_price;
     public float m_coinSize, m_gap;
     /// <summary>The width of one figure, in font sizes.</summary>
-    public float m_figureWidth = 0.58f;
+    float m_figureWidth = 0.58f;
 
     string? m_laidOut;
 

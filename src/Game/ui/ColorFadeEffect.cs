@@ -6,13 +6,13 @@ namespace Korvalin.Game;
 /// <summary>Fades its targets' colour from a start colour to an end colour, optionally back and forth for ever.</summary>
 public sealed class ColorFadeEffect : Component
 {
-    public MeshRenderer[] m_sprites = Array.Empty<MeshRenderer>();
-    public UIImage[] m_images = Array.Empty<UIImage>();
+    MeshRenderer[] m_sprites = Array.Empty<MeshRenderer>();
+    UIImage[] m_images = Array.Empty<UIImage>();
     public UIText[] m_texts = Array.Empty<UIText>();
-    public Color m_startColor = new(1, 0, 0, 1);
-    public Color m_endColor = new(255 / 255f, 235 / 255f, 4 / 255f, 1);
-    public float m_fadeTime = 1f;
-    public bool m_initStartColor = true;
+    Color m_startColor = new(1, 0, 0, 1);
+    Color m_endColor = new(255 / 255f, 235 / 255f, 4 / 255f, 1);
+    float m_fadeTime = 1f;
+    bool m_initStartColor = true;
     public bool m_pingPong;
     public bool m_startOnEnable;
 

@@ -13,11 +13,11 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     /// <summary>The ring drawn around the button in focus (on a canvas above every page).</summary>
     public UIRect? m_ring;
     /// <summary>How far the ring stands out from its button, in canvas units.</summary>
-    public float m_ringPadding = 16f;
+    float m_ringPadding = 16f;
     /// <summary>Sideways distance counts this much more than distance ahead when choosing the next button.</summary>
-    public float m_sidewaysWeight = 2f;
+    float m_sidewaysWeight = 2f;
     /// <summary>Buttons whose tops lie within this many units read as one row for Tab.</summary>
-    public float m_rowTolerance = 40f;
+    float m_rowTolerance = 40f;
 
     readonly List<UIButton> m_candidates = new();
     UIButton? m_focused;

@@ -17,7 +17,6 @@ public sealed class GameOverPage : UIPage
     public Transform? m_retryButton;
     public SceneObject? m_rewardButton;
     public UIText? m_rewardText;
-    public Rect m_squarePos;
     public SceneObject? m_adResultContent;
     public UIText? m_adResultText;
     public SceneObject[] m_socialButtons = Array.Empty<SceneObject>();

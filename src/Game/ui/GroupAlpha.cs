@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>Lets an animation clip's alpha track fade a whole canvas group (a page and everything on it).</summary>
 public sealed class GroupAlpha : Component, IColorable
 {
-    public CanvasGroup? m_group;
+    CanvasGroup? m_group;
 
     public Color Color
     {

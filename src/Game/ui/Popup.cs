@@ -9,9 +9,9 @@ public class Popup : Component
     public const string DefaultAppear = "PopupAppear";
     public const string DefaultDisappear = "PopupDisappear";
 
-    public SceneObject? m_content;
-    public AnimationPlayer? m_animator;
-    public bool m_hideOnStart;
+    internal SceneObject? m_content;
+    internal AnimationPlayer? m_animator;
+    internal bool m_hideOnStart;
     public string? m_appearAnimation;
     public string? m_disappearAnimation;
 

@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>A button that opens its popup on the popup stack.</summary>
 public sealed class PopupOpenButton : Component
 {
-    public Popup? m_popup;
+    internal Popup? m_popup;
 
     protected override void OnCreated()
     {

@@ -9,7 +9,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class ScrollingLoopingText : Component
 {
-    public float m_scrollSpeed = 60f;
+    internal float m_scrollSpeed = 60f;
 
     UIRect? m_text;
     SceneObject? m_clone;

@@ -8,8 +8,8 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class SettingsPage : UIPage
 {
-    public string m_urlIOS = StoreLinks.IOS(Runtime.Current.Settings);
-    public string m_urlAndroid = StoreLinks.Android(Runtime.Current.Settings);
+    internal string m_urlIOS = StoreLinks.IOS(Runtime.Current.Settings);
+    string m_urlAndroid = StoreLinks.Android(Runtime.Current.Settings);
     public SceneObject? m_buttonsContent;
     public ToggleButton? m_audioButton;
     public UIImage? m_chineseButton;

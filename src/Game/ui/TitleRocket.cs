@@ -14,13 +14,13 @@ public sealed class TitleRocket : Component
     public int m_stageCount = 1;
     public Camera? m_camera;
     /// <summary>Camera distance per unit of rocket height, and the least distance.</summary>
-    public float m_distancePerHeight = 2.3f, m_closestDistance = 15f;
+    float m_distancePerHeight = 2.3f, m_closestDistance = 15f;
     /// <summary>How far below the picture's middle the pad sits, as a share of the visible height.</summary>
-    public float m_groundBelowMiddle = 0.26f;
+    float m_groundBelowMiddle = 0.26f;
     /// <summary>How far to the side the camera stands, as a share of its distance.</summary>
-    public float m_sideShare = 0.16f;
+    float m_sideShare = 0.16f;
     /// <summary>The camera's eye height above the pad: low, looking up a little, so the sky gets the room.</summary>
-    public float m_eyeHeight = 1.5f;
+    float m_eyeHeight = 1.5f;
     /// <summary>The window icon's inactive root (its light inside), or null when no icon is wanted.</summary>
     public SceneObject? m_icon;
     public int m_iconStages = 3;

@@ -12,9 +12,9 @@ public sealed class Toast : SingletonBehaviour<Toast>
     public UIText? m_title;
     public UIText? m_body;
     public CanvasGroup? m_group;
-    public float m_slideSeconds = 0.3f;
+    float m_slideSeconds = 0.3f;
     /// <summary>How far above its resting place the panel starts and ends.</summary>
-    public float m_slideDistance = 260f;
+    float m_slideDistance = 260f;
 
     readonly Queue<(string Title, string Body, float Seconds)> m_waiting = new();
     Vector2 m_restingPosition, m_titlePosition;

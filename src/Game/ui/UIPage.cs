@@ -11,8 +11,8 @@ public class UIPage : Component
 {
     public SceneObject? m_content;
     public AnimationPlayer? m_animParent;
-    public string m_animAppear = "Appear";
-    public string m_animDisappear = "Disappear";
+    string m_animAppear = "Appear";
+    string m_animDisappear = "Disappear";
 
     SequenceHandle? m_hideRoutine;
 

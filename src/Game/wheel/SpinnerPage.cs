@@ -19,8 +19,8 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     public Spinner? m_spinner;
     public SceneObject? m_content;
     public AnimationPlayer? m_animator;
-    public string m_appearClip = "Appear";
-    public string m_disappearClip = "Disappear";
+    string m_appearClip = "Appear";
+    string m_disappearClip = "Disappear";
     public SceneObject? m_buttonSpin;
     public SceneObject? m_buttonBonusSpin;
     public SpinnerButtonCollect? m_buttonCollect;

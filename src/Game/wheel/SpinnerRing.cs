@@ -25,7 +25,7 @@ public sealed class SpinnerRing : Component
     public SceneObject? m_dimFull;
     public SceneObject? m_dimHole;
     /// <summary>Label colour while the slot lies under a dimming overlay (world texts draw over see-through surfaces).</summary>
-    public Color m_dimmedLabel = new(1, 1, 1, 0.3f);
+    Color m_dimmedLabel = new(1, 1, 1, 0.3f);
 
     RigidBody? m_rb;
     SequenceHandle? m_idleRoutine;
