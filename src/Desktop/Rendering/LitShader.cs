@@ -133,9 +133,9 @@ public sealed class LitShader : IDisposable
             float sun = shadows == 1 && soft == 0 && ndl > -0.2 ? Sunlit() : 1.0;
             diffuse *= mix(0.25, 1.0, sun);
             vec3 sky = ambient * (0.85 + 0.3 * n.y);
-            float spec = metallic * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.6 * sun * step(0.0, ndl);
+            float highlight = metallic * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.6 * sun * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.2;
-            vec3 lit = base * (sky + lightColor * diffuse) + lightColor * spec + (ambient + lightColor) * 0.5 * rim * base + glow;
+            vec3 lit = base * (sky + lightColor * diffuse) + lightColor * highlight + (ambient + lightColor) * 0.5 * rim * base + glow;
             float alpha = colDiffuse.a;
             if (soft == 1) alpha *= smoothstep(0.0, 0.8, abs(dot(n, v)));
             if (haze == 1) lit = mix(lit, hazeColor, Haze(dist));
