@@ -39,6 +39,7 @@ public sealed class LocalGameService
     readonly Log m_log;
     readonly Func<DateTimeOffset> m_now;
     Stored m_stored = new();
+    bool m_writeBlocked;
 
     public LocalGameService(string dataFolder, Log log, Func<DateTimeOffset> now)
     {
@@ -73,10 +74,7 @@ public sealed class LocalGameService
         var flights = m_stored.Flights;
         if (flights.Count >= KeptFlights && score <= flights[^1].Score) return;
         flights.Add(new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard });
-        // Stable: an equal score keeps the earlier flight above the later one.
-        var ordered = flights.OrderByDescending(f => f.Score).Take(KeptFlights).ToList();
-        flights.Clear();
-        flights.AddRange(ordered);
+        KeepBest(flights);
         Save();
     }
 
@@ -84,12 +82,19 @@ public sealed class LocalGameService
 
     void Load()
     {
-        var info = new FileInfo(m_path);
-        if (!info.Exists) return;
+        // Only a regular file of a sane size is read: a FIFO would wait for ever, a device never end.
+        var node = FileNode.Of(m_path);
+        if (node.Kind == FileKind.Missing) return;
+        if (node.Kind != FileKind.Regular)
+        {
+            m_writeBlocked = true;
+            m_log.Error($"Game service file '{m_path}' is {node.What}, not a regular file; nothing is kept in this run.");
+            return;
+        }
         string? problem = null;
         try
         {
-            if (info.Length > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
+            if (node.Size > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
             else if (!Json.TryFromJson(File.ReadAllText(m_path, Encoding.UTF8), out Stored? stored)) problem = "not a game-service file";
             else m_stored = Clean(stored);
         }
@@ -108,16 +113,21 @@ public sealed class LocalGameService
             if (id is not null && e is not null) clean.Achievements[id] = new Earned { FirstTime = e.FirstTime ?? "", Count = Math.Max(1, e.Count) };
         foreach (var f in s.Flights ?? new())
             if (f is not null && f.Score > 0) clean.Flights.Add(new Flight { Score = f.Score, Planet = f.Planet ?? "", Date = f.Date ?? "", Leaderboard = f.Leaderboard ?? "" });
-        var ordered = clean.Flights.OrderByDescending(f => f.Score).Take(KeptFlights).ToList();
-        clean.Flights.Clear();
-        clean.Flights.AddRange(ordered);
+        KeepBest(clean.Flights);
         return clean;
+    }
+
+    // Best first; a stable sort keeps the earlier of two equal flights above the later one.
+    static void KeepBest(List<Flight> flights)
+    {
+        var ordered = flights.OrderByDescending(f => f.Score).Take(KeptFlights).ToList();
+        flights.Clear();
+        flights.AddRange(ordered);
     }
 
     void MoveAside(string problem)
     {
-        string aside = m_path + ".broken-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 2; File.Exists(aside); n++) aside = $"{m_path}.broken-{DateTime.Now:yyyyMMdd-HHmmss}-{n}";
+        string aside = AtomicFile.AsideName(m_path);
         try
         {
             File.Move(m_path, aside);
@@ -125,12 +135,15 @@ public sealed class LocalGameService
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_log.Error($"Game service file '{m_path}' is unreadable ({problem}) and could not be moved aside ({e.Message}).");
+            // Saving now would overwrite the only copy of what the player earned.
+            m_writeBlocked = true;
+            m_log.Error($"Game service file '{m_path}' is unreadable ({problem}) and could not be moved aside ({e.Message}); nothing is kept in this run.");
         }
     }
 
     void Save()
     {
+        if (m_writeBlocked) return;
         try
         {
             AtomicFile.WriteAllBytes(m_path, Encoding.UTF8.GetBytes(Json.ToJson(m_stored, indented: true)));

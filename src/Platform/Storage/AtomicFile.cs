@@ -87,4 +87,13 @@ public static partial class AtomicFile
 
     [GeneratedRegex("^[0-9a-f]{8}$")]
     private static partial Regex TempSuffix();
+
+    /// <summary>A free name beside the file to set an unreadable copy aside under: "FILE.broken-TIME", numbered if taken.</summary>
+    public static string AsideName(string path)
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = path + ".broken-" + stamp;
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{stamp}-{n}";
+        return aside;
+    }
 }

@@ -196,17 +196,9 @@ public sealed class StoredPreferences
         return buffer.ToArray();
     }
 
-    string AsideName()
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = Path + ".broken-" + stamp;
-        for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.broken-{stamp}-{n}";
-        return aside;
-    }
-
     void MoveAside(string problem)
     {
-        string aside = AsideName();
+        string aside = AtomicFile.AsideName(Path);
         try
         {
             File.Move(Path, aside);
@@ -224,7 +216,7 @@ public sealed class StoredPreferences
     void SetAside(List<string> badEntries)
     {
         foreach (string bad in badEntries) m_log.Error($"Stored preferences '{Path}': {bad}; set aside.");
-        string aside = AsideName();
+        string aside = AtomicFile.AsideName(Path);
         try
         {
             File.Copy(Path, aside);

@@ -63,6 +63,25 @@ public class LocalGameServiceTests
     }
 
     [Fact]
+    public async Task A_fifo_in_place_of_the_file_is_neither_read_nor_written_over()
+    {
+        string folder = NewFolder();
+        string path = Path.Combine(folder, LocalGameService.FileName);
+        Assert.Equal(0, mkfifo(path, Convert.ToUInt32("600", 8)));
+        var log = new List<string>();
+        // Opening a FIFO for reading would wait for a writer that never comes.
+        var open = Task.Run(() => Open(folder, log));
+        Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(5))));
+        var service = await open;
+        service.ReportScore(100, "board", "Earth");
+        Assert.Contains(log, l => l.Contains("not a regular file"));
+        Assert.Equal(FileKind.Other, FileNode.Of(path).Kind);
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    [Fact]
     public void A_flight_of_the_game_reaches_the_leaderboard_with_its_planet_score()
     {
         var host = GameFixture.Flight("IngameMars", _ =>
