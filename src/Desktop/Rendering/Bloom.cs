@@ -30,12 +30,6 @@ public sealed class Bloom : IDisposable
         }
         """;
 
-    const string OccluderVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
     const string OccluderFragment = """
         #version 330
         out vec4 finalColor;
@@ -53,7 +47,7 @@ public sealed class Bloom : IDisposable
         m_blur = Raylib.LoadShaderFromMemory(null, BlurFragment);
         if (!Raylib.IsShaderValid(m_blur)) throw new InvalidOperationException("the blur shader did not compile");
         m_step = Raylib.GetShaderLocation(m_blur, "step");
-        m_occluder = Raylib.LoadShaderFromMemory(OccluderVertex, OccluderFragment);
+        m_occluder = Raylib.LoadShaderFromMemory(PositionOnlyVertex.Source, OccluderFragment);
         if (!Raylib.IsShaderValid(m_occluder)) throw new InvalidOperationException("the glow occluder shader did not compile");
         m_occluderMaterial = Raylib.LoadMaterialDefault();
         m_occluderMaterial.Shader = m_occluder;

@@ -14,12 +14,6 @@ public sealed unsafe class ShadowMap : IDisposable
     /// <summary>How far from the camera shadows reach, and how far behind the box casters may stand.</summary>
     public const float Reach = 90f, CasterDepth = 400f;
 
-    const string DepthVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
     const string DepthFragment = """
         #version 330
         out vec4 finalColor;
@@ -49,7 +43,7 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.TextureParameters(DepthTexture.Id, GlTextureMagFilter, GlNearest);
         Rlgl.TextureParameters(DepthTexture.Id, GlTextureWrapS, GlClampToEdge);
         Rlgl.TextureParameters(DepthTexture.Id, GlTextureWrapT, GlClampToEdge);
-        m_shader = Raylib.LoadShaderFromMemory(DepthVertex, DepthFragment);
+        m_shader = Raylib.LoadShaderFromMemory(PositionOnlyVertex.Source, DepthFragment);
         if (!Raylib.IsShaderValid(m_shader)) throw new InvalidOperationException("the shadow depth shader did not compile");
         m_material = Raylib.LoadMaterialDefault();
         m_material.Shader = m_shader;

@@ -103,14 +103,8 @@ public class ParticleSystemTests
     {
         var ps = NewSystem(p =>
         {
-            p.EmissionRate = 0;
-            p.PlayOnActivate = false;
-            p.StartSpeed = 0;
-            p.StartSize = 2f;
-            p.StartColor = Color.White;
-            p.StartLifetime = 1f;
+            StillPoint(p);
             p.Gravity = 1f;
-            p.Shape = ParticleShape.Point;
             p.SizeOverLifetime = Curve.Linear(0, 1, 1, 0);
             p.ColorOverLifetime = Gradient.Between(Color.White, Color.Red);
         });
@@ -218,13 +212,7 @@ public class ParticleSystemTests
         if (kind == "fixed gradient") color.Mode = GradientMode.Fixed;
         var ps = NewSystem(p =>
         {
-            p.EmissionRate = 0;
-            p.PlayOnActivate = false;
-            p.StartSpeed = 0;
-            p.StartSize = 2f;
-            p.StartColor = Color.White;
-            p.StartLifetime = 1f;
-            p.Shape = ParticleShape.Point;
+            StillPoint(p);
             p.SizeOverLifetime = size;
             p.ColorOverLifetime = color;
         });
@@ -247,5 +235,17 @@ public class ParticleSystemTests
                 && MathF.Abs(expected.B - particle.Color.B) < 1e-3f && MathF.Abs(expected.A - particle.Color.A) < 1e-3f,
                 $"{kind} at {u}: {particle.Color} instead of {expected}");
         }
+    }
+
+    // One particle at a time from a point, not moving of itself, white, size 2, living a second.
+    static void StillPoint(ParticleSystem p)
+    {
+        p.EmissionRate = 0;
+        p.PlayOnActivate = false;
+        p.StartSpeed = 0;
+        p.StartSize = 2f;
+        p.StartColor = Color.White;
+        p.StartLifetime = 1f;
+        p.Shape = ParticleShape.Point;
     }
 }

@@ -5,16 +5,8 @@ using Xunit;
 
 namespace Korvalin.Platform.Tests.Services;
 
-public sealed class StoredPreferencesTests : IDisposable
+public sealed class StoredPreferencesTests : StoreFolder
 {
-    readonly TempFolder m_folder = new();
-    readonly LogRecorder m_log = new();
-
-    public void Dispose() => m_folder.Dispose();
-
-    string PrefsPath => m_folder.File("prefs.json");
-    StoredPreferences Open() => new(PrefsPath, m_log.Log);
-
     [Fact]
     public void Values_of_each_type_survive_a_new_store_on_the_same_folder()
     {

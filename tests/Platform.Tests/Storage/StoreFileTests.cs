@@ -5,16 +5,8 @@ using Xunit;
 namespace Korvalin.Platform.Tests.Storage;
 
 /// <summary>The store's file among the things a real folder can hold: links, FIFOs, devices, leftovers.</summary>
-public sealed class StoreFileTests : IDisposable
+public sealed class StoreFileTests : StoreFolder
 {
-    readonly TempFolder m_folder = new();
-    readonly LogRecorder m_log = new();
-
-    public void Dispose() => m_folder.Dispose();
-
-    string PrefsPath => m_folder.File("prefs.json");
-    StoredPreferences Open() => new(PrefsPath, m_log.Log);
-
     [Fact]
     public void A_linked_store_is_written_through_the_link_and_the_link_stays()
     {
