@@ -36,12 +36,17 @@ public sealed class HouseAdOverlay : Component
         UpdateWait();
     }
 
+    int m_shownSeconds = int.MinValue;
+
     void UpdateWait()
     {
         float left = m_closeDelay - m_shownFor;
         if (left > 0f)
         {
-            if (m_waitText is not null) m_waitText.Text = MathF.Ceiling(left) + " 秒后可关闭";
+            // A new text only when the whole second shown changes, not every frame.
+            int shown = (int)MathF.Ceiling(left);
+            if (m_waitText is not null && shown != m_shownSeconds) m_waitText.Text = shown + " 秒后可关闭";
+            m_shownSeconds = shown;
             return;
         }
         m_waitText?.Owner.SetActive(false);

@@ -39,6 +39,8 @@ public sealed class RewardedVideoOverlay : Component
         Show();
     }
 
+    int m_shownSeconds = int.MinValue;
+
     protected override void OnFrame()
     {
         if (Finished) return;
@@ -50,7 +52,11 @@ public sealed class RewardedVideoOverlay : Component
     void Show()
     {
         float t = m_duration > 0f ? m_watched / m_duration : 1f;
-        if (m_countdownText is not null) m_countdownText.Text = Finished ? DoneText : MathF.Ceiling(Remaining) + " 秒后获得奖励";
+        // A new text (and its translation) only when the whole second shown changes, not every frame.
+        int shown = Finished ? -1 : (int)MathF.Ceiling(Remaining);
+        if (m_countdownText is not null && shown != m_shownSeconds)
+            m_countdownText.Text = shown < 0 ? DoneText : shown + " 秒后获得奖励";
+        m_shownSeconds = shown;
         if (m_buttonLabel is not null) m_buttonLabel.Text = Finished ? CloseLabel : SkipLabel;
         if (m_progress is not null) m_progress.SizeDelta = new Vector2(m_progressWidth * t, m_progress.SizeDelta.Y);
         if (m_rocket is not null) m_rocket.AnchoredPosition = new Vector2(m_rocket.AnchoredPosition.X, m_rocketFrom + (m_rocketTo - m_rocketFrom) * t);
