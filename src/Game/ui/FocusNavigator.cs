@@ -23,7 +23,7 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     UIButton? m_focused;
 
     /// <summary>The button in focus, while it can still be pressed where it stands.</summary>
-    public UIButton? Focused => m_focused is not null && CanTake(m_focused) ? m_focused : null;
+    public UIButton? Focused => m_focused is not null && m_focused.IsReachable ? m_focused : null;
 
     /// <summary>Whether a key press goes to a focused button rather than to a page's main action.</summary>
     public static bool HasFocus => Instance?.Focused is not null;
@@ -33,12 +33,11 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
         // In flight the keys and A tap the stage; the focus waits for the pad.
         if (Input.PointerDown || MainAction.FlightUnderWay) m_focused = null;
         if (MainAction.FlightUnderWay) return;
-        if (m_focused is not null && !CanTake(m_focused)) m_focused = null;
+        if (m_focused is not null && !m_focused.IsReachable) m_focused = null;
 
         var step = Step();
         if (step is { } s) Move(s.Direction, s.Order);
-        if (m_focused is not null && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.GamepadA)) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
-            m_focused.Click();
+        if (m_focused is not null && MainAction.KeyPressed) m_focused.Click();
     }
 
     protected override void OnLateFrame() => PlaceRing();
@@ -98,28 +97,16 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     {
         m_candidates.Clear();
         foreach (var b in Find.All<UIButton>())
-            if (CanTake(b)) m_candidates.Add(b);
+            if (b.IsReachable) m_candidates.Add(b);
         m_candidates.Sort((a, b) =>
         {
-            Rect ra = Graphic(a)!.WorldRect, rb = Graphic(b)!.WorldRect;
+            Rect ra = a.Graphic!.WorldRect, rb = b.Graphic!.WorldRect;
             if (MathF.Abs(ra.YMax - rb.YMax) > m_rowTolerance) return rb.YMax.CompareTo(ra.YMax);
             return ra.X.CompareTo(rb.X);
         });
     }
 
-    static UIGraphic? Graphic(UIButton b) => b.Target ?? b.GetComponent<UIGraphic>();
-
-    static Vector2 Center(UIButton b) => Graphic(b)!.WorldRect.Center;
-
-    // Drawn, pressable, and on top where it stands (nothing covers its middle).
-    static bool CanTake(UIButton b)
-    {
-        if (b.IsDestroyed || !b.IsActiveAndEnabled || !b.IsInteractable) return false;
-        var g = Graphic(b);
-        if (g is null || !g.IsVisible) return false;
-        var hit = b.Owner.Runtime.Ui.HitTest(g.WorldRect.Center);
-        return hit is not null && (hit.Owner == b.Owner || hit.Transform.IsChildOf(b.Transform));
-    }
+    static Vector2 Center(UIButton b) => b.Graphic!.WorldRect.Center;
 
     void PlaceRing()
     {
@@ -127,7 +114,7 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
         var focused = Focused;
         if (m_ring.Owner.ActiveSelf != (focused is not null)) m_ring.Owner.SetActive(focused is not null);
         if (focused is null) return;
-        var r = Graphic(focused)!.WorldRect;
+        var r = focused.Graphic!.WorldRect;
         m_ring.AnchoredPosition = r.Center;
         m_ring.SizeDelta = new Vector2(r.Width + 2 * m_ringPadding, r.Height + 2 * m_ringPadding);
     }

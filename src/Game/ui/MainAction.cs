@@ -14,13 +14,11 @@ public sealed class MainAction : Component
     static MainAction() => ProcessState.Register(s_active.Clear);
 
     UIButton? m_button;
-    UIGraphic? m_graphic;
 
     protected override void OnCreated()
     {
         m_button = GetComponent<UIButton>();
-        m_graphic = GetComponent<UIGraphic>();
-        if (m_button is null || m_graphic is null) DebugLog.Error($"Main action '{Owner.Name}' is not on a drawn button.");
+        if (m_button?.Graphic is null) DebugLog.Error($"Main action '{Owner.Name}' is not on a drawn button.");
     }
 
     protected override void OnActivated() => s_active.Add(this);
@@ -33,17 +31,6 @@ public sealed class MainAction : Component
 
     public static bool FlightUnderWay => GameManager.State is GameState.Flying or GameState.InCountdown;
 
-    // Drawn and on top where it stands: nothing covers its middle.
-    bool CanTakeKey
-    {
-        get
-        {
-            if (m_button is null || m_graphic is null || !m_graphic.IsVisible || !m_button.IsInteractable) return false;
-            var hit = Owner.Runtime.Ui.HitTest(m_graphic.WorldRect.Center);
-            return hit is not null && (hit.Owner == Owner || hit.Transform.IsChildOf(Transform));
-        }
-    }
-
     protected override void OnFrame()
     {
         // The first of the actives answers for all of them, once a frame.
@@ -53,7 +40,7 @@ public sealed class MainAction : Component
         for (int i = 0; i < s_active.Count; i++)
         {
             var a = s_active[i];
-            if (!a.CanTakeKey) continue;
+            if (a.m_button is not { IsReachable: true }) continue;
             a.m_button!.Click();
             return;
         }

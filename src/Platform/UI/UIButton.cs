@@ -34,6 +34,22 @@ public sealed class UIButton : Component, IPointerDownHandler, IPointerUpHandler
     /// <summary>Interactable itself and under canvas groups that let it be.</summary>
     public bool IsInteractable => m_interactable && UiTree.Of(Owner).Interactable;
 
+    /// <summary>The graphic that shows the button and takes its presses.</summary>
+    public UIGraphic? Graphic => Target ?? GetComponent<UIGraphic>();
+
+    /// <summary>Drawn, interactable, and on top where it stands: a press at its middle would reach it.</summary>
+    public bool IsReachable
+    {
+        get
+        {
+            if (IsDestroyed || !IsActiveAndEnabled || !IsInteractable) return false;
+            var g = Graphic;
+            if (g is null || !g.IsVisible) return false;
+            var hit = Owner.Runtime.Ui.HitTest(g.WorldRect.Center);
+            return hit is not null && (hit.Owner == Owner || hit.Transform.IsChildOf(Transform));
+        }
+    }
+
     /// <summary>Raised on a click. A copy of the button starts without subscribers.</summary>
     public event Action? Clicked
     {
