@@ -79,7 +79,7 @@ internal static class BuildScreenUi
         UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 4) }, UiLook.Gold, UiLook.Star);
         page.m_rankNumber = UiLook.Text("Number", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 80), At = new(0, -2) }, "1", 50,
             Color.FromHex("#5A3B00"), bold: true);
-        page.m_rankName = UiLook.Caption(button.Transform, "", 220);
+        page.m_rankName = UiLook.Caption(button.Transform, "", width: 220);
         page.m_rankContent = button.Owner;
     }
 
@@ -97,19 +97,19 @@ internal static class BuildScreenUi
         page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 6) },
             UiLook.Ink, UiBuild.Square);
         page.m_capsuleIcon.PreserveAspect = true;
-        UiLook.Caption(button.Transform, "皮肤", 210);
+        UiLook.Caption(button.Transform, "皮肤", width: 210);
         page.m_customizationButton = holder.Owner;
     }
 
     static void PlanetButton(Transform t, MainPage page, IngameUIManager manager)
     {
-        var button = UiLook.RoundButton("ButtonPlanets", t, Corner, 160, new Vector2(LeftX, 730), new Color(0, 0, 0, 0.35f), "换星球");
+        var button = UiLook.RoundButton("ButtonPlanets", t, new Spot { Anchor = Corner, At = new(LeftX, 730) }, diameter: 160, new Color(0, 0, 0, 0.35f), "换星球");
         button.Clicked += manager.ChangePlanet;
         var planets = button.Owner.AddComponent<ButtonPlanets>();
-        planets.m_iconEarth = UiLook.PlanetIcon("Earth", button.Transform, Planet.Type.Earth, 124).Owner;
-        planets.m_iconMars = UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 124).Owner;
-        planets.m_iconEuropa = UiLook.PlanetIcon("Europa", button.Transform, Planet.Type.Europa, 124).Owner;
-        planets.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(1f, 0.5f), new Vector2(110, 0), "点这里!", pointLeft: true);
+        planets.m_iconEarth = UiLook.PlanetIcon("Earth", button.Transform, Planet.Type.Earth, diameter: 124).Owner;
+        planets.m_iconMars = UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, diameter: 124).Owner;
+        planets.m_iconEuropa = UiLook.PlanetIcon("Europa", button.Transform, Planet.Type.Europa, diameter: 124).Owner;
+        planets.m_tutorial = UiLook.Hint("Hint", button.Transform, new Spot { Anchor = new(1f, 0.5f), At = new(110, 0) }, "点这里!", pointLeft: true);
         planets.SetIcon(planets.m_iconEarth);
         manager.ButtonPlanets = planets;
         page.m_buttonPlanets = button.Owner;
@@ -121,7 +121,7 @@ internal static class BuildScreenUi
         var anim = holder.Owner.AddComponent<AnimationPlayer>();
         var badge = UiLook.Deco("Badge", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(220, 100), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.85f), UiBuild.Pill, shadow: true);
-        UiLook.Person("Person", badge.Transform, new Vector2(0f, 0.5f), 64, new Vector2(52, 0), UiLook.Sky);
+        UiLook.Person("Person", badge.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(52, 0) }, height: 64, UiLook.Sky);
         page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(120, 80), At = new(140, 0) }, "0", 54,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         // At the countdown the badge rises towards the top, to just under the best score.
@@ -134,7 +134,7 @@ internal static class BuildScreenUi
 
     static void Spinner(Transform t, MainPage page)
     {
-        var button = UiLook.RoundButton("ButtonSpinner", t, Corner, 170, new Vector2(RightX, 960), UiLook.Gold, "转盘");
+        var button = UiLook.RoundButton("ButtonSpinner", t, new Spot { Anchor = Corner, At = new(RightX, 960) }, diameter: 170, UiLook.Gold, "转盘");
         var open = button.Owner.AddComponent<SpinnerOpenButton>();
         button.Clicked += open.OpenSpinnerPage;
         UiLook.Deco("Wheel", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero },
@@ -156,12 +156,12 @@ internal static class BuildScreenUi
         button.Clicked += piece.AddPiece;
         UiLook.Text("Label", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
             "+1 节火箭", 46, UiLook.Ink, bold: true);
-        (piece.m_priceText, piece.m_coinIcon) = UiLook.PriceRow(button.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, UiLook.Ink);
+        (piece.m_priceText, piece.m_coinIcon) = UiLook.PriceRow(button.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 54) }, fontSize: 46, UiLook.Ink);
         piece.m_textEnabledColor = UiLook.Ink;
         piece.m_iconEnabledColor = UiLook.Gold;
         piece.m_textDisabledColor = UiLook.Muted;
         piece.m_iconDisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.8f);
-        piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(0, 58), "买一节!");
+        piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, 58) }, "买一节!");
         page.m_addPieceButton = button.Owner;
 
         // In its place while the next stage is too dear: the price, greyed.
@@ -169,7 +169,7 @@ internal static class BuildScreenUi
             UiLook.DisabledFill.WithAlpha(0.92f), UiLook.Card, shadow: true);
         UiLook.Text("Label", container.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 60), At = new(0, -50) },
             "下一节", 40, UiLook.InkSoft, bold: true);
-        (page.m_nextPiecePriceText, _) = UiLook.PriceRow(container.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), 46, PriceShort);
+        (page.m_nextPiecePriceText, _) = UiLook.PriceRow(container.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 46, PriceShort);
         page.m_nextPiecePriceContainer = container.Owner;
         container.Owner.SetActive(false);
     }
@@ -183,7 +183,7 @@ internal static class BuildScreenUi
         var active = UiLook.Fill("Active", button.Transform).Owner;
         UiLook.Text("Label", active.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
             "乘客 +1", 46, UiLook.Ink, bold: true);
-        var (activePrice, _) = UiLook.PriceRow(active.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, UiLook.Ink);
+        var (activePrice, _) = UiLook.PriceRow(active.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 54) }, fontSize: 46, UiLook.Ink);
 
         var inactive = UiLook.Fill("Inactive", button.Transform).Owner;
         var shade = inactive.AddComponent<UIImage>();
@@ -192,13 +192,13 @@ internal static class BuildScreenUi
         shade.PointerTarget = false;
         UiLook.Text("Label", inactive.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
             "乘客 +1", 46, UiLook.Muted, bold: true);
-        var (inactivePrice, coin) = UiLook.PriceRow(inactive.Transform, new Vector2(0.5f, 0f), new Vector2(0, 54), 46, PriceShort);
+        var (inactivePrice, coin) = UiLook.PriceRow(inactive.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 54) }, fontSize: 46, PriceShort);
         coin.Color = new Color(0.6f, 0.6f, 0.6f, 0.8f);
 
         people.m_contentActive = active;
         people.m_contentNotActive = inactive;
         people.m_priceTexts = new[] { activePrice, inactivePrice };
-        people.m_tutorial = UiLook.Hint("Hint", button.Transform, new Vector2(0.5f, 1f), new Vector2(0, 58), "买乘客!");
+        people.m_tutorial = UiLook.Hint("Hint", button.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, 58) }, "买乘客!");
         page.m_buttonAddPeople = button.Owner;
         return button.Owner;
     }
@@ -208,7 +208,7 @@ internal static class BuildScreenUi
         var button = UiLook.Plate("ButtonMarsTutorial", t, new Layout { Anchor = Corner, Size = new(320, 200), At = new(890, BottomRowY) },
             UiLook.Violet);
         button.Clicked += manager.OpenMarsLockedTutorial;
-        UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, 70).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-104, 40);
+        UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, diameter: 70, at: new(-104, 40));
         UiLook.Text("Label", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(230, 70), At = new(36, -58) },
             "解锁火星", 42, UiLook.Ink, bold: true);
         var count = UiLook.Text("Stages", button.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(300, 50), At = new(0, 50) },

@@ -50,7 +50,7 @@ internal static class CustomizationPageUi
         gacha.Clicked += manager.OpenGachaPage;
         UiLook.Text("Label", gacha.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(190, 0) },
             "扭蛋机", 54, UiLook.Ink, bold: true);
-        var (price, _) = UiLook.PriceRow(gacha.Transform, new Vector2(0f, 0.5f), new Vector2(470, 0), 46, UiLook.Gold);
+        var (price, _) = UiLook.PriceRow(gacha.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(470, 0) }, fontSize: 46, UiLook.Gold);
         price.Text = ResourceManager.CustomizationItemCost.ToString();
 
         UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(380, 130), At = new(0, 110) },

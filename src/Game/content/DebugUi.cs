@@ -28,8 +28,8 @@ internal static class DebugUi
         var panel = canvas.AddComponent<DebugPanel>();
 
         var tabs = UiLook.Node("Tabs", canvas.Transform, new Layout { Anchor = new(1f, 0.66f), Size = new(TabSize.X, TabSize.Y * 2 + 10), At = new(-TabSize.X / 2 - 6, 0) });
-        Tab(tabs.Transform, "DEBUG", new Vector2(0, (TabSize.Y + 10) / 2)).Clicked += panel.ToggleButtons;
-        Tab(tabs.Transform, "LOG", new Vector2(0, -(TabSize.Y + 10) / 2)).Clicked += panel.ToggleLog;
+        Tab(tabs.Transform, "DEBUG", at: new(0, (TabSize.Y + 10) / 2)).Clicked += panel.ToggleButtons;
+        Tab(tabs.Transform, "LOG", at: new(0, -(TabSize.Y + 10) / 2)).Clicked += panel.ToggleLog;
 
         var column = UiLook.Node("Buttons", canvas.Transform, new Layout { Anchor = new(1f, 0.66f), Size = new(ButtonSize.X, ButtonPitch * 8), At = new(-TabSize.X - 16 - ButtonSize.X / 2, -ButtonPitch * 3) });
         (string Label, Action Press)[] cheats =
@@ -65,7 +65,7 @@ internal static class DebugUi
         panel.m_logMirror = mirror.Owner;
     }
 
-    static UIButton Tab(Transform parent, string label, Vector2 position) =>
-        UiLook.LabelButton(label, parent, new Layout { Anchor = Vector2.Half, Size = TabSize, At = position },
+    static UIButton Tab(Transform parent, string label, Vector2 at) =>
+        UiLook.LabelButton(label, parent, new Layout { Anchor = Vector2.Half, Size = TabSize, At = at },
             label, LabelSize, TabColor, UiLook.Soft);
 }

@@ -13,7 +13,7 @@ internal static class DialogsUi
 
     static QuitDialog Quit(Transform c, Planet planet)
     {
-        var (pageObj, content, anim, card) = UiLook.Dialog("QuitDialog", c, planet, new Vector2(820, 560), "要走了吗？");
+        var (pageObj, content, anim, card) = UiLook.Dialog("QuitDialog", c, planet, size: new(820, 560), "要走了吗？");
         var dialog = pageObj.AddComponent<QuitDialog>();
         dialog.m_content = content;
         dialog.m_animParent = anim;

@@ -50,7 +50,7 @@ internal static class FeedbackUi
         var t = UiBuild.Text("Text", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero },
             text, size, color);
         t.Bold = true;
-        UiLook.Outline(t, 5f);
+        UiLook.Outline(t, thickness: 5f);
         holder.Owner.SetActive(false);
         return holder.Owner;
     }

@@ -15,7 +15,7 @@ internal static class FocusUi
         var navigator = canvas.AddComponent<FocusNavigator>();
         var ring = UiLook.Deco("Ring", canvas.Transform, new Layout { Anchor = Vector2.Zero, Size = new(100, 100), At = Vector2.Zero },
             RingColor, RingSprite);
-        UiLook.Pulse(ring.Owner, 1.1f);
+        UiLook.Pulse(ring.Owner, period: 1.1f);
         ring.Owner.SetActive(false);
         navigator.m_ring = ring.Owner.GetComponent<UIRect>();
     }

@@ -203,9 +203,9 @@ internal static class GachaPageUi
         var button = root.Owner.AddComponent<ButtonBuyGacha>();
         var prices = new List<UIText>();
 
-        button.m_upContent = Look(root.Transform, "Up", size, Vector2.Zero, UiLook.Go, "抽一次", prices);
-        button.m_downContent = Look(root.Transform, "Down", size * 0.95f, new Vector2(0, -8), PressedGo, "抽一次", prices);
-        button.m_notAvailableContent = Look(root.Transform, "NotAvailable", size, Vector2.Zero, UiLook.DisabledFill, "金币不足", prices);
+        button.m_upContent = Look(root.Transform, "Up", size: size, at: Vector2.Zero, UiLook.Go, "抽一次", prices);
+        button.m_downContent = Look(root.Transform, "Down", size: size * 0.95f, at: new(0, -8), PressedGo, "抽一次", prices);
+        button.m_notAvailableContent = Look(root.Transform, "NotAvailable", size: size, at: Vector2.Zero, UiLook.DisabledFill, "金币不足", prices);
         var allOut = UiLook.Deco("AllOut", root.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
             UiLook.Gold, UiBuild.Pill, shadow: true);
         UiLook.Text("Label", allOut.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
@@ -217,12 +217,12 @@ internal static class GachaPageUi
         return button;
     }
 
-    static SceneObject Look(Transform root, string name, Vector2 size, Vector2 offset, Color color, string label, List<UIText> prices)
+    static SceneObject Look(Transform root, string name, Vector2 size, Vector2 at, Color color, string label, List<UIText> prices)
     {
-        var look = UiLook.Deco(name, root, new Layout { Anchor = Vector2.Half, Size = size, At = offset }, color, UiBuild.Pill, shadow: true);
+        var look = UiLook.Deco(name, root, new Layout { Anchor = Vector2.Half, Size = size, At = at }, color, UiBuild.Pill, shadow: true);
         UiLook.Text("Label", look.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(size.X * 0.3f, 0) },
             label, 56, UiLook.Ink, bold: true);
-        var (price, _) = UiLook.PriceRow(look.Transform, new Vector2(0f, 0.5f), new Vector2(size.X * 0.72f, 0), 48, UiLook.Gold);
+        var (price, _) = UiLook.PriceRow(look.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(size.X * 0.72f, 0) }, fontSize: 48, UiLook.Gold);
         prices.Add(price);
         return look.Owner;
     }

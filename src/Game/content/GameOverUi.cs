@@ -33,7 +33,7 @@ internal static class GameOverUi
             "再来一次", 62, UiLook.Ink, bold: true);
         page.m_retryButton = retry.Transform;
 
-        var share = UiLook.RoundButton("Share", t, corner, 170, new Vector2(170, RowY), UiLook.Sky, "分享");
+        var share = UiLook.RoundButton("Share", t, new Spot { Anchor = corner, At = new(170, RowY) }, diameter: 170, UiLook.Sky, "分享");
         share.Clicked += manager.ShareScreenshot;
         UiLook.Deco("Dot0", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(-26, 0) }, UiLook.Ink, UiBuild.Circle);
         UiLook.Deco("Dot1", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(30, 30), At = new(24, 30) }, UiLook.Ink, UiBuild.Circle);
@@ -44,7 +44,7 @@ internal static class GameOverUi
         UiLook.Text("Video", reward.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(220, 56), At = new(0, -48) },
             "看视频", 40, Color.FromHex("#5A3B00"),
             bold: true);
-        (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Vector2(0.5f, 0f), new Vector2(0, 56), 48, Color.FromHex("#3A2A00"));
+        (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 48, Color.FromHex("#3A2A00"));
         page.m_rewardButton = reward.Owner;
 
         var leaderboard = UiLook.LabelButton("Leaderboards", t, new Layout { Anchor = corner, Size = new(300, 96), At = new(360, 110) }, "排行榜", 40,
@@ -76,7 +76,7 @@ internal static class GameOverUi
         back.Sprite = UiBuild.Square;
         back.Color = UiLook.Dim;
         var card = UiLook.Panel("Panel", holder.Transform, new Layout { Anchor = new(0.5f, 0.55f), Size = new(760, 440), At = Vector2.Zero }, planet);
-        UiLook.Coin("Coin", card.Transform, new Vector2(0.5f, 1f), 110, new Vector2(0, -100));
+        UiLook.Coin("Coin", card.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, -100) }, diameter: 110);
         page.m_adResultText = UiLook.Text("Text", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 90), At = new(0, 10) },
             "", 50, UiLook.Ink, bold: true);
         var ok = UiLook.LabelButton("Ok", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(300, 110), At = new(0, 90) },

@@ -39,8 +39,8 @@ public static class HouseAdsUi
         var t = canvas.Transform;
         // The sky takes every tap: nothing under the advertisement can be pressed.
         HouseArt.Sky(t, HouseArt.NightHigh);
-        HouseArt.Planet(t, new Vector2(1f, 0f), 900, new Vector2(-120, 220));
-        HouseArt.Rocket(t, new Vector2(0.5f, 0.5f), 620, new Vector2(-120, 80));
+        HouseArt.Planet(t, new Spot { Anchor = new(1f, 0f), At = new(-120, 220) }, diameter: 900);
+        HouseArt.Rocket(t, new Spot { Anchor = new(0.5f, 0.5f), At = new(-120, 80) }, height: 620);
         UiLook.Text("Title", t, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 150), At = new(0, -330) },
             "KORVALIN", 120, UiLook.Ink, bold: true, shadow: true);
         UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 110), At = new(0, -470) },
@@ -60,8 +60,8 @@ public static class HouseAdsUi
         card.Owner.AddComponent<UIMask>();
         var t = card.Transform;
         HouseArt.Sky(t, HouseArt.Night);
-        HouseArt.Planet(t, new Vector2(0f, 0f), 600, new Vector2(140, 120));
-        HouseArt.Rocket(t, Vector2.Half, 440, new Vector2(140, 0));
+        HouseArt.Planet(t, new Spot { Anchor = new(0f, 0f), At = new(140, 120) }, diameter: 600);
+        HouseArt.Rocket(t, new Spot { Anchor = Vector2.Half, At = new(140, 0) }, height: 440);
         UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 100), At = new(0, -230) },
             InterstitialSlogan, 70, UiLook.Gold, bold: true, shadow: true);
         UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(800, 80), At = new(0, 90) },
@@ -76,13 +76,13 @@ public static class HouseAdsUi
         var canvas = UiBuild.Canvas(RewardedVideoTemplate, null, SortOrder);
         var t = canvas.Transform;
         HouseArt.Sky(t, HouseArt.Night);
-        HouseArt.Planet(t, new Vector2(0.5f, 1f), 520, new Vector2(0, -520));
+        HouseArt.Planet(t, new Spot { Anchor = new(0.5f, 1f), At = new(0, -520) }, diameter: 520);
         var video = canvas.AddComponent<RewardedVideoOverlay>();
         video.m_duration = RewardedVideoSeconds;
-        video.m_rocket = HouseArt.Rocket(t, new Vector2(0.5f, 0f), 420, new Vector2(0, 420));
+        video.m_rocket = HouseArt.Rocket(t, new Spot { Anchor = new(0.5f, 0f), At = new(0, 420) }, height: 420);
         video.m_rocketFrom = 420;
         video.m_rocketTo = 1080;
-        HouseArt.AdBadge(t, new Vector2(100, -70));
+        HouseArt.AdBadge(t, at: new(100, -70));
         video.m_countdownText = UiLook.Text("Countdown", t, new Layout { Anchor = new(0.5f, 1f), Size = new(900, 100), At = new(0, -180) },
             "", 64, UiLook.Gold, bold: true, shadow: true);
         UiLook.Text("Caption", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 70), At = new(0, 220) }, VideoCaption, 44, UiLook.InkSoft);
@@ -103,7 +103,7 @@ public static class HouseAdsUi
     // The badge in the top-left corner and the close button (with its wait) in the top-right one.
     static void Corner(Transform t, HouseAdOverlay ad, float delay)
     {
-        HouseArt.AdBadge(t, new Vector2(100, -70));
+        HouseArt.AdBadge(t, at: new(100, -70));
         ad.m_closeDelay = delay;
         ad.m_waitText = UiLook.Text("Wait", t, new Layout { Anchor = new(1f, 1f), Size = new(320, 70), At = new(-190, -70) }, "", 36, UiLook.InkSoft);
         var close = UiLook.LabelButton("Close", t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, -70) },

@@ -44,9 +44,9 @@ internal static class HouseArt
     }
 
     /// <summary>A red planet with a darker cap and a few craters.</summary>
-    public static UIRect Planet(Transform parent, Vector2 anchor, float diameter, Vector2 position)
+    public static UIRect Planet(Transform parent, Spot spot, float diameter)
     {
-        var body = UiLook.Deco("Planet", parent, new Layout { Anchor = anchor, Size = new(diameter, diameter), At = position }, Mars, UiBuild.Circle);
+        var body = UiLook.Deco("Planet", parent, spot.Sized(new(diameter, diameter)), Mars, UiBuild.Circle);
         var t = body.Transform;
         UiLook.Deco("Crater", t, new Layout { Anchor = new(0.3f, 0.62f), Size = new(diameter * 0.18f, diameter * 0.18f), At = Vector2.Zero },
             MarsShade, UiBuild.Circle);
@@ -58,10 +58,10 @@ internal static class HouseArt
     }
 
     /// <summary>An upright rocket of the given height with its flame: nose, striped hull, window, fins.</summary>
-    public static UIRect Rocket(Transform parent, Vector2 anchor, float height, Vector2 position)
+    public static UIRect Rocket(Transform parent, Spot spot, float height)
     {
         float w = height * 0.3f;
-        var root = UiLook.Node("Rocket", parent, new Layout { Anchor = anchor, Size = new(w * 2f, height), At = position });
+        var root = UiLook.Node("Rocket", parent, spot.Sized(new(w * 2f, height)));
         var t = root.Transform;
         var top = new Vector2(0.5f, 1f);
         UiLook.Deco("FlameOuter", t, new Layout { Anchor = new(0.5f, 0f), Size = new(w * 0.8f, height * 0.34f), At = new(0, -height * 0.08f) },
@@ -80,9 +80,9 @@ internal static class HouseArt
     }
 
     /// <summary>The "广告" mark every advertisement carries, in its top-left corner.</summary>
-    public static void AdBadge(Transform parent, Vector2 position)
+    public static void AdBadge(Transform parent, Vector2 at)
     {
-        var badge = UiLook.Deco("AdBadge", parent, new Layout { Anchor = new(0f, 1f), Size = new(120, 64), At = position }, Badge, UiBuild.Pill);
+        var badge = UiLook.Deco("AdBadge", parent, new Layout { Anchor = new(0f, 1f), Size = new(120, 64), At = at }, Badge, UiBuild.Pill);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 64), At = Vector2.Zero },
             "广告", 36, UiLook.Ink, bold: true);
     }

@@ -12,3 +12,15 @@ internal readonly record struct Layout
     public Vector2 Size { get; init; }
     public Vector2 At { get; init; }
 }
+
+/// <summary>
+/// Where a UI element sized by one number of its own (a coin's diameter, a person's height) sits:
+/// <see cref="Anchor"/> and <see cref="At"/> as in <see cref="Layout"/>; the helper works out the size.
+/// </summary>
+internal readonly record struct Spot
+{
+    public Vector2 Anchor { get; init; }
+    public Vector2 At { get; init; }
+
+    public Layout Sized(Vector2 size) => new() { Anchor = Anchor, Size = size, At = At };
+}

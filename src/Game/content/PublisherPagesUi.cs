@@ -42,8 +42,8 @@ public static class PublisherPagesUi
         var top = new Vector2(0.5f, 1f);
         if (rocket)
         {
-            HouseArt.Planet(t, top, 280, new Vector2(130, -310));
-            HouseArt.Rocket(t, top, 300, new Vector2(-120, -300));
+            HouseArt.Planet(t, new Spot { Anchor = top, At = new(130, -310) }, diameter: 280);
+            HouseArt.Rocket(t, new Spot { Anchor = top, At = new(-120, -300) }, height: 300);
         }
         // Under the title, or under the picture when there is one.
         float textTop = rocket ? 570 : 180;

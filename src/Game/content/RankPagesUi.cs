@@ -52,7 +52,7 @@ internal static class RankPagesUi
         item.m_ranks = new[] { plainNumber, heldNumber };
         var pill = UiLook.Deco("Requirement", row.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(190, 72), At = new(-110, 0) },
             CountPill, UiBuild.Pill);
-        UiLook.Person("Person", pill.Transform, new Vector2(0f, 0.5f), 46, new Vector2(36, 0), UiLook.Ink);
+        UiLook.Person("Person", pill.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(36, 0) }, height: 46, UiLook.Ink);
         item.m_requirement = UiLook.Text("Count", pill.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(120, 64), At = new(124, 0) },
             "0", 38, UiLook.Ink,
             bold: true, align: TextAlign.MiddleLeft);
@@ -85,7 +85,7 @@ internal static class RankPagesUi
 
     public static RankUpPage BuildRankUp(Transform c, Planet planet)
     {
-        var (page, card) = PageCards.Create<RankUpPage>(c, planet, "RankUpPage", new Vector2(860, 980), "新军衔！");
+        var (page, card) = PageCards.Create<RankUpPage>(c, planet, "RankUpPage", size: new(860, 980), "新军衔！");
         var t = card.Transform;
         UiLook.Deco("Glow", t, new Layout { Anchor = Vector2.Half, Size = new(290, 290), At = new(0, 210) },
             UiLook.Gold.WithAlpha(0.18f), UiBuild.Circle);
@@ -97,7 +97,7 @@ internal static class RankPagesUi
         page.m_description = UiLook.Text("Description", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, -80) },
             "", 38, UiLook.InkSoft);
         var income = UiLook.Node("Income", t, new Layout { Anchor = Vector2.Half, Size = new(460, 100), At = new(0, -170) });
-        UiLook.Coin("Coin", income.Transform, new Vector2(0f, 0.5f), 76, new Vector2(50, 0));
+        UiLook.Coin("Coin", income.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(50, 0) }, diameter: 76);
         page.m_coinsText = UiLook.Text("Coins", income.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(190, 96), At = new(100 + 95, 0) },
             "0", 72, UiLook.Gold,
             bold: true, align: TextAlign.MiddleCenter);

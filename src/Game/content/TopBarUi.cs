@@ -25,7 +25,7 @@ internal static class TopBarUi
         var display = holder.Owner.AddComponent<CoinDisplay>();
         var visuals = UiLook.Deco("Visuals", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(320, 104), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
-        UiLook.Coin("Coin", visuals.Transform, new Vector2(0f, 0.5f), 80, new Vector2(56, 0));
+        UiLook.Coin("Coin", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(56, 0) }, diameter: 80);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(210, 90), At = new(205, 0) }, "0", 56,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
@@ -42,11 +42,11 @@ internal static class TopBarUi
             planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
         var icon = UiLook.Node("Planet", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(84, 84), At = new(56, 0) });
         var badge = icon.Owner.AddComponent<ButtonPlanets>();
-        badge.m_iconEarth = UiLook.PlanetIcon("Earth", icon.Transform, Planet.Type.Earth, 80).Owner;
-        badge.m_iconMars = UiLook.PlanetIcon("Mars", icon.Transform, Planet.Type.Mars, 80).Owner;
-        badge.m_iconEuropa = UiLook.PlanetIcon("Europa", icon.Transform, Planet.Type.Europa, 80).Owner;
+        badge.m_iconEarth = UiLook.PlanetIcon("Earth", icon.Transform, Planet.Type.Earth, diameter: 80).Owner;
+        badge.m_iconMars = UiLook.PlanetIcon("Mars", icon.Transform, Planet.Type.Mars, diameter: 80).Owner;
+        badge.m_iconEuropa = UiLook.PlanetIcon("Europa", icon.Transform, Planet.Type.Europa, diameter: 80).Owner;
         badge.SetIcon(badge.m_iconMars);
-        UiLook.Person("Person", visuals.Transform, new Vector2(0f, 0.5f), 50, new Vector2(116, 0), UiLook.InkSoft);
+        UiLook.Person("Person", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(116, 0) }, height: 50, UiLook.InkSoft);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(150, 90), At = new(218, 0) }, "0", 52,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
@@ -84,13 +84,13 @@ internal static class TopBarUi
             .AddPosition("", null, Curve.EaseInOut(0, 0, 0.25f, 80), null));
 
         var color = new Color(0, 0, 0, 0.32f);
-        var menu = UiLook.RoundButton("ButtonRestart", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(70, 16), color, "菜单");
+        var menu = UiLook.RoundButton("ButtonRestart", row.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(70, 16) }, diameter: 104, color, "菜单");
         menu.Owner.AddComponent<ButtonRestart>();
         Bars(menu.Transform, 3, 54, 9, 16);
-        var settings = UiLook.RoundButton("ButtonSettings", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(210, 16), color, "设置");
+        var settings = UiLook.RoundButton("ButtonSettings", row.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(210, 16) }, diameter: 104, color, "设置");
         settings.Clicked += manager.OpenSettings;
         Gear(settings.Transform);
-        var tutorial = UiLook.RoundButton("ButtonTutorial", row.Transform, new Vector2(0f, 0.5f), 104, new Vector2(350, 16), color, "教程");
+        var tutorial = UiLook.RoundButton("ButtonTutorial", row.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(350, 16) }, diameter: 104, color, "教程");
         tutorial.Clicked += manager.OpenTutorial;
         UiLook.Text("Mark", tutorial.Transform, new Layout { Anchor = Vector2.Half, Size = new(100, 100), At = new(0, 2) },
             "?", 66, UiLook.Ink, bold: true);
@@ -125,7 +125,7 @@ internal static class TopBarUi
         anim.DefaultClip = new AnimationClip("BannerIn", 0.5f).AddScale("Ribbon", UiLook.Pop(0.4f), UiLook.Pop(0.4f), null);
         var ribbon = UiLook.Deco("Ribbon", banner.Transform, new Layout { Anchor = Vector2.Half, Size = new(420, 96), At = Vector2.Zero },
             planet.Colors.Shadow.WithAlpha(0.92f), UiBuild.Pill, shadow: true);
-        UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, 64).Owner.GetComponent<UIRect>()!.AnchoredPosition = new Vector2(-164, 0);
+        UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, diameter: 64, at: new(-164, 0));
         var text = UiLook.Text("Text", ribbon.Transform, new Layout { Anchor = Vector2.Half, Size = new(330, 90), At = new(34, 0) },
             "", 38, UiLook.Gold, bold: true, shadow: true);
         text.Owner.AddComponent<ColorFadeEffect>().m_texts = new[] { text };

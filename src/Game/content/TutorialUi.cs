@@ -56,8 +56,8 @@ internal static class TutorialUi
 
     public static TutorialPage BuildMarsLocked(Transform c, Planet planet, IngameUIManager manager)
     {
-        var (page, card) = PageCards.Create<TutorialPage>(c, planet, "MarsLockedTutorial", new Vector2(860, 1040), "火星尚未解锁");
-        TutorialPictures.MarsLocked(card.Transform, new Vector2(0, -360), MarsStages);
+        var (page, card) = PageCards.Create<TutorialPage>(c, planet, "MarsLockedTutorial", size: new(860, 1040), "火星尚未解锁");
+        TutorialPictures.MarsLocked(card.Transform, at: new(0, -360), stages: MarsStages);
         UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(780, 130), At = new(0, -130) },
             "造到 " + MarsStages + " 节火箭，\n就能带乘客去火星！", 44, UiLook.InkSoft);
         var count = UiLook.Text("Stages", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 70), At = new(0, -250) },

@@ -84,11 +84,10 @@ internal static class UiLook
     }
 
     /// <summary>A round button with a short caption under it.</summary>
-    public static UIButton RoundButton(string name, Transform parent, Vector2 anchor, float diameter, Vector2 position,
-        Color color, string caption)
+    public static UIButton RoundButton(string name, Transform parent, Spot spot, float diameter, Color color, string caption)
     {
-        var b = Plate(name, parent, new Layout { Anchor = anchor, Size = new(diameter, diameter), At = position }, color, UiBuild.Circle);
-        Caption(b.Transform, caption, diameter + 24);
+        var b = Plate(name, parent, spot.Sized(new(diameter, diameter)), color, UiBuild.Circle);
+        Caption(b.Transform, caption, width: diameter + 24);
         return b;
     }
 
@@ -97,7 +96,7 @@ internal static class UiLook
     {
         var t = Text("Caption", button, new Layout { Anchor = new(0.5f, 0f), Size = new(width, CaptionSize + 12), At = new(0, -CaptionSize * 0.85f) }, caption,
             CaptionSize, Ink, bold: true);
-        return Outline(t, 3.5f);
+        return Outline(t, thickness: 3.5f);
     }
 
     /// <summary>The near-black of text outlines.</summary>
@@ -133,18 +132,18 @@ internal static class UiLook
     }
 
     /// <summary>A gold coin.</summary>
-    public static UIImage Coin(string name, Transform parent, Vector2 anchor, float diameter, Vector2 position)
+    public static UIImage Coin(string name, Transform parent, Spot spot, float diameter)
     {
-        var coin = Deco(name, parent, new Layout { Anchor = anchor, Size = new(diameter, diameter), At = position }, Gold, UiBuild.Circle);
+        var coin = Deco(name, parent, spot.Sized(new(diameter, diameter)), Gold, UiBuild.Circle);
         Deco("Rim", coin.Transform, new Layout { Anchor = Vector2.Half, Size = new(diameter * 0.72f, diameter * 0.72f), At = Vector2.Zero },
             GoldDark, CoinRim);
         return coin;
     }
 
     /// <summary>A little person: a head over a body.</summary>
-    public static UIRect Person(string name, Transform parent, Vector2 anchor, float height, Vector2 position, Color color)
+    public static UIRect Person(string name, Transform parent, Spot spot, float height, Color color)
     {
-        var r = Node(name, parent, new Layout { Anchor = anchor, Size = new(height * 0.6f, height), At = position });
+        var r = Node(name, parent, spot.Sized(new(height * 0.6f, height)));
         Deco("Head", r.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(height * 0.4f, height * 0.4f), At = new(0, -height * 0.2f) },
             color, UiBuild.Circle);
         Deco("Body", r.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(height * 0.6f, height * 0.52f), At = new(0, height * 0.26f) },
@@ -152,8 +151,8 @@ internal static class UiLook
         return r;
     }
 
-    /// <summary>A planet's icon as a small lit sphere.</summary>
-    public static UIImage PlanetIcon(string name, Transform parent, Planet.Type planet, float diameter)
+    /// <summary>A planet's icon as a small lit sphere, <paramref name="at"/> from the middle of its parent.</summary>
+    public static UIImage PlanetIcon(string name, Transform parent, Planet.Type planet, float diameter, Vector2 at = default)
     {
         (Color body, Color mark) = planet switch
         {
@@ -161,7 +160,7 @@ internal static class UiLook
             Planet.Type.Mars => (Color.FromHex("#D2562F"), Color.FromHex("#9C3A1E")),
             _ => (Color.FromHex("#D9EEF7"), Color.FromHex("#B07A52")),
         };
-        var icon = Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = Vector2.Zero }, body, UiBuild.Circle);
+        var icon = Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = at }, body, UiBuild.Circle);
         Deco("MarkA", icon.Transform, new Layout { Anchor = new(0.35f, 0.6f), Size = new(diameter * 0.38f, diameter * 0.26f), At = Vector2.Zero },
             mark, UiBuild.Pill);
         Deco("MarkB", icon.Transform, new Layout { Anchor = new(0.66f, 0.32f), Size = new(diameter * 0.3f, diameter * 0.18f), At = Vector2.Zero },
@@ -172,12 +171,12 @@ internal static class UiLook
     }
 
     /// <summary>A coin and a price side by side, centred together on a point of the parent.</summary>
-    public static (UIText price, UIImage coin) PriceRow(Transform parent, Vector2 anchor, Vector2 position, float fontSize, Color color)
+    public static (UIText price, UIImage coin) PriceRow(Transform parent, Spot spot, float fontSize, Color color)
     {
         const float rowWidth = 300, textWidth = 260;
         float coinSize = fontSize * 0.95f, gap = 12;
-        var row = Node("Price", parent, new Layout { Anchor = anchor, Size = new(rowWidth, fontSize + 10), At = position });
-        var coin = Coin("Coin", row.Transform, Vector2.Half, coinSize, Vector2.Zero);
+        var row = Node("Price", parent, spot.Sized(new(rowWidth, fontSize + 10)));
+        var coin = Coin("Coin", row.Transform, new Spot { Anchor = Vector2.Half, At = Vector2.Zero }, diameter: coinSize);
         var price = Text("Amount", row.Transform, new Layout { Anchor = Vector2.Half, Size = new(textWidth, fontSize + 10), At = Vector2.Zero },
             "0", fontSize, color,
             bold: true, align: TextAlign.MiddleLeft);
@@ -193,9 +192,9 @@ internal static class UiLook
     /// A bouncing hint: a bubble whose tip points down (at what lies under it) or left (at what lies beside
     /// it). The tip is a diamond half hidden behind the bubble.
     /// </summary>
-    public static SceneObject Hint(string name, Transform parent, Vector2 anchor, Vector2 position, string text, bool pointLeft = false)
+    public static SceneObject Hint(string name, Transform parent, Spot spot, string text, bool pointLeft = false)
     {
-        var hint = Node(name, parent, new Layout { Anchor = anchor, Size = new(240, 66), At = position });
+        var hint = Node(name, parent, spot.Sized(new(240, 66)));
         var tipAt = pointLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
         Deco("Tip", hint.Transform, new Layout { Anchor = tipAt, Size = new(46, 46), At = Vector2.Zero }, Gold, Diamond);
         var bubble = Deco("Bubble", hint.Transform, new Layout { Anchor = Vector2.Half, Size = new(240, 66), At = Vector2.Zero },

@@ -13,7 +13,7 @@ internal static class WelcomePageUi
         Colony(card.Transform, planet);
         UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(780, 70), At = new(0, -90) },
             "你不在时，殖民者赚到了", 42, UiLook.InkSoft);
-        (page.m_coinAmount, _) = UiLook.PriceRow(card.Transform, Vector2.Half, new Vector2(40, -180), 80, UiLook.Gold);
+        (page.m_coinAmount, _) = UiLook.PriceRow(card.Transform, new Spot { Anchor = Vector2.Half, At = new(40, -180) }, fontSize: 80, UiLook.Gold);
         PageCards.FootButton(card, "收下", UiLook.Go).Clicked += page.Collect;
         return page;
     }
@@ -23,9 +23,9 @@ internal static class WelcomePageUi
     {
         var picture = UiLook.Node("Picture", card, new Layout { Anchor = Vector2.Half, Size = new(600, 300), At = new(0, 110) });
         var colony = planet.Origin == Planet.Type.Mars ? Planet.Type.Europa : Planet.Type.Mars;
-        TutorialPictures.PlanetWithColonists(picture.Transform, colony, 230, 3);
-        UiLook.Coin("CoinA", picture.Transform, Vector2.Half, 64, new Vector2(-200, 70));
-        UiLook.Coin("CoinB", picture.Transform, Vector2.Half, 50, new Vector2(210, 110));
-        UiLook.Coin("CoinC", picture.Transform, Vector2.Half, 40, new Vector2(180, 10));
+        TutorialPictures.PlanetWithColonists(picture.Transform, colony, diameter: 230, colonists: 3);
+        UiLook.Coin("CoinA", picture.Transform, new Spot { Anchor = Vector2.Half, At = new(-200, 70) }, diameter: 64);
+        UiLook.Coin("CoinB", picture.Transform, new Spot { Anchor = Vector2.Half, At = new(210, 110) }, diameter: 50);
+        UiLook.Coin("CoinC", picture.Transform, new Spot { Anchor = Vector2.Half, At = new(180, 10) }, diameter: 40);
     }
 }

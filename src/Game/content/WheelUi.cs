@@ -158,7 +158,7 @@ internal static class WheelUi
         var button = UiLook.Plate("ButtonCollect", t, new Layout { Anchor = Corner, Size = WideButton, At = CollectPos }, UiLook.Go, UiBuild.Pill);
         var b = button.Transform;
         UiLook.Text("Label", b, new Layout { Anchor = new(0f, 0.5f), Size = new(140, 100), At = new(120, 0) }, "领取", 50, UiLook.Ink, bold: true);
-        var (amount, _) = UiLook.PriceRow(b, new Vector2(0f, 0.5f), new Vector2(360, 0), 50, UiLook.Ink);
+        var (amount, _) = UiLook.PriceRow(b, new Spot { Anchor = new(0f, 0.5f), At = new(360, 0) }, fontSize: 50, UiLook.Ink);
         var collect = button.Owner.AddComponent<SpinnerButtonCollect>();
         collect.m_prize = amount;
         collect.m_collectParticle = WheelContent.CollectBurst(camera);
