@@ -1,4 +1,5 @@
 using Korvalin.Game;
+using Korvalin.Platform.Tests.Services;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;
@@ -44,7 +45,7 @@ public class BalanceReportTests
             BalanceReport.Plot(s_earth.Value, png);
             var bytes = File.ReadAllBytes(png);
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
-            var image = Korvalin.Platform.Png.Decode(bytes);
+            var image = PngReader.Decode(bytes);
             Assert.Equal((1400, 900), (image.Width, image.Height));
         }
         finally { File.Delete(png); }

@@ -1,5 +1,6 @@
 using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Platform.Tests.Services;
 using Xunit;
 
 namespace Korvalin.Game.Tests;
@@ -33,7 +34,7 @@ public class SharePlatformTests
         Assert.Equal("Korvalin", send[SimulatedAndroidBridge.ExtraSubject]);
         Assert.Equal("Time the paradox. #Korvalin https://play.google.com/store/apps/details?id=com.tulmadex.korvalin",
             send[SimulatedAndroidBridge.ExtraText]);
-        var png = Png.Decode(File.ReadAllBytes(Path.Combine(folder, "rocket-screenshot.png")));
+        var png = PngReader.Decode(File.ReadAllBytes(Path.Combine(folder, "rocket-screenshot.png")));
         Assert.Equal((host.Runtime.Screen.Width, host.Runtime.Screen.Height), (png.Width, png.Height));
     }
 

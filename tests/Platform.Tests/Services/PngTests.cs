@@ -51,7 +51,7 @@ public sealed class PngTests
     public void Encode_then_decode_gives_the_same_pixels(int w, int h)
     {
         var image = RandomImage(w, h, seed: w * 1000 + h);
-        var back = Png.Decode(Png.Encode(image));
+        var back = PngReader.Decode(Png.Encode(image));
         Assert.Equal(w, back.Width);
         Assert.Equal(h, back.Height);
         Assert.Equal(image.Pixels, back.Pixels);
@@ -100,14 +100,14 @@ public sealed class PngTests
     [Fact]
     public void Decodes_files_written_elsewhere_with_every_filter()
     {
-        var rgb = Png.Decode(Convert.FromBase64String(AllFiltersRgb));
+        var rgb = PngReader.Decode(Convert.FromBase64String(AllFiltersRgb));
         Assert.Equal((5, 5), (rgb.Width, rgb.Height));
         for (int y = 0; y < 5; y++)
         for (int x = 0; x < 5; x++)
             Assert.Equal(new byte[] { (byte)((50 * x + 7 * y) % 256), (byte)((60 * y + 3 * x) % 256), (byte)((37 * x * y + 11) % 256), 255 },
                 PixelAtTop(rgb, x, y));
 
-        var rgba = Png.Decode(Convert.FromBase64String(LibraryRgba));
+        var rgba = PngReader.Decode(Convert.FromBase64String(LibraryRgba));
         Assert.Equal((4, 3), (rgba.Width, rgba.Height));
         for (int y = 0; y < 3; y++)
         for (int x = 0; x < 4; x++)
@@ -140,7 +140,7 @@ public sealed class PngTests
     [MemberData(nameof(Damaged))]
     public void Damaged_files_are_refused_with_invalid_data(string what, byte[] png)
     {
-        var e = Assert.Throws<InvalidDataException>(() => Png.Decode(png));
+        var e = Assert.Throws<InvalidDataException>(() => PngReader.Decode(png));
         Assert.False(string.IsNullOrEmpty(e.Message), what);
     }
 
@@ -152,7 +152,7 @@ public sealed class PngTests
         Png.Save(RandomImage(4, 4, 1), path);
         var second = RandomImage(6, 2, 2);
         Png.Save(second, path);
-        Assert.Equal(second.Pixels, Png.Decode(File.ReadAllBytes(path)).Pixels);
+        Assert.Equal(second.Pixels, PngReader.Decode(File.ReadAllBytes(path)).Pixels);
         Assert.Single(Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
 }
