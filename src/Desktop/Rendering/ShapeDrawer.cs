@@ -33,6 +33,12 @@ public static class ShapeDrawer
         // The outline is the band between this contour and one inset by the border, point for point.
         Span<Vector2> inner = stackalloc Vector2[outer.Length];
         RoundedContour(x + border, y + border, w - 2 * border, h - 2 * border, MathF.Max(r - border, 0f), seg, inner);
+        Band(outer, inner, c);
+    }
+
+    // The closed band between a contour and an inner one of as many points, point for point.
+    static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Raylib_cs.Color c)
+    {
         Begin(c);
         for (int i = 0; i < outer.Length; i++)
         {
@@ -105,14 +111,7 @@ public static class ShapeDrawer
         // Outline: each edge's band between the outline and the outline pulled towards the centre.
         Span<Vector2> inner = stackalloc Vector2[points.Length];
         for (int i = 0; i < points.Length; i++) inner[i] = Inset(centre, points, i, border);
-        Begin(c);
-        for (int i = 0; i < points.Length; i++)
-        {
-            int j = (i + 1) % points.Length;
-            Tri(points[i].X, points[i].Y, points[j].X, points[j].Y, inner[j].X, inner[j].Y);
-            Tri(points[i].X, points[i].Y, inner[j].X, inner[j].Y, inner[i].X, inner[i].Y);
-        }
-        Rlgl.End();
+        Band(points, inner, c);
     }
 
     // A vertex moved inwards so both of its edges move in by the border width (clamped at the centre).

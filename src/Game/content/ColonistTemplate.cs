@@ -59,10 +59,7 @@ internal static class ColonistTemplate
         Shapes.Part("Edge", b, PrimitiveMesh.Box, new Vector3(0, 0, 0.02f), new Vector3(4.5f, 1.9f, 0.04f), s_bubbleEdge);
         Shapes.Part("Back", b, PrimitiveMesh.Box, Vector3.Zero, new Vector3(4.38f, 1.78f, 0.05f), s_bubble);
         Shapes.Part("Tail", b, PrimitiveMesh.Box, new Vector3(-0.5f, -0.92f, 0), new Vector3(0.44f, 0.44f, 0.05f), s_bubble, Quaternion.Euler(0, 0, 45));
-        var textObj = Shapes.Empty("Text", b, new Vector3(0, 0, -0.15f));
-        var text = textObj.AddComponent<TextMesh3D>();
-        text.CharacterSize = 0.6f;
-        text.Color = Color.FromHex("#1D2026");
+        var text = Shapes.Text("Text", b, new Vector3(0, 0, -0.15f), "", Color.FromHex("#1D2026"), size: 0.6f);
         text.Alignment = WorldTextAlign.Center;
 
         var anim = bubble.AddComponent<AnimationPlayer>();

@@ -21,12 +21,7 @@ internal static class HighscoreMarkerModel
         var mat = Shapes.Mat("MarkerGold", Gold, unlit: true);
         mat.EmissionColor = Gold;
         Shapes.Part("Beacon", model.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(10f, 10f, 10f), mat);
-        var label = new SceneObject("Label", model.Transform);
-        label.Transform.LocalPosition = new Vector3(0, 16f, -2f);
-        var text = label.AddComponent<TextMesh3D>();
-        text.Text = "最高纪录";
-        text.Color = Gold;
-        text.CharacterSize = 14f;
+        Shapes.Text("Label", model.Transform, new Vector3(0, 16f, -2f), "最高纪录", Gold, size: 14f);
 
         var trail = model.AddComponent<TrailRenderer>();
         trail.Time = 5f;

@@ -13,6 +13,16 @@ internal static class Shapes
         return o;
     }
 
+    /// <summary>A text in the world, facing the camera, <paramref name="size"/> world units a character.</summary>
+    public static TextMesh3D Text(string name, Transform parent, Vector3 localPos, string text, Color color, float size)
+    {
+        var t = Empty(name, parent, localPos).AddComponent<TextMesh3D>();
+        t.Text = text;
+        t.Color = color;
+        t.CharacterSize = size;
+        return t;
+    }
+
     /// <summary>A primitive part. Its mesh can be turned and shifted so that its pivot sits where content wants it.</summary>
     public static MeshRenderer Part(string name, Transform? parent, PrimitiveMesh mesh, Vector3 localPos, Vector3 localScale,
         Material material, Quaternion? localRot = null)

@@ -100,12 +100,18 @@ public static class ShowcaseScene
         return rocket;
     }
 
+    // An emitter standing at a point of the world, its cone facing up.
+    static void Emitter(string name, Vector3 position, ParticleSystem system)
+    {
+        var emitter = new SceneObject(name);
+        emitter.Transform.Position = position;
+        emitter.Transform.Rotation = Quaternion.LookRotation(Vector3.Up, Vector3.Back);
+        emitter.AddComponent(system);
+    }
+
     static void BuildFountain(Vector3 position)
     {
-        var fountain = new SceneObject("Fountain");
-        fountain.Transform.Position = position;
-        fountain.Transform.Rotation = Quaternion.LookRotation(Vector3.Up, Vector3.Back);
-        fountain.AddComponent(new ParticleSystem
+        Emitter("Fountain", position, new ParticleSystem
         {
             Looping = true,
             StartLifetime = new MinMax(1.2f, 1.7f),
@@ -128,10 +134,7 @@ public static class ShowcaseScene
 
     static void BuildSmoke(Vector3 position)
     {
-        var smoke = new SceneObject("Smoke");
-        smoke.Transform.Position = position;
-        smoke.Transform.Rotation = Quaternion.LookRotation(Vector3.Up, Vector3.Back);
-        smoke.AddComponent(new ParticleSystem
+        Emitter("Smoke", position, new ParticleSystem
         {
             Looping = true,
             StartLifetime = new MinMax(2f, 3f),

@@ -14,12 +14,7 @@ internal static class TapHintTemplate
     public static readonly Template Template = new("TapHint", () =>
     {
         var hint = new SceneObject("TapHint");
-        var text = new SceneObject("Text", hint.Transform);
-        text.Transform.LocalPosition = new Vector3(3.1f, 0.3f, -1.2f);
-        var t = text.AddComponent<TextMesh3D>();
-        t.Text = "点击!";
-        t.Color = Ink;
-        t.CharacterSize = 0.8f;
+        Shapes.Text("Text", hint.Transform, new Vector3(3.1f, 0.3f, -1.2f), "点击!", Ink, size: 0.8f);
         Shapes.Part("Arrow", hint.Transform, PrimitiveMesh.Cone, new Vector3(1.9f, 0.1f, -1.2f), new Vector3(0.34f, 0.6f, 0.34f),
             Shapes.Mat("HintArrow", Arrow, unlit: true), Quaternion.Euler(0, 0, 90));
         return hint;

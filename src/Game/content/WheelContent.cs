@@ -123,9 +123,7 @@ internal static class WheelContent
             // Slot k sits k × 45° clockwise of the pointer, so a ring turned by k × 45° shows it there.
             var slot = SlotPlace("Slot" + k, o.Transform, k, slotRadius, 0f);
             Shapes.Part("Plate", slot.Transform, PrimitiveMesh.Box, Vector3.Zero, new Vector3(plate.X, plate.Y, 0.04f), Shapes.Mat(name + "Plate" + k, colors[k]));
-            var label = Shapes.Empty("Label", slot.Transform, new Vector3(0, 0, -0.03f)).AddComponent<TextMesh3D>();
-            label.CharacterSize = labelSize;
-            label.Color = Color.White;
+            Shapes.Text("Label", slot.Transform, new Vector3(0, 0, -0.03f), "", Color.White, size: labelSize);
             slots[k] = slot.AddComponent<SpinnerSlot>();
         }
         var ring = o.AddComponent<SpinnerRing>();

@@ -136,36 +136,14 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
 
     public static void AddPeopleOnMars(int amount, AddStyle style)
     {
-        switch (style)
-        {
-            case AddStyle.SaveNoAnimation:
-                SavePeopleOnMars(amount);
-                break;
-            case AddStyle.SaveAnimate:
-                SavePeopleOnMars(amount);
-                OnPeopleAmountChangedOnMars?.Invoke(amount);
-                break;
-            case AddStyle.JustAnimate:
-                OnPeopleAmountChangedOnMars?.Invoke(amount);
-                break;
-        }
+        if (style is AddStyle.SaveNoAnimation or AddStyle.SaveAnimate) SavePeopleOnMars(amount);
+        if (style is AddStyle.SaveAnimate or AddStyle.JustAnimate) OnPeopleAmountChangedOnMars?.Invoke(amount);
     }
 
     public static void AddPeopleOnEuropa(int amount, AddStyle style)
     {
-        switch (style)
-        {
-            case AddStyle.SaveNoAnimation:
-                SavePeopleOnEuropa(amount);
-                break;
-            case AddStyle.SaveAnimate:
-                SavePeopleOnEuropa(amount);
-                OnPeopleAmountChangedOnEuropa?.Invoke(amount);
-                break;
-            case AddStyle.JustAnimate:
-                OnPeopleAmountChangedOnEuropa?.Invoke(amount);
-                break;
-        }
+        if (style is AddStyle.SaveNoAnimation or AddStyle.SaveAnimate) SavePeopleOnEuropa(amount);
+        if (style is AddStyle.SaveAnimate or AddStyle.JustAnimate) OnPeopleAmountChangedOnEuropa?.Invoke(amount);
     }
 
     // The rank-up test compares the count before the addition, so it must come before the store.

@@ -127,18 +127,14 @@ public sealed class LocalGameService
 
     void MoveAside(string problem)
     {
-        string aside = AtomicFile.AsideName(m_path);
-        try
+        if (AtomicFile.TryMoveAside(m_path, out string aside, out string failure))
         {
-            File.Move(m_path, aside);
             m_log.Error($"Game service file '{m_path}' is unreadable ({problem}). Moved aside to '{aside}'; starting empty.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Saving now would overwrite the only copy of what the player earned.
-            m_writeBlocked = true;
-            m_log.Error($"Game service file '{m_path}' is unreadable ({problem}) and could not be moved aside ({e.Message}); nothing is kept in this run.");
-        }
+        // Saving now would overwrite the only copy of what the player earned.
+        m_writeBlocked = true;
+        m_log.Error($"Game service file '{m_path}' is unreadable ({problem}) and could not be moved aside ({failure}); nothing is kept in this run.");
     }
 
     void Save()

@@ -4,47 +4,22 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// The coin counter: every change shows a "+N" badge for a gain, then counts the amount to the stored
-/// balance in 0.5 s. Hiding it only hides its visuals; it keeps counting.
+/// balance in 0.5 s. A loss hides the badge at once.
 /// </summary>
-public sealed class CoinDisplay : Component
+public sealed class CoinDisplay : CounterDisplay
 {
-    public SceneObject? m_visuals;
-    public UIText? m_amountText;
-    public UIText? m_addAmountText;
+    public CoinDisplay() : base(badgeHold: 2f, countSpeed: 2f) { }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
-    float oldCount;
-    SequenceHandle? m_countRoutine;
-    Action<int>? m_handler;
+    protected override int Stored() => SaveData.GetCoinAmount();
 
-    public bool IsShown => m_visuals is { ActiveSelf: true };
-    public string AmountText => m_amountText?.Text ?? "";
-    /// <summary>The badge's text while it shows, else empty.</summary>
-    public string BadgeText => m_addAmountText is { } t && t.Owner.ActiveInHierarchy ? t.Text : "";
+    protected override void OnActivated() => ResourceManager.OnCoinAmountChanged += Handler;
 
-    protected override void OnCreated()
+    protected override void OnDeactivated() => ResourceManager.OnCoinAmountChanged -= Handler;
+
+    public override void AddToAmount(int add)
     {
-        int amount = SaveData.GetCoinAmount();
-        if (m_amountText is not null) m_amountText.Text = amount.ToString();
-        oldCount = amount;
-        m_addAmountText?.Owner.SetActive(false);
-    }
-
-    protected override void OnActivated() => ResourceManager.OnCoinAmountChanged += m_handler ??= AddToAmount;
-
-    protected override void OnDeactivated() => ResourceManager.OnCoinAmountChanged -= m_handler;
-
-    public void Show() => m_visuals?.SetActive(true);
-
-    public void Hide() => m_visuals?.SetActive(false);
-
-    public void AddToAmount(int add)
-    {
-        m_countRoutine?.Stop();
         if (add <= 0) m_addAmountText?.Owner.SetActive(false);
-        int amount = SaveData.GetCoinAmount();
-        m_countRoutine = StartSequence(CounterAnimation.Count(m_amountText, m_addAmountText, oldCount, amount, add, 2f, 2f));
-        oldCount = amount;
+        base.AddToAmount(add);
     }
 
     /// <summary>Button action: a rewarded video for coins, through the publisher's ad bridge.</summary>

@@ -112,10 +112,7 @@ public sealed class PhysicsWorld
     internal void Remove(Collider c)
     {
         if (!Holds(c)) return;
-        int i = c.m_index, last = m_colliders.Count - 1;
-        m_colliders[i] = m_colliders[last];
-        m_colliders[i].m_index = i;
-        m_colliders.RemoveAt(last);
+        SwapRemove(m_colliders, c.m_index, static (moved, i) => moved.m_index = i);
         if (c.Kind == ShapeKind.Ground) m_grounds.Remove(c);
         else m_sweepDirty = true;
         c.m_world = null;
@@ -146,13 +143,19 @@ public sealed class PhysicsWorld
     internal void Remove(RigidBody b)
     {
         if (!Holds(b)) return;
-        int i = b.m_index, last = m_bodies.Count - 1;
-        m_bodies[i] = m_bodies[last];
-        m_bodies[i].m_index = i;
-        m_bodies.RemoveAt(last);
+        SwapRemove(m_bodies, b.m_index, static (moved, i) => moved.m_index = i);
         b.m_world = null;
         b.m_index = -1;
         StructureVersion++;
+    }
+
+    // The last entry fills the gap and learns its new index: a removal costs the same wherever it stands.
+    static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        int last = list.Count - 1;
+        list[index] = list[last];
+        setIndex(list[index], index);
+        list.RemoveAt(last);
     }
 
     internal bool Holds(RigidBody b) => (uint)b.m_index < (uint)m_bodies.Count && ReferenceEquals(m_bodies[b.m_index], b);

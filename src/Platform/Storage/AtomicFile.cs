@@ -96,4 +96,21 @@ public static partial class AtomicFile
         for (int n = 2; File.Exists(aside); n++) aside = $"{path}.broken-{stamp}-{n}";
         return aside;
     }
+
+    /// <summary>Moves an unreadable file to its <see cref="AsideName"/>; false, with the reason, when it cannot.</summary>
+    public static bool TryMoveAside(string path, out string aside, out string failure)
+    {
+        aside = AsideName(path);
+        try
+        {
+            File.Move(path, aside);
+            failure = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            failure = e.Message;
+            return false;
+        }
+    }
 }

@@ -198,18 +198,14 @@ public sealed class StoredPreferences
 
     void MoveAside(string problem)
     {
-        string aside = AtomicFile.AsideName(Path);
-        try
+        if (AtomicFile.TryMoveAside(Path, out string aside, out string failure))
         {
-            File.Move(Path, aside);
             m_log.Error($"Stored preferences '{Path}' are unreadable ({problem}). Moved aside to '{aside}'; starting from defaults.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            m_writeBlocked = true;
-            m_log.Error($"Stored preferences '{Path}' are unreadable ({problem}) and could not be moved aside ({e.Message}). " +
-                        "Starting from defaults; nothing will be saved in this run.");
-        }
+        m_writeBlocked = true;
+        m_log.Error($"Stored preferences '{Path}' are unreadable ({problem}) and could not be moved aside ({failure}). " +
+                    "Starting from defaults; nothing will be saved in this run.");
     }
 
     // The good entries stay; the file as it was is copied aside first, so the bad ones are not lost either.

@@ -130,24 +130,24 @@ public sealed class ADManager : Component
                 currentMask = false;
                 break;
             case BlackADType.LocalTime:
-                enableMask = currentMask = true;
-                if (!TimeShowAD) break;
-                DebugLog.Info("开启本地时间屏蔽");
-                LocalTimeRequest();
+                Mask("开启本地时间屏蔽", LocalTimeRequest);
                 break;
             case BlackADType.Area:
-                enableMask = currentMask = true;
-                if (!TimeShowAD) break;
-                DebugLog.Info("开启地区屏蔽");
-                RequestAdress();
+                Mask("开启地区屏蔽", RequestAdress);
                 break;
             case BlackADType.RealTime:
-                enableMask = currentMask = true;
-                if (!TimeShowAD) break;
-                DebugLog.Info("开启真实时间屏蔽");
-                BjTimeRequest();
+                Mask("开启真实时间屏蔽", BjTimeRequest);
                 break;
         }
+    }
+
+    // A policy masks until its test says otherwise; the test runs only once the release moment has passed.
+    void Mask(string note, Action test)
+    {
+        enableMask = currentMask = true;
+        if (!TimeShowAD) return;
+        DebugLog.Info(note);
+        test();
     }
 
     public void LocalTimeRequest() => TimeMask(GetTimeStamp(LocalNow()));
