@@ -162,8 +162,16 @@ public static class ShowcaseScene
         var canvasObject = new SceneObject("Canvas");
         canvasObject.AddComponent<Canvas>();
         var canvas = canvasObject.Transform;
+        TopBar(canvas, motion);
+        Badge(canvas);
+        RollingPanel(canvas, motion);
+        FuelBar(canvas, motion);
+        LaunchButton(canvas);
+    }
 
-        // Top bar: coins on the left, a star and a diamond on the right.
+    // Coins on the left, a star and a diamond on the right.
+    static void TopBar(Transform canvas, Motion motion)
+    {
         var bar = Image("Top bar", canvas, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 130), At = new(0, -95) },
             new Color(0.1f, 0.16f, 0.32f, 0.82f), Shape(SpriteShape.RoundedRectangle, 40));
         var coin = Image("Coin", bar.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(88, 88), At = new(72, 0) },
@@ -176,14 +184,20 @@ public static class ShowcaseScene
             Gold, Shape(SpriteShape.Star)).Transform;
         Image("Gem", bar.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(58, 70), At = new(-170, 0) },
             new Color(0.35f, 0.9f, 0.95f), Shape(SpriteShape.Diamond));
+    }
 
-        // A picture made in code, as screenshots will be shown.
+    // A picture made in code, as screenshots will be shown.
+    static void Badge(Transform canvas)
+    {
         var badge = Image("Badge", canvas, new Layout { Anchor = new(0f, 1f), Size = new(150, 150), At = new(115, -265) }, Color.White,
             new Sprite("Badge picture") { Texture = BadgePicture(64) });
         Image("Badge frame", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(164, 164), At = Vector2.Zero },
             Color.White, Shape(SpriteShape.RoundedRectangle, 30, border: 8));
+    }
 
-        // A paragraph rolling slowly upwards in a masked panel, cut off at the panel's edges.
+    // A paragraph rolling slowly upwards in a masked panel, cut off at the panel's edges.
+    static void RollingPanel(Transform canvas, Motion motion)
+    {
         var panel = Image("Panel", canvas, new Layout { Anchor = new(0.5f, 0f), Size = new(960, 250), At = new(0, 515) },
             new Color(1f, 1f, 1f, 0.9f), Shape(SpriteShape.RoundedRectangle, 36));
         panel.AddComponent<UIMask>();
@@ -197,8 +211,11 @@ public static class ShowcaseScene
         paragraph.LineSpacing = 1.22f;
         paragraph.GetComponent<UIRect>()!.Pivot = new Vector2(0.5f, 1f);
         motion.Paragraph = paragraph.GetComponent<UIRect>();
+    }
 
-        // Fuel bar.
+    // The fuel bar, its fill and its label.
+    static void FuelBar(Transform canvas, Motion motion)
+    {
         var track = Image("Fuel bar", canvas, new Layout { Anchor = new(0.5f, 0f), Size = new(760, 46), At = new(0, 330) },
             new Color(0f, 0f, 0f, 0.35f), Shape(SpriteShape.Capsule));
         var fill = Image("Fuel", track.Transform, new Layout { Anchor = Vector2.Half, Size = new(760, 46), At = Vector2.Zero },
@@ -206,8 +223,11 @@ public static class ShowcaseScene
         motion.Fuel = fill.GetComponent<UIImage>();
         Text("Fuel label", track.Transform, new Layout { Anchor = Vector2.Half, Size = new(760, 46), At = Vector2.Zero },
             "燃料 Fuel", 34, TextAlign.MiddleCenter, Color.White, bold: true);
+    }
 
-        // The launch button with its shadow, a ring and a triangle either side.
+    // The launch button with its shadow, a ring and a triangle either side.
+    static void LaunchButton(Transform canvas)
+    {
         var button = Image("Launch button", canvas, new Layout { Anchor = new(0.5f, 0f), Size = new(560, 140), At = new(0, 165) },
             new Color(1f, 0.55f, 0.15f), Shape(SpriteShape.Capsule));
         button.GetComponent<UIImage>()!.PointerTarget = true;

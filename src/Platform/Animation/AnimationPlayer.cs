@@ -199,73 +199,44 @@ public sealed class AnimationPlayer : Component
         var clip = s.Clip;
         float length = clip.Length;
         int gen = s.m_generation;
-        float from = s.Time;
+        float from = s.Time, to = from + delta;
         bool fresh = s.m_freshPass;
         s.m_freshPass = false;
+        // Played backwards a clip runs from its length down to 0: the same steps with the ends swapped.
+        bool forward = delta >= 0;
+        float end = forward ? length : 0, start = forward ? 0 : length, pass = forward ? length : -length;
 
-        if (delta >= 0)
+        if ((forward ? to < end : to > end) || (clip.Loop && length <= 0))
         {
-            float to = from + delta;
-            if (to < length || (clip.Loop && length <= 0))
-            {
-                if (!FireEvents(s, gen, from, to, fresh)) return;
-                s.Time = to;
-                ApplyFrame(s);
-                return;
-            }
-            if (!clip.Loop)
-            {
-                if (!FireEvents(s, gen, from, length, fresh)) return;
-                s.Time = length;
-                ApplyFrame(s);
-                StopState(s);
-                return;
-            }
-            // Looping across the end: finish this pass, then every new pass starts with its events at 0.
-            if (!FireEvents(s, gen, from, length, fresh)) return;
-            to -= length;
-            int passes = 0;
-            while (to >= length && passes++ < 100)
-            {
-                if (!FireEvents(s, gen, 0, length, true)) return;
-                to -= length;
-            }
-            if (to >= length) to %= length;
-            if (!FireEvents(s, gen, 0, to, true)) return;
-            s.Time = to;
-            ApplyFrame(s);
+            if (Fire(s, gen, from, to, fresh, forward)) Settle(s, to);
+            return;
         }
-        else
+        if (!Fire(s, gen, from, end, fresh, forward)) return;
+        if (!clip.Loop)
         {
-            float to = from + delta;
-            if (to > 0 || (clip.Loop && length <= 0))
-            {
-                if (!FireEventsBackward(s, gen, from, to, fresh)) return;
-                s.Time = to;
-                ApplyFrame(s);
-                return;
-            }
-            if (!clip.Loop)
-            {
-                if (!FireEventsBackward(s, gen, from, 0, fresh)) return;
-                s.Time = 0;
-                ApplyFrame(s);
-                StopState(s);
-                return;
-            }
-            if (!FireEventsBackward(s, gen, from, 0, fresh)) return;
-            to += length;
-            int passes = 0;
-            while (to <= 0 && passes++ < 100)
-            {
-                if (!FireEventsBackward(s, gen, length, 0, true)) return;
-                to += length;
-            }
-            if (to <= 0) to = length + to % length;
-            if (!FireEventsBackward(s, gen, length, to, true)) return;
-            s.Time = to;
-            ApplyFrame(s);
+            Settle(s, end);
+            StopState(s);
+            return;
         }
+        // Looping across the end: every new pass starts with its events at its start.
+        to -= pass;
+        int passes = 0;
+        while ((forward ? to >= end : to <= end) && passes++ < 100)
+        {
+            if (!Fire(s, gen, start, end, true, forward)) return;
+            to -= pass;
+        }
+        if (forward ? to >= end : to <= end) to = forward ? to % length : length + to % length;
+        if (Fire(s, gen, start, to, true, forward)) Settle(s, to);
+    }
+
+    bool Fire(AnimationState s, int gen, float from, float to, bool includeFrom, bool forward) =>
+        forward ? FireEvents(s, gen, from, to, includeFrom) : FireEventsBackward(s, gen, from, to, includeFrom);
+
+    void Settle(AnimationState s, float time)
+    {
+        s.Time = time;
+        ApplyFrame(s);
     }
 
     // Events in (from, to], or [from, to] at the start of a pass. False when a callback restarted or

@@ -30,28 +30,7 @@ public static class Png
             for (int y = 0; y < h; y++)
             {
                 Array.Copy(image.Pixels, (h - 1 - y) * stride, current, 0, stride);
-                // The filter with the smallest sum of absolute (signed) bytes usually compresses best.
-                long bestScore = long.MaxValue;
-                byte bestFilter = 0;
-                for (byte f = 0; f <= 4; f++)
-                {
-                    long score = 0;
-                    for (int i = 0; i < stride; i++)
-                    {
-                        byte left = i >= 4 ? current[i - 4] : (byte)0;
-                        byte upLeft = i >= 4 ? previous[i - 4] : (byte)0;
-                        byte b = (byte)(current[i] - Predict(f, left, previous[i], upLeft));
-                        filtered[i] = b;
-                        score += b < 128 ? b : 256 - b;
-                    }
-                    if (score < bestScore)
-                    {
-                        bestScore = score;
-                        bestFilter = f;
-                        Array.Copy(filtered, best, stride);
-                    }
-                }
-                z.WriteByte(bestFilter);
+                z.WriteByte(FilterRow(current, previous, filtered, best));
                 z.Write(best, 0, stride);
                 (previous, current) = (current, previous);
             }
@@ -71,6 +50,33 @@ public static class Png
         WriteChunk(png, "IDAT", raw.GetBuffer().AsSpan(0, (int)raw.Length));
         WriteChunk(png, "IEND", ReadOnlySpan<byte>.Empty);
         return png.ToArray();
+    }
+
+    // Filters a row of RGBA bytes into best with the filter whose sum of absolute (signed) bytes is smallest,
+    // which usually compresses best; returns that filter.
+    static byte FilterRow(byte[] current, byte[] previous, byte[] filtered, byte[] best)
+    {
+        long bestScore = long.MaxValue;
+        byte bestFilter = 0;
+        for (byte f = 0; f <= 4; f++)
+        {
+            long score = 0;
+            for (int i = 0; i < current.Length; i++)
+            {
+                byte left = i >= 4 ? current[i - 4] : (byte)0;
+                byte upLeft = i >= 4 ? previous[i - 4] : (byte)0;
+                byte b = (byte)(current[i] - Predict(f, left, previous[i], upLeft));
+                filtered[i] = b;
+                score += b < 128 ? b : 256 - b;
+            }
+            if (score < bestScore)
+            {
+                bestScore = score;
+                bestFilter = f;
+                Array.Copy(filtered, best, current.Length);
+            }
+        }
+        return bestFilter;
     }
 
     /// <summary>Writes the image as a PNG file, replacing any old one atomically.</summary>

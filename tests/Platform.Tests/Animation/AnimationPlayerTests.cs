@@ -81,6 +81,55 @@ public class AnimationPlayerTests
     }
 
     [Fact]
+    public void A_clip_played_backwards_runs_from_its_end_to_its_start_firing_events_in_reverse()
+    {
+        var player = NewPlayer(out var root);
+        var fired = new List<float>();
+        player.AddClip(new AnimationClip("move", 1f)
+            .AddPosition("", Curve.Linear(0, 0, 1, 10), null, null)
+            .AddEvent(0f, () => fired.Add(0f))
+            .AddEvent(0.5f, () => fired.Add(0.5f))
+            .AddEvent(1f, () => fired.Add(1f)));
+        player.SetSpeed("move", -1f);
+        player.Play("move");
+
+        m_host.StepSeconds(0.4f);
+        Assert.True(player.IsPlaying);
+        Assert.Equal(new[] { 1f }, fired);
+        Assert.InRange(root.Transform.LocalPosition.X, 5.8f, 6.2f);
+
+        m_host.StepSeconds(0.7f);
+        Assert.False(player.IsPlaying);
+        Assert.Equal(new[] { 1f, 0.5f, 0f }, fired);
+        Assert.Equal(0f, player.Time);
+        Assert.Equal(0f, root.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void A_looping_clip_played_backwards_fires_its_events_once_per_pass()
+    {
+        var player = NewPlayer(out _);
+        int atStart = 0, inMiddle = 0, atEnd = 0;
+        player.AddClip(new AnimationClip("spin", 0.5f, loop: true)
+            .AddEvent(0f, () => atStart++)
+            .AddEvent(0.25f, () => inMiddle++)
+            .AddEvent(0.5f, () => atEnd++));
+        player.SetSpeed("spin", -1f);
+        player.Play("spin");
+
+        m_host.StepSeconds(2.1f); // backward passes start at the end at 0, 0.5, 1.0, 1.5, 2.0
+        Assert.True(player.IsPlaying);
+        Assert.Equal((4, 4, 5), (atStart, inMiddle, atEnd));
+        Assert.InRange(player.Time, 0.35f, 0.45f);
+
+        // One long frame of 1 s of clip time from about 0.4 crosses the start twice.
+        player.State("spin")!.Speed = -10f;
+        m_host.Step(1, 0.1f);
+        Assert.Equal((6, 6, 7), (atStart, inMiddle, atEnd));
+        Assert.InRange(player.Time, 0.35f, 0.45f);
+    }
+
+    [Fact]
     public void Speed_is_per_state_and_time_scale_zero_holds_the_player()
     {
         var player = NewPlayer(out _);
