@@ -9,6 +9,8 @@ namespace Korvalin.Game.Content;
 internal static class TutorialUi
 {
     static readonly Vector2 CardSize = new(940, 1360);
+    // Where a card's picture hangs from its top edge.
+    static readonly Vector2 PictureAt = new(0, -345);
     const float CardsHeight = 1010, PaginationY = 250, ArrowX = 250, DotSize = 26;
     static readonly Color DotOther = new(1, 1, 1, 0.3f);
     const int MarsStages = 9;
@@ -77,7 +79,7 @@ internal static class TutorialUi
         UiLook.Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CardSize.X - 80, 100), At = new(0, -80) },
             title, 62, UiLook.Ink,
             bold: true, shadow: true);
-        picture(card.Transform, new Vector2(0, -345));
+        picture(card.Transform, PictureAt);
         UiLook.Text("Body", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CardSize.X - 80, 430), At = new(0, -770) },
             body, 44, UiLook.InkSoft);
         card.Owner.SetActive(false);
