@@ -48,7 +48,9 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Rasterises the code points of the file's own character map at <paramref name="size"/> pixels.</summary>
     public static FontAtlas Rasterise(string path, int size)
     {
-        var codepoints = OpenTypeCmap.ReadFile(path);
+        SortedSet<int> codepoints;
+        try { codepoints = OpenTypeCmap.ReadFile(path); }
+        catch (InvalidDataException e) { throw new InvalidDataException($"the font '{path}' cannot be read: {e.Message}", e); }
         if (codepoints.Count == 0) throw new InvalidDataException($"the font '{path}' maps no characters");
         int[] list = new int[codepoints.Count];
         codepoints.CopyTo(list);
