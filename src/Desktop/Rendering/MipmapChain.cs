@@ -16,25 +16,37 @@ public static unsafe class MipmapChain
     public static int LevelBytes(int width, int height, int level, int channels) =>
         Math.Max(width >> level, 1) * Math.Max(height >> level, 1) * channels;
 
+    /// <summary>Bytes of a full chain: every level, one after the other.</summary>
+    public static int ChainBytes(int width, int height, int channels)
+    {
+        int total = 0;
+        for (int l = 0, levels = Levels(width, height); l < levels; l++) total += LevelBytes(width, height, l, channels);
+        return total;
+    }
+
     /// <summary>Level 0 (<paramref name="pixels"/>, rows of <paramref name="channels"/> bytes a pixel) and each smaller level after it.</summary>
     public static byte[] Build(ReadOnlySpan<byte> pixels, int width, int height, int channels)
     {
-        int levels = Levels(width, height);
+        var chain = new byte[ChainBytes(width, height, channels)];
+        Build(pixels, width, height, channels, chain);
+        return chain;
+    }
+
+    /// <summary>As <see cref="Build(ReadOnlySpan{byte}, int, int, int)"/>, into <paramref name="chain"/> of <see cref="ChainBytes"/> bytes.</summary>
+    public static void Build(ReadOnlySpan<byte> pixels, int width, int height, int channels, Span<byte> chain)
+    {
         if (pixels.Length != width * height * channels) throw new ArgumentException("the pixels do not fill the size given", nameof(pixels));
-        int total = 0;
-        for (int l = 0; l < levels; l++) total += LevelBytes(width, height, l, channels);
-        var chain = new byte[total];
+        if (chain.Length != ChainBytes(width, height, channels)) throw new ArgumentException("the chain is not the size of every level", nameof(chain));
         pixels.CopyTo(chain);
         int src = 0, dst = pixels.Length;
-        for (int l = 1; l < levels; l++)
+        for (int l = 1, levels = Levels(width, height); l < levels; l++)
         {
             int sw = Math.Max(width >> (l - 1), 1), sh = Math.Max(height >> (l - 1), 1);
             int w = Math.Max(sw / 2, 1), h = Math.Max(sh / 2, 1);
-            Halve(chain.AsSpan(src, sw * sh * channels), sw, sh, chain.AsSpan(dst, w * h * channels), w, h, channels);
+            Halve(chain.Slice(src, sw * sh * channels), sw, sh, chain.Slice(dst, w * h * channels), w, h, channels);
             src = dst;
             dst += w * h * channels;
         }
-        return chain;
     }
 
     // Each pixel the rounded mean of its 2×2 block; a side already at 1 repeats its one row or column.
@@ -57,8 +69,8 @@ public static unsafe class MipmapChain
         }
     }
 
-    /// <summary>A texture of every level of <paramref name="chain"/>, as <see cref="Build"/> made it.</summary>
-    public static Texture2D Upload(byte[] chain, int width, int height, PixelFormat format)
+    /// <summary>A texture of every level of <paramref name="chain"/>, as <see cref="Build(ReadOnlySpan{byte}, int, int, int)"/> made it.</summary>
+    public static Texture2D Upload(ReadOnlySpan<byte> chain, int width, int height, PixelFormat format)
     {
         fixed (byte* p = chain)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Korvalin.Desktop;
@@ -16,11 +17,13 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Grey and alpha, two bytes a pixel.</summary>
     public const int Channels = 2;
 
-    readonly byte[] m_pixels;
+    readonly int m_pixelBytes;
+    // Native, so the large chain goes back to the system the moment the texture is made.
+    byte* m_pixels;
     GlyphInfo* m_glyphs;
     Rectangle* m_recs;
 
-    FontAtlas(string path, int size, GlyphInfo* glyphs, Rectangle* recs, int count, byte[] pixels, int width, int height)
+    FontAtlas(string path, int size, GlyphInfo* glyphs, Rectangle* recs, int count, byte* pixels, int pixelBytes, int width, int height)
     {
         Path = path;
         Size = size;
@@ -28,6 +31,7 @@ public sealed unsafe class FontAtlas : IDisposable
         m_recs = recs;
         GlyphCount = count;
         m_pixels = pixels;
+        m_pixelBytes = pixelBytes;
         Width = width;
         Height = height;
     }
@@ -41,7 +45,7 @@ public sealed unsafe class FontAtlas : IDisposable
     public bool IsTaken => m_glyphs == null;
 
     /// <summary>The atlas's pixels, every mipmap level after the first (<see cref="MipmapChain"/>).</summary>
-    public ReadOnlySpan<byte> Pixels => Owned().m_pixels;
+    public ReadOnlySpan<byte> Pixels => new(Owned().m_pixels, m_pixelBytes);
     public GlyphInfo Glyph(int index) => Owned().m_glyphs[Checked(index)];
     public Rectangle Cell(int index) => Owned().m_recs[Checked(index)];
 
@@ -77,14 +81,16 @@ public sealed unsafe class FontAtlas : IDisposable
             glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
         }
         // The mipmap levels are made here too, off the window's thread.
-        var pixels = MipmapChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * Channels), image.Width, image.Height, Channels);
-        var atlas = new FontAtlas(path, size, glyphs, recs, list.Length, pixels, image.Width, image.Height);
+        int bytes = MipmapChain.ChainBytes(image.Width, image.Height, Channels);
+        var pixels = (byte*)NativeMemory.Alloc((nuint)bytes);
+        MipmapChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * Channels), image.Width, image.Height, Channels, new Span<byte>(pixels, bytes));
+        var atlas = new FontAtlas(path, size, glyphs, recs, list.Length, pixels, bytes, image.Width, image.Height);
         Raylib.UnloadImage(image);
         return atlas;
     }
 
     /// <summary>The atlas's texture with its mipmap levels (needs GL).</summary>
-    public Texture2D Upload() => MipmapChain.Upload(Owned().m_pixels, Width, Height, PixelFormat.UncompressedGrayAlpha);
+    public Texture2D Upload() => MipmapChain.Upload(Pixels, Width, Height, PixelFormat.UncompressedGrayAlpha);
 
     /// <summary>A raylib font over <paramref name="texture"/> (<see cref="Upload"/>) that owns the glyphs and cells from here on.</summary>
     internal Font TakeFont(Texture2D texture)
@@ -101,6 +107,7 @@ public sealed unsafe class FontAtlas : IDisposable
         };
         m_glyphs = null;
         m_recs = null;
+        FreePixels();
         return font;
     }
 
@@ -115,5 +122,12 @@ public sealed unsafe class FontAtlas : IDisposable
         Raylib.MemFree(m_recs);
         m_glyphs = null;
         m_recs = null;
+        FreePixels();
+    }
+
+    void FreePixels()
+    {
+        NativeMemory.Free(m_pixels);
+        m_pixels = null;
     }
 }

@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
                 m_runtime.Shutdown();
                 return DesktopApp.ExitFailed;
             }
+            NativeHeap.GiveBackLargeBlocks();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The device is there before the boot, so the scene's first sounds find it.
             OpenAudio();
