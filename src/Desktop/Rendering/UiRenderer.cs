@@ -188,6 +188,12 @@ public sealed unsafe class UiRenderer : IDisposable
         return texture;
     }
 
+    /// <summary>The picture's pixels changed: its texture is made again when it is next drawn.</summary>
+    public void ForgetPicture(Korvalin.Platform.Image picture)
+    {
+        if (m_pictures.Remove(picture, out var entry)) Raylib.UnloadTexture(entry.Texture);
+    }
+
     // Pictures not shown for a few seconds give their textures back.
     void ForgetUnusedPictures()
     {

@@ -25,18 +25,18 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     public int GlyphCount => Font.GlyphCount;
 
     /// <summary>Loads a font file with the code points of its own character map.</summary>
-    public static FontFace Load(string path)
+    public static FontFace Load(string path) => Upload(FontAtlas.Rasterise(path, RasterSize));
+
+    /// <summary>Makes the texture of a rasterised atlas (on the window's thread: it needs GL); takes the atlas.</summary>
+    public static FontFace Upload(FontAtlas atlas)
     {
-        var codepoints = OpenTypeCmap.ReadFile(path);
-        int[] list = new int[codepoints.Count];
-        codepoints.CopyTo(list);
-        var font = Raylib.LoadFontEx(path, RasterSize, list, list.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0) throw new InvalidDataException($"raylib could not load the font '{path}'");
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
-        return new FontFace(font);
+        using (atlas)
+        {
+            var texture = atlas.Upload();
+            if (texture.Id == 0) throw new InvalidDataException($"raylib could not make the texture of the font '{atlas.Path}'");
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            return new FontFace(atlas.TakeFont(texture));
+        }
     }
 
     /// <summary>The glyph drawn for a code point: its own, else '?'.</summary>

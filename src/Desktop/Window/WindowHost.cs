@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     readonly ReplaySession? m_replay;
     readonly InputSampler m_input = new();
     readonly ScreenCapture m_capture = new();
+    WindowStart? m_start;
     FontFace? m_regular, m_bold;
     SceneRenderer? m_scene;
     UiRenderer? m_ui;
@@ -52,7 +53,11 @@ public sealed class WindowHost : IDisposable
                 m_runtime.Shutdown();
                 return DesktopApp.ExitFailed;
             }
+            NativeHeap.GiveBackLargeBlocks();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            // The device is there before the boot, so the scene's first sounds find it.
+            OpenAudio();
+            m_start = BeginStart();
             // --uncapped measures the renderer: no vsync and no frame cap.
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
             if (!m_options.Uncapped) flags |= ConfigFlags.VSyncHint;
@@ -61,6 +66,7 @@ public sealed class WindowHost : IDisposable
         }
         if (!Raylib.IsWindowReady())
         {
+            m_start.Dispose();
             log.Error("No window could be opened (is there a display? --headless runs without one).");
             m_runtime.Shutdown();
             return DesktopApp.ExitFailed;
@@ -70,16 +76,11 @@ public sealed class WindowHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(m_options.Uncapped ? 0 : 60);
 
-        OpenAudio();
-        LoadFonts();
+        UploadFonts(m_start);
         m_scene = new SceneRenderer(m_regular!, RenderPasses.For(m_options, m_runtime.Settings));
         m_ui = new UiRenderer(m_regular!, m_bold!);
-        m_pictures = new ObjectPictureRenderer(m_scene);
-        m_runtime.Screen.PixelReader = m_capture.Read;
-        if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
-        m_runtime.Draw = DrawFrame;
-
-        DesktopApp.Boot(m_runtime, m_options, m_replay);
+        m_pictures = new ObjectPictureRenderer(m_scene, m_ui.ForgetPicture);
+        m_start.WaitForBoot();
 
         int frames = 0;
         bool closed = false;
@@ -139,15 +140,28 @@ public sealed class WindowHost : IDisposable
         m_runtime.Audio.Device = m_audio;
     }
 
-    void LoadFonts()
+    // The fonts are rasterised and the game boots while the window opens (WindowStart says who owns what).
+    WindowStart BeginStart()
     {
         const string regular = "fonts/KorvalinSansSC-Regular.otf", bold = "fonts/KorvalinSansSC-Bold.otf";
         string path = AssetFiles.Find(regular)
             ?? throw new FileNotFoundException($"the game's font assets/{regular} is missing beside the program and in the repository");
-        m_regular = FontFace.Load(path);
         string? boldPath = AssetFiles.Find(bold);
         if (boldPath is null) m_runtime.Log.Warning($"assets/{bold} is missing; bold texts use the regular face.");
-        m_bold = boldPath is null ? m_regular : FontFace.Load(boldPath);
+        // The boot's thread owns the runtime from here, so the window's hooks go in first.
+        m_runtime.Screen.PixelReader = m_capture.Read;
+        if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
+        m_runtime.Draw = DrawFrame;
+        return WindowStart.Begin(path, boldPath, FontFace.RasterSize, () => DesktopApp.Boot(m_runtime, m_options, m_replay),
+                                 JitWarmUp.FirstFrame, m_runtime.Log);
+    }
+
+    void UploadFonts(WindowStart start)
+    {
+        var (regular, bold) = start.TakeAtlases();
+        try { m_regular = FontFace.Upload(regular); }
+        finally { if (m_regular is null) bold?.Dispose(); }
+        m_bold = bold is null ? m_regular : FontFace.Upload(bold);
     }
 
     // Minimised, or unfocused after having had the focus once (a virtual screen may never give it).
@@ -245,6 +259,8 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        // A start that failed halfway still has its threads to wait for before the runtime goes.
+        m_start?.Dispose();
         m_runtime.Draw = null;
         m_runtime.Screen.PixelReader = null;
         m_runtime.Audio.Device = null;

@@ -4,9 +4,9 @@ namespace Korvalin.Platform;
 
 /// <summary>
 /// An image whose pixels are a rendered object: a host that draws renders <see cref="Subject"/> once, framed
-/// to fill the square, into <see cref="Image"/> before it next draws the UI. The subject is kept inactive so
-/// the scene itself never draws it; a light among its components (inactive too) lights the picture. A host
-/// without drawing leaves the image clear.
+/// to fill the square, into <see cref="Image"/> within a few frames (<see cref="IsRendered"/> says when). The
+/// subject is kept inactive so the scene itself never draws it; a light among its components (inactive too)
+/// lights the picture. A host without drawing leaves the image clear.
 /// </summary>
 public sealed class ObjectPicture
 {

@@ -46,3 +46,12 @@ public sealed class NeedsFactAttribute : FactAttribute
         _ => "unknown need",
     };
 }
+
+/// <summary>A theory that needs what <see cref="NeedsFactAttribute"/> probes for.</summary>
+public sealed class NeedsTheoryAttribute : TheoryAttribute
+{
+    public NeedsTheoryAttribute(Need need)
+    {
+        if (NeedsFactAttribute.Missing(need) is { } why) Skip = why;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Korvalin.Desktop;
+
+/// <summary>
+/// The half of loading a font that needs no GL: every code point the file maps rasterised and packed into one
+/// atlas image, cell for cell as raylib's own font loader packs them, with its mipmap levels. It runs on any thread, so the window's
+/// start does it while the window opens; <see cref="FontFace.Upload"/> makes the texture on the window's thread.
+/// The atlas owns its native memory until it is uploaded or disposed.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    /// <summary>Space around each glyph's cell, as raylib leaves it, so trilinear sampling never bleeds.</summary>
+    public const int Padding = 4;
+
+    /// <summary>Grey and alpha, two bytes a pixel.</summary>
+    public const int Channels = 2;
+
+    readonly int m_pixelBytes;
+    // Native, so the large chain goes back to the system the moment the texture is made.
+    byte* m_pixels;
+    GlyphInfo* m_glyphs;
+    Rectangle* m_recs;
+
+    FontAtlas(string path, int size, GlyphInfo* glyphs, Rectangle* recs, int count, byte* pixels, int pixelBytes, int width, int height)
+    {
+        Path = path;
+        Size = size;
+        m_glyphs = glyphs;
+        m_recs = recs;
+        GlyphCount = count;
+        m_pixels = pixels;
+        m_pixelBytes = pixelBytes;
+        Width = width;
+        Height = height;
+    }
+
+    public string Path { get; }
+    /// <summary>Pixel height the glyphs are rasterised at.</summary>
+    public int Size { get; }
+    public int GlyphCount { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public bool IsTaken => m_glyphs == null;
+
+    /// <summary>The atlas's pixels, every mipmap level after the first (<see cref="MipmapChain"/>).</summary>
+    public ReadOnlySpan<byte> Pixels => new(Owned().m_pixels, m_pixelBytes);
+    public GlyphInfo Glyph(int index) => Owned().m_glyphs[Checked(index)];
+    public Rectangle Cell(int index) => Owned().m_recs[Checked(index)];
+
+    /// <summary>Rasterises the code points of the file's own character map at <paramref name="size"/> pixels.</summary>
+    public static FontAtlas Rasterise(string path, int size)
+    {
+        SortedSet<int> codepoints;
+        try { codepoints = OpenTypeCmap.ReadFile(path); }
+        catch (InvalidDataException e) { throw new InvalidDataException($"the font '{path}' cannot be read: {e.Message}", e); }
+        if (codepoints.Count == 0) throw new InvalidDataException($"the font '{path}' maps no characters");
+        int[] list = new int[codepoints.Count];
+        codepoints.CopyTo(list);
+        byte[] file = File.ReadAllBytes(path);
+
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = list)
+            glyphs = Raylib.LoadFontData(data, file.Length, size, points, list.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidDataException($"raylib could not read the font '{path}'");
+
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, size, Padding, 0);
+        if (image.Data == null || recs == null)
+        {
+            Raylib.UnloadFontData(glyphs, list.Length);
+            if (recs != null) Raylib.MemFree(recs);
+            throw new InvalidDataException($"raylib could not pack the glyphs of the font '{path}'");
+        }
+        // Each glyph keeps its own cell of the atlas as its image, as raylib's loader leaves a font.
+        for (int i = 0; i < list.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
+        }
+        // The mipmap levels are made here too, off the window's thread.
+        int bytes = MipmapChain.ChainBytes(image.Width, image.Height, Channels);
+        var pixels = (byte*)NativeMemory.Alloc((nuint)bytes);
+        MipmapChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * Channels), image.Width, image.Height, Channels, new Span<byte>(pixels, bytes));
+        var atlas = new FontAtlas(path, size, glyphs, recs, list.Length, pixels, bytes, image.Width, image.Height);
+        Raylib.UnloadImage(image);
+        return atlas;
+    }
+
+    /// <summary>The atlas's texture with its mipmap levels (needs GL).</summary>
+    public Texture2D Upload() => MipmapChain.Upload(Pixels, Width, Height, PixelFormat.UncompressedGrayAlpha);
+
+    /// <summary>A raylib font over <paramref name="texture"/> (<see cref="Upload"/>) that owns the glyphs and cells from here on.</summary>
+    internal Font TakeFont(Texture2D texture)
+    {
+        Owned();
+        var font = new Font
+        {
+            BaseSize = Size,
+            GlyphCount = GlyphCount,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = m_recs,
+            Glyphs = m_glyphs,
+        };
+        m_glyphs = null;
+        m_recs = null;
+        FreePixels();
+        return font;
+    }
+
+    FontAtlas Owned() => IsTaken ? throw new ObjectDisposedException(nameof(FontAtlas), "the atlas was uploaded or disposed") : this;
+
+    int Checked(int index) => (uint)index < (uint)GlyphCount ? index : throw new ArgumentOutOfRangeException(nameof(index));
+
+    public void Dispose()
+    {
+        if (IsTaken) return;
+        Raylib.UnloadFontData(m_glyphs, GlyphCount);
+        Raylib.MemFree(m_recs);
+        m_glyphs = null;
+        m_recs = null;
+        FreePixels();
+    }
+
+    void FreePixels()
+    {
+        NativeMemory.Free(m_pixels);
+        m_pixels = null;
+    }
+}

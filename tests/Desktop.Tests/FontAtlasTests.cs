@@ -1,0 +1,89 @@
+using Xunit;
+
+namespace Korvalin.Desktop.Tests;
+
+/// <summary>Font atlases are rasterised off the window's thread; they must come out as they do on it.</summary>
+public sealed class FontAtlasTests
+{
+    static readonly string Regular = Repo.PathOf("assets", "fonts", "KorvalinSansSC-Regular.otf");
+    static readonly string Bold = Repo.PathOf("assets", "fonts", "KorvalinSansSC-Bold.otf");
+
+    sealed record Snapshot(byte[] Pixels, int Width, int Height, (int Value, int X, int Y, int Advance, float CellX, float CellY, float CellW, float CellH)[] Glyphs);
+
+    static Snapshot Take(FontAtlas atlas)
+    {
+        var glyphs = new (int, int, int, int, float, float, float, float)[atlas.GlyphCount];
+        for (int i = 0; i < glyphs.Length; i++)
+        {
+            var g = atlas.Glyph(i);
+            var c = atlas.Cell(i);
+            glyphs[i] = (g.Value, g.OffsetX, g.OffsetY, g.AdvanceX, c.X, c.Y, c.Width, c.Height);
+        }
+        return new Snapshot(atlas.Pixels.ToArray(), atlas.Width, atlas.Height, glyphs);
+    }
+
+    static Snapshot Rasterise(string path)
+    {
+        using var atlas = FontAtlas.Rasterise(path, FontFace.RasterSize);
+        return Take(atlas);
+    }
+
+    static void AssertSame(Snapshot expected, Snapshot actual)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        Assert.Equal(expected.Glyphs, actual.Glyphs);
+        Assert.True(expected.Pixels.AsSpan().SequenceEqual(actual.Pixels), "the atlas pixels differ");
+    }
+
+    [Fact]
+    public async Task Both_faces_rasterised_at_once_on_their_own_threads_equal_the_ones_rasterised_here()
+    {
+        var regular = Rasterise(Regular);
+        var bold = Rasterise(Bold);
+        // As at the window's start: both faces at the same time, beside each other, a few times over.
+        for (int round = 0; round < 3; round++)
+        {
+            var both = await Task.WhenAll(Task.Run(() => Rasterise(Regular)), Task.Run(() => Rasterise(Bold)));
+            AssertSame(regular, both[0]);
+            AssertSame(bold, both[1]);
+        }
+        Assert.False(regular.Pixels.AsSpan().SequenceEqual(bold.Pixels), "the two faces should not rasterise alike");
+    }
+
+    [Fact]
+    public void The_atlas_holds_every_mapped_character_and_its_mipmap_levels()
+    {
+        using var atlas = FontAtlas.Rasterise(Regular, FontFace.RasterSize);
+        var mapped = OpenTypeCmap.ReadFile(Regular);
+        var values = Enumerable.Range(0, atlas.GlyphCount).Select(i => atlas.Glyph(i).Value).ToHashSet();
+        Assert.True(mapped.SetEquals(values), "the atlas should hold exactly the characters the file maps");
+
+        int levelBytes = atlas.Width * atlas.Height * FontAtlas.Channels;
+        Assert.Equal(MipmapChain.Build(atlas.Pixels[..levelBytes], atlas.Width, atlas.Height, FontAtlas.Channels), atlas.Pixels.ToArray());
+        // Something is drawn: the glyphs' alpha is not all clear.
+        Assert.Contains(atlas.Pixels[..levelBytes].ToArray().Where((_, i) => i % 2 == 1), a => a > 200);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_font_is_refused_naming_why()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "korvalin-not-a-font-" + Guid.NewGuid().ToString("N") + ".otf");
+        File.WriteAllBytes(path, new byte[64]);
+        try
+        {
+            var e = Assert.Throws<InvalidDataException>(() => FontAtlas.Rasterise(path, FontFace.RasterSize));
+            Assert.Contains("not an OpenType or TrueType font", e.Message);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void A_disposed_atlas_cannot_be_read()
+    {
+        var atlas = FontAtlas.Rasterise(Regular, FontFace.RasterSize);
+        atlas.Dispose();
+        atlas.Dispose();
+        Assert.True(atlas.IsTaken);
+        Assert.Throws<ObjectDisposedException>(() => atlas.Glyph(0));
+    }
+}
