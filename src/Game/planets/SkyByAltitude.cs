@@ -26,12 +26,23 @@ public sealed class SkyByAltitude : Component
         float t = MathUtil.Clamp01(m_camera.Transform.Position.Y / m_spaceHeight);
         float dark = t * t * (3f - 2f * t);
         var horizon = Color.Lerp(m_groundSky, m_space, dark * (1f - m_horizonInSpace));
-        m_camera.ClearColor = Color.Lerp(m_groundSky, m_space, dark);
+        var zenith = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
+        var clear = Color.Lerp(m_groundSky, m_space, dark);
+        float stars = dark;
+        // Arriving at the destination, its own sky takes over from space's.
+        if (IngamePlanet.Instance is { } planet && planet.SkyWeight(m_camera.Transform.Position) is var w and > 0f)
+        {
+            horizon = Color.Lerp(horizon, planet.m_skyHorizon, w);
+            zenith = Color.Lerp(zenith, planet.m_skyZenith, w);
+            clear = Color.Lerp(clear, planet.m_skyHorizon, w);
+            if (!planet.m_starsInSky) stars *= 1f - w;
+        }
+        m_camera.ClearColor = clear;
         if (m_atmosphere is not null)
         {
             m_atmosphere.HorizonColor = horizon;
-            m_atmosphere.ZenithColor = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
+            m_atmosphere.ZenithColor = zenith;
         }
-        if (m_starMaterial is not null) m_starMaterial.Color = m_starMaterial.Color.WithAlpha(dark);
+        if (m_starMaterial is not null) m_starMaterial.Color = m_starMaterial.Color.WithAlpha(stars);
     }
 }
