@@ -36,6 +36,8 @@ internal static class DestinationPlanets
         Color.FromHex("#121826"), Color.FromHex("#05070F"), true);
     /// <summary>Within this many radii of the centre the planet's sky is whole (the camera stops at about 1.3).</summary>
     const float SkyRadii = 1.6f;
+    /// <summary>The haze around the planet: the launch planet's ground, far below, melts into the planet's sky.</summary>
+    const float SkyHazeDensity = 0.01f;
 
     public static IngamePlanet Build(Planet launch, Template colonist)
     {
@@ -54,6 +56,7 @@ internal static class DestinationPlanets
         planet.m_skyZenith = look.SkyZenith;
         planet.m_starsInSky = look.StarsInSky;
         planet.m_skyDistance = Radius * SkyRadii;
+        planet.m_hazeDensity = SkyHazeDensity;
         planet.LandNode = Shapes.Empty("LandNode", t, LandPoint).Transform;
         planet.CameraNode = Shapes.Empty("CameraNode", t, CameraPoint, Quaternion.LookRotation(CameraLooksAt - CameraPoint)).Transform;
         planet.m_centerNode = Shapes.Empty("SpeechCentre", t, SpeechCentre).Transform;

@@ -29,6 +29,8 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     public Color m_skyHorizon = Color.Black, m_skyZenith = Color.Black;
     /// <summary>Whether stars show through the planet's sky (not through a dusty one).</summary>
     public bool m_starsInSky = true;
+    /// <summary>The haze near the planet: thick enough that the far world of the launch planet melts into its sky.</summary>
+    public float m_hazeDensity = 0.01f;
     /// <summary>Within this distance of the planet's centre its sky is whole; it fades out over the same again.</summary>
     public float m_skyDistance = 100f;
 

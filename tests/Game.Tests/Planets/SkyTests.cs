@@ -73,12 +73,16 @@ public class SkyTests
         Assert.Equal(planet.m_skyHorizon, air.HorizonColor);
         Assert.Equal(planet.m_skyZenith, air.ZenithColor);
         Assert.Equal(planet.m_skyHorizon, probe.ClearColor);
+        Assert.Equal(planet.m_skyHorizon, air.HazeColor);
+        Assert.Equal(planet.m_hazeDensity, air.HazeDensity);
         Assert.Equal(stars ? 1f : 0f, sky.m_starMaterial!.Color.A);
 
         // High up but far from it, space as before.
         probe.Transform.Position = planet.Transform.Position + new Vector3(0, -planet.m_skyDistance * 2.5f, 0);
         host.Step();
         Assert.Equal(sky.m_space, air.ZenithColor);
+        Assert.Equal(sky.m_groundHaze, air.HazeColor);
+        Assert.Equal(sky.m_groundHazeDensity, air.HazeDensity);
         Assert.Equal(1f, sky.m_starMaterial.Color.A);
     }
 
