@@ -6,15 +6,38 @@ namespace Korvalin.Desktop.Tests;
 
 public class PrimitiveGeometryTests
 {
-    public static TheoryData<PrimitiveMesh> Kinds => new(Enum.GetValues<PrimitiveMesh>());
+    // Every kind in both details: the coarse copies stand in for the full ones when small on screen.
+    public static TheoryData<PrimitiveMesh, bool> Kinds
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveMesh, bool>();
+            foreach (var kind in Enum.GetValues<PrimitiveMesh>()) { data.Add(kind, false); data.Add(kind, true); }
+            return data;
+        }
+    }
+
+    public static TheoryData<PrimitiveMesh, bool> ClosedKinds
+    {
+        get
+        {
+            var data = new TheoryData<PrimitiveMesh, bool>();
+            foreach (var kind in new[] { PrimitiveMesh.Box, PrimitiveMesh.Cylinder, PrimitiveMesh.Cone, PrimitiveMesh.Sphere })
+            {
+                data.Add(kind, false);
+                data.Add(kind, true);
+            }
+            return data;
+        }
+    }
 
     static SVector3 Vertex(float[] a, int i) => new(a[i * 3], a[i * 3 + 1], a[i * 3 + 2]);
 
     [Theory, MemberData(nameof(Kinds))]
-    public void Front_faces_wind_counter_clockwise_around_their_normals(PrimitiveMesh kind)
+    public void Front_faces_wind_counter_clockwise_around_their_normals(PrimitiveMesh kind, bool coarse)
     {
         // Raylib culls clockwise triangles; a wrong winding would show the inside of every mesh.
-        var g = PrimitiveGeometry.Build(kind);
+        var g = PrimitiveGeometry.Build(kind, coarse);
         Assert.True(g.TriangleCount > 0);
         for (int t = 0; t < g.TriangleCount; t++)
         {
@@ -27,14 +50,10 @@ public class PrimitiveGeometryTests
         }
     }
 
-    [Theory]
-    [InlineData(PrimitiveMesh.Box)]
-    [InlineData(PrimitiveMesh.Cylinder)]
-    [InlineData(PrimitiveMesh.Cone)]
-    [InlineData(PrimitiveMesh.Sphere)]
-    public void Closed_shapes_have_outward_normals(PrimitiveMesh kind)
+    [Theory, MemberData(nameof(ClosedKinds))]
+    public void Closed_shapes_have_outward_normals(PrimitiveMesh kind, bool coarse)
     {
-        var g = PrimitiveGeometry.Build(kind);
+        var g = PrimitiveGeometry.Build(kind, coarse);
         for (int i = 0; i < g.VertexCount; i++)
         {
             var p = Vertex(g.Positions, i);
@@ -52,7 +71,11 @@ public class PrimitiveGeometryTests
     [InlineData(PrimitiveMesh.Quad, 0.5f, 0.5f, 0f)]
     public void Every_primitive_fills_the_unit_cube(PrimitiveMesh kind, float ex, float ey, float ez)
     {
-        var g = PrimitiveGeometry.Build(kind);
+        foreach (bool coarse in new[] { false, true }) FillsTheUnitCube(PrimitiveGeometry.Build(kind, coarse), kind, ex, ey, ez);
+    }
+
+    static void FillsTheUnitCube(PrimitiveGeometry g, PrimitiveMesh kind, float ex, float ey, float ez)
+    {
         var min = new SVector3(float.MaxValue);
         var max = new SVector3(float.MinValue);
         for (int i = 0; i < g.VertexCount; i++)
@@ -74,5 +97,15 @@ public class PrimitiveGeometryTests
         // The plane faces +y; the quad faces the engine's −z, which is raylib's +z (towards a default camera).
         Assert.Equal(new SVector3(0, 1, 0), Vertex(PrimitiveGeometry.Build(PrimitiveMesh.Plane).Normals, 0));
         Assert.Equal(new SVector3(0, 0, 1), Vertex(PrimitiveGeometry.Build(PrimitiveMesh.Quad).Normals, 0));
+    }
+
+    [Theory]
+    [InlineData(PrimitiveMesh.Cylinder)]
+    [InlineData(PrimitiveMesh.Cone)]
+    [InlineData(PrimitiveMesh.Sphere)]
+    public void Coarse_round_shapes_have_far_fewer_triangles(PrimitiveMesh kind)
+    {
+        int full = PrimitiveGeometry.Build(kind).TriangleCount, coarse = PrimitiveGeometry.Build(kind, coarse: true).TriangleCount;
+        Assert.True(coarse * 2 <= full, $"{kind}: {coarse} coarse against {full} full triangles");
     }
 }

@@ -8,7 +8,7 @@ sealed class GamePass : IDisposable
     readonly SceneRenderer m_renderer;
     readonly FontFace m_font;
 
-    public GamePass(FrameDump dump)
+    public GamePass(FrameDump dump, RenderPasses passes)
     {
         m_runtime = new Runtime(new RuntimeOptions
         {
@@ -51,8 +51,7 @@ sealed class GamePass : IDisposable
         }
         m_font = FontFace.Load(AssetFiles.Find("fonts/KorvalinSansSC-Regular.otf")
             ?? throw new FileNotFoundException("assets/fonts/KorvalinSansSC-Regular.otf"));
-        // Every pass the window draws with by default, so the comparison covers shadows, glow and haze too.
-        m_renderer = new SceneRenderer(m_font, RenderPasses.All);
+        m_renderer = new SceneRenderer(m_font, passes);
     }
 
     // Position, rotation and scale of an object whose world matrix is m (its columns are the scaled axes).

@@ -4,13 +4,16 @@ using Korvalin.Desktop;
 using Korvalin.Platform;
 using Raylib_cs;
 
-// rendercompare FRAME.json [FRAMES] [ROUNDS] [SHOTS_DIR]
+// rendercompare [--low] FRAME.json [FRAMES] [ROUNDS] [SHOTS_DIR]
 // Draws a dumped frame FRAMES times through the game's world renderer and through a plain raylib loop
 // drawing the same meshes, uncapped, alternating ROUNDS times; prints each median and their ratio.
-// With SHOTS_DIR, saves one picture of each pass there (game.png, plain.png) to compare by eye.
+// The game's renderer draws with every pass (shadows, glow, haze), or with --low without them, which is the
+// plain loop's own work. With SHOTS_DIR, saves one picture of each pass there (game.png, plain.png).
+bool low = args.Contains("--low");
+args = args.Where(a => a != "--low").ToArray();
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: rendercompare FRAME.json [FRAMES] [ROUNDS]");
+    Console.Error.WriteLine("usage: rendercompare [--low] FRAME.json [FRAMES] [ROUNDS] [SHOTS_DIR]");
     return 2;
 }
 var dump = FrameDump.Read(args[0]);
@@ -28,7 +31,7 @@ Raylib.InitWindow(Width, Height, "Korvalin render compare");
 Raylib.SetTargetFPS(0);
 try
 {
-    var game = new GamePass(dump);
+    var game = new GamePass(dump, low ? RenderPasses.Low : RenderPasses.All);
     var plain = new PlainPass(dump);
     var box = Letterbox.Fit(Width, Height);
     var gameMs = new List<double>();
@@ -40,7 +43,7 @@ try
     }
     double g = Median(gameMs), p = Median(plainMs);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"meshes={dump.Meshes.Count} frames={frames} rounds={rounds} game_ms={g:0.000} [{gameMs.Min():0.000}..{gameMs.Max():0.000}] plain_ms={p:0.000} [{plainMs.Min():0.000}..{plainMs.Max():0.000}] ratio={g / p:0.00}"));
+        $"passes={(low ? "low" : "all")} meshes={dump.Meshes.Count} frames={frames} rounds={rounds} game_ms={g:0.000} [{gameMs.Min():0.000}..{gameMs.Max():0.000}] plain_ms={p:0.000} [{plainMs.Min():0.000}..{plainMs.Max():0.000}] ratio={g / p:0.00}"));
     if (args.Length > 3)
     {
         Directory.CreateDirectory(args[3]);

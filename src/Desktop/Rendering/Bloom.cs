@@ -15,19 +15,33 @@ public sealed class Bloom : IDisposable
     /// <summary>How strongly the blurred glow is added over the view.</summary>
     public const float Strength = 0.9f;
 
+    // A Gaussian of 3.7 texels in eleven texel pairs, each pair one linear lookup: as wide as two passes
+    // of a narrower one, for one target switch each way.
     const string BlurFragment = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec2 step;
         out vec4 finalColor;
+        const float offsets[6] = float[](1.4726, 3.4364, 5.4009, 7.3664, 9.3332, 11.3015);
+        const float weights[6] = float[](0.19726, 0.13782, 0.07227, 0.02844, 0.00840, 0.00186);
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227;
-            c += (texture(texture0, fragTexCoord + step * 1.385).rgb + texture(texture0, fragTexCoord - step * 1.385).rgb) * 0.316;
-            c += (texture(texture0, fragTexCoord + step * 3.231).rgb + texture(texture0, fragTexCoord - step * 3.231).rgb) * 0.070;
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.10790;
+            for (int i = 0; i < 6; i++)
+                c += (texture(texture0, fragTexCoord + step * offsets[i]).rgb + texture(texture0, fragTexCoord - step * offsets[i]).rgb) * weights[i];
             finalColor = vec4(c, 1.0);
         }
+        """;
+
+    // The blurred glow added over the view at its strength, which may pass 1 (a vertex colour cannot).
+    const string AddFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform float strength;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(texture(texture0, fragTexCoord).rgb * strength, 1.0); }
         """;
 
     const string OccluderFragment = """
@@ -36,9 +50,8 @@ public sealed class Bloom : IDisposable
         void main() { finalColor = vec4(0.0, 0.0, 0.0, 1.0); }
         """;
 
-    readonly Shader m_blur, m_occluder;
-    readonly int m_step;
-    Raylib_cs.Material m_occluderMaterial;
+    readonly Shader m_blur, m_add;
+    readonly int m_step, m_strength;
     RenderTexture2D m_glow, m_temp;
     int m_width, m_height;
 
@@ -47,14 +60,14 @@ public sealed class Bloom : IDisposable
         m_blur = Raylib.LoadShaderFromMemory(null, BlurFragment);
         if (!Raylib.IsShaderValid(m_blur)) throw new InvalidOperationException("the blur shader did not compile");
         m_step = Raylib.GetShaderLocation(m_blur, "step");
-        m_occluder = Raylib.LoadShaderFromMemory(PositionOnlyVertex.Source, OccluderFragment);
-        if (!Raylib.IsShaderValid(m_occluder)) throw new InvalidOperationException("the glow occluder shader did not compile");
-        m_occluderMaterial = Raylib.LoadMaterialDefault();
-        m_occluderMaterial.Shader = m_occluder;
+        m_add = Raylib.LoadShaderFromMemory(null, AddFragment);
+        if (!Raylib.IsShaderValid(m_add)) throw new InvalidOperationException("the glow's add shader did not compile");
+        m_strength = Raylib.GetShaderLocation(m_add, "strength");
+        Occluder = new PositionOnlyShader(OccluderFragment, "glow occluder");
     }
 
     /// <summary>Draws what does not glow in plain black, the cheapest way, so it hides glows behind it.</summary>
-    public Raylib_cs.Material OccluderMaterial => m_occluderMaterial;
+    public PositionOnlyShader Occluder { get; }
 
     /// <summary>Starts the glow pass for a view of the given size: binds the small target, cleared to black.</summary>
     public void Begin(int viewWidth, int viewHeight)
@@ -75,11 +88,9 @@ public sealed class Bloom : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < 2; i++)
-        {
-            Pass(m_glow, m_temp, new Vector2(1.5f / m_width, 0));
-            Pass(m_temp, m_glow, new Vector2(0, 1.5f / m_height));
-        }
+        // One pass each way: every target switch makes a software renderer finish its queue.
+        Pass(m_glow, m_temp, new Vector2(1f / m_width, 0));
+        Pass(m_temp, m_glow, new Vector2(0, 1f / m_height));
         Rlgl.DisableFramebuffer();
         Rlgl.EnableBackfaceCulling();
     }
@@ -93,11 +104,11 @@ public sealed class Bloom : IDisposable
         Rlgl.SetMatrixProjection(Projection.Screen2D(box.Width, box.Height));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.SetBlendMode(BlendMode.Additive);
-        byte k = (byte)Math.Clamp((int)(255 * Strength / 2f), 0, 255);
-        // Drawn twice at half strength: colours cannot go past 1 in one draw.
-        for (int i = 0; i < 2; i++)
-            Raylib.DrawTexturePro(m_glow.Texture, new Rectangle(0, 0, m_width, -m_height), new Rectangle(0, 0, box.Width, box.Height),
-                Vector2.Zero, 0, new Raylib_cs.Color(k, k, k, (byte)255));
+        Raylib.SetShaderValue(m_add, m_strength, Strength, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(m_add);
+        Raylib.DrawTexturePro(m_glow.Texture, new Rectangle(0, 0, m_width, -m_height), new Rectangle(0, 0, box.Width, box.Height),
+            Vector2.Zero, 0, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
@@ -141,7 +152,7 @@ public sealed class Bloom : IDisposable
     {
         Unload();
         Raylib.UnloadShader(m_blur);
-        Raylib.UnloadShader(m_occluder);
-        unsafe { Raylib.MemFree(m_occluderMaterial.Maps); }
+        Raylib.UnloadShader(m_add);
+        Occluder.Dispose();
     }
 }

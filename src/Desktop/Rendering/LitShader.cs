@@ -8,16 +8,15 @@ namespace Korvalin.Desktop;
 /// something stands between, a sky-and-ground ambient, a highlight only on metal, a thin rim so the low-poly
 /// shapes read against the sky, generated surface detail, and the haze of the air over distance.
 /// </summary>
-public sealed class LitShader : IDisposable
+public sealed unsafe class LitShader : IDisposable
 {
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+        layout(location = 10) in mat4 instanceTransform;
+        uniform mat4 mvp;          // the view's projection × view; each copy brings its own transform
         uniform mat4 lightVP;
         uniform float normalOffset;
         uniform int roundMapping;   // 1: wrap around the mesh's own u, v (cylinders, cones, spheres)
@@ -28,10 +27,15 @@ public sealed class LitShader : IDisposable
         out vec4 lightPos;
         void main()
         {
-            worldPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            worldPos = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            // Normals go through the cofactor matrix: the inverse transpose up to scale, and still sound when
+            // an axis is squashed flat.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactor = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handed = dot(m[0], cross(m[1], m[2])) < 0.0 ? -1.0 : 1.0;
+            worldNormal = normalize(cofactor * vertexNormal * handed);
             // Detail is laid in world units of the surface, whatever the primitive's stretch.
-            vec3 scale = vec3(length(matModel[0].xyz), length(matModel[1].xyz), length(matModel[2].xyz));
+            vec3 scale = vec3(length(m[0]), length(m[1]), length(m[2]));
             vec2 uv;
             if (roundMapping == 1) uv = vertexTexCoord * vec2(3.14159 * scale.x, scale.y);
             else
@@ -42,7 +46,7 @@ public sealed class LitShader : IDisposable
             }
             detailUv = uv / detailSize;
             lightPos = lightVP * vec4(worldPos + worldNormal * normalOffset, 1.0);
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(worldPos, 1.0);
         }
         """;
 
@@ -145,7 +149,7 @@ public sealed class LitShader : IDisposable
 
     readonly int m_emission, m_detailGlow, m_glowingDetail, m_unlit, m_soft, m_metallic, m_shadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
         m_roundMapping, m_detailSize, m_lightDir, m_lightColor, m_ambient, m_viewPos, m_haze, m_hazeColor, m_hazeDensity, m_hazeHeight,
-        m_glowPass, m_glowStrength;
+        m_glowPass, m_glowStrength, m_mvp, m_colour, m_detailSampler, m_depthSampler;
 
     public LitShader()
     {
@@ -174,6 +178,10 @@ public sealed class LitShader : IDisposable
         m_hazeHeight = Location("hazeHeight");
         m_glowPass = Location("glowPass");
         m_glowStrength = Location("glowStrength");
+        m_mvp = Location("mvp");
+        m_colour = Location("colDiffuse");
+        m_detailSampler = Location("texture0");
+        m_depthSampler = Location("texture1");
     }
 
     int Location(string name) => Raylib.GetShaderLocation(Shader, name);
@@ -223,6 +231,40 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, m_detailSize, MathF.Max(s.DetailSize, 1e-3f), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, m_haze, s.Hazed ? 1 : 0, ShaderUniformDataType.Int);
     }
+
+    /// <summary>
+    /// Binds the shader for instanced draws through the given view (projection × view), with the sun's depth on
+    /// the second texture unit; <see cref="End"/> unbinds it again for raylib's own drawing.
+    /// </summary>
+    public void Begin(in Matrix4x4 viewProjection, uint sunDepthTexture)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(m_mvp, viewProjection);
+        SetInt(m_detailSampler, 0);
+        SetInt(m_depthSampler, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(sunDepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>The surface's own colour and detail texture for the draws that follow.</summary>
+    public void SetColour(Vector4 colour, uint detailTexture)
+    {
+        Rlgl.SetUniform(m_colour, &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableTexture(detailTexture);
+    }
+
+    public void End()
+    {
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+    }
+
+    static void SetInt(int location, int value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
 
     /// <summary>Per-draw values of a surface.</summary>
     public readonly record struct SurfaceParams(Vector3 Emission, Vector3 DetailGlow, bool Unlit, bool Soft, float Metallic,

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Korvalin.Desktop;
 
-/// <summary>One uploaded raylib mesh per primitive kind, built once.</summary>
+/// <summary>Two uploaded raylib meshes per primitive kind, in full and coarse detail, built once.</summary>
 public sealed unsafe class MeshLibrary : IDisposable
 {
     readonly Mesh[] m_meshes;
@@ -11,11 +11,24 @@ public sealed unsafe class MeshLibrary : IDisposable
     public MeshLibrary()
     {
         var kinds = Enum.GetValues<PrimitiveMesh>();
-        m_meshes = new Mesh[kinds.Length];
-        foreach (var kind in kinds) m_meshes[(int)kind] = Upload(PrimitiveGeometry.Build(kind));
+        m_meshes = new Mesh[kinds.Length * 2];
+        foreach (var kind in kinds)
+            for (int coarse = 0; coarse < 2; coarse++)
+                m_meshes[Index(kind, coarse == 1)] = Upload(PrimitiveGeometry.Build(kind, coarse == 1));
     }
 
-    public Mesh this[PrimitiveMesh kind] => m_meshes[(int)kind];
+    /// <summary>How many meshes there are: <see cref="Index"/> runs below it.</summary>
+    public int Count => m_meshes.Length;
+
+    public static int Index(PrimitiveMesh kind, bool coarse) => (int)kind * 2 + (coarse ? 1 : 0);
+
+    public static (PrimitiveMesh Kind, bool Coarse) FromIndex(int index) => ((PrimitiveMesh)(index / 2), index % 2 == 1);
+
+    public Mesh this[PrimitiveMesh kind] => m_meshes[Index(kind, false)];
+
+    public Mesh this[PrimitiveMesh kind, bool coarse] => m_meshes[Index(kind, coarse)];
+
+    public Mesh this[int index] => m_meshes[index];
 
     static Mesh Upload(PrimitiveGeometry g)
     {

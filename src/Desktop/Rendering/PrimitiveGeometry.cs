@@ -10,8 +10,10 @@ namespace Korvalin.Desktop;
 /// </summary>
 public sealed class PrimitiveGeometry
 {
-    public const int RoundSegments = 24;
-    public const int SphereStacks = 16;
+    /// <summary>Round shapes' segments around and a sphere's stacks; coarse copies serve what is small on screen.</summary>
+    public const int RoundSegments = 24, SphereStacks = 16, CoarseRoundSegments = 12, CoarseSphereStacks = 8;
+
+    readonly int m_segments, m_stacks;
 
     readonly List<float> m_positions = new(), m_normals = new(), m_uvs = new();
     readonly List<ushort> m_indices = new();
@@ -23,9 +25,15 @@ public sealed class PrimitiveGeometry
     public int VertexCount => Positions.Length / 3;
     public int TriangleCount => Indices.Length / 3;
 
-    public static PrimitiveGeometry Build(PrimitiveMesh kind)
+    PrimitiveGeometry(bool coarse)
     {
-        var g = new PrimitiveGeometry();
+        m_segments = coarse ? CoarseRoundSegments : RoundSegments;
+        m_stacks = coarse ? CoarseSphereStacks : SphereStacks;
+    }
+
+    public static PrimitiveGeometry Build(PrimitiveMesh kind, bool coarse = false)
+    {
+        var g = new PrimitiveGeometry(coarse);
         switch (kind)
         {
             case PrimitiveMesh.Box: g.AddBox(); break;
@@ -92,12 +100,12 @@ public sealed class PrimitiveGeometry
         var n = up ? Vector3.Up : -Vector3.Up;
         int centre = AddVertex(new Vector3(0, y, 0), n, 0.5f, 0.5f);
         int first = m_positions.Count / 3;
-        for (int i = 0; i <= RoundSegments; i++)
+        for (int i = 0; i <= m_segments; i++)
         {
-            float a = i * MathF.Tau / RoundSegments;
+            float a = i * MathF.Tau / m_segments;
             AddVertex(Around(a, 0.5f, y), n, 0.5f + MathF.Cos(a) * 0.5f, 0.5f + MathF.Sin(a) * 0.5f);
         }
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < m_segments; i++)
         {
             // Angle grows from +x towards +z: the ring turns about −y, so up-facing caps take (i + 1, i).
             if (up) AddTriangle(centre, first + i + 1, first + i);
@@ -108,15 +116,15 @@ public sealed class PrimitiveGeometry
     void AddCylinder()
     {
         int first = m_positions.Count / 3;
-        for (int i = 0; i <= RoundSegments; i++)
+        for (int i = 0; i <= m_segments; i++)
         {
-            float a = i * MathF.Tau / RoundSegments;
+            float a = i * MathF.Tau / m_segments;
             var n = Around(a, 1f, 0);
-            float u = (float)i / RoundSegments;
+            float u = (float)i / m_segments;
             AddVertex(Around(a, 0.5f, -0.5f), n, u, 0);
             AddVertex(Around(a, 0.5f, 0.5f), n, u, 1);
         }
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < m_segments; i++)
         {
             int b0 = first + i * 2, t0 = b0 + 1, b1 = b0 + 2, t1 = b0 + 3;
             AddTriangle(b0, t0, t1);
@@ -130,15 +138,15 @@ public sealed class PrimitiveGeometry
     {
         // Slope normal of a cone of radius 0.5 and height 1: (cos, 0.5, sin) before normalising.
         int first = m_positions.Count / 3;
-        for (int i = 0; i <= RoundSegments; i++)
+        for (int i = 0; i <= m_segments; i++)
         {
-            float a = i * MathF.Tau / RoundSegments;
-            float mid = (i + 0.5f) * MathF.Tau / RoundSegments;
-            float u = (float)i / RoundSegments;
+            float a = i * MathF.Tau / m_segments;
+            float mid = (i + 0.5f) * MathF.Tau / m_segments;
+            float u = (float)i / m_segments;
             AddVertex(Around(a, 0.5f, -0.5f), new Vector3(MathF.Cos(a), 0.5f, MathF.Sin(a)), u, 0);
             AddVertex(new Vector3(0, 0.5f, 0), new Vector3(MathF.Cos(mid), 0.5f, MathF.Sin(mid)), u, 1);
         }
-        for (int i = 0; i < RoundSegments; i++)
+        for (int i = 0; i < m_segments; i++)
         {
             int b0 = first + i * 2, apex = b0 + 1, b1 = b0 + 2;
             AddTriangle(b0, apex, b1);
@@ -149,24 +157,24 @@ public sealed class PrimitiveGeometry
     void AddSphere()
     {
         int first = m_positions.Count / 3;
-        int ring = RoundSegments + 1;
-        for (int s = 0; s <= SphereStacks; s++)
+        int ring = m_segments + 1;
+        for (int s = 0; s <= m_stacks; s++)
         {
-            float polar = s * MathF.PI / SphereStacks; // 0 at the bottom pole
+            float polar = s * MathF.PI / m_stacks; // 0 at the bottom pole
             float y = -MathF.Cos(polar) * 0.5f, r = MathF.Sin(polar) * 0.5f;
-            for (int i = 0; i <= RoundSegments; i++)
+            for (int i = 0; i <= m_segments; i++)
             {
-                float a = i * MathF.Tau / RoundSegments;
+                float a = i * MathF.Tau / m_segments;
                 var p = Around(a, r, y);
-                AddVertex(p, p, (float)i / RoundSegments, (float)s / SphereStacks);
+                AddVertex(p, p, (float)i / m_segments, (float)s / m_stacks);
             }
         }
-        for (int s = 0; s < SphereStacks; s++)
-            for (int i = 0; i < RoundSegments; i++)
+        for (int s = 0; s < m_stacks; s++)
+            for (int i = 0; i < m_segments; i++)
             {
                 int b0 = first + s * ring + i, b1 = b0 + 1, t0 = b0 + ring, t1 = t0 + 1;
                 if (s > 0) AddTriangle(b0, t0, b1);
-                if (s < SphereStacks - 1) AddTriangle(b1, t0, t1);
+                if (s < m_stacks - 1) AddTriangle(b1, t0, t1);
             }
     }
 

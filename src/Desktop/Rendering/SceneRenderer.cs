@@ -21,18 +21,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly SkyRenderer m_sky = new();
     readonly ShadowMap m_shadow = new();
     readonly Bloom m_bloom = new();
+    readonly InstancedMeshes m_instanced;
+    readonly MeshGroups m_groups = new();
     readonly EffectRenderer m_effects;
     readonly WorldTextRenderer m_texts;
-    Raylib_cs.Material m_material;
     DepthEntry[] m_transparent = new DepthEntry[64];
     Frustum m_frustum;
-    bool m_hazeOn;
+    float m_pixelsPerUnit;
+    bool m_orthographic, m_hazeOn;
 
     public SceneRenderer(FontFace textFace, RenderPasses passes)
     {
         Passes = passes;
-        m_material = Raylib.LoadMaterialDefault();
-        m_material.Shader = m_shader.Shader;
+        m_instanced = new InstancedMeshes(m_meshes);
         m_effects = new EffectRenderer(m_effectTextures);
         m_texts = new WorldTextRenderer(textFace);
     }
@@ -63,17 +64,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         var light = scene.MainLight;
         var lightDir = light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
         var atmosphere = scene.Atmosphere;
-        m_frustum = new Frustum(projection * view);
+        var viewProjection = projection * view;
+        m_frustum = new Frustum(viewProjection);
+        m_orthographic = camera.Orthographic;
+        m_pixelsPerUnit = camera.Orthographic
+            ? box.Height / (2f * MathF.Max(camera.OrthographicSize, 1e-3f))
+            : box.Height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
 
         SetLight(light, lightDir, basis.Position);
         m_hazeOn = Passes.Haze && atmosphere is not null;
         if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
         bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
         if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
-        // The shader's shadow sampler always gets a depth texture, even with shadows off.
-        m_material.Maps[(int)MaterialMapIndex.Metalness].Texture = m_shadow.DepthTexture;
         m_shader.SetShadows(false, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
-        if (Passes.Bloom) DrawGlow(scene, projection, view, basis, box);
+        if (Passes.Bloom) DrawGlow(scene, projection, view, viewProjection, basis, box);
 
         if (atmosphere is not null) DrawSky(atmosphere, projection * view, basis.Position, lightDir);
         Rlgl.SetMatrixProjection(projection);
@@ -81,7 +85,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         m_shader.SetShadows(shadows, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
-        DrawMeshes(scene.MeshRenderers, basis);
+        DrawMeshes(scene.MeshRenderers, basis, viewProjection);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -100,6 +104,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         m_shadow.Fit(view.Position, view.Forward, fov, aspect, lightDir);
         m_shadow.Begin();
+        m_groups.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -109,11 +114,11 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = r.MeshToWorld;
             var t = WorldToRaylib.Transform(in m);
             if (!m_shadow.Touches(new SysVector3(t.M14, t.M24, t.M34), Radius(in t))) continue;
-            bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
-            if (flat) Rlgl.DisableBackfaceCulling();
-            Raylib.DrawMesh(m_meshes[r.Mesh], m_shadow.Material, t);
-            if (flat) Rlgl.EnableBackfaceCulling();
+            m_groups.Add(r.Mesh, true, null, in t);
         }
+        m_shadow.DepthShader.Begin(m_shadow.ViewProjection);
+        DrawShapes();
+        PositionOnlyShader.End();
         m_shadow.End();
         Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
         Rlgl.EnableScissorTest();
@@ -133,46 +138,51 @@ public sealed unsafe class SceneRenderer : IDisposable
             Passes.Haze ? Linear(a.HazeColor) : Linear(a.HorizonColor), -lightDir, new SysVector4(glow.R, glow.G, glow.B, glow.A));
     }
 
-    void DrawGlow(RenderScene scene, in Matrix4x4 projection, in Matrix4x4 view, in ViewBasis basis, in Letterbox box)
+    void DrawGlow(RenderScene scene, in Matrix4x4 projection, in Matrix4x4 view, in Matrix4x4 viewProjection, in ViewBasis basis, in Letterbox box)
     {
         m_bloom.Begin(box.Width, box.Height);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        m_shader.SetGlowPass(true);
         var renderers = scene.MeshRenderers;
-        // The solid world first, black where it does not glow, so it hides glows behind it.
+        // The solid world first, black where it does not glow, so it hides glows behind it: only what is big
+        // on screen, as the blur would spread small ones' hiding to nothing.
+        m_groups.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible) continue;
+            var material = r.SharedMaterial;
+            if (material.Transparent || material.Soft || Glows(material)) continue;
+            var m = r.MeshToWorld;
+            var t = WorldToRaylib.Transform(in m);
+            if (InView(in t) && BigOnScreen(in t, basis.Position)) m_groups.Add(r.Mesh, true, null, in t);
+        }
+        m_bloom.Occluder.Begin(viewProjection);
+        DrawShapes();
+        PositionOnlyShader.End();
+
+        m_shader.SetGlowPass(true);
+        m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
         for (int pass = 0; pass < 2; pass++)
         {
             bool seeThrough = pass == 1;
             if (seeThrough) Rlgl.DisableDepthMask();
+            m_groups.Clear();
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
                 if (!r.Visible) continue;
                 var material = r.SharedMaterial;
-                if (material.Transparent != seeThrough || material.Soft) continue;
-                float glow = material.Glow;
-                bool glows = glow > 0 || material.DetailGlow.R + material.DetailGlow.G + material.DetailGlow.B > 0;
-                if (seeThrough && !glows) continue;
+                if (material.Transparent != seeThrough || material.Soft || !Glows(material)) continue;
                 var m = r.MeshToWorld;
                 var t = WorldToRaylib.Transform(in m);
-                if (!InView(in t)) continue;
-                if (!glows)
-                {
-                    // Only what is big on screen hides a glow; the blur would spread small ones' hiding to nothing.
-                    if (!BigOnScreen(in t, basis.Position)) continue;
-                    bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
-                    if (flat) Rlgl.DisableBackfaceCulling();
-                    Raylib.DrawMesh(m_meshes[r.Mesh], m_bloom.OccluderMaterial, t);
-                    if (flat) Rlgl.EnableBackfaceCulling();
-                    continue;
-                }
-                m_shader.SetGlowStrength(glow);
-                DrawMesh(r, material, in t);
+                if (InView(in t)) m_groups.Add(r.Mesh, Coarse(in t, basis.Position), material, in t);
             }
+            DrawSurfaces(glowPass: true);
         }
+        m_shader.End();
         m_shader.SetGlowPass(false);
         Rlgl.DisableBackfaceCulling();
         m_effects.DrawParticles(scene.ParticleSystems, basis, glowingOnly: true);
@@ -205,9 +215,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_shader.SetLight(direction, new SysVector3(c.R * k, c.G * k, c.B * k), Linear(light.AmbientColor), viewPosition);
     }
 
-    void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view)
+    static bool Glows(Korvalin.Platform.Material m) => m.Glow > 0 || m.DetailGlow.R + m.DetailGlow.G + m.DetailGlow.B > 0;
+
+    void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection)
     {
         int transparent = 0;
+        m_groups.Clear();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -224,21 +237,68 @@ public sealed unsafe class SceneRenderer : IDisposable
                 m_transparent[transparent++] = new DepthEntry(d, i);
                 continue;
             }
-            DrawMesh(r, material, in t);
+            m_groups.Add(r.Mesh, Coarse(in t, view.Position), material, in t);
         }
-        if (transparent == 0) return;
-
-        // See-through surfaces far to near, without hiding what lies behind them.
-        SortFarFirst(m_transparent, transparent);
-        Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparent; i++)
+        m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+        DrawSurfaces(glowPass: false);
+        if (transparent > 0)
         {
-            var r = renderers[m_transparent[i].Index];
-            var m = r.MeshToWorld;
-            DrawMesh(r, r.SharedMaterial, WorldToRaylib.Transform(in m));
+            // See-through surfaces far to near, without hiding what lies behind them.
+            SortFarFirst(m_transparent, transparent);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < transparent; i++)
+            {
+                var r = renderers[m_transparent[i].Index];
+                var m = r.MeshToWorld;
+                var t = Columns(WorldToRaylib.Transform(in m));
+                DrawSurface(r.Mesh, Coarse(in t, view.Position), r.SharedMaterial, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
+            }
+            Rlgl.EnableDepthMask();
         }
-        Rlgl.EnableDepthMask();
+        m_shader.End();
     }
+
+    static Matrix4x4 Columns(in Matrix4x4 t) => Matrix4x4.Transpose(t);
+
+    // The gathered groups by primitive alone, through whichever position-only shader is bound.
+    void DrawShapes()
+    {
+        m_groups.Sort();
+        for (int g = 0; m_groups.Next(ref g, out var kind, out bool coarse, out _, out var transforms);)
+        {
+            bool flat = IsFlat(kind);
+            if (flat) Rlgl.DisableBackfaceCulling();
+            m_instanced.Draw(kind, coarse, transforms);
+            if (flat) Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    // The gathered groups by primitive and material through the lit shader.
+    void DrawSurfaces(bool glowPass)
+    {
+        m_groups.Sort();
+        for (int g = 0; m_groups.Next(ref g, out var kind, out bool coarse, out var material, out var transforms);)
+            DrawSurface(kind, coarse, material!, transforms, glowPass);
+    }
+
+    void DrawSurface(PrimitiveMesh kind, bool coarse, Korvalin.Platform.Material material, ReadOnlySpan<Matrix4x4> transforms, bool glowPass)
+    {
+        var c = material.Color;
+        var e = material.EmissionColor;
+        var g = material.DetailGlow;
+        if (glowPass) m_shader.SetGlowStrength(material.Glow);
+        m_shader.SetColour(new SysVector4(c.R, c.G, c.B, c.A), m_details[material.Detail, material.DetailSeed].Id);
+        bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere;
+        m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
+            material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir));
+        // Flat meshes are seen from both sides.
+        bool flat = IsFlat(kind);
+        if (flat) Rlgl.DisableBackfaceCulling();
+        m_instanced.Draw(kind, coarse, transforms);
+        if (flat) Rlgl.EnableBackfaceCulling();
+    }
+
+    static bool IsFlat(PrimitiveMesh kind) => kind is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
 
     /// <summary>How big on screen, as radius over distance, a mesh must be to hide glows behind it.</summary>
     const float GlowOccluderSize = 0.06f;
@@ -250,23 +310,27 @@ public sealed unsafe class SceneRenderer : IDisposable
         return r > d * GlowOccluderSize;
     }
 
+    /// <summary>Below this radius on screen, in pixels of its bounding sphere, a round mesh is drawn coarse.</summary>
+    const float CoarseBelowPixels = 80f;
+
+    // Small on screen: the coarse copy's facets are under a pixel deep there, and a software renderer pays per triangle.
+    bool Coarse(in Matrix4x4 t, SysVector3 eye)
+    {
+        float r = Radius(in t) * m_pixelsPerUnit;
+        if (m_orthographic) return r < CoarseBelowPixels;
+        float d = SysVector3.Distance(new SysVector3(t.M14, t.M24, t.M34), eye);
+        return r < CoarseBelowPixels * d;
+    }
+
     bool InView(in Matrix4x4 t) => m_frustum.Sees(new SysVector3(t.M14, t.M24, t.M34), Radius(in t));
 
+    /// <summary>One mesh through the view raylib has set up (pictures drawn outside the world's view).</summary>
     internal void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material, in Matrix4x4 transform)
     {
-        var c = material.Color;
-        var e = material.EmissionColor;
-        var g = material.DetailGlow;
-        m_material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(c);
-        m_material.Maps[(int)MaterialMapIndex.Albedo].Texture = m_details[material.Detail, material.DetailSeed];
-        bool round = r.Mesh is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere;
-        m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
-            material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir));
-        // Flat meshes are seen from both sides.
-        bool flat = r.Mesh is PrimitiveMesh.Plane or PrimitiveMesh.Quad;
-        if (flat) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(m_meshes[r.Mesh], m_material, transform);
-        if (flat) Rlgl.EnableBackfaceCulling();
+        m_shader.Begin(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview(), m_shadow.DepthTexture.Id);
+        var t = Columns(transform);
+        DrawSurface(r.Mesh, false, material, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
+        m_shader.End();
     }
 
     // Insertion sort: a handful of entries, mostly in last frame's order, and no comparer delegate to allocate.
@@ -296,9 +360,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_sky.Dispose();
         m_details.Dispose();
         m_effectTextures.Dispose();
+        m_instanced.Dispose();
         m_meshes.Dispose();
         m_shader.Dispose();
-        Raylib.MemFree(m_material.Maps);
     }
 
     readonly record struct DepthEntry(float Depth, int Index);

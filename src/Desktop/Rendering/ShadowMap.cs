@@ -24,8 +24,6 @@ public sealed unsafe class ShadowMap : IDisposable
         GlNearest = 0x2600, GlClampToEdge = 0x812F;
 
     readonly uint m_framebuffer;
-    readonly Shader m_shader;
-    Raylib_cs.Material m_material;
 
     public ShadowMap()
     {
@@ -43,10 +41,7 @@ public sealed unsafe class ShadowMap : IDisposable
         Rlgl.TextureParameters(DepthTexture.Id, GlTextureMagFilter, GlNearest);
         Rlgl.TextureParameters(DepthTexture.Id, GlTextureWrapS, GlClampToEdge);
         Rlgl.TextureParameters(DepthTexture.Id, GlTextureWrapT, GlClampToEdge);
-        m_shader = Raylib.LoadShaderFromMemory(PositionOnlyVertex.Source, DepthFragment);
-        if (!Raylib.IsShaderValid(m_shader)) throw new InvalidOperationException("the shadow depth shader did not compile");
-        m_material = Raylib.LoadMaterialDefault();
-        m_material.Shader = m_shader;
+        DepthShader = new PositionOnlyShader(DepthFragment, "shadow depth");
     }
 
     public Texture2D DepthTexture { get; }
@@ -60,7 +55,8 @@ public sealed unsafe class ShadowMap : IDisposable
     public float DepthBias { get; private set; }
     /// <summary>The bias in world units: small, so even a colonist's feet keep their shadow.</summary>
     public const float BiasWorld = 0.04f;
-    public Raylib_cs.Material Material => m_material;
+    /// <summary>Draws casters' depth; bound through the sun's <see cref="ViewProjection"/>.</summary>
+    public PositionOnlyShader DepthShader { get; }
 
     /// <summary>Places the box for a camera (raylib space) and a sun travelling along <paramref name="lightDir"/>.</summary>
     public void Fit(Vector3 cameraPos, Vector3 cameraForward, float fovDegrees, float aspect, Vector3 lightDir)
@@ -143,7 +139,6 @@ public sealed unsafe class ShadowMap : IDisposable
     {
         Rlgl.UnloadFramebuffer(m_framebuffer);
         Rlgl.UnloadTexture(DepthTexture.Id);
-        Raylib.UnloadShader(m_shader);
-        Raylib.MemFree(m_material.Maps);
+        DepthShader.Dispose();
     }
 }

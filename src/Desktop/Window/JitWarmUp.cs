@@ -19,7 +19,7 @@ internal static class JitWarmUp
         typeof(ShapeDrawer), typeof(EffectRenderer), typeof(WorldTextRenderer), typeof(SkyRenderer),
         typeof(ShadowMap), typeof(Bloom), typeof(LitShader), typeof(MeshLibrary), typeof(PrimitiveGeometry),
         typeof(DetailTextures), typeof(DetailImage), typeof(DetailNoise), typeof(MipmapChain), typeof(EffectTextures),
-        typeof(Projection), typeof(WorldToRaylib), typeof(Frustum), typeof(ViewBasis), typeof(PositionOnlyVertex),
+        typeof(Projection), typeof(WorldToRaylib), typeof(Frustum), typeof(ViewBasis), typeof(PositionOnlyShader), typeof(InstancedMeshes), typeof(MeshGroups), typeof(FrameTimes),
         typeof(ObjectPictureRenderer), typeof(WindowIconImage), typeof(ScreenCapture), typeof(InputSampler),
         typeof(KeyMap), typeof(GamepadMap), typeof(Letterbox), typeof(RaylibAudioDevice), typeof(Pcm), typeof(WindowHost),
     ];

@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     readonly ReplaySession? m_replay;
     readonly InputSampler m_input = new();
     readonly ScreenCapture m_capture = new();
+    readonly FrameTimes m_frameTimes = new();
     WindowStart? m_start;
     FontFace? m_regular, m_bold;
     SceneRenderer? m_scene;
@@ -100,6 +101,7 @@ public sealed class WindowHost : IDisposable
             Raylib.ClearBackground(BarColor);
             // The engine draws and runs its end-of-frame work (screen capture) before the frame is shown.
             float delta = Raylib.GetFrameTime();
+            if (frames > 0) m_frameTimes.Add(delta);
             m_runtime.Tick(m_replay?.NextDelta(delta) ?? delta);
             Raylib.EndDrawing();
 
@@ -253,6 +255,8 @@ public sealed class WindowHost : IDisposable
         var log = m_runtime.Log;
         if (m_drawAllocFrames > 0)
             log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}).");
+        if (m_frameTimes.Count > 0)
+            log.Info($"Frame time: median {m_frameTimes.Percentile(0.5f):0.0} ms, 95th percentile {m_frameTimes.Percentile(0.95f):0.0} ms over {m_frameTimes.Count} frames.");
         if (ResidentMemory.Read() is { } mem)
             log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most.");
     }

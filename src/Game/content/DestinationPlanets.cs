@@ -24,12 +24,20 @@ internal static class DestinationPlanets
     // The drawn sphere is a little larger than the ground, so that figures stand on its flat faces, not above them.
     const float DrawnRadius = Radius + 0.15f;
 
-    sealed record Look(string Name, Color Ground, Color Glow, Color Patch, Color Band, Color Rim, Color Floor, Color Cap);
+    sealed record Look(string Name, Color Ground, Color Glow, Color Patch, Color Band, Color Rim, Color Floor, Color Cap,
+        Color SkyHorizon, Color SkyZenith, bool StarsInSky);
 
+    // Mars under its dusty butterscotch sky; airless Europa under black space and its stars.
     static readonly Look MarsLook = new("Mars", Color.FromHex("#C8643A"), Color.FromHex("#3C170B"), Color.FromHex("#8E3B22"),
-        Color.FromHex("#74301C"), Color.FromHex("#DB8A5E"), Color.FromHex("#9A4427"), Color.FromHex("#F4EEE6"));
+        Color.FromHex("#74301C"), Color.FromHex("#DB8A5E"), Color.FromHex("#9A4427"), Color.FromHex("#F4EEE6"),
+        Color.FromHex("#D99A6C"), Color.FromHex("#8C4A30"), false);
     static readonly Look EuropaLook = new("Europa", Color.FromHex("#EDE6D6"), Color.FromHex("#5E6670"), Color.FromHex("#CDB89B"),
-        Color.FromHex("#A0603F"), Color.FromHex("#F8F4EA"), Color.FromHex("#C8DCE6"), Color.FromHex("#BFE3F2"));
+        Color.FromHex("#A0603F"), Color.FromHex("#F8F4EA"), Color.FromHex("#C8DCE6"), Color.FromHex("#BFE3F2"),
+        Color.FromHex("#121826"), Color.FromHex("#05070F"), true);
+    /// <summary>Within this many radii of the centre the planet's sky is whole (the camera stops at about 1.3).</summary>
+    const float SkyRadii = 1.6f;
+    /// <summary>The haze around the planet: the launch planet's ground, far below, melts into the planet's sky.</summary>
+    const float SkyHazeDensity = 0.01f;
 
     public static IngamePlanet Build(Planet launch, Template colonist)
     {
@@ -44,6 +52,11 @@ internal static class DestinationPlanets
         if (europa) EuropaMarks(t, look); else MarsMarks(t, look);
 
         planet.AtmosphereColor = look.Rim;
+        planet.m_skyHorizon = look.SkyHorizon;
+        planet.m_skyZenith = look.SkyZenith;
+        planet.m_starsInSky = look.StarsInSky;
+        planet.m_skyDistance = Radius * SkyRadii;
+        planet.m_hazeDensity = SkyHazeDensity;
         planet.LandNode = Shapes.Empty("LandNode", t, LandPoint).Transform;
         planet.CameraNode = Shapes.Empty("CameraNode", t, CameraPoint, Quaternion.LookRotation(CameraLooksAt - CameraPoint)).Transform;
         planet.m_centerNode = Shapes.Empty("SpeechCentre", t, SpeechCentre).Transform;

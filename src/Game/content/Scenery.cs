@@ -55,6 +55,8 @@ internal static class Scenery
         s.m_atmosphere = air;
         s.m_groundSky = look.Sky;
         s.m_groundZenith = look.Zenith;
+        s.m_groundHaze = look.Haze;
+        s.m_groundHazeDensity = look.HazeDensity;
         s.m_space = SpaceColor;
         s.m_spaceHeight = look.SpaceHeight;
         camera.ClearColor = look.Sky;

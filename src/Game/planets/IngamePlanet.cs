@@ -25,6 +25,22 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     public SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
     /// <summary>The colour of the planet's air: the veil the camera passes through on arrival.</summary>
     public Color AtmosphereColor = Color.White;
+    /// <summary>The sky seen from the planet, taking over from space as the camera comes near it.</summary>
+    public Color m_skyHorizon = Color.Black, m_skyZenith = Color.Black;
+    /// <summary>Whether stars show through the planet's sky (not through a dusty one).</summary>
+    public bool m_starsInSky = true;
+    /// <summary>The haze near the planet: thick enough that the far world of the launch planet melts into its sky.</summary>
+    public float m_hazeDensity = 0.01f;
+    /// <summary>Within this distance of the planet's centre its sky is whole; it fades out over the same again.</summary>
+    public float m_skyDistance = 100f;
+
+    /// <summary>How much of the sky around a point is the planet's own: 1 near it, 0 from twice the sky distance.</summary>
+    public float SkyWeight(Vector3 point)
+    {
+        float d = Vector3.Distance(point, Transform.Position);
+        float t = MathUtil.Clamp01((d - m_skyDistance) / MathF.Max(m_skyDistance, 1e-3f));
+        return 1f - t * t * (3f - 2f * t);
+    }
 
     /// <summary>The capsule came down at home: nobody speaks.</summary>
     public bool LandedOnEarth { get; set; }

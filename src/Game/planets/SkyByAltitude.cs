@@ -12,6 +12,9 @@ public sealed class SkyByAltitude : Component
     public Atmosphere? m_atmosphere;
     public Color m_groundSky = Color.White;
     public Color m_groundZenith = Color.White;
+    /// <summary>The haze's own colour, which the far ground below the horizon melts into.</summary>
+    public Color m_groundHaze = Color.White;
+    public float m_groundHazeDensity;
     public Color m_space = Color.Black;
     /// <summary>What is left of the horizon's colour in space (the glow of the air seen from above).</summary>
     float m_horizonInSpace = 0.35f;
@@ -26,12 +29,29 @@ public sealed class SkyByAltitude : Component
         float t = MathUtil.Clamp01(m_camera.Transform.Position.Y / m_spaceHeight);
         float dark = t * t * (3f - 2f * t);
         var horizon = Color.Lerp(m_groundSky, m_space, dark * (1f - m_horizonInSpace));
-        m_camera.ClearColor = Color.Lerp(m_groundSky, m_space, dark);
+        var zenith = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
+        var clear = Color.Lerp(m_groundSky, m_space, dark);
+        var haze = m_groundHaze;
+        float hazeDensity = m_groundHazeDensity;
+        float stars = dark;
+        // Arriving at the destination, its own sky takes over from space's.
+        if (IngamePlanet.Instance is { } planet && planet.SkyWeight(m_camera.Transform.Position) is var w and > 0f)
+        {
+            horizon = Color.Lerp(horizon, planet.m_skyHorizon, w);
+            zenith = Color.Lerp(zenith, planet.m_skyZenith, w);
+            clear = Color.Lerp(clear, planet.m_skyHorizon, w);
+            haze = Color.Lerp(haze, planet.m_skyHorizon, w);
+            hazeDensity = MathUtil.Lerp(hazeDensity, planet.m_hazeDensity, w);
+            if (!planet.m_starsInSky) stars *= 1f - w;
+        }
+        m_camera.ClearColor = clear;
         if (m_atmosphere is not null)
         {
             m_atmosphere.HorizonColor = horizon;
-            m_atmosphere.ZenithColor = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
+            m_atmosphere.ZenithColor = zenith;
+            m_atmosphere.HazeColor = haze;
+            m_atmosphere.HazeDensity = hazeDensity;
         }
-        if (m_starMaterial is not null) m_starMaterial.Color = m_starMaterial.Color.WithAlpha(dark);
+        if (m_starMaterial is not null) m_starMaterial.Color = m_starMaterial.Color.WithAlpha(stars);
     }
 }

@@ -55,5 +55,36 @@ public class SkyTests
         Assert.All(renderers.Where(r => r.Owner.Name == "Puff"), r => Assert.True(r.SharedMaterial.Soft && !r.SharedMaterial.CastsShadows));
     }
 
+    [Theory]
+    [InlineData("Ingame", false)]      // Mars: its dusty sky hides the stars
+    [InlineData("IngameMars", true)]   // Europa: airless, the stars stay
+    public void Near_the_destination_its_own_sky_takes_over_from_space(string scene, bool stars)
+    {
+        var host = GameFixture.Flight(scene);
+        var sky = Find.First<SkyByAltitude>()!;
+        var air = Assert.Single(Find.All<Atmosphere>());
+        var planet = IngamePlanet.Instance!;
+        var probe = new SceneObject("Probe").AddComponent<Camera>();
+        sky.m_camera = probe;
+
+        // Where the arrival leaves the camera: the planet's sky whole.
+        probe.Transform.Position = planet.CameraNode!.Position;
+        host.Step();
+        Assert.Equal(planet.m_skyHorizon, air.HorizonColor);
+        Assert.Equal(planet.m_skyZenith, air.ZenithColor);
+        Assert.Equal(planet.m_skyHorizon, probe.ClearColor);
+        Assert.Equal(planet.m_skyHorizon, air.HazeColor);
+        Assert.Equal(planet.m_hazeDensity, air.HazeDensity);
+        Assert.Equal(stars ? 1f : 0f, sky.m_starMaterial!.Color.A);
+
+        // High up but far from it, space as before.
+        probe.Transform.Position = planet.Transform.Position + new Vector3(0, -planet.m_skyDistance * 2.5f, 0);
+        host.Step();
+        Assert.Equal(sky.m_space, air.ZenithColor);
+        Assert.Equal(sky.m_groundHaze, air.HazeColor);
+        Assert.Equal(sky.m_groundHazeDensity, air.HazeDensity);
+        Assert.Equal(1f, sky.m_starMaterial.Color.A);
+    }
+
     static float Distance(Color a, Color b) => MathF.Abs(a.R - b.R) + MathF.Abs(a.G - b.G) + MathF.Abs(a.B - b.B);
 }
