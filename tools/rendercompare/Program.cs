@@ -26,7 +26,7 @@ if (dump.Camera is null)
 }
 
 const int Width = 540, Height = 960;
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+// As the window opens by default: no multisampling.
 Raylib.InitWindow(Width, Height, "Korvalin render compare");
 Raylib.SetTargetFPS(0);
 try

@@ -10,7 +10,7 @@ namespace Korvalin.Desktop;
 /// </summary>
 public sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1536;
     /// <summary>How far from the camera shadows reach, and how far behind the box casters may stand.</summary>
     public const float Reach = 90f, CasterDepth = 400f;
 

@@ -74,11 +74,12 @@ public sealed unsafe class FontAtlas : IDisposable
             if (recs != null) Raylib.MemFree(recs);
             throw new InvalidDataException($"raylib could not pack the glyphs of the font '{path}'");
         }
-        // Each glyph keeps its own cell of the atlas as its image, as raylib's loader leaves a font.
+        // Drawing and measuring read the atlas and its cells only: a copy of every glyph's bitmap would hold
+        // megabytes of a CJK face for nothing.
         for (int i = 0; i < list.Length; i++)
         {
             Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = Raylib.ImageFromImage(image, recs[i]);
+            glyphs[i].Image = default;
         }
         // The mipmap levels are made here too, off the window's thread.
         int bytes = MipmapChain.ChainBytes(image.Width, image.Height, Channels);

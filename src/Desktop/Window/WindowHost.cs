@@ -11,6 +11,7 @@ namespace Korvalin.Desktop;
 public sealed class WindowHost : IDisposable
 {
     static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
+    public const string AntialiasingSettingKey = "Antialiasing";
 
     readonly Runtime m_runtime;
     readonly DesktopOptions m_options;
@@ -60,7 +61,10 @@ public sealed class WindowHost : IDisposable
             OpenAudio();
             m_start = BeginStart();
             // --uncapped measures the renderer: no vsync and no frame cap.
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+            var flags = ConfigFlags.ResizableWindow;
+            // Multisampling is nearly free on a graphics card but costs a software renderer a quarter of its
+            // frame and 19 MB, for edges the haze and detail already soften: asked for, not assumed.
+            if (m_runtime.Settings.GetBool(AntialiasingSettingKey, false)) flags |= ConfigFlags.Msaa4xHint;
             if (!m_options.Uncapped) flags |= ConfigFlags.VSyncHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
