@@ -163,8 +163,9 @@ public sealed class Runtime
         finally { InEndOfFramePhase = false; }
 
         World.FlushDestroys();
-        Scenes.FlushPending();
-        Prefs.Flush();
+        // The store is written on a worker; a scene change waits for it, so a write never lags a whole scene behind.
+        if (Scenes.FlushPending()) Prefs.Flush();
+        else Prefs.FlushInBackground();
         Ui.EndFrame();
     }
 
