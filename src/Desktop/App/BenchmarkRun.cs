@@ -95,6 +95,8 @@ public static class BenchmarkRun
 
     static string Reloads(Runtime runtime, int reloads, string game)
     {
+        // A player's first reload comes after a flight, long after the code compiled ahead at start-up is ready.
+        var warmUp = GameApp.WarmUp.Result;
         var times = new List<double>();
         for (int i = 0; i < reloads; i++)
         {
@@ -108,7 +110,7 @@ public static class BenchmarkRun
         }
         var rest = times.Skip(1).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00}");
+            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} warm_up_ms={warmUp.Milliseconds:0} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00}");
     }
 
     static double Median(List<double> v)
