@@ -91,6 +91,29 @@ public sealed class PhysicsWorld
 
     // ---- Registry: components join while active ----
 
+    // Room is made when a body or collider is created (with its scene), so one that becomes active in play
+    // (a stage's body at the tap) finds its place without growing a list.
+    int m_bodiesMade, m_collidersMade;
+
+    internal void ReserveBody()
+    {
+        m_bodiesMade++;
+        m_bodies.EnsureCapacity(m_bodiesMade);
+        if (m_solverBodies.Length < m_bodiesMade + 1) m_solverBodies = new SolverBody[Math.Max(m_bodiesMade + 1, m_solverBodies.Length * 2)];
+    }
+
+    internal void ReleaseBody() => m_bodiesMade--;
+
+    internal void ReserveCollider(Collider c)
+    {
+        m_collidersMade++;
+        m_colliders.EnsureCapacity(m_collidersMade);
+        if (c.Kind == ShapeKind.Ground) m_grounds.EnsureCapacity(m_grounds.Count + 1);
+        else m_sweep.EnsureCapacity(m_collidersMade);
+    }
+
+    internal void ReleaseCollider() => m_collidersMade--;
+
     internal void Add(Collider c)
     {
         if (Holds(c)) return;

@@ -63,6 +63,8 @@ public sealed class TrailRenderer : Component
     public Color ColorAt(float normalizedAge) =>
         ColorGradient?.Evaluate(normalizedAge) ?? Color.Lerp(StartColor, EndColor, normalizedAge);
 
+    protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_trails.Reserve();
+    protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_trails.Release();
     protected internal override void OnActivated()
     {
         RenderScene.Add(RenderScene.Of(Owner.Runtime).m_trails, this);
