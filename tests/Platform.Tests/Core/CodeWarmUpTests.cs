@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Xunit;
@@ -20,6 +21,34 @@ public sealed class CodeWarmUpTests
         public T? Get() => default;
     }
 
+    sealed class ValueBox<T> where T : struct
+    {
+        public T Get() => default;
+    }
+
+    sealed class Iterates
+    {
+        public static IEnumerable<int> Count() { yield return 1; }
+    }
+
+    sealed class Generic
+    {
+        public static T? Shared<T>(T? x) where T : class => x;
+    }
+
+    static long CompiledBy(Action run)
+    {
+        long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        run();
+        return System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+    }
+
+    static void Prepare(Type type)
+    {
+        // An iterator's steps live in a class of the compiler's, nested in the one that declares it.
+        foreach (var t in type.GetNestedTypes(BindingFlags.NonPublic).Append(type)) CodeWarmUp.PrepareType(t);
+    }
+
     [Theory]
     [InlineData(nameof(Shapes.Plain), true)]
     [InlineData(nameof(Shapes.Abstract), false)]
@@ -31,11 +60,27 @@ public sealed class CodeWarmUpTests
         Assert.Equal(preparable, CodeWarmUp.IsPreparable(method));
     }
 
-    [Fact]
-    public void Methods_of_an_open_generic_type_are_left_and_a_closed_one_is_compiled()
+    static void UseBox() => new Box<string>().Get();
+    static void UseGeneric() => Generic.Shared("x");
+    static void UseIterator()
     {
-        Assert.False(CodeWarmUp.IsPreparable(typeof(Box<>).GetMethod(nameof(Box<int>.Get))!));
-        Assert.True(CodeWarmUp.IsPreparable(typeof(Box<int>).GetMethod(nameof(Box<int>.Get))!));
+        foreach (int _ in Iterates.Count()) { }
+    }
+
+    [Fact]
+    public void Shared_generic_code_and_an_iterators_steps_are_ready_before_their_first_call()
+    {
+        // The callers are compiled first, so what their first run compiles is what was not made ahead.
+        Action[] uses = { UseBox, UseGeneric, UseIterator };
+        foreach (var use in uses) RuntimeHelpers.PrepareMethod(use.Method.MethodHandle);
+        foreach (var type in new[] { typeof(Box<>), typeof(Generic), typeof(Iterates) }) Prepare(type);
+        foreach (var use in uses) Assert.Equal(0, CompiledBy(use));
+    }
+
+    [Fact]
+    public void Code_for_value_type_arguments_is_left_to_its_first_use()
+    {
+        Assert.Equal(0, CodeWarmUp.PrepareType(typeof(ValueBox<>)));
     }
 
     [Fact]
