@@ -44,7 +44,12 @@ public static class BenchmarkRun
         {
             if (GameManager.State == GameState.WaitingIgnition && runtime.World.FindFirst<ButtonStartIgnition>() is not null
                 && !runtime.Scenes.LoadPending && runtime.Scenes.ActiveName == Scene)
+            {
+                // A scene loaded at the end of the last frame starts its components in the next one: without
+                // it the first measured reload would also pay for starting the scene it replaces.
+                runtime.Tick(HeadlessRun.FrameTime);
                 return true;
+            }
             runtime.Tick(HeadlessRun.FrameTime);
         }
         return false;
