@@ -30,9 +30,13 @@ public static class BenchmarkRun
             runtime.Shutdown();
             return DesktopApp.ExitFailed;
         }
+        // A player's first flight or reload comes seconds after the start, when the start-up's work on worker
+        // threads (the sounds, the code compiled ahead) is done; it would otherwise compete with what is measured.
+        GameApp.SoundsReady.Wait();
+        var warmUp = GameApp.WarmUp.Result;
         int repeats = options.Frames ?? (options.Benchmark == "reload" ? 30 : 5);
         string game = $"stages={options.BenchmarkStages} colony={options.BenchmarkColony}";
-        string line = options.Benchmark == "reload" ? Reloads(runtime, repeats, game) : Flights(runtime, repeats, game);
+        string line = options.Benchmark == "reload" ? Reloads(runtime, repeats, game, warmUp) : Flights(runtime, repeats, game);
         runtime.Shutdown();
         stdout.WriteLine(line);
         return DesktopApp.ExitOk;
@@ -98,10 +102,8 @@ public static class BenchmarkRun
             $"benchmark=flight {game} flights={flights} logic_ms_per_frame={Median(warm):0.0000} min={Min(warm):0.0000} max={Max(warm):0.0000} first_flight={perFlight[0]:0.0000} alloc_bytes_per_frame={(frames == 0 ? 0 : (double)bytes / frames):0.#}");
     }
 
-    static string Reloads(Runtime runtime, int reloads, string game)
+    static string Reloads(Runtime runtime, int reloads, string game, CodeWarmUp.Result warmUp)
     {
-        // A player's first reload comes after a flight, long after the code compiled ahead at start-up is ready.
-        var warmUp = GameApp.WarmUp.Result;
         var times = new List<double>();
         for (int i = 0; i < reloads; i++)
         {

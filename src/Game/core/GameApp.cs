@@ -14,7 +14,7 @@ public static class GameApp
         Layers.SetName(8, "Mars");
         // Every clip is synthesised on first use; make them all in the background now so that no flight
         // stalls (or allocates megabytes) the first time a sound plays.
-        Task.Run(GameSounds.PrepareAll);
+        SoundsReady = Task.Run(GameSounds.PrepareAll);
         _ = WarmUp;
         var library = runtime.Templates;
         var assets = new FlightScene.Assets(
@@ -32,6 +32,9 @@ public static class GameApp
         runtime.Scenes.Register("Menu", -1, () => MenuScene.Build(assets));
         return FirstScene;
     }
+
+    /// <summary>Every clip synthesised on a worker thread, started by <see cref="Install"/>.</summary>
+    public static Task SoundsReady { get; private set; } = Task.CompletedTask;
 
     static readonly Lazy<Task<CodeWarmUp.Result>> s_warmUp = new(() => Task.Run(() =>
         CodeWarmUp.Prepare(typeof(GameApp).Assembly, typeof(Runtime).Assembly)));
