@@ -46,7 +46,8 @@ public class ComingIntoPlayTests
         return made;
     }
 
-    // Bytes the game thread allocates in the frame that brings every piece into play at once.
+    // Bytes the game thread allocates from the frame that brings every piece into play at once until the
+    // pieces have fallen onto the ground (a new peak of bodies in contact).
     static long ComeIntoPlay()
     {
         var host = new HeadlessHost();
@@ -55,8 +56,9 @@ public class ComingIntoPlayTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var p in pieces) p.SetActive(true);
         foreach (var p in pieces) p.GetComponent<Waiter>()!.Go();
-        host.Step();
+        host.Step(120);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(pieces[0].Transform.Position.Y < 1f, "the pieces landed");
         Assert.Equal(Objects + 1, host.Runtime.Physics.Colliders.Count);
         Assert.Equal(Objects, host.Runtime.Physics.Bodies.Count);
         Assert.True(host.Runtime.Sequences.Count >= 2 * Objects);
@@ -64,7 +66,7 @@ public class ComingIntoPlayTests
     }
 
     [Fact]
-    public void Bodies_colliders_drawables_and_sequences_made_with_the_scene_come_into_play_without_allocating()
+    public void Bodies_colliders_drawables_sequences_and_their_contacts_come_into_play_without_allocating()
     {
         // The first runtime pays what a process pays once (compiled code, shared caches); the second is
         // what every later scene sees, and only its own lists could grow.
