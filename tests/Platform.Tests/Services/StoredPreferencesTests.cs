@@ -310,13 +310,18 @@ public sealed class StoredPreferencesTests : StoreFolder
         Assert.Empty(m_log.Lines);
     }
 
+    // The store's folder is a file, so no write can succeed.
+    StoredPreferences Unwritable()
+    {
+        string blocker = m_folder.File("data");
+        File.WriteAllText(blocker, "not a folder");
+        return new StoredPreferences(Path.Combine(blocker, "prefs.json"), m_log.Log);
+    }
+
     [Fact]
     public void A_failing_write_is_logged_once_and_keeps_the_values()
     {
-        // The store's folder is a file, so no write can succeed.
-        string blocker = m_folder.File("data");
-        File.WriteAllText(blocker, "not a folder");
-        var s = new StoredPreferences(Path.Combine(blocker, "prefs.json"), m_log.Log);
+        var s = Unwritable();
         s.SetInt("CoinAmount", 10);
         Assert.False(s.Flush());
         Assert.False(s.Flush());
@@ -330,9 +335,7 @@ public sealed class StoredPreferencesTests : StoreFolder
     [Fact]
     public void A_write_that_fails_on_the_worker_is_logged_at_a_later_flush_and_the_values_wait_for_the_next_try()
     {
-        string blocker = m_folder.File("data");
-        File.WriteAllText(blocker, "not a folder");
-        var s = new StoredPreferences(Path.Combine(blocker, "prefs.json"), m_log.Log);
+        var s = Unwritable();
         s.SetInt("CoinAmount", 10);
         Assert.True(s.FlushInBackground());
         s.WaitForWrite();
