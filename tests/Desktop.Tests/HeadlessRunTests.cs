@@ -59,7 +59,7 @@ public sealed class HeadlessRunTests : IDisposable
         (code, stdout) = Run("--benchmark", "reload", "--stages", "2", "--frames", "3", "--data-dir", m_data);
         Assert.Equal(0, code);
         var reload = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
-            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+$");
+            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 warm_up_ms=\d+ first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+$");
         Assert.True(reload.Success, stdout);
         Assert.True(int.Parse(reload.Groups[1].Value) > 100, "a whole flight scene");
     }

@@ -32,6 +32,7 @@ for r in $(seq "$runs"); do
   line=$(run --benchmark reload --frames 20)
   echo "reload_first_ms,$(field objects "$line"),$r,$(field first_ms "$line")" >>"$out"
   echo "reload_median_ms,$(field objects "$line"),$r,$(field median_ms "$line")" >>"$out"
+  echo "reload_warm_up_ms,0,$r,$(field warm_up_ms "$line")" >>"$out"
   # Start-up: the process start to the log line of the first frame.
   start=$(date +%s.%N)
   rm -rf "$data/d"

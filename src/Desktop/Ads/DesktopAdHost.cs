@@ -59,7 +59,7 @@ public sealed class DesktopAdHost : IRewardedVideoHost
             case "isspin":
                 // A second request for a video already on screen is that video: its end answers both.
                 if (IsVideoShowing && m_videoFor == method) return true;
-                Enqueue(method, watched => OpenAD.Instance.ReportVideoResult(method, watched));
+                EnqueueReported(method);
                 return true;
             case "Policy": ShowPage(PublisherPagesUi.PolicyTemplate); return true;
             case "Zhuxiao": ShowPage(PublisherPagesUi.DeletionTemplate); return true;
@@ -69,6 +69,10 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     }
 
     public void PlayRewardedVideo(Action<bool> ended) => Enqueue("", ended);
+
+    // A method of its own: a lambda taking Run's argument would make its closure on every call of Run,
+    // whichever method was asked for (an advertisement asked for in the middle of a flight, too).
+    void EnqueueReported(string method) => Enqueue(method, watched => OpenAD.Instance.ReportVideoResult(method, watched));
 
     void Enqueue(string method, Action<bool> ended)
     {
@@ -103,17 +107,15 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     {
         if (NoAds)
         {
-            m_log.Info($"Advertisement '{method}' not shown: ads are off.");
+            // A line of its own for each, made once: the request can come in the middle of a flight.
+            m_log.Info(method == "HomePage" ? "Advertisement 'HomePage' not shown: ads are off." : "Advertisement 'Show30s' not shown: ads are off.");
             return;
         }
         if (HeldAdvertisement.FlightRunning)
         {
             // One held advertisement is enough: the later request stands for both.
             if (m_held is { IsDestroyed: false }) return;
-            var holder = new SceneObject("HeldAdvertisement");
-            holder.SurviveLoads();
-            m_held = holder.AddComponent<HeldAdvertisement>();
-            m_held.Show = () => ShowAd(method);
+            Hold(method);
             return;
         }
         if (IsVideoShowing) return;
@@ -125,6 +127,15 @@ public sealed class DesktopAdHost : IRewardedVideoHost
         {
             m_interstitial = Instantiate<HouseAdOverlay>(HouseAdsUi.InterstitialTemplate);
         }
+    }
+
+    // A method of its own: a lambda taking ShowAd's argument would make its closure on every call of ShowAd.
+    void Hold(string method)
+    {
+        var holder = new SceneObject("HeldAdvertisement");
+        holder.SurviveLoads();
+        m_held = holder.AddComponent<HeldAdvertisement>();
+        m_held.Show = () => ShowAd(method);
     }
 
     void ShowPage(string template)

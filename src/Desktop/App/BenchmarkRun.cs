@@ -30,9 +30,13 @@ public static class BenchmarkRun
             runtime.Shutdown();
             return DesktopApp.ExitFailed;
         }
+        // A player's first flight or reload comes seconds after the start, when the start-up's work on worker
+        // threads (the sounds, the code compiled ahead) is done; it would otherwise compete with what is measured.
+        GameApp.SoundsReady.Wait();
+        var warmUp = GameApp.WarmUp.Result;
         int repeats = options.Frames ?? (options.Benchmark == "reload" ? 30 : 5);
         string game = $"stages={options.BenchmarkStages} colony={options.BenchmarkColony}";
-        string line = options.Benchmark == "reload" ? Reloads(runtime, repeats, game) : Flights(runtime, repeats, game);
+        string line = options.Benchmark == "reload" ? Reloads(runtime, repeats, game, warmUp) : Flights(runtime, repeats, game);
         runtime.Shutdown();
         stdout.WriteLine(line);
         return DesktopApp.ExitOk;
@@ -44,7 +48,12 @@ public static class BenchmarkRun
         {
             if (GameManager.State == GameState.WaitingIgnition && runtime.World.FindFirst<ButtonStartIgnition>() is not null
                 && !runtime.Scenes.LoadPending && runtime.Scenes.ActiveName == Scene)
+            {
+                // A scene loaded at the end of the last frame starts its components in the next one: without
+                // it the first measured reload would also pay for starting the scene it replaces.
+                runtime.Tick(HeadlessRun.FrameTime);
                 return true;
+            }
             runtime.Tick(HeadlessRun.FrameTime);
         }
         return false;
@@ -93,7 +102,7 @@ public static class BenchmarkRun
             $"benchmark=flight {game} flights={flights} logic_ms_per_frame={Median(warm):0.0000} min={Min(warm):0.0000} max={Max(warm):0.0000} first_flight={perFlight[0]:0.0000} alloc_bytes_per_frame={(frames == 0 ? 0 : (double)bytes / frames):0.#}");
     }
 
-    static string Reloads(Runtime runtime, int reloads, string game)
+    static string Reloads(Runtime runtime, int reloads, string game, CodeWarmUp.Result warmUp)
     {
         var times = new List<double>();
         for (int i = 0; i < reloads; i++)
@@ -108,7 +117,7 @@ public static class BenchmarkRun
         }
         var rest = times.Skip(1).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00}");
+            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} warm_up_ms={warmUp.Milliseconds:0} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00}");
     }
 
     static double Median(List<double> v)

@@ -14,7 +14,8 @@ public static class GameApp
         Layers.SetName(8, "Mars");
         // Every clip is synthesised on first use; make them all in the background now so that no flight
         // stalls (or allocates megabytes) the first time a sound plays.
-        Task.Run(GameSounds.PrepareAll);
+        SoundsReady = Task.Run(GameSounds.PrepareAll);
+        _ = WarmUp;
         var library = runtime.Templates;
         var assets = new FlightScene.Assets(
             StageTemplates.Register(library, "Earth", Constants.PiecePricesEarth.Length - 1),
@@ -31,6 +32,18 @@ public static class GameApp
         runtime.Scenes.Register("Menu", -1, () => MenuScene.Build(assets));
         return FirstScene;
     }
+
+    /// <summary>Every clip synthesised on a worker thread, started by <see cref="Install"/>.</summary>
+    public static Task SoundsReady { get; private set; } = Task.CompletedTask;
+
+    static readonly Lazy<Task<CodeWarmUp.Result>> s_warmUp = new(() => Task.Run(() =>
+        CodeWarmUp.Prepare(typeof(GameApp).Assembly, typeof(Runtime).Assembly)));
+
+    /// <summary>
+    /// The game's and the engine's code compiled ahead on a worker thread, started once per process by
+    /// <see cref="Install"/>: the first reload, flight and page of a run then find their code ready.
+    /// </summary>
+    public static Task<CodeWarmUp.Result> WarmUp => s_warmUp.Value;
 
     /// <summary>Lets a bot play through the real pointer path from now on.</summary>
     public static AutoPlayer StartAutoplay(Runtime runtime)

@@ -58,6 +58,12 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         }
         FillPool(m_rocketExplosionTemplate, EngineExplosionCount, m_engineExplosions);
         FillPool(m_explosionTemplate, GenericExplosionCount, m_genericExplosions);
+        // Made with the scene and shown at lift-off: nothing is built in flight.
+        if (m_tutorialTemplate is not null)
+        {
+            m_tutorialObject = m_tutorialTemplate.Instantiate(null, Vector3.Zero, Quaternion.Identity);
+            m_tutorialObject.SetActive(false);
+        }
     }
 
     static void FillPool(Template? template, int count, List<ExplosionEffect> pool)
@@ -202,10 +208,14 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     public void InstantiateTutorialObj(Vector3 pos)
     {
-        if (m_tutorialTemplate is null) return;
-        m_tutorialObject = m_tutorialTemplate.Instantiate(null, pos, Quaternion.Identity);
+        if (!ObjectBase.Exists(m_tutorialObject)) return;
+        var hint = m_tutorialObject!;
+        hint.Transform.SetParent(null, false);
+        hint.Transform.Position = pos;
+        hint.Transform.Rotation = Quaternion.Identity;
         var rocket = Rocket.Instance;
-        if (rocket is not null) m_tutorialObject.Transform.SetParent(rocket.Transform, true);
+        if (rocket is not null) hint.Transform.SetParent(rocket.Transform, true);
+        hint.SetActive(true);
     }
 
     public void DeleteTutorial()

@@ -39,6 +39,8 @@ public sealed class Engine : Component
     AnimationPlayer? m_animator;
     public AnimationPlayer? m_panelAnimator;
 
+    const float PanelsDelay = 3f;
+
     public float BoostAmount { get; private set; }
     public float Scale { get; private set; } = 1f;
     public bool IsUsed => m_used;
@@ -76,6 +78,8 @@ public sealed class Engine : Component
             }
         }
         m_burn ??= Burn();
+        // Every pause a burn can start with, and the panels' delay: their waits exist before the flight.
+        Wait.Prepare(0f, Constants.PerfectPauseTime1, Constants.PerfectPauseTime2, Constants.PerfectPauseTime3, PanelsDelay);
         if (m_animator is not null) m_launchRamp = AnimationRamp(m_animator, 0.5f);
         if (m_panelAnimator is not null) m_openPanels = OpenPanels(m_panelAnimator);
         if (m_panelAnimator is not null) m_panelAnimator.Transform.LocalScale = new Vector3(0, 1, 1);
@@ -136,7 +140,7 @@ public sealed class Engine : Component
     IEnumerator OpenPanels(AnimationPlayer panels)
     {
         panels.SetSpeedAll(0.2f);
-        yield return Wait.Seconds(3f);
+        yield return Wait.Seconds(PanelsDelay);
         panels.Play();
     }
 

@@ -177,7 +177,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         if (h > 75 && !m_hasGoneThroughClouds)
         {
             m_hasGoneThroughClouds = true;
-            AudioManager.Play(static c => c.goingThroughClouds, 1f);
+            AudioManager.Play(AudioManager.Required?.Clips.goingThroughClouds, 1f);
         }
         RB.AddForce(Transform.Forward.Normalized * CurrentThrust * Constants.ForceModifier, ForceMode.Force);
     }
@@ -197,7 +197,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         var change = m_stageChanges.Rent();
         change.Rocket = this;
         change.Start(this);
-        AudioManager.Play(static c => c.changeThruster, 0.7f);
+        AudioManager.Play(AudioManager.Required?.Clips.changeThruster, 0.7f);
     }
 
     readonly RoutinePool<StageChangeRoutine> m_stageChanges = new();
@@ -232,7 +232,9 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         else if (s < Constants.PerfectScale1) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect1); pause = Constants.PerfectPauseTime1; }
         var used = Engine;
         used.Use();
-        Engines.Remove(used);
+        // By reference: List.Remove would make the stage type's equality comparer at a tap in flight.
+        for (int i = 0; i < Engines.Count; i++)
+            if (ReferenceEquals(Engines[i], used)) { Engines.RemoveAt(i); break; }
         EnginePiecesLeft--;
         Engine = Engines[0];
         Engine.StartSequence(pause);

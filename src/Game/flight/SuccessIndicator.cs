@@ -23,7 +23,13 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
     public int PerfectsInRow => m_perfectsInRow;
     public float PerfectPitch => m_perfectPitch;
 
-    protected override void OnStarted() => m_content?.SetActive(false);
+    const float ShowSeconds = 0.75f, DisappearSeconds = 0.1f;
+
+    protected override void OnStarted()
+    {
+        m_content?.SetActive(false);
+        Wait.Prepare(ShowSeconds, DisappearSeconds);
+    }
 
     public void ShowCorrectIndicator(float scale)
     {
@@ -42,9 +48,11 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
             if (m_perfectsInRow > 0) m_perfectPitch += 0.08333f;
             AudioManager.Required?.PlayPerfect(m_perfectPitch);
             m_perfectsInRow++;
-            if (scale < 0.04f * f) ShowPerfect(m_textPerfect3, static c => c.perfect03, 0.5f, 0.95f);
-            else if (scale < 0.07f * f) ShowPerfect(m_textPerfect2, static c => c.perfect02, 0.1f, 0.9f);
-            else ShowPerfect(m_textPerfect1, static c => c.perfect01, 0.03f, 0.9f);
+            // The clips themselves, not selector lambdas: a lambda's first run in a flight would allocate it.
+            var clips = AudioManager.Required?.Clips;
+            if (scale < 0.04f * f) ShowPerfect(m_textPerfect3, clips?.perfect03, 0.5f, 0.95f);
+            else if (scale < 0.07f * f) ShowPerfect(m_textPerfect2, clips?.perfect02, 0.1f, 0.9f);
+            else ShowPerfect(m_textPerfect1, clips?.perfect01, 0.03f, 0.9f);
         }
         else
         {
@@ -60,7 +68,7 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
         m_hideRoutine = m_hide.Start(this);
     }
 
-    static void ShowPerfect(SceneObject? label, Func<AudioClipList, SoundClip?> clip, float power, float damper)
+    static void ShowPerfect(SceneObject? label, SoundClip? clip, float power, float damper)
     {
         label?.SetActive(true);
         AudioManager.Play(clip, 0.75f);
@@ -77,10 +85,10 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
             var s = Indicator!;
             switch (step)
             {
-                case 0: return Wait.Seconds(0.75f);
+                case 0: return Wait.Seconds(ShowSeconds);
                 case 1:
                     if (s.m_disappearAnim is not null) s.m_animator?.Play(s.m_disappearAnim.Name);
-                    return Wait.Seconds(0.1f);
+                    return Wait.Seconds(DisappearSeconds);
                 case 2: s.m_content?.SetActive(false); return End;
                 default: return End;
             }

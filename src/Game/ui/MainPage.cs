@@ -114,7 +114,7 @@ public sealed class MainPage : UIPage
     {
         var rank = Ranks.GetCurrentRank();
         if (rank is null) return;
-        if (m_rankName is not null) m_rankName.Text = rank.Title.ToUpper();
+        if (m_rankName is not null) m_rankName.Text = rank.Title.ToUpperInvariant();
         if (m_rankNumber is not null) m_rankNumber.Text = (rank.Index + 1).ToString();
     }
 

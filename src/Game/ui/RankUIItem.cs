@@ -16,7 +16,7 @@ public sealed class RankUIItem : Component
 
     public void SetValues(string title, int rank, int requirement)
     {
-        string upper = title.ToUpper();
+        string upper = title.ToUpperInvariant();
         string number = rank.ToString();
         for (int i = 0; i < m_titles.Length; i++) m_titles[i].Text = upper;
         for (int i = 0; i < m_ranks.Length; i++) m_ranks[i].Text = number;

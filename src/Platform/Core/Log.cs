@@ -95,7 +95,11 @@ public sealed class Log
         if (m_file is null) return;
         try
         {
-            m_file.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}");
+            // Formatted in place: a line logged in the middle of a flight allocates nothing.
+            Span<char> stamp = stackalloc char[16];
+            DateTime.Now.TryFormat(stamp, out int n, "HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture);
+            m_file.Write(stamp[..n]);
+            m_file.WriteLine(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

@@ -28,6 +28,7 @@ public sealed class Runtime
 {
     static Runtime? s_current;
     double m_physicsAccumulator;
+    bool m_startUpSettled;
     internal RenderScene? m_renderScene;
 
     /// <summary>The runtime the game code talks to.</summary>
@@ -163,9 +164,20 @@ public sealed class Runtime
         finally { InEndOfFramePhase = false; }
 
         World.FlushDestroys();
-        Scenes.FlushPending();
-        Prefs.Flush();
+        // The store is written on a worker; a scene change waits for it, so a write never lags a whole scene behind.
+        if (Scenes.FlushPending()) AfterSceneLoad();
+        else Prefs.FlushInBackground();
         Ui.EndFrame();
+    }
+
+    void AfterSceneLoad()
+    {
+        Prefs.Flush();
+        if (m_startUpSettled) return;
+        m_startUpSettled = true;
+        // What start-up made and keeps (content, templates, the first scene) leaves the youngest generation
+        // here, behind the first scene change, instead of at the first collection in play or in a reload.
+        GC.Collect();
     }
 
     void RunPhysics(Clock t)

@@ -44,16 +44,17 @@ public sealed class SceneRegistry
 
     public bool LoadPending => m_pending is not null;
 
-    /// <summary>Carries out a pending load (end of frame), or loads at once when asked outside a frame.</summary>
-    internal void FlushPending()
+    /// <summary>Carries out a pending load (end of frame), or loads at once when asked outside a frame; true when a scene was loaded.</summary>
+    internal bool FlushPending()
     {
         var s = m_pending;
-        if (s is null) return;
+        if (s is null) return false;
         m_pending = null;
         m_runtime.World.DestroyScene();
         ActiveName = s.Name;
         ActiveBuildIndex = s.BuildIndex;
         using (m_runtime.World.Construct()) s.Build();
         Loaded?.Invoke(s.Name);
+        return true;
     }
 }

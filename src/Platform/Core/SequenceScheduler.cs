@@ -9,15 +9,18 @@ namespace Korvalin.Platform;
 public sealed class SequenceScheduler
 {
     readonly Runtime m_runtime;
-    // Sized for a busy scene from the start, so reaching a new peak of sequences in flight allocates nothing.
-    readonly List<Sequence> m_running = new(128);
-    readonly Stack<Sequence> m_pool = new(128);
+    // Sized and filled for a busy scene from the start (every stage of the tallest rocket runs two at
+    // lift-off), so reaching a new peak of sequences in flight allocates nothing.
+    const int ReadySequences = 128;
+    readonly List<Sequence> m_running = new(ReadySequences);
+    readonly Stack<Sequence> m_pool = new(ReadySequences);
     readonly Predicate<Sequence> m_recycleEnded;
 
     internal SequenceScheduler(Runtime runtime)
     {
         m_runtime = runtime;
         m_recycleEnded = RecycleIfEnded;
+        for (int i = 0; i < ReadySequences; i++) m_pool.Push(new Sequence());
     }
 
     public int Count => m_running.Count;

@@ -56,6 +56,15 @@ public static class Wait
     public static WaitSeconds Seconds(float s) =>
         s_seconds.TryGetValue(s, out var w) ? w : s_seconds.Count < MaxShared ? s_seconds.GetOrAdd(s, static x => new WaitSeconds(x)) : new(s);
 
+    /// <summary>
+    /// Makes the shared waits of these lengths now (while a scene is built), so that the first wait of each
+    /// in play finds its object and allocates nothing.
+    /// </summary>
+    public static void Prepare(params float[] seconds)
+    {
+        foreach (float s in seconds) Seconds(s);
+    }
+
     public static WaitRealSeconds RealSeconds(float s) =>
         s_realSeconds.TryGetValue(s, out var w) ? w : s_realSeconds.Count < MaxShared ? s_realSeconds.GetOrAdd(s, static x => new WaitRealSeconds(x)) : new(s);
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;

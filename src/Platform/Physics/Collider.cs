@@ -72,6 +72,8 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract float UnitInertia(in ColliderShape shape, out Vector3 inertia);
 
+    protected internal override void OnCreated() => Owner.Runtime.Physics.ReserveCollider(this);
+    protected internal override void OnDestroyed() => Owner.Runtime.Physics.ReleaseCollider();
     protected internal override void OnActivated() => Owner.Runtime.Physics.Add(this);
     protected internal override void OnDeactivated() => m_world?.Remove(this);
 }

@@ -9,6 +9,12 @@ internal sealed class ContactList
 
     public ref Contact this[int i] => ref m_items[i];
 
+    /// <summary>Room for at least <paramref name="contacts"/> contacts.</summary>
+    public void Reserve(int contacts)
+    {
+        if (m_items.Length < contacts) Array.Resize(ref m_items, contacts);
+    }
+
     public void Add(Vector3 point, Vector3 normal, float depth, int feature)
     {
         if (Count == m_items.Length) Array.Resize(ref m_items, m_items.Length * 2);

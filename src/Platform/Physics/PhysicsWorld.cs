@@ -91,6 +91,51 @@ public sealed class PhysicsWorld
 
     // ---- Registry: components join while active ----
 
+    // Room is made when a body or collider is created (with its scene), so one that becomes active in play
+    // (a stage's body at the tap) finds its place without growing a list.
+    int m_bodiesMade, m_collidersMade;
+
+    internal void ReserveBody()
+    {
+        m_bodiesMade++;
+        m_bodies.EnsureCapacity(m_bodiesMade);
+        if (m_solverBodies.Length < m_bodiesMade + 1) m_solverBodies = new SolverBody[Math.Max(m_bodiesMade + 1, m_solverBodies.Length * 2)];
+    }
+
+    internal void ReleaseBody() => m_bodiesMade--;
+
+    internal void ReserveCollider(Collider c)
+    {
+        m_collidersMade++;
+        m_colliders.EnsureCapacity(m_collidersMade);
+        if (c.Kind == ShapeKind.Ground) m_grounds.EnsureCapacity(m_grounds.Count + 1);
+        else m_sweep.EnsureCapacity(m_collidersMade);
+        if (m_collidersMade > m_pairRoom) ReservePairs(Math.Max(m_collidersMade, m_pairRoom * 2));
+    }
+
+    // Pairs in contact come and go with the play (stages falling onto the ground, on each other): the lists of
+    // a step have room for twice as many pairs as there are colliders, grown in doublings while a scene is built.
+    int m_pairRoom;
+
+    void ReservePairs(int colliders)
+    {
+        m_pairRoom = colliders;
+        int pairs = 2 * colliders;
+        if (m_pairs.Length < pairs) Array.Resize(ref m_pairs, pairs);
+        if (m_events.Length < pairs) Array.Resize(ref m_events, pairs);
+        m_contacts.Reserve(pairs);
+        if (m_cache.Length < pairs)
+        {
+            Array.Resize(ref m_cache, pairs);
+            Array.Resize(ref m_cacheBefore, pairs);
+        }
+        foreach (var set in new[] { m_touching, m_touchingBefore, m_overlaps, m_overlapsBefore }) set.EnsureCapacity(pairs);
+        m_cachedPairs.EnsureCapacity(pairs);
+        m_cachedPairsBefore.EnsureCapacity(pairs);
+    }
+
+    internal void ReleaseCollider() => m_collidersMade--;
+
     internal void Add(Collider c)
     {
         if (Holds(c)) return;

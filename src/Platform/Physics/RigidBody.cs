@@ -102,6 +102,8 @@ public sealed class RigidBody : Component
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) =>
         AddTorque(Transform.Rotation * torque, mode);
 
+    protected internal override void OnCreated() => Owner.Runtime.Physics.ReserveBody();
+    protected internal override void OnDestroyed() => Owner.Runtime.Physics.ReleaseBody();
     protected internal override void OnActivated() => Owner.Runtime.Physics.Add(this);
 
     protected internal override void OnDeactivated()

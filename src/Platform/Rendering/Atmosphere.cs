@@ -17,6 +17,8 @@ public sealed class Atmosphere : Component
     /// <summary>Height over which the haze thins to a third: thin air high up, so the sky stays clear.</summary>
     public float HazeHeight { get; set; } = 120f;
 
+    protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_atmospheres.Reserve();
+    protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_atmospheres.Release();
     protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_atmospheres, this);
     protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_atmospheres, this);
 }

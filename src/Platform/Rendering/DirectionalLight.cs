@@ -11,6 +11,8 @@ public sealed class DirectionalLight : Component
     /// <summary>The direction the light travels in (world).</summary>
     public Vector3 Direction => Transform.Forward;
 
+    protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_lights.Reserve();
+    protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_lights.Release();
     protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_lights, this);
     protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_lights, this);
 }

@@ -142,8 +142,10 @@ public sealed class ParticleSystem : Component
     protected internal override void OnCreated()
     {
         if (m_pool.Length != m_maxParticles) m_pool = new Particle[m_maxParticles];
+        RenderScene.Of(Owner.Runtime).m_particles.Reserve();
     }
 
+    protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_particles.Release();
     protected internal override void OnActivated()
     {
         RenderScene.Add(RenderScene.Of(Owner.Runtime).m_particles, this);

@@ -2,12 +2,26 @@ namespace Korvalin.Platform;
 
 /// <summary>
 /// Drawable components in the order they became active. Adding and removing cost O(1) (a component knows
-/// its slot); the gaps removal leaves are closed in one pass when the list is next read.
+/// its slot); the gaps removal leaves are closed in one pass when the list is next read. Room is made when a
+/// drawable is created, not when it first shows, so an object coming into view in play allocates nothing.
 /// </summary>
 public sealed class RenderList<T> where T : Component
 {
     readonly List<T?> m_items = new();
     bool m_gaps;
+    int m_members;
+
+    /// <summary>A drawable that may join the list was created: there is room for it from now on.</summary>
+    internal void Reserve()
+    {
+        m_members++;
+        if (m_items.Capacity >= m_members) return;
+        if (m_gaps) Compact();
+        m_items.EnsureCapacity(m_members);
+    }
+
+    /// <summary>A drawable was destroyed; it left the list when it was deactivated.</summary>
+    internal void Release() => m_members--;
 
     internal void Add(T item)
     {

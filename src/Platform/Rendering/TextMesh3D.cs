@@ -16,6 +16,8 @@ public sealed class TextMesh3D : Component, IColorable
     public float CharacterSize { get; set; } = 1f;
     public WorldTextAlign Alignment { get; set; } = WorldTextAlign.Center;
 
+    protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_texts.Reserve();
+    protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_texts.Release();
     protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_texts, this);
     protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_texts, this);
 }

@@ -63,6 +63,14 @@ public sealed class TrailRenderer : Component
     public Color ColorAt(float normalizedAge) =>
         ColorGradient?.Evaluate(normalizedAge) ?? Color.Lerp(StartColor, EndColor, normalizedAge);
 
+    // The buffers are made with the scene, not in the frame a trail first shows.
+    protected internal override void OnCreated()
+    {
+        RenderScene.Of(Owner.Runtime).m_trails.Reserve();
+        FitBuffers();
+    }
+
+    protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_trails.Release();
     protected internal override void OnActivated()
     {
         RenderScene.Add(RenderScene.Of(Owner.Runtime).m_trails, this);
@@ -78,15 +86,18 @@ public sealed class TrailRenderer : Component
         Advance(UseUnscaledTime ? clock.UnscaledDelta : clock.FrameDelta);
     }
 
+    void FitBuffers()
+    {
+        if (m_positions.Length == m_capacity) return;
+        m_positions = new Vector3[m_capacity];
+        m_births = new double[m_capacity];
+        m_first = m_count = 0;
+    }
+
     /// <summary>Ages the points and records the object's position (the frame loop calls it in late work).</summary>
     public void Advance(float dt)
     {
-        if (m_positions.Length != m_capacity)
-        {
-            m_positions = new Vector3[m_capacity];
-            m_births = new double[m_capacity];
-            m_first = m_count = 0;
-        }
+        FitBuffers();
         m_clock += MathF.Max(0, dt);
         double oldest = m_clock - Time;
         while (m_count > 0 && m_births[m_first] <= oldest)

@@ -9,7 +9,8 @@ public sealed class RecordingAndroidBridge : SimulatedAndroidBridge
 {
     readonly Dictionary<(string ClassName, string Member), Func<AndroidCall, object?>> m_answers = new();
 
-    public List<AndroidCall> Calls { get; } = new();
+    // Room for a session's calls from the start: recording the first tap's advertisement call in flight allocates nothing.
+    public List<AndroidCall> Calls { get; } = new(64);
     /// <summary>Intents handed to the activity's startActivity, in order.</summary>
     public List<AndroidObject> StartedActivities { get; } = new();
 

@@ -27,6 +27,10 @@ public class SimulatedAndroidBridge : IAndroidBridge
     const string ElementsField = "elements";
     static readonly object?[] s_noArgs = Array.Empty<object?>();
 
+    // An explicit class initialiser runs before the first bridge is made (at start-up), so the shared empty
+    // argument list of calls without arguments is made then, not at such a call in the middle of a flight.
+    static SimulatedAndroidBridge() { }
+
     AndroidObject? m_packageManager;
 
     /// <summary>The current activity; set to null to act as a machine without one.</summary>

@@ -9,8 +9,9 @@ namespace Korvalin.Platform;
 /// <summary>
 /// The stored preferences: a typed key-value store of ints, floats and strings, kept as one readable file
 /// <c>{"int":{…},"float":{…},"string":{…}}</c>. A key holds one type at a time; setting another type
-/// replaces it. Reads and writes work on memory; <see cref="Flush"/> replaces the file atomically when
-/// something changed (the runtime calls it at the end of every frame, on pause and on quit).
+/// replaces it. Reads and writes work on memory; a flush replaces the file atomically when something changed:
+/// on a worker at the end of every frame (<see cref="FlushInBackground"/>), waiting for the disk on pause,
+/// on quit and at scene loads (<see cref="Flush"/>).
 /// Opening it never loses progress: a file that is no store at all is moved aside, single bad entries are
 /// dropped after the file is copied aside, and anything but a regular file is left alone and never written.
 /// </summary>
@@ -37,6 +38,7 @@ public sealed class StoredPreferences
 
     readonly Dictionary<string, Entry> m_entries = new(StringComparer.Ordinal);
     readonly Log m_log;
+    readonly SnapshotWriter m_writer;
     bool m_dirty;
     // The file on disk could be neither read nor moved aside: it is never overwritten in this run.
     bool m_writeBlocked;
@@ -47,12 +49,13 @@ public sealed class StoredPreferences
     {
         Path = System.IO.Path.GetFullPath(path);
         m_log = log;
+        m_writer = new SnapshotWriter(Path);
         Load();
     }
 
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
-    /// <summary>Something changed since the file was last written.</summary>
+    /// <summary>Something changed since the last snapshot of the file was taken.</summary>
     public bool IsDirty => m_dirty;
     public int Count => m_entries.Count;
 
@@ -104,29 +107,56 @@ public sealed class StoredPreferences
     }
 
     /// <summary>
-    /// Writes the file if something changed. True when the file now holds what memory holds. A failed write
-    /// is logged once and retried at a later flush, at most once a second.
+    /// Writes the file if something changed and waits until it is on disk. True when the file now holds what
+    /// memory holds. A failed write is logged once and retried at a later flush, at most once a second.
     /// </summary>
     public bool Flush()
     {
+        bool queued = FlushInBackground();
+        m_writer.Wait();
+        TakeOutcome();
+        return queued && !m_dirty && !m_failing;
+    }
+
+    /// <summary>
+    /// Takes a snapshot of memory if something changed and hands it to a worker that writes the file (the
+    /// runtime calls it at the end of every frame). False when nothing could be queued: the file cannot be
+    /// written in this run, or the last write failed less than a second ago.
+    /// </summary>
+    public bool FlushInBackground()
+    {
+        TakeOutcome();
         if (!m_dirty) return true;
         if (m_writeBlocked) return false;
         if (m_failing && Environment.TickCount64 < m_retryAtMs) return false;
-        try
+        m_writer.Queue(Serialize());
+        m_dirty = false;
+        return true;
+    }
+
+    /// <summary>Waits until the last snapshot handed to the worker is on disk (or has failed).</summary>
+    public void WaitForWrite()
+    {
+        m_writer.Wait();
+        TakeOutcome();
+    }
+
+    // Learns how the worker's last write went: a failure puts the values back to be written again later.
+    void TakeOutcome()
+    {
+        if (m_writer.TakeOutcome() is not { } outcome) return;
+        if (outcome.Error is null)
         {
-            AtomicFile.WriteAllBytes(Path, Serialize());
-            m_dirty = false;
-            if (m_failing) m_log.Info($"Stored preferences written to '{Path}' again.");
-            m_failing = false;
-            return true;
+            if (m_failing && outcome.Snapshot == m_writer.Queued) m_log.Info($"Stored preferences written to '{Path}' again.");
+            if (outcome.Snapshot == m_writer.Queued) m_failing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
-        {
-            if (!m_failing) m_log.Error($"Stored preferences could not be written to '{Path}': {e.Message}. Will retry.");
-            m_failing = true;
-            m_retryAtMs = Environment.TickCount64 + RetryAfterFailureMs;
-            return false;
-        }
+        var e = outcome.Error.SourceException;
+        if (e is not (IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)) outcome.Error.Throw();
+        if (!m_failing) m_log.Error($"Stored preferences could not be written to '{Path}': {e.Message}. Will retry.");
+        m_failing = true;
+        m_dirty = true;
+        m_retryAtMs = Environment.TickCount64 + RetryAfterFailureMs;
     }
 
     void Load()

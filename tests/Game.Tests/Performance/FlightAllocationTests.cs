@@ -61,4 +61,19 @@ public class FlightAllocationTests
         long bytes = FlightBytes(scene, countKey, stages);
         Assert.True(bytes == 0, $"{scene}, {stages} stages: {bytes} B allocated in flight");
     }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(18)]
+    public void The_first_flight_of_a_new_scene_allocates_nothing_once_the_process_has_flown(int stages)
+    {
+        // A first runtime pays what a process pays once (compiled code, sounds, shared waits); each later
+        // runtime's first flight is a scene's first: the tap hint, the first tap's advertisement, the first
+        // stage bodies and drawables coming into play, a new peak of sequences. The fewest of up to three counts.
+        Fly(GameFixture.Flight("Ingame", _ => Prefs.SetInt("EngineCount", stages)), measure: false);
+        long fewest = long.MaxValue;
+        for (int run = 0; run < 3 && fewest > 0; run++)
+            fewest = Math.Min(fewest, Fly(GameFixture.Flight("Ingame", _ => Prefs.SetInt("EngineCount", stages)), measure: true));
+        Assert.True(fewest == 0, $"{stages} stages: {fewest} B allocated in a first flight");
+    }
 }

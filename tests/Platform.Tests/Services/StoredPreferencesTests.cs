@@ -310,13 +310,18 @@ public sealed class StoredPreferencesTests : StoreFolder
         Assert.Empty(m_log.Lines);
     }
 
+    // The store's folder is a file, so no write can succeed.
+    StoredPreferences Unwritable()
+    {
+        string blocker = m_folder.File("data");
+        File.WriteAllText(blocker, "not a folder");
+        return new StoredPreferences(Path.Combine(blocker, "prefs.json"), m_log.Log);
+    }
+
     [Fact]
     public void A_failing_write_is_logged_once_and_keeps_the_values()
     {
-        // The store's folder is a file, so no write can succeed.
-        string blocker = m_folder.File("data");
-        File.WriteAllText(blocker, "not a folder");
-        var s = new StoredPreferences(Path.Combine(blocker, "prefs.json"), m_log.Log);
+        var s = Unwritable();
         s.SetInt("CoinAmount", 10);
         Assert.False(s.Flush());
         Assert.False(s.Flush());
@@ -328,7 +333,21 @@ public sealed class StoredPreferencesTests : StoreFolder
     }
 
     [Fact]
-    public void The_runtime_flushes_at_the_end_of_a_frame_on_pause_and_on_quit()
+    public void A_write_that_fails_on_the_worker_is_logged_at_a_later_flush_and_the_values_wait_for_the_next_try()
+    {
+        var s = Unwritable();
+        s.SetInt("CoinAmount", 10);
+        Assert.True(s.FlushInBackground());
+        s.WaitForWrite();
+        Assert.Single(m_log.Errors);
+        Assert.True(s.IsDirty);
+        // Within the second after a failure nothing is queued again.
+        Assert.False(s.FlushInBackground());
+        Assert.Single(m_log.Errors);
+    }
+
+    [Fact]
+    public void The_runtime_writes_after_a_frame_and_waits_for_the_disk_on_pause_on_quit_and_at_a_scene_load()
     {
         var host = new HeadlessHost(new RuntimeOptions { DataFolder = m_folder.Path, Seed = 1, RethrowExceptions = true, LogToConsole = false });
         var rt = host.Runtime;
@@ -338,7 +357,16 @@ public sealed class StoredPreferencesTests : StoreFolder
         Assert.Equal(5, Prefs.GetInt("CoinAmount"));
         Assert.Equal(-1, ReadBack("CoinAmount"));
         host.Step();
+        Assert.False(rt.Prefs.IsDirty);
+        rt.Prefs.WaitForWrite();
         Assert.Equal(5, ReadBack("CoinAmount"));
+
+        // The frame that loads a scene leaves the store on disk, not on its way there.
+        rt.Scenes.Register("Next", 1, static () => { });
+        Prefs.SetInt("CoinAmount", 6);
+        rt.Scenes.Load("Next");
+        host.Step();
+        Assert.Equal(6, ReadBack("CoinAmount"));
 
         // A component storing its values as the game goes to the background.
         var o = new SceneObject("timer");
@@ -346,8 +374,12 @@ public sealed class StoredPreferencesTests : StoreFolder
         rt.SetPaused(true);
         Assert.Equal(1, ReadBack("Paused"));
         rt.SetPaused(false);
+        // A write still on its way when the game quits lands before the quit's own.
+        Prefs.SetInt("CoinAmount", 7);
+        host.Step();
         rt.Shutdown();
         Assert.Equal(1, ReadBack("Quit"));
+        Assert.Equal(7, ReadBack("CoinAmount"));
     }
 
     sealed class StoresOnPauseAndQuit : Component

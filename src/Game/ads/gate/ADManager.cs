@@ -92,7 +92,11 @@ public sealed class ADManager : Component
         return obj;
     }
 
-    protected override void OnCreated() => instance = this;
+    protected override void OnCreated()
+    {
+        instance = this;
+        Wait.Prepare(ShowVideoDelay);
+    }
 
     protected override void OnDestroyed()
     {
@@ -278,15 +282,28 @@ public sealed class ADManager : Component
     public void OpenScreenVido()
     {
         if (enableMask && currentMask) return;
-        DebugLog.Info("屏蔽地区" + (enableMask ? "False" : "不屏蔽"));
-        StartSequence(ShowVideoLater());
+        // Constant texts and a pooled routine: the first tap of a flight can land here.
+        DebugLog.Info(enableMask ? "屏蔽地区False" : "屏蔽地区不屏蔽");
+        var later = m_showVideoLater.Rent();
+        later.Manager = this;
+        later.Start(this);
         OpenAD.Instance.YSAD("HomePage", false);
     }
 
-    IEnumerator ShowVideoLater()
+    const float ShowVideoDelay = 1f;
+    readonly RoutinePool<ShowVideoLaterRoutine> m_showVideoLater = new();
+
+    sealed class ShowVideoLaterRoutine : Routine
     {
-        yield return Wait.Seconds(1f);
-        ShowVideo(null);
+        public ADManager? Manager;
+
+        protected override object? Step(int step) => step == 0 ? Wait.Seconds(ShowVideoDelay) : ShowVideoNow();
+
+        object? ShowVideoNow()
+        {
+            Manager!.ShowVideo(null);
+            return End;
+        }
     }
 
     public void ShowVideo(Action? action) => DebugLog.Info("ShowVido");

@@ -1,0 +1,88 @@
+using System.Runtime.ExceptionServices;
+
+namespace Korvalin.Platform;
+
+/// <summary>
+/// Writes whole snapshots of one file with <see cref="AtomicFile"/>, on a worker, one write at a time. A
+/// snapshot queued while another is being written waits; a newer one queued before it starts replaces it, so
+/// the file only ever goes forward to the newest state and a burst of changes costs one write.
+/// </summary>
+public sealed class SnapshotWriter
+{
+    /// <summary>What became of the last snapshot written: its number (1 for the first queued) and the error, if any.</summary>
+    public readonly record struct Outcome(long Snapshot, ExceptionDispatchInfo? Error);
+
+    readonly object m_lock = new();
+    readonly string m_path;
+    byte[]? m_waiting;
+    long m_queued;
+    bool m_working;
+    Outcome? m_outcome;
+
+    public SnapshotWriter(string path) { m_path = path; }
+
+    /// <summary>Snapshots queued so far; the number of the newest.</summary>
+    public long Queued { get { lock (m_lock) return m_queued; } }
+
+    /// <summary>True while a snapshot is waiting or being written.</summary>
+    public bool Busy { get { lock (m_lock) return m_working; } }
+
+    /// <summary>Queues <paramref name="bytes"/> as the file's next content (the array is the writer's from now on); returns its number.</summary>
+    public long Queue(byte[] bytes)
+    {
+        lock (m_lock)
+        {
+            m_waiting = bytes;
+            m_queued++;
+            if (!m_working)
+            {
+                m_working = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
+            }
+            return m_queued;
+        }
+    }
+
+    /// <summary>Blocks until every queued snapshot is written (or has failed).</summary>
+    public void Wait()
+    {
+        lock (m_lock)
+            while (m_working) Monitor.Wait(m_lock);
+    }
+
+    /// <summary>The outcome of the last write that ended since the previous call, or null.</summary>
+    public Outcome? TakeOutcome()
+    {
+        lock (m_lock)
+        {
+            var o = m_outcome;
+            m_outcome = null;
+            return o;
+        }
+    }
+
+    void Work()
+    {
+        while (true)
+        {
+            byte[] bytes;
+            long number;
+            lock (m_lock)
+            {
+                if (m_waiting is null)
+                {
+                    m_working = false;
+                    Monitor.PulseAll(m_lock);
+                    return;
+                }
+                bytes = m_waiting;
+                m_waiting = null;
+                number = m_queued;
+            }
+            ExceptionDispatchInfo? error = null;
+            try { AtomicFile.WriteAllBytes(m_path, bytes); }
+            catch (Exception e) { error = ExceptionDispatchInfo.Capture(e); }
+            lock (m_lock) m_outcome = new Outcome(number, error);
+        }
+    }
+}
