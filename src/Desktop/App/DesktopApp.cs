@@ -79,19 +79,8 @@ public static class DesktopApp
 
         var replay = ReplaySession.Open(ref options, stderr);
         if (replay is null && options.Replay is not null) return ExitFailed;
-        string? data = replay?.DataFolder ?? DataFolder.Resolve(options.DataDir);
-        if (data is null)
-        {
-            stderr.WriteLine("Korvalin: there is no home folder to keep the game's progress in (HOME is not set and the " +
-                             "account has no home in the user database). Set HOME or XDG_DATA_HOME, or pass --data-dir DIR.");
-            return ExitFailed;
-        }
-        try { Directory.CreateDirectory(data); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stderr.WriteLine($"Korvalin: the data folder '{data}' cannot be made: {e.Message}");
-            return ExitFailed;
-        }
+        string? data = MakeDataFolder(replay?.DataFolder ?? DataFolder.Resolve(options.DataDir), stderr);
+        if (data is null) return ExitFailed;
 
         // Two copies on one folder would each overwrite the other's progress; taken before the log is opened,
         // which would otherwise set the running copy's log aside.
@@ -123,5 +112,23 @@ public static class DesktopApp
             try { runtime?.Shutdown(); } catch (Exception) { /* already failing; the log has the cause */ }
             return ExitFailed;
         }
+    }
+
+    /// <summary>The data folder made if need be; null (said on stderr) when there is none or it cannot be made.</summary>
+    static string? MakeDataFolder(string? data, TextWriter stderr)
+    {
+        if (data is null)
+        {
+            stderr.WriteLine("Korvalin: there is no home folder to keep the game's progress in (HOME is not set and the " +
+                             "account has no home in the user database). Set HOME or XDG_DATA_HOME, or pass --data-dir DIR.");
+            return null;
+        }
+        try { Directory.CreateDirectory(data); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"Korvalin: the data folder '{data}' cannot be made: {e.Message}");
+            return null;
+        }
+        return data;
     }
 }

@@ -213,13 +213,19 @@ public sealed unsafe class UiRenderer : IDisposable
     void DrawText(UIText text, Korvalin.Platform.Vector2 offset, Korvalin.Platform.Color color)
     {
         ReadOnlySpan<char> s = text.ShownChars;
-        var r = text.WorldRect;
-        float size = text.FontSize;
-        if (s.IsEmpty || size <= 0) return;
+        if (s.IsEmpty || text.FontSize <= 0) return;
         var face = text.Bold ? m_bold : m_regular;
+        var r = text.WorldRect;
         r.X += offset.X;
         r.Y += offset.Y;
         float spacing = MathF.Max(text.LineSpacing, 0.01f);
+        float size = LayOut(text, s, face, r, spacing);
+        DrawLines(s, face, size, spacing, r, text.Alignment, WorldToRaylib.Color(color));
+    }
+
+    /// <summary>Lays the text out into <see cref="m_layout"/> and gives the size it is drawn at.</summary>
+    float LayOut(UIText text, ReadOnlySpan<char> s, FontFace face, Rect r, float spacing)
+    {
         // A text with a box shrinks to fit it (longer words in other languages); one without may overflow.
         // The fit is made at the box's own size, then drawn at the scale of the objects above it, so a
         // button that grows in shows its caption growing whole, never re-wrapped into a narrower box.
@@ -227,34 +233,34 @@ public sealed unsafe class UiRenderer : IDisposable
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         if (r.Width > 0 && r.Height > 0 && sx > 0.01f && sy > 0.01f)
         {
-            float fitted = m_layout.LayoutToFit(s, face, size, r.Width / sx, r.Height / sy, spacing, text.Wrap);
+            float fitted = m_layout.LayoutToFit(s, face, text.FontSize, r.Width / sx, r.Height / sy, spacing, text.Wrap);
             // Once per text: the language table needs a shorter one.
             if (!m_layout.Fits && m_overflowing.Add(text))
                 m_log?.Warning($"The text \"{s.ToString().Replace("\n", "\\n")}\" on '{text.Name}' overflows its box even at half its size.");
             float k = MathF.Min(sx, sy);
             // The same lines at the drawn size: every width scales with the text.
             if (k != 1f) m_layout.Layout(s, face, fitted * k, text.Wrap ? r.Width / sx * k : float.PositiveInfinity);
-            size = fitted * k;
+            return fitted * k;
         }
-        else
-        {
-            var (scaled, wrapWidth) = TextBlock.Fit(text, r);
-            size = scaled;
-            m_layout.Layout(s, face, size, wrapWidth);
-        }
+        var (scaled, wrapWidth) = TextBlock.Fit(text, r);
+        m_layout.Layout(s, face, scaled, wrapWidth);
+        return scaled;
+    }
 
+    /// <summary>Draws the laid-out lines in the box by the text's alignment.</summary>
+    void DrawLines(ReadOnlySpan<char> s, FontFace face, float size, float spacing, Rect r, TextAlign alignment, Raylib_cs.Color c)
+    {
         var lines = m_layout.Lines;
         float lineHeight = size * spacing;
         float blockHeight = (lines.Count - 1) * lineHeight + size;
         float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
-        float y = text.Alignment.Row() switch
+        float y = alignment.Row() switch
         {
             0 => top,
             1 => top + (h - blockHeight) * 0.5f,
             _ => top + h - blockHeight,
         };
-        int horizontal = text.Alignment.Column();
-        var c = WorldToRaylib.Color(color);
+        int horizontal = alignment.Column();
         var texture = face.Texture;
 
         for (int li = 0; li < lines.Count; li++, y += lineHeight)

@@ -45,6 +45,16 @@ public sealed class WindowHost : IDisposable
 
     int RunLoop()
     {
+        if (!OpenWindow()) return DesktopApp.ExitFailed;
+        MakeRenderers();
+        m_start!.WaitForBoot();
+        (int frames, bool closed) = RunFrames();
+        return Finish(frames, closed);
+    }
+
+    /// <summary>Opens the window with the start's work running beside it; false (logged, shut down) without one.</summary>
+    bool OpenWindow()
+    {
         var log = m_runtime.Log;
         // Raylib does not survive a failed window start, so ask first whether there is a screen at all.
         using (var display = DisplayCheck.Connect(Environment.GetEnvironmentVariable, out string? noDisplay))
@@ -53,20 +63,14 @@ public sealed class WindowHost : IDisposable
             {
                 log.Error(DisplayCheck.Message(noDisplay!));
                 m_runtime.Shutdown();
-                return DesktopApp.ExitFailed;
+                return false;
             }
             NativeHeap.GiveBackLargeBlocks();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // The device is there before the boot, so the scene's first sounds find it.
             OpenAudio();
             m_start = BeginStart();
-            // --uncapped measures the renderer: no vsync and no frame cap.
-            var flags = ConfigFlags.ResizableWindow;
-            // Multisampling is nearly free on a graphics card but costs a software renderer a quarter of its
-            // frame and 19 MB, for edges the haze and detail already soften: asked for, not assumed.
-            if (m_runtime.Settings.GetBool(AntialiasingSettingKey, false)) flags |= ConfigFlags.Msaa4xHint;
-            if (!m_options.Uncapped) flags |= ConfigFlags.VSyncHint;
-            Raylib.SetConfigFlags(flags);
+            Raylib.SetConfigFlags(WindowFlags());
             Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         }
         if (!Raylib.IsWindowReady())
@@ -74,26 +78,43 @@ public sealed class WindowHost : IDisposable
             m_start.Dispose();
             log.Error("No window could be opened (is there a display? --headless runs without one).");
             m_runtime.Shutdown();
-            return DesktopApp.ExitFailed;
+            return false;
         }
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetTargetFPS(m_options.Uncapped ? 0 : 60);
+        return true;
+    }
 
-        UploadFonts(m_start);
+    ConfigFlags WindowFlags()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        // Multisampling is nearly free on a graphics card but costs a software renderer a quarter of its
+        // frame and 19 MB, for edges the haze and detail already soften: asked for, not assumed.
+        if (m_runtime.Settings.GetBool(AntialiasingSettingKey, false)) flags |= ConfigFlags.Msaa4xHint;
+        // --uncapped measures the renderer: no vsync and no frame cap.
+        if (!m_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        return flags;
+    }
+
+    void MakeRenderers()
+    {
+        UploadFonts(m_start!);
         m_scene = new SceneRenderer(m_regular!, RenderPasses.For(m_options, m_runtime.Settings));
         m_ui = new UiRenderer(m_regular!, m_bold!);
         m_pictures = new ObjectPictureRenderer(m_scene, m_ui.ForgetPicture);
-        m_start.WaitForBoot();
+    }
 
+    /// <summary>One engine frame per displayed frame until the window closes, the game quits or the run ends.</summary>
+    (int Frames, bool Closed) RunFrames()
+    {
         int frames = 0;
-        bool closed = false;
         using var stop = new StopSignal();
         while (true)
         {
             // A signal (Ctrl+C in the terminal) closes the window like its close button.
-            if (Raylib.WindowShouldClose() || stop.Requested) { closed = true; break; }
+            if (Raylib.WindowShouldClose() || stop.Requested) return (frames, true);
             if (InputSampler.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
             TrackBackground();
             UpdateViewport();
@@ -111,9 +132,12 @@ public sealed class WindowHost : IDisposable
 
             if (frames == 0) LogFirstFrame();
             frames++;
-            if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n) || m_replay is { Ended: true }) break;
+            if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n) || m_replay is { Ended: true }) return (frames, false);
         }
+    }
 
+    int Finish(int frames, bool closed)
+    {
         // A screenshot asked for and not written is a failed run, whatever else went well.
         bool shotFailed = m_options.Screenshot is { } shot && !SaveScreenshot(shot);
         if (closed)
