@@ -25,4 +25,18 @@ public class RenderPassesTests
         var passes = RenderPasses.For(CommandLine.Parse(flag ? ["--low"] : []).Options!, settings);
         Assert.Equal(new RenderPasses(Shadows: false, Bloom: false, Haze: false), passes);
     }
+
+    [Theory]
+    [InlineData(new string[0], "", false, true)]
+    [InlineData(new string[0], "true", true, true)]
+    [InlineData(new[] { "--uncapped" }, "true", true, false)]
+    [InlineData(new[] { "--uncapped" }, "false", false, false)]
+    public void The_window_multisamples_only_when_asked_and_syncs_unless_uncapped(string[] flags, string setting, bool multisample, bool vsync)
+    {
+        var settings = setting.Length == 0 ? With() : With((WindowHost.AntialiasingSettingKey, setting));
+        var window = WindowHost.WindowFlags(CommandLine.Parse(flags).Options!, settings);
+        Assert.Equal(multisample, window.HasFlag(Raylib_cs.ConfigFlags.Msaa4xHint));
+        Assert.Equal(vsync, window.HasFlag(Raylib_cs.ConfigFlags.VSyncHint));
+        Assert.True(window.HasFlag(Raylib_cs.ConfigFlags.ResizableWindow));
+    }
 }

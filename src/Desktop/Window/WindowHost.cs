@@ -70,7 +70,7 @@ public sealed class WindowHost : IDisposable
             // The device is there before the boot, so the scene's first sounds find it.
             OpenAudio();
             m_start = BeginStart();
-            Raylib.SetConfigFlags(WindowFlags());
+            Raylib.SetConfigFlags(WindowFlags(m_options, m_runtime.Settings));
             Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
         }
         if (!Raylib.IsWindowReady())
@@ -87,14 +87,14 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
-    ConfigFlags WindowFlags()
+    internal static ConfigFlags WindowFlags(DesktopOptions options, Settings settings)
     {
         var flags = ConfigFlags.ResizableWindow;
         // Multisampling is nearly free on a graphics card but costs a software renderer a quarter of its
         // frame and 19 MB, for edges the haze and detail already soften: asked for, not assumed.
-        if (m_runtime.Settings.GetBool(AntialiasingSettingKey, false)) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.GetBool(AntialiasingSettingKey, false)) flags |= ConfigFlags.Msaa4xHint;
         // --uncapped measures the renderer: no vsync and no frame cap.
-        if (!m_options.Uncapped) flags |= ConfigFlags.VSyncHint;
+        if (!options.Uncapped) flags |= ConfigFlags.VSyncHint;
         return flags;
     }
 
