@@ -148,11 +148,27 @@ public sealed class World
         }
         else if (!shouldBeActive && c.m_activated)
         {
-            c.m_activated = false;
             m_listsDirty = true;
             if (!live) c.StopAllSequences();
-            Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty();
+            Deactivate(c);
         }
+    }
+
+    // A layout step that stops being active leaves the UI's marked branches.
+    void Deactivate(Component c)
+    {
+        c.m_activated = false;
+        Guard(c, static x => x.OnDeactivated());
+        if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty();
+    }
+
+    // A component's last steps, in order: deactivated, its sequences stopped, its destroyed step.
+    void EndComponent(Component c)
+    {
+        if (c.m_activated) Deactivate(c);
+        c.StopAllSequences();
+        if (c.m_created) Guard(c, static x => x.OnDestroyed());
+        c.m_destroyed = true;
     }
 
     void AddToLists(Component c)
@@ -283,11 +299,7 @@ public sealed class World
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.m_destroyed) continue;
-            if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty(); }
-            c.StopAllSequences();
-            if (c.m_created) Guard(c, static x => x.OnDestroyed());
-            c.m_destroyed = true;
+            if (!c.m_destroyed) EndComponent(c);
         }
         o.m_destroyed = true;
         m_objectsDirty = true;
@@ -296,10 +308,7 @@ public sealed class World
     void DestroyComponentNow(Component c)
     {
         if (c.m_destroyed) return;
-        if (c.m_activated) { c.m_activated = false; Guard(c, static x => x.OnDeactivated()); if (c is IUiLayoutStep) m_runtime.Ui.MarkLayoutTreeDirty(); }
-        c.StopAllSequences();
-        if (c.m_created) Guard(c, static x => x.OnDestroyed());
-        c.m_destroyed = true;
+        EndComponent(c);
         var comps = c.Owner.ComponentList;
         for (int i = 0; i < comps.Count; i++)
             if (ReferenceEquals(comps[i], c)) { comps.RemoveAt(i); break; }
