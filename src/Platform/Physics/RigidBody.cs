@@ -32,10 +32,13 @@ public sealed class RigidBody : Component
     // The solid colliders this body sums, in tree order; found again when the world's structure changes.
     List<Collider> m_solids = new(8);
     int m_solidsVersion = -1;
-    // A copy of a live body shares the fields of its original: it makes its own list on first use.
-    RigidBody? m_solidsOwner;
 
-    public RigidBody() { m_solidsOwner = this; }
+    // A member-wise copy would share its original's list: it starts with its own, empty and stale.
+    internal override void AfterCopy()
+    {
+        m_solids = new List<Collider>(8);
+        m_solidsVersion = -1;
+    }
 
     public float Mass { get => m_mass; set => m_mass = MathF.Max(value, 1e-6f); }
     public float Drag { get => m_drag; set => m_drag = MathF.Max(0f, value); }
@@ -219,7 +222,6 @@ public sealed class RigidBody : Component
     {
         // A body outside a world has no version to trust: look every time.
         int version = m_world?.StructureVersion ?? -1;
-        if (!ReferenceEquals(m_solidsOwner, this)) { m_solids = new List<Collider>(8); m_solidsOwner = this; m_solidsVersion = -1; }
         if (version >= 0 && version == m_solidsVersion) return m_solids;
         m_solids.Clear();
         Collect(Transform);
