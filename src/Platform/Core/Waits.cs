@@ -53,8 +53,7 @@ public static class Wait
     static readonly ConcurrentDictionary<float, WaitSeconds> s_seconds = new();
     static readonly ConcurrentDictionary<float, WaitRealSeconds> s_realSeconds = new();
 
-    public static WaitSeconds Seconds(float s) =>
-        s_seconds.TryGetValue(s, out var w) ? w : s_seconds.Count < MaxShared ? s_seconds.GetOrAdd(s, static x => new WaitSeconds(x)) : new(s);
+    public static WaitSeconds Seconds(float s) => Shared(s_seconds, s, static x => new WaitSeconds(x));
 
     /// <summary>
     /// Makes the shared waits of these lengths now (while a scene is built), so that the first wait of each
@@ -65,8 +64,12 @@ public static class Wait
         foreach (float s in seconds) Seconds(s);
     }
 
-    public static WaitRealSeconds RealSeconds(float s) =>
-        s_realSeconds.TryGetValue(s, out var w) ? w : s_realSeconds.Count < MaxShared ? s_realSeconds.GetOrAdd(s, static x => new WaitRealSeconds(x)) : new(s);
+    public static WaitRealSeconds RealSeconds(float s) => Shared(s_realSeconds, s, static x => new WaitRealSeconds(x));
+
+    // Past the cap (lengths worked out in play, all different) a wait is made fresh instead of kept for good.
+    static T Shared<T>(ConcurrentDictionary<float, T> shared, float s, Func<float, T> make) where T : class =>
+        shared.TryGetValue(s, out var w) ? w : shared.Count < MaxShared ? shared.GetOrAdd(s, make) : make(s);
+
     public static WaitEndOfFrame EndOfFrame => WaitEndOfFrame.Instance;
     public static WaitUntil Until(Func<bool> c) => new(c);
     public static WaitWhile While(Func<bool> c) => new(c);
