@@ -368,7 +368,7 @@ public sealed class World
     // Read for every component created; tests create runtimes on several threads.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentHooks> s_hooks = new();
 
-    static ComponentHooks HooksOf(Type t) => s_hooks.TryGetValue(t, out var h) ? h : s_hooks.GetOrAdd(t, static t =>
+    static ComponentHooks HooksOf(Type t) => s_hooks.GetOrAdd(t, static t =>
     {
         var h = ComponentHooks.None;
         if (Overrides(t, nameof(Component.OnFrame))) h |= ComponentHooks.Frame;
