@@ -19,6 +19,6 @@ public sealed class Atmosphere : Component
 
     protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_atmospheres.Reserve();
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_atmospheres.Release();
-    protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_atmospheres, this);
-    protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_atmospheres, this);
+    protected internal override void OnActivated() => RenderScene.Of(Owner.Runtime).m_atmospheres.Add(this);
+    protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_atmospheres.Remove(this);
 }

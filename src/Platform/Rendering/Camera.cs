@@ -85,6 +85,6 @@ public sealed class Camera : Component
 
     protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_cameras.Reserve();
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_cameras.Release();
-    protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_cameras, this);
-    protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_cameras, this);
+    protected internal override void OnActivated() => RenderScene.Of(Owner.Runtime).m_cameras.Add(this);
+    protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_cameras.Remove(this);
 }

@@ -13,6 +13,6 @@ public sealed class DirectionalLight : Component
 
     protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_lights.Reserve();
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_lights.Release();
-    protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_lights, this);
-    protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_lights, this);
+    protected internal override void OnActivated() => RenderScene.Of(Owner.Runtime).m_lights.Add(this);
+    protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_lights.Remove(this);
 }

@@ -80,8 +80,8 @@ public sealed class MeshRenderer : Component, IColorable
 
     protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_renderers.Reserve();
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_renderers.Release();
-    protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_renderers, this);
-    protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_renderers, this);
+    protected internal override void OnActivated() => RenderScene.Of(Owner.Runtime).m_renderers.Add(this);
+    protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_renderers.Remove(this);
 
     // A copied renderer gets its own copy of an own material, never the original's instance.
     sealed class OwnMaterial : ObjectCopier.ICopyable

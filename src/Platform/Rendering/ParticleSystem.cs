@@ -148,13 +148,13 @@ public sealed class ParticleSystem : Component
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_particles.Release();
     protected internal override void OnActivated()
     {
-        RenderScene.Add(RenderScene.Of(Owner.Runtime).m_particles, this);
+        RenderScene.Of(Owner.Runtime).m_particles.Add(this);
         if (PlayOnActivate) Play();
     }
 
     protected internal override void OnDeactivated()
     {
-        RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_particles, this);
+        RenderScene.Of(Owner.Runtime).m_particles.Remove(this);
         Stop(clear: true);
     }
 

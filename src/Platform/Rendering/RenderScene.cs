@@ -30,8 +30,4 @@ public sealed class RenderScene
 
     /// <summary>The first active light, or null.</summary>
     public DirectionalLight? MainLight => Lights.Count > 0 ? Lights[0] : null;
-
-    internal static void Add<T>(RenderList<T> list, T item) where T : Component => list.Add(item);
-
-    internal static void Remove<T>(RenderList<T> list, T item) where T : Component => list.Remove(item);
 }

@@ -18,6 +18,6 @@ public sealed class TextMesh3D : Component, IColorable
 
     protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_texts.Reserve();
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_texts.Release();
-    protected internal override void OnActivated() => RenderScene.Add(RenderScene.Of(Owner.Runtime).m_texts, this);
-    protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_texts, this);
+    protected internal override void OnActivated() => RenderScene.Of(Owner.Runtime).m_texts.Add(this);
+    protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_texts.Remove(this);
 }

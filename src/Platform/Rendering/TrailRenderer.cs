@@ -73,12 +73,12 @@ public sealed class TrailRenderer : Component
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_trails.Release();
     protected internal override void OnActivated()
     {
-        RenderScene.Add(RenderScene.Of(Owner.Runtime).m_trails, this);
+        RenderScene.Of(Owner.Runtime).m_trails.Add(this);
         // A trail shown again starts where its object is, with no line back to where it was hidden.
         Clear();
     }
 
-    protected internal override void OnDeactivated() => RenderScene.Remove(RenderScene.Of(Owner.Runtime).m_trails, this);
+    protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_trails.Remove(this);
 
     protected internal override void OnLateFrame()
     {
