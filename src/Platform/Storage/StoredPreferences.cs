@@ -113,8 +113,7 @@ public sealed class StoredPreferences
     public bool Flush()
     {
         bool queued = FlushInBackground();
-        m_writer.Wait();
-        TakeOutcome();
+        WaitForWrite();
         return queued && !m_dirty && !m_failing;
     }
 
@@ -147,8 +146,10 @@ public sealed class StoredPreferences
         if (m_writer.TakeOutcome() is not { } outcome) return;
         if (outcome.Error is null)
         {
-            if (m_failing && outcome.Snapshot == m_writer.Queued) m_log.Info($"Stored preferences written to '{Path}' again.");
-            if (outcome.Snapshot == m_writer.Queued) m_failing = false;
+            // An older snapshot landing says nothing of the newest one still on its way.
+            if (outcome.Snapshot != m_writer.Queued) return;
+            if (m_failing) m_log.Info($"Stored preferences written to '{Path}' again.");
+            m_failing = false;
             return;
         }
         var e = outcome.Error.SourceException;
