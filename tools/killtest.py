@@ -58,7 +58,7 @@ class Watcher:
             raise OSError(ctypes.get_errno(), "inotify_add_watch")
 
     def temps_created(self):
-        """Names of temporaries of the store created since the last call."""
+        """How many temporaries of the store were created since the last call."""
         try:
             data = os.read(self.fd, 65536)
         except BlockingIOError:
@@ -77,7 +77,7 @@ class Watcher:
 
 
 def read_store(path):
-    """The store's ints, or raises ValueError when the file is not a store."""
+    """The store's sections, or raises ValueError when the file is not a store."""
     with open(path, "rb") as f:
         doc = json.loads(f.read().decode("utf-8"))
     if not isinstance(doc, dict) or set(doc) - {"int", "float", "string"}:

@@ -33,7 +33,7 @@ for r in $(seq "$runs"); do
   echo "reload_first_ms,$(field objects "$line"),$r,$(field first_ms "$line")" >>"$out"
   echo "reload_median_ms,$(field objects "$line"),$r,$(field median_ms "$line")" >>"$out"
   echo "reload_warm_up_ms,0,$r,$(field warm_up_ms "$line")" >>"$out"
-  # Start-up: the process start to the log line of the first frame.
+  # Start-up: from the process start to its exit after one headless frame.
   start=$(date +%s.%N)
   rm -rf "$data/d"
   env ${KORVALIN_BENCH_ENV:-} dotnet "$dll" --data-dir "$data/d" --headless --frames 1 >/dev/null 2>&1
