@@ -63,7 +63,7 @@ public sealed class UIText : UIGraphic
     public string ShownText => Translated ? m_shown.Of(Text, OwnerRuntime) : Text;
 
     /// <summary>What to draw, without making a string: a number set with <see cref="SetNumber"/> as it is, anything else as shown.</summary>
-    public ReadOnlySpan<char> ShownChars => m_digitCount >= 0 ? m_digits.AsSpan(0, m_digitCount) : ShownText.AsSpan();
+    public ReadOnlySpan<char> ShownChars => m_digitCount >= 0 ? Chars : ShownText.AsSpan();
 
     /// <summary>Off for a text that is data rather than words of the game (a log shown on screen): shown as it is.</summary>
     public bool Translated { get; set; } = true;
