@@ -60,7 +60,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = WorldToRaylib.View(camT.Position, camT.Rotation);
         var basis = new ViewBasis(view, WorldToRaylib.Point(camT.Position));
         var light = scene.MainLight;
-        var lightDir = light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
+        var lightDir = LightDirection(light);
         var atmosphere = scene.Atmosphere;
         var viewProjection = projection * view;
         m_frustum = new Frustum(viewProjection);
@@ -137,6 +137,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     void SetShadows(bool on) =>
         m_shader.SetShadows(on, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+
+    /// <summary>Where the light falls from in raylib space; a scene without a light is lit from above and to the side.</summary>
+    internal static SysVector3 LightDirection(DirectionalLight? light) =>
+        light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
 
     void DrawSky(Atmosphere a, in Matrix4x4 viewProjection, SysVector3 viewPos, SysVector3 lightDir)
     {
