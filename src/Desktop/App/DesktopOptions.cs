@@ -33,9 +33,9 @@ public sealed record DesktopOptions
     public string? DumpFrame { get; init; }
     /// <summary>Draw without shadows, glow and haze, for weak machines.</summary>
     public bool Low { get; init; }
-    /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
     public Language? Language { get; init; }
+    /// <summary>Initial window size in pixels (testing other window shapes).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     /// <summary>--record: the file the run is recorded into.</summary>

@@ -57,11 +57,9 @@ public sealed class Bloom : IDisposable
 
     public Bloom()
     {
-        m_blur = Raylib.LoadShaderFromMemory(null, BlurFragment);
-        if (!Raylib.IsShaderValid(m_blur)) throw new InvalidOperationException("the blur shader did not compile");
+        m_blur = ShaderSource.Compile(null, BlurFragment, "blur");
         m_step = Raylib.GetShaderLocation(m_blur, "step");
-        m_add = Raylib.LoadShaderFromMemory(null, AddFragment);
-        if (!Raylib.IsShaderValid(m_add)) throw new InvalidOperationException("the glow's add shader did not compile");
+        m_add = ShaderSource.Compile(null, AddFragment, "glow's add");
         m_strength = Raylib.GetShaderLocation(m_add, "strength");
         Occluder = new PositionOnlyShader(OccluderFragment, "glow occluder");
     }

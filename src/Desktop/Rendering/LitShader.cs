@@ -153,8 +153,7 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("the lit shader did not compile");
+        Shader = ShaderSource.Compile(VertexSource, FragmentSource, "lit");
         m_emission = Location("emission");
         m_detailGlow = Location("detailGlow");
         m_glowingDetail = Location("glowingDetail");

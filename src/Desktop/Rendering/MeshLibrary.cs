@@ -26,8 +26,6 @@ public sealed unsafe class MeshLibrary : IDisposable
 
     public Mesh this[PrimitiveMesh kind] => m_meshes[Index(kind, false)];
 
-    public Mesh this[PrimitiveMesh kind, bool coarse] => m_meshes[Index(kind, coarse)];
-
     public Mesh this[int index] => m_meshes[index];
 
     static Mesh Upload(PrimitiveGeometry g)

@@ -1,6 +1,5 @@
 using Korvalin.Platform;
 using Raylib_cs;
-using SysVector3 = System.Numerics.Vector3;
 
 namespace Korvalin.Desktop;
 
@@ -75,7 +74,7 @@ public sealed unsafe class ObjectPictureRenderer
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         var light = picture.Subject.GetComponentInChildren<DirectionalLight>(includeInactive: true);
-        var lightDir = light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
+        var lightDir = SceneRenderer.LightDirection(light);
         m_scene.SetPlainLighting();
         m_scene.SetLight(light, lightDir, WorldToRaylib.Point(eye));
         // Solid parts first, then the see-through ones over them.

@@ -21,8 +21,7 @@ public sealed class PositionOnlyShader : IDisposable
 
     public PositionOnlyShader(string fragmentSource, string what)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, fragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"the {what} shader did not compile");
+        Shader = ShaderSource.Compile(VertexSource, fragmentSource, what);
         m_mvp = Raylib.GetShaderLocation(Shader, "mvp");
     }
 

@@ -47,9 +47,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camera = Camera.Main;
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
+        UseViewport(box);
         Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : Opaque(camera.ClearColor));
         if (camera is null) return;
 
@@ -62,7 +60,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var view = WorldToRaylib.View(camT.Position, camT.Rotation);
         var basis = new ViewBasis(view, WorldToRaylib.Point(camT.Position));
         var light = scene.MainLight;
-        var lightDir = light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
+        var lightDir = LightDirection(light);
         var atmosphere = scene.Atmosphere;
         var viewProjection = projection * view;
         m_frustum = new Frustum(viewProjection);
@@ -76,15 +74,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
         bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
         if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
-        m_shader.SetShadows(false, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+        SetShadows(false);
         if (Passes.Bloom) DrawGlow(scene, projection, view, viewProjection, basis, box);
 
-        if (atmosphere is not null) DrawSky(atmosphere, projection * view, basis.Position, lightDir);
+        if (atmosphere is not null) DrawSky(atmosphere, viewProjection, basis.Position, lightDir);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        m_shader.SetShadows(shadows, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+        SetShadows(shadows);
         DrawMeshes(scene.MeshRenderers, basis, viewProjection);
 
         Rlgl.DisableDepthMask();
@@ -120,9 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawShapes();
         PositionOnlyShader.End();
         m_shadow.End();
-        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
+        UseViewport(box);
     }
 
     // Half the diagonal of the transformed unit cube: a sphere around any primitive.
@@ -130,6 +126,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         t.M11 * t.M11 + t.M21 * t.M21 + t.M31 * t.M31 +
         t.M12 * t.M12 + t.M22 * t.M22 + t.M32 * t.M32 +
         t.M13 * t.M13 + t.M23 * t.M23 + t.M33 * t.M33);
+
+    // The game's viewport inside the window, scissored to it; a pass into an off-screen target has to set it again.
+    static void UseViewport(in Letterbox box)
+    {
+        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
+    }
+
+    void SetShadows(bool on) =>
+        m_shader.SetShadows(on, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+
+    /// <summary>Where the light falls from in raylib space; a scene without a light is lit from above and to the side.</summary>
+    internal static SysVector3 LightDirection(DirectionalLight? light) =>
+        light is null ? new SysVector3(0.3f, -1f, -0.4f) : WorldToRaylib.Direction(light.Direction);
 
     void DrawSky(Atmosphere a, in Matrix4x4 viewProjection, SysVector3 viewPos, SysVector3 lightDir)
     {
@@ -191,15 +202,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         m_bloom.Blur();
-        Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
+        UseViewport(box);
     }
 
     /// <summary>Plain lighting for pictures drawn outside the world's view (skin icons): no shadows, no haze.</summary>
     internal void SetPlainLighting()
     {
-        m_shader.SetShadows(false, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+        SetShadows(false);
         m_shader.SetHaze(SysVector3.Zero, 0f, 1f);
     }
 

@@ -53,8 +53,7 @@ public sealed class SkyRenderer : IDisposable
 
     public SkyRenderer()
     {
-        m_shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(m_shader)) throw new InvalidOperationException("the sky shader did not compile");
+        m_shader = ShaderSource.Compile(VertexSource, FragmentSource, "sky");
         m_invViewProj = Raylib.GetShaderLocation(m_shader, "invViewProj");
         m_viewPos = Raylib.GetShaderLocation(m_shader, "viewPos");
         m_horizon = Raylib.GetShaderLocation(m_shader, "horizon");

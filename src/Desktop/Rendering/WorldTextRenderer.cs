@@ -20,8 +20,10 @@ public sealed class WorldTextRenderer
         for (int t = 0; t < texts.Count; t++)
         {
             var text = texts[t];
+            if (!text.IsActiveAndEnabled || text.Color.A <= 0) continue;
+            // Translated only for a text that is drawn: a hidden one changing its words needs no lookup.
             string shown = text.ShownText;
-            if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(shown) || text.Color.A <= 0) continue;
+            if (string.IsNullOrEmpty(shown)) continue;
             float size = text.CharacterSize * MathF.Abs(text.Transform.LossyScale.Y);
             if (size <= 0) continue;
             m_layout.Layout(shown, m_face, 1f);

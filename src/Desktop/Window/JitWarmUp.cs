@@ -5,7 +5,7 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// Compiles the window's own per-frame code on a thread of its own while the window opens, so the first frame
-/// does not wait for the JIT (the executable compiles each method optimised at its first call). Compiling runs
+/// does not wait for the JIT (every method is compiled at its first call, before it runs). Compiling runs
 /// none of the code, and these types' static fields are plain values, so no state is touched; a method the
 /// first frame reaches before it is compiled here is compiled by the frame's thread as usual. Generic methods
 /// are left to their first call.

@@ -6,8 +6,8 @@ namespace Korvalin.Desktop;
 /// glibc serves large blocks from mappings of their own and gives them back when freed, but each such block
 /// freed raises the size it takes to be "large", and blocks under it then come from the heap and stay resident
 /// once freed. The window's start frees a few big ones (font atlases, the texture levels the GL driver copies),
-/// which kept some 15 MB resident for the whole run. Fixing the threshold at glibc's own starting value keeps
-/// them given back; a steady frame maps fewer than one such block.
+/// which would keep some 15 MB resident for the whole run. Fixing the threshold at glibc's own starting value
+/// keeps them given back; a steady frame maps fewer than one such block.
 /// </summary>
 internal static class NativeHeap
 {
