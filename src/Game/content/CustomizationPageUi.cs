@@ -62,7 +62,7 @@ internal static class CustomizationPageUi
 
     /// <summary>The button copied for each skin.</summary>
     static Template ButtonTemplate(TemplateLibrary library) =>
-        library.Contains("SkinButton") ? library.Load("SkinButton")! : library.Register("SkinButton", BuildButton);
+        library.LoadOrRegister("SkinButton", () => library.Register("SkinButton", BuildButton));
 
     static SceneObject BuildButton()
     {

@@ -55,7 +55,6 @@ internal static class Skins
         return items;
     }
 
-    static Template DefaultNose(TemplateLibrary library) => library.Contains("NoseDefault")
-        ? library.Load("NoseDefault")!
-        : CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Color.FromHex("#E8402A"));
+    static Template DefaultNose(TemplateLibrary library) => library.LoadOrRegister("NoseDefault",
+        () => CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Color.FromHex("#E8402A")));
 }
