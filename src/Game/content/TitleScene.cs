@@ -37,12 +37,7 @@ internal static class TitleScene
         var skins = new SceneObject("RocketCustomization");
         skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
 
-        var sunObj = new SceneObject("Sun");
-        sunObj.Transform.Rotation = SunRotation;
-        var sun = sunObj.AddComponent<DirectionalLight>();
-        sun.Color = dusk.Sun;
-        sun.Intensity = SunIntensity;
-        sun.AmbientColor = dusk.Ambient;
+        Scenery.BuildSun(SunRotation, dusk.Sun, SunIntensity, dusk.Ambient);
 
         var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
         var camera = camObj.AddComponent<Camera>();
