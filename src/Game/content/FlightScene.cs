@@ -20,8 +20,7 @@ internal static class FlightScene
         EffectsContent.Build(managers);
         PlanetContent.Build(planet, managers);
         AdsContent.BuildTriggers(managers);
-        var skins = new SceneObject("RocketCustomization");
-        skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
+        Skins.BuildCustomization();
 
         Scenery.BuildSun(planet);
 

@@ -34,8 +34,7 @@ internal static class TitleScene
         var planet = SaveData.GetCurrentPlanet();
         bool mars = planet.Origin == Planet.Type.Mars;
         var dusk = mars ? MarsDusk : EarthDusk;
-        var skins = new SceneObject("RocketCustomization");
-        skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
+        Skins.BuildCustomization();
 
         Scenery.BuildSun(SunRotation, dusk.Sun, SunIntensity, dusk.Ambient);
 
