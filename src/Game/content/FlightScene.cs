@@ -24,12 +24,9 @@ internal static class FlightScene
 
         Scenery.BuildSun(planet);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.Position = new Vector3(0, 4, -16);
-        var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClip = 30000f;
-        var follow = camObj.AddComponent<CameraFollow>();
+        var camera = Scenery.BuildCamera(fieldOfView: 50f);
+        camera.Transform.Position = new Vector3(0, 4, -16);
+        var follow = camera.Owner.AddComponent<CameraFollow>();
         CameraFraming.Apply(follow);
 
         Scenery.Build(null, camera, planet);

@@ -45,6 +45,17 @@ internal static class Scenery
         return sun;
     }
 
+    /// <summary>The scene's main camera, seeing as far as the sky reaches.</summary>
+    public static Camera BuildCamera(float fieldOfView)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.FarClip = FarClip;
+        return camera;
+    }
+
+    const float FarClip = 30000f;
+
     public static SkyByAltitude Build(Transform? parent, Camera camera, Planet planet)
     {
         var look = planet.Origin == Planet.Type.Mars ? MarsSky : EarthSky;

@@ -38,10 +38,7 @@ internal static class TitleScene
 
         Scenery.BuildSun(SunRotation, dusk.Sun, SunIntensity, dusk.Ambient);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = FieldOfView;
-        camera.FarClip = 30000f;
+        var camera = Scenery.BuildCamera(FieldOfView);
 
         LaunchPad.Build(null, planet, assets.Passenger);
         Scenery.Build(null, camera, planet).m_groundSky = dusk.Sky;
