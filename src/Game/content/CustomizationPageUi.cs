@@ -53,16 +53,14 @@ internal static class CustomizationPageUi
         var (price, _) = UiLook.PriceRow(gacha.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(470, 0) }, fontSize: 46, UiLook.Gold);
         price.Text = ResourceManager.CustomizationItemCost.ToString();
 
-        UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(380, 130), At = new(0, 110) },
-            "返回", 52, UiLook.Go)
-            .Clicked += manager.CloseCustomizationPage;
+        PageCards.FootButton(card, "返回", UiLook.Go).Clicked += manager.CloseCustomizationPage;
         content.SetActive(false);
         return page;
     }
 
     /// <summary>The button copied for each skin.</summary>
     static Template ButtonTemplate(TemplateLibrary library) =>
-        library.Contains("SkinButton") ? library.Load("SkinButton")! : library.Register("SkinButton", BuildButton);
+        library.LoadOrRegister("SkinButton", () => library.Register("SkinButton", BuildButton));
 
     static SceneObject BuildButton()
     {

@@ -20,17 +20,13 @@ internal static class FlightScene
         EffectsContent.Build(managers);
         PlanetContent.Build(planet, managers);
         AdsContent.BuildTriggers(managers);
-        var skins = new SceneObject("RocketCustomization");
-        skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
+        Skins.BuildCustomization();
 
         Scenery.BuildSun(planet);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        camObj.Transform.Position = new Vector3(0, 4, -16);
-        var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = 50f;
-        camera.FarClip = 30000f;
-        var follow = camObj.AddComponent<CameraFollow>();
+        var camera = Scenery.BuildCamera(fieldOfView: 50f);
+        camera.Transform.Position = new Vector3(0, 4, -16);
+        var follow = camera.Owner.AddComponent<CameraFollow>();
         CameraFraming.Apply(follow);
 
         Scenery.Build(null, camera, planet);

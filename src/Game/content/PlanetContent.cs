@@ -14,5 +14,5 @@ internal static class PlanetContent
     }
 
     static Template Colonist(TemplateLibrary library) =>
-        library.Contains(ColonistTemplate.Name) ? library.Load(ColonistTemplate.Name)! : ColonistTemplate.Register(library);
+        library.LoadOrRegister(ColonistTemplate.Name, () => ColonistTemplate.Register(library));
 }

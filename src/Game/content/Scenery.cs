@@ -30,14 +30,31 @@ internal static class Scenery
     public static DirectionalLight BuildSun(Planet planet)
     {
         var look = planet.Origin == Planet.Type.Mars ? MarsSun : EarthSun;
+        return BuildSun(Quaternion.Euler(look.Euler.X, look.Euler.Y, look.Euler.Z), look.Color, look.Intensity, look.Ambient);
+    }
+
+    /// <summary>The scene's sun, shining along <paramref name="rotation"/>, with the ambient light of its sky.</summary>
+    public static DirectionalLight BuildSun(Quaternion rotation, Color color, float intensity, Color ambient)
+    {
         var light = new SceneObject("Sun");
-        light.Transform.Rotation = Quaternion.Euler(look.Euler.X, look.Euler.Y, look.Euler.Z);
+        light.Transform.Rotation = rotation;
         var sun = light.AddComponent<DirectionalLight>();
-        sun.Color = look.Color;
-        sun.Intensity = look.Intensity;
-        sun.AmbientColor = look.Ambient;
+        sun.Color = color;
+        sun.Intensity = intensity;
+        sun.AmbientColor = ambient;
         return sun;
     }
+
+    /// <summary>The scene's main camera, seeing as far as the sky reaches.</summary>
+    public static Camera BuildCamera(float fieldOfView)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.FarClip = FarClip;
+        return camera;
+    }
+
+    const float FarClip = 30000f;
 
     public static SkyByAltitude Build(Transform? parent, Camera camera, Planet planet)
     {

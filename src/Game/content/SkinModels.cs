@@ -12,7 +12,7 @@ internal static class SkinModels
 
     /// <summary>The model registered under a name, built on first use in each library.</summary>
     public static Template Get(TemplateLibrary library, string name, Func<string, SceneObject> build) =>
-        library.Contains(name) ? library.Load(name)! : library.Register(name, () => build(name));
+        library.LoadOrRegister(name, () => library.Register(name, () => build(name)));
 
     static MeshRenderer Part(string name, SceneObject root, PrimitiveMesh mesh, Vector3 at, Vector3 size, Color color,
         Vector3? euler = null, bool unlit = false) =>

@@ -31,7 +31,16 @@ internal static class Skins
         new("Pencil", SkinModels.Pencil, new[] { "#FFC928", "#FFC928", "#2B2F36", "#FF8FA3" }, "#C9CED6", "书写新高！", "铅笔断了"),
     };
 
-    public static CustomizationItem[] Build(Transform parent, TemplateLibrary library)
+    /// <summary>The scene's skin catalogue: the customization object holding every skin's item.</summary>
+    public static RocketCustomization BuildCustomization()
+    {
+        var skins = new SceneObject("RocketCustomization");
+        var customization = skins.AddComponent<RocketCustomization>();
+        customization.Items = Build(skins.Transform, Runtime.Current.Templates);
+        return customization;
+    }
+
+    static CustomizationItem[] Build(Transform parent, TemplateLibrary library)
     {
         var items = new CustomizationItem[s_catalogue.Length];
         for (int i = 0; i < s_catalogue.Length; i++)
@@ -55,7 +64,6 @@ internal static class Skins
         return items;
     }
 
-    static Template DefaultNose(TemplateLibrary library) => library.Contains("NoseDefault")
-        ? library.Load("NoseDefault")!
-        : CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Color.FromHex("#E8402A"));
+    static Template DefaultNose(TemplateLibrary library) => library.LoadOrRegister("NoseDefault",
+        () => CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Color.FromHex("#E8402A")));
 }

@@ -49,10 +49,7 @@ internal static class SocialUi
 
     static AchievementsPage Achievements(Transform c, Planet planet)
     {
-        var (pageObj, content, anim, card) = UiLook.Dialog("AchievementsPage", c, planet, PageSize, AchievementTexts.AchievementsTitle);
-        var page = pageObj.AddComponent<AchievementsPage>();
-        page.m_content = content;
-        page.m_animParent = anim;
+        var (page, card) = PageCards.Create<AchievementsPage>(c, planet, "AchievementsPage", PageSize, AchievementTexts.AchievementsTitle);
         page.m_litIcon = UiLook.Gold;
         page.m_dimIcon = DimIcon;
         page.m_litText = UiLook.Ink;
@@ -72,17 +69,13 @@ internal static class SocialUi
                     align: TextAlign.MiddleLeft),
             };
         }
-        CloseButton(card).Clicked += page.Close;
-        content.SetActive(false);
+        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
         return page;
     }
 
     static LeaderboardPage Leaderboard(Transform c, Planet planet)
     {
-        var (pageObj, content, anim, card) = UiLook.Dialog("LeaderboardPage", c, planet, PageSize, AchievementTexts.LeaderboardTitle);
-        var page = pageObj.AddComponent<LeaderboardPage>();
-        page.m_content = content;
-        page.m_animParent = anim;
+        var (page, card) = PageCards.Create<LeaderboardPage>(c, planet, "LeaderboardPage", PageSize, AchievementTexts.LeaderboardTitle);
         page.m_rows = new LeaderboardPage.Row[Rows];
         for (int i = 0; i < Rows; i++)
         {
@@ -104,18 +97,13 @@ internal static class SocialUi
         }
         page.m_empty = UiLook.Text("Empty", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(800, 200), At = new(0, 80) },
             AchievementTexts.NoFlights, 44, UiLook.InkSoft);
-        CloseButton(card).Clicked += page.Close;
-        content.SetActive(false);
+        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
         return page;
     }
 
     static Transform RowRoot(UIImage card, int i) =>
         UiLook.Deco("Row" + (i + 1), card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = RowSize, At = new(0, FirstRowY - RowPitch * i) },
             RowBack, UiLook.Soft).Transform;
-
-    static UIButton CloseButton(UIImage card) =>
-        UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(380, 130), At = new(0, 110) },
-            AchievementTexts.Close, 52, UiLook.Go);
 
     static void BuildToast()
     {

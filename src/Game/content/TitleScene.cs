@@ -34,20 +34,11 @@ internal static class TitleScene
         var planet = SaveData.GetCurrentPlanet();
         bool mars = planet.Origin == Planet.Type.Mars;
         var dusk = mars ? MarsDusk : EarthDusk;
-        var skins = new SceneObject("RocketCustomization");
-        skins.AddComponent<RocketCustomization>().Items = Skins.Build(skins.Transform, Runtime.Current.Templates);
+        Skins.BuildCustomization();
 
-        var sunObj = new SceneObject("Sun");
-        sunObj.Transform.Rotation = SunRotation;
-        var sun = sunObj.AddComponent<DirectionalLight>();
-        sun.Color = dusk.Sun;
-        sun.Intensity = SunIntensity;
-        sun.AmbientColor = dusk.Ambient;
+        Scenery.BuildSun(SunRotation, dusk.Sun, SunIntensity, dusk.Ambient);
 
-        var camObj = new SceneObject("Main Camera") { Tag = "MainCamera" };
-        var camera = camObj.AddComponent<Camera>();
-        camera.FieldOfView = FieldOfView;
-        camera.FarClip = 30000f;
+        var camera = Scenery.BuildCamera(FieldOfView);
 
         LaunchPad.Build(null, planet, assets.Passenger);
         Scenery.Build(null, camera, planet).m_groundSky = dusk.Sky;
