@@ -35,20 +35,19 @@ public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpH
     public void Initialize()
     {
         m_gachaOnGoing = false;
-        ShowOnly(null);
         if (SaveData.HasPlayerGotAllCustomizationItems())
         {
             // m_enabled stays as it was: false after every draw.
-            m_allOutContent?.SetActive(true);
+            ShowOnly(m_allOutContent);
         }
         else if (ResourceManager.HasEnoughCoins(ResourceManager.CustomizationItemCost))
         {
-            m_upContent?.SetActive(true);
+            ShowOnly(m_upContent);
             m_enabled = true;
         }
         else
         {
-            m_notAvailableContent?.SetActive(true);
+            ShowOnly(m_notAvailableContent);
             m_enabled = false;
         }
     }
