@@ -58,24 +58,21 @@ public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpH
     {
         if (!m_enabled) return;
         AudioManager.Play(static c => c.buttonGachaActivate, 1f);
-        m_upContent?.SetActive(false);
-        m_downContent?.SetActive(true);
+        ShowPressed(true);
         m_exited = false;
     }
 
     public void OnPointerUp(PointerEvent e)
     {
         if (!m_enabled || m_exited || m_gachaOnGoing) return;
-        m_downContent?.SetActive(false);
-        m_upContent?.SetActive(true);
+        ShowPressed(false);
         Purchase();
     }
 
     public void OnPointerExit(PointerEvent e)
     {
         if (!m_enabled) return;
-        m_downContent?.SetActive(false);
-        m_upContent?.SetActive(true);
+        ShowPressed(false);
         m_exited = true;
     }
 
@@ -85,10 +82,15 @@ public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpH
         ResourceManager.DeductCoins(ResourceManager.CustomizationItemCost);
         m_gachaOnGoing = true;
         // Held down for the rest of the draw.
-        m_upContent?.SetActive(false);
-        m_downContent?.SetActive(true);
+        ShowPressed(true);
         if (m_gachaPage is null) throw new InvalidOperationException("the gacha buy button found no GachaPage in the scene");
         m_gachaPage.StartGacha();
+    }
+
+    void ShowPressed(bool pressed)
+    {
+        m_upContent?.SetActive(!pressed);
+        m_downContent?.SetActive(pressed);
     }
 
     void ShowOnly(SceneObject? look)
