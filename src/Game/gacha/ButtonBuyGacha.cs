@@ -35,20 +35,19 @@ public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpH
     public void Initialize()
     {
         m_gachaOnGoing = false;
-        ShowOnly(null);
         if (SaveData.HasPlayerGotAllCustomizationItems())
         {
             // m_enabled stays as it was: false after every draw.
-            m_allOutContent?.SetActive(true);
+            ShowOnly(m_allOutContent);
         }
         else if (ResourceManager.HasEnoughCoins(ResourceManager.CustomizationItemCost))
         {
-            m_upContent?.SetActive(true);
+            ShowOnly(m_upContent);
             m_enabled = true;
         }
         else
         {
-            m_notAvailableContent?.SetActive(true);
+            ShowOnly(m_notAvailableContent);
             m_enabled = false;
         }
     }
@@ -59,24 +58,21 @@ public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpH
     {
         if (!m_enabled) return;
         AudioManager.Play(static c => c.buttonGachaActivate, 1f);
-        m_upContent?.SetActive(false);
-        m_downContent?.SetActive(true);
+        ShowPressed(true);
         m_exited = false;
     }
 
     public void OnPointerUp(PointerEvent e)
     {
         if (!m_enabled || m_exited || m_gachaOnGoing) return;
-        m_downContent?.SetActive(false);
-        m_upContent?.SetActive(true);
+        ShowPressed(false);
         Purchase();
     }
 
     public void OnPointerExit(PointerEvent e)
     {
         if (!m_enabled) return;
-        m_downContent?.SetActive(false);
-        m_upContent?.SetActive(true);
+        ShowPressed(false);
         m_exited = true;
     }
 
@@ -86,10 +82,15 @@ public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpH
         ResourceManager.DeductCoins(ResourceManager.CustomizationItemCost);
         m_gachaOnGoing = true;
         // Held down for the rest of the draw.
-        m_upContent?.SetActive(false);
-        m_downContent?.SetActive(true);
+        ShowPressed(true);
         if (m_gachaPage is null) throw new InvalidOperationException("the gacha buy button found no GachaPage in the scene");
         m_gachaPage.StartGacha();
+    }
+
+    void ShowPressed(bool pressed)
+    {
+        m_upContent?.SetActive(!pressed);
+        m_downContent?.SetActive(pressed);
     }
 
     void ShowOnly(SceneObject? look)

@@ -40,8 +40,7 @@ public sealed class CustomizationButton : Component
             m_iconImage.Transform.LocalScale = new Vector3(Item.IconScaleFactor, Item.IconScaleFactor, 1);
         }
         m_unlockedContent?.SetActive(true);
-        m_selectedHighlighter?.SetActive(false);
-        if (SaveData.GetLastUsedCustomizationItem().Name == Item.Name) m_selectedHighlighter?.SetActive(true);
+        m_selectedHighlighter?.SetActive(SaveData.GetLastUsedCustomizationItem().Name == Item.Name);
     }
 
     /// <summary>The button's action: a locked skin does nothing.</summary>

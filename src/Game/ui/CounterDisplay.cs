@@ -21,7 +21,7 @@ public abstract class CounterDisplay : Component
     Action<int>? m_handler;
 
     /// <param name="badgeHold">Seconds a gain's badge shows before the count.</param>
-    /// <param name="countSpeed">Counts per second: 2 counts in half a second.</param>
+    /// <param name="countSpeed">The count's pace: it runs 1 / countSpeed seconds (2 runs half a second).</param>
     protected CounterDisplay(float badgeHold, float countSpeed)
     {
         m_badgeHold = badgeHold;

@@ -83,6 +83,8 @@ public sealed partial class LanguageTable
         public readonly string Name;
         public readonly string[] Texts;
         public readonly string[] Parts;
+        /// <summary>The characters of the fixed parts together.</summary>
+        public readonly int FixedLength;
         readonly int[] m_slots;
 
         public Pattern(string name, string[] texts)
@@ -100,17 +102,8 @@ public sealed partial class LanguageTable
             }
             parts.Add(name[at..]);
             Parts = parts.ToArray();
+            FixedLength = parts.Sum(p => p.Length);
             m_slots = slots.ToArray();
-        }
-
-        public int FixedLength
-        {
-            get
-            {
-                int n = 0;
-                foreach (var p in Parts) n += p.Length;
-                return n;
-            }
         }
 
         /// <summary>Each placeholder takes at least one character; the fixed parts are found left to right.</summary>

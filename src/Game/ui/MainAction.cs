@@ -41,7 +41,7 @@ public sealed class MainAction : Component
         {
             var a = s_active[i];
             if (a.m_button is not { IsReachable: true }) continue;
-            a.m_button!.Click();
+            a.m_button.Click();
             return;
         }
     }

@@ -43,8 +43,6 @@ public sealed class SettingsPage : UIPage
         m_buttonsContent?.SetActive(true);
     }
 
-    public override void Close() => base.Close();
-
     public void ToggleAudio()
     {
         AudioManager.SetAudioState(!SaveData.AudioEnabled(), true);

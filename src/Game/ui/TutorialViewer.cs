@@ -74,20 +74,12 @@ public sealed class TutorialViewer : UIPage
 
     public void SetAllTutorialsEnabled(bool enabled, bool individuals)
     {
-        m_tutorialCount = 1;
+        bool mars = GameManager.IsPlanetEnabled(Planet.Type.Mars);
+        bool europa = GameManager.IsPlanetEnabled(Planet.Type.Europa);
+        m_tutorialCount = 1 + (mars ? 1 : 0) + (europa ? 1 : 0);
         m_tutorialHowToPlay?.SetActive(enabled);
-        if (GameManager.IsPlanetEnabled(Planet.Type.Mars))
-        {
-            m_tutorialMarsColonization?.SetActive(enabled);
-            m_tutorialCount++;
-        }
-        else m_tutorialMarsColonization?.SetActive(false);
-        if (GameManager.IsPlanetEnabled(Planet.Type.Europa))
-        {
-            m_tutorialEuropaColonization?.SetActive(enabled);
-            m_tutorialCount++;
-        }
-        else m_tutorialEuropaColonization?.SetActive(false);
+        m_tutorialMarsColonization?.SetActive(enabled && mars);
+        m_tutorialEuropaColonization?.SetActive(enabled && europa);
         m_tutorialAccessMars?.SetActive(individuals);
         m_tutorialFirstTimeMars?.SetActive(individuals);
     }

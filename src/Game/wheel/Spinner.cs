@@ -120,9 +120,7 @@ public sealed class Spinner : Component
 
     IEnumerator SpinSequence(SpinnerRing ring, SpinType type)
     {
-        var page = SpinnerPage.Instance;
-        if (page is not null) page.InitializeState(State.Spinning, 0);
-        else _State = State.Spinning;
+        EnterState(State.Spinning, 0);
         ring.Stop();
         ring.Spin();
         yield return Wait.Seconds(AfterStartWait);
@@ -142,8 +140,14 @@ public sealed class Spinner : Component
         m_fx?.AnimateCoins();
         ring.Stabilize();
         m_audio?.PlayWinAudio(bigWin);
-        if (page is not null) page.InitializeState(ring.m_afterState, m_prize * m_multiplier);
-        else _State = ring.m_afterState;
+        EnterState(ring.m_afterState, m_prize * m_multiplier);
+    }
+
+    // The page sets the buttons, dims and highlights of a state; without one only the state changes.
+    void EnterState(State state, int collectPrize)
+    {
+        if (SpinnerPage.Instance is { } page) page.InitializeState(state, collectPrize);
+        else _State = state;
     }
 
     public void SetHighlight(Highlight type)

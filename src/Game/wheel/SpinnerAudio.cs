@@ -9,9 +9,7 @@ public sealed class SpinnerAudio : Component
     public SoundClip? m_normalWin;
     public SoundClip? m_bigWin;
 
-    public void PlayTick() => Play(m_spinningTick, 0.6f);
+    public void PlayTick() => AudioManager.Play(m_spinningTick, 0.6f);
 
-    public void PlayWinAudio(bool bigWin) => Play(bigWin ? m_bigWin : m_normalWin, 0.7f);
-
-    static void Play(SoundClip? clip, float volume) => AudioManager.Play(clip, volume);
+    public void PlayWinAudio(bool bigWin) => AudioManager.Play(bigWin ? m_bigWin : m_normalWin, 0.7f);
 }

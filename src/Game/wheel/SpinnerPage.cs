@@ -75,7 +75,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_animator?.Play(m_appearClip);
         m_spinner.OnPageOpen();
         InitializeState(Spinner.State.Initial, 0);
-        PlaySound(m_appearAudio);
+        AudioManager.Play(m_appearAudio, 1f);
         if (IngameUIManager.Instance is { } ui) ui.BackButtonAction = Close;
     }
 
@@ -90,7 +90,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_hideRoutine = StartSequence(HideAfterClip());
         RestoreBuildScreen();
         IngameUIManager.Instance?.SetDefaultBackButtonAction();
-        PlaySound(m_disappearAudio);
+        AudioManager.Play(m_disappearAudio, 1f);
     }
 
     IEnumerator HideAfterClip()
@@ -309,6 +309,4 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         InitializeState(m_currentSpinType == Spinner.SpinType.Multiplier ? Spinner.State.AfterSpin : Spinner.State.Initial, 0);
         m_adResult?.SetActive(false);
     }
-
-    static void PlaySound(SoundClip? clip) => AudioManager.Play(clip, 1f);
 }

@@ -127,7 +127,7 @@ public sealed class SpinnerRing : Component
     }
 
     /// <summary>Turns smoothly onto the centre of the result slot.</summary>
-    public void Stabilize() => StartSequence(RotateTo(Mod(GetPrizeIndex() * SlotAngle - SlotAngle, 360f)));
+    public void Stabilize() => StartSequence(RotateTo((GetPrizeIndex() - 1) * SlotAngle));
 
     IEnumerator RotateTo(float target)
     {

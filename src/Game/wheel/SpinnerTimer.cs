@@ -81,7 +81,7 @@ public sealed class SpinnerTimer : Component
         SetTime(seconds);
     }
 
-    void OnPause() => Prefs.SetFloat(m_keyID, TimeLeftForSpinInSeconds);
+    void OnPause() => Store(TimeLeftForSpinInSeconds);
 
     void OnUnpause(int secondsSinceSuspend) => TimeLeftForSpinInSeconds = StoredTime() - secondsSinceSuspend;
 }
