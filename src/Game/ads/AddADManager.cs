@@ -30,7 +30,6 @@ public sealed class AddADManager : Component
         m_madeManager = aDManager is not null;
     }
 
-
     IEnumerator NoAwaitLater()
     {
         yield return Wait.Seconds(AwaitSeconds);

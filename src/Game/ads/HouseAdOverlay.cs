@@ -17,6 +17,7 @@ public sealed class HouseAdOverlay : Component
     public UIText? m_waitText;
 
     float m_shownFor;
+    int m_shownSeconds = int.MinValue;
 
     public event Action? Closed;
 
@@ -35,8 +36,6 @@ public sealed class HouseAdOverlay : Component
         m_shownFor += Time.UnscaledDelta;
         UpdateWait();
     }
-
-    int m_shownSeconds = int.MinValue;
 
     void UpdateWait()
     {

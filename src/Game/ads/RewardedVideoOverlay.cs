@@ -25,6 +25,7 @@ public sealed class RewardedVideoOverlay : Component
     float m_watched;
     float m_progressWidth;
     bool m_ended;
+    int m_shownSeconds = int.MinValue;
 
     /// <summary>Runs once when the overlay closes: true when the video was watched to the end.</summary>
     public event Action<bool>? Ended;
@@ -38,8 +39,6 @@ public sealed class RewardedVideoOverlay : Component
         if (m_progress is not null) m_progressWidth = m_progress.SizeDelta.X;
         Show();
     }
-
-    int m_shownSeconds = int.MinValue;
 
     protected override void OnFrame()
     {

@@ -21,7 +21,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     public static event Action? OnPlanetHasChanged;
 
     public static GameState State { get; private set; }
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "An established name of the game, kept as it is.")]
     static bool m_planetHasChanged;
     static Planet? s_currentPlanet;
 

@@ -12,6 +12,7 @@ public sealed class AttachDebug : Component
 
     readonly Queue<string> m_lines = new();
     readonly object m_lock = new();
+    readonly System.Text.StringBuilder m_builder = new();
     UIText? m_text;
     Log? m_log;
     bool m_dirty;
@@ -46,9 +47,9 @@ public sealed class AttachDebug : Component
         {
             if (!m_dirty) return;
             m_dirty = false;
-            var text = new System.Text.StringBuilder();
-            foreach (var line in m_lines) text.Append(line).Append('\n');
-            m_text.Text = text.ToString();
+            m_builder.Clear();
+            foreach (var line in m_lines) m_builder.Append(line).Append('\n');
+            m_text.Text = m_builder.ToString();
         }
     }
 }

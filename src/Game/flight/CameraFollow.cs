@@ -167,8 +167,9 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
             m_lookAtTarget = new Vector3(p.X, m_parachuteLookY, p.Z);
             m_moveTarget = new Vector3(p.X, m_parachuteMoveY, m_parachuteDepth);
         }
-        if (m_parachuted && !m_goingToMars) KeepParachuteInView();
-        else if (!m_parachuted && !m_goingToMars && FallingHome(rocket))
+        if (m_goingToMars) return;
+        if (m_parachuted) KeepParachuteInView();
+        else if (FallingHome(rocket))
         {
             Vector3 p = rocket.Transform.Position;
             m_lookAtTarget = new Vector3(p.X, p.Y + m_descentLift, p.Z);
@@ -182,7 +183,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     // height, so the canopy that opens close to the camera never leaves the top of the screen.
     void KeepParachuteInView()
     {
-        if (m_parachute is null || !ObjectBase.Exists(m_parachute)) m_parachute = Find.First<Parachute>();
+        if (!ObjectBase.Exists(m_parachute)) m_parachute = Find.First<Parachute>();
         if (m_parachute is null) return;
         m_lookAtTarget.Y = MathF.Max(m_parachuteLookY, m_parachute.Transform.Position.Y + 1f);
     }

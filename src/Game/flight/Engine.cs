@@ -81,8 +81,11 @@ public sealed class Engine : Component
         // Every pause a burn can start with, and the panels' delay: their waits exist before the flight.
         Wait.Prepare(0f, Constants.PerfectPauseTime1, Constants.PerfectPauseTime2, Constants.PerfectPauseTime3, PanelsDelay);
         if (m_animator is not null) m_launchRamp = AnimationRamp(m_animator, 0.5f);
-        if (m_panelAnimator is not null) m_openPanels = OpenPanels(m_panelAnimator);
-        if (m_panelAnimator is not null) m_panelAnimator.Transform.LocalScale = new Vector3(0, 1, 1);
+        if (m_panelAnimator is not null)
+        {
+            m_openPanels = OpenPanels(m_panelAnimator);
+            m_panelAnimator.Transform.LocalScale = new Vector3(0, 1, 1);
+        }
     }
 
     public void SetMaterial(CustomizationItem item, Color eColor)

@@ -145,7 +145,7 @@ public sealed class Parachute : Component
         while (t < 1f)
         {
             t = MathUtil.Clamp01(t + Time.Delta / m_settleTime);
-            Transform.Position = Vector3.Lerp(start, end, t * t * (3f - 2f * t));
+            Transform.Position = Vector3.Lerp(start, end, MathUtil.SmoothStep(0f, 1f, t));
             yield return null;
         }
     }

@@ -21,7 +21,7 @@ public sealed class SwipeInput : Component
     Vector2 m_lastPos;
     SequenceHandle? m_swipeRoutine;
     readonly SwipeCheck m_swipeCheck = new();
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "An established name of the game, kept as it is.")]
     bool wasDown;
 
     protected override void OnFrame()

@@ -38,8 +38,7 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     public float SkyWeight(Vector3 point)
     {
         float d = Vector3.Distance(point, Transform.Position);
-        float t = MathUtil.Clamp01((d - m_skyDistance) / MathF.Max(m_skyDistance, 1e-3f));
-        return 1f - t * t * (3f - 2f * t);
+        return MathUtil.SmoothStep(1f, 0f, (d - m_skyDistance) / MathF.Max(m_skyDistance, 1e-3f));
     }
 
     /// <summary>The capsule came down at home: nobody speaks.</summary>

@@ -26,8 +26,7 @@ public sealed class SkyByAltitude : Component
     protected override void OnLateFrame()
     {
         if (m_camera is null) return;
-        float t = MathUtil.Clamp01(m_camera.Transform.Position.Y / m_spaceHeight);
-        float dark = t * t * (3f - 2f * t);
+        float dark = MathUtil.SmoothStep(0f, 1f, m_camera.Transform.Position.Y / m_spaceHeight);
         var horizon = Color.Lerp(m_groundSky, m_space, dark * (1f - m_horizonInSpace));
         var zenith = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
         var clear = Color.Lerp(m_groundSky, m_space, dark);

@@ -82,7 +82,6 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     /// <summary>Writes the screenshot to the data folder and hands it, with the message, to the share sheet.</summary>
     public void ShareToPlatform(string text)
     {
-        string message = text + " " + StoreLink;
         if (Screenshot is null)
         {
             DebugLog.Warning("Share: no screenshot has been taken yet; nothing shared.");
@@ -99,6 +98,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
             return;
         }
 
+        string message = text + " " + StoreLink;
         var android = Runtime.Current.Android;
         var intent = android.NewObject(IntentClass);
         android.Call(intent, "setAction", android.GetStatic(IntentClass, "ACTION_SEND"));

@@ -73,14 +73,12 @@ public sealed class SocialManager : Component
         if (Runtime.Current.Platform.Kind == PlatformKind.IPhone) yield break;
         while (true)
         {
-            if (GameManager.State is GameState.Flying or GameState.InCountdown)
+            if (GameManager.State is not (GameState.Flying or GameState.InCountdown))
             {
-                yield return Wait.Seconds(SignInCheckSeconds);
-                continue;
+                bool signedIn = IsLocalUserAuthenticated;
+                SaveData.SaveAuthenticationChoice(signedIn);
+                ReportSignInState(signedIn);
             }
-            bool signedIn = IsLocalUserAuthenticated;
-            SaveData.SaveAuthenticationChoice(signedIn);
-            ReportSignInState(signedIn);
             yield return Wait.Seconds(SignInCheckSeconds);
         }
     }

@@ -17,7 +17,7 @@ public sealed class ADManager : Component
 {
     public const string TemplateName = "ADManager";
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "An established name of the game, kept as it is.")]
     static ADManager? instance;
     public static string holidayMsg = HolidayCalendar.Document;
     public static bool HasAddedIcon;
