@@ -15,7 +15,7 @@ public abstract class CounterDisplay : Component
 
     readonly float m_badgeHold;
     readonly float m_countSpeed;
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "An established name of the game, kept as it is.")]
     float oldCount;
     SequenceHandle? m_countRoutine;
     Action<int>? m_handler;

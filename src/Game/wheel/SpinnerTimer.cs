@@ -9,7 +9,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class SpinnerTimer : Component
 {
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The name the game's design gives it.")]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "An established name of the game, kept as it is.")]
     const string m_keyID = "SpinnerTimeLeft";
     const float Cooldown = Constants.FreeSpinCooldownInSeconds;
 
