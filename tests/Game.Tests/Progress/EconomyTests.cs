@@ -60,7 +60,7 @@ public class EconomyTests
         GameManager.OnGameOver += () => gameOvers++;
         GameFixture.Launch(host);
         GameFixture.FlyOut(host, 0.05f);
-        Assert.True(host.StepUntil(() => gameOvers == 1, 3000), "the flight never reached its peak");
+        host.WaitUntil(() => gameOvers == 1, 3000, "the flight never reached its peak");
         int score = GameFixture.Manager.Score;
         Assert.True(score >= 10, $"score {score}");
 

@@ -65,7 +65,7 @@ public class MainActionKeyTests
         host.StepSeconds(1f);
         var before = GameFixture.Rocket;
         Press(host, Key.Space);
-        Assert.True(host.StepUntil(() => Game.Rocket.Instance is { } r && r != before && GameManager.State == GameState.WaitingIgnition, 600),
+        host.WaitUntil(() => Game.Rocket.Instance is { } r && r != before && GameManager.State == GameState.WaitingIgnition, 600,
             "retry did not reload the flight");
     }
 }
