@@ -5,13 +5,16 @@ namespace Korvalin.Game.Tests;
 /// <summary>A fresh headless runtime with every process-wide value of the game cleared.</summary>
 public static class GameFixture
 {
+    /// <summary>A data folder of the test's own under the system temp folder, not made yet.</summary>
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "korvalin-game-" + Guid.NewGuid().ToString("N"));
+
     public static HeadlessHost NewHost(bool editor = false)
     {
         ProcessState.ResetAll();
         if (!editor) return new HeadlessHost();
         return new HeadlessHost(new RuntimeOptions
         {
-            DataFolder = Path.Combine(Path.GetTempPath(), "korvalin-editor-" + Guid.NewGuid().ToString("N")),
+            DataFolder = NewDataFolder(),
             IsEditor = true,
             Seed = 1,
             RethrowExceptions = true,
