@@ -43,6 +43,19 @@ public static class GameFixture
     public static Rocket Rocket => Game.Rocket.Instance ?? throw new InvalidOperationException("no rocket");
     public static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
+    /// <summary>Flies the rocket up to a height by hand, then down a little: the peak is settled there.</summary>
+    public static GameManager PeakAt(HeadlessHost host, float height)
+    {
+        var rocket = Rocket;
+        GameManager.SetState(GameState.GameOver);
+        rocket.RB.IsKinematic = true;
+        rocket.Transform.Position = new Vector3(0, height, 0);
+        host.Step();
+        rocket.Transform.Position = new Vector3(0, height - 0.5f, 0);
+        host.Step();
+        return Manager;
+    }
+
     /// <summary>Presses launch and runs until lift-off (state Flying).</summary>
     public static void Launch(HeadlessHost host)
     {
