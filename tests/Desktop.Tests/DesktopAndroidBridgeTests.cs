@@ -39,28 +39,24 @@ public class DesktopAndroidBridgeTests
     [Fact]
     public void A_share_through_the_chooser_copies_the_text_opens_the_image_and_tells_the_player()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "korvalin-share-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        string shot = Path.Combine(folder, "rocket-screenshot.png");
+        using var folder = new ScratchFolder();
+        string shot = Path.Combine(folder.Path, "rocket-screenshot.png");
         File.WriteAllBytes(shot, [1, 2, 3]);
         var copied = new List<string>();
         int notices = 0;
         m_bridge.Share.Clipboard = copied.Add;
         m_bridge.Share.Notice = () => notices++;
-        try
-        {
-            var send = m_bridge.NewObject("android.content.Intent");
-            m_bridge.Call(send, "setAction", "android.intent.action.SEND");
-            m_bridge.Call(send, "putExtra", "android.intent.extra.TEXT", "Phew! Gladly rocket is intact. #Korvalin");
-            // The game's URI is "file:///" followed by the absolute folder: four slashes.
-            m_bridge.Call(send, "putExtra", "android.intent.extra.STREAM", m_bridge.CallStatic("android.net.Uri", "parse", "file:///" + shot));
-            m_bridge.Call(Activity, "startActivity", m_bridge.CallStatic("android.content.Intent", "createChooser", send, "Share"));
 
-            Assert.Equal(["Phew! Gladly rocket is intact. #Korvalin"], copied);
-            Assert.Equal([shot], m_opened);
-            Assert.Equal(1, notices);
-        }
-        finally { Directory.Delete(folder, recursive: true); }
+        var send = m_bridge.NewObject("android.content.Intent");
+        m_bridge.Call(send, "setAction", "android.intent.action.SEND");
+        m_bridge.Call(send, "putExtra", "android.intent.extra.TEXT", "Phew! Gladly rocket is intact. #Korvalin");
+        // The game's URI is "file:///" followed by the absolute folder: four slashes.
+        m_bridge.Call(send, "putExtra", "android.intent.extra.STREAM", m_bridge.CallStatic("android.net.Uri", "parse", "file:///" + shot));
+        m_bridge.Call(Activity, "startActivity", m_bridge.CallStatic("android.content.Intent", "createChooser", send, "Share"));
+
+        Assert.Equal(["Phew! Gladly rocket is intact. #Korvalin"], copied);
+        Assert.Equal([shot], m_opened);
+        Assert.Equal(1, notices);
     }
 
     [Fact]

@@ -33,9 +33,9 @@ public class GrowingTextTests
         host.Runtime.Boot("Ingame");
         host.Step();
         Find.First<ButtonStartIgnition>()!.StartIgnition();
-        Assert.True(host.StepUntil(() => GameManager.State == GameState.GameOver, 3000), "the first bar never ran out");
+        host.WaitUntil(() => GameManager.State == GameState.GameOver, 3000, "the first bar never ran out");
         var page = Find.First<GameOverPage>()!;
-        Assert.True(host.StepUntil(() => page.IsShown, 300), "the game-over page never opened");
+        host.WaitUntil(() => page.IsShown, 300, "the game-over page never opened");
 
         int checkedFrames = 0;
         bool sawGrowing = false;

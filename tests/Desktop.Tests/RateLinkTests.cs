@@ -7,22 +7,19 @@ namespace Korvalin.Desktop.Tests;
 /// <summary>The settings page's rate button on the desktop, down to how the opener is started.</summary>
 public sealed class RateLinkTests : IDisposable
 {
-    readonly string m_data = Path.Combine(Path.GetTempPath(), "korvalin-rate-test-" + Guid.NewGuid().ToString("N"));
+    readonly ScratchFolder m_scratch = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(m_data)) Directory.Delete(m_data, recursive: true);
-    }
+    public void Dispose() => m_scratch.Dispose();
 
     [Fact]
     public void The_desktop_rate_button_hands_the_ios_store_link_to_the_opener_as_one_argument()
     {
         ProcessState.ResetAll();
         var launched = new List<string>();
-        var platform = new DesktopPlatformServices(m_data, isEditor: false, launched.Add) { Log = new Log { ToConsole = false } };
+        var platform = new DesktopPlatformServices(m_scratch.Path, isEditor: false, launched.Add) { Log = new Log { ToConsole = false } };
         var host = new HeadlessHost(new RuntimeOptions
         {
-            DataFolder = m_data,
+            DataFolder = m_scratch.Path,
             Seed = 1,
             RethrowExceptions = true,
             LogToConsole = false,

@@ -10,7 +10,7 @@ public sealed class ReplayTests : IDisposable
     // A whole flight: the bot launches, taps every stage, the flight ends, it retries and is back on the pad.
     const string FlightFrames = "3000";
 
-    readonly string m_root = Path.Combine(Path.GetTempPath(), "korvalin-replay-test-" + Guid.NewGuid().ToString("N"));
+    readonly ScratchFolder m_scratch = new();
     readonly TextWriter m_console = Console.Out;
     readonly StringWriter m_log = new();
 
@@ -19,10 +19,10 @@ public sealed class ReplayTests : IDisposable
     public void Dispose()
     {
         Console.SetOut(m_console);
-        if (Directory.Exists(m_root)) Directory.Delete(m_root, recursive: true);
+        m_scratch.Dispose();
     }
 
-    string In(string name) => Path.Combine(m_root, name);
+    string In(string name) => Path.Combine(m_scratch.Path, name);
 
     static (int code, string stderr) Run(params string[] args)
     {

@@ -5,13 +5,16 @@ namespace Korvalin.Game.Tests;
 /// <summary>A fresh headless runtime with every process-wide value of the game cleared.</summary>
 public static class GameFixture
 {
+    /// <summary>A data folder of the test's own under the system temp folder, not made yet.</summary>
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "korvalin-game-" + Guid.NewGuid().ToString("N"));
+
     public static HeadlessHost NewHost(bool editor = false)
     {
         ProcessState.ResetAll();
         if (!editor) return new HeadlessHost();
         return new HeadlessHost(new RuntimeOptions
         {
-            DataFolder = Path.Combine(Path.GetTempPath(), "korvalin-editor-" + Guid.NewGuid().ToString("N")),
+            DataFolder = NewDataFolder(),
             IsEditor = true,
             Seed = 1,
             RethrowExceptions = true,
@@ -39,6 +42,19 @@ public static class GameFixture
 
     public static Rocket Rocket => Game.Rocket.Instance ?? throw new InvalidOperationException("no rocket");
     public static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
+
+    /// <summary>Flies the rocket up to a height by hand, then down a little: the peak is settled there.</summary>
+    public static GameManager PeakAt(HeadlessHost host, float height)
+    {
+        var rocket = Rocket;
+        GameManager.SetState(GameState.GameOver);
+        rocket.RB.IsKinematic = true;
+        rocket.Transform.Position = new Vector3(0, height, 0);
+        host.Step();
+        rocket.Transform.Position = new Vector3(0, height - 0.5f, 0);
+        host.Step();
+        return Manager;
+    }
 
     /// <summary>Presses launch and runs until lift-off (state Flying).</summary>
     public static void Launch(HeadlessHost host)

@@ -39,7 +39,7 @@ public sealed class AdRun
             foreach (var (k, v) in settings) values[k] = v;
         Host = new HeadlessHost(new RuntimeOptions
         {
-            DataFolder = Path.Combine(Path.GetTempPath(), "korvalin-ads-" + Guid.NewGuid().ToString("N")),
+            DataFolder = GameFixture.NewDataFolder(),
             Seed = 1,
             RethrowExceptions = true,
             LogToConsole = false,

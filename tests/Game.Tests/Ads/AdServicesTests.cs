@@ -93,7 +93,7 @@ public class AdServicesTests : IDisposable
 
         Assert.True(run.Logged("开启真实时间屏蔽"), name);
         Assert.Equal(masked, m.currentMask);
-        if (line is not null) Assert.True(run.LoggedStarting(line) || run.Logged(line), $"{name}: no line '{line}'");
+        if (line is not null) Assert.True(run.LoggedStarting(line), $"{name}: no line '{line}'");
         Assert.True(took < Timeout + 3, $"{name} took {took} s");
         lock (run.Lines) Assert.DoesNotContain(run.Lines, l => l.Contains(AdRun.Key));
     }

@@ -9,13 +9,7 @@ public class AdTriggerTests
 
     static RecordingAndroidBridge Bridge(HeadlessHost host) => (RecordingAndroidBridge)host.Runtime.Android;
 
-    static void Tap(HeadlessHost host)
-    {
-        host.Input.SetPointer(Sky, true);
-        host.Step();
-        host.Input.SetPointer(Sky, false);
-        host.Step();
-    }
+    static void Tap(HeadlessHost host) => host.Click(Sky, heldFrames: 1);
 
     [Fact]
     public void The_start_up_advertisement_waits_for_the_first_tap_after_one_and_a_half_seconds_then_comes_at_each_later_scene()

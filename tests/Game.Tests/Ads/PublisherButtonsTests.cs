@@ -63,7 +63,7 @@ public class PublisherButtonsTests
         ProcessState.ResetAll();
         var host = new HeadlessHost(new RuntimeOptions
         {
-            DataFolder = Path.Combine(Path.GetTempPath(), "korvalin-pub-" + Guid.NewGuid().ToString("N")),
+            DataFolder = GameFixture.NewDataFolder(),
             RethrowExceptions = true,
             LogToConsole = false,
             Settings = Settings.FromValues(new Dictionary<string, string>

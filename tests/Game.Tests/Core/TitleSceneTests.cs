@@ -41,7 +41,7 @@ public class TitleSceneTests
 
         host.Click(CentreOf(page.m_startButton!));
 
-        Assert.True(host.StepUntil(() => Scenes.ActiveName == scene && Rocket.Instance is not null, 300), $"the start button did not open {scene}");
+        host.WaitUntil(() => Scenes.ActiveName == scene && Rocket.Instance is not null, 300, $"the start button did not open {scene}");
         Assert.Equal([scene], loaded);
     }
 
@@ -99,6 +99,6 @@ public class TitleSceneTests
     {
         var host = Title(() => Prefs.SetInt("MarsTutorialShown", 1));
         GameApp.StartAutoplay(host.Runtime);
-        Assert.True(host.StepUntil(() => GameManager.State == GameState.Flying, 2000), "the bot never left the title for a flight");
+        host.WaitUntil(() => GameManager.State == GameState.Flying, 2000, "the bot never left the title for a flight");
     }
 }

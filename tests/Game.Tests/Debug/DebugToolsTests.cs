@@ -55,8 +55,8 @@ public class DebugToolsTests
         Prefs.SetInt("EngineCount", 12);
         Press(host, "Delete progress");
         Assert.False(Prefs.HasKey("EngineCount"));
-        Assert.True(host.StepUntil(() => Scenes.ActiveName == "Init", 600), "the first scene did not load");
-        Assert.True(host.StepUntil(() => Scenes.ActiveName == "Ingame" && Rocket.Instance is not null, 600), "the flight scene did not come back");
+        host.WaitUntil(() => Scenes.ActiveName == "Init", 600, "the first scene did not load");
+        host.WaitUntil(() => Scenes.ActiveName == "Ingame" && Rocket.Instance is not null, 600, "the flight scene did not come back");
         Assert.Equal(Constants.StartCoinAmount, SaveData.GetCoinAmount());
     }
 

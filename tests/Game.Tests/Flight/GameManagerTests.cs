@@ -5,19 +5,6 @@ namespace Korvalin.Game.Tests;
 
 public class GameManagerTests
 {
-    /// <summary>Flies the rocket up to a height by hand, then down a little: the peak is settled there.</summary>
-    static GameManager PeakAt(HeadlessHost host, float height)
-    {
-        var rocket = GameFixture.Rocket;
-        GameManager.SetState(GameState.GameOver);
-        rocket.RB.IsKinematic = true;
-        rocket.Transform.Position = new Vector3(0, height, 0);
-        host.Step();
-        rocket.Transform.Position = new Vector3(0, height - 0.5f, 0);
-        host.Step();
-        return GameFixture.Manager;
-    }
-
     [Theory]
     [InlineData("Ingame", 0, 100f, 300, GameManager.EndSituation.NewRecord, "BestScore", 300)]
     [InlineData("Ingame", 300, 100f, 300, GameManager.EndSituation.NoRecord, "BestScore", 300)] // equal is not a record
@@ -31,7 +18,7 @@ public class GameManagerTests
             Prefs.SetInt("CurrentPlanet", scene == "IngameMars" ? 1 : 0);
             Prefs.SetInt(scene == "IngameMars" ? "BestScoreMars" : "BestScore", storedBest);
         });
-        var gm = PeakAt(host, height);
+        var gm = GameFixture.PeakAt(host, height);
         Assert.Equal(score, gm.Score);
         Assert.Equal(reason, gm.EndReason);
         Assert.Equal(storedAfter, Prefs.GetInt(key));
@@ -80,7 +67,7 @@ public class GameManagerTests
     public void Mars_is_reached_at_its_reach_score(int score, bool reached)
     {
         var host = GameFixture.Flight();
-        var gm = PeakAt(host, score / 3f + 0.1f);
+        var gm = GameFixture.PeakAt(host, score / 3f + 0.1f);
         Assert.Equal(score, gm.Score);
         Assert.Equal(reached, gm.IsPlanetReached());
     }

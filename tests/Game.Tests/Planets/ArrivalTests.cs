@@ -14,7 +14,7 @@ public class ArrivalTests
         var camera = Camera.Main!.Transform;
         GameFixture.Launch(host);
         GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
-        Assert.True(host.StepUntil(() => rocket.HasReachedMarsParachutePosition, 6000), "the rocket never flew to the planet");
+        host.WaitUntil(() => rocket.HasReachedMarsParachutePosition, 6000, "the rocket never flew to the planet");
 
         var veil = ArrivalVeil.Instance!;
         var node = PlanetFixture.Destination.CameraNode!;

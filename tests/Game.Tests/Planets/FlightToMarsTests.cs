@@ -19,7 +19,7 @@ public class FlightToMarsTests
         GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
         // The planet is placed when the powered flight ends, by the score then; the rocket still coasts higher.
         int endScore = manager.Score;
-        Assert.True(host.StepUntil(() => rocket.HasReachedMarsParachutePosition, 6000), "the rocket never flew to the planet");
+        host.WaitUntil(() => rocket.HasReachedMarsParachutePosition, 6000, "the rocket never flew to the planet");
         int score = manager.Score;
         Assert.True(score >= 2500, $"score {score}");
         Assert.True(manager.IsPlanetReached());
@@ -38,7 +38,7 @@ public class FlightToMarsTests
         Assert.True(Vector3.Distance(rocket.Transform.Position, planet.LandNode!.Position) < 2f);
 
         var chute = Find.First<Parachute>()!;
-        Assert.True(host.StepUntil(() => chute.Landed, 3000), "the parachute never landed");
+        host.WaitUntil(() => chute.Landed, 3000, "the parachute never landed");
         Assert.Equal(GameManager.EndSituation.LandedOnPlanet, manager.EndReason);
         Assert.False(planet.LandedOnEarth);
 
@@ -63,7 +63,7 @@ public class FlightToMarsTests
         Assert.True(Vector3.Dot(camera.Transform.Forward, planet.CameraNode.Forward) > 0.999f);
 
         // Someone among them speaks within 15 s of the landing.
-        Assert.True(host.StepUntil(() => planet.SpeechBubbleActive, 60 * 12), "nobody spoke");
+        host.WaitUntil(() => planet.SpeechBubbleActive, 60 * 12, "nobody spoke");
         var speaker = Assert.Single(planet.PeopleOnPlanet, PlanetFixture.Speaking);
         Assert.Contains(speaker.m_text!.Text, speaker.m_speechBubbleTextsMars);
     }

@@ -13,18 +13,6 @@ public class EconomyTests
             beforeLoad?.Invoke();
         });
 
-    /// <summary>Holds the rocket at a height for a frame, then a little lower: the peak ends the game there.</summary>
-    static void PeakAt(HeadlessHost host, float height)
-    {
-        var rocket = GameFixture.Rocket;
-        GameManager.SetState(GameState.GameOver);
-        rocket.RB.IsKinematic = true;
-        rocket.Transform.Position = new Vector3(0, height, 0);
-        host.Step();
-        rocket.Transform.Position = new Vector3(0, height - 0.5f, 0);
-        host.Step();
-    }
-
     [Theory]
     [InlineData("Ingame", 411.4f, 1234, 123)]
     [InlineData("IngameMars", 411.4f, 1234, 1110)]
@@ -35,7 +23,7 @@ public class EconomyTests
         var host = FlightOn(scene, () => Prefs.SetInt("CoinAmount", 5));
         var changes = new List<(int change, int balanceSeen)>();
         ResourceManager.OnCoinAmountChanged += c => changes.Add((c, ResourceManager.CurrentCoinAmount));
-        PeakAt(host, height);
+        GameFixture.PeakAt(host, height);
         Assert.Equal(score, GameFixture.Manager.Score);
         Assert.Equal(5 + coins, Prefs.GetInt("CoinAmount"));
         // Stored before the event: a listener already reads the new balance.
@@ -47,7 +35,7 @@ public class EconomyTests
     {
         var host = FlightOn("Ingame");
         ResourceManager.Instance!.Enabled = false;
-        PeakAt(host, 411.4f);
+        GameFixture.PeakAt(host, 411.4f);
         Assert.Equal(1234, GameFixture.Manager.Score);
         Assert.Equal(0, ResourceManager.CurrentCoinAmount);
     }
@@ -60,7 +48,7 @@ public class EconomyTests
         GameManager.OnGameOver += () => gameOvers++;
         GameFixture.Launch(host);
         GameFixture.FlyOut(host, 0.05f);
-        Assert.True(host.StepUntil(() => gameOvers == 1, 3000), "the flight never reached its peak");
+        host.WaitUntil(() => gameOvers == 1, 3000, "the flight never reached its peak");
         int score = GameFixture.Manager.Score;
         Assert.True(score >= 10, $"score {score}");
 

@@ -7,8 +7,6 @@ public static class ProgressHosts
 {
     public static readonly DateTimeOffset Start = new(2025, 3, 14, 9, 30, 15, TimeSpan.Zero);
 
-    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "korvalin-progress-" + Guid.NewGuid().ToString("N"));
-
     /// <summary>Like GameFixture.Flight, with the clock installed before the scene's objects are created.</summary>
     public static HeadlessHost Flight(ManualClock clock, string scene = "Ingame", Action? beforeLoad = null, string? dataFolder = null)
     {
@@ -16,7 +14,7 @@ public static class ProgressHosts
         TimeManager.TimeSource = clock;
         var host = new HeadlessHost(new RuntimeOptions
         {
-            DataFolder = dataFolder ?? NewDataFolder(),
+            DataFolder = dataFolder ?? GameFixture.NewDataFolder(),
             Seed = 1,
             RethrowExceptions = true,
             LogToConsole = false,

@@ -119,7 +119,7 @@ public class TimeManagerTests
     [Fact]
     public void A_run_closed_and_started_again_an_hour_later_finds_the_hour()
     {
-        string folder = ProgressHosts.NewDataFolder();
+        string folder = GameFixture.NewDataFolder();
         var clock = NewClock();
         var first = ProgressHosts.Flight(clock, dataFolder: folder, beforeLoad: () => Prefs.SetInt("PeopleAmount", 15));
         Assert.Equal(0, Time.SecondsSinceSuspend); // a fresh install has no timestamp yet

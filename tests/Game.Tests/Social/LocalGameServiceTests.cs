@@ -16,7 +16,7 @@ public class LocalGameServiceTests
 
     static string NewFolder()
     {
-        string f = ProgressHosts.NewDataFolder();
+        string f = GameFixture.NewDataFolder();
         Directory.CreateDirectory(f);
         return f;
     }

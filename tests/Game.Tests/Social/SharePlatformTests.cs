@@ -79,10 +79,10 @@ public class SharePlatformTests
         var first = share.TakeScreenshot(0f);
         host.Step();
         var second = share.TakeScreenshot(0f);
-        Assert.True(host.StepUntil(() => !first.IsRunning, 10), "the first capture did not finish");
+        host.WaitUntil(() => !first.IsRunning, 10, "the first capture did not finish");
         Assert.True(second.IsRunning);
         Assert.True(camera.ActiveSelf); // the second capture still needs it
-        Assert.True(host.StepUntil(() => !second.IsRunning, 20), "the second capture did not finish");
+        host.WaitUntil(() => !second.IsRunning, 20, "the second capture did not finish");
         Assert.False(camera.ActiveSelf);
         Assert.True(share.m_screenshotReady);
     }

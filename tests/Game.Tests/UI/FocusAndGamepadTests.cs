@@ -111,7 +111,7 @@ public class FocusAndGamepadTests
         var host = Pad(coins: 0);
         LaunchByTap(host);
         var engine = GameFixture.Rocket.Engine;
-        Assert.True(host.StepUntil(() => engine.IsBurning && engine.Scale < 0.5f, 2000), "the first stage never burned down");
+        host.WaitUntil(() => engine.IsBurning && engine.Scale < 0.5f, 2000, "the first stage never burned down");
         host.TapKey(Key.GamepadA);
         Assert.NotSame(engine, GameFixture.Rocket.Engine);
     }
@@ -123,7 +123,7 @@ public class FocusAndGamepadTests
         Explode(host);
         host.StepSeconds(2.5f);
         host.TapKey(Key.GamepadA);
-        Assert.True(host.StepUntil(() => Find.First<LoadingScreen>() is not null, 30), "retry did not reload the scene");
+        host.WaitUntil(() => Find.First<LoadingScreen>() is not null, 30, "retry did not reload the scene");
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public class LanguageTests
     [Fact]
     public void The_game_starts_in_chinese_and_the_choice_on_the_settings_page_is_stored_and_shown_at_once()
     {
-        string data = PagesFixture.NewDataFolder();
+        string data = GameFixture.NewDataFolder();
         var host = PagesFixture.Flight(dataFolder: data);
         var page = OpenSettings(host);
         Assert.Equal(Language.Chinese, Localization.Current);

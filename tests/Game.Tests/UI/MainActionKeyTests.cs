@@ -7,14 +7,6 @@ namespace Korvalin.Game.Tests;
 /// <summary>The keyboard's main action: Enter, or Space outside a flight, presses the page's main button.</summary>
 public class MainActionKeyTests
 {
-    static void Press(HeadlessHost host, Key key)
-    {
-        host.Input.SetKey(key, true);
-        host.Step();
-        host.Input.SetKey(key, false);
-        host.Step();
-    }
-
     [Theory]
     [InlineData(Key.Enter, false, GameState.InCountdown)]
     [InlineData(Key.Space, false, GameState.InCountdown)]
@@ -29,7 +21,7 @@ public class MainActionKeyTests
             host.StepSeconds(0.5f);
             Assert.True(UI.QuitDialog!.IsShown);
         }
-        Press(host, key);
+        host.TapKey(key);
         Assert.Equal(after, GameManager.State);
         Assert.False(host.Runtime.QuitRequested);
     }
@@ -44,9 +36,9 @@ public class MainActionKeyTests
         int stages = rocket.Engines.Count;
         // The pointer rests on the pause button: a mouse tap there would pause, Space still taps the stage.
         host.Input.SetPointer(CenterOf(UI.PauseDialog!.m_pauseButton!), false);
-        Press(host, Key.Enter);
+        host.TapKey(Key.Enter);
         Assert.Equal(stages, rocket.Engines.Count);
-        Press(host, Key.Space);
+        host.TapKey(Key.Space);
         Assert.Equal(stages - 1, rocket.Engines.Count);
         Assert.False(UI.PauseDialog.IsPaused);
     }
@@ -58,14 +50,14 @@ public class MainActionKeyTests
         Explode(host);
         var page = UI.GameOverPage!;
         // Before the page opens there is nothing to press.
-        Press(host, Key.Enter);
+        host.TapKey(Key.Enter);
         Assert.Equal("Ingame", Scenes.ActiveName);
         Assert.False(page.IsShown);
         host.WaitUntil(() => page.IsShown, 300);
         host.StepSeconds(1f);
         var before = GameFixture.Rocket;
-        Press(host, Key.Space);
-        Assert.True(host.StepUntil(() => Game.Rocket.Instance is { } r && r != before && GameManager.State == GameState.WaitingIgnition, 600),
+        host.TapKey(Key.Space);
+        host.WaitUntil(() => Game.Rocket.Instance is { } r && r != before && GameManager.State == GameState.WaitingIgnition, 600,
             "retry did not reload the flight");
     }
 }

@@ -15,8 +15,6 @@ public static class PagesFixture
         public void OpenUrl(string url) => Opened.Add(url);
     }
 
-    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "korvalin-pages-" + Guid.NewGuid().ToString("N"));
-
     /// <summary>
     /// A returning player's Earth scene (or <paramref name="scene"/>), first frame run. A null platform is the
     /// headless "other" platform; a given data folder keeps what an earlier host stored there.
@@ -25,7 +23,7 @@ public static class PagesFixture
         string scene = "Ingame", Action<Runtime>? beforeLoad = null)
     {
         ProcessState.ResetAll();
-        dataFolder ??= NewDataFolder();
+        dataFolder ??= GameFixture.NewDataFolder();
         var host = new HeadlessHost(new RuntimeOptions
         {
             DataFolder = dataFolder,

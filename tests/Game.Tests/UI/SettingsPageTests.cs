@@ -28,7 +28,7 @@ public class SettingsPageTests
     [Fact]
     public void The_sound_switch_mutes_every_source_and_back_and_the_choice_survives_a_restart()
     {
-        string data = PagesFixture.NewDataFolder();
+        string data = GameFixture.NewDataFolder();
         var host = PagesFixture.Flight(dataFolder: data);
         var page = OpenSettings(host);
         Assert.True(page.m_audioButton!.ShowsEnabled);

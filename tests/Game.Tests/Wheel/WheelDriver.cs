@@ -64,6 +64,6 @@ public static class WheelDriver
         Assert.True(ring.IsSpinning(), "the swipe should have set the ring turning");
         ring.Body!.AngularVelocity = Vector3.Zero;
         ring.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
-        Assert.True(host.StepUntil(() => State != Spinner.State.Spinning, 120), "the spin was never read out");
+        host.WaitUntil(() => State != Spinner.State.Spinning, 120, "the spin was never read out");
     }
 }

@@ -121,7 +121,7 @@ public class WheelMechanicsTests
         host.Step(60);
         Assert.True(ring.Body.AngularVelocity.Magnitude < speed, "angular drag should slow the ring");
 
-        Assert.True(host.StepUntil(() => WheelDriver.State == Spinner.State.AfterSpin, 900), "the spin should end within 15 s");
+        host.WaitUntil(() => WheelDriver.State == Spinner.State.AfterSpin, 900, "the spin should end within 15 s");
         host.Step(70); // the ease onto the slot's centre
         float angle = ring.Transform.LocalEulerAngles.Z;
         int slot = ring.GetPrizeIndex();

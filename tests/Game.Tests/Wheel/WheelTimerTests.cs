@@ -46,7 +46,7 @@ public class WheelTimerTests
     [Fact]
     public void A_new_start_takes_the_time_away_off_the_stored_wait()
     {
-        string folder = ProgressHosts.NewDataFolder();
+        string folder = GameFixture.NewDataFolder();
         var clock = new ManualClock(ProgressHosts.Start);
         var first = ProgressHosts.Flight(clock, dataFolder: folder, beforeLoad: () => Prefs.SetInt("IsFirstLaunchTime", 0));
         first.Step();
@@ -63,7 +63,7 @@ public class WheelTimerTests
     [Fact]
     public void The_first_launch_is_over_once_its_first_run_has_started()
     {
-        string folder = ProgressHosts.NewDataFolder();
+        string folder = GameFixture.NewDataFolder();
         var clock = new ManualClock(ProgressHosts.Start);
 
         // A fresh install: the first spin is free at once.

@@ -13,17 +13,30 @@ public class AnimationPlayerTests
         return root.AddComponent<AnimationPlayer>();
     }
 
+    // A 1 s clip that moves x from 0 to 10, noting each event's time as it fires.
+    static AnimationClip Move(List<float> fired) => new AnimationClip("move", 1f)
+        .AddPosition("", Curve.Linear(0, 0, 1, 10), null, null)
+        .AddEvent(0f, () => fired.Add(0f))
+        .AddEvent(0.5f, () => fired.Add(0.5f))
+        .AddEvent(1f, () => fired.Add(1f));
+
+    sealed class Passes
+    {
+        public int AtStart, InMiddle, AtEnd;
+    }
+
+    // A 0.5 s looping clip with events at its start, middle and end.
+    static AnimationClip Spin(Passes p) => new AnimationClip("spin", 0.5f, loop: true)
+        .AddEvent(0f, () => p.AtStart++)
+        .AddEvent(0.25f, () => p.InMiddle++)
+        .AddEvent(0.5f, () => p.AtEnd++);
+
     [Fact]
     public void A_clip_plays_to_its_length_fires_each_event_once_and_keeps_its_last_frame()
     {
         var player = NewPlayer(out var root);
         var fired = new List<float>();
-        var clip = new AnimationClip("move", 1f)
-            .AddPosition("", Curve.Linear(0, 0, 1, 10), null, null)
-            .AddEvent(0f, () => fired.Add(0f))
-            .AddEvent(0.5f, () => fired.Add(0.5f))
-            .AddEvent(1f, () => fired.Add(1f));
-        player.AddClip(clip);
+        player.AddClip(Move(fired));
         root.Transform.LocalPosition = new Vector3(0, 3, 0);
 
         Assert.True(player.Play("move"));
@@ -57,27 +70,24 @@ public class AnimationPlayerTests
     public void A_looping_clip_keeps_playing_and_fires_its_events_once_per_pass()
     {
         var player = NewPlayer(out _);
-        int atStart = 0, inMiddle = 0, atEnd = 0;
-        player.AddClip(new AnimationClip("spin", 0.5f, loop: true)
-            .AddEvent(0f, () => atStart++)
-            .AddEvent(0.25f, () => inMiddle++)
-            .AddEvent(0.5f, () => atEnd++));
+        var p = new Passes();
+        player.AddClip(Spin(p));
         player.Play("spin");
 
         m_host.StepSeconds(2.1f); // passes start at 0, 0.5, 1.0, 1.5, 2.0
         Assert.True(player.IsPlaying);
-        Assert.Equal(5, atStart);
-        Assert.Equal(4, inMiddle);
-        Assert.Equal(4, atEnd);
+        Assert.Equal(5, p.AtStart);
+        Assert.Equal(4, p.InMiddle);
+        Assert.Equal(4, p.AtEnd);
         Assert.InRange(player.Time, 0.05f, 0.15f);
 
         // One long frame that spans several passes still fires once per pass.
         var s = player.State("spin")!;
         s.Speed = 10f;
         m_host.Step(1, 0.1f); // 1 s of clip time from 0.1: crosses two ends
-        Assert.Equal(7, atStart);
-        Assert.Equal(6, inMiddle);
-        Assert.Equal(6, atEnd);
+        Assert.Equal(7, p.AtStart);
+        Assert.Equal(6, p.InMiddle);
+        Assert.Equal(6, p.AtEnd);
     }
 
     [Fact]
@@ -85,11 +95,7 @@ public class AnimationPlayerTests
     {
         var player = NewPlayer(out var root);
         var fired = new List<float>();
-        player.AddClip(new AnimationClip("move", 1f)
-            .AddPosition("", Curve.Linear(0, 0, 1, 10), null, null)
-            .AddEvent(0f, () => fired.Add(0f))
-            .AddEvent(0.5f, () => fired.Add(0.5f))
-            .AddEvent(1f, () => fired.Add(1f)));
+        player.AddClip(Move(fired));
         player.SetSpeed("move", -1f);
         player.Play("move");
 
@@ -109,23 +115,20 @@ public class AnimationPlayerTests
     public void A_looping_clip_played_backwards_fires_its_events_once_per_pass()
     {
         var player = NewPlayer(out _);
-        int atStart = 0, inMiddle = 0, atEnd = 0;
-        player.AddClip(new AnimationClip("spin", 0.5f, loop: true)
-            .AddEvent(0f, () => atStart++)
-            .AddEvent(0.25f, () => inMiddle++)
-            .AddEvent(0.5f, () => atEnd++));
+        var p = new Passes();
+        player.AddClip(Spin(p));
         player.SetSpeed("spin", -1f);
         player.Play("spin");
 
         m_host.StepSeconds(2.1f); // backward passes start at the end at 0, 0.5, 1.0, 1.5, 2.0
         Assert.True(player.IsPlaying);
-        Assert.Equal((4, 4, 5), (atStart, inMiddle, atEnd));
+        Assert.Equal((4, 4, 5), (p.AtStart, p.InMiddle, p.AtEnd));
         Assert.InRange(player.Time, 0.35f, 0.45f);
 
         // One long frame of 1 s of clip time from about 0.4 crosses the start twice.
         player.State("spin")!.Speed = -10f;
         m_host.Step(1, 0.1f);
-        Assert.Equal((6, 6, 7), (atStart, inMiddle, atEnd));
+        Assert.Equal((6, 6, 7), (p.AtStart, p.InMiddle, p.AtEnd));
         Assert.InRange(player.Time, 0.35f, 0.45f);
     }
 

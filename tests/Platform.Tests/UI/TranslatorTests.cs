@@ -20,8 +20,9 @@ public class TranslatorTests
         Assert.Equal("发射!", text.ShownText);
         Assert.Equal("点击!", world.ShownText);
         // The same text, even as another string, is not asked again.
+        string shown = text.ShownText;
         text.Text = new string("发射".AsSpan());
-        Assert.Same(text.ShownText, text.ShownText);
+        Assert.Same(shown, text.ShownText);
         Assert.Equal(["发射", "点击"], asked);
 
         text.Text = "关闭";
