@@ -50,6 +50,13 @@ public sealed class TemplateLibrary
 
     public bool Contains(string name) => m_templates.ContainsKey(name);
 
+    /// <summary>
+    /// The template registered under <paramref name="name"/>, registered by <paramref name="register"/> if none
+    /// is yet: for templates several builders share, made by whichever asks first.
+    /// </summary>
+    public Template LoadOrRegister(string name, Func<Template> register) =>
+        m_templates.TryGetValue(name, out var t) ? t : register();
+
     /// <summary>The template of that name, or null with a log line when none ships.</summary>
     public Template? Load(string name)
     {
