@@ -13,18 +13,25 @@ public sealed class RocketTower : SingletonBehaviour<RocketTower>
 
     protected override void OnStarted()
     {
-        switch (GameManager.CurrentPlanet.Origin)
-        {
-            case Planet.Type.Earth: m_scaleMultiplier = m_earthScaleMultiplier; break;
-            case Planet.Type.Mars: m_scaleMultiplier = m_marsScaleMultiplier; break;
-        }
+        m_scaleMultiplier = Multiplier(GameManager.CurrentPlanet.Origin);
         SetScale();
     }
 
-    public void SetScale()
+    public void SetScale() => Scale(Rocket.Instance?.Engines.Count ?? 0, m_scaleMultiplier);
+
+    /// <summary>Grows the tower for a stack on a launch planet without the scene's rocket (the title picture).</summary>
+    public void SetScale(Planet.Type planet, int stages) => Scale(stages, Multiplier(planet));
+
+    float Multiplier(Planet.Type planet) => planet switch
     {
-        int stages = Rocket.Instance?.Engines.Count ?? 0;
-        float s = m_scaleMultiplier * stages;
+        Planet.Type.Earth => m_earthScaleMultiplier,
+        Planet.Type.Mars => m_marsScaleMultiplier,
+        _ => 1f,
+    };
+
+    void Scale(int stages, float multiplier)
+    {
+        float s = multiplier * stages;
         Transform.LocalScale = new Vector3(s, s, s);
         foreach (var b in m_bridges) b.SetScale();
     }

@@ -64,10 +64,7 @@ public sealed class TitleRocket : Component
     {
         if (RocketTower.Instance is not { } tower) return;
         tower.Enabled = false;
-        bool mars = SaveData.GetCurrentPlanet().Origin == Planet.Type.Mars;
-        float s = m_stageCount * (mars ? tower.m_marsScaleMultiplier : tower.m_earthScaleMultiplier);
-        tower.Transform.LocalScale = new Vector3(s, s, s);
-        foreach (var b in tower.m_bridges) b.SetScale();
+        tower.SetScale(SaveData.GetCurrentPlanet().Origin, m_stageCount);
     }
 
     void Frame(Camera camera)
