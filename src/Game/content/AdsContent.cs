@@ -49,8 +49,8 @@ public static class AdsContent
         m.m_timeHost = s.Get(AdSettings.TimeHost, "");
         m.m_timeAccountId = s.Get(AdSettings.TimeAccountId, "");
         m.m_timeKey = s.Get(AdSettings.TimeKey, "");
-        m.m_requestTimeout = float.TryParse(s.Get(AdSettings.RequestTimeout, ""), System.Globalization.NumberStyles.Float,
-            System.Globalization.CultureInfo.InvariantCulture, out float timeout) && timeout > 0f && timeout <= 60f ? timeout : DefaultRequestTimeout;
+        float timeout = s.GetFloat(AdSettings.RequestTimeout, DefaultRequestTimeout);
+        m.m_requestTimeout = timeout > 0f && timeout <= 60f ? timeout : DefaultRequestTimeout;
         return obj;
     }
 }

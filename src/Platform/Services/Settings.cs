@@ -44,6 +44,9 @@ public sealed class Settings
     public int GetInt(string key, int fallback) =>
         int.TryParse(Get(key, ""), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : fallback;
 
+    public float GetFloat(string key, float fallback) =>
+        float.TryParse(Get(key, ""), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float v) ? v : fallback;
+
     public bool GetBool(string key, bool fallback) => Get(key, "").Trim().ToLowerInvariant() switch
     {
         "1" or "true" or "yes" or "on" => true,

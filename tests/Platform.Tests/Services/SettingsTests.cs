@@ -28,6 +28,18 @@ public class SettingsTests
     }
 
     [Theory]
+    [InlineData("2.5", 2.5f)]
+    [InlineData("3", 3f)]
+    [InlineData("2,5", 7f)]       // not a number in the invariant way: the fallback
+    [InlineData("soon", 7f)]
+    [InlineData("", 7f)]
+    public void Numbers_with_a_fraction_read_the_invariant_way(string value, float expected)
+    {
+        var settings = Settings.FromValues(new Dictionary<string, string> { ["RequestTimeout"] = value });
+        Assert.Equal(expected, settings.GetFloat("RequestTimeout", 7f));
+    }
+
+    [Theory]
     [InlineData("""{"TimeServiceKey": "s3cret-value" """)]
     [InlineData("""["s3cret-value"]""")]
     public void A_broken_file_gives_defaults_and_never_logs_its_text(string text)
