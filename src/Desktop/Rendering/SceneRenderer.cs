@@ -297,7 +297,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var g = material.DetailGlow;
         if (glowPass) m_shader.SetGlowStrength(material.Glow);
         m_shader.SetColour(new SysVector4(c.R, c.G, c.B, c.A), m_details[material.Detail, material.DetailSeed].Id);
-        bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere;
+        bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere or PrimitiveMesh.Globe;
         m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
             material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir,
             material.ReceivesShadows));
