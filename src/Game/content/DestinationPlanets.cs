@@ -15,8 +15,10 @@ internal static class DestinationPlanets
     public static readonly Vector3 ScenePosition = new(2500 * 0.09f, 2500 * 0.46f, 0f);
     // The parachute opens here and lands once within 66 of the centre, a few units above the ground.
     static readonly Vector3 LandPoint = new(0, Radius + 15f, 0);
-    static readonly Vector3 CameraPoint = new(0, Radius + 12f, -33f);
-    static readonly Vector3 CameraLooksAt = new(0, Radius + 1f, -3f);
+    // Back far enough that the whole descent, from the chute's opening to the ground, stands mid-screen
+    // between the top panels and the buttons.
+    static readonly Vector3 CameraPoint = new(0, Radius + 14f, -45f);
+    static readonly Vector3 CameraLooksAt = new(0, Radius + 5f, -3f);
     // Newcomers walk towards the camera, so the speech area leans that way.
     static readonly Vector3 SpeechCentre = new(0, Radius, -3f);
     public const float SpeechRadius = 12f;

@@ -165,7 +165,8 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
             m_moveTarget.Y = MathF.Max(s * 0.3f / 3f, 3f);
             m_moveTarget.Z = MathF.Min(-s - 20f, 65f);
         }
-        if (rocket.HasReachedMarsParachutePosition && !m_goingToMars) StartSequence(PlanetFlight());
+        // The swoop leaves with the capsule, so the camera is there to watch the chute come down.
+        if (rocket.TravellingToPlanet && !m_goingToMars) StartSequence(PlanetFlight());
         if (rocket.HasParachuteOpened && !m_parachuted)
         {
             m_parachuted = true;

@@ -290,7 +290,14 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         return (Engines[0].Transform.Position + Engines[^1].Transform.Position) * 0.5f;
     }
 
-    public void MoveToMars() => StartSequence(PlanetTravel());
+    /// <summary>The capsule has set off for the planet it reached (the camera swoops there alongside it).</summary>
+    public bool TravellingToPlanet { get; private set; }
+
+    public void MoveToMars()
+    {
+        TravellingToPlanet = true;
+        StartSequence(PlanetTravel());
+    }
 
     IEnumerator PlanetTravel()
     {
@@ -299,17 +306,14 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         var node = IngamePlanet.Instance?.LandNode;
         Vector3 landPos = node?.Position ?? Transform.Position;
         Vector3 startPos = Transform.Position;
-        float time = 0;
         const float moveTime = 3f;
-        const float xMultiplier = 1.003f;
-        float xMul = xMultiplier;
-        while (time <= 1f)
+        // A slight outward arc on the way, and over the landing site at its end: the chute opens there.
+        const float arcShare = 0.15f;
+        float arc = arcShare * MathF.Abs(startPos.X);
+        for (float time = 0; time < 1f; time += Time.Delta / moveTime)
         {
             Vector3 p = Vector3.Lerp(startPos, landPos, time);
-            startPos.X *= xMul;
-            Transform.Position = new Vector3(p.X * xMul, p.Y, p.Z);
-            xMul = MathUtil.Lerp(xMultiplier, 1f, time);
-            time += Time.Delta / moveTime;
+            Transform.Position = new Vector3(p.X + arc * MathF.Sin(MathF.PI * time), p.Y, p.Z);
             yield return null;
         }
         HasReachedMarsParachutePosition = true;

@@ -15,7 +15,8 @@ public class ArrivalTests
         var planet = PlanetFixture.Destination;
         GameFixture.Launch(host);
         GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
-        host.WaitUntil(() => rocket.HasReachedMarsParachutePosition, 6000, "the rocket never flew to the planet");
+        host.WaitUntil(() => rocket.TravellingToPlanet, 6000, "the rocket never set off for the planet");
+        host.Step();
 
         var veil = ArrivalVeil.Instance!;
         var node = planet.CameraNode!;
@@ -58,6 +59,36 @@ public class ArrivalTests
         Assert.Equal(1f, planet.SkyWeight(planet.Transform.Position + new Vector3(0, 0, -70)));
         Assert.Equal(0f, planet.SkyWeight(planet.Transform.Position + new Vector3(0, 0, -400)));
         host.Step();
+    }
+
+    [Fact]
+    public void The_capsule_comes_down_mid_screen_clear_of_the_panels_and_lands_in_view()
+    {
+        var host = PlanetFixture.Earth(stages: 9, passengers: 1, marsColonists: 0);
+        var rocket = GameFixture.Rocket;
+        var camera = Camera.Main!;
+        var planet = PlanetFixture.Destination;
+        GameFixture.Launch(host);
+        GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
+        host.WaitUntil(() => rocket.HasReachedMarsParachutePosition, 6000, "the rocket never flew to the planet");
+        Assert.True(Vector3.Distance(rocket.Transform.Position, planet.LandNode!.Position) < 2f, "the chute opens away from the landing site");
+        var chute = Find.First<Parachute>()!;
+        host.WaitUntil(() => Vector3.Distance(camera.Transform.Position, planet.CameraNode!.Position) < 0.01f, 600, "the camera never arrived");
+        Assert.False(chute.Landed, "the capsule was down before the camera got there");
+
+        Vector2 lowest = new(1, 1), highest = new(0, 0);
+        for (int frame = 0; frame < 3000 && !chute.Landed; frame++)
+        {
+            host.Step();
+            // The capsule, from the canopy's opening to the ground, as a share of the screen (0 at the bottom).
+            var v = camera.WorldToViewportPoint(chute.Capsule!.Transform.Position);
+            lowest = new Vector2(MathF.Min(lowest.X, v.X), MathF.Min(lowest.Y, v.Y));
+            highest = new Vector2(MathF.Max(highest.X, v.X), MathF.Max(highest.Y, v.Y));
+        }
+        Assert.True(chute.Landed, "the parachute never landed");
+        // Clear of the top panels (the upper fifth) and the buttons (the lower quarter), well inside the sides.
+        Assert.True(highest.Y < 0.8f && lowest.Y > 0.25f, $"the capsule runs from {lowest.Y:0.00} to {highest.Y:0.00} of the height");
+        Assert.True(lowest.X > 0.3f && highest.X < 0.7f, $"the capsule runs from {lowest.X:0.00} to {highest.X:0.00} of the width");
     }
 
     const float DestinationRadius = 60f;
