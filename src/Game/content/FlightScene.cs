@@ -30,6 +30,7 @@ internal static class FlightScene
         CameraFraming.Apply(follow);
 
         Scenery.Build(null, camera, planet);
+        SpaceScenery.Build(planet, camera);
 
         BuildRocket(mars ? assets.MarsStages : assets.EarthStages, assets.Capsule);
         LaunchPad.Build(null, planet, assets.Passenger);

@@ -71,8 +71,10 @@ public class ArrivalTests
         GameFixture.Launch(host);
         GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
         host.WaitUntil(() => rocket.HasReachedMarsParachutePosition, 6000, "the rocket never flew to the planet");
-        Assert.True(Vector3.Distance(rocket.Transform.Position, planet.LandNode!.Position) < 2f, "the chute opens away from the landing site");
+        host.Step();
         var chute = Find.First<Parachute>()!;
+        Vector3 off = chute.Transform.Position - planet.LandNode!.Position;
+        Assert.True(MathF.Abs(off.X) < 0.05f && MathF.Abs(off.Z) < 0.05f, $"the chute opens {off} from the landing site");
         host.WaitUntil(() => Vector3.Distance(camera.Transform.Position, planet.CameraNode!.Position) < 0.01f, 600, "the camera never arrived");
         Assert.False(chute.Landed, "the capsule was down before the camera got there");
 
