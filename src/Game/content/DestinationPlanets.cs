@@ -91,7 +91,8 @@ internal static class DestinationPlanets
         // A soft limb: the shell of air is densest where it is seen face-on and thins to nothing at the rim.
         var air = new Material(look.Name + "Air", look.Rim.WithAlpha(AirShellAlpha)) { Soft = true, CastsShadows = false };
         float a = d * AirShellScale;
-        Shapes.Part("Air", planet, PrimitiveMesh.Globe, Vector3.Zero, new Vector3(a, a, a), air);
+        // It fades to nothing at its rim, so a plain sphere's facets never show.
+        Shapes.Part("Air", planet, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(a, a, a), air);
     }
 
     static void MarsMarks(Transform planet, Look look)

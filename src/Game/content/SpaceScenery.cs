@@ -13,8 +13,8 @@ internal static class SpaceScenery
     // The sky's own stars are the near layer; these drift less and less as they lie further out.
     static readonly StarLayer[] Layers =
     {
-        new(170, 0.8f, 2600f, 3400f, 7f, Color.FromHex("#FFF4DA")),
-        new(240, 0.95f, 5200f, 6600f, 9f, Color.FromHex("#B9C6E8")),
+        new(120, 0.8f, 2600f, 3400f, 7f, Color.FromHex("#FFF4DA")),
+        new(180, 0.95f, 5200f, 6600f, 9f, Color.FromHex("#B9C6E8")),
     };
 
     sealed record Home(Color Ground, Color Glow, Color Air);
@@ -56,7 +56,9 @@ internal static class SpaceScenery
     static Transform StarLayerOf(Transform parent, StarLayer layer, System.Random rnd)
     {
         var t = Shapes.Empty("StarLayer", parent, Vector3.Zero).Transform;
-        var mat = new Material("FarStar", layer.Color) { Unlit = true, BeyondAir = true, CastsShadows = false, Glow = 0.2f };
+        // A pixel or two across: a box reads as a point like a sphere does, for a sixteenth of the triangles,
+        // and no glow of its own to draw twice.
+        var mat = new Material("FarStar", layer.Color) { Unlit = true, BeyondAir = true, CastsShadows = false, Glow = 0f };
         // Spread over what the view spans at that distance, and over the climb the layer still makes.
         float reach = 6500f * (1f - layer.Follow);
         for (int i = 0; i < layer.Count; i++)
@@ -65,7 +67,7 @@ internal static class SpaceScenery
             float x = (float)(rnd.NextDouble() * 2 - 1) * z * 0.75f;
             float y = (float)(rnd.NextDouble() * 2 - 1) * z * 0.75f + (float)rnd.NextDouble() * reach;
             float size = layer.Size * (0.6f + (float)rnd.NextDouble() * 0.8f);
-            Shapes.Part("Star", t, PrimitiveMesh.Sphere, new Vector3(x, y, z), new Vector3(size, size, size), mat);
+            Shapes.Part("Star", t, PrimitiveMesh.Box, new Vector3(x, y, z), new Vector3(size, size, size), mat);
         }
         return t;
     }
@@ -77,7 +79,8 @@ internal static class SpaceScenery
         Shapes.Part("Surface", body.Transform, PrimitiveMesh.Globe, Vector3.Zero, new Vector3(diameter, diameter, diameter), ground);
         var air = new Material(name + "Air", look.Air.WithAlpha(airAlpha)) { Soft = true, BeyondAir = true, CastsShadows = false };
         float a = diameter * airScale;
-        Shapes.Part("Air", body.Transform, PrimitiveMesh.Globe, Vector3.Zero, new Vector3(a, a, a), air);
+        // The shell fades to nothing at its rim, so a plain sphere's facets never show.
+        Shapes.Part("Air", body.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(a, a, a), air);
         return body;
     }
 
