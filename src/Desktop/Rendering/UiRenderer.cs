@@ -38,6 +38,7 @@ public sealed unsafe class UiRenderer : IDisposable
         m_log = runtime.Log;
         m_frame++;
         runtime.Ui.CollectDrawList(m_drawList);
+        ShapeDrawer.PixelSize = box.Width > 0 ? CanvasWidth / box.Width : 1f;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
