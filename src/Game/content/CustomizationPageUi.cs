@@ -53,7 +53,7 @@ internal static class CustomizationPageUi
         var (price, _) = UiLook.PriceRow(gacha.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(470, 0) }, fontSize: 46, UiLook.Gold);
         price.Text = ResourceManager.CustomizationItemCost.ToString();
 
-        PageCards.FootButton(card, "返回", UiLook.Go).Clicked += manager.CloseCustomizationPage;
+        PageCards.CloseFootButton(card).Clicked += manager.CloseCustomizationPage;
         content.SetActive(false);
         return page;
     }

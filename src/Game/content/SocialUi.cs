@@ -69,7 +69,7 @@ internal static class SocialUi
                     align: TextAlign.MiddleLeft),
             };
         }
-        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 
@@ -97,7 +97,7 @@ internal static class SocialUi
         }
         page.m_empty = UiLook.Text("Empty", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(800, 200), At = new(0, 80) },
             AchievementTexts.NoFlights, 44, UiLook.InkSoft);
-        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 

@@ -136,7 +136,8 @@ internal static class TopBarUi
 
     static void Dead(Transform c, IngameUIManager manager)
     {
-        var panel = UiLook.Deco("Dead", c, new Layout { Anchor = new(0.5f, 1f), Size = new(640, 96), At = new(0, -760) },
+        // Under the game-over headline: the page brings it as the flight's detail.
+        var panel = UiLook.Deco("Dead", c, new Layout { Anchor = new(0.5f, 1f), Size = new(640, 96), At = new(0, -780) },
             UiLook.Danger.WithAlpha(0.92f),
             UiBuild.Pill, shadow: true);
         UiLook.Text("Text", panel.Transform, new Layout { Anchor = Vector2.Half, Size = new(600, 90), At = Vector2.Zero },
