@@ -17,6 +17,9 @@ public static class ShapeDrawer
     /// <summary>One screen pixel in the units the shapes are given in; set before each UI pass.</summary>
     public static float PixelSize { get; set; } = 1f;
 
+    /// <summary>A wider fade for the next filled shapes (a glow's soft edge), in the same units; 0 for none.</summary>
+    public static float Softness { get; set; }
+
     public static void Rectangle(float x, float y, float w, float h, float border, Raylib_cs.Color c)
     {
         if (border <= 0 || border * 2 >= MathF.Min(w, h)) { Quad(x, y, w, h, c); return; }
@@ -117,7 +120,7 @@ public static class ShapeDrawer
     // A filled contour: a solid core half a pixel inside the edge, and a ramp to clear half a pixel outside.
     static void Fill(Vector2 centre, ReadOnlySpan<Vector2> p, Raylib_cs.Color c)
     {
-        float h = PixelSize * 0.5f;
+        float h = MathF.Max(PixelSize, Softness) * 0.5f;
         Span<Vector2> core = stackalloc Vector2[p.Length];
         Span<Vector2> rim = stackalloc Vector2[p.Length];
         for (int i = 0; i < p.Length; i++)

@@ -110,7 +110,9 @@ public sealed unsafe class UiRenderer : IDisposable
             var fillRect = new Rect(r.X, r.Y, r.Width * fill, r.Height);
             Scissor(Intersect(fillRect, clip));
         }
+        ShapeDrawer.Softness = sprite?.Softness ?? 0f;
         DrawShape(shape, r, sprite?.CornerRadius ?? 0f, border, c);
+        ShapeDrawer.Softness = 0f;
         if (cut) Scissor(clip);
     }
 

@@ -14,7 +14,9 @@ internal static class SocialUi
     static readonly Color RowBack = new(1, 1, 1, 0.07f);
     static readonly Color DimIcon = new(1, 1, 1, 0.18f);
     static readonly Color DimText = new(1, 1, 1, 0.45f);
-    static readonly Color ToastBack = Color.FromHex("#14213A").WithAlpha(0.94f);
+    static readonly Color ToastBack = Color.FromHex("#14213A");
+    // Low on the screen, clear of the best-score panels at the top and of the buttons at the foot.
+    const float ToastBottom = 560;
     static readonly Vector2 ToastSize = new(900, 176);
 
     public static void Build(Transform c, Planet planet)
@@ -110,7 +112,7 @@ internal static class SocialUi
         var canvas = UiBuild.Canvas("ToastUI", null, ToastSortOrder);
         var toast = canvas.AddComponent<Toast>();
         canvas.AddComponent<AchievementNotice>();
-        var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ToastSize, At = new(0, -270) },
+        var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 0f), Size = ToastSize, At = new(0, ToastBottom) },
             ToastBack, UiLook.Card, shadow: true);
         var group = panel.Owner.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;

@@ -28,7 +28,7 @@ internal static class TopBarUi
         UiLook.Coin("Coin", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(56, 0) }, diameter: 80);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(210, 90), At = new(205, 0) }, "0", 56,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
-        display.m_addAmountText = Badge(visuals.Transform);
+        display.m_addAmountText = Badge(visuals.Transform, side: 1, CoinBadgeGap);
         display.m_visuals = visuals.Owner;
         CoinBonusUi.Build(display, visuals.Transform);
         return display;
@@ -49,16 +49,21 @@ internal static class TopBarUi
         UiLook.Person("Person", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(116, 0) }, height: 50, UiLook.InkSoft);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(150, 90), At = new(218, 0) }, "0", 52,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
-        display.m_addAmountText = Badge(visuals.Transform);
+        display.m_addAmountText = Badge(visuals.Transform, side: 0, PeopleBadgeGap);
         display.m_planets = badge;
         display.m_visuals = visuals.Owner;
         return display;
     }
 
     // The "+N" of a counter, hanging below it: a green pill and its text on one element, shown together.
-    static UIText Badge(Transform counter)
+    static readonly Vector2 BadgeSize = new(140, 64);
+    // The coins' badge passes the bonus button at their right; the colonists' sits just left of theirs.
+    const float CoinBadgeGap = 106, PeopleBadgeGap = 10;
+
+    static UIText Badge(Transform counter, float side, float gap)
     {
-        var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(0.5f, 0f), Size = new(190, 64), At = new(40, -30) },
+        // Level with the counter, towards the middle of the bar, clear of the round buttons under it.
+        var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(side, 0.5f), Size = BadgeSize, At = new(side == 0 ? -gap - BadgeSize.X / 2 : gap + BadgeSize.X / 2, 0) },
             BadgeGreen, UiBuild.Pill);
         var text = pill.Owner.AddComponent<UIText>();
         text.Text = "+0";
