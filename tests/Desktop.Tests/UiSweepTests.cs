@@ -36,37 +36,43 @@ public class UiSweepTests
     static readonly AtlasMetrics Regular = new(Repo.PathOf("assets", "fonts", "KorvalinSansSC-Regular.otf"));
     static readonly AtlasMetrics Bold = new(Repo.PathOf("assets", "fonts", "KorvalinSansSC-Bold.otf"));
 
-    /// <summary>The pages a player can open, each by the button or moment that opens it.</summary>
-    static readonly (string Page, Action<HeadlessHost> Open)[] Pages =
+    static void Explode(HeadlessHost host)
+    {
+        Find.First<ButtonStartIgnition>()!.StartIgnition();
+        host.WaitUntil(() => GameManager.State == GameState.GameOver, 3000, "the first bar never ran out");
+    }
+
+    /// <summary>
+    /// The pages a player can open, each by the button or moment that opens it, and how long after it the page
+    /// is looked at (once it has settled, or while its counters still show their badges).
+    /// </summary>
+    static readonly (string Page, Action<HeadlessHost> Open, float Settle)[] Pages =
     [
-        ("build screen", _ => { }),
-        ("settings", _ => IngameUIManager.Instance!.OpenSettings()),
-        ("skins", _ => IngameUIManager.Instance!.OpenCustomizationPage()),
-        ("gacha", _ => IngameUIManager.Instance!.OpenGachaPage()),
-        ("ranks", _ => IngameUIManager.Instance!.OpenRankPage()),
-        ("how to play", _ => IngameUIManager.Instance!.OpenTutorial()),
-        ("mars locked", _ => IngameUIManager.Instance!.OpenMarsLockedTutorial()),
-        ("quit", _ => IngameUIManager.Instance!.OpenQuitDialog()),
-        ("welcome back", _ => IngameUIManager.Instance!.WelcomePage!.Initialize(1234)),
-        ("leaderboards", _ => SocialManager.ShowLeaderboardUI()),
-        ("achievements", _ => SocialManager.ShowAchievementsUI()),
+        ("build screen", _ => { }, 3f),
+        ("settings", _ => IngameUIManager.Instance!.OpenSettings(), 3f),
+        ("skins", _ => IngameUIManager.Instance!.OpenCustomizationPage(), 3f),
+        ("gacha", _ => IngameUIManager.Instance!.OpenGachaPage(), 3f),
+        ("ranks", _ => IngameUIManager.Instance!.OpenRankPage(), 3f),
+        ("how to play", _ => IngameUIManager.Instance!.OpenTutorial(), 3f),
+        ("mars locked", _ => IngameUIManager.Instance!.OpenMarsLockedTutorial(), 3f),
+        ("quit", _ => IngameUIManager.Instance!.OpenQuitDialog(), 3f),
+        ("welcome back", _ => IngameUIManager.Instance!.WelcomePage!.Initialize(1234), 3f),
+        ("leaderboards", _ => SocialManager.ShowLeaderboardUI(), 3f),
+        ("achievements", _ => SocialManager.ShowAchievementsUI(), 3f),
         ("coins and colonists counting", _ =>
         {
             ResourceManager.AddCoins(1500);
             ResourceManager.AddPeopleOnMars(12, ResourceManager.AddStyle.SaveAnimate);
-        }),
-        ("game over", host =>
-        {
-            Find.First<ButtonStartIgnition>()!.StartIgnition();
-            host.WaitUntil(() => GameManager.State == GameState.GameOver, 3000, "the first bar never ran out");
-        }),
+        }, 0.3f),
+        ("game over as it opens", Explode, 1.2f),
+        ("game over", Explode, 3f),
     ];
 
     public static TheoryData<string, string> Cases()
     {
         var data = new TheoryData<string, string>();
         foreach (var language in new[] { "zh", "en" })
-            foreach (var (page, _) in Pages)
+            foreach (var (page, _, _) in Pages)
                 data.Add(language, page);
         return data;
     }
@@ -85,9 +91,9 @@ public class UiSweepTests
         Prefs.SetInt("CoinAmount", 5000);
         host.Runtime.Boot("Ingame");
         host.Step();
-        Pages.First(p => p.Page == page).Open(host);
-        // Every appear clip settles; a counter's badge is still up.
-        host.StepSeconds(page == "coins and colonists counting" ? 0.3f : 3f);
+        var (_, open, settle) = Pages.First(p => p.Page == page);
+        open(host);
+        host.StepSeconds(settle);
         return host;
     }
 
@@ -110,7 +116,9 @@ public class UiSweepTests
                 {
                     if (t.ShownChars.Trim().IsEmpty || IsOutlineCopy(t)) continue;
                     var (pixels, ink) = Ink(t);
-                    if (pixels < SmallestTextPixels - 0.01f) problems.Add($"'{t.Text}' ({Path(t)}) is drawn at {pixels:0.0} px");
+                    // A caption growing in with its button is seen at full size a moment later.
+                    bool growing = MathF.Min(MathF.Abs(t.WorldScale.X), MathF.Abs(t.WorldScale.Y)) < 0.99f;
+                    if (!growing && pixels < SmallestTextPixels - 0.01f) problems.Add($"'{t.Text}' ({Path(t)}) is drawn at {pixels:0.0} px");
                     boxes.Add((t, ink, boxes.Count));
                 }
                 else if (g is UIImage && IsThing(g)) boxes.Add((g, g.WorldRect, boxes.Count));

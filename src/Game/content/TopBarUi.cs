@@ -28,7 +28,7 @@ internal static class TopBarUi
         UiLook.Coin("Coin", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(56, 0) }, diameter: 80);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(210, 90), At = new(205, 0) }, "0", 56,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
-        display.m_addAmountText = Badge(visuals.Transform, side: 1, CoinBadgeGap);
+        display.m_addAmountText = Badge(visuals.Transform);
         display.m_visuals = visuals.Owner;
         CoinBonusUi.Build(display, visuals.Transform);
         return display;
@@ -49,21 +49,20 @@ internal static class TopBarUi
         UiLook.Person("Person", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(116, 0) }, height: 50, UiLook.InkSoft);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(150, 90), At = new(218, 0) }, "0", 52,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
-        display.m_addAmountText = Badge(visuals.Transform, side: 0, PeopleBadgeGap);
+        display.m_addAmountText = Badge(visuals.Transform);
         display.m_planets = badge;
         display.m_visuals = visuals.Owner;
         return display;
     }
 
     // The "+N" of a counter, hanging below it: a green pill and its text on one element, shown together.
-    static readonly Vector2 BadgeSize = new(140, 64);
-    // The coins' badge passes the bonus button at their right; the colonists' sits just left of theirs.
-    const float CoinBadgeGap = 106, PeopleBadgeGap = 10;
+    static readonly Vector2 BadgeSize = new(150, 52);
+    const float BadgeDrop = 30;
 
-    static UIText Badge(Transform counter, float side, float gap)
+    static UIText Badge(Transform counter)
     {
-        // Level with the counter, towards the middle of the bar, clear of the round buttons under it.
-        var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(side, 0.5f), Size = BadgeSize, At = new(side == 0 ? -gap - BadgeSize.X / 2 : gap + BadgeSize.X / 2, 0) },
+        // In the gap between the counter and the round buttons under it, clear of both.
+        var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(0.5f, 0f), Size = BadgeSize, At = new(0, -BadgeDrop) },
             BadgeGreen, UiBuild.Pill);
         var text = pill.Owner.AddComponent<UIText>();
         text.Text = "+0";
@@ -75,7 +74,8 @@ internal static class TopBarUi
 
     static GenericContainer TopButtons(Transform c, IngameUIManager manager)
     {
-        var row = UiLook.Node("TopButtons", c, new Layout { Anchor = new(0f, 1f), Size = new(420, 150), At = new(230, -250) });
+        // Low enough to leave the counters' "+N" badges a gap of their own.
+        var row = UiLook.Node("TopButtons", c, new Layout { Anchor = new(0f, 1f), Size = new(420, 150), At = new(230, -282) });
         row.Owner.AddComponent<CanvasGroup>();
         row.Owner.AddComponent<GroupAlpha>();
         var anim = row.Owner.AddComponent<AnimationPlayer>();
