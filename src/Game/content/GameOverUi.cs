@@ -38,18 +38,14 @@ internal static class GameOverUi
         var retry = UiLook.Plate("Retry", t, new Layout { Anchor = corner, Size = new(440, 190), At = new(540, RowY) }, UiLook.Go, UiBuild.Pill);
         retry.Clicked += page.Restart;
         retry.Owner.AddComponent<MainAction>();
-        UiLook.Deco("Arrow", retry.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(64, 64), At = new(78, 0) },
-            UiLook.Ink, UiLook.ThinRing);
-        UiLook.Deco("Tip", retry.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(30, 26), At = new(108, 18) }, UiLook.Ink, UiLook.Arrow);
+        Icons.Place("Arrow", retry.Transform, Icons.Retry, 76, UiLook.Ink, at: new(84, 0), anchor: new(0f, 0.5f));
         UiLook.Text("Label", retry.Transform, new Layout { Anchor = Vector2.Half, Size = new(320, 100), At = new(40, 0) },
             "再来一次", 62, UiLook.Ink, bold: true);
         page.m_retryButton = retry.Transform;
 
         var share = UiLook.RoundButton("Share", t, new Spot { Anchor = corner, At = new(170, RowY) }, diameter: 170, UiLook.Sky, "分享");
         share.Clicked += manager.ShareScreenshot;
-        UiLook.Deco("Dot0", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(-26, 0) }, UiLook.Ink, UiBuild.Circle);
-        UiLook.Deco("Dot1", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(30, 30), At = new(24, 30) }, UiLook.Ink, UiBuild.Circle);
-        UiLook.Deco("Dot2", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(30, 30), At = new(24, -30) }, UiLook.Ink, UiBuild.Circle);
+        Icons.Place("Icon", share.Transform, Icons.Share, 100, UiLook.Ink);
 
         var reward = UiLook.Plate("Reward", t, new Layout { Anchor = corner, Size = new(240, 190), At = new(910, RowY) }, UiLook.Gold, UiLook.Card);
         reward.Clicked += page.ShowRewardedVideo;

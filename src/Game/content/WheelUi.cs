@@ -124,7 +124,7 @@ internal static class WheelUi
     {
         var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(62, 0) },
             new Color(1, 1, 1, 0.25f), UiBuild.Circle);
-        UiLook.Deco("Triangle", disc.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(3, 0) }, UiLook.Ink, UiLook.Diamond);
+        Icons.Place("Triangle", disc.Transform, Icons.Play, 50, UiLook.Ink, at: new(3, 0));
     }
 
     // A finger sliding sideways under the wheel; the page mirrors it for the multiplier spin.
@@ -137,13 +137,10 @@ internal static class WheelUi
         for (int i = 0; i < 3; i++)
             UiLook.Deco("Trail" + i, finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(22, 22), At = new(-110 + i * 50, 10) },
                 UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiBuild.Circle);
-        var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(70, 130), At = Vector2.Zero });
+        var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero });
         hand.Owner.AddComponent<CanvasGroup>();
         hand.Owner.AddComponent<GroupAlpha>();
-        UiLook.Deco("Tip", hand.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(50, 50), At = new(0, -25) },
-            UiLook.Ink, UiBuild.Circle, shadow: true);
-        UiLook.Deco("Palm", hand.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(70, 90), At = new(0, 45) },
-            UiLook.Ink, UiBuild.Pill, shadow: true);
+        Icons.Place("Icon", hand.Transform, Icons.Hand, 130, UiLook.Ink).Owner.AddComponent<UIShadow>();
         var anim = finger.Owner.AddComponent<AnimationPlayer>();
         var slide = new Curve(new Keyframe(0, -FingerTravel), new Keyframe(FingerPeriod * 0.7f, FingerTravel), new Keyframe(FingerPeriod, FingerTravel));
         var fade = new Curve(new Keyframe(0, 0), new Keyframe(0.15f, 1), new Keyframe(FingerPeriod * 0.75f, 1), new Keyframe(FingerPeriod, 0));
