@@ -11,30 +11,8 @@ namespace Korvalin.Desktop.Tests;
 /// </summary>
 public class UiSweepTests
 {
-    const float PixelsPerUnit = 540f / UiSystem.ReferenceWidth;
+    const float PixelsPerUnit = UiScene.PixelsPerUnit;
     const float SmallestTextPixels = 14f;
-
-    sealed class AtlasMetrics : IGlyphMetrics
-    {
-        readonly Dictionary<int, float> m_advance = new();
-        readonly float m_fallback;
-
-        public AtlasMetrics(string path)
-        {
-            using var atlas = FontAtlas.Rasterise(path, FontFace.RasterSize);
-            for (int i = 0; i < atlas.GlyphCount; i++)
-            {
-                var g = atlas.Glyph(i);
-                m_advance[g.Value] = (g.AdvanceX != 0 ? g.AdvanceX : atlas.Cell(i).Width) / (float)FontFace.RasterSize;
-            }
-            m_fallback = m_advance.GetValueOrDefault('?', 0.5f);
-        }
-
-        public float Advance(int codepoint) => m_advance.GetValueOrDefault(codepoint, m_fallback);
-    }
-
-    static readonly AtlasMetrics Regular = new(Repo.PathOf("assets", "fonts", "KorvalinSansSC-Regular.otf"));
-    static readonly AtlasMetrics Bold = new(Repo.PathOf("assets", "fonts", "KorvalinSansSC-Bold.otf"));
 
     static void Explode(HeadlessHost host)
     {
@@ -79,18 +57,8 @@ public class UiSweepTests
 
     static HeadlessHost Open(string language, string page)
     {
-        ProcessState.ResetAll();
         Localization.TryParse(language, out var spoken);
-        Localization.UseForThisRun(spoken);
-        var host = new HeadlessHost();
-        GameApp.Install(host.Runtime);
-        Prefs.SetInt("TutorialShown", 1);
-        Prefs.SetInt("MarsTutorialShown", 1);
-        Prefs.SetInt("HasAccessedMarsBefore", 1);
-        Prefs.SetInt("IsFirstLaunchTime", 0);
-        Prefs.SetInt("CoinAmount", 5000);
-        host.Runtime.Boot("Ingame");
-        host.Step();
+        var host = UiScene.Pad(spoken);
         var (_, open, settle) = Pages.First(p => p.Page == page);
         open(host);
         host.StepSeconds(settle);
@@ -115,7 +83,7 @@ public class UiSweepTests
                 if (g is UIText t)
                 {
                     if (t.ShownChars.Trim().IsEmpty || IsOutlineCopy(t)) continue;
-                    var (pixels, ink) = Ink(t);
+                    var (pixels, ink) = UiScene.Ink(t);
                     // A caption growing in with its button is seen at full size a moment later.
                     bool growing = MathF.Min(MathF.Abs(t.WorldScale.X), MathF.Abs(t.WorldScale.Y)) < 0.99f;
                     if (!growing && pixels < SmallestTextPixels - 0.01f) problems.Add($"'{t.Text}' ({Path(t)}) is drawn at {pixels:0.0} px");
@@ -186,35 +154,6 @@ public class UiSweepTests
         for (var p = t.Parent; p is not null; p = p.Parent)
             if (p == ancestor) return true;
         return false;
-    }
-
-    // The drawn size in window pixels and the rectangle the glyphs cover, laid out as the renderer does.
-    static (float pixels, Rect ink) Ink(UIText t)
-    {
-        var r = t.WorldRect;
-        var metrics = t.Bold ? Bold : Regular;
-        var layout = new TextLayout();
-        var scale = t.WorldScale;
-        float k = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        float size;
-        if (r.Width > 0 && r.Height > 0 && k > 0.01f)
-        {
-            size = layout.LayoutToFit(t.ShownChars, metrics, t.FontSize, r.Width / MathF.Abs(scale.X), r.Height / MathF.Abs(scale.Y),
-                MathF.Max(t.LineSpacing, 0.01f), t.Wrap) * k;
-            layout.Layout(t.ShownChars, metrics, size, t.Wrap ? r.Width : float.PositiveInfinity);
-        }
-        else
-        {
-            (size, float wrap) = TextBlock.Fit(t, r);
-            layout.Layout(t.ShownChars, metrics, size, wrap);
-        }
-        float width = 0;
-        foreach (var line in layout.Lines) width = MathF.Max(width, line.Width);
-        float height = (layout.Lines.Count - 1) * size * MathF.Max(t.LineSpacing, 0.01f) + size;
-        float x = t.Alignment.Column() switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.XMax - width };
-        float y = t.Alignment.Row() switch { 0 => r.YMax - height, 1 => r.Y + (r.Height - height) / 2, _ => r.Y };
-        // The glyphs' own height is about 0.8 of the size: the rest is the line's air.
-        return (size * PixelsPerUnit, new Rect(x, y + height * 0.1f, width, height * 0.8f));
     }
 
     static float Overlap(Rect a, Rect b)
