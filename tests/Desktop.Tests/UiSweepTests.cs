@@ -1,4 +1,5 @@
 using Korvalin.Game;
+using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Xunit;
 
@@ -6,13 +7,16 @@ namespace Korvalin.Desktop.Tests;
 
 /// <summary>
 /// Every page of the flight scene, in both languages, laid out with the shipped font's own widths: no text is
-/// drawn under 14 px in the 540×960 window, and no two things on screen overlap unless one is the plate the
-/// other sits on.
+/// drawn under 14 px in the 540×960 window, every text's colour stands out from the plates under it (4.5:1, 3:1
+/// for large bold captions; over the bare world, against a bright sky and black space alike), and no two things
+/// on screen overlap unless one is the plate the other sits on.
 /// </summary>
 public class UiSweepTests
 {
     const float PixelsPerUnit = UiScene.PixelsPerUnit;
     const float SmallestTextPixels = 14f;
+
+    static void Show(string template) => SceneObject.Instantiate(Templates.Load(template)!);
 
     static void Explode(HeadlessHost host)
     {
@@ -37,6 +41,11 @@ public class UiSweepTests
         ("welcome back", _ => IngameUIManager.Instance!.WelcomePage!.Initialize(1234), 3f),
         ("leaderboards", _ => SocialManager.ShowLeaderboardUI(), 3f),
         ("achievements", _ => SocialManager.ShowAchievementsUI(), 3f),
+        ("title", _ => Find.First<ButtonRestart>()!.Restart(), 3f),
+        ("prize wheel", _ => Find.First<SpinnerPage>(includeInactive: true)!.Open(), 3f),
+        ("splash advertisement", _ => Show(HouseAdsUi.SplashTemplate), 1f),
+        ("interstitial advertisement", _ => Show(HouseAdsUi.InterstitialTemplate), 1f),
+        ("rewarded video", _ => Show(HouseAdsUi.RewardedVideoTemplate), 1f),
         ("coins and colonists counting", _ =>
         {
             ResourceManager.AddCoins(1500);
@@ -65,9 +74,51 @@ public class UiSweepTests
         return host;
     }
 
+    // The world behind a page at its brightest and at its darkest.
+    static readonly Color[] Worlds = [Color.FromHex("#7EC8F0"), Color.Black];
+
+    // The colours under a text's middle, composited from the world up through every plate drawn before it.
+    static Color Behind(List<UIGraphic> drawn, int index, Vector2 at, Color world)
+    {
+        var c = world;
+        for (int i = 0; i < index; i++)
+        {
+            if (drawn[i] is not UIImage img || !img.WorldRect.Contains(at)) continue;
+            if (img.Sprite is { } s && (s.Shape is SpriteShape.Ring or SpriteShape.Icon || s.Border > 0 || s.Texture is not null)) continue;
+            var d = img.DrawColor;
+            c = Color.Lerp(c, d.WithAlpha(1), d.A);
+        }
+        return c;
+    }
+
+    static double Luminance(Color c)
+    {
+        static double Channel(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    // The worst contrast of a text over any world: its outline's ink where it has one.
+    static double TextContrast(List<UIGraphic> drawn, int index, UIText t, Rect ink)
+    {
+        double worst = double.MaxValue;
+        foreach (var world in Worlds)
+        {
+            var back = t.Owner.GetComponent<TextOutline>() is { m_copies: [var edge, ..] } ? edge.Color.WithAlpha(1) : Behind(drawn, index, ink.Center, world);
+            var ink2 = Color.Lerp(back, t.DrawColor.WithAlpha(1), t.DrawColor.A);
+            worst = Math.Min(worst, Contrast(ink2, back));
+        }
+        return worst;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
-    public void No_text_is_smaller_than_14_px_and_nothing_overlaps(string language, string page)
+    public void No_text_is_smaller_than_14_px_unreadable_or_overlapping(string language, string page)
     {
         var host = Open(language, page);
         try
@@ -75,10 +126,12 @@ public class UiSweepTests
             var drawn = new List<UIGraphic>();
             host.Runtime.Ui.CollectDrawList(drawn);
             var shown = OnTop(drawn);
+            int first = drawn.Count - shown.Count;
             var problems = new List<string>();
             var boxes = new List<(UIGraphic g, Rect r, int order)>();
-            foreach (var g in shown)
+            for (int gi = 0; gi < shown.Count; gi++)
             {
+                var g = shown[gi];
                 if (g.DrawColor.A < 0.05f) continue;
                 if (g is UIText t)
                 {
@@ -88,6 +141,10 @@ public class UiSweepTests
                     bool growing = MathF.Min(MathF.Abs(t.WorldScale.X), MathF.Abs(t.WorldScale.Y)) < 0.99f;
                     if (!growing && pixels < SmallestTextPixels - 0.01f) problems.Add($"'{t.Text}' ({Path(t)}) is drawn at {pixels:0.0} px");
                     boxes.Add((t, ink, boxes.Count));
+                    // Judged once it has settled: not while it fades in or out, or grows in with its button.
+                    double least = t.Bold && pixels >= 18.5f ? 3 : 4.5;
+                    double ratio = growing || t.DrawColor.A < t.Color.A * 0.95f ? double.MaxValue : TextContrast(drawn, first + gi, t, ink);
+                    if (ratio < least) problems.Add($"'{t.Text}' ({Path(t)}) {ratio:0.00}:1, needs {least}:1");
                 }
                 else if (g is UIImage && IsThing(g)) boxes.Add((g, g.WorldRect, boxes.Count));
             }
@@ -126,17 +183,29 @@ public class UiSweepTests
 
     static bool IsOutlineCopy(UIText t) => t.Owner.Name == "Edge";
 
-    // One inside the other, one the plate drawn under the other, or two parts of one widget (an icon, a row,
-    // a picture, a button). A text is part of nothing but what it sits on: a ring or badge across it is a fault.
+    // One inside the other, one the plate drawn under the other, two parts of one widget (an icon, a row, a
+    // picture, a button), or two pieces of artwork. Art under a text is judged by the text's contrast; art on
+    // top of a text, or anything across a button, is a fault.
     static bool Related(UIGraphic a, Rect ra, int ia, UIGraphic b, Rect rb, int ib)
     {
         if (a.Owner == b.Owner || IsUnder(a.Transform, b.Transform) || IsUnder(b.Transform, a.Transform)) return true;
         var (first, firstRect, second, secondRect) = ia < ib ? (a, ra, b, rb) : (b, rb, a, ra);
         if (first is UIImage && Contains(firstRect, secondRect)) return true;
+        if (IsArt(a) && IsArt(b)) return true;
+        if (second is UIText && IsArt(first)) return true;
         if (a is UIText || b is UIText) return false;
         var common = CommonAncestor(a.Transform, b.Transform);
         return common?.Owner.GetComponent<UIRect>() is { } r
             && r.WorldRect.Width * r.WorldRect.Height < UiSystem.ReferenceWidth * UiSystem.ReferenceHeight / 4;
+    }
+
+    // A picture that is no button and on no button.
+    static bool IsArt(UIGraphic g)
+    {
+        if (g is not UIImage) return false;
+        for (var t = g.Transform; t is not null; t = t.Parent)
+            if (t.Owner.GetComponent<UIButton>() is not null) return false;
+        return true;
     }
 
     static bool Contains(Rect outer, Rect inner) =>

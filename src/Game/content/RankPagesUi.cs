@@ -44,7 +44,7 @@ internal static class RankPagesUi
     {
         var row = UiLook.Node("RankRow", hiddenParent, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero });
         var item = row.Owner.AddComponent<RankUIItem>();
-        var (plainTitle, plainNumber, plain) = Look(row.Transform, "NotActive", RowPlain, UiLook.Muted, UiLook.Ink, UiLook.Ink, null);
+        var (plainTitle, plainNumber, plain) = Look(row.Transform, "NotActive", RowPlain, UiLook.DisabledFill, UiLook.Ink, UiLook.Ink, null);
         var (heldTitle, heldNumber, held) = Look(row.Transform, "Active", UiLook.Gold, GoldInk, UiLook.Gold, GoldInk, "当前");
         item.m_contentNotActive = plain;
         item.m_contentActive = held;

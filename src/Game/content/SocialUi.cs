@@ -13,7 +13,8 @@ internal static class SocialUi
     const float FirstRowY = -200, RowPitch = 120;
     static readonly Color RowBack = new(1, 1, 1, 0.07f);
     static readonly Color DimIcon = new(1, 1, 1, 0.18f);
-    static readonly Color DimText = new(1, 1, 1, 0.45f);
+    // Quieter than the row's title, still 4.5:1 on the card.
+    static readonly Color DimText = new(1, 1, 1, 0.62f);
     static readonly Color ToastBack = Color.FromHex("#14213A");
     // In the band under the top buttons' captions and the best score, above the game-over headline; it fades
     // in place, so it never passes over either.

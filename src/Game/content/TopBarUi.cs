@@ -8,7 +8,7 @@ namespace Korvalin.Game.Content;
 /// </summary>
 internal static class TopBarUi
 {
-    static readonly Color BadgeGreen = Color.FromHex("#34D17A");
+    static readonly Color BadgeGreen = UiLook.Go;
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {

@@ -15,7 +15,8 @@ internal static class WheelUi
     static readonly Vector2 HintPos = new(CentreX, 540), BonusPos = new(CentreX, 560), CollectPos = new(CentreX, 400);
     static readonly Vector2 ClosePos = new(CentreX, 230);
     static readonly Vector2 WideButton = new(560, 130), CloseSize = new(320, 110);
-    static readonly Color TimerPanel = new(0, 0, 0, 0.45f);
+    static readonly Color TimerPanel = UiLook.TextBacking;
+    const float TitleOutline = 5f;
     static readonly Color Badge = Color.FromHex("#E5484D");
     const float SwipeThreshold = 120f, FingerTravel = 90f, FingerPeriod = 1.1f;
 
@@ -36,8 +37,9 @@ internal static class WheelUi
         page.m_disappearAudio = GameSounds.Disappear;
         var t = content.Transform;
 
-        UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
-            "幸运转盘", 88, UiLook.Gold, bold: true, shadow: true);
+        // Outlined: the title stands over the world's sky.
+        UiLook.Outline(UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
+            "幸运转盘", 88, UiLook.Gold, bold: true), TitleOutline);
         Timer(t, timer, page);
         (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
 
