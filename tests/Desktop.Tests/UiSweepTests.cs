@@ -6,15 +6,16 @@ using Xunit;
 namespace Korvalin.Desktop.Tests;
 
 /// <summary>
-/// Every page of the flight scene, in both languages, laid out with the shipped font's own widths: no text is
-/// drawn under 14 px in the 540×960 window, every text's colour stands out from the plates under it (4.5:1, 3:1
+/// Every page of the flight scene, in both languages, laid out with the shipped font's own widths: no text's
+/// glyphs are drawn under 14 px high in the 540×960 window, every text's colour stands out from the plates under it (4.5:1, 3:1
 /// for large bold captions; over the bare world, against a bright sky and black space alike), and no two things
 /// on screen overlap unless one is the plate the other sits on.
 /// </summary>
 public class UiSweepTests
 {
     const float PixelsPerUnit = UiScene.PixelsPerUnit;
-    const float SmallestTextPixels = 14f;
+    // 14 px of glyph: a Chinese character's ink is about seven eighths of its type size.
+    const float SmallestTextPixels = 16f;
 
     static void Show(string template) => SceneObject.Instantiate(Templates.Load(template)!);
 
@@ -52,6 +53,12 @@ public class UiSweepTests
             ResourceManager.AddPeopleOnMars(12, ResourceManager.AddStyle.SaveAnimate);
         }, 0.3f),
         ("game over as it opens", Explode, 1.2f),
+        ("leaderboards after a flight", host =>
+        {
+            Explode(host);
+            host.StepSeconds(3f);
+            SocialManager.ShowLeaderboardUI();
+        }, 3f),
         ("game over", Explode, 3f),
     ];
 

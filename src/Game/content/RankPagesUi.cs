@@ -78,7 +78,7 @@ internal static class RankPagesUi
             var chip = UiLook.Deco("Tag", plate.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(96, 52), At = new(-270, 0) },
                 GoldInk, UiBuild.Pill);
             UiLook.Text("Text", chip.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
-                tag, 30, UiLook.Gold, bold: true);
+                tag, 32, UiLook.Gold, bold: true);
         }
         return (title, number, plate.Owner);
     }

@@ -78,7 +78,7 @@ internal static class WheelUi
         var badge = UiLook.Deco("FreeSpin", button, new Layout { Anchor = new(0.85f, 0.85f), Size = new(96, 52), At = Vector2.Zero },
             Badge, UiBuild.Pill, shadow: true);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
-            "免费", 30, UiLook.Ink, bold: true);
+            "免费", 32, UiLook.Ink, bold: true);
         badge.Owner.SetActive(false);
         return badge.Owner;
     }
