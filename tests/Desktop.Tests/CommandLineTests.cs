@@ -9,6 +9,7 @@ public class CommandLineTests
         { [], new DesktopOptions() },
         { ["--help"], new DesktopOptions { Help = true } },
         { ["-h"], new DesktopOptions { Help = true } },
+        { ["--version"], new DesktopOptions { Version = true } },
         { ["--data-dir", "/tmp/k"], new DesktopOptions { DataDir = "/tmp/k" } },
         { ["--data-dir=/tmp/k"], new DesktopOptions { DataDir = "/tmp/k" } },
         { ["--headless"], new DesktopOptions { Headless = true } },
@@ -20,8 +21,6 @@ public class CommandLineTests
         { ["--editor"], new DesktopOptions { Editor = true } },
         { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
-        { ["--balance", "5"], new DesktopOptions { BalanceFlights = 5 } },
-        { ["--balance=2", "--balance-dir", "out"], new DesktopOptions { BalanceFlights = 2, BalanceDir = "out" } },
         { ["--record", "r.json", "--autoplay", "--seed", "4"], new DesktopOptions { Record = "r.json", Autoplay = true, Seed = 4 } },
         { ["--replay=r.json", "--headless", "--data-dir", "d"], new DesktopOptions { Replay = "r.json", Headless = true, DataDir = "d" } },
         { ["--lang", "en"], new DesktopOptions { Language = Korvalin.Game.Language.English } },
@@ -52,7 +51,7 @@ public class CommandLineTests
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--frames needs a value", "--frames")]
-    [InlineData("--balance needs a whole number of flights of at least 1, not '0'", "--balance", "0")]
+    [InlineData("unknown option '--balance'", "--balance", "5")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
@@ -102,7 +101,17 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped", "--low", "--lang", "--balance" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped", "--low", "--lang", "--version" })
             Assert.Contains(flag, stdout.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_commit_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        int code = DesktopApp.Run(["--version"], stdout, new StringWriter());
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Korvalin \d+\.\d+\.\d+ \(([0-9a-f]{7}|unknown)\)$", stdout.ToString().TrimEnd());
+        Assert.Equal(Korvalin.Game.GameVersion.Line, stdout.ToString().TrimEnd());
     }
 }

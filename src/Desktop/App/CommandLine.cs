@@ -10,6 +10,7 @@ public static class CommandLine
         Usage: Korvalin [options]
 
           --help               show this help and exit
+          --version            print the version and the commit it was built from, and exit
           --data-dir DIR       keep preferences, log and screenshots in DIR
                                (default: $XDG_DATA_HOME/Korvalin, else ~/.local/share/Korvalin)
           --headless           run without a window or sound, frames as fast as possible (1/60 s each),
@@ -22,9 +23,6 @@ public static class CommandLine
           --no-ads             show no splash or timed advertisements (rewarded videos stay)
           --window-size WxH    open the window at W×H pixels (default 540x960)
           --showcase           show the renderer showcase scene instead of the game
-          --balance N          fly N headless flights for every stage count, planet and tap quality and
-                               write docs/balance.csv and docs/balance.png (--balance-dir DIR writes there)
-          --balance-dir DIR    where --balance writes its report (default: docs)
           --record FILE        record the run (seed, build, frame times, input) into FILE
           --replay FILE        play a recording back to the same end and check it; runs in a
                                scratch data folder unless --data-dir is given
@@ -54,7 +52,7 @@ public static class CommandLine
 
     static readonly HashSet<string> s_valueFlags =
     [
-        "--data-dir", "--frames", "--seed", "--screenshot", "--window-size", "--balance", "--balance-dir", "--record",
+        "--data-dir", "--frames", "--seed", "--screenshot", "--window-size", "--record",
         "--replay", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame",
     ];
 
@@ -85,6 +83,7 @@ public static class CommandLine
         switch (flag)
         {
             case "--help": case "-h": o = o with { Help = true }; return null;
+            case "--version": o = o with { Version = true }; return null;
             case "--headless": o = o with { Headless = true }; return null;
             case "--autoplay": o = o with { Autoplay = true }; return null;
             case "--editor": o = o with { Editor = true }; return null;
@@ -132,14 +131,6 @@ public static class CommandLine
             case "--seed":
                 if (!TryInt(value, out int seed)) return $"--seed needs a whole number, not '{value}'";
                 o = o with { Seed = seed };
-                return null;
-            case "--balance":
-                if (!TryInt(value, out int flights) || flights < 1) return $"--balance needs a whole number of flights of at least 1, not '{value}'";
-                o = o with { BalanceFlights = flights };
-                return null;
-            case "--balance-dir":
-                if (value.Length == 0) return "--balance-dir needs a folder";
-                o = o with { BalanceDir = value };
                 return null;
             case "--window-size":
                 if (!TryParseSize(value, out int w, out int h)) return $"--window-size needs WxH (for example 1280x720), not '{value}'";

@@ -73,9 +73,11 @@ public static class DesktopApp
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
-
-        // A tool of its own: every flight gets a scratch data folder, the player's progress is never touched.
-        if (options.BalanceFlights is { } flights) return BalanceReport.Run(flights, options.BalanceDir, stdout);
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Line);
+            return ExitOk;
+        }
 
         var replay = ReplaySession.Open(ref options, stderr);
         if (replay is null && options.Replay is not null) return ExitFailed;
@@ -97,6 +99,7 @@ public static class DesktopApp
         try
         {
             runtime = CreateRuntime(options, data);
+            runtime.Log.Info(GameVersion.Line);
             if (folderLock.Problem is { } problem)
                 runtime.Log.Warning($"The data folder '{data}' could not be locked ({problem}); a second copy of the game on it would go unnoticed.");
             runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");

@@ -6,6 +6,8 @@ namespace Korvalin.Desktop;
 public sealed record DesktopOptions
 {
     public bool Help { get; init; }
+    /// <summary>--version: print the version and commit and exit.</summary>
+    public bool Version { get; init; }
     /// <summary>The data folder given with --data-dir, or null for the default one.</summary>
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
@@ -19,9 +21,6 @@ public sealed record DesktopOptions
     public bool NoAds { get; init; }
     /// <summary>Run the renderer showcase scene instead of the game (checking the host's drawing).</summary>
     public bool Showcase { get; init; }
-    /// <summary>Flights per stage count, planet and tap quality of the balance report; null runs the game.</summary>
-    public int? BalanceFlights { get; init; }
-    public string BalanceDir { get; init; } = "docs";
     /// <summary>A benchmark mode ("flight" or "reload"), run headless; null for none.</summary>
     public string? Benchmark { get; init; }
     /// <summary>Stages and colonists of a benchmark's game (the largest by default).</summary>

@@ -71,7 +71,7 @@ public sealed class WindowHost : IDisposable
             OpenAudio();
             m_start = BeginStart();
             Raylib.SetConfigFlags(WindowFlags(m_options, m_runtime.Settings));
-            Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
+            Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, $"Korvalin {Korvalin.Game.GameVersion.Text}");
         }
         if (!Raylib.IsWindowReady())
         {
