@@ -19,7 +19,7 @@ public class CommandLineTests
         { ["--no-ads"], new DesktopOptions { NoAds = true } },
         { ["--screenshot", "out/shot.png"], new DesktopOptions { Screenshot = "out/shot.png" } },
         { ["--editor"], new DesktopOptions { Editor = true } },
-        { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
+        { ["--window-size", "1280x720"], new DesktopOptions { WindowSize = (1280, 720) } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
         { ["--record", "r.json", "--autoplay", "--seed", "4"], new DesktopOptions { Record = "r.json", Autoplay = true, Seed = 4 } },
         { ["--replay=r.json", "--headless", "--data-dir", "d"], new DesktopOptions { Replay = "r.json", Headless = true, DataDir = "d" } },

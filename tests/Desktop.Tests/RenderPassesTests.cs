@@ -38,5 +38,7 @@ public class RenderPassesTests
         Assert.Equal(multisample, window.HasFlag(Raylib_cs.ConfigFlags.Msaa4xHint));
         Assert.Equal(vsync, window.HasFlag(Raylib_cs.ConfigFlags.VSyncHint));
         Assert.True(window.HasFlag(Raylib_cs.ConfigFlags.ResizableWindow));
+        // The loop keeps running minimised (to pause and to answer a signal), and scaled screens get a sharp picture.
+        Assert.True(window.HasFlag(Raylib_cs.ConfigFlags.AlwaysRunWindow | Raylib_cs.ConfigFlags.HighDpiWindow));
     }
 }

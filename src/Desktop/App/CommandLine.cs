@@ -21,7 +21,8 @@ public static class CommandLine
           --screenshot FILE    save the last frame as PNG when the program ends (not in --headless)
           --editor             run as the development editor
           --no-ads             show no splash or timed advertisements (rewarded videos stay)
-          --window-size WxH    open the window at W×H pixels (default 540x960)
+          --window-size WxH    open the window at W×H pixels for this run (default: as it was last left,
+                               at first 540x960)
           --showcase           show the renderer showcase scene instead of the game
           --record FILE        record the run (seed, build, frame times, input) into FILE
           --replay FILE        play a recording back to the same end and check it; runs in a
@@ -134,7 +135,7 @@ public static class CommandLine
                 return null;
             case "--window-size":
                 if (!TryParseSize(value, out int w, out int h)) return $"--window-size needs WxH (for example 1280x720), not '{value}'";
-                o = o with { WindowWidth = w, WindowHeight = h };
+                o = o with { WindowSize = (w, h) };
                 return null;
             case "--record": case "--replay":
                 if (value.Length == 0 || value.EndsWith('/')) return $"{flag} needs a file name";

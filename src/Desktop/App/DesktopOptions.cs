@@ -34,9 +34,8 @@ public sealed record DesktopOptions
     public bool Low { get; init; }
     /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
     public Language? Language { get; init; }
-    /// <summary>Initial window size in pixels (testing other window shapes).</summary>
-    public int WindowWidth { get; init; } = 540;
-    public int WindowHeight { get; init; } = 960;
+    /// <summary>--window-size: the window's size for this run (testing other window shapes); null opens it as last left.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>--record: the file the run is recorded into.</summary>
     public string? Record { get; init; }
     /// <summary>--replay: the recording to play back.</summary>

@@ -12,6 +12,11 @@ public sealed class WindowHost : IDisposable
 {
     static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
     public const string AntialiasingSettingKey = "Antialiasing";
+    /// <summary>How long the loop sleeps between checks while the game is in the background.</summary>
+    const int BackgroundSleepMs = 50;
+
+    /// <summary>Where the window stands: in front, visible without the focus, or minimised or hidden.</summary>
+    enum Presence { Front, Unfocused, Hidden }
 
     readonly Runtime m_runtime;
     readonly DesktopOptions m_options;
@@ -27,6 +32,7 @@ public sealed class WindowHost : IDisposable
     RaylibAudioDevice? m_audio;
     bool m_audioOpen, m_everFocused, m_iconSet;
     Letterbox m_box;
+    WindowPlacement m_placement = WindowPlacement.Default;
     long m_drawAllocBytes;
     int m_drawAllocFrames;
 
@@ -70,8 +76,10 @@ public sealed class WindowHost : IDisposable
             // The device is there before the boot, so the scene's first sounds find it.
             OpenAudio();
             m_start = BeginStart();
+            m_placement = WindowPlacement.Load(m_runtime.Platform.DataFolder, log);
+            var (width, height) = m_options.WindowSize ?? (m_placement.Width, m_placement.Height);
             Raylib.SetConfigFlags(WindowFlags(m_options, m_runtime.Settings));
-            Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, $"Korvalin {Korvalin.Game.GameVersion.Text}");
+            Raylib.InitWindow(width, height, $"Korvalin {Korvalin.Game.GameVersion.Text}");
         }
         if (!Raylib.IsWindowReady())
         {
@@ -82,14 +90,21 @@ public sealed class WindowHost : IDisposable
         }
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetTargetFPS(m_options.Uncapped ? 0 : 60);
+        if (m_placement.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Info("Full screen, as the window was left.");
+        }
         return true;
     }
 
     internal static ConfigFlags WindowFlags(DesktopOptions options, Settings settings)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: raylib would otherwise stop the loop while the window is minimised, and with it the pause,
+        // the stored moment and the answer to a signal. HiDPI: a sharp picture on a scaled screen.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         // Multisampling is nearly free on a graphics card but costs a software renderer a quarter of its
         // frame and 19 MB, for edges the haze and detail already soften: asked for, not assumed.
         if (settings.GetBool(AntialiasingSettingKey, false)) flags |= ConfigFlags.Msaa4xHint;
@@ -115,8 +130,19 @@ public sealed class WindowHost : IDisposable
         {
             // A signal (Ctrl+C in the terminal) closes the window like its close button.
             if (Raylib.WindowShouldClose() || stop.Requested) return (frames, true);
-            if (InputSampler.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
-            TrackBackground();
+            if (InputSampler.FullscreenToggled())
+            {
+                Raylib.ToggleBorderlessWindowed();
+                StorePlacement();
+            }
+            var presence = TrackBackground();
+            // Minimised, nothing is drawn or played: the loop only listens for the window and for signals.
+            if (presence == Presence.Hidden)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(BackgroundSleepMs);
+                continue;
+            }
             UpdateViewport();
             // A replay's recorded input stands in for the window's.
             if (m_replay is not { DrivesInput: true }) m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
@@ -132,6 +158,8 @@ public sealed class WindowHost : IDisposable
 
             if (frames == 0) LogFirstFrame();
             frames++;
+            // Visible behind another window the paused game is still shown, a few times a second.
+            if (presence == Presence.Unfocused) Thread.Sleep(BackgroundSleepMs);
             if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n) || m_replay is { Ended: true }) return (frames, false);
         }
     }
@@ -145,6 +173,7 @@ public sealed class WindowHost : IDisposable
             m_runtime.Log.Info("The window was closed.");
             SetPaused(true);
         }
+        StorePlacement();
         LogMeasurements(frames);
         m_replay?.BeforeShutdown(m_runtime);
         m_runtime.Shutdown();
@@ -194,16 +223,43 @@ public sealed class WindowHost : IDisposable
         m_bold = bold is null ? m_regular : FontFace.Upload(bold);
     }
 
-    // Minimised, or unfocused after having had the focus once (a virtual screen may never give it).
-    void TrackBackground()
+    // Minimised or hidden, or unfocused after having had the focus once (a virtual screen may never give it).
+    Presence TrackBackground()
     {
-        if (m_replay is { DrivesInput: true }) return;
+        if (m_replay is { DrivesInput: true }) return Presence.Front;
         bool focused = Raylib.IsWindowFocused();
         if (focused) m_everFocused = true;
-        bool background = Raylib.IsWindowMinimized() || (m_everFocused && !focused);
-        if (background == m_runtime.IsPaused) return;
-        m_runtime.Log.Info(background ? "The window went to the background: paused." : "The window is back: resumed.");
-        SetPaused(background);
+        var presence = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? Presence.Hidden
+            : m_everFocused && !focused ? Presence.Unfocused
+            : Presence.Front;
+        bool background = presence != Presence.Front;
+        if (background != m_runtime.IsPaused)
+        {
+            m_runtime.Log.Info(presence switch
+            {
+                Presence.Hidden => "The window was minimised: paused.",
+                Presence.Unfocused => "The window lost the focus: paused.",
+                _ => "The window is back: resumed.",
+            });
+            SetPaused(background);
+        }
+        return presence;
+    }
+
+    /// <summary>Keeps the full-screen choice and the window's size (unless --window-size set it for this run).</summary>
+    void StorePlacement()
+    {
+        if (m_replay is not null) return;
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var placement = m_placement with { Fullscreen = fullscreen };
+        if (!fullscreen && m_options.WindowSize is null && !Raylib.IsWindowMinimized())
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w >= WindowPlacement.MinWidth && h >= WindowPlacement.MinHeight) placement = placement with { Width = w, Height = h };
+        }
+        if (placement == m_placement) return;
+        placement.Save(m_runtime.Platform.DataFolder, m_runtime.Log);
+        m_placement = placement;
     }
 
     void SetPaused(bool paused)
