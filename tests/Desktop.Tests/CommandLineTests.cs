@@ -33,6 +33,7 @@ public class CommandLineTests
             new DesktopOptions { Benchmark = "flight", Headless = true, BenchmarkStages = 3, BenchmarkColony = 0 }
         },
         { ["--low"], new DesktopOptions { Low = true } },
+        { ["--export-icon", "icons"], new DesktopOptions { ExportIcon = "icons" } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -52,6 +53,7 @@ public class CommandLineTests
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("unknown option '--balance'", "--balance", "5")]
+    [InlineData("--export-icon draws the icon in the window; --headless and --showcase cannot be added", "--export-icon", "i", "--headless")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]

@@ -35,6 +35,8 @@ public static class CommandLine
           --uncapped           no vsync and no 60 fps cap in the window
           --dump-frame FILE    with --headless: write the meshes, camera and light of the last frame
           --low                draw without shadows, glow and haze (for weak machines)
+          --export-icon DIR    write the rocket's icon as DIR/korvalin-512.png and -256.png and exit
+                               (for packaging; needs the window)
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -48,13 +50,13 @@ public static class CommandLine
                 ?? (value is null ? ApplySwitch(ref o, flag) : ApplyValue(ref o, flag, value));
             if (error is not null) return Fail(error);
         }
-        return ReplayConflict(o) is { } conflict ? Fail(conflict) : new Result(o, null);
+        return Conflict(o) is { } conflict ? Fail(conflict) : new Result(o, null);
     }
 
     static readonly HashSet<string> s_valueFlags =
     [
         "--data-dir", "--frames", "--seed", "--screenshot", "--window-size", "--record",
-        "--replay", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame",
+        "--replay", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame", "--export-icon",
     ];
 
     // The flag at i and its value (after '=' or as the next argument), moving i past what it took.
@@ -133,6 +135,10 @@ public static class CommandLine
                 if (!TryInt(value, out int seed)) return $"--seed needs a whole number, not '{value}'";
                 o = o with { Seed = seed };
                 return null;
+            case "--export-icon":
+                if (value.Length == 0) return "--export-icon needs a folder";
+                o = o with { ExportIcon = value };
+                return null;
             case "--window-size":
                 if (!TryParseSize(value, out int w, out int h)) return $"--window-size needs WxH (for example 1280x720), not '{value}'";
                 o = o with { WindowSize = (w, h) };
@@ -150,10 +156,11 @@ public static class CommandLine
         }
     }
 
-    // A replay brings its own seed, editor mode, input and length.
-    static string? ReplayConflict(DesktopOptions o)
+    // Flags that cannot go together: a replay brings its own seed, editor mode, input and length.
+    static string? Conflict(DesktopOptions o)
     {
         if ((o.Record ?? o.Replay) is not null && o.Showcase) return "--showcase has nothing to record or replay";
+        if (o.ExportIcon is not null && (o.Headless || o.Showcase)) return "--export-icon draws the icon in the window; --headless and --showcase cannot be added";
         if (o.Replay is null) return null;
         if (o.Record is not null) return "--record and --replay cannot be used together";
         if (o.Autoplay) return "--replay plays the recorded input; --autoplay cannot be added";

@@ -38,6 +38,8 @@ public sealed record DesktopOptions
     public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>--record: the file the run is recorded into.</summary>
     public string? Record { get; init; }
+    /// <summary>--export-icon: the folder the rocket's icon pictures are written to, after which the run ends.</summary>
+    public string? ExportIcon { get; init; }
     /// <summary>--replay: the recording to play back.</summary>
     public string? Replay { get; init; }
 }

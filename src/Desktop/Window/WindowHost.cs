@@ -30,7 +30,7 @@ public sealed class WindowHost : IDisposable
     UiRenderer? m_ui;
     ObjectPictureRenderer? m_pictures;
     RaylibAudioDevice? m_audio;
-    bool m_audioOpen, m_everFocused, m_iconSet;
+    bool m_audioOpen, m_everFocused, m_iconSet, m_iconExported;
     Letterbox m_box;
     WindowPlacement m_placement = WindowPlacement.Default;
     long m_drawAllocBytes;
@@ -177,7 +177,9 @@ public sealed class WindowHost : IDisposable
         LogMeasurements(frames);
         m_replay?.BeforeShutdown(m_runtime);
         m_runtime.Shutdown();
-        return shotFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
+        bool iconFailed = m_options.ExportIcon is not null && !m_iconExported;
+        if (iconFailed) m_runtime.Log.Error("The icon was not exported.");
+        return shotFailed || iconFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
     }
 
     static Korvalin.Platform.Vector2 UiCanvasSize => new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
@@ -207,6 +209,7 @@ public sealed class WindowHost : IDisposable
             ?? throw new FileNotFoundException($"the game's font assets/{regular} is missing beside the program and in the repository");
         string? boldPath = AssetFiles.Find(bold);
         if (boldPath is null) m_runtime.Log.Warning($"assets/{bold} is missing; bold texts use the regular face.");
+        if (m_options.ExportIcon is not null) Korvalin.Game.WindowIcon.PixelSize = IconExport.Size;
         // The boot's thread owns the runtime from here, so the window's hooks go in first.
         m_runtime.Screen.PixelReader = m_capture.Read;
         if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
@@ -284,6 +287,11 @@ public sealed class WindowHost : IDisposable
         {
             WindowIconImage.Set(icon.Image);
             m_iconSet = true;
+            if (m_options.ExportIcon is { } folder)
+            {
+                m_iconExported = IconExport.Write(icon.Image, folder, m_runtime.Log);
+                m_runtime.Quit();
+            }
         }
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
