@@ -95,9 +95,10 @@ public sealed class LocalGameService
         try
         {
             if (node.Size > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
-            else if (!Json.TryFromJson(File.ReadAllText(m_path, Encoding.UTF8), out Stored? stored)) problem = "not a game-service file";
+            else if (!Json.TryFromJson(CheckedFile.ReadAllText(m_path, MaxFileBytes), out Stored? stored)) problem = "not a game-service file";
             else m_stored = Clean(stored);
         }
+        catch (FileNotFoundException) { return; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;

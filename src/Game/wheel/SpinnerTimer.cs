@@ -43,6 +43,9 @@ public sealed class SpinnerTimer : Component
         Prefs.SetFloat(m_keyID, seconds);
     }
 
+    /// <summary>Stores the wait as it stands, for a moment stored beside it.</summary>
+    public static void StoreTimeLeft() => Prefs.SetFloat(m_keyID, TimeLeftForSpinInSeconds);
+
     static float StoredTime() => Prefs.GetFloat(m_keyID, Cooldown);
 
     public void SetEnabled(bool enabled) => m_content?.SetActive(enabled);
