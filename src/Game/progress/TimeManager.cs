@@ -47,6 +47,8 @@ public sealed class TimeManager : SingletonBehaviour<TimeManager>
     void Pause()
     {
         OnApplicationPaused?.Invoke();
+        // The wait goes with the moment, whether or not the wheel's page heard the pause.
+        SpinnerTimer.StoreTimeLeft();
         SaveCurrentTimeStamp();
     }
 

@@ -44,12 +44,13 @@ public sealed class WelcomePage : UIPage
     }
 
     // The coins and the moment they pay up to are stored together: a kill after this pays nothing twice.
-    void Pay()
+    // Going to the background stores the moment itself, once every listener has heard of it.
+    void Pay(bool pausing = false)
     {
         HasCollected = true;
         ResourceManager.AddCoins(m_coins);
         DebugLog.Info($"Time away paid: {m_coins} coins for {TimeManager.Instance?.SecondsSinceSuspend ?? 0} s.");
-        TimeManager.Instance?.TimeAwayPaid();
+        if (!pausing) TimeManager.Instance?.TimeAwayPaid();
     }
 
     public void SetCollected(bool collected) => HasCollected = collected;
@@ -58,6 +59,6 @@ public sealed class WelcomePage : UIPage
     void OnSuspend()
     {
         if (HasCollected) return;
-        Pay();
+        Pay(pausing: true);
     }
 }

@@ -41,6 +41,7 @@ public sealed class Log
     long m_retryAtMs;
     long m_lost;
     long m_dropped;
+    long m_fileBytes;
 
     public event Action<LogLevel, string>? Written;
     public bool ToConsole { get; set; } = true;
@@ -48,6 +49,8 @@ public sealed class Log
     public TextWriter ErrorOut { get => m_errorOut ?? Console.Error; set => m_errorOut = value; }
     public int ErrorCount { get; private set; }
     public int WarningCount { get; private set; }
+    /// <summary>The size at which the file is rotated; <see cref="MaxFileBytes"/> unless a test says otherwise.</summary>
+    public long RotateAtBytes { get; init; } = MaxFileBytes;
     /// <summary>Full path of the log file being written, or null.</summary>
     public string? FilePath { get { lock (m_fileLock) return m_filePath; } }
 
@@ -184,7 +187,8 @@ public sealed class Log
         return b.ToString();
     }
 
-    static bool NeedsEscape(char c) => (c < ' ' && c != '\t') || (c >= '\u007f' && c <= '\u009f') || c is '\u2028' or '\u2029';
+    // C0 and C1 controls, and the two separators some terminals and viewers break lines at.
+    static bool NeedsEscape(char c) => (c < ' ' && c != '\t') || (c >= (char)0x7f && c <= (char)0x9f) || c == (char)0x2028 || c == (char)0x2029;
 
     static void AppendEscaped(StringBuilder b, char c, bool escapeBreaks)
     {
@@ -283,6 +287,11 @@ public sealed class Log
                 new DateTime(ticks).TryFormat(stamp, out int n, "HH:mm:ss.fff ", CultureInfo.InvariantCulture);
                 text.Write(stamp[..n]);
                 text.WriteLine(line);
+                m_fileBytes += n + 1 + Encoding.UTF8.GetByteCount(line);
+                if (m_fileBytes < RotateAtBytes) continue;
+                text.Flush();
+                Rotate();
+                text = m_text ?? throw new IOException("the log could not be started again after its rotation");
             }
             text.Flush();
             bool recovered;
@@ -291,8 +300,7 @@ public sealed class Log
                 recovered = m_failing;
                 m_failing = false;
             }
-            if (recovered) report = $"[info] The log file '{m_filePath}' takes lines again.";
-            if (m_file!.Length >= MaxFileBytes) Rotate();
+            if (recovered) report = $"The log file '{m_filePath}' takes lines again.";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
@@ -321,7 +329,7 @@ public sealed class Log
             try { File.Move(path, PreviousPath(path), overwrite: true); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
             if (TryOpenLocked(out _))
-                m_text!.WriteLine($"[info] The log reached {MaxFileBytes} bytes; the lines before these are in '{PreviousPath(path)}'.");
+                m_text!.WriteLine($"{DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture)}The log reached {RotateAtBytes} bytes; the lines before these are in '{PreviousPath(path)}'.");
         }
     }
 
@@ -339,6 +347,7 @@ public sealed class Log
             }
             m_file = new FileStream(m_filePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             m_text = new StreamWriter(m_file, new UTF8Encoding(false));
+            m_fileBytes = m_file.Length;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
