@@ -114,9 +114,14 @@ public sealed class Runtime
         Prefs.Flush();
     }
 
-    /// <summary>Final notice before the host closes: every active component hears the quit.</summary>
+    /// <summary>
+    /// Final notice before the host closes: the application goes to the background first (whatever way out
+    /// was taken: the game's own quit, a closed window, a signal, the last frame), then every active
+    /// component hears the quit.
+    /// </summary>
     public void Shutdown()
     {
+        SetPaused(true);
         World.ForEachComponent(static c => c.OnApplicationQuit());
         Quitting?.Invoke();
         Prefs.Flush();
