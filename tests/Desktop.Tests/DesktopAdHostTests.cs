@@ -7,40 +7,25 @@ namespace Korvalin.Desktop.Tests;
 
 public class DesktopAdHostTests
 {
+    readonly AdHostRun m_run;
     readonly HeadlessHost m_host;
-    readonly DesktopAndroidBridge m_bridge;
     readonly List<string> m_events = new();
-    readonly List<string> m_lines = new();
+    readonly List<string> m_lines;
 
     public DesktopAdHostTests() : this(new DesktopOptions()) { }
 
     DesktopAdHostTests(DesktopOptions options)
     {
-        ProcessState.ResetAll();
-        string data = Path.Combine(Path.GetTempPath(), "korvalin-adhost-" + Guid.NewGuid().ToString("N"));
-        var services = new DesktopPlatformServices(data, false, _ => { });
-        m_bridge = new DesktopAndroidBridge(services);
-        m_host = new HeadlessHost(new RuntimeOptions
-        {
-            DataFolder = data,
-            Seed = 1,
-            RethrowExceptions = true,
-            LogToConsole = false,
-            Platform = services,
-            Android = m_bridge,
-            Settings = Settings.FromValues(new Dictionary<string, string>()),
-        });
-        services.Log = m_host.Runtime.Log;
-        m_host.Runtime.Log.Written += (_, line) => m_lines.Add(line);
-        DesktopAdHost.Attach(m_host.Runtime, m_bridge, options);
-        GameApp.Install(m_host.Runtime);
+        m_run = new AdHostRun(options);
+        m_host = m_run.Host;
+        m_lines = m_run.Lines;
         AdManager.OnRewardedAdSuccess += () => m_events.Add("success");
         AdManager.OnRewardedAdFailed += () => m_events.Add("failed");
     }
 
-    void Run(string method) => m_bridge.Call(m_bridge.CurrentActivity!, method);
+    void Run(string method) => m_run.Run(method);
 
-    static List<HouseAdOverlay> Ads() => Find.All<HouseAdOverlay>();
+    static List<HouseAdOverlay> Ads() => AdHostRun.Ads();
     static RewardedVideoOverlay? Video => Find.First<RewardedVideoOverlay>();
     static List<RewardedVideoOverlay> Videos() => Find.All<RewardedVideoOverlay>();
 

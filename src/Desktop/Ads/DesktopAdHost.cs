@@ -26,6 +26,7 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     RewardedVideoOverlay? m_video;
     string m_videoFor = "";
     HouseAdOverlay? m_shown;
+    string m_shownMethod = "";
     HeldAdvertisement? m_held;
     PublisherInfoPage? m_page;
     bool m_splashShown;
@@ -197,13 +198,18 @@ public sealed class DesktopAdHost : IRewardedVideoHost
         bool splash = method == "HomePage";
         if (Instantiate<HouseAdOverlay>(splash ? HouseAdsUi.SplashTemplate : HouseAdsUi.InterstitialTemplate) is not { } ad) return;
         m_shown = ad;
+        m_shownMethod = method;
         if (splash) m_splashShown = true;
         m_flownSinceLast = false;
         ad.Closed += OnAdClosed;
         m_log.Info("Advertisement shown: " + method);
     }
 
-    void OnAdClosed() => m_lastClosedAt = Now;
+    void OnAdClosed()
+    {
+        m_lastClosedAt = Now;
+        m_log.Info("Advertisement closed: " + m_shownMethod);
+    }
 
     /// <summary>The eye-protection reminder is due: only when switched on, and at most once per gap of play.</summary>
     bool MayShowReminder()

@@ -6,7 +6,7 @@ namespace Korvalin.Game.Content;
 /// The eye-protection reminder: a small banner near the top, under the counters, that closes by itself.
 /// Only its button takes a tap; the game plays on around and under it.
 /// </summary>
-internal static class EyeProtectionUi
+public static class EyeProtectionUi
 {
     /// <summary>Over the pages, under the advertisements.</summary>
     public const int SortOrder = 1100;
