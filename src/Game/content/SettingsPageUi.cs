@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// The settings page: a card whose height follows its rows — the title, the sound switch, the language, the rate link, the
+/// The settings page: a card whose height follows its rows — the title, the sound switch, the ads switch, the language, the rate link, the
 /// service buttons (game service and publisher, added by <see cref="AddServiceRow"/>) and the close button.
 /// </summary>
 public static class SettingsPageUi
