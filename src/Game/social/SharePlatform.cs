@@ -20,6 +20,8 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 
     // Captures under way; the camera stays on until the last of them has read its pixels.
     int m_capturing;
+    // The advertisements, reminders, toasts and other overlays left out of the captured frames.
+    readonly List<Canvas> m_leftOut = new();
 
     public Image? Screenshot { get; private set; }
 
@@ -28,18 +30,38 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 
     protected override void OnStarted() => m_screenshotCamera?.SetActive(false);
 
+    // Overlays outlive the scene: they must not stay hidden when a capture is cut short.
+    protected override void OnDestroyed() => BringBackOverlays();
+
     public SequenceHandle TakeScreenshot(float delayBeforeScreenshot) => StartSequence(ScreenshotSequence(delayBeforeScreenshot));
 
     IEnumerator ScreenshotSequence(float delay)
     {
         yield return Wait.Seconds(delay);
         m_screenshotReady = false;
-        m_capturing++;
+        if (m_capturing++ == 0) LeaveOutOverlays();
         m_screenshotCamera?.SetActive(true);
         var screen = Runtime.Current.Screen;
         // Each capture is awaited on its own, so two in one scene both finish before the camera goes off.
         yield return StartSequence(Capture(new Rect(0, 0, screen.Width, screen.Height), 0, 0));
-        if (--m_capturing == 0) m_screenshotCamera?.SetActive(false);
+        if (--m_capturing > 0) yield break;
+        m_screenshotCamera?.SetActive(false);
+        BringBackOverlays();
+    }
+
+    // A shared picture shows the game and its pages only: every canvas from the toasts up stays out of it.
+    void LeaveOutOverlays()
+    {
+        foreach (var canvas in Runtime.Current.Ui.Canvases)
+            if (canvas.SortOrder >= SocialUi.OverlaySortOrder && canvas.Owner != m_screenshotCamera) m_leftOut.Add(canvas);
+        foreach (var canvas in m_leftOut) canvas.Enabled = false;
+    }
+
+    void BringBackOverlays()
+    {
+        foreach (var canvas in m_leftOut)
+            if (!canvas.IsDestroyed) canvas.Enabled = true;
+        m_leftOut.Clear();
     }
 
     IEnumerator Capture(Rect source, int x, int y)
