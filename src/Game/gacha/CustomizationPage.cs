@@ -51,7 +51,7 @@ public sealed class CustomizationPage : UIPage
         m_buttonParent?.Owner.GetComponent<LayoutList>()?.Rebuild();
         if (!m_hasBeenOpenedBefore) StartSequence(ScrollUp());
         var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = ui.CloseCustomizationPage;
+        ui?.TakeBackKey(this, ui.CloseCustomizationPage);
     }
 
     public override void Close()

@@ -43,16 +43,15 @@ public sealed class GachaPage : Component
         m_animator?.Play(m_animClipAppear);
         StartTransition(() => m_camera?.SetActive(false));
         m_closeButton?.SetActive(true);
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = Close;
+        IngameUIManager.Instance?.TakeBackKey(this, Close);
     }
 
     public void Close()
     {
         m_camera?.SetActive(true);
         m_animator?.Play(m_animClipDisappear);
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = ui.CloseCustomizationPage;
+        // Back to the skins page it was opened from.
+        IngameUIManager.Instance?.ReleaseBackKey(this);
         StartTransition(() => m_content?.SetActive(false));
     }
 
@@ -85,8 +84,7 @@ public sealed class GachaPage : Component
         m_closeButton?.SetActive(false);
         StartSequence(RandomizeSequence(prize));
         // The back key is dead until the new skin is on the rocket.
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = null;
+        IngameUIManager.Instance?.TakeBackKey(this, null);
     }
 
     IEnumerator RandomizeSequence(CustomizationItem prize)

@@ -76,7 +76,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_spinner.OnPageOpen();
         InitializeState(Spinner.State.Initial, 0);
         AudioManager.Play(m_appearAudio, 1f);
-        if (IngameUIManager.Instance is { } ui) ui.BackButtonAction = Close;
+        IngameUIManager.Instance?.TakeBackKey(this, Close);
     }
 
     public void Close()
@@ -89,7 +89,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_hideRoutine?.Stop();
         m_hideRoutine = StartSequence(HideAfterClip());
         RestoreBuildScreen();
-        IngameUIManager.Instance?.SetDefaultBackButtonAction();
+        IngameUIManager.Instance?.ReleaseBackKey(this);
         AudioManager.Play(m_disappearAudio, 1f);
     }
 
