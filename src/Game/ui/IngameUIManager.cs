@@ -191,9 +191,17 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 
     // Button actions
 
+    /// <summary>The planet banner belongs to the pad: a page over the pad hides it.</summary>
+    public void HidePlanetBanner() => m_planetWelcome?.SetActive(false);
+
+    public void ShowPlanetBanner()
+    {
+        if (GameManager.IsPlanetAccessible(Planet.Type.Mars)) m_planetWelcome?.SetActive(true);
+    }
+
     public void OpenCustomizationPage()
     {
-        m_planetWelcome?.SetActive(false);
+        HidePlanetBanner();
         TopButtons?.Disappear();
         MainPage?.Close();
         CustomizationPage?.Open();
@@ -201,7 +209,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 
     public void CloseCustomizationPage()
     {
-        if (GameManager.IsPlanetAccessible(Planet.Type.Mars)) m_planetWelcome?.SetActive(true);
+        ShowPlanetBanner();
         TopButtons?.Appear();
         MainPage?.Open();
         CustomizationPage?.Close();
