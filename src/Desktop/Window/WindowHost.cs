@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
     readonly Runtime m_runtime;
     readonly DesktopOptions m_options;
     readonly ReplaySession? m_replay;
-    readonly InputSampler m_input = new();
+    InputSampler m_input = new();
     readonly ScreenCapture m_capture = new();
     readonly FrameTimes m_frameTimes = new();
     WindowStart? m_start;
@@ -90,6 +90,7 @@ public sealed class WindowHost : IDisposable
         }
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
+        OpenPointerButtons();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetTargetFPS(m_options.Uncapped ? 0 : 60);
         if (m_placement.Fullscreen)
@@ -98,6 +99,15 @@ public sealed class WindowHost : IDisposable
             log.Info("Full screen, as the window was left.");
         }
         return true;
+    }
+
+    // Clicks shorter than a frame need the display's own record of the button.
+    void OpenPointerButtons()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var buttons = X11PointerButtons.Open(Environment.GetEnvironmentVariable("DISPLAY"), out string? problem);
+        if (buttons is null) m_runtime.Log.Info($"Clicks shorter than a frame may be missed ({problem}).");
+        m_input = new InputSampler(buttons);
     }
 
     internal static ConfigFlags WindowFlags(DesktopOptions options, Settings settings)
@@ -361,6 +371,7 @@ public sealed class WindowHost : IDisposable
         m_runtime.Screen.PixelReader = null;
         m_runtime.Audio.Device = null;
         m_audio?.Dispose();
+        m_input.Dispose();
         if (m_audioOpen) Raylib.CloseAudioDevice();
         m_ui?.Dispose();
         m_scene?.Dispose();
