@@ -299,7 +299,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_shader.SetColour(new SysVector4(c.R, c.G, c.B, c.A), m_details[material.Detail, material.DetailSeed].Id);
         bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere;
         m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
-            material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir));
+            material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir,
+            material.ReceivesShadows));
         // Flat meshes are seen from both sides.
         bool flat = IsFlat(kind);
         if (flat) Rlgl.DisableBackfaceCulling();
