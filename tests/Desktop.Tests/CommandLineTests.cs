@@ -73,7 +73,7 @@ public class CommandLineTests
     [InlineData("--showcase has nothing to record or replay", "--showcase", "--record", "r")]
     [InlineData("--lang needs a value", "--lang")]
     [InlineData("--lang needs zh or en, not 'fr'", "--lang", "fr")]
-    [InlineData("--benchmark needs 'flight' or 'reload', not 'render'", "--benchmark", "render")]
+    [InlineData("--benchmark needs 'flight', 'reload' or 'session', not 'render'", "--benchmark", "render")]
     [InlineData("--dump-frame needs a file name", "--dump-frame", "out/")]
     [InlineData("--stages needs a whole number from 1 to 18, not '19'", "--stages", "19")]
     [InlineData("--colony needs a whole number of at least 0, not '-1'", "--colony", "-1")]

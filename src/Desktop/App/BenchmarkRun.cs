@@ -8,7 +8,8 @@ namespace Korvalin.Desktop;
 /// <summary>
 /// Benchmark modes of a headless run, by default on the largest game: 18 stages and a full colony. "flight" times the
 /// game logic of perfect flights frame by frame, with the taps written straight into the input (no bot);
-/// "reload" times reloads of the flight scene, the first of the process apart. Each prints one line.
+/// "reload" times reloads of the flight scene, the first of the process apart, with what each allocates and
+/// collects; "session" plays a whole session (<see cref="SessionBenchmark"/>). Each prints one line.
 /// </summary>
 public static class BenchmarkRun
 {
@@ -34,9 +35,14 @@ public static class BenchmarkRun
         // threads (the sounds, the code compiled ahead) is done; it would otherwise compete with what is measured.
         GameApp.SoundsReady.Wait();
         var warmUp = GameApp.WarmUp.Result;
-        int repeats = options.Frames ?? (options.Benchmark == "reload" ? 30 : 5);
+        int repeats = options.Frames ?? options.Benchmark switch { "reload" => 30, "session" => 20, _ => 5 };
         string game = $"stages={options.BenchmarkStages} colony={options.BenchmarkColony}";
-        string line = options.Benchmark == "reload" ? Reloads(runtime, repeats, game, warmUp) : Flights(runtime, repeats, game);
+        string line = options.Benchmark switch
+        {
+            "reload" => Reloads(runtime, repeats, game, warmUp),
+            "session" => SessionBenchmark.Run(runtime, repeats, game),
+            _ => Flights(runtime, repeats, game),
+        };
         runtime.Shutdown();
         stdout.WriteLine(line);
         return DesktopApp.ExitOk;
@@ -62,6 +68,7 @@ public static class BenchmarkRun
     static string Flights(Runtime runtime, int flights, string game)
     {
         var perFlight = new List<double>();
+        var spread = new FrameSpread(16_384);
         long bytes = 0, frames = 0;
         bool press = false;
         runtime.InputDriver = input => input.SetPointer(new Vector2(540, 1100), press);
@@ -91,7 +98,12 @@ public static class BenchmarkRun
                 ticks += dt;
                 flying++;
                 // The first flight warms up; its bytes are code and buffers made once.
-                if (f > 0) { bytes += da; frames++; }
+                if (f > 0)
+                {
+                    bytes += da;
+                    frames++;
+                    spread.Add(dt * 1000.0 / Stopwatch.Frequency);
+                }
             }
             press = false;
             perFlight.Add(flying == 0 ? 0 : ticks * 1000.0 / Stopwatch.Frequency / flying);
@@ -99,25 +111,37 @@ public static class BenchmarkRun
         runtime.InputDriver = null;
         var warm = perFlight.Skip(1).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"benchmark=flight {game} flights={flights} logic_ms_per_frame={Median(warm):0.0000} min={Min(warm):0.0000} max={Max(warm):0.0000} first_flight={perFlight[0]:0.0000} alloc_bytes_per_frame={(frames == 0 ? 0 : (double)bytes / frames):0.#}");
+            $"benchmark=flight {game} flights={flights} logic_ms_per_frame={Median(warm):0.0000} min={Min(warm):0.0000} max={Max(warm):0.0000} first_flight={perFlight[0]:0.0000} alloc_bytes_per_frame={(frames == 0 ? 0 : (double)bytes / frames):0.#} p99_ms={spread.Percentile(0.99):0.0000} worst_ms={spread.Worst:0.0000}");
     }
 
     static string Reloads(Runtime runtime, int reloads, string game, CodeWarmUp.Result warmUp)
     {
         var times = new List<double>();
+        var spread = new FrameSpread(reloads);
+        var bytes = new List<double>();
+        int collections = 0;
         for (int i = 0; i < reloads; i++)
         {
             // The frame that swaps the scenes and the next, which starts the new scene's components.
-            long t = Stopwatch.GetTimestamp();
+            int gc = GC.CollectionCount(0);
+            long a = GC.GetAllocatedBytesForCurrentThread(), t = Stopwatch.GetTimestamp();
             runtime.Scenes.Load(Scene);
             runtime.Tick(HeadlessRun.FrameTime);
             runtime.Tick(HeadlessRun.FrameTime);
-            times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            long da = GC.GetAllocatedBytesForCurrentThread() - a;
+            times.Add(ms);
+            if (i > 0)
+            {
+                spread.Add(ms);
+                bytes.Add(da / 1024.0);
+                collections += GC.CollectionCount(0) - gc;
+            }
             UntilPadReady(runtime);
         }
         var rest = times.Skip(1).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} warm_up_ms={warmUp.Milliseconds:0} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00}");
+            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} warm_up_ms={warmUp.Milliseconds:0} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00} p99_ms={spread.Percentile(0.99):0.00} alloc_kb={Median(bytes):0} gc0={collections}");
     }
 
     static double Median(List<double> v)
