@@ -34,6 +34,7 @@ public class CommandLineTests
             new DesktopOptions { Benchmark = "flight", Headless = true, BenchmarkStages = 3, BenchmarkColony = 0 }
         },
         { ["--low"], new DesktopOptions { Low = true } },
+        { ["--profile-passes", "--low"], new DesktopOptions { ProfilePasses = true, Low = true } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }

@@ -19,6 +19,8 @@ public static class BenchmarkRun
     {
         // The game measured starts from a clean process, whatever ran before it in this one (tests).
         ProcessState.ResetAll();
+        using var ticks = AllocationTicks.StartIfAsked();
+        s_ticks = ticks;
         string first = GameApp.Install(runtime);
         // A returning player with the largest rocket and colony; the one-time cards stay closed.
         Prefs.SetInt("EngineCount", options.BenchmarkStages);
@@ -44,9 +46,13 @@ public static class BenchmarkRun
             _ => Flights(runtime, repeats, game),
         };
         runtime.Shutdown();
+        ticks?.Report(Console.Error);
+        s_ticks = null;
         stdout.WriteLine(line);
         return DesktopApp.ExitOk;
     }
+
+    static AllocationTicks? s_ticks;
 
     static bool UntilPadReady(Runtime runtime)
     {
@@ -91,9 +97,11 @@ public static class BenchmarkRun
                 if (!ReferenceEquals(engine, stage)) { stage = engine; tapped = false; }
                 press = !tapped && engine.IsBurning && engine.Scale < AutoPlayer.TapBelowScale;
                 tapped |= press;
+                var from = s_ticks is null ? default : DateTime.UtcNow;
                 long a = GC.GetAllocatedBytesForCurrentThread(), t = Stopwatch.GetTimestamp();
                 runtime.Tick(HeadlessRun.FrameTime);
                 long dt = Stopwatch.GetTimestamp() - t, da = GC.GetAllocatedBytesForCurrentThread() - a;
+                if (f > 0) s_ticks?.Measured(from, DateTime.UtcNow);
                 if (!GameApp.IsFlying) break;
                 ticks += dt;
                 flying++;
@@ -124,10 +132,12 @@ public static class BenchmarkRun
         {
             // The frame that swaps the scenes and the next, which starts the new scene's components.
             int gc = GC.CollectionCount(0);
+            var from = DateTime.UtcNow;
             long a = GC.GetAllocatedBytesForCurrentThread(), t = Stopwatch.GetTimestamp();
             runtime.Scenes.Load(Scene);
             runtime.Tick(HeadlessRun.FrameTime);
             runtime.Tick(HeadlessRun.FrameTime);
+            if (i > 0) s_ticks?.Measured(from, DateTime.UtcNow);
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             long da = GC.GetAllocatedBytesForCurrentThread() - a;
             times.Add(ms);

@@ -38,6 +38,8 @@ public static class CommandLine
           --uncapped           no vsync and no 60 fps cap in the window
           --dump-frame FILE    with --headless: write the meshes, camera and light of the last frame
           --low                draw without shadows, glow and haze (for weak machines)
+          --profile-passes     time each pass of the window's frame (waiting for the GL to finish
+                               each) and log a table of them on quit
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -94,6 +96,7 @@ public static class CommandLine
             case "--showcase": o = o with { Showcase = true }; return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--low": o = o with { Low = true }; return null;
+            case "--profile-passes": o = o with { ProfilePasses = true }; return null;
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }

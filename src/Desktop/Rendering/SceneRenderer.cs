@@ -39,6 +39,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     public RenderPasses Passes { get; }
+    /// <summary>Where --profile-passes charges each pass; off unless the window asks.</summary>
+    public PassTimes Times { get; set; } = new(false);
 
     /// <summary>Draws the world; leaves the viewport scissored for the UI pass that follows.</summary>
     public void Draw(Runtime runtime, in Letterbox box)
@@ -74,16 +76,20 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
         bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
         if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
+        Times.End(PassTimes.Pass.Shadow);
         SetShadows(false);
         if (Passes.Bloom) DrawGlow(scene, projection, view, viewProjection, basis, box);
+        Times.End(PassTimes.Pass.Glow);
 
         if (atmosphere is not null) DrawSky(atmosphere, viewProjection, basis.Position, lightDir);
+        Times.End(PassTimes.Pass.Sky);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         SetShadows(shadows);
         DrawMeshes(scene.MeshRenderers, basis, viewProjection);
+        Times.End(PassTimes.Pass.World);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -93,9 +99,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Times.End(PassTimes.Pass.Effects);
 
         if (Passes.Bloom) m_bloom.AddOver(box);
         Rlgl.DisableDepthTest();
+        Times.End(PassTimes.Pass.Composite);
     }
 
     void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, float fov, float aspect, SysVector3 lightDir, in Letterbox box)
