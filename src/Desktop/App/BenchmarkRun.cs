@@ -101,8 +101,12 @@ public static class BenchmarkRun
                 long a = GC.GetAllocatedBytesForCurrentThread(), t = Stopwatch.GetTimestamp();
                 runtime.Tick(HeadlessRun.FrameTime);
                 long dt = Stopwatch.GetTimestamp() - t, da = GC.GetAllocatedBytesForCurrentThread() - a;
-                if (f > 0) s_ticks?.Measured(from, DateTime.UtcNow);
                 if (!GameApp.IsFlying) break;
+                if (f > 0 && s_ticks is not null)
+                {
+                    s_ticks.Measured(from, DateTime.UtcNow);
+                    if (da > 0) Console.Error.WriteLine($"allocating flight frame: flight {f}, frame {flying}, {da} B");
+                }
                 ticks += dt;
                 flying++;
                 // The first flight warms up; its bytes are code and buffers made once.

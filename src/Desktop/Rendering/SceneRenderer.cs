@@ -8,9 +8,9 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// The 3D pass for the main camera inside the game's viewport: the sun's shadow map and the glow of hot and
-/// lit things into their own targets first, then the sky, the solid meshes lit by the first directional light
-/// and hazed by the scene's atmosphere, the see-through ones back to front, particles, trails and 3D texts,
-/// and last the blurred glow added over it all.
+/// lit things into their own targets first, then the solid meshes lit by the first directional light and hazed
+/// by the scene's atmosphere, the sky behind them, the see-through ones back to front, particles, trails and
+/// 3D texts, and last the blurred glow added over it all.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -81,14 +81,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (Passes.Bloom) DrawGlow(scene, projection, view, viewProjection, basis, box);
         Times.End(PassTimes.Pass.Glow);
 
-        if (atmosphere is not null) DrawSky(atmosphere, viewProjection, basis.Position, lightDir);
-        Times.End(PassTimes.Pass.Sky);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         SetShadows(shadows);
-        DrawMeshes(scene.MeshRenderers, basis, viewProjection);
+        int transparent = DrawSolidMeshes(scene.MeshRenderers, basis, viewProjection);
+        Times.End(PassTimes.Pass.World);
+        // The sky behind the solid world, before anything see-through is laid over either.
+        if (atmosphere is not null)
+        {
+            DrawSky(atmosphere, viewProjection, basis.Position, lightDir);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+        }
+        Times.End(PassTimes.Pass.Sky);
+        DrawSeeThroughMeshes(scene.MeshRenderers, basis, viewProjection, transparent);
         Times.End(PassTimes.Pass.World);
 
         Rlgl.DisableDepthMask();
@@ -234,7 +242,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     static bool Glows(Korvalin.Platform.Material m) => m.Glow > 0 || m.DetailGlow.R + m.DetailGlow.G + m.DetailGlow.B > 0;
 
-    void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection)
+    // The opaque meshes, gathered and drawn by group; the see-through ones in view are listed for later.
+    int DrawSolidMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection)
     {
         int transparent = 0;
         m_groups.Clear();
@@ -258,20 +267,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
         DrawSurfaces(glowPass: false);
-        if (transparent > 0)
+        m_shader.End();
+        return transparent;
+    }
+
+    // See-through surfaces far to near, without hiding what lies behind them.
+    void DrawSeeThroughMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection, int transparent)
+    {
+        if (transparent == 0) return;
+        m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+        SortFarFirst(m_transparent, transparent);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent; i++)
         {
-            // See-through surfaces far to near, without hiding what lies behind them.
-            SortFarFirst(m_transparent, transparent);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent; i++)
-            {
-                var r = renderers[m_transparent[i].Index];
-                var m = r.MeshToWorld;
-                var t = Columns(WorldToRaylib.Transform(in m));
-                DrawSurface(r.Mesh, Coarse(in t, view.Position), r.SharedMaterial, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
-            }
-            Rlgl.EnableDepthMask();
+            var r = renderers[m_transparent[i].Index];
+            var m = r.MeshToWorld;
+            var t = Columns(WorldToRaylib.Transform(in m));
+            DrawSurface(r.Mesh, Coarse(in t, view.Position), r.SharedMaterial, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
         }
+        Rlgl.EnableDepthMask();
         m_shader.End();
     }
 
