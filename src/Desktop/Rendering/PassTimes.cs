@@ -14,8 +14,8 @@ namespace Korvalin.Desktop;
 /// </summary>
 public sealed class PassTimes
 {
-    public enum Pass { Pictures, Shadow, Glow, Sky, World, Effects, Composite, Ui, Present }
-    static readonly string[] s_names = { "pictures", "shadow", "glow", "sky", "3D", "effects", "glow composite", "UI", "present" };
+    public enum Pass { Pictures, Clear, Shadow, Glow, Sky, World, Effects, Composite, Ui, Present }
+    static readonly string[] s_names = { "pictures", "clear", "shadow", "glow", "sky", "3D", "effects", "glow composite", "UI", "present" };
     const int SkippedFrames = 60;
 
     readonly bool m_on;

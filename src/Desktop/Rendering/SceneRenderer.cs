@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly EffectRenderer m_effects;
     readonly WorldTextRenderer m_texts;
     DepthEntry[] m_transparent = new DepthEntry[64];
+    readonly ShadowCasters m_casters = new();
     Frustum m_frustum;
     float m_pixelsPerUnit;
     bool m_orthographic, m_hazeOn;
@@ -41,6 +42,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public RenderPasses Passes { get; }
     /// <summary>Where --profile-passes charges each pass; off unless the window asks.</summary>
     public PassTimes Times { get; set; } = new(false);
+    /// <summary>Frames whose sun map was drawn anew (the others kept the last one).</summary>
+    public int ShadowMapsDrawn { get; private set; }
 
     /// <summary>Draws the world; leaves the viewport scissored for the UI pass that follows.</summary>
     public void Draw(Runtime runtime, in Letterbox box)
@@ -51,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         UseViewport(box);
         Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : Opaque(camera.ClearColor));
+        Times.End(PassTimes.Pass.Clear);
         if (camera is null) return;
 
         float aspect = box.Width / (float)box.Height;
@@ -117,8 +121,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, float fov, float aspect, SysVector3 lightDir, in Letterbox box)
     {
         m_shadow.Fit(view.Position, view.Forward, fov, aspect, lightDir);
-        m_shadow.Begin();
         m_groups.Clear();
+        m_casters.Begin(m_shadow.ViewProjection);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -128,8 +132,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = r.MeshToWorld;
             var t = WorldToRaylib.Transform(in m);
             if (!m_shadow.Touches(new SysVector3(t.M14, t.M24, t.M34), Radius(in t))) continue;
+            m_casters.Add(r.Mesh, in t);
             m_groups.Add(r.Mesh, true, null, in t);
         }
+        // The light's view and every caster as they were when the map was drawn: the map still holds.
+        if (!m_casters.Changed()) return;
+        ShadowMapsDrawn++;
+        m_shadow.Begin();
         m_shadow.DepthShader.Begin(m_shadow.ViewProjection);
         DrawShapes();
         PositionOnlyShader.End();

@@ -298,7 +298,7 @@ public sealed class WindowHost : IDisposable
             log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}).");
         if (m_frameTimes.Count > 0)
             log.Info($"Frame time: median {m_frameTimes.Percentile(0.5f):0.0} ms, 95th percentile {m_frameTimes.Percentile(0.95f):0.0} ms over {m_frameTimes.Count} frames.");
-        if (m_times.On) log.Info(m_times.Table());
+        if (m_times.On) log.Info($"{m_times.Table()}\nThe sun's map was drawn in {m_scene?.ShadowMapsDrawn} of {frames} frames.");
         if (ResidentMemory.Read() is { } mem)
             log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most.");
     }
