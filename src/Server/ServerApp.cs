@@ -57,7 +57,7 @@ public static class ServerApp
         }));
         app.UseRateLimiter();
         app.MapOpenApi(OpenApiPath);
-        app.MapGet("/v1/health", Health).WithName("Health").WithSummary("Whether the server and its database answer.").Produces<HealthText>();
+        app.MapGet("/v1/health", Health).WithTags("Health").WithName("Health").WithSummary("Whether the server and its database answer.").Produces<HealthText>();
         RunEndpoints.Map(app);
         DayEndpoints.Map(app);
         return app;

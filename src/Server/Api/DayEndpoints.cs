@@ -14,11 +14,13 @@ public static class DayEndpoints
         app.MapGet("/v1/days/{date}", Top)
             .Produces<BoardPage>()
             .Produces<ProblemText>(StatusCodes.Status400BadRequest)
+            .WithTags("Days")
             .WithName("GetDay")
             .WithSummary("A page of the day's board (date as yyyy-MM-dd, UTC): offset from 0, limit 1 to 100 (10 by default).");
         app.MapGet("/v1/days/{date}/around/{player}", Around)
             .Produces<BoardAround>()
             .Produces<ProblemText>(StatusCodes.Status400BadRequest)
+            .WithTags("Days")
             .WithName("GetAround")
             .WithSummary("The player's place on the day's board with the 3 players above and below; player is null without a verified run.");
     }

@@ -18,11 +18,13 @@ public static class RunEndpoints
             .Produces<ProblemText>(StatusCodes.Status413PayloadTooLarge)
             .Produces<ProblemText>(StatusCodes.Status429TooManyRequests)
             .Produces<ProblemText>(StatusCodes.Status503ServiceUnavailable)
+            .WithTags("Runs")
             .WithName("SendRun")
             .WithSummary("Send a daily attempt: the upload (player, name, attempt id, recording) as gzip-compressed JSON, at most 256 KB.");
         app.MapGet("/v1/runs/{id}", Get)
             .Produces<RunOutcome>()
             .Produces<ProblemText>(StatusCodes.Status404NotFound)
+            .WithTags("Runs")
             .WithName("GetRun")
             .WithSummary("How a sent run stands: queued, verifying, verified (with its score) or refused (with the reason).");
     }

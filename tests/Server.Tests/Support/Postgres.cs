@@ -133,6 +133,7 @@ public sealed class PostgresFactAttribute : Xunit.FactAttribute
 {
     public PostgresFactAttribute()
     {
-        if (Postgres.Missing is { } why) Skip = why;
+        // Where PostgreSQL must be there (CI), a missing one fails the test instead of skipping it.
+        if (Postgres.Missing is { } why && Environment.GetEnvironmentVariable("KORVALIN_REQUIRE_POSTGRES") != "1") Skip = why;
     }
 }
