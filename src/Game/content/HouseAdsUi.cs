@@ -14,7 +14,8 @@ public static class HouseAdsUi
 
     /// <summary>Above every page and the loading fade: an advertisement stays on top through a scene change.</summary>
     public const int SortOrder = 1200;
-    public const float SplashCloseDelay = 3f;
+    /// <summary>The splash closes by itself after this long; its skip button counts down from the start.</summary>
+    public const float SplashSeconds = 5f;
     public const float InterstitialCloseDelay = 2f;
     public const float RewardedVideoSeconds = 15f;
 
@@ -25,6 +26,7 @@ public static class HouseAdsUi
     public const string VideoCaption = "看完视频即可获得奖励";
 
     static readonly Vector2 CloseSize = new(200, 90);
+    static readonly Vector2 SkipSize = new(220, 90);
     // The lines over the artwork are outlined like the captions under the game's buttons.
     const float LineOutline = 3.5f;
     // The film's rocket starts clear of the caption under it, its flame included.
@@ -52,7 +54,13 @@ public static class HouseAdsUi
         UiLook.Outline(UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(1000, 80), At = new(0, 150) }, SplashLine, 44, UiLook.Ink),
             LineOutline);
         var ad = canvas.AddComponent<HouseAdOverlay>();
-        Corner(t, ad, SplashCloseDelay);
+        HouseArt.AdBadge(t, at: new(100, -70));
+        ad.m_closesAfter = SplashSeconds;
+        var skip = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = SkipSize, At = new(-150, -70) },
+            HouseAdOverlay.SkipLabel, 44, UiLook.CloseFill);
+        skip.Clicked += ad.Close;
+        ad.m_closeButton = skip.Owner;
+        ad.m_skipText = skip.Owner.GetComponentInChildren<UIText>(includeInactive: true);
         return canvas;
     }
 

@@ -6,6 +6,8 @@ namespace Korvalin.Game.Content;
 internal static class SocialUi
 {
     const int ToastSortOrder = 800;
+    /// <summary>Canvases from here up lie over the game and its pages (toasts, reminders, advertisements); a shared screenshot leaves them out.</summary>
+    public const int OverlaySortOrder = ToastSortOrder;
     const int MarkSortOrder = 850;
     const int Rows = 10;
     static readonly Vector2 PageSize = new(960, 1560);

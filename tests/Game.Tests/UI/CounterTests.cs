@@ -151,4 +151,36 @@ public class CounterTests
         host.StepSeconds(3.5f);
         Assert.Equal("7", UI.PeopleDisplay.AmountText);
     }
+
+    public static TheoryData<string> Rewards => new() { "coin video", "game-over video", "wheel collect" };
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void A_reward_paid_anywhere_counts_the_counter_up_to_the_stored_balance_at_once(string reward)
+    {
+        var host = Pad(coins: 100);
+        var coins = UI.CoinDisplay!;
+        switch (reward)
+        {
+            case "coin video":
+                coins.Addcoin2();
+                break;
+            case "game-over video":
+                Explode(host);
+                host.StepSeconds(3f);
+                host.WaitUntil(() => coins.AmountText == SaveData.GetCoinAmount().ToString(), 600);
+                UI.GameOverPage!.OnRewardedVideoSuccess();
+                break;
+            case "wheel collect":
+                WheelDriver.Open(host, freeSpin: true);
+                var collect = SpinnerPage.Instance!.m_buttonCollect!;
+                collect.Initialize(250);
+                collect.Collect();
+                break;
+        }
+        int stored = SaveData.GetCoinAmount();
+        Assert.True(stored > 100);
+        host.StepSeconds(3f);
+        Assert.Equal(stored.ToString(), coins.AmountText);
+    }
 }

@@ -145,6 +145,7 @@ public class GameOverPageTests
 
         gm.SetEndReason(GameManager.EndSituation.NoRecord);
         UI.ShareScreenshot();
+        SharePlatformTests.Written(host, share);
         Assert.Single(shares);
 
         gm.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
@@ -156,10 +157,15 @@ public class GameOverPageTests
         host.StepSeconds(0.05f);
         Assert.True(share.m_screenshotReady);
         Assert.Single(shares);
+        var firstWrite = share.PendingWrite;
         host.StepSeconds(0.1f);
+        // Shared 0.2 s after the tap, once the picture is on disk.
+        Assert.NotSame(firstWrite, share.PendingWrite);
+        SharePlatformTests.Written(host, share);
         Assert.Equal(2, shares.Count);
         UI.ShareScreenshot();
         host.StepSeconds(0.25f);
+        SharePlatformTests.Written(host, share);
         Assert.Equal(3, shares.Count);
     }
 
