@@ -60,6 +60,14 @@ public class UiSweepTests
             SocialManager.ShowLeaderboardUI();
         }, 3f),
         ("game over", Explode, 3f),
+        ("game over with a video offer", host =>
+        {
+            // The third game over of a run offers the video.
+            AdManager.ShouldShowRewardedVideoOption();
+            AdManager.ShouldShowRewardedVideoOption();
+            Explode(host);
+            Assert.True(Find.First<GameOverPage>()!.m_rewardButton!.ActiveSelf, "no video was offered");
+        }, 3f),
     ];
 
     public static TheoryData<string, string> Cases()

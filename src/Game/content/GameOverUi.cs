@@ -15,6 +15,7 @@ internal static class GameOverUi
     const float ButtonsStart = 0.55f;
     static readonly Color HeadlinePlate = UiLook.OutlineInk.WithAlpha(0.9f);
     static readonly Vector2 HeadlineSize = new(940, 180);
+    const float VideoIconSize = 48;
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
@@ -49,8 +50,10 @@ internal static class GameOverUi
 
         var reward = UiLook.Plate("Reward", t, new Layout { Anchor = corner, Size = new(240, 190), At = new(910, RowY) }, UiLook.Gold, UiLook.Card);
         reward.Clicked += page.ShowRewardedVideo;
-        UiLook.Text("Video", reward.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(220, 56), At = new(0, -48) },
-            "看视频", 40, Color.FromHex("#5A3B00"),
+        // A video is the play triangle, as on the wheel's video button.
+        Icons.Place("Play", reward.Transform, Icons.Play, VideoIconSize, UiLook.GoldInk, at: new(-70, -48), anchor: new(0.5f, 1f));
+        UiLook.Text("Video", reward.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(150, 56), At = new(25, -48) },
+            "看视频", 40, UiLook.GoldInk,
             bold: true);
         (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 48, Color.FromHex("#3A2A00"));
         page.m_rewardButton = reward.Owner;
