@@ -247,7 +247,10 @@ public static class ShapeDrawer
         return Vector2.Dot(mid - centre, n) >= 0 ? n : -n;
     }
 
-    static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, MaxPoints);
+    // A stroke's round end a few pixels wide needs far fewer sides than a coin.
+    static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), radius < SmallRadius ? 8 : 16, MaxPoints);
+
+    const float SmallRadius = 12f;
 
     static void Quad(float x, float y, float w, float h, Raylib_cs.Color c)
     {
