@@ -131,6 +131,22 @@ public class UiSweepTests
         return worst;
     }
 
+    // A button's shape against what lies just above it: the strongest of its fill and its rim's lines.
+    static double ShapeContrast(List<UIGraphic> drawn, int index, UIImage plate, Color world)
+    {
+        var r = plate.WorldRect;
+        var back = Behind(drawn, index, new Vector2(r.Center.X, r.YMax + 8), world);
+        var fill = Color.Lerp(back, plate.DrawColor.WithAlpha(1), plate.DrawColor.A);
+        double best = Contrast(fill, back);
+        foreach (var line in plate.Owner.GetComponentsInChildren<UIImage>())
+            if (line.Owner.Name.StartsWith("Rim", StringComparison.Ordinal))
+            {
+                var under = line.Owner.Name == "RimDark" ? back : fill;
+                best = Math.Max(best, Contrast(Color.Lerp(under, line.DrawColor.WithAlpha(1), line.DrawColor.A), back));
+            }
+        return best;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
     public void No_text_is_smaller_than_14_px_unreadable_or_overlapping(string language, string page)
@@ -161,7 +177,16 @@ public class UiSweepTests
                     double ratio = growing || t.DrawColor.A < t.Color.A * 0.95f ? double.MaxValue : TextContrast(drawn, first + gi, t, ink);
                     if (ratio < least) problems.Add($"'{t.Text}' ({Path(t)}) {ratio:0.00}:1, needs {least}:1");
                 }
-                else if (g is UIImage && IsThing(g)) boxes.Add((g, g.WorldRect, boxes.Count));
+                else if (g is UIImage && IsThing(g))
+                {
+                    boxes.Add((g, g.WorldRect, boxes.Count));
+                    if (g.Owner.GetComponent<UIButton>() is not null && g is UIImage plate && Settled(plate))
+                        foreach (var world in Worlds)
+                        {
+                            double shape = ShapeContrast(drawn, first + gi, plate, world);
+                            if (shape < 3) problems.Add($"button {Path(g)} {shape:0.00}:1 against its page, needs 3:1");
+                        }
+                }
             }
             for (int i = 0; i < boxes.Count; i++)
                 for (int j = i + 1; j < boxes.Count; j++)
@@ -197,6 +222,10 @@ public class UiSweepTests
     static bool IsThing(UIGraphic g) => !Covers(g.WorldRect);
 
     static bool IsOutlineCopy(UIText t) => t.Owner.Name == "Edge";
+
+    // Not growing in or fading: seen as it stays.
+    static bool Settled(UIGraphic g) =>
+        MathF.Min(MathF.Abs(g.WorldScale.X), MathF.Abs(g.WorldScale.Y)) >= 0.99f && g.DrawColor.A >= g.Color.A * 0.95f;
 
     // One inside the other, one the plate drawn under the other, two parts of one widget (an icon, a row, a
     // picture, a button), or two pieces of artwork. Art under a text is judged by the text's contrast; art on

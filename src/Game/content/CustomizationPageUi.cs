@@ -76,6 +76,8 @@ internal static class CustomizationPageUi
         var backing = root.Owner.AddComponent<UIImage>();
         backing.Color = Backing;
         backing.Sprite = UiLook.Soft;
+        // A tile is a button: it wears the buttons' rim, so it stands out from the grid behind it.
+        UiLook.Rim(root.Transform, UiLook.Soft);
         var button = root.Owner.AddComponent<CustomizationButton>();
         root.Owner.AddComponent<UIButton>().Clicked += button.AssignItem;
         root.Owner.AddComponent<ButtonClickAudio>();

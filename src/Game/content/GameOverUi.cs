@@ -16,6 +16,8 @@ internal static class GameOverUi
     static readonly Color HeadlinePlate = UiLook.OutlineInk.WithAlpha(0.9f);
     static readonly Vector2 HeadlineSize = new(940, 180);
     const float VideoIconSize = 48;
+    // The headline's middle, from the top: under the notice toasts, over the passengers' notice.
+    const float HeadlineTop = -615;
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
@@ -30,7 +32,7 @@ internal static class GameOverUi
         page.m_explosionHold = ExplosionHold;
         page.m_detailsDelay = DetailsDelay;
         // The headline comes first, gold on a dark plate so it reads over any sky.
-        var headline = UiLook.Deco("Headline", t, new Layout { Anchor = new(0.5f, 1f), Size = HeadlineSize, At = new(0, -600) }, HeadlinePlate,
+        var headline = UiLook.Deco("Headline", t, new Layout { Anchor = new(0.5f, 1f), Size = HeadlineSize, At = new(0, HeadlineTop) }, HeadlinePlate,
             UiBuild.Pill, shadow: true);
         page.m_headline = headline.Owner;
         page.m_topic = UiLook.Text("Topic", headline.Transform, new Layout { Anchor = Vector2.Half, Size = HeadlineSize - new Vector2(80, 30), At = Vector2.Zero }, "",

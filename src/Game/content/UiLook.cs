@@ -85,7 +85,7 @@ internal static class UiLook
     /// The two-line rim of every button: a dark edge that stands out on sky and ground, a light one inside it
     /// that stands out on the dark cards, so a button reads whatever lies behind it.
     /// </summary>
-    static void Rim(Transform plate, Sprite shape)
+    public static void Rim(Transform plate, Sprite shape)
     {
         RimLine("RimDark", plate, RimOf(shape, RimDarkWidth, inset: 0), RimDark, inset: 0);
         RimLine("RimLight", plate, RimOf(shape, RimLightWidth, inset: RimDarkWidth), RimLight, inset: RimDarkWidth);
