@@ -23,7 +23,7 @@ public sealed class UiPixelTests : IDisposable
         if (prefs is not null) File.WriteAllText(Path.Combine(data, "prefs.json"), prefs);
         string shot = Path.Combine(m_scratch.Path, name + ".png");
         var run = ChildProcess.Game(["--frames", frames.ToString(), "--data-dir", data, "--no-ads", "--lang", "zh", "--screenshot", shot],
-            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null });
+            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["WAYLAND_DISPLAY"] = null }, timeoutSeconds: 120);
         Assert.True(run.Code == 0, run.Stderr);
         var image = PngReader.Decode(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (image.Width, image.Height));
