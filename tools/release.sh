@@ -47,7 +47,7 @@ publish() {
 licences() {
   local into="$1" runtime_notices
   cp LICENSE THIRD-PARTY-NOTICES.md CHANGELOG.md "$into/"
-  runtime_notices="$(find "$HOME/.nuget/packages/microsoft.netcore.app.runtime.$2" -iname 'THIRD-PARTY-NOTICES.TXT' 2>/dev/null | sort | tail -n 1)"
+  runtime_notices="$(find "${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$2" -iname 'THIRD-PARTY-NOTICES.TXT' 2>/dev/null | sort | tail -n 1)"
   [ -z "$runtime_notices" ] && runtime_notices="$(find "$(dirname "$(readlink -f "$(command -v dotnet)")")" -maxdepth 1 -iname 'ThirdPartyNotices.txt' | head -n 1)"
   [ -n "$runtime_notices" ] || { echo "FAIL: the .NET runtime's notices were not found"; exit 1; }
   cp "$runtime_notices" "$into/dotnet-THIRD-PARTY-NOTICES.txt"
@@ -155,6 +155,6 @@ rm -rf "$work"
 echo "-- packages in $dist/:"
 for target in "${targets[@]}"; do
   for f in "$dist/Korvalin-$version-$target".*; do
-    printf '   %-40s %6.1f MB\n' "$(basename "$f")" "$(echo "$(stat -c %s "$f") / 1048576" | bc -l)"
+    awk -v name="$(basename "$f")" -v bytes="$(stat -c %s "$f")" 'BEGIN { printf "   %-40s %6.1f MB\n", name, bytes / 1048576 }'
   done
 done
