@@ -69,6 +69,6 @@ status=0
 timeout 180 dotnet "$program" --headless --frames 300 --data-dir "$work/headless" </dev/null >"$work/headless.log" 2>&1 || status=$?
 cat "$work/headless.log"
 [ "$status" -eq 0 ] || { echo "FAIL: the headless run exited with $status"; exit 1; }
-tail -n 1 "$work/headless.log" | grep -Eq '^frames=300 game_s=[0-9.]+ wall_ms_per_frame=[0-9.]+ alloc_bytes_per_frame=[0-9.]+ gc0=[0-9]+ gc0_flight=[0-9]+$' \
+tail -n 1 "$work/headless.log" | grep -Eq '^frames=300 game_s=[0-9.]+ wall_ms_per_frame=[0-9.]+ alloc_bytes_per_frame=[0-9.]+ gc0=[0-9]+ gc0_flight=[0-9]+ p99_ms=[0-9.]+ worst_ms=[0-9.]+$' \
   || { echo "FAIL: the headless run did not end with the benchmark line"; exit 1; }
 echo "-- desktop smoke passed"

@@ -34,6 +34,7 @@ public class CommandLineTests
         },
         { ["--low"], new DesktopOptions { Low = true } },
         { ["--export-icon", "icons"], new DesktopOptions { ExportIcon = "icons" } },
+        { ["--profile-passes", "--low"], new DesktopOptions { ProfilePasses = true, Low = true } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -74,7 +75,7 @@ public class CommandLineTests
     [InlineData("--showcase has nothing to record or replay", "--showcase", "--record", "r")]
     [InlineData("--lang needs a value", "--lang")]
     [InlineData("--lang needs zh or en, not 'fr'", "--lang", "fr")]
-    [InlineData("--benchmark needs 'flight' or 'reload', not 'render'", "--benchmark", "render")]
+    [InlineData("--benchmark needs 'flight', 'reload' or 'session', not 'render'", "--benchmark", "render")]
     [InlineData("--dump-frame needs a file name", "--dump-frame", "out/")]
     [InlineData("--stages needs a whole number from 1 to 18, not '19'", "--stages", "19")]
     [InlineData("--colony needs a whole number of at least 0, not '-1'", "--colony", "-1")]

@@ -29,7 +29,9 @@ public static class CommandLine
                                scratch data folder unless --data-dir is given
           --lang zh|en         speak Chinese or English in this run (the settings page's choice is stored)
           --benchmark MODE     headless benchmark of 18 stages and a full colony: 'flight' times the
-                               logic of perfect flights, 'reload' the scene reloads (--frames N repeats)
+                               logic of perfect flights, 'reload' the scene reloads, 'session' every
+                               frame of 20 flights with retries, pages, the wheel, the gacha and
+                               sharing (--frames N repeats)
           --stages N           with --benchmark: stages of the rocket, 1 to 18 (default 18)
           --colony N           with --benchmark: colonists stored on Mars (default 10000)
           --uncapped           no vsync and no 60 fps cap in the window
@@ -37,6 +39,8 @@ public static class CommandLine
           --low                draw without shadows, glow and haze (for weak machines)
           --export-icon DIR    write the rocket's icon as DIR/korvalin-512.png and -256.png and exit
                                (for packaging; needs the window)
+          --profile-passes     time each pass of the window's frame (waiting for the GL to finish
+                               each) and log a table of them on quit
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -94,6 +98,7 @@ public static class CommandLine
             case "--showcase": o = o with { Showcase = true }; return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--low": o = o with { Low = true }; return null;
+            case "--profile-passes": o = o with { ProfilePasses = true }; return null;
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -108,7 +113,7 @@ public static class CommandLine
                 o = o with { DumpFrame = value };
                 return null;
             case "--benchmark":
-                if (value is not ("flight" or "reload")) return $"--benchmark needs 'flight' or 'reload', not '{value}'";
+                if (value is not ("flight" or "reload" or "session")) return $"--benchmark needs 'flight', 'reload' or 'session', not '{value}'";
                 o = o with { Benchmark = value, Headless = true };
                 return null;
             case "--stages":

@@ -94,6 +94,11 @@ public static class DesktopApp
             return ExitFailed;
         }
         using var held = folderLock.Lock;
+        if (replay?.Prepare() is { } unprepared)
+        {
+            stderr.WriteLine($"Korvalin: {unprepared}.");
+            return ExitFailed;
+        }
 
         Runtime? runtime = null;
         try

@@ -32,6 +32,8 @@ public sealed record DesktopOptions
     public string? DumpFrame { get; init; }
     /// <summary>Draw without shadows, glow and haze, for weak machines.</summary>
     public bool Low { get; init; }
+    /// <summary>Time each pass of the window's frame and log the table on quit.</summary>
+    public bool ProfilePasses { get; init; }
     /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
     public Language? Language { get; init; }
     /// <summary>--window-size: the window's size for this run (testing other window shapes); null opens it as last left.</summary>

@@ -21,7 +21,7 @@ public sealed class WindowHost : IDisposable
     readonly Runtime m_runtime;
     readonly DesktopOptions m_options;
     readonly ReplaySession? m_replay;
-    readonly InputSampler m_input = new();
+    InputSampler m_input = new();
     readonly ScreenCapture m_capture = new();
     readonly FrameTimes m_frameTimes = new();
     WindowStart? m_start;
@@ -35,6 +35,8 @@ public sealed class WindowHost : IDisposable
     WindowPlacement m_placement = WindowPlacement.Default;
     long m_drawAllocBytes;
     int m_drawAllocFrames;
+    string? m_passesChosen;
+    PassTimes m_times = new(false);
 
     WindowHost(Runtime runtime, DesktopOptions options, ReplaySession? replay)
     {
@@ -52,8 +54,10 @@ public sealed class WindowHost : IDisposable
     int RunLoop()
     {
         if (!OpenWindow()) return DesktopApp.ExitFailed;
+        m_times = new PassTimes(m_options.ProfilePasses);
         MakeRenderers();
         m_start!.WaitForBoot();
+        m_runtime.Log.Info(m_passesChosen!);
         (int frames, bool closed) = RunFrames();
         return Finish(frames, closed);
     }
@@ -90,6 +94,7 @@ public sealed class WindowHost : IDisposable
         }
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
+        OpenPointerButtons();
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetTargetFPS(m_options.Uncapped ? 0 : 60);
         if (m_placement.Fullscreen)
@@ -98,6 +103,15 @@ public sealed class WindowHost : IDisposable
             log.Info("Full screen, as the window was left.");
         }
         return true;
+    }
+
+    // Clicks shorter than a frame need the display's own record of the button.
+    void OpenPointerButtons()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var buttons = X11PointerButtons.Open(Environment.GetEnvironmentVariable("DISPLAY"), out string? problem);
+        if (buttons is null) m_runtime.Log.Info($"Clicks shorter than a frame may be missed ({problem}).");
+        m_input = new InputSampler(buttons);
     }
 
     internal static ConfigFlags WindowFlags(DesktopOptions options, Settings settings)
@@ -116,7 +130,11 @@ public sealed class WindowHost : IDisposable
     void MakeRenderers()
     {
         UploadFonts(m_start!);
-        m_scene = new SceneRenderer(m_regular!, RenderPasses.For(m_options, m_runtime.Settings));
+        string? renderer = GlInfo.Renderer();
+        var (passes, why) = RenderPasses.Choose(m_options, m_runtime.Settings, renderer);
+        // Said once the boot has handed the runtime over to this thread.
+        m_passesChosen = $"Graphics: {renderer ?? "an unnamed GL renderer"}; {why}.";
+        m_scene = new SceneRenderer(m_regular!, passes) { Times = m_times };
         m_ui = new UiRenderer(m_regular!, m_bold!);
         m_pictures = new ObjectPictureRenderer(m_scene, m_ui.ForgetPicture);
     }
@@ -155,6 +173,8 @@ public sealed class WindowHost : IDisposable
             if (frames > 0) m_frameTimes.Add(delta);
             m_runtime.Tick(m_replay?.NextDelta(delta) ?? delta);
             Raylib.EndDrawing();
+            m_times.End(PassTimes.Pass.Present);
+            m_times.EndFrame();
 
             if (frames == 0) LogFirstFrame();
             frames++;
@@ -282,6 +302,7 @@ public sealed class WindowHost : IDisposable
     void DrawFrame()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        m_times.Start();
         m_pictures!.RenderPending(m_runtime);
         if (!m_iconSet && Korvalin.Game.WindowIcon.Picture is { IsRendered: true } icon)
         {
@@ -293,9 +314,11 @@ public sealed class WindowHost : IDisposable
                 m_runtime.Quit();
             }
         }
+        m_times.End(PassTimes.Pass.Pictures);
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();
+        m_times.End(PassTimes.Pass.Ui);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (m_runtime.Time.FrameCount > 10)
         {
@@ -349,6 +372,7 @@ public sealed class WindowHost : IDisposable
             log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}).");
         if (m_frameTimes.Count > 0)
             log.Info($"Frame time: median {m_frameTimes.Percentile(0.5f):0.0} ms, 95th percentile {m_frameTimes.Percentile(0.95f):0.0} ms over {m_frameTimes.Count} frames.");
+        if (m_times.On) log.Info($"{m_times.Table()}\nThe sun's map was drawn in {m_scene?.ShadowMapsDrawn} of {frames} frames.");
         if (ResidentMemory.Read() is { } mem)
             log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most.");
     }
@@ -361,6 +385,7 @@ public sealed class WindowHost : IDisposable
         m_runtime.Screen.PixelReader = null;
         m_runtime.Audio.Device = null;
         m_audio?.Dispose();
+        m_input.Dispose();
         if (m_audioOpen) Raylib.CloseAudioDevice();
         m_ui?.Dispose();
         m_scene?.Dispose();
