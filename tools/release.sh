@@ -92,7 +92,9 @@ mkdir -p "$HOME/.local/bin" "$data/applications" "$data/icons/hicolor/256x256/ap
 ln -sf "$here/korvalin" "$HOME/.local/bin/korvalin"
 cp "$here/icons/korvalin-256.png" "$data/icons/hicolor/256x256/apps/korvalin.png"
 cp "$here/icons/korvalin-512.png" "$data/icons/hicolor/512x512/apps/korvalin.png"
-sed "s|^Exec=.*|Exec=\"$here/korvalin\"|" "$here/korvalin.desktop" >"$data/applications/korvalin.desktop"
+# The entry names this folder; sed would read '&', '|' and '\' in its name as its own.
+escaped="$(printf '%s' "$here" | sed 's/[\\&|]/\\&/g')"
+sed "s|^Exec=.*|Exec=\"$escaped/korvalin\"|" "$here/korvalin.desktop" >"$data/applications/korvalin.desktop"
 echo "Korvalin is in the menu (and 'korvalin' in ~/.local/bin)."
 SH
   chmod 755 "$top/korvalin" "$top/install-desktop-entry.sh" "$top/lib/Korvalin.Desktop"
