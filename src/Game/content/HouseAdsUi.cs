@@ -102,7 +102,7 @@ public static class HouseAdsUi
         barRect.Pivot = new Vector2(0f, 0.5f);
         video.m_progress = barRect;
         var button = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = new(260, 90), At = new(-170, -70) },
-            RewardedVideoOverlay.SkipLabel, 44, HouseArt.Badge);
+            RewardedVideoOverlay.SkipLabel, 44, UiLook.CloseFill);
         button.Clicked += video.Close;
         video.m_buttonLabel = button.Owner.GetComponentInChildren<UIText>(includeInactive: true);
         return canvas;
@@ -114,8 +114,7 @@ public static class HouseAdsUi
         HouseArt.AdBadge(t, at: new(100, -70));
         ad.m_closeDelay = delay;
         ad.m_waitText = UiLook.Text("Wait", t, new Layout { Anchor = new(1f, 1f), Size = new(320, 70), At = new(-190, -70) }, "", 36, UiLook.InkSoft);
-        var close = UiLook.LabelButton("Close", t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, -70) },
-            HouseAdOverlay.CloseLabel, 44, HouseArt.Badge);
+        var close = UiLook.CloseButton(t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, -70) }, 44);
         close.Clicked += ad.Close;
         ad.m_closeButton = close.Owner;
     }

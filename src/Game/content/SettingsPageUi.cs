@@ -41,8 +41,8 @@ public static class SettingsPageUi
         LanguageRow(buttons.Transform, page);
         RateRow(buttons.Transform, page);
         GameServiceRows(Column(ServiceButtonsName, buttons.Transform).Transform, page);
-        var close = UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = Vector2.Half, Size = PageCards.FootButtonSize, At = Vector2.Zero },
-            "关闭", PageCards.FootButtonFont, UiLook.Go);
+        var close = UiLook.CloseButton(card.Transform, new Layout { Anchor = Vector2.Half, Size = PageCards.FootButtonSize, At = Vector2.Zero },
+            PageCards.FootButtonFont);
         close.Clicked += page.Close;
         content.SetActive(false);
         return page;

@@ -67,13 +67,41 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     IEnumerator Capture(Rect source, int x, int y)
     {
         yield return Wait.EndOfFrame;
-        int width = x + (int)MathF.Round(source.Width), height = y + (int)MathF.Round(source.Height);
-        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height) Screenshot = new Image(width, height);
+        int w = (int)MathF.Round(source.Width), h = (int)MathF.Round(source.Height);
+        int width = x + w, height = y + h;
+        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height || Screenshot == m_writing)
+            Screenshot = KeptImage(width, height);
         yield return Wait.EndOfFrame;
-        var pixels = Runtime.Current.Screen.ReadPixels((int)source.X, (int)source.Y, (int)MathF.Round(source.Width), (int)MathF.Round(source.Height));
-        CopyInto(pixels, Screenshot, x, y);
+        var screen = Runtime.Current.Screen;
+        if (x == 0 && y == 0) screen.ReadPixelsInto(Screenshot, (int)source.X, (int)source.Y, w, h);
+        else CopyInto(screen.ReadPixels((int)source.X, (int)source.Y, w, h), Screenshot, x, y);
         m_screenshotReady = true;
     }
+
+    // One picture of the window's size for the whole run: a flight's end reads into it instead of making
+    // megabytes of garbage every flight. A picture still being written to disk is never read over.
+    static Image KeptImage(int width, int height)
+    {
+        var kept = s_kept;
+        if (kept is not null && kept.Width == width && kept.Height == height && !ReferenceEquals(kept, s_writingAnywhere)) return kept;
+        kept = new Image(width, height);
+        s_kept = kept;
+        return kept;
+    }
+
+    /// <summary>The screenshot's write to disk under way for a share, if any; the chooser opens in the frame after it ends.</summary>
+    public Task? PendingWrite { get; private set; }
+
+    static Image? s_kept;
+    static volatile Image? s_writingAnywhere;
+    Image? m_writing;
+    SequenceHandle? m_shareRoutine;
+
+    static SharePlatform() => ProcessState.Register(() =>
+    {
+        s_kept = null;
+        s_writingAnywhere = null;
+    });
 
     static void CopyInto(Image from, Image to, int x, int y)
     {
@@ -101,7 +129,10 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
         ShareToPlatform(text + ShareTexts.Hashtag);
     }
 
-    /// <summary>Writes the screenshot to the data folder and hands it, with the message, to the share sheet.</summary>
+    /// <summary>
+    /// Writes the screenshot to the data folder on a worker thread, then, back in a frame, hands it with the
+    /// message to the share sheet: encoding and writing two megabytes would stall the frame the player tapped in.
+    /// </summary>
     public void ShareToPlatform(string text)
     {
         if (Screenshot is null)
@@ -109,22 +140,43 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
             DebugLog.Warning("Share: no screenshot has been taken yet; nothing shared.");
             return;
         }
+        // A share already on its way carries the same picture.
+        if (m_shareRoutine is { IsRunning: true }) return;
+        m_shareRoutine = StartSequence(WriteThenShare(Screenshot, ScreenshotPath, text));
+    }
+
+    IEnumerator WriteThenShare(Image picture, string path, string text)
+    {
+        m_writing = picture;
+        s_writingAnywhere = picture;
+        var write = Task.Run(() => Png.Save(picture, path));
+        PendingWrite = write;
         try
         {
-            Png.Save(Screenshot, ScreenshotPath);
+            while (!write.IsCompleted) yield return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
+        {
+            m_writing = null;
+            if (ReferenceEquals(s_writingAnywhere, picture)) s_writingAnywhere = null;
+        }
+        if (write.Exception?.InnerException is { } e)
         {
             // Sharing an older picture, or none, would tell the player something that is not so.
+            if (e is not (IOException or UnauthorizedAccessException)) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
             DebugLog.Warning($"Share: the screenshot could not be written ({e.Message}); nothing shared.");
-            return;
+            yield break;
         }
+        OpenChooser(path, text);
+    }
 
+    static void OpenChooser(string path, string text)
+    {
         string message = text + " " + StoreLink;
         var android = Runtime.Current.Android;
         var intent = android.NewObject(IntentClass);
         android.Call(intent, "setAction", android.GetStatic(IntentClass, "ACTION_SEND"));
-        var uri = android.CallStatic(UriClass, "parse", "file:///" + ScreenshotPath);
+        var uri = android.CallStatic(UriClass, "parse", "file:///" + path);
         android.Call(intent, "setType", "image/*");
         android.Call(intent, "putExtra", android.GetStatic(IntentClass, "EXTRA_STREAM"), uri);
         android.Call(intent, "putExtra", android.GetStatic(IntentClass, "EXTRA_SUBJECT"), ShareTexts.Subject);
