@@ -30,6 +30,23 @@ public sealed class StoreFileTests : StoreFolder
         Assert.Empty(m_log.Errors);
     }
 
+    [Theory]
+    [InlineData("600")]
+    [InlineData("640")]
+    [InlineData("664")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_save_keeps_the_store_s_permissions(string mode)
+    {
+        File.WriteAllText(PrefsPath, "{\"int\":{\"CoinAmount\":5}}");
+        var wanted = (UnixFileMode)Convert.ToInt32(mode, 8);
+        File.SetUnixFileMode(PrefsPath, wanted);
+        var s = Open();
+        s.SetInt("CoinAmount", 6);
+        Assert.True(s.Flush());
+        Assert.Equal(wanted, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal(6, Open().GetInt("CoinAmount"));
+    }
+
     [Fact]
     public void A_write_to_a_FIFO_or_a_device_is_refused_and_the_node_stays()
     {
