@@ -49,7 +49,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
         catch (Exception e) { Log.Warning($"File could not be opened (is xdg-open installed?): {e.Message}"); }
     }
 
-    /// <summary>An absolute http, https or mailto link with no spaces or control characters.</summary>
+    /// <summary>An absolute http or https link, or a plain mail link (<see cref="MailLink"/>), with no spaces or control characters.</summary>
     public static bool IsOpenableLink(string? url)
     {
         if (string.IsNullOrEmpty(url) || url.Length > 2048) return false;
@@ -61,7 +61,7 @@ public sealed class DesktopPlatformServices : IPlatformServices
         return uri.Scheme switch
         {
             "http" or "https" => uri.Host.Length > 0,
-            "mailto" => url.IndexOf('@') is int at && at > "mailto:".Length && at < url.Length - 1,
+            "mailto" => MailLink.IsPlainLink(url),
             _ => false,
         };
     }
