@@ -59,6 +59,11 @@ public sealed class StoredPreferences
 
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
+    /// <summary>
+    /// The file is not being kept up to date: the last write failed (a full or read-only folder) or the
+    /// file cannot be written in this run. False again once a write lands.
+    /// </summary>
+    public bool CannotSave => m_writeBlocked || m_failing;
     /// <summary>Something changed since the last snapshot of the file was taken.</summary>
     public bool IsDirty => m_dirty;
     public int Count => m_entries.Count;
