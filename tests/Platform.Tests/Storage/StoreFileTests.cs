@@ -129,6 +129,29 @@ public sealed class StoreFileTests : StoreFolder
         Assert.True(File.Exists(target) || what == "big");
     }
 
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("big")]
+    public void Settings_through_a_link_to_an_endless_or_huge_file_are_not_read_into_memory(string what)
+    {
+        string target = what;
+        if (what == "big")
+        {
+            // A link of a few bytes to a sparse file of 1.2 GB: the size that counts is the target's.
+            target = m_folder.File("big.json");
+            using (var f = File.Create(target)) f.SetLength(1_200_000_000);
+        }
+        string settings = m_folder.File(Settings.FileName);
+        File.CreateSymbolicLink(settings, target);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var read = new Settings(settings, m_log.Log, static _ => null);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1_000_000, $"reading the settings allocated {allocated} bytes");
+        Assert.Equal("fallback", read.Get("AdPolicy", "fallback"));
+        Assert.Single(m_log.Warnings);
+    }
+
     [DllImport("libc", SetLastError = true)]
     static extern int mkfifo(string path, uint mode);
 
