@@ -8,9 +8,27 @@ namespace Korvalin.Platform;
 /// </summary>
 public static partial class MailLink
 {
-    /// <summary>An address of letters, digits and . _ + - before the @ and a dotted host name after it.</summary>
-    public static bool IsPlainAddress(string? address) =>
-        address is { Length: > 0 and <= 254 } && PlainAddress().IsMatch(address);
+    /// <summary>
+    /// An address of letters, digits and . _ + - before its one @ (not starting with a dash or a dot), and a
+    /// dotted host name of letters, digits and inner dashes after it.
+    /// </summary>
+    public static bool IsPlainAddress(string? address)
+    {
+        if (address is not { Length: > 0 and <= 254 }) return false;
+        int at = address.IndexOf('@');
+        if (at <= 0 || at != address.LastIndexOf('@') || address[0] is '-' or '.') return false;
+        foreach (char c in address.AsSpan(0, at))
+            if (!char.IsLetterOrDigit(c) && c is not ('.' or '_' or '+' or '-')) return false;
+        string[] labels = address[(at + 1)..].Split('.');
+        if (labels.Length < 2) return false;
+        foreach (string label in labels)
+        {
+            if (label.Length == 0 || label[0] == '-' || label[^1] == '-') return false;
+            foreach (char c in label)
+                if (!char.IsLetterOrDigit(c) && c != '-') return false;
+        }
+        return true;
+    }
 
     /// <summary>"mailto:" and the address, with the subject escaped when there is one.</summary>
     public static string For(string address, string? subject = null)
@@ -28,9 +46,6 @@ public static partial class MailLink
         if (query < 0) return IsPlainAddress(rest);
         return IsPlainAddress(rest[..query]) && EscapedSubject().IsMatch(rest[(query + 1)..]);
     }
-
-    [GeneratedRegex(@"^[A-Za-z0-9_+][A-Za-z0-9._+-]*@[A-Za-z0-9](?:[A-Za-z0-9-]*[A-Za-z0-9])?(?:\.[A-Za-z0-9](?:[A-Za-z0-9-]*[A-Za-z0-9])?)+$")]
-    private static partial Regex PlainAddress();
 
     // Only what EscapeDataString leaves: unreserved characters and %XX.
     [GeneratedRegex(@"^subject=(?:[A-Za-z0-9\-._~]|%[0-9A-F]{2})*$")]
