@@ -18,7 +18,10 @@ public class SaveProblemNoticeTests
         var notice = Find.First<SaveProblemNotice>()!;
 
         Prefs.SetInt("CoinAmount", 1234);
-        host.StepSeconds(0.5f);
+        // The write fails on the store's worker; the frame after it knows.
+        host.Step();
+        host.Runtime.Prefs.WaitForWrite();
+        host.Step();
         Assert.True(notice.IsShown);
         Assert.True(notice.m_panel!.ActiveInHierarchy);
         Assert.Equal(data, notice.m_folder!.Text);
