@@ -119,6 +119,16 @@ public class LocalGameServiceTests
     }
 
     [Fact]
+    public void The_game_s_start_clears_the_service_s_temporaries_before_any_flight()
+    {
+        string folder = NewFolder();
+        string temp = Path.Combine(folder, LocalGameService.FileName + ".tmp-0123abcd");
+        File.WriteAllText(temp, "{ half");
+        GameFixture.Flight(dataFolder: folder);
+        Assert.False(File.Exists(temp));
+    }
+
+    [Fact]
     public void Temporaries_a_cut_off_save_left_are_removed_at_the_next_start()
     {
         string folder = NewFolder();
