@@ -220,20 +220,28 @@ def one_kill(dll, folder, rng, tally):
     check_service(folder, tally)
 
 
-def check_store(folder, tally):
-    data, before = folder.path, folder.store
-    path = os.path.join(data, "prefs.json")
-    broken = [n for n in os.listdir(data) if n.startswith("prefs.json.broken")]
+def read_after_kill(data, name, reader, had_one, tally):
+    """The file as the kill left it, or None with the bad outcome counted (or with no file yet, none counted)."""
+    broken = [n for n in os.listdir(data) if n.startswith(name + ".broken")]
     if broken:
         tally.add("corrupt", f"{data}: moved aside as broken: {broken}")
-        return
+        return None
+    path = os.path.join(data, name)
     if not os.path.exists(path):
-        tally.add("lost", f"{data}: prefs.json is gone")
-        return
+        if had_one:
+            tally.add("lost", f"{data}: {name} is gone")
+        return None
     try:
-        after = read_store(path)
+        return reader(path)
     except (ValueError, UnicodeDecodeError) as e:
-        tally.add("corrupt", f"{data}: {e}")
+        tally.add("corrupt", f"{data}: {name}: {e}")
+        return None
+
+
+def check_store(folder, tally):
+    data, before = folder.path, folder.store
+    after = read_after_kill(data, "prefs.json", read_store, True, tally)
+    if after is None:
         return
     folder.store = after
     for section, values in before.items():
@@ -274,19 +282,8 @@ def check_store(folder, tally):
 
 def check_service(folder, tally):
     data, before = folder.path, folder.service
-    path = os.path.join(data, "gameservice.json")
-    broken = [n for n in os.listdir(data) if n.startswith("gameservice.json.broken")]
-    if broken:
-        tally.add("corrupt", f"{data}: game service moved aside as broken: {broken}")
-        return
-    if not os.path.exists(path):
-        if before is not None:
-            tally.add("lost", f"{data}: gameservice.json is gone")
-        return
-    try:
-        after = read_service(path)
-    except (ValueError, UnicodeDecodeError) as e:
-        tally.add("corrupt", f"{data}: gameservice.json: {e}")
+    after = read_after_kill(data, "gameservice.json", read_service, before is not None, tally)
+    if after is None:
         return
     folder.service = after
     if before is None:
