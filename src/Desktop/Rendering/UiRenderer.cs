@@ -24,6 +24,7 @@ public sealed unsafe class UiRenderer : IDisposable
     Letterbox m_box;
     Log? m_log;
     Rect? m_scissor;
+    SysVector2[] m_iconPoints = new SysVector2[64];
     int m_frame;
 
     public UiRenderer(FontFace regular, FontFace bold)
@@ -38,6 +39,7 @@ public sealed unsafe class UiRenderer : IDisposable
         m_log = runtime.Log;
         m_frame++;
         runtime.Ui.CollectDrawList(m_drawList);
+        ShapeDrawer.PixelSize = box.Width > 0 ? CanvasWidth / box.Width : 1f;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
@@ -109,7 +111,13 @@ public sealed unsafe class UiRenderer : IDisposable
             var fillRect = new Rect(r.X, r.Y, r.Width * fill, r.Height);
             Scissor(Intersect(fillRect, clip));
         }
-        DrawShape(shape, r, sprite?.CornerRadius ?? 0f, border, c);
+        ShapeDrawer.Softness = sprite?.Softness ?? 0f;
+        if (shape == SpriteShape.Icon)
+        {
+            if (sprite?.Icon is { } icon) DrawIcon(icon, r, c);
+        }
+        else DrawShape(shape, r, sprite?.CornerRadius ?? 0f, border, c);
+        ShapeDrawer.Softness = 0f;
         if (cut) Scissor(clip);
     }
 
@@ -164,6 +172,32 @@ public sealed unsafe class UiRenderer : IDisposable
                 break;
             }
         }
+    }
+
+    void DrawIcon(IconShape icon, Rect r, Raylib_cs.Color c)
+    {
+        float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
+        SysVector2 At(Korvalin.Platform.Vector2 p) => new(x + p.X * w, top + (1 - p.Y) * h);
+        float width = icon.Stroke * MathF.Min(w, h);
+        foreach (var fill in icon.Fills)
+        {
+            var p = IconPoints(fill.Length);
+            var centre = SysVector2.Zero;
+            for (int i = 0; i < fill.Length; i++) centre += p[i] = At(fill[i]);
+            ShapeDrawer.Polygon(centre / fill.Length, p, 0, c);
+        }
+        foreach (var line in icon.Lines)
+        {
+            var p = IconPoints(line.Length);
+            for (int i = 0; i < line.Length; i++) p[i] = At(line[i]);
+            ShapeDrawer.Polyline(p, width, c);
+        }
+    }
+
+    Span<SysVector2> IconPoints(int count)
+    {
+        if (m_iconPoints.Length < count) m_iconPoints = new SysVector2[count];
+        return m_iconPoints.AsSpan(0, count);
     }
 
     Texture2D PictureTexture(Korvalin.Platform.Image picture)

@@ -6,6 +6,8 @@ namespace Korvalin.Game.Content;
 internal static class SocialUi
 {
     const int ToastSortOrder = 800;
+    /// <summary>Canvases from here up lie over the game and its pages (toasts, reminders, advertisements); a shared screenshot leaves them out.</summary>
+    public const int OverlaySortOrder = ToastSortOrder;
     const int MarkSortOrder = 850;
     const int Rows = 10;
     static readonly Vector2 PageSize = new(960, 1560);
@@ -13,9 +15,14 @@ internal static class SocialUi
     const float FirstRowY = -200, RowPitch = 120;
     static readonly Color RowBack = new(1, 1, 1, 0.07f);
     static readonly Color DimIcon = new(1, 1, 1, 0.18f);
-    static readonly Color DimText = new(1, 1, 1, 0.45f);
-    static readonly Color ToastBack = Color.FromHex("#14213A").WithAlpha(0.94f);
-    static readonly Vector2 ToastSize = new(900, 176);
+    // Quieter than the row's title, still 4.5:1 on the card.
+    const float SmallFont = 32;
+    static readonly Color DimText = new(1, 1, 1, 0.62f);
+    static readonly Color ToastBack = Color.FromHex("#14213A");
+    // In the band under the top buttons' captions and the best score, above the game-over headline; it fades
+    // in place, so it never passes over either.
+    const float ToastTop = -441, ToastSlide = 0;
+    static readonly Vector2 ToastSize = new(900, 120);
 
     public static void Build(Transform c, Planet planet)
     {
@@ -63,13 +70,13 @@ internal static class SocialUi
                 Icon = UiLook.Deco("Icon", row, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = new(-380, 0) }, DimIcon, UiLook.Star),
                 Title = UiLook.Text("Title", row, new Layout { Anchor = Vector2.Half, Size = new(420, 56), At = new(-110, 22) }, "", 42, UiLook.Ink,
                     bold: true, align: TextAlign.MiddleLeft),
-                Earned = UiLook.Text("Earned", row, new Layout { Anchor = Vector2.Half, Size = new(330, 44), At = new(255, 22) }, "", 28, DimText,
+                Earned = UiLook.Text("Earned", row, new Layout { Anchor = Vector2.Half, Size = new(330, 44), At = new(255, 22) }, "", SmallFont, DimText,
                     align: TextAlign.MiddleRight),
-                Line = UiLook.Text("Line", row, new Layout { Anchor = Vector2.Half, Size = new(740, 44), At = new(50, -26) }, "", 30, UiLook.InkSoft,
+                Line = UiLook.Text("Line", row, new Layout { Anchor = Vector2.Half, Size = new(740, 44), At = new(50, -26) }, "", SmallFont, UiLook.InkSoft,
                     align: TextAlign.MiddleLeft),
             };
         }
-        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 
@@ -84,20 +91,20 @@ internal static class SocialUi
                 i == 0 ? UiLook.Gold : new Color(1, 1, 1, 0.16f), UiBuild.Circle);
             UiLook.Text("Number", place.Transform, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = Vector2.Zero },
                 (i + 1).ToString(), 38,
-                i == 0 ? UiLook.GoldDark : UiLook.Ink, bold: true);
+                i == 0 ? UiLook.GoldInk : UiLook.Ink, bold: true);
             page.m_rows[i] = new LeaderboardPage.Row
             {
                 Root = row.Owner,
                 Score = UiLook.Text("Score", row, new Layout { Anchor = Vector2.Half, Size = new(300, 64), At = new(-180, 0) }, "", 50, UiLook.Gold,
                     bold: true, align: TextAlign.MiddleLeft),
                 Planet = UiLook.Text("Planet", row, new Layout { Anchor = Vector2.Half, Size = new(160, 50), At = new(70, 0) }, "", 36, UiLook.Ink),
-                Date = UiLook.Text("Date", row, new Layout { Anchor = Vector2.Half, Size = new(250, 44), At = new(295, 0) }, "", 28, UiLook.InkSoft,
+                Date = UiLook.Text("Date", row, new Layout { Anchor = Vector2.Half, Size = new(250, 44), At = new(295, 0) }, "", SmallFont, UiLook.InkSoft,
                     align: TextAlign.MiddleRight),
             };
         }
         page.m_empty = UiLook.Text("Empty", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(800, 200), At = new(0, 80) },
             AchievementTexts.NoFlights, 44, UiLook.InkSoft);
-        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 
@@ -110,16 +117,17 @@ internal static class SocialUi
         var canvas = UiBuild.Canvas("ToastUI", null, ToastSortOrder);
         var toast = canvas.AddComponent<Toast>();
         canvas.AddComponent<AchievementNotice>();
-        var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ToastSize, At = new(0, -270) },
+        var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ToastSize, At = new(0, ToastTop) },
             ToastBack, UiLook.Card, shadow: true);
         var group = panel.Owner.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;
-        UiLook.Deco("Icon", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(96, 96), At = new(84, 0) }, UiLook.Gold, UiLook.Star);
-        toast.m_title = UiLook.Text("Title", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 64), At = new(510, 30) }, "", 44,
+        UiLook.Deco("Icon", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(84, 84), At = new(84, 0) }, UiLook.Gold, UiLook.Star);
+        toast.m_title = UiLook.Text("Title", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 56), At = new(510, 24) }, "", 44,
             UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
-        toast.m_body = UiLook.Text("Body", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 52), At = new(510, -34) }, "", 34,
+        toast.m_body = UiLook.Text("Body", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 46), At = new(510, -28) }, "", 34,
             UiLook.Ink, align: TextAlign.MiddleLeft);
         toast.m_panel = panel.Owner.GetComponent<UIRect>();
         toast.m_group = group;
+        toast.m_slideDistance = ToastSlide;
     }
 }

@@ -15,7 +15,9 @@ internal static class WheelUi
     static readonly Vector2 HintPos = new(CentreX, 540), BonusPos = new(CentreX, 560), CollectPos = new(CentreX, 400);
     static readonly Vector2 ClosePos = new(CentreX, 230);
     static readonly Vector2 WideButton = new(560, 130), CloseSize = new(320, 110);
-    static readonly Color TimerPanel = new(0, 0, 0, 0.45f);
+    const float PlayIconX = 62, PlayIconSize = 76, VideoLabelGap = 14;
+    static readonly Color TimerPanel = UiLook.TextBacking;
+    const float TitleOutline = 5f;
     static readonly Color Badge = Color.FromHex("#E5484D");
     const float SwipeThreshold = 120f, FingerTravel = 90f, FingerPeriod = 1.1f;
 
@@ -36,21 +38,20 @@ internal static class WheelUi
         page.m_disappearAudio = GameSounds.Disappear;
         var t = content.Transform;
 
-        UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
-            "幸运转盘", 88, UiLook.Gold, bold: true, shadow: true);
+        // Outlined: the title stands over the world's sky.
+        UiLook.Outline(UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
+            "幸运转盘", 88, UiLook.Gold, bold: true), TitleOutline);
         Timer(t, timer, page);
         (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
 
         var bonus = UiLook.Plate("ButtonBonusSpin", t, new Layout { Anchor = Corner, Size = WideButton, At = BonusPos }, UiLook.Violet, UiBuild.Pill);
-        UiLook.Text("Label", bonus.Transform, new Layout { Anchor = Vector2.Half, Size = WideButton, At = new(30, 0) },
-            "看视频，转倍数！", 46, UiLook.Ink, bold: true);
-        PlayIcon(bonus.Transform);
+        VideoLabel(bonus.Transform, "看视频，转倍数！");
         bonus.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonBonusSpin = bonus.Owner;
 
         page.m_buttonCollect = Collect(t, camera);
 
-        var close = UiLook.LabelButton("Close", t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, "关闭", 48, UiLook.Muted);
+        var close = UiLook.CloseButton(t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, 48);
         close.Clicked += page.Close;
         page.m_buttonClose = close.Owner;
 
@@ -76,7 +77,7 @@ internal static class WheelUi
         var badge = UiLook.Deco("FreeSpin", button, new Layout { Anchor = new(0.85f, 0.85f), Size = new(96, 52), At = Vector2.Zero },
             Badge, UiBuild.Pill, shadow: true);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
-            "免费", 30, UiLook.Ink, bold: true);
+            "免费", 32, UiLook.Ink, bold: true);
         badge.Owner.SetActive(false);
         return badge.Owner;
     }
@@ -98,9 +99,7 @@ internal static class WheelUi
 
         var video = UiLook.Plate("ButtonSpin", display.Transform, new Layout { Anchor = new(0.5f, 0f), Size = WideButton, At = new(0, 65) },
             UiLook.Go, UiBuild.Pill);
-        UiLook.Text("Label", video.Transform, new Layout { Anchor = Vector2.Half, Size = WideButton, At = new(30, 0) },
-            "看视频，转一次！", 46, UiLook.Ink, bold: true);
-        PlayIcon(video.Transform);
+        VideoLabel(video.Transform, "看视频，转一次！");
         video.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonSpin = video.Owner;
         display.Owner.SetActive(false);
@@ -119,12 +118,23 @@ internal static class WheelUi
         return field;
     }
 
+    // The play icon at the button's left and the caption in the room right of it, so a long caption (the
+    // English ones wrap to two lines) never runs under the icon.
+    static void VideoLabel(Transform button, string caption)
+    {
+        PlayIcon(button);
+        float left = PlayIconX + PlayIconSize / 2 + VideoLabelGap;
+        float width = WideButton.X - left - VideoLabelGap;
+        UiLook.Text("Label", button, new Layout { Anchor = new(0f, 0.5f), Size = new(width, WideButton.Y), At = new(left + width / 2, 0) },
+            caption, 46, UiLook.Ink, bold: true);
+    }
+
     // A white triangle in a circle at the button's left: "plays a video".
     static void PlayIcon(Transform button)
     {
-        var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(62, 0) },
+        var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(PlayIconSize, PlayIconSize), At = new(PlayIconX, 0) },
             new Color(1, 1, 1, 0.25f), UiBuild.Circle);
-        UiLook.Deco("Triangle", disc.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(3, 0) }, UiLook.Ink, UiLook.Diamond);
+        Icons.Place("Triangle", disc.Transform, Icons.Play, 50, UiLook.Ink, at: new(3, 0));
     }
 
     // A finger sliding sideways under the wheel; the page mirrors it for the multiplier spin.
@@ -137,13 +147,10 @@ internal static class WheelUi
         for (int i = 0; i < 3; i++)
             UiLook.Deco("Trail" + i, finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(22, 22), At = new(-110 + i * 50, 10) },
                 UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiBuild.Circle);
-        var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(70, 130), At = Vector2.Zero });
+        var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero });
         hand.Owner.AddComponent<CanvasGroup>();
         hand.Owner.AddComponent<GroupAlpha>();
-        UiLook.Deco("Tip", hand.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(50, 50), At = new(0, -25) },
-            UiLook.Ink, UiBuild.Circle, shadow: true);
-        UiLook.Deco("Palm", hand.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(70, 90), At = new(0, 45) },
-            UiLook.Ink, UiBuild.Pill, shadow: true);
+        Icons.Place("Icon", hand.Transform, Icons.Hand, 130, UiLook.Ink).Owner.AddComponent<UIShadow>();
         var anim = finger.Owner.AddComponent<AnimationPlayer>();
         var slide = new Curve(new Keyframe(0, -FingerTravel), new Keyframe(FingerPeriod * 0.7f, FingerTravel), new Keyframe(FingerPeriod, FingerTravel));
         var fade = new Curve(new Keyframe(0, 0), new Keyframe(0.15f, 1), new Keyframe(FingerPeriod * 0.75f, 1), new Keyframe(FingerPeriod, 0));

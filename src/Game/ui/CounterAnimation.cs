@@ -5,7 +5,8 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// The count the coin and colonist counters share: a "+N" badge for a gain held a moment, then the amount
-/// counted from the old value to the new one while the badge counts down, then the badge goes.
+/// counted from the old value to the new one while the badge counts down; the badge goes as the count ends,
+/// so a spent "+0" never lingers.
 /// </summary>
 internal static class CounterAnimation
 {
@@ -18,17 +19,17 @@ internal static class CounterAnimation
             badgeText?.Owner.SetActive(true);
             yield return Wait.Seconds(badgeHold);
         }
+        else badgeText?.Owner.SetActive(false);
         float t = 0;
         while (t < 1f)
         {
             SetAmount(amountText, (int)(start + (end - start) * t));
-            SetBadge(badgeText, (int)(add * (1f - t)));
+            // Rounded up: the badge reads +1 to its last frame, never a spent +0.
+            SetBadge(badgeText, (int)MathF.Ceiling(add * (1f - t)));
             t += Time.Delta * countSpeed;
             yield return Wait.EndOfFrame;
         }
         SetAmount(amountText, (int)end);
-        SetBadge(badgeText, 0);
-        yield return Wait.Seconds(1f);
         badgeText?.Owner.SetActive(false);
     }
 
