@@ -7,7 +7,8 @@ namespace Korvalin.Game;
 /// drift only a little as the camera climbs (the near stars of the sky sweep past), the curve of the launch
 /// planet with the glow of its air low in the view, sinking as the rocket gets higher, and the destination
 /// high ahead, growing as the score nears it. All of it far behind the rocket, so nothing covers its bars;
-/// it comes in as the sky darkens and gives way once the camera heads for the destination.
+/// it comes in as the sky darkens. The planets belong to the climb: the whole-height view after it has the
+/// home ground and the destination itself; the stars stay until the camera heads for the destination.
 /// </summary>
 public sealed class SpaceBackdrop : Component
 {
@@ -27,10 +28,14 @@ public sealed class SpaceBackdrop : Component
 
     readonly List<(Material Material, float Alpha)> m_faded = new();
     readonly List<MeshRenderer> m_renderers = new();
+    readonly List<MeshRenderer> m_bodies = new();
     float m_shown = -1f;
+    bool m_bodiesShown = true;
 
     protected override void OnStarted()
     {
+        foreach (var body in new[] { m_limb, m_destination })
+            if (body is not null) m_bodies.AddRange(body.Owner.GetComponentsInChildren<MeshRenderer>());
         foreach (var r in Owner.GetComponentsInChildren<MeshRenderer>())
         {
             m_renderers.Add(r);
@@ -47,6 +52,12 @@ public sealed class SpaceBackdrop : Component
         float shown = leaving ? 0f : MathUtil.SmoothStep(0f, 1f, (at.Y - m_showFrom) / MathF.Max(m_showFull - m_showFrom, 1f));
         Fade(shown);
         if (shown <= 0f) return;
+        bool climbing = GameManager.State == GameState.Flying;
+        if (climbing != m_bodiesShown)
+        {
+            m_bodiesShown = climbing;
+            foreach (var r in m_bodies) r.Enabled = climbing;
+        }
 
         foreach (var (layer, follow) in m_starLayers) layer.Position = new Vector3(at.X * follow, at.Y * follow, 0f);
 
@@ -88,7 +99,7 @@ public sealed class SpaceBackdrop : Component
     {
         if (shown == m_shown) return;
         m_shown = shown;
-        foreach (var r in m_renderers) r.Enabled = shown > 0f;
+        foreach (var r in m_renderers) r.Enabled = shown > 0f && (m_bodiesShown || !m_bodies.Contains(r));
         foreach (var (material, alpha) in m_faded) material.Color = material.Color.WithAlpha(shown >= 1f ? alpha : alpha * shown);
     }
 }

@@ -39,6 +39,9 @@ public class SpaceBackdropTests
         }
         Assert.True(seen > 0, "space never showed");
         Assert.True(largest > smallest * 1.5f, $"the destination only grew from {smallest:0} to {largest:0}");
+        // The whole-height view after the climb has the destination itself, not its stand-in.
+        host.Step();
+        Assert.False(backdrop.m_destination!.Owner.GetComponentInChildren<MeshRenderer>()!.Visible);
 
         host.WaitUntil(() => IngamePlanet.Instance!.Arriving, 6000, "the camera never headed for the planet");
         host.Step();
