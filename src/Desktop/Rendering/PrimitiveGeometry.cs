@@ -13,7 +13,7 @@ public sealed class PrimitiveGeometry
     /// <summary>Round shapes' segments around and a sphere's stacks; coarse copies serve what is small on screen.</summary>
     public const int RoundSegments = 24, SphereStacks = 16, CoarseRoundSegments = 12, CoarseSphereStacks = 8;
     /// <summary>A globe's segments and stacks, in full and coarse detail.</summary>
-    public const int GlobeSegments = 96, GlobeStacks = 48, CoarseGlobeSegments = 48, CoarseGlobeStacks = 24;
+    public const int GlobeSegments = 72, GlobeStacks = 36, CoarseGlobeSegments = 48, CoarseGlobeStacks = 24;
 
     readonly int m_segments, m_stacks;
 

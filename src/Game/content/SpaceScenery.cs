@@ -13,8 +13,8 @@ internal static class SpaceScenery
     // The sky's own stars are the near layer; these drift less and less as they lie further out.
     static readonly StarLayer[] Layers =
     {
-        new(120, 0.8f, 2600f, 3400f, 7f, Color.FromHex("#FFF4DA")),
-        new(180, 0.95f, 5200f, 6600f, 9f, Color.FromHex("#B9C6E8")),
+        new(80, 0.8f, 2600f, 3400f, 7f, Color.FromHex("#FFF4DA")),
+        new(120, 0.95f, 5200f, 6600f, 9f, Color.FromHex("#B9C6E8")),
     };
 
     sealed record Home(Color Ground, Color Glow, Color Air);
