@@ -89,12 +89,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         m_effects.DrawParticles(scene.ParticleSystems, basis);
         m_effects.DrawTrails(scene.Trails, basis);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        if (Passes.Bloom) m_bloom.AddOver(box);
+
+        // Words last, over the glow: glow added onto letters washes them out (a speech bubble's line into white).
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         m_texts.Draw(scene.TextMeshes, basis);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-
-        if (Passes.Bloom) m_bloom.AddOver(box);
         Rlgl.DisableDepthTest();
     }
 
