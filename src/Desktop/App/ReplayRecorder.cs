@@ -14,12 +14,18 @@ public sealed class ReplayRecorder : ReplaySession
     readonly bool[] m_keyDown = new bool[s_keys.Length];
     Platform.Vector2 m_pointer;
     bool m_held;
-    int m_frame;
+    readonly bool m_endAtGameOver;
+    int m_frame, m_framesOver;
 
-    public ReplayRecorder(string path, int seed, bool editor, bool noAds) : base(path)
+    public ReplayRecorder(string path, int seed, bool editor, bool noAds, bool endAtGameOver = false) : base(path)
     {
         m_file = new ReplayFile { Build = BuildIdentity.Current, Seed = seed, Editor = editor, NoAds = noAds };
+        m_endAtGameOver = endAtGameOver;
     }
+
+    /// <summary>A daily attempt is one flight: it ends a little after the game-over page opens.</summary>
+    public override bool Ended => m_endAtGameOver
+        && (m_framesOver >= Game.Content.DailyContent.FramesAfterGameOver || m_frame >= Game.Content.DailyContent.MostFrames);
 
     public override void Begin(Runtime runtime)
     {
@@ -27,9 +33,16 @@ public sealed class ReplayRecorder : ReplaySession
         foreach (var name in ReplayFile.StartFileNames)
         {
             string path = Path.Combine(folder, name);
-            if (File.Exists(path)) m_file.StartFiles[name] = File.ReadAllText(path);
+            // What the store would not read (a FIFO, a device, a huge file) the run does not start from either.
+            try { m_file.StartFiles[name] = CheckedFile.ReadAllText(path, StoredPreferences.MaxFileBytes); }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Warning($"record: '{path}' is left out of the recording: {e.Message}");
+            }
         }
-        m_file.SettingsFingerprint = SettingsFingerprint(folder);
+        m_file.SettingsSalt = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        m_file.SettingsFingerprint = SettingsFingerprint(runtime, Convert.FromHexString(m_file.SettingsSalt));
         // Whole milliseconds, so the moment reads back the same from the file.
         var now = DateTimeOffset.UtcNow;
         m_file.StartUtc = new DateTimeOffset(now.Ticks - now.Ticks % TimeSpan.TicksPerMillisecond, TimeSpan.Zero);
@@ -53,6 +66,7 @@ public sealed class ReplayRecorder : ReplaySession
     {
         m_file.Frames.Add(hostDelta);
         m_frame++;
+        if (Game.GameManager.State == Game.GameState.GameOver) m_framesOver++;
         return hostDelta;
     }
 

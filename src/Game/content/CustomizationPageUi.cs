@@ -57,7 +57,7 @@ internal static class CustomizationPageUi
             "全部集齐！", 46, UiLook.Gold, bold: true).Owner;
         page.m_gachaAllOwned.SetActive(false);
 
-        PageCards.FootButton(card, "返回", UiLook.Go).Clicked += manager.CloseCustomizationPage;
+        PageCards.CloseFootButton(card).Clicked += manager.CloseCustomizationPage;
         content.SetActive(false);
         return page;
     }

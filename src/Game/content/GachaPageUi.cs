@@ -61,8 +61,7 @@ internal static class GachaPageUi
             new Color(1, 1, 1, 0.08f), UiBuild.Pill);
 
         page.m_buyButton = BuildBuyButton(cabinet.Transform);
-        var close = UiLook.LabelButton("Close", cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, "关闭", 50,
-            UiLook.Muted);
+        var close = UiLook.CloseButton(cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, 50);
         close.Clicked += page.Close;
         page.m_closeButton = close.Owner;
 

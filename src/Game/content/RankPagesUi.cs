@@ -34,7 +34,7 @@ internal static class RankPagesUi
         page.m_scrollView = scroll;
         page.m_listContent = rows.Transform;
         page.m_rowTemplate = Row(page.m_content!.Transform);
-        PageCards.FootButton(card, "关闭", UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 

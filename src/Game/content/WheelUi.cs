@@ -49,7 +49,7 @@ internal static class WheelUi
 
         page.m_buttonCollect = Collect(t);
 
-        var close = UiLook.LabelButton("Close", t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, "关闭", 48, UiLook.Muted);
+        var close = UiLook.CloseButton(t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, 48);
         close.Clicked += page.Close;
         page.m_buttonClose = close.Owner;
 

@@ -12,6 +12,7 @@ public static class GameApp
     public static string Install(Runtime runtime)
     {
         Layers.SetName(8, "Mars");
+        runtime.Audio.LoopRelease = SoundMix.LoopFadeOutSeconds;
         // Every clip is synthesised on first use; make them all in the background now so that no flight
         // stalls (or allocates megabytes) the first time a sound plays.
         SoundsReady = Task.Run(GameSounds.PrepareAll);

@@ -142,6 +142,10 @@ public static class SaveData
     public static void SetAudio(bool enabled) => BoolPrefs.SetBool("AudioEnabled", enabled);
     public static bool AudioEnabled() => BoolPrefs.GetBoolDefaultTrue("AudioEnabled");
 
+    /// <summary>The player's choice of the splash and the interstitials (rewarded videos always stay).</summary>
+    public static void SetAdsEnabled(bool enabled) => BoolPrefs.SetBool("AdsEnabled", enabled);
+    public static bool AdsEnabled() => BoolPrefs.GetBoolDefaultTrue("AdsEnabled");
+
     public static void SaveAuthenticationChoice(bool authenticate) => BoolPrefs.SetBool("WantsToAuthenticate", authenticate);
     public static bool WantsToAuthenticate() => BoolPrefs.GetBoolDefaultTrue("WantsToAuthenticate");
 

@@ -41,6 +41,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
     readonly List<(object Layer, Action? Back, UIButton? Opener)> m_backLayers = new();
 
     public bool DeadShown => m_dead is { ActiveSelf: true };
+    bool m_passengersLost;
 
     protected override void OnStarted()
     {
@@ -92,7 +93,14 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
         StartEndSequence();
         MainPage?.OnExplosion();
         ShowCountersAndDefaultBack();
-        if (ResourceManager.CurrentPeopleInRocket > 0) m_dead?.SetActive(true);
+        // Told by the game-over page after its headline, never over the fireball.
+        m_passengersLost = ResourceManager.CurrentPeopleInRocket > 0;
+    }
+
+    /// <summary>The details under the game-over headline: the passengers lost, when there were any aboard.</summary>
+    public void ShowFlightDetails()
+    {
+        if (m_passengersLost) m_dead?.SetActive(true);
     }
 
     void StartEndSequence()

@@ -180,16 +180,11 @@ public sealed class StoredPreferences
         }
 
         byte[] bytes;
-        try { bytes = ReadCapped(Path); }
+        try { bytes = CheckedFile.ReadAllBytes(Path, MaxFileBytes); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Block($"cannot be read ({e.Message})");
-            return;
-        }
-        if (bytes.Length > MaxFileBytes)
-        {
-            MoveAside("it is more bytes than a store can be");
             return;
         }
 
@@ -211,20 +206,6 @@ public sealed class StoredPreferences
         m_writeBlocked = true;
         m_log.Error($"Stored preferences '{Path}' {why}. Starting from defaults; " +
                     "the file is left as it is and nothing will be saved in this run.");
-    }
-
-    static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-            if (buffer.Length > MaxFileBytes) break;
-        }
-        return buffer.ToArray();
     }
 
     void MoveAside(string problem)

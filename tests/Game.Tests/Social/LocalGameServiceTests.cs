@@ -34,6 +34,7 @@ public class LocalGameServiceTests
         foreach (int score in new[] { 300, 1200, 50, 900, 4000, 10, 20, 30, 40, 60, 70, 5 })
             first.ReportScore(score, "board", "Earth");
         Assert.Equal(["A"], firstTimes);
+        first.WaitForWrite();
 
         var again = Open(folder);
         Assert.Equal(2, again.EarnedOf("A")!.Count);
@@ -59,6 +60,7 @@ public class LocalGameServiceTests
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.Contains(log, l => l.Contains(aside));
         service.ReportScore(100, "board", "Mars");
+        service.WaitForWrite();
         Assert.Single(Open(folder).BestFlights);
     }
 
