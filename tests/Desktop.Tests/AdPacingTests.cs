@@ -261,10 +261,9 @@ public class AdPacingTests
         var overlays = new[] { HouseAdsUi.InterstitialTemplate, Add30AD.EyeProtectionTemplate, "ToastUI" };
 
         var drawn = new List<string>();
-        host.Runtime.Screen.PixelReader = (x, y, w, h) =>
+        host.Runtime.Screen.PixelReader = (x, y, w, h, into) =>
         {
             foreach (var c in host.Runtime.Ui.Canvases) drawn.Add(c.Owner.Name);
-            return new Image(w, h);
         };
         var capture = SharePlatform.Instance!.TakeScreenshot(0f);
         Assert.True(host.StepUntil(() => !capture.IsRunning, 30));
