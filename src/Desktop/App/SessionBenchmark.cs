@@ -77,7 +77,6 @@ public sealed class SessionBenchmark
 
     void Frame()
     {
-        var before = GameManager.State;
         m_kind = GameApp.IsFlying ? Kind.Flight : Kind.Pad;
         m_loaded = false;
         double cpu = ThreadCpuTime.Milliseconds();
@@ -86,7 +85,8 @@ public sealed class SessionBenchmark
         double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
         cpu = ThreadCpuTime.Milliseconds() - cpu;
         m_cpu.Add(cpu);
-        if (before == GameState.Flying && GameManager.State == GameState.GameOver) m_kind = Kind.GameOver;
+        // The frame that ends a flight, and every frame of the game-over screen that follows it.
+        if (m_kind is Kind.Pad or Kind.Flight && GameManager.State == GameState.GameOver) m_kind = Kind.GameOver;
         // The frame that swaps the scenes and the next, which starts the new scene's components.
         if (m_loaded || m_startsLoaded) m_kind = Kind.Load;
         m_startsLoaded = m_loaded;
