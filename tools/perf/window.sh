@@ -12,6 +12,8 @@ dll() { echo "$1/src/Desktop/bin/Release/net10.0/Korvalin.Desktop.dll"; }
 row() { [ -n "$4" ] && echo "$1,$2,$3,$4" >>"$out"; }
 ms() { sed -n "s/.*Frame time: median \([0-9.]*\) ms, 95th percentile \([0-9.]*\) ms.*/\\$1/p" "$2" | tail -n 1; }
 rss() { sed -n 's/.*Resident memory: [0-9.]* MB now, \([0-9.]*\) MB at most.*/\1/p' "$1" | tail -n 1; }
+drawn() { sed -n 's/.*Drawing allocated \([0-9.]*\) bytes per frame.*/\1/p' "$1" | tail -n 1; }
+steady() { sed -n 's/.*steady frames ([^)]*) \([0-9.]*\), at most.*/\1/p' "$1" | tail -n 1; }
 
 echo "figure,x,run,value" >"$out"
 for r in $(seq "$runs"); do
@@ -29,6 +31,8 @@ for r in $(seq "$runs"); do
       row "window_${mode}_median_ms" "$x" "$r" "$(ms 1 "$data/log")"
       row "window_${mode}_p95_ms" "$x" "$r" "$(ms 2 "$data/log")"
       row "window_${mode}_rss_peak_mb" "$x" "$r" "$(rss "$data/log")"
+      row "window_${mode}_draw_alloc_b" "$x" "$r" "$(drawn "$data/log")"
+      row "window_${mode}_steady_alloc_b" "$x" "$r" "$(steady "$data/log")"
     done
   done
 done
