@@ -61,7 +61,7 @@ public sealed class HeadlessRunTests : IDisposable
         (code, stdout) = Run("--benchmark", "reload", "--stages", "2", "--frames", "3", "--data-dir", m_data);
         Assert.Equal(0, code);
         var reload = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
-            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 warm_up_ms=\d+ first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+ p99_ms=\S+ alloc_kb=\d+ gc0=\d+$");
+            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 warm_up_ms=\d+ first_ms=\S+ first_gc0=\d+ median_ms=(\d+\.\d\d) min=\S+ max=\S+ p99_ms=\S+ alloc_kb=\d+ gc0=\d+ first_cpu_ms=\S+ cpu_median_ms=\S+ cpu_max=\S+$");
         Assert.True(reload.Success, stdout);
         Assert.True(int.Parse(reload.Groups[1].Value) > 100, "a whole flight scene");
 

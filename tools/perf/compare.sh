@@ -21,7 +21,7 @@ for r in $(seq "$runs"); do
     line=$(run "$dll" --benchmark flight --frames 6)
     for f in logic_ms_per_frame alloc_bytes_per_frame p99_ms worst_ms; do row "flight_$f" "$x" "$r" "$(field $f "$line")"; done
     line=$(run "$dll" --benchmark reload --frames 30)
-    for f in first_ms median_ms max p99_ms alloc_kb gc0; do row "reload_$f" "$x" "$r" "$(field $f "$line")"; done
+    for f in first_ms median_ms max p99_ms alloc_kb gc0 first_gc0 first_cpu_ms cpu_median_ms cpu_max; do row "reload_$f" "$x" "$r" "$(field $f "$line")"; done
     line=$(run "$dll" --benchmark session --frames 20)
     for f in median_ms p99_ms worst_ms over_1ms cpu_p99_ms cpu_worst_ms cpu_over_1ms load_worst_ms gameover_worst_ms share_worst_ms page_worst_ms flight_worst_ms pad_worst_ms alloc_kb gc0 gc2; do
       row "session_$f" "$x" "$r" "$(field $f "$line")"
