@@ -44,7 +44,7 @@ for x in 0 1; do
   for mode in all low; do
     flag=""; [ "$mode" = low ] && flag="--low"
     row load1 "$x" 0 "$(cut -d' ' -f1 /proc/loadavg)"
-    line=$(dotnet "$dir/tools/rendercompare/bin/Release/net10.0/Korvalin.RenderCompare.dll" $flag "$data/frame.json" 300 3 2>/dev/null | tail -n 1)
+    line=$(dotnet "$dir/tools/rendercompare/bin/Release/net10.0/Korvalin.RenderCompare.dll" $flag "$data/frame.json" 300 3 2>/dev/null | grep '^passes=' | tail -n 1)
     echo "rendercompare $mode build $x: $line" >&2
     row "rendercompare_${mode}_ratio" "$x" 0 "$(sed -n 's/.*ratio[= ]\([0-9.]*\).*/\1/p' <<<"$line")"
   done
