@@ -27,6 +27,9 @@ public static class CommandLine
           --record FILE        record the run (seed, build, frame times, input) into FILE
           --replay FILE        play a recording back to the same end and check it; runs in a
                                scratch data folder unless --data-dir is given
+          --daily              fly the day's challenge (the same for every player, in a store of its
+                               own) and queue it for the leaderboard; --autoplay lets the bot fly it
+          --daily-name NAME    with --daily: the name shown on the board (2-16 characters), chosen once
           --lang zh|en         speak Chinese or English in this run (the settings page's choice is stored)
           --benchmark MODE     headless benchmark of 18 stages and a full colony: 'flight' times the
                                logic of perfect flights, 'reload' the scene reloads, 'session' every
@@ -60,7 +63,7 @@ public static class CommandLine
     static readonly HashSet<string> s_valueFlags =
     [
         "--data-dir", "--frames", "--seed", "--screenshot", "--window-size", "--record",
-        "--replay", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame", "--export-icon",
+        "--replay", "--daily-name", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame", "--export-icon",
     ];
 
     // The flag at i and its value (after '=' or as the next argument), moving i past what it took.
@@ -99,6 +102,7 @@ public static class CommandLine
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--low": o = o with { Low = true }; return null;
             case "--profile-passes": o = o with { ProfilePasses = true }; return null;
+            case "--daily": o = o with { Daily = true }; return null;
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
         }
@@ -152,6 +156,9 @@ public static class CommandLine
                 if (value.Length == 0 || value.EndsWith('/')) return $"{flag} needs a file name";
                 o = flag == "--record" ? o with { Record = value } : o with { Replay = value };
                 return null;
+            case "--daily-name":
+                o = o with { DailyName = value };
+                return null;
             case "--lang":
                 if (!Localization.TryParse(value, out var language)) return $"--lang needs zh or en, not '{value}'";
                 o = o with { Language = language };
@@ -164,6 +171,9 @@ public static class CommandLine
     // Flags that cannot go together: a replay brings its own seed, editor mode, input and length.
     static string? Conflict(DesktopOptions o)
     {
+        if (o.DailyName is not null && !o.Daily) return "--daily-name goes with --daily";
+        if (o.Daily && ((o.Record ?? o.Replay) is not null || o.Showcase || o.Seed is not null || o.Editor || o.Benchmark is not null))
+            return "--daily brings its own seed and recording; it takes no --record, --replay, --seed, --editor, --showcase or --benchmark";
         if ((o.Record ?? o.Replay) is not null && o.Showcase) return "--showcase has nothing to record or replay";
         if (o.ExportIcon is not null && (o.Headless || o.Showcase)) return "--export-icon draws the icon in the window; --headless and --showcase cannot be added";
         if (o.Replay is null) return null;

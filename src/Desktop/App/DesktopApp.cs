@@ -78,7 +78,31 @@ public static class DesktopApp
             stdout.WriteLine(GameVersion.Line);
             return ExitOk;
         }
+        if (options.Daily) return RunDaily(options, stdout, stderr);
+        return RunGame(options, stdout, stderr);
+    }
 
+    /// <summary>--daily: names the player when asked to, flies one attempt and sends the queue when a board is set.</summary>
+    static int RunDaily(DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        string? data = MakeDataFolder(DataFolder.Resolve(options.DataDir), stderr);
+        if (data is null) return ExitFailed;
+        var folderLock = FolderLock.TryAcquire(data, LockFileName);
+        if (folderLock.HeldByAnother)
+        {
+            stderr.WriteLine($"Korvalin: the game is already running with the data folder '{data}'; close it before flying the daily challenge.");
+            return ExitFailed;
+        }
+        using var held = folderLock.Lock;
+        if (options.DailyName is { } wanted && !DailyConsole.Name(data, wanted, stderr)) return ExitFailed;
+        int code = DailyRun.Fly(options, data, stdout, stderr);
+        DailyConsole.SendQueued(data, stdout);
+        return code;
+    }
+
+    /// <summary>One run of the game (or a recording or replay of one) on its data folder.</summary>
+    internal static int RunGame(DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    {
         var replay = ReplaySession.Open(ref options, stderr);
         if (replay is null && options.Replay is not null) return ExitFailed;
         string? data = MakeDataFolder(replay?.DataFolder ?? DataFolder.Resolve(options.DataDir), stderr);

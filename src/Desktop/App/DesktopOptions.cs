@@ -44,4 +44,12 @@ public sealed record DesktopOptions
     public string? ExportIcon { get; init; }
     /// <summary>--replay: the recording to play back.</summary>
     public string? Replay { get; init; }
+    /// <summary>--daily: fly the day's challenge (in a store of its own) and queue it for the board.</summary>
+    public bool Daily { get; init; }
+    /// <summary>--daily-name: the player's name on the board, kept when none is chosen yet.</summary>
+    public string? DailyName { get; init; }
+    /// <summary>A recording of a daily attempt ends on its own once the flight is over.</summary>
+    public bool EndAtGameOver { get; init; }
+    /// <summary>Open the daily page once the game has started (after a daily attempt in the window).</summary>
+    public bool OpenDaily { get; init; }
 }

@@ -14,12 +14,18 @@ public sealed class ReplayRecorder : ReplaySession
     readonly bool[] m_keyDown = new bool[s_keys.Length];
     Platform.Vector2 m_pointer;
     bool m_held;
-    int m_frame;
+    readonly bool m_endAtGameOver;
+    int m_frame, m_framesOver;
 
-    public ReplayRecorder(string path, int seed, bool editor, bool noAds) : base(path)
+    public ReplayRecorder(string path, int seed, bool editor, bool noAds, bool endAtGameOver = false) : base(path)
     {
         m_file = new ReplayFile { Build = BuildIdentity.Current, Seed = seed, Editor = editor, NoAds = noAds };
+        m_endAtGameOver = endAtGameOver;
     }
+
+    /// <summary>A daily attempt is one flight: it ends a little after the game-over page opens.</summary>
+    public override bool Ended => m_endAtGameOver
+        && (m_framesOver >= Game.Content.DailyContent.FramesAfterGameOver || m_frame >= Game.Content.DailyContent.MostFrames);
 
     public override void Begin(Runtime runtime)
     {
@@ -60,6 +66,7 @@ public sealed class ReplayRecorder : ReplaySession
     {
         m_file.Frames.Add(hostDelta);
         m_frame++;
+        if (Game.GameManager.State == Game.GameState.GameOver) m_framesOver++;
         return hostDelta;
     }
 

@@ -44,7 +44,7 @@ public abstract class ReplaySession
         if (options.Record is { } record)
         {
             options = options with { Seed = options.Seed ?? System.Random.Shared.Next() };
-            return new ReplayRecorder(record, options.Seed.Value, options.Editor, options.NoAds || options.Autoplay);
+            return new ReplayRecorder(record, options.Seed.Value, options.Editor, options.NoAds || options.Autoplay, options.EndAtGameOver);
         }
         string replay = options.Replay!;
         try

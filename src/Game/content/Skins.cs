@@ -31,6 +31,9 @@ internal static class Skins
         new("Pencil", "铅笔", SkinModels.Pencil, new[] { "#FFC928", "#FFC928", "#2B2F36", "#FF8FA3" }, "#C9CED6", "书写新高！", "铅笔断了"),
     };
 
+    /// <summary>Every skin's name, in catalogue order.</summary>
+    public static IEnumerable<string> Names => s_catalogue.Select(look => look.Name);
+
     /// <summary>The scene's skin catalogue: the customization object holding every skin's item.</summary>
     public static RocketCustomization BuildCustomization()
     {
