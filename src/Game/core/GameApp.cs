@@ -26,6 +26,9 @@ public static class GameApp
         LoadingScreenTemplate.Register(library);
         AdsContent.Register(library);
         Localization.Install(runtime);
+        // Opened at the start rather than at its first use: what a save cut off by a kill left beside its file
+        // goes now, whether or not this run ever reaches a flight's end.
+        _ = SocialManager.Service;
 
         runtime.Scenes.Register(FirstScene, 0, () => InitScene.Build(assets));
         runtime.Scenes.Register("Ingame", 1, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Earth), assets));
