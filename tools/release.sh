@@ -47,7 +47,7 @@ publish() {
 licences() {
   local into="$1" runtime_notices
   cp LICENSE THIRD-PARTY-NOTICES.md CHANGELOG.md "$into/"
-  runtime_notices="$(find "$HOME/.nuget/packages/microsoft.netcore.app.runtime.$2" -iname 'THIRD-PARTY-NOTICES.TXT' 2>/dev/null | sort | tail -n 1)"
+  runtime_notices="$(find "${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$2" -iname 'THIRD-PARTY-NOTICES.TXT' 2>/dev/null | sort | tail -n 1)"
   [ -z "$runtime_notices" ] && runtime_notices="$(find "$(dirname "$(readlink -f "$(command -v dotnet)")")" -maxdepth 1 -iname 'ThirdPartyNotices.txt' | head -n 1)"
   [ -n "$runtime_notices" ] || { echo "FAIL: the .NET runtime's notices were not found"; exit 1; }
   cp "$runtime_notices" "$into/dotnet-THIRD-PARTY-NOTICES.txt"
@@ -92,7 +92,9 @@ mkdir -p "$HOME/.local/bin" "$data/applications" "$data/icons/hicolor/256x256/ap
 ln -sf "$here/korvalin" "$HOME/.local/bin/korvalin"
 cp "$here/icons/korvalin-256.png" "$data/icons/hicolor/256x256/apps/korvalin.png"
 cp "$here/icons/korvalin-512.png" "$data/icons/hicolor/512x512/apps/korvalin.png"
-sed "s|^Exec=.*|Exec=\"$here/korvalin\"|" "$here/korvalin.desktop" >"$data/applications/korvalin.desktop"
+# The entry names this folder; sed would read '&', '|' and '\' in its name as its own.
+escaped="$(printf '%s' "$here" | sed 's/[\\&|]/\\&/g')"
+sed "s|^Exec=.*|Exec=\"$escaped/korvalin\"|" "$here/korvalin.desktop" >"$data/applications/korvalin.desktop"
 echo "Korvalin is in the menu (and 'korvalin' in ~/.local/bin)."
 SH
   chmod 755 "$top/korvalin" "$top/install-desktop-entry.sh" "$top/lib/Korvalin.Desktop"
@@ -155,6 +157,6 @@ rm -rf "$work"
 echo "-- packages in $dist/:"
 for target in "${targets[@]}"; do
   for f in "$dist/Korvalin-$version-$target".*; do
-    printf '   %-40s %6.1f MB\n' "$(basename "$f")" "$(echo "$(stat -c %s "$f") / 1048576" | bc -l)"
+    awk -v name="$(basename "$f")" -v bytes="$(stat -c %s "$f")" 'BEGIN { printf "   %-40s %6.1f MB\n", name, bytes / 1048576 }'
   done
 done

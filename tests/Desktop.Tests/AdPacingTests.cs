@@ -71,6 +71,12 @@ public class AdPacingTests
         Assert.Equal(HouseAdsUi.SplashTemplate, Assert.Single(Ads()).Owner.Name);
         Assert.Contains("Advertisement HomePage held: a press is under way.", run.Lines);
         Assert.Equal(1, run.Shown("HomePage"));
+
+        // The splash goes by itself, and the next tap is the player's again.
+        Assert.True(host.StepUntil(() => Ads().Count == 0, (int)(HouseAdsUi.SplashSeconds * 60) + 10));
+        host.StepSeconds(1f);
+        host.Click(Centre(Find.First<ButtonStartIgnition>()!.Owner.GetComponent<UIButton>()!));
+        Assert.Equal(GameState.InCountdown, GameManager.State);
     }
 
     public static TheoryData<string> Covers => new() { "settings", "quit dialog", "rank page", "welcome page", "wheel", "gacha", "countdown", "flight" };

@@ -13,6 +13,8 @@ public sealed class BootThreadTests : IDisposable
     string Play(bool bootElsewhere)
     {
         Korvalin.Game.ProcessState.ResetAll();
+        // The quit stores the moment: both runs quit at the same one.
+        Korvalin.Game.TimeManager.TimeSource = new FixedClock();
         string data = m_scratch.Folder(bootElsewhere ? "elsewhere" : "here");
         var options = CommandLine.Parse(["--headless", "--autoplay", "--seed", "3", "--data-dir", data]).Options!;
         var runtime = DesktopApp.CreateRuntime(options, data);
@@ -35,7 +37,14 @@ public sealed class BootThreadTests : IDisposable
         for (int frame = 0; frame < 3000; frame++) runtime.Tick(HeadlessRun.FrameTime);
         runtime.Shutdown();
         Assert.Equal(0, runtime.Log.ErrorCount);
-        return File.ReadAllText(Path.Combine(data, "prefs.json"));
+        // The moment the run stopped is the wall clock's, not the game's: two runs straddle a second often.
+        return System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(Path.Combine(data, "prefs.json")),
+            "\"SuspendTimeStamp\": \"[^\"]*\"", "\"SuspendTimeStamp\": \"(the moment)\"");
+    }
+
+    sealed class FixedClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(2027, 1, 4, 12, 0, 0, TimeSpan.Zero);
     }
 
     [Fact]

@@ -10,6 +10,12 @@ public class DesktopPlatformServicesTests
     [InlineData("http://example.com", true)]
     [InlineData("mailto:help@example.com", true)]
     [InlineData("mailto:nobody", false)]
+    [InlineData("mailto:help@example.com?subject=%E5%AE%A2%E6%9C%8D%20Korvalin", true)]
+    [InlineData("mailto:x@y?attach=/root/.ssh/id_rsa", false)]
+    [InlineData("mailto:help@example.com?subject=hi&attach=/etc/passwd", false)]
+    [InlineData("mailto:help@example.com?body=hello", false)]
+    [InlineData("mailto:a@b.org,c@d.org", false)]
+    [InlineData("mailto:-oProxy@example.com", false)]
     [InlineData("mailto:kefu@korvalin.example", true)]
     [InlineData("mailto:客服@korvalin.example", true)]
     [InlineData("mailto:help@example.com?subject=hi&body=x", false)] // a plain address only: nothing filled in

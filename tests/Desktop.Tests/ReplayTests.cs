@@ -318,6 +318,29 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains(differ, File.ReadAllText(log));
     }
 
+    [Fact]
+    public void A_killed_replay_s_scratch_folder_is_removed_at_the_next_replay_unless_a_replay_still_holds_it()
+    {
+        string file = Record("recorder", "run.json", "60");
+        string stale = Directory.CreateTempSubdirectory("korvalin-replay-").FullName;
+        string held = Directory.CreateTempSubdirectory("korvalin-replay-").FullName;
+        File.WriteAllText(Path.Combine(stale, "prefs.json"), "{}");
+        using var holder = FolderLock.TryAcquire(held, DesktopApp.LockFileName).Lock!;
+        foreach (string f in new[] { stale, held }) Directory.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddMinutes(-5));
+        try
+        {
+            var (code, stderr) = Run("--headless", "--replay", file);
+            Assert.True(code == 0, stderr);
+            Assert.False(Directory.Exists(stale), "the killed replay's scratch folder is still there");
+            Assert.True(Directory.Exists(held), "a running replay's scratch folder was removed");
+        }
+        finally
+        {
+            foreach (string f in new[] { stale, held })
+                if (Directory.Exists(f)) Directory.Delete(f, recursive: true);
+        }
+    }
+
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     static extern int mkfifo(string path, uint mode);
 }

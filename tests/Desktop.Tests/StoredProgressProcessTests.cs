@@ -42,6 +42,7 @@ public sealed class StoredProgressProcessTests : IDisposable
             wait "$game"
             echo $? > "$out/code"
             cp "$data/prefs.json" "$out/after.json"
+            cp "$data/korvalin.log" "$out/korvalin.log"
             """);
         var run = ChildProcess.Run("unshare", ["-rm", "sh", script, data, output, ChildProcess.GameDll, lastGood], timeoutSeconds: 90);
         Assert.True(run.Code == 0, $"the script failed ({run.Code}): {run.Stderr}");
@@ -52,6 +53,11 @@ public sealed class StoredProgressProcessTests : IDisposable
         // The log's failure is said once, on stderr; the failing save once too.
         Assert.Single(Regex.Matches(stderr, "The log file .* cannot be written"));
         Assert.Single(Regex.Matches(stderr, "Stored preferences could not be written"));
+        Assert.InRange(Regex.Matches(stderr, "Game service file .* could not be written").Count, 0, 1);
+        // With room again the log takes lines again: the stop is in it, and so is what was lost meanwhile.
+        string log = File.ReadAllText(Path.Combine(output, "korvalin.log"));
+        Assert.Contains("Stopped by a signal.", log);
+        Assert.Contains("could not be written while the file took none", log);
         Assert.Matches(@"frames=\d+ game_s=", File.ReadAllText(Path.Combine(output, "stdout")));
         // Full: the last good file stays as it was. With room again: the play since then is saved.
         Assert.Equal(lastGood, File.ReadAllText(Path.Combine(output, "during.json")));

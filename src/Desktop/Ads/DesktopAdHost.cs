@@ -19,7 +19,6 @@ namespace Korvalin.Desktop;
 public sealed class DesktopAdHost : IRewardedVideoHost
 {
     readonly Log m_log;
-    readonly Func<bool> m_playerWantsAds;
     readonly bool m_eyeProtection;
     // Videos wait their turn: one on screen at a time, each ending in its own report.
     readonly Queue<(string Method, Action<bool> Ended)> m_videos = new();
@@ -35,12 +34,11 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     bool m_flownSinceLast = true;
     double m_lastReminderAt;
 
-    public DesktopAdHost(Log log, bool noAds, bool eyeProtection = AdsContent.DefaultEyeProtection, Func<bool>? playerWantsAds = null)
+    public DesktopAdHost(Log log, bool noAds, bool eyeProtection = AdsContent.DefaultEyeProtection)
     {
         m_log = log;
         NoAds = noAds;
         m_eyeProtection = eyeProtection && !noAds;
-        m_playerWantsAds = playerWantsAds ?? SaveData.AdsEnabled;
     }
 
     /// <summary>
@@ -154,7 +152,7 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     string? Refusal(string method)
     {
         if (NoAds) return "ads are off (--no-ads, the NoAds setting or a bot)";
-        if (!m_playerWantsAds()) return "the player switched ads off in the settings";
+        if (!SaveData.AdsEnabled()) return "the player switched ads off in the settings";
         if (IsAdShowing || IsVideoShowing) return "an advertisement is on screen";
         if (method == "HomePage") return m_splashShown ? "the splash shows once a run" : null;
         if (!m_flownSinceLast) return "no flight since the last advertisement";

@@ -119,7 +119,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        m_texts.Draw(scene.TextMeshes, basis);
+        m_texts.Draw(scene.TextMeshes, basis, m_orthographic ? 0f : m_pixelsPerUnit, box.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

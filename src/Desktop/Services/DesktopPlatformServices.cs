@@ -53,7 +53,8 @@ public sealed class DesktopPlatformServices : IPlatformServices
 
     /// <summary>
     /// An absolute http or https link with no spaces or control characters, or a plain "mailto:" address with
-    /// nothing after it (no subject, body or second recipient a mail program would fill in).
+    /// nothing after it but an escaped subject (no body, attachment or second recipient a mail program would
+    /// fill in; <see cref="MailLink"/>).
     /// </summary>
     public static bool IsOpenableLink(string? url)
     {
@@ -62,19 +63,8 @@ public sealed class DesktopPlatformServices : IPlatformServices
             if (char.IsControl(c) || char.IsWhiteSpace(c)) return false;
         // An opener would read a leading dash as an option.
         if (url[0] == '-') return false;
-        if (url.StartsWith("mailto:", StringComparison.Ordinal)) return IsPlainAddress(url["mailto:".Length..]);
+        if (url.StartsWith("mailto:", StringComparison.Ordinal)) return MailLink.IsPlainLink(url);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
         return uri.Scheme is "http" or "https" && uri.Host.Length > 0;
-    }
-
-    static bool IsPlainAddress(string address)
-    {
-        int at = address.IndexOf('@');
-        if (at <= 0 || at != address.LastIndexOf('@') || at == address.Length - 1) return false;
-        foreach (char c in address.AsSpan(0, at))
-            if (!char.IsLetterOrDigit(c) && c is not ('.' or '_' or '+' or '-')) return false;
-        foreach (char c in address.AsSpan(at + 1))
-            if (!char.IsLetterOrDigit(c) && c is not ('.' or '-')) return false;
-        return address[at + 1] is not ('.' or '-');
     }
 }

@@ -23,5 +23,6 @@ internal static class PadUi
         OtherPagesUi.Build(c, planet, manager);
         SocialUi.Build(c, planet);
         DialogsUi.Build(c, planet, manager);
+        SaveNoticeUi.Build();
     }
 }

@@ -24,6 +24,7 @@ public sealed class Log
     public const long MaxFileBytes = 4L * 1024 * 1024;
     const int QueueCapacity = 4096;
     const long ReopenAfterFailureMs = 1000;
+    const long DrainTimeoutMs = 5000;
 
     readonly object m_lock = new();
     readonly List<string> m_secrets = new();
@@ -357,9 +358,12 @@ public sealed class Log
         }
     }
 
+    // A disk that hangs (a network folder gone) must not hang the quit with it.
     void DrainLocked()
     {
-        while (m_writer is not null && m_writer.IsAlive && (m_queue.Count > 0 || m_dropped > 0 || m_writing))
+        long giveUpAt = Environment.TickCount64 + DrainTimeoutMs;
+        while (m_writer is not null && m_writer.IsAlive && (m_queue.Count > 0 || m_dropped > 0 || m_writing) &&
+               Environment.TickCount64 < giveUpAt)
             Monitor.Wait(m_fileLock, 200);
     }
 
