@@ -69,10 +69,13 @@ internal static class DailyPageUi
     /// <summary>The build screen's 每日挑战 button, in the right column under the wheel; only where the host has a board.</summary>
     public static void BuildButton(Transform buildScreen, DailyPage page)
     {
-        var button = UiLook.RoundButton("ButtonDaily", buildScreen, new Spot { Anchor = Vector2.Zero, At = new(940, 730) }, diameter: 160, UiLook.Sky, "每日挑战");
+        var holder = UiLook.Node("Daily", buildScreen, new Layout { Anchor = Vector2.Zero, Size = new(160, 160), At = new(940, 730) });
+        var button = UiLook.RoundButton("ButtonDaily", holder.Transform, new Spot { Anchor = Vector2.Half, At = Vector2.Zero }, diameter: 160, UiLook.Sky, "每日挑战");
         UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(104, 104), At = new(0, 4) }, UiLook.Gold, UiLook.Star);
         var day = UiLook.Text("Day", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(100, 50), At = new(0, 0) }, "1", 36, Color.FromHex("#5A3B00"), bold: true);
-        button.Owner.AddComponent<DailyButton>().m_dayText = day;
+        var daily = holder.Owner.AddComponent<DailyButton>();
+        daily.m_button = button.Owner;
+        daily.m_dayText = day;
         button.Clicked += page.Open;
     }
 

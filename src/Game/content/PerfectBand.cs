@@ -20,8 +20,17 @@ internal static class PerfectBand
     static readonly Material s_band = Shapes.Mat("PerfectZone", Band, unlit: true);
     static readonly Material s_edge = Shapes.Mat("PerfectZoneEdge", Edge, unlit: true);
 
+    static readonly Material s_patternBand = Shapes.Mat("PerfectZonePattern", AssistContent.PatternBand, unlit: true);
+    static readonly Material s_outline = Shapes.Mat("PerfectZoneOutline", AssistContent.Outline, unlit: true);
+    static readonly Material s_stripe = Shapes.Mat("PerfectZoneStripe", AssistContent.Stripe, unlit: true);
+
     public static void Apply(Engine engine)
     {
+        if (AssistOptions.PatternBand)
+        {
+            ApplyPattern(engine);
+            return;
+        }
         engine.m_perfectMaterial = s_band;
         engine.m_perfectLook = new PerfectZone.Look
         {
@@ -33,6 +42,27 @@ internal static class PerfectBand
             EdgeWiden = EdgeWiden,
             WingSize = WingSize,
             WingGap = WingGap,
+        };
+    }
+
+    // The colour-blind-safe band: yellow with dark stripes across it and a thick white outline, so it reads by
+    // pattern and edge as well as by colour.
+    static void ApplyPattern(Engine engine)
+    {
+        engine.m_perfectMaterial = s_patternBand;
+        engine.m_perfectLook = new PerfectZone.Look
+        {
+            Edge = s_outline,
+            Color = AssistContent.PatternBand,
+            PulseColor = AssistContent.PatternPulse,
+            PulseHz = PulseHz,
+            EdgeThickness = AssistContent.OutlineThickness,
+            EdgeWiden = EdgeWiden,
+            WingSize = WingSize,
+            WingGap = WingGap,
+            Stripe = s_stripe,
+            Stripes = AssistContent.Stripes,
+            StripeShare = AssistContent.StripeShare,
         };
     }
 }

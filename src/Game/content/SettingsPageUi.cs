@@ -9,12 +9,12 @@ namespace Korvalin.Game.Content;
 public static class SettingsPageUi
 {
     public const string ServiceButtonsName = "ServiceButtons";
-    const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
-    const float IconX = 80, LabelX = 150;
+    internal const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
+    internal const float IconX = 80, LabelX = 150;
     static readonly Vector2 LanguageButtonSize = new(160, 76);
     const float LanguageFont = 34, LanguageButtonGap = 12, LanguageButtonsRight = 24;
-    static readonly Color RowFill = new(1, 1, 1, 0.1f);
-    static readonly Color SwitchOff = Color.FromHex("#5C6670");
+    internal static readonly Color RowFill = new(1, 1, 1, 0.1f);
+    internal static readonly Color SwitchOff = Color.FromHex("#5C6670");
     static readonly Color StoreIOS = Color.FromHex("#3C8DFF");
     static readonly Color StoreAndroid = Color.FromHex("#2FBF71");
 
@@ -39,6 +39,7 @@ public static class SettingsPageUi
         page.m_audioButton = SoundRow(buttons.Transform, page);
         LanguageRow(buttons.Transform, page);
         RateRow(buttons.Transform, page);
+        AssistPageUi.AddRow(buttons.Transform, AssistPageUi.Build(c, planet));
         GameServiceRows(Column(ServiceButtonsName, buttons.Transform).Transform, page);
         var close = UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = Vector2.Half, Size = PageCards.FootButtonSize, At = Vector2.Zero },
             "关闭", PageCards.FootButtonFont, UiLook.Go);
@@ -94,8 +95,15 @@ public static class SettingsPageUi
     // A note for the sound and a switch at the row's right end, its knob on the side of the state.
     static SceneObject SoundLook(Transform row, string name, Color note, Color track, float knobSide, string word)
     {
-        var look = UiLook.Fill(name, row);
+        var look = SwitchLook(row, name, track, knobSide, word);
         Note(look.Transform, note);
+        return look;
+    }
+
+    /// <summary>A switch at a row's right end, its knob on the side of the state, with the state's word.</summary>
+    internal static SceneObject SwitchLook(Transform row, string name, Color track, float knobSide, string word)
+    {
+        var look = UiLook.Fill(name, row);
         var sw = UiLook.Deco("Switch", look.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(170, 80), At = new(-115, 0) },
             track, UiBuild.Pill);
         UiLook.Deco("Knob", sw.Transform, new Layout { Anchor = new(knobSide, 0.5f), Size = new(66, 66), At = new(knobSide > 0.5f ? -40 : 40, 0) },

@@ -25,6 +25,7 @@ public static class GameApp
         LoadingScreenTemplate.Register(library);
         AdsContent.Register(library);
         Localization.Install(runtime);
+        AssistOptions.ApplyLook();
 
         runtime.Scenes.Register(FirstScene, 0, () => InitScene.Build(assets));
         runtime.Scenes.Register("Ingame", 1, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Earth), assets));
