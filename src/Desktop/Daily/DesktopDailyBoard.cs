@@ -14,8 +14,11 @@ public sealed class DesktopDailyBoard : IDailyBoard
     readonly string m_url;
     readonly Func<DateTimeOffset> m_now;
     readonly Action m_startAttempt;
+    const int RepollTimes = 20;
+    static readonly TimeSpan RepollDelay = TimeSpan.FromSeconds(1.5);
     readonly object m_lock = new();
     DailyView m_view;
+    int m_refused;
     Task? m_refreshing;
 
     public DesktopDailyBoard(string dataFolder, Settings settings, Log log, Action startAttempt, Func<DateTimeOffset>? now = null)
@@ -46,7 +49,7 @@ public sealed class DesktopDailyBoard : IDailyBoard
         bool today = profile.Day == challenge.DayText;
         var last = m_view;
         return new DailyView(challenge, profile.AttemptsLeft(challenge.DayText), today ? profile.BestScore : 0, today && profile.BestWithAssist,
-            profile.PlayerName, link, new DailyQueue(m_dataFolder).Waiting().Count,
+            profile.PlayerName, link, new DailyQueue(m_dataFolder).Waiting().Count, last?.Verifying ?? 0, m_refused,
             last?.Rank, last?.Total ?? 0, last?.Top ?? Array.Empty<DailyRow>(), last?.Around ?? Array.Empty<DailyRow>());
     }
 
@@ -55,7 +58,16 @@ public sealed class DesktopDailyBoard : IDailyBoard
         lock (m_lock)
         {
             if (m_refreshing is { IsCompleted: false }) return;
-            m_refreshing = Task.Run(RefreshNow);
+            m_refreshing = Task.Run(async () =>
+            {
+                await RefreshNow();
+                // A run just sent is judged within seconds: ask again a bounded number of times.
+                for (int i = 0; i < RepollTimes && View is { Link: DailyLink.Online, Verifying: > 0 }; i++)
+                {
+                    await Task.Delay(RepollDelay);
+                    await RefreshNow();
+                }
+            });
         }
     }
 
@@ -73,6 +85,8 @@ public sealed class DesktopDailyBoard : IDailyBoard
         try
         {
             var sent = await DailySender.SendAll(client, m_dataFolder, m_log);
+            Interlocked.Add(ref m_refused, sent.Refused);
+            int verifying = await AskAboutSent(client);
             var day = DailyChallenge.Today(m_now()).DayText;
             string player = DailyProfile.Load(m_dataFolder, m_log).PlayerId;
             var top = await client.Top(day, Game.Content.DailyContent.TopRows);
@@ -85,6 +99,7 @@ public sealed class DesktopDailyBoard : IDailyBoard
             string tag = PlayerNames.Tag(player);
             Publish(Local(DailyLink.Online) with
             {
+                Verifying = verifying,
                 Rank = around.Player?.Rank,
                 Total = top.Total,
                 Top = top.Entries.Select(e => Row(e, tag)).ToList(),
@@ -96,6 +111,28 @@ public sealed class DesktopDailyBoard : IDailyBoard
             m_log.Warning($"daily: the queue cannot be read: {e.Message}");
             Publish(Local(DailyLink.Offline));
         }
+    }
+
+    /// <summary>Asks how the sent runs stand; judged ones are forgotten (a refusal is logged with its reason). The ones still waiting.</summary>
+    async Task<int> AskAboutSent(LeaderboardClient client)
+    {
+        int waiting = 0;
+        foreach (var (file, id) in new DailyQueue(m_dataFolder).Sent())
+        {
+            var outcome = await client.Run(id);
+            if (outcome is null || outcome.Status is RunStatus.Queued or RunStatus.Verifying)
+            {
+                waiting++;
+                continue;
+            }
+            if (outcome.Status == RunStatus.Refused)
+            {
+                m_log.Warning($"daily: the board refused run {id}: {outcome.Reason}");
+                Interlocked.Increment(ref m_refused);
+            }
+            DailyQueue.Judged(file);
+        }
+        return waiting;
     }
 
     static DailyRow Row(BoardEntry e, string playerTag) => new(e.Rank, e.Name, e.Score, e.Tag == playerTag);

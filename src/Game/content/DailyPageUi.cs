@@ -12,11 +12,11 @@ internal static class DailyPageUi
     static readonly Vector2 PageSize = new(960, 1560);
     const int Rows = 10;
     static readonly Vector2 RowSize = new(860, 74);
-    const float FirstRowY = -720, RowPitch = 80;
+    const float FirstRowY = -580, RowPitch = 80;
     static readonly Color RowBack = new(1, 1, 1, 0.07f);
     static readonly Color PlayerRowBack = Color.FromHex("#FFC83D").WithAlpha(0.32f);
     static readonly Color TabColor = new(1, 1, 1, 0.16f);
-    const float LineFont = 34, SmallFont = 28, RowFont = 38;
+    const float LineFont = 38, SmallFont = 32, RowFont = 40;
 
     public static DailyPage Build(Transform c, Planet planet)
     {
@@ -31,9 +31,12 @@ internal static class DailyPageUi
 
         var top = UiLook.LabelButton("TabTop", t, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 76), At = new(-160, -470) }, "今日前十", 34, TabColor);
         top.Clicked += page.ShowTop;
+        page.m_tabTop = top.Owner.GetComponent<UIImage>();
         var around = UiLook.LabelButton("TabAround", t, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 76), At = new(160, -470) }, "我的附近", 34, TabColor);
         around.Clicked += page.ShowAround;
-        page.m_listTitle = Line(t, "ListTitle", -560, LineFont, UiLook.Gold);
+        page.m_tabAround = around.Owner.GetComponent<UIImage>();
+        page.m_tabOn = UiLook.Sky;
+        page.m_tabOff = TabColor;
 
         page.m_rowBack = RowBack;
         page.m_playerRowBack = PlayerRowBack;
@@ -54,7 +57,7 @@ internal static class DailyPageUi
                     bold: true, align: TextAlign.MiddleRight),
             };
         }
-        page.m_empty = UiLook.Text("Empty", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 160), At = new(0, -900) }, "", 38, UiLook.InkSoft);
+        page.m_empty = UiLook.Text("Empty", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 160), At = new(0, -800) }, "", 38, UiLook.InkSoft);
 
         page.m_start = UiLook.LabelButton("Start", t, new Layout { Anchor = new(0.5f, 0f), Size = PageCards.FootButtonSize, At = new(-200, PageCards.FootButtonY) },
             "开始挑战", PageCards.FootButtonFont, UiLook.Launch);

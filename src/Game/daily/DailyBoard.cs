@@ -6,7 +6,10 @@ public enum DailyLink { NoServer, Connecting, Online, Offline }
 /// <summary>One row of a board as the daily page shows it.</summary>
 public sealed record DailyRow(int Rank, string Name, int Score, bool IsPlayer);
 
-/// <summary>What the daily page shows: the day, the player's attempts and best, the link to the board and the board itself.</summary>
+/// <summary>
+/// What the daily page shows: the day, the player's attempts and best, the link to the board, the attempts waiting
+/// to be sent, those sent and not yet judged, those the server refused (since the game started), and the board.
+/// </summary>
 public sealed record DailyView(
     DailyChallenge Challenge,
     int AttemptsLeft,
@@ -15,6 +18,8 @@ public sealed record DailyView(
     string PlayerName,
     DailyLink Link,
     int Waiting,
+    int Verifying,
+    int Refused,
     int? Rank,
     int Total,
     IReadOnlyList<DailyRow> Top,

@@ -20,7 +20,9 @@ public sealed class DailyPage : UIPage
         public UIText? Score;
     }
 
-    public UIText? m_day, m_attempts, m_status, m_note, m_name, m_listTitle, m_empty;
+    public UIText? m_day, m_attempts, m_status, m_note, m_name, m_empty;
+    public UIImage? m_tabTop, m_tabAround;
+    public Color m_tabOn, m_tabOff;
     public SceneObject? m_namePicker;
     public UIText? m_suggestion;
     public UIButton? m_start;
@@ -108,13 +110,16 @@ public sealed class DailyPage : UIPage
     // The timing assist keeps a flight off the board; attempts flown offline wait to be sent.
     static string Note(DailyView view) =>
         AssistOptions.Timing ? "时间辅助已开启：本次成绩不上榜"
+        : view.Refused > 0 ? Fmt("{0} 次成绩未通过服务器验证", view.Refused)
         : view.Waiting > 0 ? Fmt("{0} 次成绩待发送", view.Waiting)
+        : view.Verifying > 0 ? Fmt("{0} 次成绩正在验证", view.Verifying)
         : "";
 
     void ShowRows(DailyView view)
     {
         var rows = m_showAround ? view.Around : view.Top;
-        if (m_listTitle is not null) m_listTitle.Text = m_showAround ? "我的附近" : "今日前十";
+        if (m_tabTop is not null) m_tabTop.Color = m_showAround ? m_tabOff : m_tabOn;
+        if (m_tabAround is not null) m_tabAround.Color = m_showAround ? m_tabOn : m_tabOff;
         for (int i = 0; i < m_rows.Length; i++)
         {
             var row = m_rows[i];
