@@ -54,7 +54,7 @@ try
         var counts = await store.Counts();
         finished = counts.GetValueOrDefault(RunStatus.Verified) + counts.GetValueOrDefault(RunStatus.Refused);
         Console.WriteLine($"  {clock.Elapsed.TotalSeconds,6:0} s: {counts.GetValueOrDefault(RunStatus.Verified)} verified, {counts.GetValueOrDefault(RunStatus.Refused)} refused, {counts.GetValueOrDefault(RunStatus.Queued)} queued");
-    } while (finished < sent && clock.Elapsed.TotalSeconds < o.Seconds);
+    } while (finished < sent && clock.Elapsed.TotalSeconds < o.Seconds && !app.Lifetime.ApplicationStopping.IsCancellationRequested);
     if (finished < sent) Console.WriteLine($"stopped waiting after {o.Seconds} s: {sent - finished} runs still wait; the figures below cover the runs verified so far");
     double seconds = clock.Elapsed.TotalSeconds;
     reading.Cancel();
