@@ -2,17 +2,24 @@
 """Kills the headless autoplay with SIGKILL at random moments and checks the stored progress after each kill.
 
 Each job keeps one data folder and plays it run after run: start the built game with --headless --autoplay,
-kill it, read prefs.json. Half of the kills are timed on the store's writes (the moment a temporary file of
-the store appears, sometimes a little later); the others land at a random moment of the run.
+kill it, read prefs.json and gameservice.json. Half of the kills are timed on a write (the moment a temporary
+file of the store, or of the game service, appears, sometimes a little later); the others land at a random
+moment of the run: in a flight, a purchase, the start's payment of the time away.
 
-After a kill the store must be:
-  ok             a complete file of the store's shape
-  corrupt        a file that does not parse, or a store moved aside as broken
-  lost           no file where there was one, or a key that was stored before is gone
-  went-backwards a count that only grows (launches, best score, stages, flags) is below its last value
+Every folder starts as a returning player's whose Europa colony earns 16.7 coins a second and who was last
+away two days ago: the first start owes the 48 hours' worth (2.88 million coins), once.
 
-It prints the counts and the temporaries: those a kill left behind (the next start removes them) and those
-still there after every folder has been started once more at the end (must be 0).
+After a kill both files must be:
+  ok             a complete file of its shape
+  corrupt        a file that does not parse, or one moved aside as broken
+  lost           no file where there was one, or a key (an achievement, a best flight) stored before is gone
+  went-backwards a count that only grows (launches, best score, stages, flags, the best flight) is below its
+                 last value, or the stored moment of the last time away went back
+  paid-twice     the bank rose by more than a flight can pay without the moment it pays up to moving with it,
+                 or the time paid for in all is more than the time that has passed
+
+It prints the counts and the temporaries of every data file: those a kill left behind (the next start removes
+them) and those still there after every folder has been started once more at the end (must be 0).
 
   /usr/bin/python3 tools/killtest.py --runs 1000 --jobs 2
 """
@@ -28,11 +35,21 @@ import sys
 import tempfile
 import threading
 import time
+import datetime
+import re
 
 MONOTONE = ("LaunchCountEarth", "LaunchCountMars", "BestScore", "BestScoreMars", "EngineCount", "EngineCountMars",
             "TutorialShown")
 IN_CREATE = 0x100
-TEMP_MARK = "prefs.json.tmp-"
+DATA_FILES = ("prefs.json", "gameservice.json")
+TEMP_MARKS = tuple(f + ".tmp-" for f in DATA_FILES)
+STAMP_KEY = "SuspendTimeStamp"
+COINS_KEY = "CoinAmount"
+# Europa's top rank: 16.66667 coins a second; time away is paid for 48 hours at most.
+COINS_PER_SECOND = 16.66667
+AWAY_CAP_SECONDS = 48 * 3600
+# More than the flights, sales and videos of one run can bring (a run lasts a few seconds).
+FLIGHT_SLACK = 200_000
 
 
 def parse_args():
@@ -57,8 +74,8 @@ class Watcher:
         if self.libc.inotify_add_watch(self.fd, folder.encode(), IN_CREATE) < 0:
             raise OSError(ctypes.get_errno(), "inotify_add_watch")
 
-    def temps_created(self):
-        """How many temporaries of the store were created since the last call."""
+    def temps_created(self, mark):
+        """How many temporaries whose names start with mark were created since the last call."""
         try:
             data = os.read(self.fd, 65536)
         except BlockingIOError:
@@ -67,7 +84,7 @@ class Watcher:
         while i + 16 <= len(data):
             length = int.from_bytes(data[i + 12:i + 16], "little")
             name = data[i + 16:i + 16 + length].split(b"\0", 1)[0].decode(errors="replace")
-            if name.startswith(TEMP_MARK):
+            if name.startswith(mark):
                 count += 1
             i += 16 + length
         return count
@@ -88,18 +105,46 @@ def read_store(path):
     return doc
 
 
+def read_service(path):
+    """The game service's achievements and best flights, or raises ValueError when the file is not one."""
+    with open(path, "rb") as f:
+        doc = json.loads(f.read().decode("utf-8"))
+    if not isinstance(doc, dict) or not isinstance(doc.get("Achievements"), dict) or not isinstance(doc.get("Flights"), list):
+        raise ValueError("not the game service's shape")
+    return doc
+
+
+def parse_stamp(text):
+    return datetime.datetime.strptime(text, "%m/%d/%Y %H:%M:%S").replace(tzinfo=datetime.timezone.utc)
+
+
+def format_stamp(moment):
+    return moment.astimezone(datetime.timezone.utc).strftime("%m/%d/%Y %H:%M:%S")
+
+
+def returning_player():
+    away = datetime.datetime.now(datetime.timezone.utc) - datetime.timedelta(days=2)
+    return {"int": {COINS_KEY: 0, "PeopleAmountOnEuropa": 5000, "IsFirstLaunchTime": 0, "TutorialShown": 1,
+                    "MarsTutorialShown": 1, "HasAccessedMarsBefore": 1},
+            "string": {STAMP_KEY: format_stamp(away)}}
+
+
 def temps_in(folder):
-    return sorted(n for n in os.listdir(folder) if n.startswith(TEMP_MARK))
+    return sorted(n for n in os.listdir(folder) if n.startswith(TEMP_MARKS))
 
 
 class Tally:
     def __init__(self):
         self.lock = threading.Lock()
-        self.counts = {"ok": 0, "corrupt": 0, "lost": 0, "went-backwards": 0}
+        self.counts = {"ok": 0, "corrupt": 0, "lost": 0, "went-backwards": 0, "paid-twice": 0}
         self.timed = 0
+        self.timed_service = 0
+        self.payments_logged = 0
+        self.payments_landed = 0
         self.exited_early = 0
         self.temps_after_kill = 0
         self.problems = []
+        self.kills = 0
 
     def add(self, outcome, detail=None):
         with self.lock:
@@ -113,17 +158,36 @@ def game(dll, data, extra=()):
                             stdin=subprocess.DEVNULL, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
 
 
-def one_kill(dll, data, rng, tally, before):
+PAID_LINE = re.compile(r"Time away paid: (\d+) coins for (-?\d+) s\.")
+
+
+class Folder:
+    """What a job knows of its data folder between kills."""
+
+    def __init__(self, path):
+        self.path = path
+        self.store = returning_player()
+        self.service = None
+        self.seeded_at = parse_stamp(self.store["string"][STAMP_KEY])
+        self.paid_seconds = 0
+        with open(os.path.join(path, "prefs.json"), "w") as f:
+            json.dump(self.store, f)
+
+
+def one_kill(dll, folder, rng, tally):
+    data = folder.path
     timed = rng.random() < 0.5
+    # Most writes are the store's; the game service writes at a flight's end and at an achievement.
+    mark = TEMP_MARKS[1] if timed and rng.random() < 0.3 else TEMP_MARKS[0]
     watcher = Watcher(data) if timed else None
     temps_before = set(temps_in(data))
     proc = game(dll, data, ("--seed", str(rng.randrange(1 << 30))))
     try:
         if timed:
-            target, seen, deadline = rng.randint(1, 25), 0, time.monotonic() + 8
+            target, seen, deadline = rng.randint(1, 25 if mark == TEMP_MARKS[0] else 3), 0, time.monotonic() + 8
             late = rng.random() < 0.5
             while seen < target and time.monotonic() < deadline and proc.poll() is None:
-                seen += watcher.temps_created()
+                seen += watcher.temps_created(mark)
                 if seen < target:
                     time.sleep(0.0002)
             if late:
@@ -140,46 +204,105 @@ def one_kill(dll, data, rng, tally, before):
         if watcher:
             watcher.close()
     with tally.lock:
+        tally.kills += 1
         tally.timed += timed
+        tally.timed_service += timed and mark == TEMP_MARKS[1]
         tally.exited_early += early
         tally.temps_after_kill += len(set(temps_in(data)) - temps_before)
+    try:
+        with open(os.path.join(data, "korvalin.log"), encoding="utf-8", errors="replace") as f:
+            logged = len(PAID_LINE.findall(f.read()))
+    except OSError:
+        logged = 0
+    with tally.lock:
+        tally.payments_logged += logged
+    check_store(folder, tally)
+    check_service(folder, tally)
 
-    path = os.path.join(data, "prefs.json")
-    broken = [n for n in os.listdir(data) if n.startswith("prefs.json.broken")]
+
+def read_after_kill(data, name, reader, had_one, tally):
+    """The file as the kill left it, or None with the bad outcome counted (or with no file yet, none counted)."""
+    broken = [n for n in os.listdir(data) if n.startswith(name + ".broken")]
     if broken:
         tally.add("corrupt", f"{data}: moved aside as broken: {broken}")
-        return before
+        return None
+    path = os.path.join(data, name)
     if not os.path.exists(path):
-        if before is not None:
-            tally.add("lost", f"{data}: prefs.json is gone")
-        else:
-            tally.add("ok")
-        return before
+        if had_one:
+            tally.add("lost", f"{data}: {name} is gone")
+        return None
     try:
-        after = read_store(path)
+        return reader(path)
     except (ValueError, UnicodeDecodeError) as e:
-        tally.add("corrupt", f"{data}: {e}")
-        return before
-    if before is not None:
-        for section, values in before.items():
-            missing = [k for k in values if k not in after.get(section, {})]
-            if missing:
-                tally.add("lost", f"{data}: keys gone: {missing}")
-                return after
-        ints_before, ints_after = before.get("int", {}), after.get("int", {})
-        back = [k for k in MONOTONE if k in ints_before and ints_after.get(k, 0) < ints_before[k]]
-        if back:
-            tally.add("went-backwards", f"{data}: {[(k, ints_before[k], ints_after.get(k)) for k in back]}")
-            return after
+        tally.add("corrupt", f"{data}: {name}: {e}")
+        return None
+
+
+def check_store(folder, tally):
+    data, before = folder.path, folder.store
+    after = read_after_kill(data, "prefs.json", read_store, True, tally)
+    if after is None:
+        return
+    folder.store = after
+    for section, values in before.items():
+        missing = [k for k in values if k not in after.get(section, {})]
+        if missing:
+            tally.add("lost", f"{data}: keys gone: {missing}")
+            return
+    ints_before, ints_after = before.get("int", {}), after.get("int", {})
+    back = [k for k in MONOTONE if k in ints_before and ints_after.get(k, 0) < ints_before[k]]
+    if back:
+        tally.add("went-backwards", f"{data}: {[(k, ints_before[k], ints_after.get(k)) for k in back]}")
+        return
+    try:
+        then, now = parse_stamp(before["string"][STAMP_KEY]), parse_stamp(after["string"][STAMP_KEY])
+    except (KeyError, ValueError) as e:
+        tally.add("lost", f"{data}: the moment of the last time away cannot be read: {e}")
+        return
+    if now < then:
+        tally.add("went-backwards", f"{data}: {STAMP_KEY} went from {then} back to {now}")
+        return
+    # The bank against the payments: time away is paid in the same save as the moment it pays up to.
+    rise = ints_after.get(COINS_KEY, 0) - ints_before.get(COINS_KEY, 0)
+    paid_for = (now - then).total_seconds()
+    if paid_for > 0:
+        with tally.lock:
+            tally.payments_landed += 1
+    folder.paid_seconds += paid_for
+    owed = min(paid_for, AWAY_CAP_SECONDS) * COINS_PER_SECOND
+    if rise > owed + FLIGHT_SLACK:
+        tally.add("paid-twice", f"{data}: the bank rose by {rise} with time away paid for {paid_for:.0f} s ({owed:.0f} coins)")
+        return
+    elapsed = (datetime.datetime.now(datetime.timezone.utc) - folder.seeded_at).total_seconds()
+    if folder.paid_seconds > elapsed + 5:
+        tally.add("paid-twice", f"{data}: {folder.paid_seconds:.0f} s of time away paid for in {elapsed:.0f} s")
+        return
     tally.add("ok")
-    return after
+
+
+def check_service(folder, tally):
+    data, before = folder.path, folder.service
+    after = read_after_kill(data, "gameservice.json", read_service, before is not None, tally)
+    if after is None:
+        return
+    folder.service = after
+    if before is None:
+        return
+    gone = [k for k in before["Achievements"] if k not in after["Achievements"]]
+    fewer = [k for k, v in before["Achievements"].items() if k in after["Achievements"] and after["Achievements"][k]["Count"] < v["Count"]]
+    if gone:
+        tally.add("lost", f"{data}: achievements gone: {gone}")
+    elif fewer:
+        tally.add("went-backwards", f"{data}: achievement counts went down: {fewer}")
+    elif before["Flights"] and (not after["Flights"] or after["Flights"][0]["Score"] < before["Flights"][0]["Score"]):
+        tally.add("went-backwards", f"{data}: the best flight went down")
 
 
 def job(dll, data, runs, seed, tally):
     rng = random.Random(seed)
-    before = None
+    folder = Folder(data)
     for _ in range(runs):
-        before = one_kill(dll, data, rng, tally, before)
+        one_kill(dll, folder, rng, tally)
 
 
 def main():
@@ -216,8 +339,10 @@ def main():
     leftovers = sum(len(temps_in(f)) for f in folders)
 
     c = tally.counts
-    print(f"kills={sum(c.values())} timed_on_writes={tally.timed} seed={seed}")
-    print(f"ok={c['ok']} corrupt={c['corrupt']} lost={c['lost']} went_backwards={c['went-backwards']}")
+    print(f"kills={tally.kills} timed_on_writes={tally.timed} seed={seed}")
+    print(f"ok={c['ok']} corrupt={c['corrupt']} lost={c['lost']} went_backwards={c['went-backwards']} paid_twice={c['paid-twice']}")
+    print(f"timed_on_game_service_writes={tally.timed_service} time_away_payments_logged={tally.payments_logged} "
+          f"landed={tally.payments_landed}")
     print(f"temporaries_left_by_kills={tally.temps_after_kill} leftover_temporaries_after_restart={leftovers}")
     if tally.exited_early:
         print(f"note: {tally.exited_early} runs had ended before their kill")
@@ -227,7 +352,7 @@ def main():
         print(f"data folders kept in {work}")
     else:
         shutil.rmtree(work, ignore_errors=True)
-    bad = c["corrupt"] + c["lost"] + c["went-backwards"] + leftovers
+    bad = c["corrupt"] + c["lost"] + c["went-backwards"] + c["paid-twice"] + leftovers
     return 1 if bad else 0
 
 

@@ -1,1 +1,2 @@
+Korvalin.Desktop.ParentConsole.Attach();
 return Korvalin.Desktop.DesktopApp.Run(args);

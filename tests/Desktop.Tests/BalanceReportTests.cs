@@ -1,5 +1,6 @@
 using Korvalin.Game;
 using Korvalin.Platform.Tests.Services;
+using Korvalin.Tools.Balance;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;

@@ -13,6 +13,8 @@ public sealed class BootThreadTests : IDisposable
     string Play(bool bootElsewhere)
     {
         Korvalin.Game.ProcessState.ResetAll();
+        // The quit stores the moment: both runs quit at the same one.
+        Korvalin.Game.TimeManager.TimeSource = new FixedClock();
         string data = m_scratch.Folder(bootElsewhere ? "elsewhere" : "here");
         var options = CommandLine.Parse(["--headless", "--autoplay", "--seed", "3", "--data-dir", data]).Options!;
         var runtime = DesktopApp.CreateRuntime(options, data);
@@ -36,6 +38,11 @@ public sealed class BootThreadTests : IDisposable
         runtime.Shutdown();
         Assert.Equal(0, runtime.Log.ErrorCount);
         return File.ReadAllText(Path.Combine(data, "prefs.json"));
+    }
+
+    sealed class FixedClock : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(2027, 1, 4, 12, 0, 0, TimeSpan.Zero);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public class CommandLineTests
         { [], new DesktopOptions() },
         { ["--help"], new DesktopOptions { Help = true } },
         { ["-h"], new DesktopOptions { Help = true } },
+        { ["--version"], new DesktopOptions { Version = true } },
         { ["--data-dir", "/tmp/k"], new DesktopOptions { DataDir = "/tmp/k" } },
         { ["--data-dir=/tmp/k"], new DesktopOptions { DataDir = "/tmp/k" } },
         { ["--headless"], new DesktopOptions { Headless = true } },
@@ -18,10 +19,8 @@ public class CommandLineTests
         { ["--no-ads"], new DesktopOptions { NoAds = true } },
         { ["--screenshot", "out/shot.png"], new DesktopOptions { Screenshot = "out/shot.png" } },
         { ["--editor"], new DesktopOptions { Editor = true } },
-        { ["--window-size", "1280x720"], new DesktopOptions { WindowWidth = 1280, WindowHeight = 720 } },
+        { ["--window-size", "1280x720"], new DesktopOptions { WindowSize = (1280, 720) } },
         { ["--showcase"], new DesktopOptions { Showcase = true } },
-        { ["--balance", "5"], new DesktopOptions { BalanceFlights = 5 } },
-        { ["--balance=2", "--balance-dir", "out"], new DesktopOptions { BalanceFlights = 2, BalanceDir = "out" } },
         { ["--record", "r.json", "--autoplay", "--seed", "4"], new DesktopOptions { Record = "r.json", Autoplay = true, Seed = 4 } },
         { ["--replay=r.json", "--headless", "--data-dir", "d"], new DesktopOptions { Replay = "r.json", Headless = true, DataDir = "d" } },
         { ["--lang", "en"], new DesktopOptions { Language = Korvalin.Game.Language.English } },
@@ -34,6 +33,8 @@ public class CommandLineTests
             new DesktopOptions { Benchmark = "flight", Headless = true, BenchmarkStages = 3, BenchmarkColony = 0 }
         },
         { ["--low"], new DesktopOptions { Low = true } },
+        { ["--export-icon", "icons"], new DesktopOptions { ExportIcon = "icons" } },
+        { ["--profile-passes", "--low"], new DesktopOptions { ProfilePasses = true, Low = true } },
         {
             ["--headless", "--frames", "5", "--seed", "3", "--autoplay", "--editor", "--data-dir", "d", "--screenshot", "s.png"],
             new DesktopOptions { Headless = true, Frames = 5, Seed = 3, Autoplay = true, Editor = true, DataDir = "d", Screenshot = "s.png" }
@@ -52,7 +53,8 @@ public class CommandLineTests
     [InlineData("unknown option '--fullscreen'", "--fullscreen")]
     [InlineData("unexpected argument 'play'", "play")]
     [InlineData("--frames needs a value", "--frames")]
-    [InlineData("--balance needs a whole number of flights of at least 1, not '0'", "--balance", "0")]
+    [InlineData("unknown option '--balance'", "--balance", "5")]
+    [InlineData("--export-icon draws the icon in the window; --headless and --showcase cannot be added", "--export-icon", "i", "--headless")]
     [InlineData("--frames needs a whole number of at least 1, not 'ten'", "--frames", "ten")]
     [InlineData("--frames needs a whole number of at least 1, not '0'", "--frames", "0")]
     [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
@@ -73,7 +75,7 @@ public class CommandLineTests
     [InlineData("--showcase has nothing to record or replay", "--showcase", "--record", "r")]
     [InlineData("--lang needs a value", "--lang")]
     [InlineData("--lang needs zh or en, not 'fr'", "--lang", "fr")]
-    [InlineData("--benchmark needs 'flight' or 'reload', not 'render'", "--benchmark", "render")]
+    [InlineData("--benchmark needs 'flight', 'reload' or 'session', not 'render'", "--benchmark", "render")]
     [InlineData("--dump-frame needs a file name", "--dump-frame", "out/")]
     [InlineData("--stages needs a whole number from 1 to 18, not '19'", "--stages", "19")]
     [InlineData("--colony needs a whole number of at least 0, not '-1'", "--colony", "-1")]
@@ -102,7 +104,17 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped", "--low", "--lang", "--balance" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped", "--low", "--lang", "--version" })
             Assert.Contains(flag, stdout.ToString());
+    }
+
+    [Fact]
+    public void Version_prints_the_version_and_commit_and_exits_0()
+    {
+        var stdout = new StringWriter();
+        int code = DesktopApp.Run(["--version"], stdout, new StringWriter());
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Korvalin \d+\.\d+\.\d+ \(([0-9a-f]{7}|unknown)\)$", stdout.ToString().TrimEnd());
+        Assert.Equal(Korvalin.Game.GameVersion.Line, stdout.ToString().TrimEnd());
     }
 }

@@ -7,87 +7,119 @@ namespace Korvalin.Desktop.Tests;
 
 public class DesktopAdHostTests
 {
+    readonly AdHostRun m_run;
     readonly HeadlessHost m_host;
-    readonly DesktopAndroidBridge m_bridge;
     readonly List<string> m_events = new();
+    readonly List<string> m_lines;
 
     public DesktopAdHostTests() : this(new DesktopOptions()) { }
 
     DesktopAdHostTests(DesktopOptions options)
     {
-        ProcessState.ResetAll();
-        string data = Path.Combine(Path.GetTempPath(), "korvalin-adhost-" + Guid.NewGuid().ToString("N"));
-        var services = new DesktopPlatformServices(data, false, _ => { });
-        m_bridge = new DesktopAndroidBridge(services);
-        m_host = new HeadlessHost(new RuntimeOptions
-        {
-            DataFolder = data,
-            Seed = 1,
-            RethrowExceptions = true,
-            LogToConsole = false,
-            Platform = services,
-            Android = m_bridge,
-            Settings = Settings.FromValues(new Dictionary<string, string>()),
-        });
-        services.Log = m_host.Runtime.Log;
-        DesktopAdHost.Attach(m_host.Runtime, m_bridge, options);
-        GameApp.Install(m_host.Runtime);
+        m_run = new AdHostRun(options);
+        m_host = m_run.Host;
+        m_lines = m_run.Lines;
         AdManager.OnRewardedAdSuccess += () => m_events.Add("success");
         AdManager.OnRewardedAdFailed += () => m_events.Add("failed");
     }
 
-    void Run(string method) => m_bridge.Call(m_bridge.CurrentActivity!, method);
+    void Run(string method) => m_run.Run(method);
 
-    static List<HouseAdOverlay> Ads() => Find.All<HouseAdOverlay>();
+    static List<HouseAdOverlay> Ads() => AdHostRun.Ads();
     static RewardedVideoOverlay? Video => Find.First<RewardedVideoOverlay>();
     static List<RewardedVideoOverlay> Videos() => Find.All<RewardedVideoOverlay>();
 
-    [Theory]
-    // The close button sits in the window's corner on the splash, in the card's on the interstitial.
-    [InlineData("HomePage", HouseAdsUi.SplashTemplate, HouseAdsUi.SplashCloseDelay, 950, 1850)]
-    [InlineData("Show30s", HouseAdsUi.InterstitialTemplate, HouseAdsUi.InterstitialCloseDelay, 820, 1370)]
-    public void An_advertisement_covers_the_game_and_can_be_closed_only_after_its_wait(string method, string template, float wait, float closeX, float closeY)
+    // A returning player on the build screen, a minute into the run: nothing holds an advertisement back.
+    // The scene's own triggers are switched off: these tests make the requests themselves.
+    void OnClearPad()
     {
-        Run(method);
-        Run(method); // a second request while it shows brings no second one
+        Prefs.SetInt("TutorialShown", 1);
+        m_host.Runtime.Boot("Ingame");
+        Find.First<Add30AD>()!.Enabled = false;
+        Find.First<AddADManager>()!.Enabled = false;
+        m_host.StepSeconds(AdsContent.NoInterstitialBefore + 1f);
+        Assert.Null(AdMoment.Busy());
+    }
+
+    [Fact]
+    public void The_interstitial_covers_the_game_and_can_be_closed_only_after_its_wait()
+    {
+        OnClearPad();
+        Run("Show30s");
+        Run("Show30s"); // a second request while it shows brings no second one
         m_host.Step();
         var ad = Assert.Single(Ads());
-        Assert.Equal(template, ad.Owner.Name);
-        Assert.Equal(MathF.Ceiling(wait) + " 秒后可关闭", ad.m_waitText!.Text);
+        Assert.Equal(HouseAdsUi.InterstitialTemplate, ad.Owner.Name);
+        Assert.Equal(MathF.Ceiling(HouseAdsUi.InterstitialCloseDelay) + " 秒后可关闭", ad.m_waitText!.Text);
 
         // The close button's place takes the tap but closes nothing before the wait is over.
-        var close = new Vector2(closeX, closeY);
+        var close = new Vector2(820, 1370);
         m_host.Click(close);
         Assert.False(ad.CanClose);
         Assert.Single(Ads());
 
-        m_host.StepSeconds(wait);
+        m_host.StepSeconds(HouseAdsUi.InterstitialCloseDelay);
         Assert.True(ad.CanClose);
         m_host.Click(close);
         Assert.Empty(Ads());
     }
 
-    [Fact]
-    public void An_advertisement_asked_for_in_flight_waits_until_the_rocket_is_down()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_splash_counts_its_skip_button_down_and_closes_by_itself_or_at_a_tap(bool skip)
     {
+        OnClearPad();
+        Run("HomePage");
+        m_host.Step();
+        var ad = Assert.Single(Ads());
+        Assert.Equal(HouseAdsUi.SplashTemplate, ad.Owner.Name);
+        Assert.True(ad.CanClose);
+        Assert.Equal("跳过 5", ad.m_skipText!.Text);
+        m_host.StepSeconds(2.1f);
+        Assert.Equal("跳过 3", ad.m_skipText.Text);
+        if (skip)
+        {
+            m_host.Click(new Vector2(930, 1850));
+            Assert.Empty(Ads());
+            return;
+        }
+        m_host.StepSeconds(2.5f);
+        Assert.Single(Ads());
+        m_host.StepSeconds(0.5f);
+        Assert.Empty(Ads());
+    }
+
+    [Fact]
+    public void An_advertisement_asked_for_in_flight_waits_until_the_player_is_back_on_the_build_screen()
+    {
+        OnClearPad();
         GameManager.SetState(GameState.Flying);
         Run("Show30s");
         Run("Show30s");
         m_host.StepSeconds(1f);
         Assert.Empty(Ads());
 
+        // The game-over page is not the build screen either.
         GameManager.SetState(GameState.GameOver);
+        m_host.StepSeconds(1f);
+        Assert.Empty(Ads());
+
+        GameManager.SetState(GameState.WaitingIgnition);
         m_host.Step(2);
         var ad = Assert.Single(Ads());
         Assert.Equal(HouseAdsUi.InterstitialTemplate, ad.Owner.Name);
         m_host.Step(10);
         Assert.Single(Ads());
+        Assert.Contains("Advertisement Show30s held: a countdown or a flight is under way.", m_lines);
+        Assert.Contains("Advertisement Show30s dropped: one is already waiting.", m_lines);
+        Assert.Single(m_lines, l => l == "Advertisement shown: Show30s");
     }
 
     [Fact]
     public void An_advertisement_stays_on_screen_through_a_scene_change()
     {
-        m_host.Runtime.Boot("Ingame");
+        OnClearPad();
         Run("HomePage");
         m_host.Step();
         Scenes.Load("IngameMars");

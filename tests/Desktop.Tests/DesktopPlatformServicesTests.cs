@@ -10,6 +10,23 @@ public class DesktopPlatformServicesTests
     [InlineData("http://example.com", true)]
     [InlineData("mailto:help@example.com", true)]
     [InlineData("mailto:nobody", false)]
+    [InlineData("mailto:help@example.com?subject=%E5%AE%A2%E6%9C%8D%20Korvalin", true)]
+    [InlineData("mailto:x@y?attach=/root/.ssh/id_rsa", false)]
+    [InlineData("mailto:help@example.com?subject=hi&attach=/etc/passwd", false)]
+    [InlineData("mailto:help@example.com?body=hello", false)]
+    [InlineData("mailto:a@b.org,c@d.org", false)]
+    [InlineData("mailto:-oProxy@example.com", false)]
+    [InlineData("mailto:kefu@korvalin.example", true)]
+    [InlineData("mailto:客服@korvalin.example", true)]
+    [InlineData("mailto:help@example.com?subject=hi&body=x", false)] // a plain address only: nothing filled in
+    [InlineData("mailto:help@example.com,other@example.com", false)]
+    [InlineData("mailto:a@b@example.com", false)]
+    [InlineData("mailto:@example.com", false)]
+    [InlineData("mailto:help@", false)]
+    [InlineData("mailto:help@-x.example", false)]
+    [InlineData("mailto:%68elp@example.com", false)]
+    [InlineData("MAILTO:help@example.com", false)]
+    [InlineData("sms:+123", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("ftp://example.com/x", false)]
@@ -47,5 +64,56 @@ public class DesktopPlatformServicesTests
         Assert.Equal(PlatformKind.Other, services.Kind);
         Assert.True(services.IsEditor);
         Assert.Equal("/tmp/data", services.DataFolder);
+    }
+
+    public static TheoryData<DesktopOs, string, string, bool> Openers => new()
+    {
+        { DesktopOs.Linux, "https://example.com/a?b=c&d=e", "xdg-open", false },
+        { DesktopOs.MacOS, "https://example.com/a?b=c&d=e", "open", false },
+        { DesktopOs.Linux, "/home/ada/.local/share/Korvalin/rocket-screenshot.png", "xdg-open", false },
+        { DesktopOs.MacOS, "mailto:kefu@korvalin.example", "open", false },
+    };
+
+    [Theory, MemberData(nameof(Openers))]
+    public void On_unix_the_opener_gets_the_target_as_its_only_argument(DesktopOs os, string target, string program, bool shell)
+    {
+        var start = Opener.Start(os, target);
+        Assert.Equal((program, shell), (start.FileName, start.UseShellExecute));
+        Assert.Equal([target], start.ArgumentList);
+        // No command line is built for anything to split or read: '&' and '?' stay inside the one argument.
+        Assert.Equal("", start.Arguments);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/a?b=c&d=e")]
+    [InlineData(@"C:\Users\ada\AppData\Roaming\Korvalin\rocket-screenshot.png")]
+    public void On_windows_the_shell_opens_the_target_itself_with_no_command_line(string target)
+    {
+        var start = Opener.Start(DesktopOs.Windows, target);
+        Assert.True(start.UseShellExecute);
+        Assert.Equal((target, "open", ""), (start.FileName, start.Verb, start.Arguments));
+        Assert.Empty(start.ArgumentList);
+    }
+
+    [Fact]
+    public void Only_a_regular_file_named_by_its_full_path_is_opened()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "korvalin-open-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string picture = Path.Combine(folder, "rocket-screenshot.png"), link = Path.Combine(folder, "link.png");
+            File.WriteAllBytes(picture, [1, 2, 3]);
+            File.CreateSymbolicLink(link, picture);
+            string fifo = Path.Combine(folder, "fifo.png");
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
+
+            var launched = new List<string>();
+            var services = new DesktopPlatformServices(folder, false, launched.Add) { Log = new Log { ToConsole = false } };
+            foreach (var path in new[] { picture, link, fifo, folder, "/dev/null", Path.Combine(folder, "missing.png"), "rocket-screenshot.png" })
+                services.OpenFile(path);
+            Assert.Equal([picture], launched);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 }

@@ -8,7 +8,7 @@ namespace Korvalin.Desktop.Tests;
 public sealed class HeadlessRunTests : IDisposable
 {
     static readonly Regex BenchmarkLine = new(
-        @"^frames=(\d+) game_s=(\d+\.\d{3}) wall_ms_per_frame=(\d+\.\d+) alloc_bytes_per_frame=(\d+(\.\d)?) gc0=(\d+) gc0_flight=(\d+)$");
+        @"^frames=(\d+) game_s=(\d+\.\d{3}) wall_ms_per_frame=(\d+\.\d+) alloc_bytes_per_frame=(\d+(\.\d)?) gc0=(\d+) gc0_flight=(\d+) p99_ms=(\d+\.\d{3}) worst_ms=(\d+\.\d{3})$");
 
     readonly string m_data = Path.Combine(Path.GetTempPath(), "korvalin-desktop-test-" + Guid.NewGuid().ToString("N"));
     readonly TextWriter m_console = Console.Out;
@@ -42,6 +42,8 @@ public sealed class HeadlessRunTests : IDisposable
         // The log goes to the console and to the data folder.
         string logFile = File.ReadAllText(Path.Combine(m_data, "korvalin.log"));
         Assert.Contains("Korvalin headless: data folder " + m_data, logFile);
+        // The log opens with the version and commit the run was built from.
+        Assert.EndsWith(" " + Korvalin.Game.GameVersion.Line, logFile.Split('\n')[0]);
         Assert.Contains("Korvalin headless: data folder", m_log.ToString());
     }
 
@@ -51,7 +53,7 @@ public sealed class HeadlessRunTests : IDisposable
         var (code, stdout) = Run("--benchmark", "flight", "--stages", "2", "--colony", "0", "--frames", "2", "--data-dir", m_data);
         Assert.Equal(0, code);
         var flight = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
-            @"^benchmark=flight stages=2 colony=0 flights=2 logic_ms_per_frame=(\d+\.\d{4}) min=\S+ max=\S+ first_flight=\S+ alloc_bytes_per_frame=(\S+)$");
+            @"^benchmark=flight stages=2 colony=0 flights=2 logic_ms_per_frame=(\d+\.\d{4}) min=\S+ max=\S+ first_flight=\S+ alloc_bytes_per_frame=(\S+) p99_ms=\d+\.\d{4} worst_ms=\d+\.\d{4}$");
         Assert.True(flight.Success, stdout);
         Assert.True(double.Parse(flight.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0);
         Assert.Equal("0", flight.Groups[2].Value);
@@ -59,9 +61,18 @@ public sealed class HeadlessRunTests : IDisposable
         (code, stdout) = Run("--benchmark", "reload", "--stages", "2", "--frames", "3", "--data-dir", m_data);
         Assert.Equal(0, code);
         var reload = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
-            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 warm_up_ms=\d+ first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+$");
+            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 warm_up_ms=\d+ first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+ p99_ms=\S+ alloc_kb=\d+ gc0=\d+$");
         Assert.True(reload.Success, stdout);
         Assert.True(int.Parse(reload.Groups[1].Value) > 100, "a whole flight scene");
+
+        // A session flies, retries and visits the pages: the wheel comes first, the gacha second.
+        (code, stdout) = Run("--benchmark", "session", "--stages", "9", "--colony", "0", "--frames", "2", "--data-dir", m_data);
+        Assert.Equal(0, code);
+        var session = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
+            @"^benchmark=session stages=9 colony=0 flights=2 frames=(\d+) median_ms=\S+ p99_ms=\S+ worst_ms=(\S+) worst_kind=\w+ over_1ms=\d+ pad_worst_ms=\S+ load_worst_ms=(\S+) gameover_worst_ms=(\S+) share_worst_ms=(\S+) page_worst_ms=(\S+) flight_worst_ms=(\S+) alloc_kb=\d+ gc0=\d+ gc1=\d+ gc2=\d+$");
+        Assert.True(session.Success, stdout);
+        // Every kind of frame was seen (a kind never seen stays at zero).
+        for (int g = 3; g <= 7; g++) Assert.True(double.Parse(session.Groups[g].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, $"group {g}: {stdout}");
     }
 
     [Fact]

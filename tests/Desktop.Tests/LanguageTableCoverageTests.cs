@@ -59,7 +59,8 @@ public class LanguageTableCoverageTests
                     faults.Add($"{where} needs [zh, en], has [{string.Join(", ", e.TextLanguage.Select(Quote))}]");
                     continue;
                 }
-                if (e.TextLanguage[0] != e.TextName) faults.Add($"{where}: its Chinese differs from its name");
+                // A Latin name the game puts into its texts (a planet's) has a Chinese of its own.
+                if (e.TextLanguage[0] != e.TextName && LanguageTable.HasChinese(e.TextName)) faults.Add($"{where}: its Chinese differs from its name");
                 if (!Placeholders(e.TextLanguage[1]).SetEquals(Placeholders(e.TextName)))
                     faults.Add($"{where}: the English {Quote(e.TextLanguage[1])} has other placeholders");
             }

@@ -39,7 +39,7 @@ public sealed class RateLinkTests : IDisposable
 
         const string link = "https://apps.apple.com/app/korvalin/id1234567890";
         Assert.Equal([link], launched);
-        var start = DesktopPlatformServices.OpenerStart(link);
+        var start = Opener.Start(DesktopOs.Linux, link);
         Assert.False(start.UseShellExecute);
         Assert.Equal("xdg-open", start.FileName);
         Assert.Equal([link], start.ArgumentList);

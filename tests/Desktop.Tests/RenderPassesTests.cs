@@ -38,5 +38,32 @@ public class RenderPassesTests
         Assert.Equal(multisample, window.HasFlag(Raylib_cs.ConfigFlags.Msaa4xHint));
         Assert.Equal(vsync, window.HasFlag(Raylib_cs.ConfigFlags.VSyncHint));
         Assert.True(window.HasFlag(Raylib_cs.ConfigFlags.ResizableWindow));
+        // The loop keeps running minimised (to pause and to answer a signal), and scaled screens get a sharp picture.
+        Assert.True(window.HasFlag(Raylib_cs.ConfigFlags.AlwaysRunWindow | Raylib_cs.ConfigFlags.HighDpiWindow));
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 19.1.7, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa Software Rasterizer", true)]
+    [InlineData("Microsoft Basic Render Driver", true)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 19.1.7)", false)]
+    [InlineData("NVIDIA GeForce GTX 1060/PCIe/SSE2", false)]
+    [InlineData(null, false)]
+    public void Software_renderers_are_known_by_name(string? name, bool software) =>
+        Assert.Equal(software, RenderPasses.IsSoftware(name));
+
+    [Theory]
+    [InlineData(new string[0], "", "llvmpipe (LLVM 19.1.7, 256 bits)", false, "software renderer")]
+    [InlineData(new string[0], "false", "llvmpipe (LLVM 19.1.7, 256 bits)", true, "LowGraphics setting")]
+    [InlineData(new string[0], "true", "AMD Radeon RX 6600", false, "LowGraphics setting")]
+    [InlineData(new string[0], "", "AMD Radeon RX 6600", true, "every pass")]
+    [InlineData(new[] { "--low" }, "false", "AMD Radeon RX 6600", false, "--low")]
+    public void A_software_renderer_starts_light_unless_the_player_chose(string[] flags, string setting, string renderer, bool all, string why)
+    {
+        var settings = setting.Length == 0 ? With() : With((RenderPasses.LowSettingKey, setting));
+        var (passes, reason) = RenderPasses.Choose(CommandLine.Parse(flags).Options!, settings, renderer);
+        Assert.Equal(all ? RenderPasses.All : RenderPasses.Low, passes);
+        Assert.Contains(why, reason);
     }
 }

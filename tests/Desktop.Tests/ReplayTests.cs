@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Korvalin.Platform;
 using System.Text.RegularExpressions;
 using Xunit;
 
@@ -83,7 +84,7 @@ public sealed class ReplayTests : IDisposable
 
     public static TheoryData<string, string> Refused => new()
     {
-        { "another build", "the replay '{0}' was recorded with another build of the game (1.0.0 (0000000000000000); this is" },
+        { "another build", $"the replay '{{0}}' was recorded with another build of the game ({Korvalin.Game.GameVersion.Text} (0000000000000000); this is" },
         { "damaged", "the replay '{0}' is damaged:" },
         { "cut short", "the replay '{0}' is damaged:" },
         { "no end", "the replay '{0}' is damaged: it has no end" },
@@ -160,4 +161,186 @@ public sealed class ReplayTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(In("replay"), "prefs.json.before-replay-*"));
         Assert.Equal("""{"int":{"Coins":5}}""", File.ReadAllText(aside));
     }
+
+    [Fact]
+    public void A_replay_refused_because_the_game_runs_on_its_folder_leaves_the_running_game_s_files_alone()
+    {
+        string file = Record("recorder", "run.json", "60");
+        string live = In("live");
+        Directory.CreateDirectory(live);
+        const string progress = """{"int":{"CoinAmount":987654}}""";
+        File.WriteAllText(Path.Combine(live, "prefs.json"), progress);
+        using var running = FolderLock.TryAcquire(live, DesktopApp.LockFileName).Lock!;
+
+        var (code, stderr) = Run("--headless", "--replay", file, "--data-dir", live);
+
+        Assert.Equal(DesktopApp.ExitFailed, code);
+        Assert.Contains("already running", stderr);
+        Assert.Equal(progress, File.ReadAllText(Path.Combine(live, "prefs.json")));
+        Assert.Empty(Directory.GetFiles(live, "*.before-replay-*"));
+    }
+
+    [Fact]
+    public void Replays_one_after_another_into_one_folder_keep_every_earlier_file_aside()
+    {
+        // The second recording starts from stored progress, so each replay brings a store of its own.
+        Record("recorder", "first.json", "60");
+        string file = Record("recorder", "run.json", "60");
+        string folder = In("replay");
+        Directory.CreateDirectory(folder);
+        const string progress = """{"int":{"CoinAmount":987654}}""";
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), progress);
+
+        // Within one second: the backups' time stamps are the same.
+        for (int i = 0; i < 3; i++) Assert.Null(new ReplayPlayer(file, ReplayFile.Load(file), folder).Prepare());
+
+        var asides = Directory.GetFiles(folder, "prefs.json.before-replay-*");
+        Assert.Equal(3, asides.Length);
+        Assert.Contains(asides, a => File.ReadAllText(a) == progress);
+    }
+
+    public static TheoryData<string, string> DamagedShapes => new()
+    {
+        // what is damaged, the JSON put in its place (the rest of the recording as it was)
+        { "events", "[null]" },
+        { "events", "[{}]" },
+        { "events", "[{\"frame\":0,\"pointer\":[1]}]" },
+        { "events", "[{\"frame\":0,\"pointer\":[null,1]}]" },
+        { "events", "[{\"frame\":0,\"key\":\"Space\"}]" },
+        { "events", "[{\"frame\":0,\"key\":\"\\u001b[31mNope\",\"down\":true}]" },
+        { "events", "[{\"frame\":-1,\"back\":true}]" },
+        { "events", "{}" },
+        { "frames", "[null]" },
+        { "frames", "[]" },
+        { "frames", "[1e39]" },
+        { "frames", "\"x\"" },
+        { "startFiles", "{\"prefs.json\":null}" },
+        { "startFiles", "[]" },
+        { "build", "null" },
+        { "end", "{\"frames\":1}" },
+        { "end", "null" },
+        { "seed", "\"many\"" },
+        { "timeZone", "null" },
+        { "settingsSalt", "null" },
+        { "", "[]" },
+        { "", "5" },
+        { "", "null" },
+    };
+
+    [Theory, MemberData(nameof(DamagedShapes))]
+    public void A_damaged_replay_of_any_shape_is_refused_with_its_reason(string member, string json)
+    {
+        string file = Record("player", "run.json", "60");
+        var whole = JsonNode.Parse(File.ReadAllText(file))!;
+        string text = member.Length == 0 ? json : ReplaceMember(whole, member, json);
+        File.WriteAllText(file, text);
+
+        var (code, stderr) = Run("--headless", "--replay", file, "--data-dir", In("replay"));
+
+        // A recording whose start zone or salt is gone still plays, only without those.
+        if (member is "timeZone" or "settingsSalt")
+        {
+            Assert.True(code is 0 or 1, stderr);
+            Assert.DoesNotContain("Exception", stderr);
+            return;
+        }
+        Assert.Equal(DesktopApp.ExitFailed, code);
+        Assert.StartsWith($"Korvalin: the replay '{file}' ", stderr);
+        Assert.DoesNotContain("Exception", stderr);
+        Assert.DoesNotContain('\u001b', stderr);
+        Assert.False(Directory.Exists(In("replay")), "a refused replay made its data folder");
+    }
+
+    static string ReplaceMember(JsonNode whole, string member, string json)
+    {
+        var o = whole.AsObject();
+        o.Remove(member);
+        // Appended as text: JsonNode cannot hold a member that is not JSON of the right shape.
+        string rest = o.ToJsonString();
+        return rest[..^1] + (o.Count > 0 ? "," : "") + $"\"{member}\":{json}}}";
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    public void A_replay_that_is_a_FIFO_or_an_endless_device_is_refused_at_once(string kind)
+    {
+        string file = kind == "fifo" ? In("replay.fifo") : kind;
+        if (kind == "fifo") Assert.Equal(0, mkfifo(file, Convert.ToUInt32("600", 8)));
+
+        var run = ChildProcess.Game(["--headless", "--replay", file, "--data-dir", In("replay")], timeoutSeconds: 30);
+
+        Assert.Equal(DesktopApp.ExitFailed, run.Code);
+        Assert.Contains("not a regular file", run.Stderr);
+    }
+
+    [Theory]
+    [InlineData("prefs.json")]
+    [InlineData("gameservice.json")]
+    public void Recording_over_a_data_folder_whose_file_is_a_FIFO_neither_hangs_nor_takes_the_FIFO_along(string name)
+    {
+        string data = In("player");
+        Directory.CreateDirectory(data);
+        Assert.Equal(0, mkfifo(Path.Combine(data, name), Convert.ToUInt32("600", 8)));
+
+        var run = ChildProcess.Game(["--headless", "--autoplay", "--frames", "30", "--data-dir", data, "--record", In("run.json")], timeoutSeconds: 60);
+
+        Assert.True(run.Code == 0, run.Stderr);
+        var recorded = JsonNode.Parse(File.ReadAllText(In("run.json")))!;
+        Assert.Null(recorded["startFiles"]![name]);
+    }
+
+    [Fact]
+    public void The_settings_fingerprint_is_salted_and_leaves_the_time_service_key_out()
+    {
+        string data = In("player");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{"AdTimeKey":"123456","AdPolicy":1}""");
+        string first = Record("player", "first.json", "30");
+        string second = Record("player", "second.json", "30");
+        var a = JsonNode.Parse(File.ReadAllText(first))!;
+        var b = JsonNode.Parse(File.ReadAllText(second))!;
+        Assert.NotEqual((string)a["settingsFingerprint"]!, (string)b["settingsFingerprint"]!);
+        Assert.NotEqual((string)a["settingsSalt"]!, (string)b["settingsSalt"]!);
+
+        // Another key's value gives the same fingerprint: a guess at the key cannot be checked against it.
+        string replay = In("replay");
+        Directory.CreateDirectory(replay);
+        File.WriteAllText(Path.Combine(replay, "settings.json"), """{"AdTimeKey":"654321","AdPolicy":1}""");
+        const string differ = "the settings (settings.json, KORVALIN_ variables) differ";
+        string log = Path.Combine(replay, "korvalin.log");
+        Run("--headless", "--replay", first, "--data-dir", replay);
+        Assert.Contains("replay: ", File.ReadAllText(log));
+        Assert.DoesNotContain(differ, File.ReadAllText(log));
+
+        File.WriteAllText(Path.Combine(replay, "settings.json"), """{"AdTimeKey":"654321","AdPolicy":2}""");
+        Run("--headless", "--replay", first, "--data-dir", replay);
+        Assert.Contains(differ, File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void A_killed_replay_s_scratch_folder_is_removed_at_the_next_replay_unless_a_replay_still_holds_it()
+    {
+        string file = Record("recorder", "run.json", "60");
+        string stale = Directory.CreateTempSubdirectory("korvalin-replay-").FullName;
+        string held = Directory.CreateTempSubdirectory("korvalin-replay-").FullName;
+        File.WriteAllText(Path.Combine(stale, "prefs.json"), "{}");
+        using var holder = FolderLock.TryAcquire(held, DesktopApp.LockFileName).Lock!;
+        foreach (string f in new[] { stale, held }) Directory.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddMinutes(-5));
+        try
+        {
+            var (code, stderr) = Run("--headless", "--replay", file);
+            Assert.True(code == 0, stderr);
+            Assert.False(Directory.Exists(stale), "the killed replay's scratch folder is still there");
+            Assert.True(Directory.Exists(held), "a running replay's scratch folder was removed");
+        }
+        finally
+        {
+            foreach (string f in new[] { stale, held })
+                if (Directory.Exists(f)) Directory.Delete(f, recursive: true);
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
 }

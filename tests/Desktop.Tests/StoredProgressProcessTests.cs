@@ -42,6 +42,7 @@ public sealed class StoredProgressProcessTests : IDisposable
             wait "$game"
             echo $? > "$out/code"
             cp "$data/prefs.json" "$out/after.json"
+            cp "$data/korvalin.log" "$out/korvalin.log"
             """);
         var run = ChildProcess.Run("unshare", ["-rm", "sh", script, data, output, ChildProcess.GameDll, lastGood], timeoutSeconds: 90);
         Assert.True(run.Code == 0, $"the script failed ({run.Code}): {run.Stderr}");
@@ -52,12 +53,81 @@ public sealed class StoredProgressProcessTests : IDisposable
         // The log's failure is said once, on stderr; the failing save once too.
         Assert.Single(Regex.Matches(stderr, "The log file .* cannot be written"));
         Assert.Single(Regex.Matches(stderr, "Stored preferences could not be written"));
+        Assert.InRange(Regex.Matches(stderr, "Game service file .* could not be written").Count, 0, 1);
+        // With room again the log takes lines again: the stop is in it, and so is what was lost meanwhile.
+        string log = File.ReadAllText(Path.Combine(output, "korvalin.log"));
+        Assert.Contains("Stopped by a signal.", log);
+        Assert.Contains("could not be written while the file took none", log);
         Assert.Matches(@"frames=\d+ game_s=", File.ReadAllText(Path.Combine(output, "stdout")));
         // Full: the last good file stays as it was. With room again: the play since then is saved.
         Assert.Equal(lastGood, File.ReadAllText(Path.Combine(output, "during.json")));
         using var after = JsonDocument.Parse(File.ReadAllText(Path.Combine(output, "after.json")));
         Assert.True(after.RootElement.GetProperty("int").GetProperty("LaunchCountEarth").GetInt32() > 7,
             "the game never saved its launches once the disk had room again");
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task A_stop_signal_ends_the_run_politely_with_the_moment_stored(string signal)
+    {
+        string data = Folder("data");
+        using var game = Process.Start(ChildProcess.Info("dotnet", [ChildProcess.GameDll, "--headless", "--autoplay", "--data-dir", data]))!;
+        game.StandardInput.Close();
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (!File.Exists(Path.Combine(data, "prefs.json")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        Thread.Sleep(500);
+        Assert.Equal(0, ChildProcess.Run("kill", ["-" + signal, game.Id.ToString()]).Code);
+        Assert.True(game.WaitForExit(30_000), "the game did not stop");
+
+        Assert.True(game.ExitCode == 0, $"SIG{signal}: exit {game.ExitCode}: {await stderr}");
+        Assert.Matches(@"frames=\d+ game_s=", await stdout);
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "prefs.json")));
+        var stamp = DateTime.Parse(prefs.RootElement.GetProperty("string").GetProperty("SuspendTimeStamp").GetString()!,
+            System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AssumeUniversal | System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.InRange(DateTime.UtcNow - stamp, TimeSpan.Zero, TimeSpan.FromSeconds(30));
+    }
+
+    [Fact]
+    public void Time_away_is_paid_once_across_clean_stops_and_kills()
+    {
+        string data = Folder("data");
+        // A Mars colony of 20 (0.02222 coins a second), last paused a day ago: 1920 coins to collect, once.
+        string dayAgo = DateTime.UtcNow.AddDays(-1).ToString("G", System.Globalization.CultureInfo.InvariantCulture);
+        File.WriteAllText(Path.Combine(data, "prefs.json"),
+            $$$"""{"int":{"CoinAmount":0,"PeopleAmount":20,"IsFirstLaunchTime":0,"TutorialShown":1},"string":{"SuspendTimeStamp":"{{{dayAgo}}}"}}""");
+        var paid = new List<int>();
+        string log = Path.Combine(data, "korvalin.log");
+        for (int run = 0; run < 4; run++)
+        {
+            // Each run's own log says what it paid.
+            File.Delete(log);
+            if (run % 2 == 0)
+            {
+                var clean = ChildProcess.Game(["--headless", "--frames", "200", "--data-dir", data]);
+                Assert.True(clean.Code == 0, clean.Stderr);
+            }
+            else
+            {
+                using var game = Process.Start(ChildProcess.Info("dotnet", [ChildProcess.GameDll, "--headless", "--autoplay", "--data-dir", data]))!;
+                game.StandardInput.Close();
+                _ = game.StandardOutput.ReadToEndAsync();
+                _ = game.StandardError.ReadToEndAsync();
+                // Killed a second into its play, well after the start settled the time away.
+                var deadline = DateTime.UtcNow.AddSeconds(30);
+                while (!(File.Exists(log) && File.ReadAllText(log).Contains("autoplay:")) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+                Thread.Sleep(1000);
+                game.Kill();
+                game.WaitForExit();
+            }
+            var m = Regex.Match(File.ReadAllText(log), @"Time away paid: (\d+) coins");
+            paid.Add(m.Success ? int.Parse(m.Groups[1].Value) : 0);
+        }
+        Assert.InRange(paid[0], 1919, 1921);
+        Assert.All(paid.Skip(1), p => Assert.InRange(p, 0, 1));
     }
 
     [NeedsFact(Need.UnknownAccount)]

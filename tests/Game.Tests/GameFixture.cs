@@ -6,16 +6,17 @@ namespace Korvalin.Game.Tests;
 public static class GameFixture
 {
     /// <summary>A data folder of the test's own under the system temp folder, not made yet.</summary>
-    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "korvalin-game-" + Guid.NewGuid().ToString("N"));
+    public static string NewDataFolder() => HeadlessHost.ScratchFolder();
 
-    public static HeadlessHost NewHost(bool editor = false)
+    /// <summary>A fresh host; on <paramref name="dataFolder"/> when given (a later start of the same player).</summary>
+    public static HeadlessHost NewHost(bool editor = false, string? dataFolder = null)
     {
         ProcessState.ResetAll();
-        if (!editor) return new HeadlessHost();
+        if (!editor && dataFolder is null) return new HeadlessHost();
         return new HeadlessHost(new RuntimeOptions
         {
-            DataFolder = NewDataFolder(),
-            IsEditor = true,
+            DataFolder = dataFolder ?? NewDataFolder(),
+            IsEditor = editor,
             Seed = 1,
             RethrowExceptions = true,
             LogToConsole = false,
@@ -26,9 +27,9 @@ public static class GameFixture
     /// A host with the game installed and the given flight scene loaded, its first frame run. The one-time
     /// tutorials count as seen; <paramref name="beforeLoad"/> may delete their keys.
     /// </summary>
-    public static HeadlessHost Flight(string scene = "Ingame", Action<Runtime>? beforeLoad = null, bool editor = false)
+    public static HeadlessHost Flight(string scene = "Ingame", Action<Runtime>? beforeLoad = null, bool editor = false, string? dataFolder = null)
     {
-        var host = NewHost(editor);
+        var host = NewHost(editor, dataFolder);
         GameApp.Install(host.Runtime);
         // A returning player: the one-time cards of a first start would cover the pad.
         Prefs.SetInt("TutorialShown", 1);

@@ -6,43 +6,65 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// The publisher's host activity in desktop terms: each of its methods becomes an overlay above every page.
-/// "HomePage" a full-window splash and "Show30s" an interstitial (both switched off by no-ads, both held
-/// while a rocket flies), "Addcoin" and "isspin" a rewarded video whose end is reported to the bridge,
-/// "Policy", "Zhuxiao" and "MoreGame" the publisher's pages. It also plays the second ad network's rewarded
-/// videos, the same way.
+/// "HomePage" a full-window splash and "Show30s" an interstitial, "Addcoin" and "isspin" a rewarded video
+/// whose end is reported to the bridge, "Policy", "Zhuxiao" and "MoreGame" the publisher's pages. It also
+/// plays the second ad network's rewarded videos, the same way.
+/// The game asks for advertisements on its own clock; the host paces them the way a considerate network
+/// would. The splash shows once a run, an interstitial only after <see cref="AdsContent.InterstitialGap"/>
+/// seconds of play and a flight since the last advertisement and never in the run's first
+/// <see cref="AdsContent.NoInterstitialBefore"/> seconds, and neither over a press, a flight, a page or a
+/// dialog: such a request waits for the build screen with nothing open. A request while one is on screen is
+/// dropped. Every advertisement shown, held or dropped is logged with the reason.
 /// </summary>
 public sealed class DesktopAdHost : IRewardedVideoHost
 {
     readonly Log m_log;
+    readonly bool m_eyeProtection;
     // Videos wait their turn: one on screen at a time, each ending in its own report.
     readonly Queue<(string Method, Action<bool> Ended)> m_videos = new();
     RewardedVideoOverlay? m_video;
     string m_videoFor = "";
-    HouseAdOverlay? m_splash, m_interstitial;
+    HouseAdOverlay? m_shown;
+    string m_shownMethod = "";
     HeldAdvertisement? m_held;
     PublisherInfoPage? m_page;
+    bool m_splashShown;
+    // Game time (it stands still while the game is paused) at which the last advertisement closed, if any.
+    double m_lastClosedAt = double.NaN;
+    bool m_flownSinceLast = true;
+    double m_lastReminderAt;
 
-    public DesktopAdHost(Log log, bool noAds)
+    public DesktopAdHost(Log log, bool noAds, bool eyeProtection = AdsContent.DefaultEyeProtection)
     {
         m_log = log;
         NoAds = noAds;
+        m_eyeProtection = eyeProtection && !noAds;
     }
 
     /// <summary>
     /// Makes the host of a run: the bridge's activity methods and the ad network's videos come to it. Ads are
-    /// off with --no-ads, the "NoAds" setting, --autoplay or --benchmark (a bot plays the game, not the advertisements).
+    /// off with --no-ads, the "NoAds" setting, --autoplay or --benchmark (a bot plays the game, not the
+    /// advertisements); so is the eye-protection reminder, which otherwise needs the "AdEyeProtection" setting.
     /// </summary>
     public static DesktopAdHost Attach(Runtime runtime, DesktopAndroidBridge bridge, DesktopOptions options)
     {
         bool noAds = options.NoAds || options.Autoplay || options.Benchmark is not null || runtime.Settings.GetBool(AdSettings.NoAds, false);
-        var host = new DesktopAdHost(runtime.Log, noAds);
+        var host = new DesktopAdHost(runtime.Log, noAds, runtime.Settings.GetBool(AdSettings.EyeProtection, AdsContent.DefaultEyeProtection));
         bridge.AdHost = host;
         AdManager.VideoHost = host;
+        EyeProtection.Gate = host.MayShowReminder;
+        GameManager.OnIgnition += host.OnIgnition;
         return host;
     }
 
     /// <summary>No splash and no interstitial; rewarded videos still play, since the player asks for them.</summary>
     public bool NoAds { get; }
+
+    /// <summary>A splash or an interstitial is on screen.</summary>
+    public bool IsAdShowing => m_shown is { IsDestroyed: false };
+
+    /// <summary>The method of the advertisement waiting for its moment, or null.</summary>
+    public string? Held => m_held is { IsDestroyed: false } ? m_held.Method : null;
 
     public bool IsVideoShowing => m_video is { IsDestroyed: false };
 
@@ -103,39 +125,97 @@ public sealed class DesktopAdHost : IRewardedVideoHost
         };
     }
 
+    void OnIgnition() => m_flownSinceLast = true;
+
     void ShowAd(string method)
     {
-        if (NoAds)
+        if (Refusal(method) is { } refusal)
         {
-            // A line of its own for each, made once: the request can come in the middle of a flight.
-            m_log.Info(method == "HomePage" ? "Advertisement 'HomePage' not shown: ads are off." : "Advertisement 'Show30s' not shown: ads are off.");
+            Drop(method, refusal);
             return;
         }
-        if (HeldAdvertisement.FlightRunning)
+        // One held advertisement stands for every request made while it waits.
+        if (Held is not null)
         {
-            // One held advertisement is enough: the later request stands for both.
-            if (m_held is { IsDestroyed: false }) return;
-            Hold(method);
+            Drop(method, "one is already waiting");
             return;
         }
-        if (IsVideoShowing) return;
-        if (method == "HomePage")
+        if (HoldReason(method) is { } reason)
         {
-            if (m_splash is not { IsDestroyed: false }) m_splash = Instantiate<HouseAdOverlay>(HouseAdsUi.SplashTemplate);
+            Hold(method, reason);
+            return;
         }
-        else if (m_interstitial is not { IsDestroyed: false })
-        {
-            m_interstitial = Instantiate<HouseAdOverlay>(HouseAdsUi.InterstitialTemplate);
-        }
+        Show(method);
     }
 
-    // A method of its own: a lambda taking ShowAd's argument would make its closure on every call of ShowAd.
-    void Hold(string method)
+    /// <summary>Why the request is dropped for good, or null.</summary>
+    string? Refusal(string method)
+    {
+        if (NoAds) return "ads are off (--no-ads, the NoAds setting or a bot)";
+        if (!SaveData.AdsEnabled()) return "the player switched ads off in the settings";
+        if (IsAdShowing || IsVideoShowing) return "an advertisement is on screen";
+        if (method == "HomePage") return m_splashShown ? "the splash shows once a run" : null;
+        if (!m_flownSinceLast) return "no flight since the last advertisement";
+        if (!double.IsNaN(m_lastClosedAt) && Now - m_lastClosedAt < AdsContent.InterstitialGap)
+            return "less than " + AdsContent.InterstitialGap + " s of play since the last advertisement";
+        return null;
+    }
+
+    /// <summary>Why the advertisement must wait for a better moment, or null when it may show now.</summary>
+    public string? HoldReason(string method)
+    {
+        if (AdMoment.Busy() is { } busy) return busy;
+        if (method == "Show30s" && Now < AdsContent.NoInterstitialBefore) return "the run's first " + AdsContent.NoInterstitialBefore + " s";
+        return null;
+    }
+
+    static double Now => Runtime.Current.Time.Now;
+
+    void Hold(string method, string reason)
     {
         var holder = new SceneObject("HeldAdvertisement");
         holder.SurviveLoads();
         m_held = holder.AddComponent<HeldAdvertisement>();
-        m_held.Show = () => ShowAd(method);
+        m_held.Host = this;
+        m_held.Method = method;
+        m_log.Info("Advertisement " + method + " held: " + reason + ".");
+    }
+
+    /// <summary>The held advertisement's moment has come: the caps decide again before it shows.</summary>
+    internal void Release(HeldAdvertisement held)
+    {
+        if (ReferenceEquals(m_held, held)) m_held = null;
+        if (Refusal(held.Method) is { } refusal) Drop(held.Method, refusal);
+        else Show(held.Method);
+    }
+
+    void Drop(string method, string reason) => m_log.Info("Advertisement " + method + " dropped: " + reason + ".");
+
+    void Show(string method)
+    {
+        bool splash = method == "HomePage";
+        if (Instantiate<HouseAdOverlay>(splash ? HouseAdsUi.SplashTemplate : HouseAdsUi.InterstitialTemplate) is not { } ad) return;
+        m_shown = ad;
+        m_shownMethod = method;
+        if (splash) m_splashShown = true;
+        m_flownSinceLast = false;
+        ad.Closed += OnAdClosed;
+        m_log.Info("Advertisement shown: " + method);
+    }
+
+    void OnAdClosed()
+    {
+        m_lastClosedAt = Now;
+        m_log.Info("Advertisement closed: " + m_shownMethod);
+    }
+
+    /// <summary>The eye-protection reminder is due: only when switched on, and at most once per gap of play.</summary>
+    bool MayShowReminder()
+    {
+        if (!m_eyeProtection || Now - m_lastReminderAt < AdsContent.EyeProtectionGap) return false;
+        m_lastReminderAt = Now;
+        m_log.Info("Eye-protection reminder shown");
+        return true;
     }
 
     void ShowPage(string template)

@@ -1,22 +1,20 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
 
 /// <summary>
-/// An advertisement asked for during a countdown or a flight: covering the screen then would cost the player
-/// the flight, so it waits until the rocket is down and then shows.
+/// An advertisement asked for at a bad moment (a press, a flight, a page open, the run's first minute):
+/// it waits, across scene loads, until the host may show it, then the host decides again and it goes.
 /// </summary>
 public sealed class HeldAdvertisement : Component
 {
-    public Action? Show;
-
-    public static bool FlightRunning => GameManager.State is GameState.Flying or GameState.InCountdown;
+    public DesktopAdHost? Host;
+    public string Method = "";
 
     protected override void OnFrame()
     {
-        if (FlightRunning) return;
+        if (Host is null || Host.HoldReason(Method) is not null) return;
         SceneObject.Destroy(Owner);
-        Show?.Invoke();
+        Host.Release(this);
     }
 }

@@ -10,6 +10,7 @@ public static class CommandLine
         Usage: Korvalin [options]
 
           --help               show this help and exit
+          --version            print the version and the commit it was built from, and exit
           --data-dir DIR       keep preferences, log and screenshots in DIR
                                (default: $XDG_DATA_HOME/Korvalin, else ~/.local/share/Korvalin)
           --headless           run without a window or sound, frames as fast as possible (1/60 s each),
@@ -20,11 +21,9 @@ public static class CommandLine
           --screenshot FILE    save the last frame as PNG when the program ends (not in --headless)
           --editor             run as the development editor
           --no-ads             show no splash or timed advertisements (rewarded videos stay)
-          --window-size WxH    open the window at W×H pixels (default 540x960)
+          --window-size WxH    open the window at W×H pixels for this run (default: as it was last left,
+                               at first 540x960)
           --showcase           show the renderer showcase scene instead of the game
-          --balance N          fly N headless flights for every stage count, planet and tap quality and
-                               write docs/balance.csv and docs/balance.png (--balance-dir DIR writes there)
-          --balance-dir DIR    where --balance writes its report (default: docs)
           --record FILE        record the run (seed, build, frame times, input) into FILE
           --replay FILE        play a recording back to the same end and check it; runs in a
                                scratch data folder unless --data-dir is given
@@ -33,12 +32,18 @@ public static class CommandLine
           --daily-name NAME    with --daily: the name shown on the board (2-16 characters), chosen once
           --lang zh|en         speak Chinese or English in this run (the settings page's choice is stored)
           --benchmark MODE     headless benchmark of 18 stages and a full colony: 'flight' times the
-                               logic of perfect flights, 'reload' the scene reloads (--frames N repeats)
+                               logic of perfect flights, 'reload' the scene reloads, 'session' every
+                               frame of 20 flights with retries, pages, the wheel, the gacha and
+                               sharing (--frames N repeats)
           --stages N           with --benchmark: stages of the rocket, 1 to 18 (default 18)
           --colony N           with --benchmark: colonists stored on Mars (default 10000)
           --uncapped           no vsync and no 60 fps cap in the window
           --dump-frame FILE    with --headless: write the meshes, camera and light of the last frame
           --low                draw without shadows, glow and haze (for weak machines)
+          --export-icon DIR    write the rocket's icon as DIR/korvalin-512.png and -256.png and exit
+                               (for packaging; needs the window)
+          --profile-passes     time each pass of the window's frame (waiting for the GL to finish
+                               each) and log a table of them on quit
         """;
 
     public readonly record struct Result(DesktopOptions? Options, string? Error);
@@ -52,13 +57,13 @@ public static class CommandLine
                 ?? (value is null ? ApplySwitch(ref o, flag) : ApplyValue(ref o, flag, value));
             if (error is not null) return Fail(error);
         }
-        return ReplayConflict(o) is { } conflict ? Fail(conflict) : new Result(o, null);
+        return Conflict(o) is { } conflict ? Fail(conflict) : new Result(o, null);
     }
 
     static readonly HashSet<string> s_valueFlags =
     [
-        "--data-dir", "--frames", "--seed", "--screenshot", "--window-size", "--balance", "--balance-dir", "--record",
-        "--replay", "--daily-name", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame",
+        "--data-dir", "--frames", "--seed", "--screenshot", "--window-size", "--record",
+        "--replay", "--daily-name", "--lang", "--benchmark", "--stages", "--colony", "--dump-frame", "--export-icon",
     ];
 
     // The flag at i and its value (after '=' or as the next argument), moving i past what it took.
@@ -88,6 +93,7 @@ public static class CommandLine
         switch (flag)
         {
             case "--help": case "-h": o = o with { Help = true }; return null;
+            case "--version": o = o with { Version = true }; return null;
             case "--headless": o = o with { Headless = true }; return null;
             case "--autoplay": o = o with { Autoplay = true }; return null;
             case "--editor": o = o with { Editor = true }; return null;
@@ -95,6 +101,7 @@ public static class CommandLine
             case "--showcase": o = o with { Showcase = true }; return null;
             case "--uncapped": o = o with { Uncapped = true }; return null;
             case "--low": o = o with { Low = true }; return null;
+            case "--profile-passes": o = o with { ProfilePasses = true }; return null;
             case "--daily": o = o with { Daily = true }; return null;
             default:
                 return flag.StartsWith('-') ? $"unknown option '{flag}'" : $"unexpected argument '{flag}'";
@@ -110,7 +117,7 @@ public static class CommandLine
                 o = o with { DumpFrame = value };
                 return null;
             case "--benchmark":
-                if (value is not ("flight" or "reload")) return $"--benchmark needs 'flight' or 'reload', not '{value}'";
+                if (value is not ("flight" or "reload" or "session")) return $"--benchmark needs 'flight', 'reload' or 'session', not '{value}'";
                 o = o with { Benchmark = value, Headless = true };
                 return null;
             case "--stages":
@@ -137,17 +144,13 @@ public static class CommandLine
                 if (!TryInt(value, out int seed)) return $"--seed needs a whole number, not '{value}'";
                 o = o with { Seed = seed };
                 return null;
-            case "--balance":
-                if (!TryInt(value, out int flights) || flights < 1) return $"--balance needs a whole number of flights of at least 1, not '{value}'";
-                o = o with { BalanceFlights = flights };
-                return null;
-            case "--balance-dir":
-                if (value.Length == 0) return "--balance-dir needs a folder";
-                o = o with { BalanceDir = value };
+            case "--export-icon":
+                if (value.Length == 0) return "--export-icon needs a folder";
+                o = o with { ExportIcon = value };
                 return null;
             case "--window-size":
                 if (!TryParseSize(value, out int w, out int h)) return $"--window-size needs WxH (for example 1280x720), not '{value}'";
-                o = o with { WindowWidth = w, WindowHeight = h };
+                o = o with { WindowSize = (w, h) };
                 return null;
             case "--record": case "--replay":
                 if (value.Length == 0 || value.EndsWith('/')) return $"{flag} needs a file name";
@@ -165,13 +168,14 @@ public static class CommandLine
         }
     }
 
-    // A replay brings its own seed, editor mode, input and length.
-    static string? ReplayConflict(DesktopOptions o)
+    // Flags that cannot go together: a replay brings its own seed, editor mode, input and length.
+    static string? Conflict(DesktopOptions o)
     {
         if (o.DailyName is not null && !o.Daily) return "--daily-name goes with --daily";
         if (o.Daily && ((o.Record ?? o.Replay) is not null || o.Showcase || o.Seed is not null || o.Editor || o.Benchmark is not null))
             return "--daily brings its own seed and recording; it takes no --record, --replay, --seed, --editor, --showcase or --benchmark";
         if ((o.Record ?? o.Replay) is not null && o.Showcase) return "--showcase has nothing to record or replay";
+        if (o.ExportIcon is not null && (o.Headless || o.Showcase)) return "--export-icon draws the icon in the window; --headless and --showcase cannot be added";
         if (o.Replay is null) return null;
         if (o.Record is not null) return "--record and --replay cannot be used together";
         if (o.Autoplay) return "--replay plays the recorded input; --autoplay cannot be added";

@@ -2,35 +2,68 @@ using System.Runtime.InteropServices;
 
 namespace Korvalin.Desktop;
 
-/// <summary>Where the game keeps its preferences, log and screenshots. Always a full path.</summary>
+/// <summary>Where the game keeps its preferences, log and screenshots: each system's own place. Always a full path.</summary>
 public static class DataFolder
 {
     public const string AppFolderName = "Korvalin";
 
     /// <summary>
-    /// --data-dir when given, else $XDG_DATA_HOME/Korvalin when that is a full path, else
-    /// $HOME/.local/share/Korvalin, else the same under the account's home in the user database; null when
-    /// there is no home at all (a relative folder would follow the current directory around).
+    /// --data-dir when given; else on Windows %APPDATA%\Korvalin (else the account's AppData\Roaming), on macOS
+    /// ~/Library/Application Support/Korvalin, on Linux $XDG_DATA_HOME/Korvalin when that is a full path, else
+    /// $HOME/.local/share/Korvalin. A missing or relative home falls back to the account's home in the user
+    /// database; null when there is no home at all (a relative folder would follow the current directory around).
     /// </summary>
-    public static string? Resolve(string? dataDirFlag, Func<string, string?> env, Func<string?> accountHome)
+    public static string? Resolve(string? dataDirFlag, DesktopOs os, Func<string, string?> env, Func<string?> accountHome)
     {
         if (!string.IsNullOrEmpty(dataDirFlag)) return Path.GetFullPath(dataDirFlag);
-        // The XDG rules ignore a relative XDG_DATA_HOME.
-        string? xdg = env("XDG_DATA_HOME");
-        if (IsFull(xdg)) return Path.Combine(xdg!, AppFolderName);
+        if (os == DesktopOs.Windows)
+        {
+            string? appData = env("APPDATA");
+            if (IsFull(appData, os)) return Join(os, appData!, AppFolderName);
+            string? profile = env("USERPROFILE");
+            if (!IsFull(profile, os)) profile = accountHome();
+            return IsFull(profile, os) ? Join(os, profile!, "AppData", "Roaming", AppFolderName) : null;
+        }
+        if (os == DesktopOs.Linux)
+        {
+            // The XDG rules ignore a relative XDG_DATA_HOME.
+            string? xdg = env("XDG_DATA_HOME");
+            if (IsFull(xdg, os)) return Join(os, xdg!, AppFolderName);
+        }
         string? home = env("HOME");
-        if (!IsFull(home)) home = accountHome();
-        return IsFull(home) ? Path.Combine(home!, ".local", "share", AppFolderName) : null;
+        if (!IsFull(home, os)) home = accountHome();
+        if (!IsFull(home, os)) return null;
+        return os == DesktopOs.MacOS
+            ? Join(os, home!, "Library", "Application Support", AppFolderName)
+            : Join(os, home!, ".local", "share", AppFolderName);
     }
 
-    public static string? Resolve(string? dataDirFlag) => Resolve(dataDirFlag, Environment.GetEnvironmentVariable, AccountHome);
+    public static string? Resolve(string? dataDirFlag) =>
+        Resolve(dataDirFlag, DesktopSystem.Current, Environment.GetEnvironmentVariable, AccountHome);
 
-    static bool IsFull(string? path) => !string.IsNullOrEmpty(path) && Path.IsPathFullyQualified(path);
+    // Judged by the rules of the system asked about, not of the one running (the tests ask about all three).
+    static bool IsFull(string? path, DesktopOs os)
+    {
+        if (string.IsNullOrEmpty(path)) return false;
+        if (os != DesktopOs.Windows) return path[0] == '/';
+        bool drive = path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/';
+        return drive || path.StartsWith(@"\\", StringComparison.Ordinal);
+    }
+
+    static string Join(DesktopOs os, string root, params string[] parts)
+    {
+        char separator = os == DesktopOs.Windows ? '\\' : '/';
+        return root.TrimEnd('\\', '/') + separator + string.Join(separator, parts);
+    }
 
     /// <summary>The home folder of the account the game runs as, from the system's user database.</summary>
     public static string? AccountHome()
     {
-        if (!OperatingSystem.IsLinux()) return Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!OperatingSystem.IsLinux())
+        {
+            string profile = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            return profile.Length > 0 ? profile : null;
+        }
         try
         {
             const int size = 16 * 1024;

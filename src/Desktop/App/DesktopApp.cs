@@ -83,9 +83,11 @@ public static class DesktopApp
             stdout.WriteLine(CommandLine.Usage);
             return ExitOk;
         }
-
-        // A tool of its own: every flight gets a scratch data folder, the player's progress is never touched.
-        if (options.BalanceFlights is { } flights) return BalanceReport.Run(flights, options.BalanceDir, stdout);
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Line);
+            return ExitOk;
+        }
         if (options.Daily) return RunDaily(options, stdout, stderr);
         s_dailyAsked = null;
         int code = RunGame(options, stdout, stderr);
@@ -141,11 +143,17 @@ public static class DesktopApp
             return ExitFailed;
         }
         using var held = folderLock.Lock;
+        if (replay?.Prepare() is { } unprepared)
+        {
+            stderr.WriteLine($"Korvalin: {unprepared}.");
+            return ExitFailed;
+        }
 
         Runtime? runtime = null;
         try
         {
             runtime = CreateRuntime(options, data);
+            runtime.Log.Info(GameVersion.Line);
             if (folderLock.Problem is { } problem)
                 runtime.Log.Warning($"The data folder '{data}' could not be locked ({problem}); a second copy of the game on it would go unnoticed.");
             runtime.Log.Info($"Korvalin {(options.Headless ? "headless" : "desktop")}: data folder {data}");

@@ -6,6 +6,8 @@ namespace Korvalin.Desktop;
 public sealed record DesktopOptions
 {
     public bool Help { get; init; }
+    /// <summary>--version: print the version and commit and exit.</summary>
+    public bool Version { get; init; }
     /// <summary>The data folder given with --data-dir, or null for the default one.</summary>
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
@@ -19,9 +21,6 @@ public sealed record DesktopOptions
     public bool NoAds { get; init; }
     /// <summary>Run the renderer showcase scene instead of the game (checking the host's drawing).</summary>
     public bool Showcase { get; init; }
-    /// <summary>Flights per stage count, planet and tap quality of the balance report; null runs the game.</summary>
-    public int? BalanceFlights { get; init; }
-    public string BalanceDir { get; init; } = "docs";
     /// <summary>A benchmark mode ("flight" or "reload"), run headless; null for none.</summary>
     public string? Benchmark { get; init; }
     /// <summary>Stages and colonists of a benchmark's game (the largest by default).</summary>
@@ -33,13 +32,16 @@ public sealed record DesktopOptions
     public string? DumpFrame { get; init; }
     /// <summary>Draw without shadows, glow and haze, for weak machines.</summary>
     public bool Low { get; init; }
+    /// <summary>Time each pass of the window's frame and log the table on quit.</summary>
+    public bool ProfilePasses { get; init; }
     /// <summary>The language of this run (--lang); null speaks the stored choice.</summary>
     public Language? Language { get; init; }
-    /// <summary>Initial window size in pixels (testing other window shapes).</summary>
-    public int WindowWidth { get; init; } = 540;
-    public int WindowHeight { get; init; } = 960;
+    /// <summary>--window-size: the window's size for this run (testing other window shapes); null opens it as last left.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
     /// <summary>--record: the file the run is recorded into.</summary>
     public string? Record { get; init; }
+    /// <summary>--export-icon: the folder the rocket's icon pictures are written to, after which the run ends.</summary>
+    public string? ExportIcon { get; init; }
     /// <summary>--replay: the recording to play back.</summary>
     public string? Replay { get; init; }
     /// <summary>--daily: fly the day's challenge (in a store of its own) and queue it for the board.</summary>

@@ -8,7 +8,8 @@ namespace Korvalin.Desktop;
 /// <summary>
 /// Measures a run frame by frame: wall time of every frame, bytes the game thread allocated in the frames
 /// that count for allocations (in flight), generation-0 collections of the whole run and of those frames
-/// alone. A run with no such frame reports the allocations of every frame after the warm-up instead.
+/// alone, and the 99th percentile and worst of every frame after the warm-up (loads, game overs and pages
+/// included). A run with no such frame reports the allocations of every frame after the warm-up instead.
 /// </summary>
 public sealed class FrameBenchmark
 {
@@ -16,6 +17,7 @@ public sealed class FrameBenchmark
 
     readonly Func<Runtime, int, bool> m_countsForAllocations;
     readonly int m_gen0AtStart = GC.CollectionCount(0);
+    readonly FrameSpread m_spread = new();
     long m_frameStart, m_allocStart, m_wallTicks, m_selectedBytes, m_warmBytes;
     int m_frames, m_selectedFrames, m_warmFrames, m_gen0AtFrameStart, m_selectedGen0;
 
@@ -36,6 +38,9 @@ public sealed class FrameBenchmark
         : m_warmFrames > 0 ? (double)m_warmBytes / m_warmFrames
         : 0;
 
+    /// <summary>The frames after the warm-up, by their wall time.</summary>
+    public FrameSpread Spread => m_spread;
+
     public int Gen0Collections => GC.CollectionCount(0) - m_gen0AtStart;
 
     /// <summary>Generation-0 collections during the frames that count for allocations.</summary>
@@ -55,6 +60,7 @@ public sealed class FrameBenchmark
         m_wallTicks += now - m_frameStart;
         if (m_frames >= WarmUpFrames)
         {
+            m_spread.Add((now - m_frameStart) * 1000.0 / Stopwatch.Frequency);
             m_warmBytes += allocated;
             m_warmFrames++;
         }
@@ -69,5 +75,5 @@ public sealed class FrameBenchmark
 
     /// <summary>The one line every headless run ends with.</summary>
     public string Line(double gameSeconds) => string.Create(CultureInfo.InvariantCulture,
-        $"frames={m_frames} game_s={gameSeconds:0.000} wall_ms_per_frame={WallMsPerFrame:0.0000} alloc_bytes_per_frame={AllocBytesPerFrame:0.#} gc0={Gen0Collections} gc0_flight={FlightGen0Collections}");
+        $"frames={m_frames} game_s={gameSeconds:0.000} wall_ms_per_frame={WallMsPerFrame:0.0000} alloc_bytes_per_frame={AllocBytesPerFrame:0.#} gc0={Gen0Collections} gc0_flight={FlightGen0Collections} p99_ms={m_spread.Percentile(0.99):0.000} worst_ms={m_spread.Worst:0.000}");
 }

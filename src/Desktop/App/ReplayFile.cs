@@ -14,6 +14,8 @@ public sealed class ReplayFile
     public const int CurrentFormat = 1;
     /// <summary>A frame longer than this is not a frame of a real run (hosts see at most a few tenths).</summary>
     const float LongestFrame = 60f;
+    /// <summary>Hours of frames take a few megabytes; anything much larger is not a recording.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
     /// <summary>The data folder's files a run starts from; settings stay out (they may hold secrets).</summary>
     public static readonly string[] StartFileNames = { "prefs.json", "gameservice.json" };
 
@@ -25,8 +27,10 @@ public sealed class ReplayFile
     public bool NoAds { get; set; }
     public DateTimeOffset StartUtc { get; set; }
     public string TimeZone { get; set; } = "UTC";
-    /// <summary>A hash of the settings the run saw, to warn when a replay runs with others.</summary>
+    /// <summary>A slow salted hash of the settings the run saw, to warn when a replay runs with others.</summary>
     public string SettingsFingerprint { get; set; } = "";
+    /// <summary>The fingerprint's salt (hex), new for every recording.</summary>
+    public string SettingsSalt { get; set; } = "";
     /// <summary>File name → text of the data folder's files at the start; an absent file has no entry.</summary>
     public Dictionary<string, string> StartFiles { get; set; } = new();
     public List<float> Frames { get; set; } = new();
@@ -46,17 +50,23 @@ public sealed class ReplayFile
     public static ReplayFile Load(string path)
     {
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = CheckedFile.ReadAllBytes(path, MaxFileBytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ReplayFileException($"the replay '{path}' cannot be read: {e.Message}");
         }
         ReplayFile? file;
         try { file = JsonSerializer.Deserialize<ReplayFile>(bytes, s_json); }
-        catch (JsonException e) { throw new ReplayFileException($"the replay '{path}' is damaged: {e.Message}"); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            throw new ReplayFileException($"the replay '{path}' is damaged: {Log.Outside(e.Message)}");
+        }
         if (file is null) throw new ReplayFileException($"the replay '{path}' is empty");
         file.Events ??= new();
         file.StartFiles ??= new();
+        file.TimeZone ??= "UTC";
+        file.SettingsFingerprint ??= "";
+        file.SettingsSalt ??= "";
         if (file.Format != CurrentFormat)
             throw new ReplayFileException($"the replay '{path}' has format {file.Format}; this build reads format {CurrentFormat}");
         if (file.Check() is { } problem) throw new ReplayFileException($"the replay '{path}' is damaged: {problem}");
@@ -68,19 +78,20 @@ public sealed class ReplayFile
     {
         if (Build is null || string.IsNullOrEmpty(Build.Version) || string.IsNullOrEmpty(Build.ContentHash)) return "it names no build";
         if (Frames is null || Frames.Count == 0) return "it holds no frames";
-        if (End is null || End.Prefs is null) return "it has no end (the recording did not finish)";
+        if (End is null || End.Prefs is null || End.Scene is null || End.State is null) return "it has no end (the recording did not finish)";
         for (int i = 0; i < Frames.Count; i++)
             if (!float.IsFinite(Frames[i]) || Frames[i] < 0 || Frames[i] > LongestFrame) return $"frame {i} lasts {Frames[i]} s";
         int last = 0;
         foreach (var e in Events)
         {
+            if (e is null) return "it holds an empty event";
             if (e.Frame < last || e.Frame > Frames.Count) return $"an event at frame {e.Frame} is out of order";
             last = e.Frame;
             if (e.Check() is { } problem) return $"the event at frame {e.Frame} {problem}";
         }
         foreach (var (name, text) in StartFiles)
             // Only the store's own file names: a recording never names a path to write.
-            if (Array.IndexOf(StartFileNames, name) < 0 || text is null) return $"it brings an unknown file '{name}'";
+            if (Array.IndexOf(StartFileNames, name) < 0 || text is null) return $"it brings an unknown file '{Log.Outside(name)}'";
         return null;
     }
 }
@@ -121,7 +132,7 @@ public sealed class ReplayEvent
         int kinds = (Pointer is not null || Held is not null ? 1 : 0) + (Key is not null ? 1 : 0) + (Back is not null ? 1 : 0) + (Pause is not null ? 1 : 0);
         if (kinds != 1) return "is not one pointer, key, back or pause change";
         if (Pointer is { } p && (p.Length != 2 || !float.IsFinite(p[0]) || !float.IsFinite(p[1]))) return "has a bad pointer position";
-        if (Key is not null && (Down is null || !Enum.TryParse<Key>(Key, out var k) || k == Platform.Key.None || !Enum.IsDefined(k))) return $"names a bad key '{Key}'";
+        if (Key is not null && (Down is null || !Enum.TryParse<Key>(Key, out var k) || k == Platform.Key.None || !Enum.IsDefined(k))) return $"names a bad key '{Log.Outside(Key)}'";
         return null;
     }
 }

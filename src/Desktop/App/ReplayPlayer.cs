@@ -23,9 +23,8 @@ public sealed class ReplayPlayer : ReplaySession
         m_scratch = dataDir is null;
         try
         {
-            m_folder = m_scratch ? Directory.CreateTempSubdirectory("korvalin-replay-").FullName : Path.GetFullPath(dataDir!);
-            Directory.CreateDirectory(m_folder);
-            PlaceStartFiles();
+            if (m_scratch) RemoveStaleScratchFolders();
+            m_folder = m_scratch ? Directory.CreateTempSubdirectory(ScratchPrefix).FullName : Path.GetFullPath(dataDir!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -33,20 +32,64 @@ public sealed class ReplayPlayer : ReplaySession
         }
     }
 
+    const string ScratchPrefix = "korvalin-replay-";
+
     public override string? DataFolder => m_folder;
     public override bool DrivesInput => true;
     public override bool Ended => m_frame >= m_file.Frames.Count;
 
-    // The runtime reads the store when it is made, so the recorded files go in first. Files a named folder
-    // already holds are kept beside them.
-    void PlaceStartFiles()
+    // The runtime reads the store when it is made, so the recorded files go in first, once the folder is
+    // ours. Files a named folder already holds are kept beside them, each under a name of its own.
+    public override string? Prepare()
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        foreach (var name in ReplayFile.StartFileNames)
+        try
         {
-            string path = Path.Combine(m_folder, name);
-            if (File.Exists(path)) File.Move(path, $"{path}.before-replay-{stamp}", overwrite: true);
-            if (m_file.StartFiles.TryGetValue(name, out var text)) File.WriteAllText(path, text);
+            string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+            foreach (var name in ReplayFile.StartFileNames)
+            {
+                string path = Path.Combine(m_folder, name);
+                if (File.Exists(path)) MoveToFreeName(path, $"{path}.before-replay-{stamp}");
+                if (m_file.StartFiles.TryGetValue(name, out var text)) AtomicFile.WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+            }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"the replay's data folder '{m_folder}' cannot be prepared: {e.Message}";
+        }
+    }
+
+    // Never over an earlier backup: two replays within a second would otherwise leave only the second's.
+    static void MoveToFreeName(string path, string name)
+    {
+        for (int n = 1; ; n++)
+        {
+            string target = n == 1 ? name : $"{name}-{n}";
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return;
+            }
+            catch (IOException) when (File.Exists(target) && n < 1000) { }
+        }
+    }
+
+    // A replay that was killed leaves its scratch folder; one no running replay holds is removed.
+    static void RemoveStaleScratchFolders()
+    {
+        IEnumerable<string> stale;
+        try { stale = Directory.EnumerateDirectories(Path.GetTempPath(), ScratchPrefix + "*").ToList(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (string folder in stale)
+        {
+            // One made a moment ago may belong to a replay that is starting and holds no lock yet.
+            if (DateTime.UtcNow - Directory.GetLastWriteTimeUtc(folder) < TimeSpan.FromMinutes(1)) continue;
+            var held = FolderLock.TryAcquire(folder, DesktopApp.LockFileName);
+            if (held.HeldByAnother) continue;
+            held.Lock?.Dispose();
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
     }
 
@@ -54,9 +97,17 @@ public sealed class ReplayPlayer : ReplaySession
     {
         m_runtime = runtime;
         UseRecordedClock(runtime, m_file.StartUtc, ReplayClock.Zone(m_file.TimeZone, runtime.Log));
-        if (SettingsFingerprint(m_folder) != m_file.SettingsFingerprint)
+        if (!SameSettings(runtime))
             runtime.Log.Warning("replay: the settings (settings.json, KORVALIN_ variables) differ from the recording's; the flight may differ.");
         runtime.Log.Info($"replay: {m_file.Frames.Count} frames of {FilePath} (seed {m_file.Seed}) in {m_folder}");
+    }
+
+    bool SameSettings(Runtime runtime)
+    {
+        byte[] salt;
+        try { salt = Convert.FromHexString(m_file.SettingsSalt); }
+        catch (FormatException) { return false; }
+        return salt.Length > 0 && SettingsFingerprint(runtime, salt) == m_file.SettingsFingerprint;
     }
 
     public override void Attach(Runtime runtime) => runtime.InputDriver = Apply;

@@ -33,9 +33,16 @@ public sealed class ReplayRecorder : ReplaySession
         foreach (var name in ReplayFile.StartFileNames)
         {
             string path = Path.Combine(folder, name);
-            if (File.Exists(path)) m_file.StartFiles[name] = File.ReadAllText(path);
+            // What the store would not read (a FIFO, a device, a huge file) the run does not start from either.
+            try { m_file.StartFiles[name] = CheckedFile.ReadAllText(path, StoredPreferences.MaxFileBytes); }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                runtime.Log.Warning($"record: '{path}' is left out of the recording: {e.Message}");
+            }
         }
-        m_file.SettingsFingerprint = SettingsFingerprint(folder);
+        m_file.SettingsSalt = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+        m_file.SettingsFingerprint = SettingsFingerprint(runtime, Convert.FromHexString(m_file.SettingsSalt));
         // Whole milliseconds, so the moment reads back the same from the file.
         var now = DateTimeOffset.UtcNow;
         m_file.StartUtc = new DateTimeOffset(now.Ticks - now.Ticks % TimeSpan.TicksPerMillisecond, TimeSpan.Zero);

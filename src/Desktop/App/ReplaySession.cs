@@ -64,6 +64,12 @@ public abstract class ReplaySession
         }
     }
 
+    /// <summary>
+    /// Readies the data folder once the run holds its lock (nothing in it changes before); the reason when it
+    /// cannot be readied, else null.
+    /// </summary>
+    public virtual string? Prepare() => null;
+
     public abstract void Begin(Runtime runtime);
     public abstract void Attach(Runtime runtime);
     /// <summary>The delta time of the frame about to run, given the host's own.</summary>
@@ -81,21 +87,33 @@ public abstract class ReplaySession
     protected static ReplayEnd EndOf(Runtime runtime, int frames) =>
         new(frames, runtime.Scenes.ActiveName, GameManager.State.ToString(), GameManager.Instance?.Score ?? 0, "");
 
-    protected static string ReadPrefs(Runtime runtime) =>
-        File.Exists(runtime.Prefs.Path) ? File.ReadAllText(runtime.Prefs.Path) : "";
-
-    /// <summary>A hash of settings.json and the KORVALIN_ environment: tells whether two runs saw the same settings without keeping them.</summary>
-    protected static string SettingsFingerprint(string dataFolder)
+    protected static string ReadPrefs(Runtime runtime)
     {
-        var text = new StringBuilder();
-        string file = Path.Combine(dataFolder, Settings.FileName);
-        if (File.Exists(file)) text.Append(Convert.ToBase64String(File.ReadAllBytes(file)));
-        var env = new List<string>();
+        try { return CheckedFile.ReadAllText(runtime.Prefs.Path, StoredPreferences.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return ""; }
+    }
+
+    /// <summary>Settings whose values are secrets: only whether they are set goes into a fingerprint.</summary>
+    static readonly string[] s_secretSettings = { AdSettings.TimeKey, AdSettings.TimeAccountId };
+    const int FingerprintRounds = 200_000;
+
+    /// <summary>
+    /// Tells whether two runs saw the same settings (settings.json and the KORVALIN_ environment) without
+    /// keeping them: a slow hash salted per recording, and of a secret only its name, so a shared recording
+    /// gives away nothing a guess could be checked against.
+    /// </summary>
+    protected static string SettingsFingerprint(Runtime runtime, byte[] salt)
+    {
+        var lines = new List<string>();
+        foreach (var (key, value) in runtime.Settings.FileEntries)
+            lines.Add(Array.IndexOf(s_secretSettings, key) >= 0 ? $"file {key} set" : $"file {key}={value}");
+        var secretNames = s_secretSettings.Select(Settings.EnvironmentName).ToArray();
         foreach (System.Collections.DictionaryEntry e in Environment.GetEnvironmentVariables())
-            if (e.Key is string k && k.StartsWith("KORVALIN_", StringComparison.Ordinal)) env.Add($"{k}={e.Value}");
-        env.Sort(StringComparer.Ordinal);
-        foreach (var line in env) text.Append('\n').Append(line);
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())))[..16];
+            if (e.Key is string k && k.StartsWith("KORVALIN_", StringComparison.Ordinal))
+                lines.Add(Array.IndexOf(secretNames, k) >= 0 ? $"env {k} set" : $"env {k}={e.Value}");
+        lines.Sort(StringComparer.Ordinal);
+        byte[] text = Encoding.UTF8.GetBytes(string.Join('\n', lines));
+        return Convert.ToHexStringLower(Rfc2898DeriveBytes.Pbkdf2(text, salt, FingerprintRounds, HashAlgorithmName.SHA256, 16));
     }
 
     /// <summary>The stored preferences as "section key = value" lines in key order, so two files compare by content.</summary>

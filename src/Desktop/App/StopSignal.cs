@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Korvalin.Desktop;
 
 /// <summary>
-/// Turns Ctrl+C and SIGTERM into a polite request to stop, so a run still pauses, shuts the game down
-/// (values stored) and, headless, prints its benchmark line.
+/// Turns Ctrl+C, SIGTERM and SIGHUP (the terminal was closed) into a polite request to stop, so a run still
+/// pauses, shuts the game down (values stored) and, headless, prints its benchmark line.
 /// </summary>
 public sealed class StopSignal : IDisposable
 {
@@ -17,6 +17,7 @@ public sealed class StopSignal : IDisposable
         [
             PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal),
             PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal),
+            PosixSignalRegistration.Create(PosixSignal.SIGHUP, OnSignal),
         ];
     }
 

@@ -66,6 +66,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform int soft;
         uniform float metallic;
         uniform int shadows;
+        uniform int receivesShadows;
         uniform float shadowTexel;
         uniform float shadowBias;
         uniform vec3 lightDir;     // the way the light travels
@@ -134,7 +135,7 @@ public sealed unsafe class LitShader : IDisposable
             float diffuse = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
             // A soft step between the lit and the shaded side: stylised, not banded hard.
             diffuse = mix(diffuse, smoothstep(0.15, 0.6, diffuse), 0.35);
-            float sun = shadows == 1 && soft == 0 && ndl > -0.2 ? Sunlit() : 1.0;
+            float sun = shadows == 1 && receivesShadows == 1 && soft == 0 && ndl > -0.2 ? Sunlit() : 1.0;
             diffuse *= mix(0.25, 1.0, sun);
             vec3 sky = ambient * (0.85 + 0.3 * n.y);
             float highlight = metallic * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.6 * sun * step(0.0, ndl);
@@ -147,7 +148,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    readonly int m_emission, m_detailGlow, m_glowingDetail, m_unlit, m_soft, m_metallic, m_shadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
+    readonly int m_emission, m_detailGlow, m_glowingDetail, m_unlit, m_soft, m_metallic, m_shadows, m_receivesShadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
         m_roundMapping, m_detailSize, m_lightDir, m_lightColor, m_ambient, m_viewPos, m_haze, m_hazeColor, m_hazeDensity, m_hazeHeight,
         m_glowPass, m_glowStrength, m_mvp, m_colour, m_detailSampler, m_depthSampler;
 
@@ -161,6 +162,7 @@ public sealed unsafe class LitShader : IDisposable
         m_soft = Location("soft");
         m_metallic = Location("metallic");
         m_shadows = Location("shadows");
+        m_receivesShadows = Location("receivesShadows");
         m_shadowTexel = Location("shadowTexel");
         m_shadowBias = Location("shadowBias");
         m_lightVP = Location("lightVP");
@@ -225,6 +227,7 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, m_glowingDetail, s.DetailGlow.X + s.DetailGlow.Y + s.DetailGlow.Z > 0 ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, m_unlit, s.Unlit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, m_soft, s.Soft ? 1 : 0, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, m_receivesShadows, s.ReceivesShadows ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, m_metallic, s.Metallic, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, m_roundMapping, s.RoundMapping ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, m_detailSize, MathF.Max(s.DetailSize, 1e-3f), ShaderUniformDataType.Float);
@@ -267,7 +270,7 @@ public sealed unsafe class LitShader : IDisposable
 
     /// <summary>Per-draw values of a surface.</summary>
     public readonly record struct SurfaceParams(Vector3 Emission, Vector3 DetailGlow, bool Unlit, bool Soft, float Metallic,
-        bool RoundMapping, float DetailSize, bool Hazed);
+        bool RoundMapping, float DetailSize, bool Hazed, bool ReceivesShadows = true);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

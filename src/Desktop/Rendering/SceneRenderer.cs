@@ -8,9 +8,9 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// The 3D pass for the main camera inside the game's viewport: the sun's shadow map and the glow of hot and
-/// lit things into their own targets first, then the sky, the solid meshes lit by the first directional light
-/// and hazed by the scene's atmosphere, the see-through ones back to front, particles, trails and 3D texts,
-/// and last the blurred glow added over it all.
+/// lit things into their own targets first, then the solid meshes lit by the first directional light and hazed
+/// by the scene's atmosphere, the sky behind them, the see-through ones back to front, particles, trails and
+/// 3D texts, and last the blurred glow added over it all.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly EffectRenderer m_effects;
     readonly WorldTextRenderer m_texts;
     DepthEntry[] m_transparent = new DepthEntry[64];
+    readonly ShadowCasters m_casters = new();
     Frustum m_frustum;
     float m_pixelsPerUnit;
     bool m_orthographic, m_hazeOn;
@@ -39,6 +40,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     public RenderPasses Passes { get; }
+    /// <summary>Where --profile-passes charges each pass; off unless the window asks.</summary>
+    public PassTimes Times { get; set; } = new(false);
+    /// <summary>Frames whose sun map was drawn anew (the others kept the last one).</summary>
+    public int ShadowMapsDrawn { get; private set; }
 
     /// <summary>Draws the world; leaves the viewport scissored for the UI pass that follows.</summary>
     public void Draw(Runtime runtime, in Letterbox box)
@@ -49,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         UseViewport(box);
         Raylib.ClearBackground(camera is null ? new Raylib_cs.Color(0, 0, 0, 255) : Opaque(camera.ClearColor));
+        Times.End(PassTimes.Pass.Clear);
         if (camera is null) return;
 
         float aspect = box.Width / (float)box.Height;
@@ -74,16 +80,28 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
         bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
         if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
+        Times.End(PassTimes.Pass.Shadow);
         SetShadows(false);
         if (Passes.Bloom) DrawGlow(scene, projection, view, viewProjection, basis, box);
+        Times.End(PassTimes.Pass.Glow);
 
-        if (atmosphere is not null) DrawSky(atmosphere, viewProjection, basis.Position, lightDir);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         SetShadows(shadows);
-        DrawMeshes(scene.MeshRenderers, basis, viewProjection);
+        int transparent = DrawSolidMeshes(scene.MeshRenderers, basis, viewProjection);
+        Times.End(PassTimes.Pass.World);
+        // The sky behind the solid world, before anything see-through is laid over either.
+        if (atmosphere is not null)
+        {
+            DrawSky(atmosphere, viewProjection, basis.Position, lightDir);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+        }
+        Times.End(PassTimes.Pass.Sky);
+        DrawSeeThroughMeshes(scene.MeshRenderers, basis, viewProjection, transparent);
+        Times.End(PassTimes.Pass.World);
 
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
@@ -93,16 +111,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
+        Times.End(PassTimes.Pass.Effects);
 
         if (Passes.Bloom) m_bloom.AddOver(box);
         Rlgl.DisableDepthTest();
+        Times.End(PassTimes.Pass.Composite);
     }
 
     void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, float fov, float aspect, SysVector3 lightDir, in Letterbox box)
     {
         m_shadow.Fit(view.Position, view.Forward, fov, aspect, lightDir);
-        m_shadow.Begin();
         m_groups.Clear();
+        m_casters.Begin(m_shadow.ViewProjection);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -112,8 +132,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             var m = r.MeshToWorld;
             var t = WorldToRaylib.Transform(in m);
             if (!m_shadow.Touches(new SysVector3(t.M14, t.M24, t.M34), Radius(in t))) continue;
+            m_casters.Add(r.Mesh, in t);
             m_groups.Add(r.Mesh, true, null, in t);
         }
+        // The light's view and every caster as they were when the map was drawn: the map still holds.
+        if (!m_casters.Changed()) return;
+        ShadowMapsDrawn++;
+        m_shadow.Begin();
         m_shadow.DepthShader.Begin(m_shadow.ViewProjection);
         DrawShapes();
         PositionOnlyShader.End();
@@ -226,7 +251,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     static bool Glows(Korvalin.Platform.Material m) => m.Glow > 0 || m.DetailGlow.R + m.DetailGlow.G + m.DetailGlow.B > 0;
 
-    void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection)
+    // The opaque meshes, gathered and drawn by group; the see-through ones in view are listed for later.
+    int DrawSolidMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection)
     {
         int transparent = 0;
         m_groups.Clear();
@@ -250,20 +276,25 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
         DrawSurfaces(glowPass: false);
-        if (transparent > 0)
+        m_shader.End();
+        return transparent;
+    }
+
+    // See-through surfaces far to near, without hiding what lies behind them.
+    void DrawSeeThroughMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection, int transparent)
+    {
+        if (transparent == 0) return;
+        m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+        SortFarFirst(m_transparent, transparent);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparent; i++)
         {
-            // See-through surfaces far to near, without hiding what lies behind them.
-            SortFarFirst(m_transparent, transparent);
-            Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparent; i++)
-            {
-                var r = renderers[m_transparent[i].Index];
-                var m = r.MeshToWorld;
-                var t = Columns(WorldToRaylib.Transform(in m));
-                DrawSurface(r.Mesh, Coarse(in t, view.Position), r.SharedMaterial, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
-            }
-            Rlgl.EnableDepthMask();
+            var r = renderers[m_transparent[i].Index];
+            var m = r.MeshToWorld;
+            var t = Columns(WorldToRaylib.Transform(in m));
+            DrawSurface(r.Mesh, Coarse(in t, view.Position), r.SharedMaterial, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
         }
+        Rlgl.EnableDepthMask();
         m_shader.End();
     }
 
@@ -299,7 +330,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_shader.SetColour(new SysVector4(c.R, c.G, c.B, c.A), m_details[material.Detail, material.DetailSeed].Id);
         bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere;
         m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
-            material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir));
+            material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir,
+            material.ReceivesShadows));
         // Flat meshes are seen from both sides.
         bool flat = IsFlat(kind);
         if (flat) Rlgl.DisableBackfaceCulling();

@@ -5,11 +5,20 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// The UI's procedural shapes in 2D units with y down, filled or as an outline of a given width drawn inside
-/// the shape's edge. Emitted as plain triangles (back-face culling is off in the UI pass).
+/// the shape's edge. Emitted as plain triangles (back-face culling is off in the UI pass). Every curved or
+/// slanted edge fades out over one screen pixel (<see cref="PixelSize"/>), centred on the true edge, so a
+/// shape is smooth at any window size with or without multisampling; axis-aligned rectangles stay crisp.
 /// </summary>
 public static class ShapeDrawer
 {
     const int Triangles = 4; // RL_TRIANGLES
+    const int MaxPoints = 4 * 19;
+
+    /// <summary>One screen pixel in the units the shapes are given in; set before each UI pass.</summary>
+    public static float PixelSize { get; set; } = 1f;
+
+    /// <summary>A wider fade for the next filled shapes (a glow's soft edge), in the same units; 0 for none.</summary>
+    public static float Softness { get; set; }
 
     public static void Rectangle(float x, float y, float w, float h, float border, Raylib_cs.Color c)
     {
@@ -29,24 +38,11 @@ public static class ShapeDrawer
         Span<Vector2> outer = stackalloc Vector2[4 * (seg + 1)];
         RoundedContour(x, y, w, h, r, seg, outer);
         var centre = new Vector2(x + w * 0.5f, y + h * 0.5f);
-        if (border <= 0 || border * 2 >= MathF.Min(w, h)) { Polygon(centre, outer, 0, c); return; }
+        if (border <= 0 || border * 2 >= MathF.Min(w, h)) { Fill(centre, outer, c); return; }
         // The outline is the band between this contour and one inset by the border, point for point.
         Span<Vector2> inner = stackalloc Vector2[outer.Length];
         RoundedContour(x + border, y + border, w - 2 * border, h - 2 * border, MathF.Max(r - border, 0f), seg, inner);
-        Band(outer, inner, c);
-    }
-
-    // The closed band between a contour and an inner one of as many points, point for point.
-    static void Band(ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Raylib_cs.Color c)
-    {
-        Begin(c);
-        for (int i = 0; i < outer.Length; i++)
-        {
-            int j = (i + 1) % outer.Length;
-            Tri(outer[i].X, outer[i].Y, outer[j].X, outer[j].Y, inner[j].X, inner[j].Y);
-            Tri(outer[i].X, outer[i].Y, inner[j].X, inner[j].Y, inner[i].X, inner[i].Y);
-        }
-        Rlgl.End();
+        Band(centre, outer, inner, c);
     }
 
     // Points around a rounded rectangle, corner by corner (top left, top right, bottom right, bottom left).
@@ -68,108 +64,172 @@ public static class ShapeDrawer
 
     public static void Ellipse(float cx, float cy, float rx, float ry, Raylib_cs.Color c)
     {
-        int seg = Segments(MathF.Max(rx, ry));
-        Begin(c);
-        for (int i = 0; i < seg; i++)
-        {
-            float a0 = i * MathF.Tau / seg, a1 = (i + 1) * MathF.Tau / seg;
-            Tri(cx, cy, cx + MathF.Cos(a0) * rx, cy + MathF.Sin(a0) * ry, cx + MathF.Cos(a1) * rx, cy + MathF.Sin(a1) * ry);
-        }
-        Rlgl.End();
+        Span<Vector2> p = stackalloc Vector2[Segments(MathF.Max(rx, ry))];
+        EllipseContour(cx, cy, rx, ry, p);
+        Fill(new Vector2(cx, cy), p, c);
     }
 
     public static void Ring(float cx, float cy, float outer, float inner, Raylib_cs.Color c)
     {
         inner = Math.Clamp(inner, 0f, outer);
         int seg = Segments(outer);
-        Begin(c);
-        for (int i = 0; i < seg; i++)
+        Span<Vector2> o = stackalloc Vector2[seg];
+        Span<Vector2> i = stackalloc Vector2[seg];
+        EllipseContour(cx, cy, outer, outer, o);
+        EllipseContour(cx, cy, inner, inner, i);
+        Band(new Vector2(cx, cy), o, i, c);
+    }
+
+    static void EllipseContour(float cx, float cy, float rx, float ry, Span<Vector2> into)
+    {
+        for (int i = 0; i < into.Length; i++)
         {
-            float a0 = i * MathF.Tau / seg, a1 = (i + 1) * MathF.Tau / seg;
-            float c0 = MathF.Cos(a0), s0 = MathF.Sin(a0), c1 = MathF.Cos(a1), s1 = MathF.Sin(a1);
-            Tri(cx + c0 * inner, cy + s0 * inner, cx + c0 * outer, cy + s0 * outer, cx + c1 * outer, cy + s1 * outer);
-            Tri(cx + c0 * inner, cy + s0 * inner, cx + c1 * outer, cy + s1 * outer, cx + c1 * inner, cy + s1 * inner);
+            float a = i * MathF.Tau / into.Length;
+            into[i] = new Vector2(cx + MathF.Cos(a) * rx, cy + MathF.Sin(a) * ry);
         }
-        Rlgl.End();
     }
 
     /// <summary>A closed polygon around a centre (convex or star-shaped from the centre), filled or outlined.</summary>
     public static void Polygon(Vector2 centre, ReadOnlySpan<Vector2> points, float border, Raylib_cs.Color c)
     {
-        if (border <= 0)
-        {
-            Begin(c);
-            for (int i = 0; i < points.Length; i++)
-            {
-                var a = points[i];
-                var b = points[(i + 1) % points.Length];
-                Tri(centre.X, centre.Y, a.X, a.Y, b.X, b.Y);
-            }
-            Rlgl.End();
-            return;
-        }
+        if (border <= 0) { Fill(centre, points, c); return; }
         // Outline: each edge's band between the outline and the outline pulled towards the centre.
         Span<Vector2> inner = stackalloc Vector2[points.Length];
-        for (int i = 0; i < points.Length; i++) inner[i] = Inset(centre, points, i, border);
-        Band(points, inner, c);
+        for (int i = 0; i < points.Length; i++) inner[i] = Offset(centre, points, i, -border, clampAtCentre: true);
+        Band(centre, points, inner, c);
     }
 
-    // A vertex moved inwards so both of its edges move in by the border width (clamped at the centre).
-    static Vector2 Inset(Vector2 centre, ReadOnlySpan<Vector2> p, int i, float border)
+    /// <summary>A straight stroke from a to b, <paramref name="width"/> wide, with round ends.</summary>
+    public static void Stroke(Vector2 a, Vector2 b, float width, Raylib_cs.Color c)
+    {
+        float r = width * 0.5f;
+        var d = b - a;
+        float len = d.Length();
+        if (len > 1e-4f)
+        {
+            var n = new Vector2(-d.Y, d.X) / len * r;
+            Span<Vector2> p = [a + n, b + n, b - n, a - n];
+            Fill((a + b) * 0.5f, p, c);
+        }
+        Ellipse(a.X, a.Y, r, r, c);
+        Ellipse(b.X, b.Y, r, r, c);
+    }
+
+    // ---- coverage -------------------------------------------------------------------------------------
+
+    // A filled contour: a solid core half a pixel inside the edge, and a ramp to clear half a pixel outside.
+    static void Fill(Vector2 centre, ReadOnlySpan<Vector2> p, Raylib_cs.Color c)
+    {
+        float h = MathF.Max(PixelSize, Softness) * 0.5f;
+        Span<Vector2> core = stackalloc Vector2[p.Length];
+        Span<Vector2> rim = stackalloc Vector2[p.Length];
+        for (int i = 0; i < p.Length; i++)
+        {
+            core[i] = Offset(centre, p, i, -h, clampAtCentre: true);
+            rim[i] = Offset(centre, p, i, h, clampAtCentre: false);
+        }
+        var clear = new Raylib_cs.Color(c.R, c.G, c.B, (byte)0);
+        Begin();
+        for (int i = 0; i < core.Length; i++)
+        {
+            int j = (i + 1) % core.Length;
+            Tri(centre, c, core[i], c, core[j], c);
+        }
+        Strip(core, c, rim, clear);
+        Rlgl.End();
+    }
+
+    // The band between a contour and an inner one of as many points, with a ramp on both of its edges.
+    static void Band(Vector2 centre, ReadOnlySpan<Vector2> outer, ReadOnlySpan<Vector2> inner, Raylib_cs.Color c)
+    {
+        float h = PixelSize * 0.5f;
+        int n = outer.Length;
+        Span<Vector2> outRim = stackalloc Vector2[n], outCore = stackalloc Vector2[n];
+        Span<Vector2> inCore = stackalloc Vector2[n], inRim = stackalloc Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            outRim[i] = Offset(centre, outer, i, h, clampAtCentre: false);
+            outCore[i] = Offset(centre, outer, i, -h, clampAtCentre: true);
+            inCore[i] = Offset(centre, inner, i, h, clampAtCentre: false);
+            inRim[i] = Offset(centre, inner, i, -h, clampAtCentre: true);
+        }
+        var clear = new Raylib_cs.Color(c.R, c.G, c.B, (byte)0);
+        Begin();
+        Strip(outCore, c, outRim, clear);
+        Strip(outCore, c, inCore, c);
+        Strip(inCore, c, inRim, clear);
+        Rlgl.End();
+    }
+
+    // Quads between two closed contours of as many points, each with its own colour.
+    static void Strip(ReadOnlySpan<Vector2> a, Raylib_cs.Color ca, ReadOnlySpan<Vector2> b, Raylib_cs.Color cb)
+    {
+        for (int i = 0; i < a.Length; i++)
+        {
+            int j = (i + 1) % a.Length;
+            Tri(a[i], ca, a[j], ca, b[j], cb);
+            Tri(a[i], ca, b[j], cb, b[i], cb);
+        }
+    }
+
+    // A vertex moved along its outward mitre by d (negative: inwards) so both of its edges move by |d|.
+    // Inwards it stops at the centre, so a shape thinner than a pixel never turns inside out.
+    static Vector2 Offset(Vector2 centre, ReadOnlySpan<Vector2> p, int i, float d, bool clampAtCentre)
     {
         var prev = p[(i + p.Length - 1) % p.Length];
         var here = p[i];
         var next = p[(i + 1) % p.Length];
-        var n0 = InwardNormal(centre, prev, here);
-        var n1 = InwardNormal(centre, here, next);
+        var n0 = OutwardNormal(centre, prev, here);
+        var n1 = OutwardNormal(centre, here, next);
         var bis = n0 + n1;
         float len = bis.Length();
         if (len < 1e-4f) return here;
         bis /= len;
-        float cos = Vector2.Dot(bis, n0);
-        float d = border / MathF.Max(cos, 0.2f);
-        float toCentre = Vector2.Distance(here, centre);
-        return here + bis * MathF.Min(d, toCentre);
+        float cos = Vector2.Dot(bis, n0 == Vector2.Zero ? n1 : n0);
+        float move = d / MathF.Max(cos, 0.25f);
+        if (clampAtCentre && move < 0) move = -MathF.Min(-move, Vector2.Distance(here, centre));
+        return here + bis * move;
     }
 
-    static Vector2 InwardNormal(Vector2 centre, Vector2 a, Vector2 b)
+    static Vector2 OutwardNormal(Vector2 centre, Vector2 a, Vector2 b)
     {
         var e = b - a;
-        var n = Vector2.Normalize(new Vector2(-e.Y, e.X));
+        float len = e.Length();
+        if (len < 1e-6f) return Vector2.Zero;
+        var n = new Vector2(-e.Y, e.X) / len;
         var mid = (a + b) * 0.5f;
-        return Vector2.Dot(centre - mid, n) >= 0 ? n : -n;
+        return Vector2.Dot(mid - centre, n) >= 0 ? n : -n;
     }
 
-    static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 12, 72);
+    static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, MaxPoints);
 
     static void Quad(float x, float y, float w, float h, Raylib_cs.Color c)
     {
         if (w <= 0 || h <= 0) return;
-        Begin(c);
-        QuadTris(x, y, w, h);
+        Begin();
+        Tri(new(x, y), c, new(x + w, y), c, new(x + w, y + h), c);
+        Tri(new(x, y), c, new(x + w, y + h), c, new(x, y + h), c);
         Rlgl.End();
     }
 
-    static void QuadTris(float x, float y, float w, float h)
-    {
-        if (w <= 0 || h <= 0) return;
-        Tri(x, y, x + w, y, x + w, y + h);
-        Tri(x, y, x + w, y + h, x, y + h);
-    }
-
-    static void Begin(Raylib_cs.Color c)
+    static void Begin()
     {
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Triangles);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
     }
 
-    static void Tri(float ax, float ay, float bx, float by, float cx, float cy)
+    static void Tri(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc)
     {
         Rlgl.CheckRenderBatchLimit(3);
         Rlgl.TexCoord2f(0.5f, 0.5f);
-        Rlgl.Vertex2f(ax, ay);
-        Rlgl.Vertex2f(bx, by);
-        Rlgl.Vertex2f(cx, cy);
+        Vertex(a, ca);
+        Vertex(b, cb);
+        Vertex(c, cc);
+    }
+
+    static void Vertex(Vector2 p, Raylib_cs.Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 }

@@ -5,7 +5,8 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// The sky behind everything: a gradient from the horizon to the zenith, a glow around the sun, and below the
-/// horizon the haze colour the far ground melts into. One quad over the whole view, drawn before the world.
+/// horizon the haze colour the far ground melts into. One quad over the whole view at the far plane, drawn
+/// after the solid world with the depth test on, so its sums run only where nothing solid stands.
 /// </summary>
 public sealed class SkyRenderer : IDisposable
 {
@@ -21,7 +22,8 @@ public sealed class SkyRenderer : IDisposable
             // The far plane lies parallel to the screen, so its points interpolate exactly across the quad.
             vec4 far = invViewProj * vec4(vertexPosition.xy, 1.0, 1.0);
             farPoint = far.xyz / far.w;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // On the far plane: a depth test keeps it behind whatever is already drawn.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
@@ -63,7 +65,10 @@ public sealed class SkyRenderer : IDisposable
         m_sunGlow = Raylib.GetShaderLocation(m_shader, "sunGlow");
     }
 
-    /// <summary>Fills the view; colours are linear RGB, <paramref name="toSun"/> points at the sun (raylib space).</summary>
+    /// <summary>
+    /// Fills the view wherever the depth buffer is still clear; colours are linear RGB, <paramref name="toSun"/>
+    /// points at the sun (raylib space). Leaves the depth test on and the depth mask as it found it on.
+    /// </summary>
     public void Draw(in Matrix4x4 viewProjection, Vector3 viewPos, Vector3 horizon, Vector3 zenith, Vector3 haze,
         Vector3 toSun, Vector4 sunGlow)
     {
@@ -76,7 +81,7 @@ public sealed class SkyRenderer : IDisposable
         Raylib.SetShaderValue(m_shader, m_toSun, Vector3.Normalize(toSun), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(m_shader, m_sunGlow, sunGlow, ShaderUniformDataType.Vec4);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(m_shader);
         Rlgl.Begin(Quads);

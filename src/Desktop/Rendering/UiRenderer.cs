@@ -38,6 +38,7 @@ public sealed unsafe class UiRenderer : IDisposable
         m_log = runtime.Log;
         m_frame++;
         runtime.Ui.CollectDrawList(m_drawList);
+        ShapeDrawer.PixelSize = box.Width > 0 ? CanvasWidth / box.Width : 1f;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
@@ -109,7 +110,9 @@ public sealed unsafe class UiRenderer : IDisposable
             var fillRect = new Rect(r.X, r.Y, r.Width * fill, r.Height);
             Scissor(Intersect(fillRect, clip));
         }
+        ShapeDrawer.Softness = sprite?.Softness ?? 0f;
         DrawShape(shape, r, sprite?.CornerRadius ?? 0f, border, c);
+        ShapeDrawer.Softness = 0f;
         if (cut) Scissor(clip);
     }
 

@@ -5,15 +5,34 @@ namespace Korvalin.Desktop;
 
 /// <summary>
 /// Reads the window's input once a frame into the engine: a touch or the left mouse button is the pointer,
-/// Escape released is the back key, and every mapped key (the game reads Space and Enter itself).
+/// Escape pressed is the back key, and every mapped key (the game reads Space and Enter itself). A press and
+/// its release inside one frame still reach the engine, which makes them a tap.
 /// </summary>
-public sealed class InputSampler
+public sealed class InputSampler : IDisposable
 {
+    readonly X11PointerButtons? m_buttons;
+    readonly Action<bool> m_onEdge;
+    readonly Dictionary<KeyboardKey, Key> m_keyOf = new();
+    InputState? m_target;
+    Korvalin.Platform.Vector2 m_pressAt;
+    bool m_edgeHeld, m_pressedThisFrame;
+    Letterbox m_box;
+    Korvalin.Platform.Vector2 m_canvas;
+
+    /// <param name="buttons">Every edge of the left button, where the platform offers them.</param>
+    public InputSampler(X11PointerButtons? buttons = null)
+    {
+        m_buttons = buttons;
+        m_onEdge = OnEdge;
+        foreach (var (key, raylib) in KeyMap.Pairs) m_keyOf[raylib] = key;
+    }
+
+    public bool SeesEveryClick => m_buttons is not null;
+
     public void Sample(InputState input, in Letterbox box, Korvalin.Platform.Vector2 canvasSize)
     {
-        // Mouse positions are in screen units; the viewport is in framebuffer pixels.
-        float sx = box.WindowWidth / (float)Math.Max(1, Raylib.GetScreenWidth());
-        float sy = box.WindowHeight / (float)Math.Max(1, Raylib.GetScreenHeight());
+        m_box = box;
+        m_canvas = canvasSize;
         System.Numerics.Vector2 p;
         bool held;
         if (Raylib.GetTouchPointCount() > 0)
@@ -24,17 +43,55 @@ public sealed class InputSampler
         else
         {
             p = Raylib.GetMousePosition();
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            held = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         }
-        input.SetPointer(box.WindowToCanvas(p.X * sx, p.Y * sy, canvasSize), held);
+        var position = ToCanvas(p.X, p.Y);
+        if (m_buttons is not null)
+        {
+            m_target = input;
+            m_pressedThisFrame = false;
+            m_buttons.Drain(m_onEdge);
+            if (m_pressedThisFrame) position = m_pressAt;
+        }
+        input.SetPointer(position, held || m_edgeHeld);
 
+        // Keys pressed since the last frame, even those already let go again; then what is held now.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (k == KeyboardKey.Escape) input.PressBack();
+            if (m_keyOf.TryGetValue(k, out var key)) input.SetKey(key, true);
+        }
         var pairs = KeyMap.Pairs;
-        // A key pressed and released between two frames still counts as down for one frame.
         for (int i = 0; i < pairs.Length; i++)
-            input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib) || Raylib.IsKeyPressed(pairs[i].Raylib));
-        if (Raylib.IsKeyReleased(KeyboardKey.Escape)) input.PressBack();
+            input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));
         GamepadMap.Sample(input);
     }
+
+    // A press counts only over the window; its position is where the pointer is as it is read.
+    void OnEdge(bool pressed)
+    {
+        if (!pressed)
+        {
+            m_edgeHeld = false;
+            m_target!.SetPointerHeld(false);
+            return;
+        }
+        if (!Raylib.IsCursorOnScreen() || m_buttons!.PointerOnScreen() is not { } at) return;
+        var window = Raylib.GetWindowPosition();
+        m_pressAt = ToCanvas(at.X - window.X, at.Y - window.Y);
+        m_pressedThisFrame = m_edgeHeld = true;
+        m_target!.SetPointer(m_pressAt, true);
+    }
+
+    // Mouse positions are in screen units; the viewport is in framebuffer pixels.
+    Korvalin.Platform.Vector2 ToCanvas(float x, float y)
+    {
+        float sx = m_box.WindowWidth / (float)Math.Max(1, Raylib.GetScreenWidth());
+        float sy = m_box.WindowHeight / (float)Math.Max(1, Raylib.GetScreenHeight());
+        return m_box.WindowToCanvas(x * sx, y * sy, m_canvas);
+    }
+
+    public void Dispose() => m_buttons?.Dispose();
 
     /// <summary>F11, or Alt with Enter, was pressed this frame.</summary>
     public static bool FullscreenToggled() =>

@@ -11,7 +11,14 @@ public sealed unsafe class ScreenCapture
     public Korvalin.Platform.Image Read(int x, int y, int width, int height)
     {
         var result = new Korvalin.Platform.Image(Math.Max(0, width), Math.Max(0, height));
-        if (width <= 0 || height <= 0) return result;
+        Read(x, y, width, height, result);
+        return result;
+    }
+
+    /// <summary>The same into the bottom-left corner of a kept image at least that big: the frame allocates nothing.</summary>
+    public void Read(int x, int y, int width, int height, Korvalin.Platform.Image into)
+    {
+        if (width <= 0 || height <= 0) return;
         Rlgl.DrawRenderBatchActive();
         var screen = Raylib.LoadImageFromScreen(); // top-down rows, RGBA
         try
@@ -19,23 +26,32 @@ public sealed unsafe class ScreenCapture
             var box = Box;
             var src = (byte*)screen.Data;
             int sw = screen.Width, sh = screen.Height;
-            var dst = result.Pixels;
+            var dst = into.Pixels;
+            int stride = into.Width;
             for (int row = 0; row < height; row++)
             {
                 int glY = box.BottomY + y + row;          // from the window's bottom
                 int top = sh - 1 - glY;                   // row in the top-down screen image
-                if (top < 0 || top >= sh) continue;
+                if (top < 0 || top >= sh)
+                {
+                    Array.Clear(dst, row * stride * 4, width * 4);
+                    continue;
+                }
                 for (int col = 0; col < width; col++)
                 {
-                    int glX = box.X + x + col;
-                    if (glX < 0 || glX >= sw) continue;
-                    int s = (top * sw + glX) * 4, d = (row * width + col) * 4;
+                    int glX = box.X + x + col, d = (row * stride + col) * 4;
+                    if (glX < 0 || glX >= sw)
+                    {
+                        dst[d] = dst[d + 1] = dst[d + 2] = 0;
+                        dst[d + 3] = 255;
+                        continue;
+                    }
+                    int s = (top * sw + glX) * 4;
                     dst[d] = src[s]; dst[d + 1] = src[s + 1]; dst[d + 2] = src[s + 2]; dst[d + 3] = 255;
                 }
             }
         }
         finally { Raylib.UnloadImage(screen); }
-        return result;
     }
 
     /// <summary>The whole viewport.</summary>

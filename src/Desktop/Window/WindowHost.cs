@@ -12,11 +12,16 @@ public sealed class WindowHost : IDisposable
 {
     static readonly Raylib_cs.Color BarColor = new(12, 14, 20, 255);
     public const string AntialiasingSettingKey = "Antialiasing";
+    /// <summary>How long the loop sleeps between checks while the game is in the background.</summary>
+    const int BackgroundSleepMs = 50;
+
+    /// <summary>Where the window stands: in front, visible without the focus, or minimised or hidden.</summary>
+    enum Presence { Front, Unfocused, Hidden }
 
     readonly Runtime m_runtime;
     readonly DesktopOptions m_options;
     readonly ReplaySession? m_replay;
-    readonly InputSampler m_input = new();
+    InputSampler m_input = new();
     readonly ScreenCapture m_capture = new();
     readonly FrameTimes m_frameTimes = new();
     WindowStart? m_start;
@@ -25,10 +30,13 @@ public sealed class WindowHost : IDisposable
     UiRenderer? m_ui;
     ObjectPictureRenderer? m_pictures;
     RaylibAudioDevice? m_audio;
-    bool m_audioOpen, m_everFocused, m_iconSet;
+    bool m_audioOpen, m_everFocused, m_iconSet, m_iconExported;
     Letterbox m_box;
+    WindowPlacement m_placement = WindowPlacement.Default;
     long m_drawAllocBytes;
     int m_drawAllocFrames;
+    string? m_passesChosen;
+    PassTimes m_times = new(false);
 
     WindowHost(Runtime runtime, DesktopOptions options, ReplaySession? replay)
     {
@@ -46,8 +54,10 @@ public sealed class WindowHost : IDisposable
     int RunLoop()
     {
         if (!OpenWindow()) return DesktopApp.ExitFailed;
+        m_times = new PassTimes(m_options.ProfilePasses);
         MakeRenderers();
         m_start!.WaitForBoot();
+        m_runtime.Log.Info(m_passesChosen!);
         (int frames, bool closed) = RunFrames();
         return Finish(frames, closed);
     }
@@ -70,8 +80,10 @@ public sealed class WindowHost : IDisposable
             // The device is there before the boot, so the scene's first sounds find it.
             OpenAudio();
             m_start = BeginStart();
+            m_placement = WindowPlacement.Load(m_runtime.Platform.DataFolder, log);
+            var (width, height) = m_options.WindowSize ?? (m_placement.Width, m_placement.Height);
             Raylib.SetConfigFlags(WindowFlags(m_options, m_runtime.Settings));
-            Raylib.InitWindow(m_options.WindowWidth, m_options.WindowHeight, "Korvalin");
+            Raylib.InitWindow(width, height, $"Korvalin {Korvalin.Game.GameVersion.Text}");
         }
         if (!Raylib.IsWindowReady())
         {
@@ -82,14 +94,31 @@ public sealed class WindowHost : IDisposable
         }
         // Escape is the game's back key, never a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(180, 320);
+        OpenPointerButtons();
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         Raylib.SetTargetFPS(m_options.Uncapped ? 0 : 60);
+        if (m_placement.Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            log.Info("Full screen, as the window was left.");
+        }
         return true;
+    }
+
+    // Clicks shorter than a frame need the display's own record of the button.
+    void OpenPointerButtons()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var buttons = X11PointerButtons.Open(Environment.GetEnvironmentVariable("DISPLAY"), out string? problem);
+        if (buttons is null) m_runtime.Log.Info($"Clicks shorter than a frame may be missed ({problem}).");
+        m_input = new InputSampler(buttons);
     }
 
     internal static ConfigFlags WindowFlags(DesktopOptions options, Settings settings)
     {
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: raylib would otherwise stop the loop while the window is minimised, and with it the pause,
+        // the stored moment and the answer to a signal. HiDPI: a sharp picture on a scaled screen.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HighDpiWindow;
         // Multisampling is nearly free on a graphics card but costs a software renderer a quarter of its
         // frame and 19 MB, for edges the haze and detail already soften: asked for, not assumed.
         if (settings.GetBool(AntialiasingSettingKey, false)) flags |= ConfigFlags.Msaa4xHint;
@@ -101,7 +130,11 @@ public sealed class WindowHost : IDisposable
     void MakeRenderers()
     {
         UploadFonts(m_start!);
-        m_scene = new SceneRenderer(m_regular!, RenderPasses.For(m_options, m_runtime.Settings));
+        string? renderer = GlInfo.Renderer();
+        var (passes, why) = RenderPasses.Choose(m_options, m_runtime.Settings, renderer);
+        // Said once the boot has handed the runtime over to this thread.
+        m_passesChosen = $"Graphics: {renderer ?? "an unnamed GL renderer"}; {why}.";
+        m_scene = new SceneRenderer(m_regular!, passes) { Times = m_times };
         m_ui = new UiRenderer(m_regular!, m_bold!);
         m_pictures = new ObjectPictureRenderer(m_scene, m_ui.ForgetPicture);
     }
@@ -115,8 +148,19 @@ public sealed class WindowHost : IDisposable
         {
             // A signal (Ctrl+C in the terminal) closes the window like its close button.
             if (Raylib.WindowShouldClose() || stop.Requested) return (frames, true);
-            if (InputSampler.FullscreenToggled()) Raylib.ToggleBorderlessWindowed();
-            TrackBackground();
+            if (InputSampler.FullscreenToggled())
+            {
+                Raylib.ToggleBorderlessWindowed();
+                StorePlacement();
+            }
+            var presence = TrackBackground();
+            // Minimised, nothing is drawn or played: the loop only listens for the window and for signals.
+            if (presence == Presence.Hidden)
+            {
+                Raylib.PollInputEvents();
+                Thread.Sleep(BackgroundSleepMs);
+                continue;
+            }
             UpdateViewport();
             // A replay's recorded input stands in for the window's.
             if (m_replay is not { DrivesInput: true }) m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
@@ -129,9 +173,13 @@ public sealed class WindowHost : IDisposable
             if (frames > 0) m_frameTimes.Add(delta);
             m_runtime.Tick(m_replay?.NextDelta(delta) ?? delta);
             Raylib.EndDrawing();
+            m_times.End(PassTimes.Pass.Present);
+            m_times.EndFrame();
 
             if (frames == 0) LogFirstFrame();
             frames++;
+            // Visible behind another window the paused game is still shown, a few times a second.
+            if (presence == Presence.Unfocused) Thread.Sleep(BackgroundSleepMs);
             if (m_runtime.QuitRequested || (m_options.Frames is { } n && frames >= n) || m_replay is { Ended: true }) return (frames, false);
         }
     }
@@ -145,10 +193,13 @@ public sealed class WindowHost : IDisposable
             m_runtime.Log.Info("The window was closed.");
             SetPaused(true);
         }
+        StorePlacement();
         LogMeasurements(frames);
         m_replay?.BeforeShutdown(m_runtime);
         m_runtime.Shutdown();
-        return shotFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
+        bool iconFailed = m_options.ExportIcon is not null && !m_iconExported;
+        if (iconFailed) m_runtime.Log.Error("The icon was not exported.");
+        return shotFailed || iconFailed ? DesktopApp.ExitFailed : DesktopApp.ExitOk;
     }
 
     static Korvalin.Platform.Vector2 UiCanvasSize => new(UiSystem.ReferenceWidth, UiSystem.ReferenceHeight);
@@ -178,6 +229,7 @@ public sealed class WindowHost : IDisposable
             ?? throw new FileNotFoundException($"the game's font assets/{regular} is missing beside the program and in the repository");
         string? boldPath = AssetFiles.Find(bold);
         if (boldPath is null) m_runtime.Log.Warning($"assets/{bold} is missing; bold texts use the regular face.");
+        if (m_options.ExportIcon is not null) Korvalin.Game.WindowIcon.PixelSize = IconExport.Size;
         // The boot's thread owns the runtime from here, so the window's hooks go in first.
         m_runtime.Screen.PixelReader = m_capture.Read;
         if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
@@ -194,16 +246,43 @@ public sealed class WindowHost : IDisposable
         m_bold = bold is null ? m_regular : FontFace.Upload(bold);
     }
 
-    // Minimised, or unfocused after having had the focus once (a virtual screen may never give it).
-    void TrackBackground()
+    // Minimised or hidden, or unfocused after having had the focus once (a virtual screen may never give it).
+    Presence TrackBackground()
     {
-        if (m_replay is { DrivesInput: true }) return;
+        if (m_replay is { DrivesInput: true }) return Presence.Front;
         bool focused = Raylib.IsWindowFocused();
         if (focused) m_everFocused = true;
-        bool background = Raylib.IsWindowMinimized() || (m_everFocused && !focused);
-        if (background == m_runtime.IsPaused) return;
-        m_runtime.Log.Info(background ? "The window went to the background: paused." : "The window is back: resumed.");
-        SetPaused(background);
+        var presence = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? Presence.Hidden
+            : m_everFocused && !focused ? Presence.Unfocused
+            : Presence.Front;
+        bool background = presence != Presence.Front;
+        if (background != m_runtime.IsPaused)
+        {
+            m_runtime.Log.Info(presence switch
+            {
+                Presence.Hidden => "The window was minimised: paused.",
+                Presence.Unfocused => "The window lost the focus: paused.",
+                _ => "The window is back: resumed.",
+            });
+            SetPaused(background);
+        }
+        return presence;
+    }
+
+    /// <summary>Keeps the full-screen choice and the window's size (unless --window-size set it for this run).</summary>
+    void StorePlacement()
+    {
+        if (m_replay is not null) return;
+        bool fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        var placement = m_placement with { Fullscreen = fullscreen };
+        if (!fullscreen && m_options.WindowSize is null && !Raylib.IsWindowMinimized())
+        {
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            if (w >= WindowPlacement.MinWidth && h >= WindowPlacement.MinHeight) placement = placement with { Width = w, Height = h };
+        }
+        if (placement == m_placement) return;
+        placement.Save(m_runtime.Platform.DataFolder, m_runtime.Log);
+        m_placement = placement;
     }
 
     void SetPaused(bool paused)
@@ -223,15 +302,23 @@ public sealed class WindowHost : IDisposable
     void DrawFrame()
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
+        m_times.Start();
         m_pictures!.RenderPending(m_runtime);
         if (!m_iconSet && Korvalin.Game.WindowIcon.Picture is { IsRendered: true } icon)
         {
             WindowIconImage.Set(icon.Image);
             m_iconSet = true;
+            if (m_options.ExportIcon is { } folder)
+            {
+                m_iconExported = IconExport.Write(icon.Image, folder, m_runtime.Log);
+                m_runtime.Quit();
+            }
         }
+        m_times.End(PassTimes.Pass.Pictures);
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();
+        m_times.End(PassTimes.Pass.Ui);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         if (m_runtime.Time.FrameCount > 10)
         {
@@ -285,6 +372,7 @@ public sealed class WindowHost : IDisposable
             log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}).");
         if (m_frameTimes.Count > 0)
             log.Info($"Frame time: median {m_frameTimes.Percentile(0.5f):0.0} ms, 95th percentile {m_frameTimes.Percentile(0.95f):0.0} ms over {m_frameTimes.Count} frames.");
+        if (m_times.On) log.Info($"{m_times.Table()}\nThe sun's map was drawn in {m_scene?.ShadowMapsDrawn} of {frames} frames.");
         if (ResidentMemory.Read() is { } mem)
             log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most.");
     }
@@ -297,6 +385,7 @@ public sealed class WindowHost : IDisposable
         m_runtime.Screen.PixelReader = null;
         m_runtime.Audio.Device = null;
         m_audio?.Dispose();
+        m_input.Dispose();
         if (m_audioOpen) Raylib.CloseAudioDevice();
         m_ui?.Dispose();
         m_scene?.Dispose();

@@ -18,7 +18,7 @@ public static class AdSettings
     /// <summary>The time service's account key: a secret.</summary>
     public const string TimeKey = "AdTimeKey";
     public const string RequestTimeout = "AdRequestTimeout";
-    /// <summary>Whether the eye-protection reminder comes with the timed advertisement.</summary>
+    /// <summary>Whether the desktop shows the eye-protection reminder (off unless set).</summary>
     public const string EyeProtection = "AdEyeProtection";
     /// <summary>No splash and no interstitial (rewarded videos stay: the player asks for them).</summary>
     public const string NoAds = "NoAds";

@@ -4,7 +4,8 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// Asks for the timed advertisement every <see cref="showTime"/> seconds of play and, once the release
-/// gate is open, brings up the eye-protection reminder with it; one due during a flight comes after it.
+/// gate is open, brings up the eye-protection reminder with it (when the host lets it); one due during a
+/// flight comes after it.
 /// </summary>
 public sealed class Add30AD : Component
 {
@@ -23,7 +24,7 @@ public sealed class Add30AD : Component
         if (!(addAD > showTime)) return;
         // One that falls due in the middle of a flight waits for its end: it would cover the stages' bars.
         if (GameManager.State is GameState.InCountdown or GameState.Flying) return;
-        if (open && ADManager.Instance is { TimeShowAD: true }) ShowEyeProtection();
+        if (open && ADManager.Instance is { TimeShowAD: true } && EyeProtection.MayShow()) ShowEyeProtection();
         OpenAD.Instance.YSAD("Show30s", true);
         addAD = 0;
     }

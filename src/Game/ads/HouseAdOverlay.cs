@@ -3,18 +3,25 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// A house advertisement drawn over the game (the splash or the interstitial): its close button appears
-/// after <see cref="m_closeDelay"/> seconds of real time; closing it takes the overlay away.
+/// A house advertisement drawn over the game (the splash or the interstitial). Either its close button
+/// appears after <see cref="m_closeDelay"/> seconds of real time, or (with <see cref="m_closesAfter"/> set)
+/// its skip button is there from the start, counts the seconds down on its label and the advertisement
+/// closes by itself at the end. Closing takes the overlay away.
 /// </summary>
 public sealed class HouseAdOverlay : Component
 {
     public const string CloseLabel = "关闭";
+    public const string SkipLabel = "跳过";
 
     // Set by content.
     public float m_closeDelay = 3f;
+    /// <summary>Seconds after which it closes by itself; 0 for never.</summary>
+    public float m_closesAfter;
     public SceneObject? m_closeButton;
     /// <summary>Counts down to the close button ("3 秒后可关闭"); hidden once it shows.</summary>
     public UIText? m_waitText;
+    /// <summary>The skip button's label of a self-closing advertisement ("跳过 3").</summary>
+    public UIText? m_skipText;
 
     float m_shownFor;
     int m_shownSeconds = int.MinValue;
@@ -23,27 +30,40 @@ public sealed class HouseAdOverlay : Component
 
     public bool CanClose => m_closeButton is { ActiveSelf: true };
 
+    public bool ClosesByItself => m_closesAfter > 0f;
+
     protected override void OnCreated()
     {
-        m_closeButton?.SetActive(false);
+        m_closeButton?.SetActive(ClosesByItself);
         UpdateWait();
     }
 
     protected override void OnFrame()
     {
-        if (CanClose) return;
+        if (CanClose && !ClosesByItself) return;
         // Real time: a paused game does not hold the advertisement on screen.
         m_shownFor += Time.UnscaledDelta;
+        if (ClosesByItself && m_shownFor >= m_closesAfter)
+        {
+            Close();
+            return;
+        }
         UpdateWait();
     }
 
     void UpdateWait()
     {
-        float left = m_closeDelay - m_shownFor;
+        float left = (ClosesByItself ? m_closesAfter : m_closeDelay) - m_shownFor;
+        // A new text only when the whole second shown changes, not every frame.
+        int shown = (int)MathF.Ceiling(left);
+        if (ClosesByItself)
+        {
+            if (m_skipText is not null && shown != m_shownSeconds) m_skipText.Text = SkipLabel + " " + Math.Max(shown, 1);
+            m_shownSeconds = shown;
+            return;
+        }
         if (left > 0f)
         {
-            // A new text only when the whole second shown changes, not every frame.
-            int shown = (int)MathF.Ceiling(left);
             if (m_waitText is not null && shown != m_shownSeconds) m_waitText.Text = shown + " 秒后可关闭";
             m_shownSeconds = shown;
             return;

@@ -16,7 +16,18 @@ public static class AdsContent
     public const string DefaultVideoId = "0d9e3b6a8c1f47e2b5a9d0c3e6f1a284";
     public const float DefaultRequestTimeout = 5f;
     public const float TimedAdInterval = 30f;
-    public const bool DefaultEyeProtection = true;
+    /// <summary>The timed trigger brings up the eye-protection reminder; the host decides whether it shows.</summary>
+    public const bool EyeProtectionUsed = true;
+
+    // How the desktop's ad host paces what the triggers ask for.
+    /// <summary>No interstitial in the first seconds of a run.</summary>
+    public const float NoInterstitialBefore = 60f;
+    /// <summary>Seconds of play after one advertisement before an interstitial may follow (a flight in between, too).</summary>
+    public const float InterstitialGap = 180f;
+    /// <summary>The eye-protection reminder shows only with the "AdEyeProtection" setting.</summary>
+    public const bool DefaultEyeProtection = false;
+    /// <summary>Seconds of play before the reminder, and between two of them.</summary>
+    public const float EyeProtectionGap = 30f * 60f;
 
     public static void Register(TemplateLibrary library)
     {
@@ -31,7 +42,7 @@ public static class AdsContent
     {
         managers.AddComponent<AddADManager>();
         var timed = managers.AddComponent<Add30AD>();
-        timed.open = Runtime.Current.Settings.GetBool(AdSettings.EyeProtection, DefaultEyeProtection);
+        timed.open = EyeProtectionUsed;
         timed.showTime = TimedAdInterval;
     }
 

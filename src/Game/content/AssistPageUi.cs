@@ -37,14 +37,17 @@ internal static class AssistPageUi
             UiLook.Text("Line", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(540, 100), At = new(310, -44) }, line, 34, UiLook.InkSoft,
                 align: TextAlign.MiddleLeft);
             var toggle = row.Owner.AddComponent<ToggleButton>();
-            toggle.m_enabled = SettingsPageUi.SwitchLook(row.Transform, "On", UiLook.Go, 1f, "开");
-            toggle.m_disabled = SettingsPageUi.SwitchLook(row.Transform, "Off", SettingsPageUi.SwitchOff, 0f, "关");
+            toggle.m_enabled = SettingsPageUi.SwitchLook(row.Transform, "On", NoIcon, UiLook.Gold, UiLook.Go, 1f, "开");
+            toggle.m_disabled = SettingsPageUi.SwitchLook(row.Transform, "Off", NoIcon, UiLook.Muted, SettingsPageUi.SwitchOff, 0f, "关");
             page.m_switches[i] = toggle;
             page.m_keys[i] = key;
         }
         PageCards.FootButton(card, "关闭", UiLook.Go).Clicked += page.Close;
         return page;
     }
+
+    // The assist rows say what they do in words; a switch needs no icon beside them.
+    static void NoIcon(Transform look, Color color) { }
 
     /// <summary>The settings page's row that opens the assist card.</summary>
     public static void AddRow(Transform list, AssistPage page)

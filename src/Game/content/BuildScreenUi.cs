@@ -86,7 +86,8 @@ internal static class BuildScreenUi
     static void Customization(Transform t, MainPage page, IngameUIManager manager)
     {
         var holder = UiLook.Node("Customization", t, new Layout { Anchor = Corner, Size = new(220, 220), At = new(LeftX, 960) });
-        var flicker = UiLook.Deco("Flicker", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(216, 216), At = Vector2.Zero },
+        // Just round the button, clear of its caption and of the rank's above it.
+        var flicker = UiLook.Deco("Flicker", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(196, 196), At = Vector2.Zero },
             UiLook.Gold, UiLook.ThinRing);
         UiLook.Pulse(flicker.Owner);
         page.m_flickerCustomization = flicker.Owner;
@@ -162,6 +163,7 @@ internal static class BuildScreenUi
         piece.m_textDisabledColor = UiLook.Muted;
         piece.m_iconDisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.8f);
         piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, 58) }, "买一节!");
+        piece.m_burst = PurchaseBurst(button.Transform, size);
         page.m_addPieceButton = button.Owner;
 
         // In its place while the next stage is too dear: the price, greyed.
@@ -172,6 +174,20 @@ internal static class BuildScreenUi
         (page.m_nextPiecePriceText, _) = UiLook.PriceRow(container.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 46, PriceShort);
         page.m_nextPiecePriceContainer = container.Owner;
         container.Owner.SetActive(false);
+    }
+
+    const float BurstSeconds = 0.35f, BurstAlpha = 0.45f, BurstGrow = 1.08f;
+
+    // A light that swells inside the button and fades: the purchase's own, small and local.
+    static AnimationPlayer PurchaseBurst(Transform button, Vector2 size)
+    {
+        var burst = UiLook.Deco("Burst", button, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero }, Color.White, UiLook.Card);
+        var anim = burst.Owner.AddComponent<AnimationPlayer>();
+        anim.DefaultClip = new AnimationClip("Burst", BurstSeconds)
+            .AddAlpha("", Curve.EaseInOut(0, BurstAlpha, BurstSeconds, 0))
+            .AddUniformScale("", Curve.EaseInOut(0, 0.96f, BurstSeconds, BurstGrow));
+        burst.Color = Color.White.WithAlpha(0);
+        return anim;
     }
 
     static SceneObject AddPeople(Transform t, MainPage page)

@@ -52,8 +52,12 @@ internal static class CustomizationPageUi
             "扭蛋机", 54, UiLook.Ink, bold: true);
         var (price, _) = UiLook.PriceRow(gacha.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(470, 0) }, fontSize: 46, UiLook.Gold);
         price.Text = ResourceManager.CustomizationItemCost.ToString();
+        page.m_gachaPrice = price.Transform.Parent!.Owner;
+        page.m_gachaAllOwned = UiLook.Text("AllOwned", gacha.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(470, 0) },
+            "全部集齐！", 46, UiLook.Gold, bold: true).Owner;
+        page.m_gachaAllOwned.SetActive(false);
 
-        PageCards.FootButton(card, "返回", UiLook.Go).Clicked += manager.CloseCustomizationPage;
+        PageCards.CloseFootButton(card).Clicked += manager.CloseCustomizationPage;
         content.SetActive(false);
         return page;
     }

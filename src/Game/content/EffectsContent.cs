@@ -5,10 +5,6 @@ namespace Korvalin.Game.Content;
 /// <summary>The flight scene's effects and sound: rocket effects, feedback, marker, flash, audio.</summary>
 internal static class EffectsContent
 {
-    // Base levels of the sources. The end of a flight stacks six one-shots in one frame (the last tap's
-    // clunk and chimes, the cut-off, two beeps), so the shared one-shot source keeps that much headroom.
-    const float ThrustVolume = 0.3f, OneShotVolume = 0.4f, PerfectVolume = 0.45f;
-
     public static void Build(SceneObject managers)
     {
         BuildAudio();
@@ -27,10 +23,12 @@ internal static class EffectsContent
         var root = new SceneObject("AudioManager");
         var audio = root.AddComponent<AudioManager>();
         audio.Clips = GameSounds.CreateClipList();
-        audio.m_thrustSource = Source("Thrust", root.Transform, GameSounds.ThrustLoop, ThrustVolume, loop: true);
-        audio.m_sfxSource = Source("SFX", root.Transform, null, OneShotVolume, loop: false);
+        // Every clip brings its own level (SoundMix): the sources play at full volume unless they fade.
+        audio.m_thrustSource = Source("Thrust", root.Transform, GameSounds.ThrustLoop, 1f, loop: true);
+        audio.m_sfxSource = Source("SFX", root.Transform, null, 1f, loop: false);
         audio.m_capsuleFallSource = Source("CapsuleFall", root.Transform, GameSounds.CapsuleFallLoop, 0f, loop: true);
-        audio.m_perfectSource = Source("Perfect", root.Transform, null, PerfectVolume, loop: false);
+        audio.m_perfectSource = Source("Perfect", root.Transform, null, 1f, loop: false);
+        audio.m_buildMusicSource = Source("BuildMusic", root.Transform, GameSounds.BuildMusic, 0f, loop: true);
         return audio;
     }
 

@@ -68,16 +68,23 @@ internal static class FeedbackUi
         return veil;
     }
 
+    const float FlashPeak = 0.4f;
+    static readonly Vector2 FlashOverscan = new(900, 500);
+    static readonly Sprite FlashGlow = new("FlashGlow", SpriteShape.Circle) { Softness = 700 };
+
     public static ExplosionFlash BuildFlash()
     {
         var canvas = UiBuild.Canvas("FlashUI", null, 40);
-        var img = canvas.AddComponent<UIImage>();
-        img.Sprite = UiBuild.Square;
-        img.Color = Color.White.WithAlpha(0.9f);
+        // A wide soft-edged glow, brightest in the middle, never whiter than FlashPeak.
+        var glow = UiLook.Fill("Glow", canvas.Transform);
+        glow.SizeDelta = FlashOverscan;
+        var img = glow.Owner.AddComponent<UIImage>();
+        img.Sprite = FlashGlow;
+        img.Color = Color.White.WithAlpha(FlashPeak);
         // Never in the way of a tap, and hidden until a flash.
         img.PointerTarget = false;
         img.Enabled = false;
-        var flash = canvas.AddComponent<ExplosionFlash>();
+        var flash = glow.Owner.AddComponent<ExplosionFlash>();
         flash.m_flashTime = 0.45f;
         return flash;
     }

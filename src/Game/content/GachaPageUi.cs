@@ -61,8 +61,7 @@ internal static class GachaPageUi
             new Color(1, 1, 1, 0.08f), UiBuild.Pill);
 
         page.m_buyButton = BuildBuyButton(cabinet.Transform);
-        var close = UiLook.LabelButton("Close", cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, "关闭", 50,
-            UiLook.Muted);
+        var close = UiLook.CloseButton(cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, 50);
         close.Clicked += page.Close;
         page.m_closeButton = close.Owner;
 
@@ -85,6 +84,9 @@ internal static class GachaPageUi
             UiLook.Text("Line", loop.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero },
                 line, 62, UiLook.Gold, bold: true).Owner.SetActive(false);
         page.m_loopingText = loop.Owner.AddComponent<ScrollingLoopingText>();
+        page.m_allOwnedLine = UiLook.Text("AllOwned", window.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero },
+            "皮肤全部集齐！", 62, UiLook.Gold, bold: true).Owner;
+        page.m_allOwnedLine.SetActive(false);
         // The machine's capsules waiting in the glass, above and below the line.
         for (int k = 0; k < CapsuleColors.Length; k++)
         {
@@ -128,6 +130,7 @@ internal static class GachaPageUi
             "新皮肤到手！", 56, UiLook.Ink,
             bold: true, shadow: true);
         win.Owner.SetActive(false);
+        page.m_winText = win;
 
         var anim = prizes.AddComponent<AnimationPlayer>();
         anim.DefaultClip = DrawClip(audio, page.m_gachaItems);

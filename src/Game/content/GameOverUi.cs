@@ -9,6 +9,12 @@ namespace Korvalin.Game.Content;
 internal static class GameOverUi
 {
     const float RowY = 300;
+    /// <summary>The explosion plays this long before the headline comes; the details follow it after DetailsDelay.</summary>
+    const float ExplosionHold = 1f, DetailsDelay = 0.35f;
+    /// <summary>When the buttons start to grow, after the headline's own pop.</summary>
+    const float ButtonsStart = 0.55f;
+    static readonly Color HeadlinePlate = UiLook.OutlineInk.WithAlpha(0.9f);
+    static readonly Vector2 HeadlineSize = new(940, 180);
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
@@ -20,8 +26,14 @@ internal static class GameOverUi
         var t = content.Transform;
         var corner = Vector2.Zero;
 
-        page.m_topic = UiLook.Text("Topic", t, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 170), At = new(0, -600) }, "", 88, UiLook.Gold,
-            bold: true, shadow: true);
+        page.m_explosionHold = ExplosionHold;
+        page.m_detailsDelay = DetailsDelay;
+        // The headline comes first, gold on a dark plate so it reads over any sky.
+        var headline = UiLook.Deco("Headline", t, new Layout { Anchor = new(0.5f, 1f), Size = HeadlineSize, At = new(0, -600) }, HeadlinePlate,
+            UiBuild.Pill, shadow: true);
+        page.m_headline = headline.Owner;
+        page.m_topic = UiLook.Text("Topic", headline.Transform, new Layout { Anchor = Vector2.Half, Size = HeadlineSize - new Vector2(80, 30), At = Vector2.Zero }, "",
+            88, UiLook.Gold, bold: true);
 
         var retry = UiLook.Plate("Retry", t, new Layout { Anchor = corner, Size = new(440, 190), At = new(540, RowY) }, UiLook.Go, UiBuild.Pill);
         retry.Clicked += page.Restart;
@@ -57,11 +69,14 @@ internal static class GameOverUi
 
         AdResult(t, planet, page);
 
-        anim.AddClip(new AnimationClip("Appear", 0.45f)
+        anim.AddClip(new AnimationClip("Appear", ButtonsStart + 0.5f)
             .AddAlpha("Content", Curve.EaseInOut(0, 0, 0.2f, 1))
-            .AddScale("Content/Retry", Grow(0.05f), Grow(0.05f), null)
-            .AddScale("Content/Reward", Grow(0.13f), Grow(0.13f), null)
-            .AddScale("Content/Share", Grow(0.1f), Grow(0.1f), null));
+            .AddScale("Content/Headline", UiLook.Pop(0.6f), UiLook.Pop(0.6f), null)
+            .AddScale("Content/Retry", Grow(ButtonsStart), Grow(ButtonsStart), null)
+            .AddScale("Content/Share", Grow(ButtonsStart + 0.05f), Grow(ButtonsStart + 0.05f), null)
+            .AddScale("Content/Reward", Grow(ButtonsStart + 0.08f), Grow(ButtonsStart + 0.08f), null)
+            .AddScale("Content/Leaderboards", Grow(ButtonsStart + 0.12f), Grow(ButtonsStart + 0.12f), null)
+            .AddScale("Content/Achievements", Grow(ButtonsStart + 0.16f), Grow(ButtonsStart + 0.16f), null));
         anim.AddClip(new AnimationClip("Disappear", 0.2f).AddAlpha("Content", Curve.EaseInOut(0, 1, 0.2f, 0)));
         content.SetActive(false);
     }

@@ -14,7 +14,8 @@ public static class HouseAdsUi
 
     /// <summary>Above every page and the loading fade: an advertisement stays on top through a scene change.</summary>
     public const int SortOrder = 1200;
-    public const float SplashCloseDelay = 3f;
+    /// <summary>The splash closes by itself after this long; its skip button counts down from the start.</summary>
+    public const float SplashSeconds = 5f;
     public const float InterstitialCloseDelay = 2f;
     public const float RewardedVideoSeconds = 15f;
 
@@ -25,6 +26,7 @@ public static class HouseAdsUi
     public const string VideoCaption = "看完视频即可获得奖励";
 
     static readonly Vector2 CloseSize = new(200, 90);
+    static readonly Vector2 SkipSize = new(220, 90);
 
     internal static void Register(TemplateLibrary library)
     {
@@ -47,7 +49,13 @@ public static class HouseAdsUi
             SplashSlogan, 72, UiLook.Gold, bold: true, shadow: true);
         UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(1000, 80), At = new(0, 150) }, SplashLine, 44, UiLook.InkSoft);
         var ad = canvas.AddComponent<HouseAdOverlay>();
-        Corner(t, ad, SplashCloseDelay);
+        HouseArt.AdBadge(t, at: new(100, -70));
+        ad.m_closesAfter = SplashSeconds;
+        var skip = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = SkipSize, At = new(-150, -70) },
+            HouseAdOverlay.SkipLabel, 44, HouseArt.Badge);
+        skip.Clicked += ad.Close;
+        ad.m_closeButton = skip.Owner;
+        ad.m_skipText = skip.Owner.GetComponentInChildren<UIText>(includeInactive: true);
         return canvas;
     }
 
@@ -94,7 +102,7 @@ public static class HouseAdsUi
         barRect.Pivot = new Vector2(0f, 0.5f);
         video.m_progress = barRect;
         var button = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = new(260, 90), At = new(-170, -70) },
-            RewardedVideoOverlay.SkipLabel, 44, HouseArt.Badge);
+            RewardedVideoOverlay.SkipLabel, 44, UiLook.CloseFill);
         button.Clicked += video.Close;
         video.m_buttonLabel = button.Owner.GetComponentInChildren<UIText>(includeInactive: true);
         return canvas;
@@ -106,8 +114,7 @@ public static class HouseAdsUi
         HouseArt.AdBadge(t, at: new(100, -70));
         ad.m_closeDelay = delay;
         ad.m_waitText = UiLook.Text("Wait", t, new Layout { Anchor = new(1f, 1f), Size = new(320, 70), At = new(-190, -70) }, "", 36, UiLook.InkSoft);
-        var close = UiLook.LabelButton("Close", t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, -70) },
-            HouseAdOverlay.CloseLabel, 44, HouseArt.Badge);
+        var close = UiLook.CloseButton(t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, -70) }, 44);
         close.Clicked += ad.Close;
         ad.m_closeButton = close.Owner;
     }

@@ -71,8 +71,11 @@ internal static class LaunchPad
         var tower = towerObj.AddComponent<RocketTower>();
         tower.m_earthScaleMultiplier = EarthTowerScalePerStage;
         tower.m_marsScaleMultiplier = MarsTowerScalePerStage;
+        // The lattice's members are thinner than a texel of the sun's map: it shades the pad, not itself.
         var red = Metal("TowerMain", look.TowerMain, PaintedSteel);
+        red.ReceivesShadows = false;
         var white = Metal("TowerTrim", look.TowerTrim, PaintedSteel);
+        white.ReceivesShadows = false;
         var t = towerObj.Transform;
         float half = TowerWidth * 0.5f;
         // Four legs and cross braces: a lattice that reads at any size.

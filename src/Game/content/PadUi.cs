@@ -24,5 +24,6 @@ internal static class PadUi
         SocialUi.Build(c, planet);
         DailyPageUi.BuildButton(manager.MainPage!.m_content!.Transform, DailyPageUi.Build(c, planet));
         DialogsUi.Build(c, planet, manager);
+        SaveNoticeUi.Build();
     }
 }

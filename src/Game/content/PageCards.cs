@@ -20,6 +20,9 @@ internal static class PageCards
     }
 
     /// <summary>The button at the foot of a card (the pages' tests and the back key know it as "Close").</summary>
+    public static UIButton CloseFootButton(UIImage card) =>
+        UiLook.CloseButton(card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = FootButtonSize, At = new(0, FootButtonY) }, FootButtonFont);
+
     public static UIButton FootButton(UIImage card, string label, Color color) =>
         UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = FootButtonSize, At = new(0, FootButtonY) },
             label, FootButtonFont, color);

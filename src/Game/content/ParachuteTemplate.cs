@@ -40,7 +40,7 @@ internal static class ParachuteTemplate
         var flutter = root.AddComponent<SoundSource>();
         flutter.Clip = GameSounds.CapsuleFallLoop;
         flutter.Loop = true;
-        flutter.Volume = 0.1f;
+        flutter.Volume = SoundMix.ParachuteFlutterVolume;
         flutter.Pitch = 1.6f;
         flutter.PlayOnActivate = true;
 

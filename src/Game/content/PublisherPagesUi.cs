@@ -51,8 +51,7 @@ public static class PublisherPagesUi
         var body = UiLook.Text("Body", t, new Layout { Anchor = top, Size = new(780, textHeight), At = new(0, -textTop - textHeight / 2) },
             text, 42, UiLook.InkSoft, align: rocket ? TextAlign.UpperCenter : TextAlign.UpperLeft);
         body.LineSpacing = 1.25f;
-        UiLook.LabelButton("Close", t, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 100) },
-            PublisherInfoPage.CloseLabel, 50, UiLook.Go)
+        UiLook.CloseButton(t, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 100) }, 50)
             .Clicked += page.Close;
         return canvas;
     }

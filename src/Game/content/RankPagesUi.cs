@@ -34,7 +34,7 @@ internal static class RankPagesUi
         page.m_scrollView = scroll;
         page.m_listContent = rows.Transform;
         page.m_rowTemplate = Row(page.m_content!.Transform);
-        PageCards.FootButton(card, "关闭", UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 
@@ -90,6 +90,8 @@ internal static class RankPagesUi
         UiLook.Deco("Glow", t, new Layout { Anchor = Vector2.Half, Size = new(290, 290), At = new(0, 210) },
             UiLook.Gold.WithAlpha(0.18f), UiBuild.Circle);
         UiLook.Deco("Star", t, new Layout { Anchor = Vector2.Half, Size = new(250, 250), At = new(0, 200) }, UiLook.Gold, UiLook.Star, shadow: true);
+        page.m_colonyText = UiLook.Text("Colony", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, 355) },
+            "", 42, UiLook.Ink, bold: true);
         page.m_rankText = UiLook.Text("Number", t, new Layout { Anchor = Vector2.Half, Size = new(140, 110), At = new(0, 192) },
             "1", 84, GoldInk, bold: true);
         page.m_rankName = UiLook.Text("Title", t, new Layout { Anchor = Vector2.Half, Size = new(780, 90), At = new(0, 20) },

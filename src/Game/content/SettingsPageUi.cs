@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// The settings page: a card whose height follows its rows — the title, the sound switch, the language, the rate link, the
+/// The settings page: a card whose height follows its rows — the title, the sound switch, the ads switch, the language, the rate link, the
 /// service buttons (game service and publisher, added by <see cref="AddServiceRow"/>) and the close button.
 /// </summary>
 public static class SettingsPageUi
@@ -37,12 +37,13 @@ public static class SettingsPageUi
         var buttons = Column("Buttons", card.Transform);
         page.m_buttonsContent = buttons.Owner;
         page.m_audioButton = SoundRow(buttons.Transform, page);
+        AdsSettingsRowUi.Build(buttons.Transform);
         LanguageRow(buttons.Transform, page);
         RateRow(buttons.Transform, page);
         AssistPageUi.AddRow(buttons.Transform, AssistPageUi.Build(c, planet));
         GameServiceRows(Column(ServiceButtonsName, buttons.Transform).Transform, page);
-        var close = UiLook.LabelButton("Close", card.Transform, new Layout { Anchor = Vector2.Half, Size = PageCards.FootButtonSize, At = Vector2.Zero },
-            "关闭", PageCards.FootButtonFont, UiLook.Go);
+        var close = UiLook.CloseButton(card.Transform, new Layout { Anchor = Vector2.Half, Size = PageCards.FootButtonSize, At = Vector2.Zero },
+            PageCards.FootButtonFont);
         close.Clicked += page.Close;
         content.SetActive(false);
         return page;
@@ -80,30 +81,33 @@ public static class SettingsPageUi
 
     static ToggleButton SoundRow(Transform list, SettingsPage page)
     {
-        var row = UiLook.Plate("Sound", list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
-            RowFill, UiLook.Card);
+        var (row, toggle) = SwitchRow(list, "Sound", "声音", Note);
         row.Clicked += page.ToggleAudio;
-        UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(300, 80), At = new(LabelX + 150, 0) },
-            "声音", 48, UiLook.Ink,
-            bold: true, align: TextAlign.MiddleLeft);
-        var toggle = row.Owner.AddComponent<ToggleButton>();
-        toggle.m_enabled = SoundLook(row.Transform, "On", UiLook.Gold, UiLook.Go, 1f, "开");
-        toggle.m_disabled = SoundLook(row.Transform, "Off", UiLook.Muted, SwitchOff, 0f, "关");
         return toggle;
     }
 
-    // A note for the sound and a switch at the row's right end, its knob on the side of the state.
-    static SceneObject SoundLook(Transform row, string name, Color note, Color track, float knobSide, string word)
+    /// <summary>
+    /// A row with an on/off switch at its right end: the label, and an icon drawn by <paramref name="icon"/>
+    /// in the state's colour (lit when on). The caller wires the row's press.
+    /// </summary>
+    internal static (UIButton row, ToggleButton toggle) SwitchRow(Transform list, string name, string label, Action<Transform, Color> icon)
     {
-        var look = SwitchLook(row, name, track, knobSide, word);
-        Note(look.Transform, note);
-        return look;
+        var row = UiLook.Plate(name, list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
+            RowFill, UiLook.Card);
+        UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(300, 80), At = new(LabelX + 150, 0) },
+            label, 48, UiLook.Ink,
+            bold: true, align: TextAlign.MiddleLeft);
+        var toggle = row.Owner.AddComponent<ToggleButton>();
+        toggle.m_enabled = SwitchLook(row.Transform, "On", icon, UiLook.Gold, UiLook.Go, 1f, "开");
+        toggle.m_disabled = SwitchLook(row.Transform, "Off", icon, UiLook.Muted, SwitchOff, 0f, "关");
+        return (row, toggle);
     }
 
-    /// <summary>A switch at a row's right end, its knob on the side of the state, with the state's word.</summary>
-    internal static SceneObject SwitchLook(Transform row, string name, Color track, float knobSide, string word)
+    // The row's icon and a switch at the row's right end, its knob on the side of the state.
+    internal static SceneObject SwitchLook(Transform row, string name, Action<Transform, Color> icon, Color iconColor, Color track, float knobSide, string word)
     {
         var look = UiLook.Fill(name, row);
+        icon(look.Transform, iconColor);
         var sw = UiLook.Deco("Switch", look.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(170, 80), At = new(-115, 0) },
             track, UiBuild.Pill);
         UiLook.Deco("Knob", sw.Transform, new Layout { Anchor = new(knobSide, 0.5f), Size = new(66, 66), At = new(knobSide > 0.5f ? -40 : 40, 0) },
@@ -112,6 +116,9 @@ public static class SettingsPageUi
             UiLook.Ink, bold: true);
         return look.Owner;
     }
+
+    /// <summary>Where a row's icon stands: its centre, from the row's left end.</summary>
+    internal const float RowIconX = IconX;
 
     // The label, a globe, and a button per language (each named in its own language); the spoken one lit.
     static void LanguageRow(Transform list, SettingsPage page)

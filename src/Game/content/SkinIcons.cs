@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
@@ -13,13 +14,24 @@ internal static class SkinIcons
     static readonly Quaternion s_light = Quaternion.Euler(40, 35, 0);
     const float StageSlice = 0.4f, StageDiameter = 0.95f;
 
+    // A skin looks the same in every scene: once drawn, its picture serves every later scene of the run,
+    // and one not yet drawn is asked for again into the same pixels (192² RGBA is a large object).
+    static readonly ConditionalWeakTable<Runtime, Dictionary<string, (Sprite Sprite, ObjectPicture Picture)>> s_made = new();
+
     public static Sprite Render(CustomizationItem item, Transform parent, TemplateLibrary library)
     {
+        var runtime = parent.Owner.Runtime;
+        var made = s_made.GetValue(runtime, static _ => new());
+        if (made.TryGetValue(item.Name, out var kept) && kept.Picture.IsRendered) return kept.Sprite;
         var subject = BuildSubject(item, parent, library);
-        var picture = ObjectPicture.Request(parent.Owner.Runtime, subject, PixelSize);
+        var picture = kept.Picture is { } earlier
+            ? ObjectPicture.Request(runtime, subject, earlier.Image)
+            : ObjectPicture.Request(runtime, subject, PixelSize);
         picture.ViewRotation = s_view;
         picture.Fill = 0.96f;
-        return new Sprite("Icon" + item.Name) { Texture = picture.Image };
+        var sprite = kept.Sprite ?? new Sprite("Icon" + item.Name) { Texture = picture.Image };
+        made[item.Name] = (sprite, picture);
+        return sprite;
     }
 
     /// <summary>The pictured object, inactive so the scene never draws it.</summary>

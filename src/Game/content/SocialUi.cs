@@ -6,6 +6,8 @@ namespace Korvalin.Game.Content;
 internal static class SocialUi
 {
     const int ToastSortOrder = 800;
+    /// <summary>Canvases from here up lie over the game and its pages (toasts, reminders, advertisements); a shared screenshot leaves them out.</summary>
+    public const int OverlaySortOrder = ToastSortOrder;
     const int MarkSortOrder = 850;
     const int Rows = 10;
     static readonly Vector2 PageSize = new(960, 1560);
@@ -14,8 +16,11 @@ internal static class SocialUi
     static readonly Color RowBack = new(1, 1, 1, 0.07f);
     static readonly Color DimIcon = new(1, 1, 1, 0.18f);
     static readonly Color DimText = new(1, 1, 1, 0.45f);
-    static readonly Color ToastBack = Color.FromHex("#14213A").WithAlpha(0.94f);
-    static readonly Vector2 ToastSize = new(900, 176);
+    static readonly Color ToastBack = Color.FromHex("#14213A");
+    // In the band under the top buttons' captions and the best score, above the game-over headline; it fades
+    // in place, so it never passes over either.
+    const float ToastTop = -441, ToastSlide = 0;
+    static readonly Vector2 ToastSize = new(900, 120);
 
     public static void Build(Transform c, Planet planet)
     {
@@ -69,7 +74,7 @@ internal static class SocialUi
                     align: TextAlign.MiddleLeft),
             };
         }
-        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 
@@ -97,7 +102,7 @@ internal static class SocialUi
         }
         page.m_empty = UiLook.Text("Empty", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(800, 200), At = new(0, 80) },
             AchievementTexts.NoFlights, 44, UiLook.InkSoft);
-        PageCards.FootButton(card, AchievementTexts.Close, UiLook.Go).Clicked += page.Close;
+        PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
 
@@ -110,16 +115,17 @@ internal static class SocialUi
         var canvas = UiBuild.Canvas("ToastUI", null, ToastSortOrder);
         var toast = canvas.AddComponent<Toast>();
         canvas.AddComponent<AchievementNotice>();
-        var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ToastSize, At = new(0, -270) },
+        var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ToastSize, At = new(0, ToastTop) },
             ToastBack, UiLook.Card, shadow: true);
         var group = panel.Owner.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;
-        UiLook.Deco("Icon", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(96, 96), At = new(84, 0) }, UiLook.Gold, UiLook.Star);
-        toast.m_title = UiLook.Text("Title", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 64), At = new(510, 30) }, "", 44,
+        UiLook.Deco("Icon", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(84, 84), At = new(84, 0) }, UiLook.Gold, UiLook.Star);
+        toast.m_title = UiLook.Text("Title", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 56), At = new(510, 24) }, "", 44,
             UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
-        toast.m_body = UiLook.Text("Body", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 52), At = new(510, -34) }, "", 34,
+        toast.m_body = UiLook.Text("Body", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 46), At = new(510, -28) }, "", 34,
             UiLook.Ink, align: TextAlign.MiddleLeft);
         toast.m_panel = panel.Owner.GetComponent<UIRect>();
         toast.m_group = group;
+        toast.m_slideDistance = ToastSlide;
     }
 }

@@ -56,9 +56,13 @@ internal static class TopBarUi
     }
 
     // The "+N" of a counter, hanging below it: a green pill and its text on one element, shown together.
+    static readonly Vector2 BadgeSize = new(150, 52);
+    const float BadgeDrop = 30;
+
     static UIText Badge(Transform counter)
     {
-        var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(0.5f, 0f), Size = new(190, 64), At = new(40, -30) },
+        // In the gap between the counter and the round buttons under it, clear of both.
+        var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(0.5f, 0f), Size = BadgeSize, At = new(0, -BadgeDrop) },
             BadgeGreen, UiBuild.Pill);
         var text = pill.Owner.AddComponent<UIText>();
         text.Text = "+0";
@@ -70,7 +74,8 @@ internal static class TopBarUi
 
     static GenericContainer TopButtons(Transform c, IngameUIManager manager)
     {
-        var row = UiLook.Node("TopButtons", c, new Layout { Anchor = new(0f, 1f), Size = new(420, 150), At = new(230, -250) });
+        // Low enough to leave the counters' "+N" badges a gap of their own.
+        var row = UiLook.Node("TopButtons", c, new Layout { Anchor = new(0f, 1f), Size = new(420, 150), At = new(230, -282) });
         row.Owner.AddComponent<CanvasGroup>();
         row.Owner.AddComponent<GroupAlpha>();
         var anim = row.Owner.AddComponent<AnimationPlayer>();
@@ -136,7 +141,8 @@ internal static class TopBarUi
 
     static void Dead(Transform c, IngameUIManager manager)
     {
-        var panel = UiLook.Deco("Dead", c, new Layout { Anchor = new(0.5f, 1f), Size = new(640, 96), At = new(0, -760) },
+        // Under the game-over headline: the page brings it as the flight's detail.
+        var panel = UiLook.Deco("Dead", c, new Layout { Anchor = new(0.5f, 1f), Size = new(640, 96), At = new(0, -780) },
             UiLook.Danger.WithAlpha(0.92f),
             UiBuild.Pill, shadow: true);
         UiLook.Text("Text", panel.Transform, new Layout { Anchor = Vector2.Half, Size = new(600, 90), At = Vector2.Zero },

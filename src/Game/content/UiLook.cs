@@ -9,16 +9,21 @@ namespace Korvalin.Game.Content;
 internal static class UiLook
 {
     public static readonly Color Ink = Color.White;
-    public static readonly Color InkSoft = new(1, 1, 1, 0.72f);
+    public static readonly Color InkSoft = new(1, 1, 1, 0.82f);
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromHex("#B97A0F");
-    public static readonly Color Go = Color.FromHex("#2FBF71");
-    public static readonly Color Launch = Color.FromHex("#FF7A2F");
-    public static readonly Color Sky = Color.FromHex("#3C8DFF");
-    public static readonly Color Violet = Color.FromHex("#8A5CF6");
-    public static readonly Color Danger = Color.FromHex("#E5484D");
-    public static readonly Color Muted = Color.FromHex("#8B95A1");
+    // Button fills: each keeps white text at 4.5:1 or more.
+    public static readonly Color Go = Color.FromHex("#1E8449");
+    public static readonly Color Launch = Color.FromHex("#C2410C");
+    public static readonly Color Sky = Color.FromHex("#1F6FE0");
+    public static readonly Color Violet = Color.FromHex("#5B34C7");
+    public static readonly Color Danger = Color.FromHex("#C62828");
+    /// <summary>Text of what cannot be pressed yet, readable on the disabled fill.</summary>
+    public static readonly Color Muted = Color.FromHex("#C9D0D8");
     public static readonly Color DisabledFill = Color.FromHex("#4A525C");
+    /// <summary>The fill of every close button.</summary>
+    public static readonly Color CloseFill = Color.FromHex("#4A525C");
+    public const string CloseLabel = "关闭";
     public static readonly Color Dim = new(0, 0, 0, 0.6f);
     /// <summary>A dark backing that keeps white text readable over any sky or ground.</summary>
     public static readonly Color TextBacking = new(0.04f, 0.06f, 0.1f, 0.72f);
@@ -69,10 +74,50 @@ internal static class UiLook
     {
         var img = UiBuild.Image(name, parent, layout, color, sprite ?? Card, shadow: true);
         img.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -10);
+        Rim(img.Transform, sprite ?? Card);
         var button = img.Owner.AddComponent<UIButton>();
         img.Owner.AddComponent<ButtonClickAudio>();
         return button;
     }
+
+    /// <summary>
+    /// The two-line rim of every button: a dark edge that stands out on sky and ground, a light one inside it
+    /// that stands out on the dark cards, so a button reads whatever lies behind it.
+    /// </summary>
+    static void Rim(Transform plate, Sprite shape)
+    {
+        RimLine("RimDark", plate, RimOf(shape, RimDarkWidth, inset: 0), RimDark, inset: 0);
+        RimLine("RimLight", plate, RimOf(shape, RimLightWidth, inset: RimDarkWidth), RimLight, inset: RimDarkWidth);
+    }
+
+    static void RimLine(string name, Transform plate, Sprite sprite, Color color, float inset)
+    {
+        var line = Fill(name, plate);
+        line.SizeDelta = new Vector2(-2 * inset, -2 * inset);
+        var img = line.Owner.AddComponent<UIImage>();
+        img.Sprite = sprite;
+        img.Color = color;
+        img.PointerTarget = false;
+    }
+
+    public static readonly Color RimDark = Color.FromHex("#0B1424");
+    public static readonly Color RimLight = new(1, 1, 1, 0.6f);
+    const float RimDarkWidth = 5, RimLightWidth = 4;
+    static readonly Dictionary<(Sprite, float), Sprite> s_rims = new();
+
+    // The outline of a button's shape, one sprite per shape and width.
+    static Sprite RimOf(Sprite shape, float width, float inset)
+    {
+        if (s_rims.TryGetValue((shape, width), out var rim)) return rim;
+        var kind = shape.Shape == SpriteShape.Circle ? SpriteShape.Ring : shape.Shape;
+        rim = new Sprite(shape.Name + "Rim", kind) { CornerRadius = MathF.Max(shape.CornerRadius - inset, 0), Border = width };
+        s_rims[(shape, width)] = rim;
+        return rim;
+    }
+
+    /// <summary>The close button of a page: one label and one look everywhere.</summary>
+    public static UIButton CloseButton(Transform parent, Layout layout, float fontSize) =>
+        LabelButton("Close", parent, layout, CloseLabel, fontSize, CloseFill);
 
     /// <summary>A plate with a bold label in its middle.</summary>
     public static UIButton LabelButton(string name, Transform parent, Layout layout,

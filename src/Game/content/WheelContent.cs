@@ -208,17 +208,20 @@ internal static class WheelContent
         return anim;
     }
 
+    const float WinFlashPeak = 0.4f;
+
     static void Effects(Transform root)
     {
         var o = Shapes.Empty("Effects", root, Vector3.Zero);
         var fx = o.AddComponent<SpinnerEffects>();
-        var flash = Shapes.Part("Flash", o.Transform, PrimitiveMesh.Quad, new Vector3(0, 0, -0.4f), new Vector3(2.3f, 2.3f, 1),
-            Shapes.Mat("WheelFlash", new Color(1, 1, 1, 0), unlit: true));
+        // A soft glow behind the rings rather than a hard-edged square.
+        var flash = Shapes.Part("Flash", o.Transform, PrimitiveMesh.Sphere, new Vector3(0, 0, -0.4f), new Vector3(2.3f, 2.3f, 0.05f),
+            new Material("WheelFlash", new Color(1, 1, 1, 0)) { Unlit = true, Soft = true, CastsShadows = false });
         flash.Owner.SetActive(false);
         fx.m_flashMeshRenderer = flash;
         fx.m_flashGradient = new Gradient(
             new[] { new GradientColorKey(0, Color.FromHex("#FFF6D0")), new GradientColorKey(1, Color.White) },
-            new[] { new GradientAlphaKey(0, 0.85f), new GradientAlphaKey(1, 0) });
+            new[] { new GradientAlphaKey(0, WinFlashPeak), new GradientAlphaKey(1, 0) });
         fx.m_flashFadeTime = 0.45f;
         var coins = Fx.System("WinCoins", o.Transform, new Vector3(0, PrizeSlotRadius, -0.3f), Fx.Up).Burst(30);
         CoinLook(coins, speed: new MinMax(0.8f, 1.8f), gravity: 2.5f);

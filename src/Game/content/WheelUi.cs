@@ -15,6 +15,7 @@ internal static class WheelUi
     static readonly Vector2 HintPos = new(CentreX, 540), BonusPos = new(CentreX, 560), CollectPos = new(CentreX, 400);
     static readonly Vector2 ClosePos = new(CentreX, 230);
     static readonly Vector2 WideButton = new(560, 130), CloseSize = new(320, 110);
+    const float PlayIconX = 62, PlayIconSize = 76, VideoLabelGap = 14;
     static readonly Color TimerPanel = new(0, 0, 0, 0.45f);
     static readonly Color Badge = Color.FromHex("#E5484D");
     const float SwipeThreshold = 120f, FingerTravel = 90f, FingerPeriod = 1.1f;
@@ -42,15 +43,13 @@ internal static class WheelUi
         (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
 
         var bonus = UiLook.Plate("ButtonBonusSpin", t, new Layout { Anchor = Corner, Size = WideButton, At = BonusPos }, UiLook.Violet, UiBuild.Pill);
-        UiLook.Text("Label", bonus.Transform, new Layout { Anchor = Vector2.Half, Size = WideButton, At = new(30, 0) },
-            "看视频，转倍数！", 46, UiLook.Ink, bold: true);
-        PlayIcon(bonus.Transform);
+        VideoLabel(bonus.Transform, "看视频，转倍数！");
         bonus.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonBonusSpin = bonus.Owner;
 
         page.m_buttonCollect = Collect(t, camera);
 
-        var close = UiLook.LabelButton("Close", t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, "关闭", 48, UiLook.Muted);
+        var close = UiLook.CloseButton(t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, 48);
         close.Clicked += page.Close;
         page.m_buttonClose = close.Owner;
 
@@ -98,9 +97,7 @@ internal static class WheelUi
 
         var video = UiLook.Plate("ButtonSpin", display.Transform, new Layout { Anchor = new(0.5f, 0f), Size = WideButton, At = new(0, 65) },
             UiLook.Go, UiBuild.Pill);
-        UiLook.Text("Label", video.Transform, new Layout { Anchor = Vector2.Half, Size = WideButton, At = new(30, 0) },
-            "看视频，转一次！", 46, UiLook.Ink, bold: true);
-        PlayIcon(video.Transform);
+        VideoLabel(video.Transform, "看视频，转一次！");
         video.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonSpin = video.Owner;
         display.Owner.SetActive(false);
@@ -119,10 +116,21 @@ internal static class WheelUi
         return field;
     }
 
+    // The play icon at the button's left and the caption in the room right of it, so a long caption (the
+    // English ones wrap to two lines) never runs under the icon.
+    static void VideoLabel(Transform button, string caption)
+    {
+        PlayIcon(button);
+        float left = PlayIconX + PlayIconSize / 2 + VideoLabelGap;
+        float width = WideButton.X - left - VideoLabelGap;
+        UiLook.Text("Label", button, new Layout { Anchor = new(0f, 0.5f), Size = new(width, WideButton.Y), At = new(left + width / 2, 0) },
+            caption, 46, UiLook.Ink, bold: true);
+    }
+
     // A white triangle in a circle at the button's left: "plays a video".
     static void PlayIcon(Transform button)
     {
-        var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(62, 0) },
+        var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(PlayIconSize, PlayIconSize), At = new(PlayIconX, 0) },
             new Color(1, 1, 1, 0.25f), UiBuild.Circle);
         UiLook.Deco("Triangle", disc.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(3, 0) }, UiLook.Ink, UiLook.Diamond);
     }

@@ -12,6 +12,7 @@ public static class GameApp
     public static string Install(Runtime runtime)
     {
         Layers.SetName(8, "Mars");
+        runtime.Audio.LoopRelease = SoundMix.LoopFadeOutSeconds;
         // Every clip is synthesised on first use; make them all in the background now so that no flight
         // stalls (or allocates megabytes) the first time a sound plays.
         SoundsReady = Task.Run(GameSounds.PrepareAll);
@@ -26,6 +27,9 @@ public static class GameApp
         AdsContent.Register(library);
         Localization.Install(runtime);
         AssistOptions.ApplyLook();
+        // Opened at the start rather than at its first use: what a save cut off by a kill left beside its file
+        // goes now, whether or not this run ever reaches a flight's end.
+        _ = SocialManager.Service;
 
         runtime.Scenes.Register(FirstScene, 0, () => InitScene.Build(assets));
         runtime.Scenes.Register("Ingame", 1, () => FlightScene.Build(Planets.GetPlanet(Planet.Type.Earth), assets));

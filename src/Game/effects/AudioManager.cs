@@ -1,4 +1,6 @@
 using System.Collections;
+using Korvalin.Game.Content;
+using Korvalin.Game.Content.Sounds;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
@@ -6,7 +8,8 @@ namespace Korvalin.Game;
 /// <summary>
 /// Every sound of a flight scene goes through here: one-shots on one shared source, loops on sources of
 /// their own, the engine roar, the beeps while the spent rocket coasts, the capsule's wind, the rising
-/// perfect chime, and the player's sound on/off setting.
+/// perfect chime, the build screen's music (ducked while a flight is under way) and the player's sound
+/// on/off setting. Levels come with the clips; the volumes here are only fades.
 /// </summary>
 public sealed class AudioManager : SingletonBehaviour<AudioManager>
 {
@@ -14,6 +17,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     public SoundSource? m_sfxSource;
     public SoundSource? m_capsuleFallSource;
     public SoundSource? m_perfectSource;
+    public SoundSource? m_buildMusicSource;
     public AudioClipList Clips = new();
     SequenceHandle? m_beepLoop;
 
@@ -26,7 +30,21 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     public bool IsBeepLoopRunning => m_beepLoop is { IsRunning: true };
 
-    protected override void OnStarted() => SetAudioState(SaveData.AudioEnabled(), true);
+    protected override void OnStarted()
+    {
+        SetAudioState(SaveData.AudioEnabled(), true);
+        m_buildMusicSource?.Play();
+    }
+
+    // The build music rises while the rocket waits on the pad and ducks under a flight.
+    protected override void OnFrame()
+    {
+        if (m_buildMusicSource is not { } music) return;
+        bool onPad = GameManager.State == GameState.WaitingIgnition;
+        float target = onPad ? 1f : Dsp.DbToGain(SoundMix.BuildMusicDuckDb);
+        float seconds = onPad ? SoundMix.BuildMusicFadeInSeconds : SoundMix.BuildMusicDuckSeconds;
+        music.Volume = MathUtil.MoveTowards(music.Volume, target, Time.UnscaledDelta / seconds);
+    }
 
     /// <summary>A one-shot of the scene's manager, the clip picked from its list.</summary>
     public static void Play(Func<AudioClipList, SoundClip?> pick, float volume, float pitch = 1f)
@@ -61,7 +79,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     {
         if (m_perfectSource is null) return;
         m_perfectSource.Pitch = pitch;
-        m_perfectSource.PlayOneShot(Clips.perfectHit, 0.5f);
+        m_perfectSource.PlayOneShot(Clips.perfectHit, 1f);
     }
 
     public void PlayMarsMusic()
@@ -126,7 +144,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         float delay = 1f, pitch = 1f;
         while (true)
         {
-            PlaySFX(Clips.endWaitTime, 0.7f, pitch, false);
+            PlaySFX(Clips.endWaitTime, 1f, pitch, false);
             yield return Wait.Seconds(delay);
             delay = Math.Clamp(delay - 0.05f, 0.17f, 1f);
             pitch = Math.Clamp(pitch + 0.1f, 1f, 3f);
@@ -146,7 +164,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
         float u = 0;
         while (u < 1f)
         {
-            source.Volume = MathUtil.Lerp(0f, 0.15f, u);
+            source.Volume = MathUtil.Lerp(0f, 1f, u);
             u += Time.Delta / fadeTime;
             yield return null;
         }

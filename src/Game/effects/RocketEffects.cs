@@ -260,7 +260,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         }
         if (GameManager.State == GameState.GameOver)
         {
-            AudioManager.Play(static c => c.smallExplosion, 0.2f);
+            AudioManager.Play(static c => c.smallExplosion, 1f);
         }
     }
 

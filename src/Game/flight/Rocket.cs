@@ -197,7 +197,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         var change = m_stageChanges.Rent();
         change.Rocket = this;
         change.Start(this);
-        AudioManager.Play(AudioManager.Required?.Clips.changeThruster, 0.7f);
+        AudioManager.Play(AudioManager.Required?.Clips.changeThruster, 1f);
     }
 
     readonly RoutinePool<StageChangeRoutine> m_stageChanges = new();

@@ -71,7 +71,7 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
     static void ShowPerfect(SceneObject? label, SoundClip? clip, float power, float damper)
     {
         label?.SetActive(true);
-        AudioManager.Play(clip, 0.75f);
+        AudioManager.Play(clip, 1f);
         CameraFollow.Instance?.Shake(power, damper, 2f);
     }
 

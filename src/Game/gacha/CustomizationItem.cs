@@ -7,6 +7,8 @@ public sealed class CustomizationItem : Component
 {
     // The skin's identity (stored keys use it); not the object's name.
     public new string Name = "Default";
+    /// <summary>What the player calls it ("猴子").</summary>
+    public string Title = "";
     public Template? TopModel;
     public Color[] EngineColors = { Color.White };
     public Color AttachColor = Color.Gray;

@@ -12,6 +12,8 @@ public sealed class CustomizationPage : UIPage
     public ScrollView? m_scrollRect;
     public Transform? m_buttonParent;
     public Template? m_buttonTemplate;
+    /// <summary>The gacha plate's price, and what it says instead once every skin is owned.</summary>
+    public SceneObject? m_gachaPrice, m_gachaAllOwned;
     bool m_hasBeenOpenedBefore;
     readonly List<CustomizationButton> m_customizationButtons = new();
 
@@ -40,6 +42,14 @@ public sealed class CustomizationPage : UIPage
     public void UpdateButtonStates()
     {
         for (int i = 0; i < m_customizationButtons.Count; i++) m_customizationButtons[i].CheckState();
+        ShowGachaOffer();
+    }
+
+    void ShowGachaOffer()
+    {
+        bool allOwned = SaveData.HasPlayerGotAllCustomizationItems();
+        m_gachaPrice?.SetActive(!allOwned);
+        m_gachaAllOwned?.SetActive(allOwned);
     }
 
     public override void Open()
@@ -47,11 +57,12 @@ public sealed class CustomizationPage : UIPage
         BuildButtons();
         base.Open();
         IsOpen = true;
+        ShowGachaOffer();
         // Laid out now, so the glide's first position lands on the list as it will stand.
         m_buttonParent?.Owner.GetComponent<LayoutList>()?.Rebuild();
         if (!m_hasBeenOpenedBefore) StartSequence(ScrollUp());
         var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = ui.CloseCustomizationPage;
+        ui?.TakeBackKey(this, ui.CloseCustomizationPage);
     }
 
     public override void Close()

@@ -25,6 +25,11 @@ public sealed class GachaPage : Component
     // The win's burst of stars over the prize.
     public AnimationPlayer? m_rewardParticle;
     public ScrollingLoopingText? m_loopingText;
+    /// <summary>The idle line once every skin is owned, in place of the looping lines.</summary>
+    public SceneObject? m_allOwnedLine;
+    /// <summary>The win's line, naming the skin won.</summary>
+    public UIText? m_winText;
+    public const string WinPrefix = "新皮肤到手：";
 
     // The waits of a draw: reels, then the reveal, then the rocket in its new skin.
     public const float ReelSeconds = 3.5f, RevealSeconds = 2.5f, FitSeconds = 0.5f;
@@ -39,20 +44,23 @@ public sealed class GachaPage : Component
         m_content?.SetActive(true);
         m_scrollTextContent?.SetActive(true);
         m_scrollPrizesContent?.SetActive(false);
-        m_loopingText?.Initialize();
+        // Nothing is left to win: the machine says so rather than calling for a draw.
+        bool allOwned = SaveData.HasPlayerGotAllCustomizationItems();
+        m_allOwnedLine?.SetActive(allOwned);
+        m_loopingText?.Owner.SetActive(!allOwned);
+        if (!allOwned) m_loopingText?.Initialize();
         m_animator?.Play(m_animClipAppear);
         StartTransition(() => m_camera?.SetActive(false));
         m_closeButton?.SetActive(true);
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = Close;
+        IngameUIManager.Instance?.TakeBackKey(this, Close);
     }
 
     public void Close()
     {
         m_camera?.SetActive(true);
         m_animator?.Play(m_animClipDisappear);
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = ui.CloseCustomizationPage;
+        // Back to the skins page it was opened from.
+        IngameUIManager.Instance?.ReleaseBackKey(this);
         StartTransition(() => m_content?.SetActive(false));
     }
 
@@ -77,6 +85,7 @@ public sealed class GachaPage : Component
         foreach (var slot in m_gachaItems) slot.Initialize(skins.GetItemForGacha());
         var prize = skins.GetRandomLockedItem();
         m_actualGachaItem?.Initialize(prize);
+        if (m_winText is not null) m_winText.Text = WinPrefix + prize.Title;
         // Owned from this moment, before any of the show.
         SaveData.SaveCustomizationItem(prize);
         m_scrollTextContent?.SetActive(false);
@@ -85,8 +94,7 @@ public sealed class GachaPage : Component
         m_closeButton?.SetActive(false);
         StartSequence(RandomizeSequence(prize));
         // The back key is dead until the new skin is on the rocket.
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = null;
+        IngameUIManager.Instance?.TakeBackKey(this, null);
     }
 
     IEnumerator RandomizeSequence(CustomizationItem prize)

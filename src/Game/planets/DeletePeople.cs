@@ -13,7 +13,7 @@ public sealed class DeletePeople : Component
         if (other.Owner.Tag != PeopleTag) return;
         if (GameManager.State == GameState.WaitingIgnition)
         {
-            AudioManager.Play(static c => c.peopleGoRocket, 0.5f);
+            AudioManager.Play(static c => c.peopleGoRocket, 1f);
         }
         SceneObject.Destroy(other.Owner);
     }

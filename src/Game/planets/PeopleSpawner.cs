@@ -31,7 +31,7 @@ public sealed class PeopleSpawner : Component
 
     void SpawnOne()
     {
-        AudioManager.Play(static c => c.peopleAppearOnMars, 0.2f);
+        AudioManager.Play(static c => c.peopleAppearOnMars, 1f);
         var planet = IngamePlanet.Instance;
         var template = planet?.m_personTemplate;
         if (planet is null || template is null) return;

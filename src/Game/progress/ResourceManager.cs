@@ -149,13 +149,20 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
     // The rank-up test compares the count before the addition, so it must come before the store.
     static void SavePeopleOnMars(int amount)
     {
-        if (Ranks.GotRankUp(amount)) SaveData.SaveNewRank(true);
+        if (Ranks.GotRankUp(amount)) FlagRankUp(Planet.Type.Earth);
         SaveData.SavePeopleAmountOnMars(Counts.Add(CurrentPeopleInMars, amount));
+    }
+
+    // The page may show on the other planet's pad: it must know whose ladder rose.
+    static void FlagRankUp(Planet.Type launch)
+    {
+        SaveData.SaveNewRankLadder(launch);
+        SaveData.SaveNewRank(true);
     }
 
     static void SavePeopleOnEuropa(int amount)
     {
-        if (Ranks.GotRankUp(amount)) SaveData.SaveNewRank(true);
+        if (Ranks.GotRankUp(amount)) FlagRankUp(Planet.Type.Mars);
         SaveData.SavePeopleAmountOnEuropa(Counts.Add(CurrentPeopleInEuropa, amount));
     }
 

@@ -129,8 +129,22 @@ public static class SaveData
     public static void SaveNewRank(bool waiting) => BoolPrefs.SetBool("NewRankWaiting", waiting);
     public static bool IsNewRankWaiting() => BoolPrefs.GetBool("NewRankWaiting");
 
+    /// <summary>The launch planet whose colony's ladder rose (Earth: the Mars colony, Mars: the Europa colony).</summary>
+    public static void SaveNewRankLadder(Planet.Type launch) => Prefs.SetInt("NewRankLadder", (int)launch);
+
+    /// <summary>The ladder of the waiting rank-up; without one stored, the launch planet's.</summary>
+    public static Planet.Type GetNewRankLadder()
+    {
+        int index = Prefs.GetInt("NewRankLadder", -1);
+        return index is (int)Planet.Type.Earth or (int)Planet.Type.Mars ? (Planet.Type)index : GetCurrentPlanet().Origin;
+    }
+
     public static void SetAudio(bool enabled) => BoolPrefs.SetBool("AudioEnabled", enabled);
     public static bool AudioEnabled() => BoolPrefs.GetBoolDefaultTrue("AudioEnabled");
+
+    /// <summary>The player's choice of the splash and the interstitials (rewarded videos always stay).</summary>
+    public static void SetAdsEnabled(bool enabled) => BoolPrefs.SetBool("AdsEnabled", enabled);
+    public static bool AdsEnabled() => BoolPrefs.GetBoolDefaultTrue("AdsEnabled");
 
     public static void SaveAuthenticationChoice(bool authenticate) => BoolPrefs.SetBool("WantsToAuthenticate", authenticate);
     public static bool WantsToAuthenticate() => BoolPrefs.GetBoolDefaultTrue("WantsToAuthenticate");

@@ -4,8 +4,9 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Measures the time the game was away. A pause stores a UTC timestamp; creation and every resume count the
-/// whole seconds since it, and a resume announces them and offers the colonies' earnings on the welcome page.
+/// Measures the time the game was away. A pause stores a UTC timestamp, and so does paying the time away;
+/// creation and every resume count the whole seconds since it, and a resume announces them and offers the
+/// colonies' earnings on the welcome page.
 /// </summary>
 public sealed class TimeManager : SingletonBehaviour<TimeManager>
 {
@@ -46,6 +47,8 @@ public sealed class TimeManager : SingletonBehaviour<TimeManager>
     void Pause()
     {
         OnApplicationPaused?.Invoke();
+        // The wait goes with the moment, whether or not the wheel's page heard the pause.
+        SpinnerTimer.StoreTimeLeft();
         SaveCurrentTimeStamp();
     }
 
@@ -63,6 +66,16 @@ public sealed class TimeManager : SingletonBehaviour<TimeManager>
     }
 
     public void SaveCurrentTimeStamp() => Prefs.SetString(TimeStampKey, FormatTimeStamp(UtcNow));
+
+    /// <summary>
+    /// The time away up to now is paid (or there was nothing to pay): the moment goes into the store with the
+    /// wheel's wait beside it, in the same save as the coins, so no later start counts that time again.
+    /// </summary>
+    public void TimeAwayPaid()
+    {
+        SpinnerTimer.StoreTimeLeft();
+        SaveCurrentTimeStamp();
+    }
 
     /// <summary>The stored text as a UTC moment; text that does not parse reads as now (no time away).</summary>
     public static DateTime ConvertStringToDateTime(string str) => TryParseTimeStamp(str, out var moment) ? moment : UtcNow;

@@ -23,13 +23,21 @@ public sealed class CustomerServiceEmail : Component
     public void SetEmail(string value)
     {
         bool hide = PublisherValue.Hides(value) || string.IsNullOrWhiteSpace(value);
-        Address = hide ? "" : value.Trim();
+        string address = hide ? "" : value.Trim();
+        // Only a plain address: a mail link can carry more than an address (attach=, cc=).
+        if (!hide && !MailLink.IsPlainAddress(address))
+        {
+            DebugLog.Warning($"The customer-service address '{Log.Outside(address)}' is not a plain mail address; {Log.Outside(m_defaultAddress)} is shown instead.");
+            address = MailLink.IsPlainAddress(m_defaultAddress) ? m_defaultAddress : "";
+            hide = address.Length == 0;
+        }
+        Address = address;
         if (m_text is not null) m_text.Text = Prefix + Address;
         Owner.SetActive(!hide);
     }
 
     public void Press()
     {
-        if (Address.Length > 0) Runtime.Current.Platform.OpenUrl("mailto:" + Address);
+        if (Address.Length > 0) Runtime.Current.Platform.OpenUrl(MailLink.For(Address));
     }
 }

@@ -9,10 +9,14 @@ public sealed class PublisherInfoPage : Component
 
     public event Action? Closed;
 
+    // Over everything else, the back key closes this page first.
+    protected override void OnCreated() => IngameUIManager.Instance?.TakeBackKey(this, Close);
+
     public void Close()
     {
         if (IsDestroyed) return;
         SceneObject.Destroy(Owner);
+        IngameUIManager.Instance?.ReleaseBackKey(this);
         Closed?.Invoke();
     }
 }

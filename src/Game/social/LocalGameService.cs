@@ -40,16 +40,24 @@ public sealed class LocalGameService
     readonly string m_path;
     readonly Log m_log;
     readonly Func<DateTimeOffset> m_now;
+    readonly SnapshotWriter m_writer;
     Stored m_stored = new();
     bool m_writeBlocked;
+    // Set and read on the writer's worker only.
+    bool m_failing;
 
     public LocalGameService(string dataFolder, Log log, Func<DateTimeOffset> now)
     {
         m_path = Path.Combine(dataFolder, FileName);
         m_log = log;
         m_now = now;
+        // Written on a worker, like the store: a save never waits for the disk, and a failed one is tried again every second.
+        m_writer = new SnapshotWriter(m_path, TimeSpan.FromSeconds(1), Written);
         Load();
     }
+
+    /// <summary>Waits until the last change is on disk, or its write has failed (quit).</summary>
+    public void WaitForWrite() => m_writer.Wait();
 
     /// <summary>An achievement was earned for the first time (its identifier).</summary>
     public event Action<string>? FirstEarned;
@@ -84,6 +92,9 @@ public sealed class LocalGameService
 
     void Load()
     {
+        // What a save cut off by a kill left beside the file; no other writer of it runs (the folder is locked).
+        int stale = AtomicFile.RemoveTemporaries(m_path);
+        if (stale > 0) m_log.Info($"Removed {stale} temporary file(s) of '{m_path}' left by a save that was cut off.");
         // Only a regular file of a sane size is read: a FIFO would wait for ever, a device never end.
         var node = FileNode.Of(m_path);
         if (node.Kind == FileKind.Missing) return;
@@ -97,9 +108,10 @@ public sealed class LocalGameService
         try
         {
             if (node.Size > MaxFileBytes) problem = $"larger than {MaxFileBytes} bytes";
-            else if (!Json.TryFromJson(File.ReadAllText(m_path, Encoding.UTF8), out Stored? stored)) problem = "not a game-service file";
+            else if (!Json.TryFromJson(CheckedFile.ReadAllText(m_path, MaxFileBytes), out Stored? stored)) problem = "not a game-service file";
             else m_stored = Clean(stored);
         }
+        catch (FileNotFoundException) { return; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
@@ -142,13 +154,21 @@ public sealed class LocalGameService
     void Save()
     {
         if (m_writeBlocked) return;
-        try
+        m_writer.Queue(Encoding.UTF8.GetBytes(Json.ToJson(m_stored, indented: true)));
+    }
+
+    // A failure is said once, and its end once: a full disk must not fill the log as well.
+    void Written(SnapshotWriter.Outcome outcome)
+    {
+        if (outcome.Error is { SourceException: var e })
         {
-            AtomicFile.WriteAllBytes(m_path, Encoding.UTF8.GetBytes(Json.ToJson(m_stored, indented: true)));
+            if (m_failing) return;
+            m_failing = true;
+            m_log.Error($"Game service file '{m_path}' could not be written: {e.Message}. Will retry every second.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            m_log.Warning($"Game service file '{m_path}' not written: {e.Message}");
-        }
+        if (!m_failing) return;
+        m_failing = false;
+        m_log.Info($"Game service file '{m_path}' written again.");
     }
 }

@@ -20,6 +20,8 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 
     // Captures under way; the camera stays on until the last of them has read its pixels.
     int m_capturing;
+    // The advertisements, reminders, toasts and other overlays left out of the captured frames.
+    readonly List<Canvas> m_leftOut = new();
 
     public Image? Screenshot { get; private set; }
 
@@ -28,30 +30,78 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 
     protected override void OnStarted() => m_screenshotCamera?.SetActive(false);
 
+    // Overlays outlive the scene: they must not stay hidden when a capture is cut short.
+    protected override void OnDestroyed() => BringBackOverlays();
+
     public SequenceHandle TakeScreenshot(float delayBeforeScreenshot) => StartSequence(ScreenshotSequence(delayBeforeScreenshot));
 
     IEnumerator ScreenshotSequence(float delay)
     {
         yield return Wait.Seconds(delay);
         m_screenshotReady = false;
-        m_capturing++;
+        if (m_capturing++ == 0) LeaveOutOverlays();
         m_screenshotCamera?.SetActive(true);
         var screen = Runtime.Current.Screen;
         // Each capture is awaited on its own, so two in one scene both finish before the camera goes off.
         yield return StartSequence(Capture(new Rect(0, 0, screen.Width, screen.Height), 0, 0));
-        if (--m_capturing == 0) m_screenshotCamera?.SetActive(false);
+        if (--m_capturing > 0) yield break;
+        m_screenshotCamera?.SetActive(false);
+        BringBackOverlays();
+    }
+
+    // A shared picture shows the game and its pages only: every canvas from the toasts up stays out of it.
+    void LeaveOutOverlays()
+    {
+        foreach (var canvas in Runtime.Current.Ui.Canvases)
+            if (canvas.SortOrder >= SocialUi.OverlaySortOrder && canvas.Owner != m_screenshotCamera) m_leftOut.Add(canvas);
+        foreach (var canvas in m_leftOut) canvas.Enabled = false;
+    }
+
+    void BringBackOverlays()
+    {
+        foreach (var canvas in m_leftOut)
+            if (!canvas.IsDestroyed) canvas.Enabled = true;
+        m_leftOut.Clear();
     }
 
     IEnumerator Capture(Rect source, int x, int y)
     {
         yield return Wait.EndOfFrame;
-        int width = x + (int)MathF.Round(source.Width), height = y + (int)MathF.Round(source.Height);
-        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height) Screenshot = new Image(width, height);
+        int w = (int)MathF.Round(source.Width), h = (int)MathF.Round(source.Height);
+        int width = x + w, height = y + h;
+        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height || Screenshot == m_writing)
+            Screenshot = KeptImage(width, height);
         yield return Wait.EndOfFrame;
-        var pixels = Runtime.Current.Screen.ReadPixels((int)source.X, (int)source.Y, (int)MathF.Round(source.Width), (int)MathF.Round(source.Height));
-        CopyInto(pixels, Screenshot, x, y);
+        var screen = Runtime.Current.Screen;
+        if (x == 0 && y == 0) screen.ReadPixelsInto(Screenshot, (int)source.X, (int)source.Y, w, h);
+        else CopyInto(screen.ReadPixels((int)source.X, (int)source.Y, w, h), Screenshot, x, y);
         m_screenshotReady = true;
     }
+
+    // One picture of the window's size for the whole run: a flight's end reads into it instead of making
+    // megabytes of garbage every flight. A picture still being written to disk is never read over.
+    static Image KeptImage(int width, int height)
+    {
+        var kept = s_kept;
+        if (kept is not null && kept.Width == width && kept.Height == height && !ReferenceEquals(kept, s_writingAnywhere)) return kept;
+        kept = new Image(width, height);
+        s_kept = kept;
+        return kept;
+    }
+
+    /// <summary>The screenshot's write to disk under way for a share, if any; the chooser opens in the frame after it ends.</summary>
+    public Task? PendingWrite { get; private set; }
+
+    static Image? s_kept;
+    static volatile Image? s_writingAnywhere;
+    Image? m_writing;
+    SequenceHandle? m_shareRoutine;
+
+    static SharePlatform() => ProcessState.Register(() =>
+    {
+        s_kept = null;
+        s_writingAnywhere = null;
+    });
 
     static void CopyInto(Image from, Image to, int x, int y)
     {
@@ -79,7 +129,10 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
         ShareToPlatform(text + ShareTexts.Hashtag);
     }
 
-    /// <summary>Writes the screenshot to the data folder and hands it, with the message, to the share sheet.</summary>
+    /// <summary>
+    /// Writes the screenshot to the data folder on a worker thread, then, back in a frame, hands it with the
+    /// message to the share sheet: encoding and writing two megabytes would stall the frame the player tapped in.
+    /// </summary>
     public void ShareToPlatform(string text)
     {
         if (Screenshot is null)
@@ -87,22 +140,43 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
             DebugLog.Warning("Share: no screenshot has been taken yet; nothing shared.");
             return;
         }
+        // A share already on its way carries the same picture.
+        if (m_shareRoutine is { IsRunning: true }) return;
+        m_shareRoutine = StartSequence(WriteThenShare(Screenshot, ScreenshotPath, text));
+    }
+
+    IEnumerator WriteThenShare(Image picture, string path, string text)
+    {
+        m_writing = picture;
+        s_writingAnywhere = picture;
+        var write = Task.Run(() => Png.Save(picture, path));
+        PendingWrite = write;
         try
         {
-            Png.Save(Screenshot, ScreenshotPath);
+            while (!write.IsCompleted) yield return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        finally
+        {
+            m_writing = null;
+            if (ReferenceEquals(s_writingAnywhere, picture)) s_writingAnywhere = null;
+        }
+        if (write.Exception?.InnerException is { } e)
         {
             // Sharing an older picture, or none, would tell the player something that is not so.
+            if (e is not (IOException or UnauthorizedAccessException)) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
             DebugLog.Warning($"Share: the screenshot could not be written ({e.Message}); nothing shared.");
-            return;
+            yield break;
         }
+        OpenChooser(path, text);
+    }
 
+    static void OpenChooser(string path, string text)
+    {
         string message = text + " " + StoreLink;
         var android = Runtime.Current.Android;
         var intent = android.NewObject(IntentClass);
         android.Call(intent, "setAction", android.GetStatic(IntentClass, "ACTION_SEND"));
-        var uri = android.CallStatic(UriClass, "parse", "file:///" + ScreenshotPath);
+        var uri = android.CallStatic(UriClass, "parse", "file:///" + path);
         android.Call(intent, "setType", "image/*");
         android.Call(intent, "putExtra", android.GetStatic(IntentClass, "EXTRA_STREAM"), uri);
         android.Call(intent, "putExtra", android.GetStatic(IntentClass, "EXTRA_SUBJECT"), ShareTexts.Subject);

@@ -32,8 +32,15 @@ public sealed class SocialManager : Component
     });
 
     /// <summary>The local service of this run's data folder, opened on first use.</summary>
-    public static LocalGameService Service => s_service ??= new LocalGameService(
-        Runtime.Current.Platform.DataFolder, Runtime.Current.Log, () => TimeManager.TimeSource.GetLocalNow());
+    public static LocalGameService Service => s_service ??= Open(Runtime.Current);
+
+    static LocalGameService Open(Runtime runtime)
+    {
+        var service = new LocalGameService(runtime.Platform.DataFolder, runtime.Log, () => TimeManager.TimeSource.GetLocalNow());
+        // The last change is on disk before the program ends.
+        runtime.Quitting += service.WaitForWrite;
+        return service;
+    }
 
     public static bool IsLocalUserAuthenticated => Service.IsSignedIn;
 

@@ -58,7 +58,7 @@ public sealed class ButtonAddPeople : Component, IPointerDownHandler, IPointerUp
         ResourceManager.AddPeopleToRocket(1, false);
         SetPriceTexts();
         CheckFinance(0);
-        AudioManager.Play(static c => c.spawnPeople, 0.5f);
+        AudioManager.Play(static c => c.spawnPeople, 1f);
         m_tutorial?.SetActive(false);
     }
 

@@ -12,6 +12,8 @@ public sealed class ButtonAddPiece : Component
     public Color m_textEnabledColor = Color.White;
     public Color m_iconEnabledColor = Color.White;
     public SceneObject? m_tutorial;
+    /// <summary>The small burst on the button itself that a purchase plays.</summary>
+    public AnimationPlayer? m_burst;
 
     static int EngineCount => SaveData.GetEngineCount();
     static int MaxEngineCount => Rocket.Instance?.EngineSetup.Length ?? 0;
@@ -46,7 +48,7 @@ public sealed class ButtonAddPiece : Component
         if (!ResourceManager.HasEnoughCoins(price)) return;
         ResourceManager.DeductCoins(price);
         SaveData.SaveEngineCount(EngineCount + 1);
-        ExplosionFlash.Instance?.Flash();
+        m_burst?.Play();
         Rocket.Instance?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
         RocketTower.Instance?.SetScale();
         AudioManager.Play(static c => c.rocketConstruct, 1f);

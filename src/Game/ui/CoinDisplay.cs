@@ -12,7 +12,11 @@ public sealed class CoinDisplay : CounterDisplay
 
     protected override int Stored() => SaveData.GetCoinAmount();
 
-    protected override void OnActivated() => ResourceManager.OnCoinAmountChanged += Handler;
+    protected override void OnActivated()
+    {
+        ResourceManager.OnCoinAmountChanged += Handler;
+        CatchUp();
+    }
 
     protected override void OnDeactivated() => ResourceManager.OnCoinAmountChanged -= Handler;
 
@@ -25,6 +29,13 @@ public sealed class CoinDisplay : CounterDisplay
     /// <summary>Button action: a rewarded video for coins, through the publisher's ad bridge.</summary>
     public void Addcoin1() => OpenAD.Instance.ADVideo("Addcoin", Addcoin2);
 
-    /// <summary>The video's reward: 9999 coins written straight into the store, without a coin event.</summary>
-    public void Addcoin2() => Prefs.SetInt("CoinAmount", Counts.Add(Prefs.GetInt("CoinAmount", 0), 9999));
+    /// <summary>
+    /// The video's reward: 9999 coins written straight into the store, without a coin event; the counter
+    /// counts up to them at once.
+    /// </summary>
+    public void Addcoin2()
+    {
+        Prefs.SetInt("CoinAmount", Counts.Add(Prefs.GetInt("CoinAmount", 0), 9999));
+        CatchUp();
+    }
 }

@@ -5,7 +5,8 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// The count the coin and colonist counters share: a "+N" badge for a gain held a moment, then the amount
-/// counted from the old value to the new one while the badge counts down, then the badge goes.
+/// counted from the old value to the new one while the badge counts down; the badge goes as the count ends,
+/// so a spent "+0" never lingers.
 /// </summary>
 internal static class CounterAnimation
 {
@@ -18,6 +19,7 @@ internal static class CounterAnimation
             badgeText?.Owner.SetActive(true);
             yield return Wait.Seconds(badgeHold);
         }
+        else badgeText?.Owner.SetActive(false);
         float t = 0;
         while (t < 1f)
         {
@@ -27,8 +29,6 @@ internal static class CounterAnimation
             yield return Wait.EndOfFrame;
         }
         SetAmount(amountText, (int)end);
-        SetBadge(badgeText, 0);
-        yield return Wait.Seconds(1f);
         badgeText?.Owner.SetActive(false);
     }
 

@@ -51,6 +51,13 @@ public abstract class CounterDisplay : Component
 
     public void Hide() => m_visuals?.SetActive(false);
 
+    /// <summary>Counts to the stored amount if it changed without an event (or while the counter was away).</summary>
+    public void CatchUp()
+    {
+        int stored = Stored();
+        if (stored != (int)oldCount) AddToAmount((int)Math.Clamp((long)stored - (long)oldCount, int.MinValue, int.MaxValue));
+    }
+
     public virtual void AddToAmount(int add)
     {
         m_countRoutine?.Stop();

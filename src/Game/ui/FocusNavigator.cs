@@ -5,13 +5,18 @@ namespace Korvalin.Game;
 /// <summary>
 /// Lets a player without a mouse walk the buttons on screen: Tab (Shift+Tab back), the arrow keys or a
 /// gamepad's D-pad move a focus ring between the buttons that can be pressed where they stand, and Enter or
-/// the gamepad's A presses the one in focus. A press of the pointer hands control back to the mouse; in
-/// flight there is no focus (the keys tap the stage).
+/// the gamepad's A presses the one in focus; with nothing in focus they press a dialog's or card's only
+/// button. A closed page hands the focus back to the button that opened it. A press of the pointer hands
+/// control back to the mouse; in flight there is no focus (the keys tap the stage).
 /// </summary>
 public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
 {
     /// <summary>The ring drawn around the button in focus (on a canvas above every page).</summary>
     public UIRect? m_ring;
+    /// <summary>The ring's two inks: whichever stands out more from the button in focus is drawn.</summary>
+    public Color m_ringLight = Color.White, m_ringDark = Color.Black;
+    /// <summary>How long a closed page's opener may take to come back into reach before the focus forgets it.</summary>
+    float m_returnSeconds = 2f;
     /// <summary>How far the ring stands out from its button, in canvas units.</summary>
     float m_ringPadding = 16f;
     /// <summary>Sideways distance counts this much more than distance ahead when choosing the next button.</summary>
@@ -20,7 +25,20 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     float m_rowTolerance = 40f;
 
     readonly List<UIButton> m_candidates = new();
-    UIButton? m_focused;
+    UIButton? m_focused, m_returnTo;
+    float m_returnLeft;
+    UIImage? m_ringImage;
+
+    /// <summary>The button last given the focus, even if a page now covers it.</summary>
+    public UIButton? Current => m_focused;
+
+    /// <summary>Gives the focus back to a button once it can be pressed again (its page's clip may still run).</summary>
+    public void ReturnTo(UIButton button)
+    {
+        m_focused = null;
+        m_returnTo = button;
+        m_returnLeft = m_returnSeconds;
+    }
 
     /// <summary>The button in focus, while it can still be pressed where it stands.</summary>
     public UIButton? Focused => m_focused is not null && m_focused.IsReachable ? m_focused : null;
@@ -31,13 +49,39 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     protected override void OnFrame()
     {
         // In flight the keys and A tap the stage; the focus waits for the pad.
-        if (Input.PointerDown || MainAction.FlightUnderWay) m_focused = null;
+        if (Input.PointerDown || MainAction.FlightUnderWay) m_focused = m_returnTo = null;
         if (MainAction.FlightUnderWay) return;
         if (m_focused is not null && !m_focused.IsReachable) m_focused = null;
+        ComeBack();
 
         var step = Step();
-        if (step is { } s) Move(s.Direction, s.Order);
-        if (m_focused is not null && MainAction.KeyPressed) m_focused.Click();
+        if (step is { } s)
+        {
+            m_returnTo = null;
+            Move(s.Direction, s.Order);
+        }
+        if (!MainAction.KeyPressed) return;
+        if (m_focused is not null) m_focused.Click();
+        else if (!MainAction.AnyReachable && OnlyButton() is { } only) only.Click();
+    }
+
+    void ComeBack()
+    {
+        if (m_returnTo is null) return;
+        m_returnLeft -= Time.UnscaledDelta;
+        if (m_returnTo.IsDestroyed || m_returnLeft < 0) m_returnTo = null;
+        else if (m_returnTo.IsReachable)
+        {
+            m_focused = m_returnTo;
+            m_returnTo = null;
+        }
+    }
+
+    // A dialog or card that offers one button: Enter or Space presses it without walking to it first.
+    UIButton? OnlyButton()
+    {
+        Collect();
+        return m_candidates.Count == 1 ? m_candidates[0] : null;
     }
 
     protected override void OnLateFrame() => PlaceRing();
@@ -106,6 +150,10 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
         });
     }
 
+    /// <summary>The ink of the ring around a button of the given colour.</summary>
+    public Color RingInkFor(Color button) =>
+        ColorContrast.Ratio(m_ringLight, button) >= ColorContrast.Ratio(m_ringDark, button) ? m_ringLight : m_ringDark;
+
     static Vector2 Center(UIButton b) => b.Graphic!.WorldRect.Center;
 
     void PlaceRing()
@@ -114,7 +162,10 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
         var focused = Focused;
         if (m_ring.Owner.ActiveSelf != (focused is not null)) m_ring.Owner.SetActive(focused is not null);
         if (focused is null) return;
-        var r = focused.Graphic!.WorldRect;
+        var g = focused.Graphic!;
+        m_ringImage ??= m_ring.GetComponent<UIImage>();
+        if (m_ringImage is not null) m_ringImage.Color = RingInkFor(g.Color);
+        var r = g.WorldRect;
         m_ring.AnchoredPosition = r.Center;
         m_ring.SizeDelta = new Vector2(r.Width + 2 * m_ringPadding, r.Height + 2 * m_ringPadding);
     }

@@ -4,8 +4,9 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Closes a flight: a second after the peak or the explosion the page opens with retry, share, the
-/// game-service buttons and, on some game overs, coins for a rewarded video; its title follows a second later.
+/// Closes a flight. The explosion (or the peak) plays out first; then the page opens with its headline on a
+/// plate, the flight's details follow, and last the buttons grow in: retry, share, the game-service buttons
+/// and, on some game overs, coins for a rewarded video.
 /// </summary>
 public sealed class GameOverPage : UIPage
 {
@@ -14,6 +15,10 @@ public sealed class GameOverPage : UIPage
     public const string RewardFailedText = "等待并重试!";
 
     public UIText? m_topic;
+    /// <summary>The plate the headline sits on; shown and hidden with it.</summary>
+    public SceneObject? m_headline;
+    /// <summary>Seconds the explosion plays before the headline, and from the headline to the details.</summary>
+    public float m_explosionHold, m_detailsDelay;
     public Transform? m_retryButton;
     public SceneObject? m_rewardButton;
     public UIText? m_rewardText;
@@ -25,7 +30,9 @@ public sealed class GameOverPage : UIPage
 
     /// <summary>The title as written, shown or not.</summary>
     public string Topic => m_topic?.Text ?? "";
-    public bool TopicShown => m_topic is { } t && t.Owner.ActiveInHierarchy;
+    public bool TopicShown => Headline is { } h && h.ActiveInHierarchy;
+
+    SceneObject? Headline => m_headline ?? m_topic?.Owner;
 
     protected override void OnActivated()
     {
@@ -50,18 +57,19 @@ public sealed class GameOverPage : UIPage
 
     public IEnumerator EndSequence()
     {
-        m_topic?.Owner.SetActive(false);
+        Headline?.SetActive(false);
         if (m_rewardText is not null) m_rewardText.Text = ResourceManager.GetAdRewardCoinAmount().ToString();
         if (!AdManager.ShouldShowRewardedVideoOption()) m_rewardButton?.SetActive(false);
-        // Both start collapsed; the page's appear clip grows them.
+        // Both start collapsed; the page's appear clip grows them after the headline.
         if (m_rewardButton is not null) m_rewardButton.Transform.LocalScale = new Vector3(0, 0, 1);
         if (m_retryButton is not null) m_retryButton.LocalScale = new Vector3(0, 0, 1);
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(m_explosionHold);
         if (!SocialManager.IsLocalUserAuthenticated) OnSignOut();
+        Headline?.SetActive(true);
         Open();
         UserInput.SetInput(true);
-        yield return Wait.Seconds(1f);
-        m_topic?.Owner.SetActive(true);
+        yield return Wait.Seconds(m_detailsDelay);
+        IngameUIManager.Instance?.ShowFlightDetails();
     }
 
     public void OnSignIn() => SetSocialButtons(true);

@@ -36,8 +36,12 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
     SequenceHandle? m_marsScreenshotRoutine;
 
     Action? m_openQuitDialog;
+    // The layers that hold the back key, bottom first; each one closes back to the one under it, and the
+    // button that opened it gets the keyboard focus again.
+    readonly List<(object Layer, Action? Back, UIButton? Opener)> m_backLayers = new();
 
     public bool DeadShown => m_dead is { ActiveSelf: true };
+    bool m_passengersLost;
 
     protected override void OnStarted()
     {
@@ -68,6 +72,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 
     public void OnStartCountdown()
     {
+        m_backLayers.Clear();
         if (PauseDialog is not null) BackButtonAction = PauseDialog.Pause;
         TopButtons?.Disappear();
         CoinDisplay?.Hide();
@@ -88,7 +93,14 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
         StartEndSequence();
         MainPage?.OnExplosion();
         ShowCountersAndDefaultBack();
-        if (ResourceManager.CurrentPeopleInRocket > 0) m_dead?.SetActive(true);
+        // Told by the game-over page after its headline, never over the fireball.
+        m_passengersLost = ResourceManager.CurrentPeopleInRocket > 0;
+    }
+
+    /// <summary>The details under the game-over headline: the passengers lost, when there were any aboard.</summary>
+    public void ShowFlightDetails()
+    {
+        if (m_passengersLost) m_dead?.SetActive(true);
     }
 
     void StartEndSequence()
@@ -113,7 +125,52 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
         WelcomePage?.Initialize(ResourceManager.GetOfflineCoins());
     }
 
-    public void SetDefaultBackButtonAction() => BackButtonAction = m_openQuitDialog ??= OpenQuitDialog;
+    /// <summary>Nothing above the pad: the back key asks to quit.</summary>
+    public void SetDefaultBackButtonAction()
+    {
+        m_backLayers.Clear();
+        BackButtonAction = m_openQuitDialog ??= OpenQuitDialog;
+    }
+
+    /// <summary>
+    /// A layer (page, card, dialog) opens over what is there, or changes what the back key does while it is
+    /// on top; null leaves the key dead until the layer says otherwise.
+    /// </summary>
+    public void TakeBackKey(object layer, Action? back)
+    {
+        int at = IndexOfLayer(layer);
+        var opener = at >= 0 ? m_backLayers[at].Opener : FocusNavigator.Instance?.Current;
+        if (at >= 0) m_backLayers.RemoveAt(at);
+        m_backLayers.Add((layer, back, opener));
+        BackButtonAction = back;
+    }
+
+    /// <summary>A layer closed: the back key goes to the layer under it, and the focus to its opener.</summary>
+    public void ReleaseBackKey(object layer)
+    {
+        int at = IndexOfLayer(layer);
+        // Not a layer (any more): whatever holds the key now keeps it (the pause in flight).
+        if (at < 0) return;
+        var opener = m_backLayers[at].Opener;
+        bool top = at == m_backLayers.Count - 1;
+        m_backLayers.RemoveAt(at);
+        if (!top) return;
+        if (m_backLayers.Count > 0) BackButtonAction = m_backLayers[^1].Back;
+        else BackButtonAction = m_openQuitDialog ??= OpenQuitDialog;
+        if (opener is not null) FocusNavigator.Instance?.ReturnTo(opener);
+    }
+
+    /// <summary>The layers holding the back key, topmost last.</summary>
+    public int BackLayerCount => m_backLayers.Count;
+
+    public bool HoldsBackKey(object layer) => m_backLayers.Count > 0 && ReferenceEquals(m_backLayers[^1].Layer, layer);
+
+    int IndexOfLayer(object layer)
+    {
+        for (int i = 0; i < m_backLayers.Count; i++)
+            if (ReferenceEquals(m_backLayers[i].Layer, layer)) return i;
+        return -1;
+    }
 
     public void CheckColonization()
     {
@@ -142,9 +199,17 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 
     // Button actions
 
+    /// <summary>The planet banner belongs to the pad: a page over the pad hides it.</summary>
+    public void HidePlanetBanner() => m_planetWelcome?.SetActive(false);
+
+    public void ShowPlanetBanner()
+    {
+        if (GameManager.IsPlanetAccessible(Planet.Type.Mars)) m_planetWelcome?.SetActive(true);
+    }
+
     public void OpenCustomizationPage()
     {
-        m_planetWelcome?.SetActive(false);
+        HidePlanetBanner();
         TopButtons?.Disappear();
         MainPage?.Close();
         CustomizationPage?.Open();
@@ -152,7 +217,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 
     public void CloseCustomizationPage()
     {
-        if (GameManager.IsPlanetAccessible(Planet.Type.Mars)) m_planetWelcome?.SetActive(true);
+        ShowPlanetBanner();
         TopButtons?.Appear();
         MainPage?.Open();
         CustomizationPage?.Close();

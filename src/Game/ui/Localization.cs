@@ -88,9 +88,10 @@ public static class Localization
     /// <summary>A text as the game writes it, in the current language.</summary>
     public static string Translate(string text)
     {
-        if (s_current == Language.Chinese || !LanguageTable.HasChinese(text)) return text;
+        if (!LanguageTable.HasChinese(text)) return text;
         if (s_translated.TryGetValue(text, out var known)) return known;
-        if (!Table.TryTranslate(text, (int)s_current, out var shown) && s_missing.Add(text))
+        // In Chinese too: a name the game puts into a Chinese text ("在 Earth 的上面") has its Chinese name.
+        if (!Table.TryTranslate(text, (int)s_current, out var shown) && s_current != Language.Chinese && s_missing.Add(text))
             DebugLog.Warning($"No {Code(s_current)} text for \"{text.Replace("\n", "\\n")}\"; showing it in Chinese.");
         // Texts with changing numbers would grow this without end; starting over now and then is cheap.
         if (s_translated.Count >= CacheLimit) s_translated.Clear();

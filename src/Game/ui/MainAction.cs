@@ -29,6 +29,17 @@ public sealed class MainAction : Component
         (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
         || ((Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.GamepadA)) && !FlightUnderWay);
 
+    /// <summary>Some main button is drawn and uncovered, so the key is its.</summary>
+    public static bool AnyReachable
+    {
+        get
+        {
+            for (int i = 0; i < s_active.Count; i++)
+                if (s_active[i].m_button is { IsReachable: true }) return true;
+            return false;
+        }
+    }
+
     public static bool FlightUnderWay => GameManager.State is GameState.Flying or GameState.InCountdown;
 
     protected override void OnFrame()

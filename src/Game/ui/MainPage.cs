@@ -49,6 +49,8 @@ public sealed class MainPage : UIPage
         ResourceManager.OnPeopleAmountChangedInRocket -= m_updatePeople;
     }
 
+    protected override bool TakesBackKey => false;
+
     public override void Open()
     {
         base.Open();

@@ -8,8 +8,7 @@ public sealed class QuitDialog : UIPage
     public override void Open()
     {
         base.Open();
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = Exit;
+        IngameUIManager.Instance?.TakeBackKey(this, Exit);
     }
 
     public void Exit() => Runtime.Current.Quit();

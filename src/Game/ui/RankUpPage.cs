@@ -1,3 +1,4 @@
+using Korvalin.Game.Content;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;
@@ -11,13 +12,17 @@ public sealed class RankUpPage : UIPage
     public UIText? m_description;
     public UIText? m_rankName;
     public UIText? m_coinsText;
+    /// <summary>The colony whose ladder rose: it may not be the one the pad flies to.</summary>
+    public UIText? m_colonyText;
     public SoundClip? m_rankUpAudio;
 
     public void Initialize()
     {
         Open();
-        var rank = Ranks.GetCurrentRank();
+        var launch = SaveData.GetNewRankLadder();
+        var rank = Ranks.GetRankFromPlanet(launch);
         if (rank is null) return;
+        if (m_colonyText is not null) m_colonyText.Text = AchievementTexts.PlanetName(Planets.GetNextPlanet(launch).Origin.ToString());
         if (m_rankName is not null) m_rankName.Text = rank.Title;
         if (m_rankText is not null) m_rankText.Text = (rank.Index + 1).ToString();
         if (m_coinsText is not null) m_coinsText.Text = CoinsPerHour(rank.CoinsPerSecond).ToString();

@@ -11,6 +11,7 @@ public sealed class TitlePage : Component
     public UIButton? m_startButton;
     public UIText? m_planetsText;
     public UIText? m_colonistsText;
+    bool m_leaving;
 
     /// <summary>Earth, and every planet that colonists live on.</summary>
     public static int PlanetsReached =>
@@ -26,8 +27,16 @@ public sealed class TitlePage : Component
         else m_startButton.Clicked += StartFlight;
     }
 
+    // The back key leaves the title for the pad, as the start button does.
+    protected override void OnFrame()
+    {
+        if (Input.BackPressed && !m_leaving) StartFlight();
+    }
+
     public void StartFlight()
     {
+        if (m_leaving) return;
+        m_leaving = true;
         if (m_startButton is not null) m_startButton.Clicked -= StartFlight;
         SceneHandler.LoadSceneWithLoadingScreen(SaveData.GetCurrentPlanet().Scene, null);
     }

@@ -14,7 +14,7 @@ public sealed class Toast : SingletonBehaviour<Toast>
     public CanvasGroup? m_group;
     float m_slideSeconds = 0.3f;
     /// <summary>How far above its resting place the panel starts and ends.</summary>
-    float m_slideDistance = 260f;
+    public float m_slideDistance;
 
     readonly Queue<(string Title, string Body, float Seconds)> m_waiting = new();
     Vector2 m_restingPosition, m_titlePosition;

@@ -16,6 +16,9 @@ public class UIPage : Component
 
     SequenceHandle? m_hideRoutine;
 
+    /// <summary>The page is a layer over the pad that the back key closes; the pad itself is not.</summary>
+    protected virtual bool TakesBackKey => true;
+
     /// <summary>The content is shown (it may still be playing its disappear clip).</summary>
     public bool IsShown => m_content is { ActiveSelf: true };
 
@@ -26,15 +29,14 @@ public class UIPage : Component
         m_hideRoutine = null;
         m_content?.SetActive(true);
         m_animParent?.Play(m_animAppear);
-        var ui = IngameUIManager.Instance;
-        if (ui is not null) ui.BackButtonAction = Close;
+        if (TakesBackKey) IngameUIManager.Instance?.TakeBackKey(this, Close);
     }
 
     public virtual void Close()
     {
         m_hideRoutine?.Stop();
         m_hideRoutine = StartSequence(WaitAndHide());
-        IngameUIManager.Instance?.SetDefaultBackButtonAction();
+        if (TakesBackKey) IngameUIManager.Instance?.ReleaseBackKey(this);
     }
 
     IEnumerator WaitAndHide()

@@ -29,18 +29,28 @@ public sealed class WelcomePage : UIPage
         if (GameManager.State is GameState.Flying or GameState.InCountdown)
         {
             // The flight is not interrupted: the coins go straight in.
-            HasCollected = true;
-            ResourceManager.AddCoins(coins);
+            Pay();
             return;
         }
         if (coins >= 1) Open();
+        // Nothing owed: the time away is settled as it is.
+        else TimeManager.Instance?.TimeAwayPaid();
     }
 
     public void Collect()
     {
+        Pay();
+        Close();
+    }
+
+    // The coins and the moment they pay up to are stored together: a kill after this pays nothing twice.
+    // Going to the background stores the moment itself, once every listener has heard of it.
+    void Pay(bool pausing = false)
+    {
         HasCollected = true;
         ResourceManager.AddCoins(m_coins);
-        Close();
+        DebugLog.Info($"Time away paid: {m_coins} coins for {TimeManager.Instance?.SecondsSinceSuspend ?? 0} s.");
+        if (!pausing) TimeManager.Instance?.TimeAwayPaid();
     }
 
     public void SetCollected(bool collected) => HasCollected = collected;
@@ -49,7 +59,6 @@ public sealed class WelcomePage : UIPage
     void OnSuspend()
     {
         if (HasCollected) return;
-        ResourceManager.AddCoins(m_coins);
-        HasCollected = true;
+        Pay(pausing: true);
     }
 }

@@ -9,7 +9,7 @@ public sealed class SpinnerAudio : Component
     public SoundClip? m_normalWin;
     public SoundClip? m_bigWin;
 
-    public void PlayTick() => AudioManager.Play(m_spinningTick, 0.6f);
+    public void PlayTick() => AudioManager.Play(m_spinningTick, 1f);
 
-    public void PlayWinAudio(bool bigWin) => AudioManager.Play(bigWin ? m_bigWin : m_normalWin, 0.7f);
+    public void PlayWinAudio(bool bigWin) => AudioManager.Play(bigWin ? m_bigWin : m_normalWin, 1f);
 }

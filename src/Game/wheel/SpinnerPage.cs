@@ -76,7 +76,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_spinner.OnPageOpen();
         InitializeState(Spinner.State.Initial, 0);
         AudioManager.Play(m_appearAudio, 1f);
-        if (IngameUIManager.Instance is { } ui) ui.BackButtonAction = Close;
+        IngameUIManager.Instance?.TakeBackKey(this, Close);
     }
 
     public void Close()
@@ -89,7 +89,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_hideRoutine?.Stop();
         m_hideRoutine = StartSequence(HideAfterClip());
         RestoreBuildScreen();
-        IngameUIManager.Instance?.SetDefaultBackButtonAction();
+        IngameUIManager.Instance?.ReleaseBackKey(this);
         AudioManager.Play(m_disappearAudio, 1f);
     }
 
@@ -110,6 +110,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_hidBuildScreen = true;
         main.Close();
         ui.TopButtons?.Disappear();
+        ui.HidePlanetBanner();
     }
 
     void RestoreBuildScreen()
@@ -119,6 +120,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         var ui = IngameUIManager.Instance;
         ui?.MainPage?.Open();
         ui?.TopButtons?.Appear();
+        ui?.ShowPlanetBanner();
     }
 
     public void InitializeState(Spinner.State state, int collectPrize)
@@ -268,6 +270,8 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     /// <summary>The continuation of a video watched to the end.</summary>
     public void ActivateSpinThroughVideo2()
     {
+        // An earlier video's "not finished" is no longer true.
+        m_adResult?.SetActive(false);
         m_swipeTutorial?.SetActive(false);
         m_buttonBonusSpin?.SetActive(false);
         m_buttonCollect?.Owner.SetActive(false);

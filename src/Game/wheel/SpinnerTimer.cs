@@ -22,7 +22,14 @@ public sealed class SpinnerTimer : Component
     Action? m_onPause;
     Action<int>? m_onUnpause;
 
-    static SpinnerTimer() => ProcessState.Register(() => TimeLeftForSpinInSeconds = Cooldown);
+    // Whether the wait was read from the store in this run; one never read is never stored over it.
+    static bool s_initialized;
+
+    static SpinnerTimer() => ProcessState.Register(() =>
+    {
+        TimeLeftForSpinInSeconds = Cooldown;
+        s_initialized = false;
+    });
 
     /// <summary>Seconds until the next free spin; below zero once it is due, and still falling.</summary>
     public static float TimeLeftForSpinInSeconds { get; private set; } = Cooldown;
@@ -30,8 +37,11 @@ public sealed class SpinnerTimer : Component
     public static bool FreeSpinActive => TimeLeftForSpinInSeconds <= 0f;
 
     /// <summary>Once at application start, after a first launch may have stored 0.</summary>
-    public static void InitializeTime() =>
+    public static void InitializeTime()
+    {
         TimeLeftForSpinInSeconds = StoredTime() - (TimeManager.Instance?.SecondsSinceSuspend ?? 0);
+        s_initialized = true;
+    }
 
     public void ResetTimer() => Store(Cooldown);
 
@@ -40,7 +50,14 @@ public sealed class SpinnerTimer : Component
     static void Store(float seconds)
     {
         TimeLeftForSpinInSeconds = seconds;
+        s_initialized = true;
         Prefs.SetFloat(m_keyID, seconds);
+    }
+
+    /// <summary>Stores the wait as it stands, for a moment stored beside it.</summary>
+    public static void StoreTimeLeft()
+    {
+        if (s_initialized) Prefs.SetFloat(m_keyID, TimeLeftForSpinInSeconds);
     }
 
     static float StoredTime() => Prefs.GetFloat(m_keyID, Cooldown);

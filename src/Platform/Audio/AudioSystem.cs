@@ -9,6 +9,9 @@ public sealed class AudioSystem
 {
     readonly Runtime m_runtime;
     readonly List<SoundSource> m_sounding = new();
+    // Stopped loops still fading: their device voices, outliving the sources that started them.
+    readonly List<Release> m_releasing = new();
+    float m_loopRelease;
     float m_masterVolume = 1f;
     IAudioDevice? m_device;
 
@@ -30,6 +33,16 @@ public sealed class AudioSystem
         get => m_masterVolume;
         set => m_masterVolume = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>Seconds a stopped loop takes to fade to silence (0: it stops at once).</summary>
+    public float LoopRelease
+    {
+        get => m_loopRelease;
+        set => m_loopRelease = MathF.Max(0f, value);
+    }
+
+    /// <summary>Stopped loops still fading out.</summary>
+    public int ReleasingVoiceCount => m_releasing.Count;
 
     /// <summary>Sources with at least one voice sounding.</summary>
     public int SoundingSourceCount => m_sounding.Count;
@@ -64,6 +77,14 @@ public sealed class AudioSystem
         if (voice >= 0 && m_device is { } d) d.Stop(voice);
     }
 
+    // Hands a stopped loop's voice over to fade out from its last volume.
+    internal void ReleaseVoice(int voice, float volume, float pitch)
+    {
+        if (voice < 0) return;
+        if (m_loopRelease <= 0f || volume <= 0f) { StopVoice(voice); return; }
+        m_releasing.Add(new Release(voice, volume, pitch, Now));
+    }
+
     internal void PauseVoice(int voice, bool paused)
     {
         if (voice < 0 || m_device is not { } d) return;
@@ -79,12 +100,30 @@ public sealed class AudioSystem
             var s = m_sounding[i];
             if (!s.AdvanceVoices(now, this)) m_sounding.RemoveAt(i);
         }
+        for (int i = m_releasing.Count - 1; i >= 0; i--)
+        {
+            var r = m_releasing[i];
+            float left = 1f - (float)((now - r.StartedAt) / m_loopRelease);
+            if (left <= 0f || m_loopRelease <= 0f)
+            {
+                StopVoice(r.Voice);
+                m_releasing.RemoveAt(i);
+            }
+            else SetVoice(r.Voice, r.Volume * left * left, r.Pitch);
+        }
     }
 
-    /// <summary>Stops every voice of every source (at shutdown).</summary>
+    readonly record struct Release(int Voice, float Volume, float Pitch, double StartedAt);
+
+    /// <summary>Stops every voice of every source at once, fading ones too (at shutdown).</summary>
     public void StopAll()
     {
+        float release = m_loopRelease;
+        m_loopRelease = 0f;
         for (int i = m_sounding.Count - 1; i >= 0; i--) m_sounding[i].StopVoices();
         m_sounding.Clear();
+        foreach (var r in m_releasing) StopVoice(r.Voice);
+        m_releasing.Clear();
+        m_loopRelease = release;
     }
 }

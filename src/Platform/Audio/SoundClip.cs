@@ -9,6 +9,8 @@ public sealed class SoundClip
     readonly object m_gate = new();
     float[]? m_samples;
     Func<float[]>? m_synth;
+    Func<float[], float>? m_gainOf;
+    float m_playGain = 1f;
 
     SoundClip(string name, int sampleRate)
     {
@@ -30,11 +32,24 @@ public sealed class SoundClip
         return new SoundClip(name, sampleRate) { m_samples = copy };
     }
 
-    /// <summary>A clip whose samples come from <paramref name="synth"/> on first use.</summary>
-    public static SoundClip Synthesized(string name, int sampleRate, Func<float[]> synth)
+    /// <summary>
+    /// A clip whose samples come from <paramref name="synth"/> on first use; <paramref name="playGain"/>, when
+    /// given, sets <see cref="PlayGain"/> from the samples made.
+    /// </summary>
+    public static SoundClip Synthesized(string name, int sampleRate, Func<float[]> synth, Func<float[], float>? playGain = null)
     {
         ArgumentNullException.ThrowIfNull(synth);
-        return new SoundClip(name, sampleRate) { m_synth = synth };
+        return new SoundClip(name, sampleRate) { m_synth = synth, m_gainOf = playGain };
+    }
+
+    /// <summary>The clip's own share of its source's volume, so clips of unlike levels are heard as the mix wants.</summary>
+    public float PlayGain
+    {
+        get
+        {
+            _ = Samples;
+            return Volatile.Read(ref m_playGain);
+        }
     }
 
     /// <summary>True once the samples exist (always for clips made from samples).</summary>
@@ -53,8 +68,10 @@ public sealed class SoundClip
                 {
                     var made = m_synth!() ?? Array.Empty<float>();
                     Limit(made);
+                    if (m_gainOf is { } gainOf) m_playGain = Math.Clamp(gainOf(made), 0f, 1f);
                     Volatile.Write(ref m_samples, made);
                     m_synth = null;
+                    m_gainOf = null;
                 }
                 return m_samples;
             }

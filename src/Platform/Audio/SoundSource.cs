@@ -4,7 +4,8 @@ namespace Korvalin.Platform;
 /// Plays sound clips: one main sound (<see cref="Play"/>) and any number of overlapping one-shots, all at
 /// the source's volume and pitch. How long a sound plays is tracked here from the clip's length and the
 /// pitch, so <see cref="IsPlaying"/> is right with or without a sound device. A muted source keeps playing
-/// at volume 0. Deactivating or destroying the source stops its sounds.
+/// at volume 0. Deactivating or destroying the source stops its sounds; a loop fades out over the runtime's
+/// <see cref="AudioSystem.LoopRelease"/> as it stops.
 /// </summary>
 public sealed class SoundSource : Component
 {
@@ -138,6 +139,7 @@ public sealed class SoundSource : Component
 
     Voice StartVoice(AudioSystem audio, SoundClip clip, float volumeScale, bool loop)
     {
+        volumeScale *= clip.PlayGain;
         float pitch = MathF.Max(0, Pitch);
         float volume = (Mute ? 0f : m_volume * audio.MasterVolume) * volumeScale;
         return new Voice
@@ -156,7 +158,9 @@ public sealed class SoundSource : Component
     static void StopVoice(ref Voice v, AudioSystem audio)
     {
         if (!v.Active) return;
-        audio.StopVoice(v.DeviceVoice);
+        // A loop never ends in a cut: it fades from where it was.
+        if (v.Loop && !v.Paused) audio.ReleaseVoice(v.DeviceVoice, v.SentVolume, v.SentPitch);
+        else audio.StopVoice(v.DeviceVoice);
         v = default;
     }
 

@@ -114,9 +114,14 @@ public sealed class Runtime
         Prefs.Flush();
     }
 
-    /// <summary>Final notice before the host closes: every active component hears the quit.</summary>
+    /// <summary>
+    /// Final notice before the host closes: the application goes to the background first (whatever way out
+    /// was taken: the game's own quit, a closed window, a signal, the last frame), then every active
+    /// component hears the quit.
+    /// </summary>
     public void Shutdown()
     {
+        SetPaused(true);
         World.ForEachComponent(static c => c.OnApplicationQuit());
         Quitting?.Invoke();
         Prefs.Flush();
@@ -206,10 +211,33 @@ public sealed class ScreenInfo
 
     public int Width { get; set; }
     public int Height { get; set; }
-    /// <summary>Reads a rectangle of the drawn frame (origin bottom-left); set by a host that draws.</summary>
-    public Func<int, int, int, int, Image>? PixelReader { get; set; }
+    /// <summary>
+    /// Reads a rectangle of the drawn frame (origin bottom-left) into the bottom-left corner of an image at least
+    /// that big; set by a host that draws.
+    /// </summary>
+    public Action<int, int, int, int, Image>? PixelReader { get; set; }
 
     /// <summary>The pixels of the frame just drawn; a host that draws nothing gives a black image.</summary>
-    public Image ReadPixels(int x, int y, int width, int height) =>
-        PixelReader?.Invoke(x, y, width, height) ?? new Image(width, height);
+    public Image ReadPixels(int x, int y, int width, int height)
+    {
+        var image = new Image(Math.Max(0, width), Math.Max(0, height));
+        ReadPixelsInto(image, x, y, width, height);
+        return image;
+    }
+
+    /// <summary>
+    /// The pixels of the frame just drawn, into a kept image (no allocation); a host that draws nothing leaves
+    /// the rectangle black.
+    /// </summary>
+    public void ReadPixelsInto(Image into, int x, int y, int width, int height)
+    {
+        if (width > into.Width || height > into.Height) throw new ArgumentException($"a {width}×{height} read does not fit a {into.Width}×{into.Height} image", nameof(into));
+        if (width <= 0 || height <= 0) return;
+        if (PixelReader is { } read)
+        {
+            read(x, y, width, height, into);
+            return;
+        }
+        for (int row = 0; row < height; row++) Array.Clear(into.Pixels, row * into.Width * 4, width * 4);
+    }
 }

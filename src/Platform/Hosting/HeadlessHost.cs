@@ -10,16 +10,43 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrame = 1f / 60f;
 
+    static readonly List<string> s_scratchFolders = new();
+
     public HeadlessHost(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions
         {
-            DataFolder = Path.Combine(Path.GetTempPath(), "korvalin-headless-" + Guid.NewGuid().ToString("N")),
+            DataFolder = ScratchFolder(),
             Seed = 1,
             RethrowExceptions = true,
             LogToConsole = false,
         };
         Runtime = new Runtime(options);
+    }
+
+    /// <summary>A data folder of its own in the temp folder, removed when the process ends.</summary>
+    public static string ScratchFolder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "korvalin-headless-" + Guid.NewGuid().ToString("N"));
+        lock (s_scratchFolders)
+        {
+            if (s_scratchFolders.Count == 0) AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveScratchFolders();
+            s_scratchFolders.Add(folder);
+        }
+        return folder;
+    }
+
+    static void RemoveScratchFolders()
+    {
+        lock (s_scratchFolders)
+        {
+            foreach (string folder in s_scratchFolders)
+            {
+                try { if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            }
+            s_scratchFolders.Clear();
+        }
     }
 
     public Runtime Runtime { get; }

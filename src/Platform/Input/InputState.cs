@@ -21,7 +21,9 @@ public sealed class InputState
     const int KeyCount = (int)Key.GamepadRight + 1;
     readonly bool[] m_held = new bool[KeyCount], m_wasHeld = new bool[KeyCount];
     readonly bool[] m_nextHeld = new bool[KeyCount];
-    bool m_pointerHeld, m_pointerWasHeld, m_nextPointerHeld;
+    // A press seen since the last sample: it is held for the next frame even if released before it.
+    readonly bool[] m_pressLatched = new bool[KeyCount];
+    bool m_pointerHeld, m_pointerWasHeld, m_nextPointerHeld, m_pointerLatched;
     Vector2 m_nextPointer;
     bool m_nextBack;
 
@@ -40,25 +42,36 @@ public sealed class InputState
     public bool GetKeyUp(Key k) => Enabled && !m_held[(int)k] && m_wasHeld[(int)k];
 
     // Hosts write the state they see; the runtime applies it at the input step of the frame.
-    public void SetPointer(Vector2 canvasPosition, bool held) { m_nextPointer = canvasPosition; m_nextPointerHeld = held; }
+    // A press and a release between two frames make a tap: down on the next frame, up on the one after.
+    public void SetPointer(Vector2 canvasPosition, bool held) { m_nextPointer = canvasPosition; SetPointerHeld(held); }
     public void SetPointerPosition(Vector2 canvasPosition) => m_nextPointer = canvasPosition;
-    public void SetPointerHeld(bool held) => m_nextPointerHeld = held;
-    public void SetKey(Key k, bool held) => m_nextHeld[(int)k] = held;
+    public void SetPointerHeld(bool held)
+    {
+        if (held && !m_pointerHeld) m_pointerLatched = true;
+        m_nextPointerHeld = held;
+    }
+    public void SetKey(Key k, bool held)
+    {
+        if (held && !m_held[(int)k]) m_pressLatched[(int)k] = true;
+        m_nextHeld[(int)k] = held;
+    }
     public void PressBack() => m_nextBack = true;
 
     // What the next sample will apply: a recorder reads the frame's input here once every writer is done.
     public Vector2 NextPointerPosition => m_nextPointer;
-    public bool NextPointerHeld => m_nextPointerHeld;
-    public bool NextKeyHeld(Key k) => m_nextHeld[(int)k];
+    public bool NextPointerHeld => m_nextPointerHeld || m_pointerLatched;
+    public bool NextKeyHeld(Key k) => m_nextHeld[(int)k] || m_pressLatched[(int)k];
     public bool NextBackPressed => m_nextBack;
 
     internal void Sample()
     {
         m_pointerWasHeld = m_pointerHeld;
-        m_pointerHeld = m_nextPointerHeld;
+        m_pointerHeld = m_nextPointerHeld || m_pointerLatched;
+        m_pointerLatched = false;
         PointerPosition = m_nextPointer;
         Array.Copy(m_held, m_wasHeld, KeyCount);
-        Array.Copy(m_nextHeld, m_held, KeyCount);
+        for (int i = 0; i < KeyCount; i++) m_held[i] = m_nextHeld[i] || m_pressLatched[i];
+        Array.Clear(m_pressLatched);
         // B on a gamepad is the back key, on release like the others.
         BackPressed = m_nextBack || (m_wasHeld[(int)Key.GamepadB] && !m_held[(int)Key.GamepadB]);
         m_nextBack = false;

@@ -16,6 +16,15 @@ internal sealed class LifetimeTable
     int m_curveVersion = -1, m_gradientVersion = -1;
     bool m_sizesExact, m_colorsExact;
 
+    /// <summary>Drops the curve and gradient sampled, so the next system to use the table samples its own.</summary>
+    public void Forget()
+    {
+        m_curve = null;
+        m_gradient = null;
+        m_curveVersion = m_gradientVersion = -1;
+        m_sizesExact = m_colorsExact = false;
+    }
+
     /// <summary>Brings the tables in line with the system's curve and gradient (cheap when nothing changed).</summary>
     public void Refresh(Curve? curve, Gradient? gradient)
     {

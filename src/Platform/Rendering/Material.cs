@@ -30,6 +30,11 @@ public sealed class Material
     public bool Soft { get; set; }
     /// <summary>Blocks the sun for what lies below it.</summary>
     public bool CastsShadows { get; set; } = true;
+    /// <summary>
+    /// Darkened where the sun is blocked. Lattices of members thinner than a texel of the sun's map turn it off:
+    /// their own shadow falls on them as stripes, while they still shade the ground.
+    /// </summary>
+    public bool ReceivesShadows { get; set; } = true;
     /// <summary>Hangs in the sky beyond the air (planets, stars): the haze of the ground never covers it.</summary>
     public bool BeyondAir { get; set; }
 
@@ -60,6 +65,7 @@ public sealed class Material
         Metallic = Metallic,
         Soft = Soft,
         CastsShadows = CastsShadows,
+        ReceivesShadows = ReceivesShadows,
         BeyondAir = BeyondAir,
         m_glow = m_glow,
         m_transparent = m_transparent,

@@ -12,10 +12,10 @@ public sealed class ObjectPicture
 {
     static readonly ConditionalWeakTable<Runtime, List<ObjectPicture>> s_pending = new();
 
-    ObjectPicture(SceneObject subject, int size)
+    ObjectPicture(SceneObject subject, Image image)
     {
         Subject = subject;
-        Image = new Image(size, size);
+        Image = image;
     }
 
     public SceneObject Subject { get; }
@@ -28,10 +28,14 @@ public sealed class ObjectPicture
     public bool IsRendered { get; private set; }
 
     /// <summary>A picture of an inactive object, queued for the runtime's host to draw.</summary>
-    public static ObjectPicture Request(Runtime runtime, SceneObject subject, int size)
+    public static ObjectPicture Request(Runtime runtime, SceneObject subject, int size) => Request(runtime, subject, new Image(size, size));
+
+    /// <summary>The same into an image that is kept (square): a picture asked for again fills the same pixels.</summary>
+    public static ObjectPicture Request(Runtime runtime, SceneObject subject, Image into)
     {
         if (subject.ActiveSelf) throw new ArgumentException($"'{subject.Name}' must stay inactive to be pictured", nameof(subject));
-        var picture = new ObjectPicture(subject, size);
+        if (into.Width != into.Height) throw new ArgumentException($"a picture is square, not {into.Width}×{into.Height}", nameof(into));
+        var picture = new ObjectPicture(subject, into);
         var list = s_pending.GetValue(runtime, static _ => new List<ObjectPicture>());
         // Subjects of an unloaded scene are never drawn: a host that draws nothing keeps no list of them.
         list.RemoveAll(static p => !ObjectBase.Exists(p.Subject));

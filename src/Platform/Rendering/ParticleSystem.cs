@@ -12,10 +12,18 @@ public sealed class ParticleSystem : Component
     public const float GravityAcceleration = 9.81f;
 
     Particle[] m_pool = Array.Empty<Particle>();
-    // Made with the system (or its copy), so a system first playing in flight allocates nothing.
-    LifetimeTable m_lifetime = new();
+    // Taken with the system (or its copy), so a system first playing in flight allocates nothing; both come
+    // from the systems of scenes gone before where they can (ParticleRoom).
+    LifetimeTable? m_lifetime;
 
-    internal override void AfterCopy() => m_lifetime = new LifetimeTable();
+    // A copy has a pool and a table of its own.
+    internal override void AfterCopy()
+    {
+        m_pool = Array.Empty<Particle>();
+        m_lifetime = null;
+        m_count = 0;
+        m_list = null;
+    }
     int m_count;
     int m_maxParticles = 1000;
     bool m_emitting, m_freshStart;
@@ -70,9 +78,11 @@ public sealed class ParticleSystem : Component
             if (value == m_maxParticles) return;
             m_maxParticles = value;
             if (m_pool.Length == 0) return;
-            var pool = new Particle[value];
+            var room = RenderScene.Of(Owner.Runtime).m_particleRoom;
+            var pool = room.TakePool(value);
             m_count = Math.Min(m_count, value);
             Array.Copy(m_pool, pool, m_count);
+            room.GiveBack(m_pool);
             m_pool = pool;
         }
     }
@@ -141,11 +151,26 @@ public sealed class ParticleSystem : Component
     // The pool is made with the scene (or the copy), not at the first emission in the middle of a flight.
     protected internal override void OnCreated()
     {
-        if (m_pool.Length != m_maxParticles) m_pool = new Particle[m_maxParticles];
-        RenderScene.Of(Owner.Runtime).m_particles.Reserve();
+        var scene = RenderScene.Of(Owner.Runtime);
+        if (m_pool.Length != m_maxParticles)
+        {
+            scene.m_particleRoom.GiveBack(m_pool);
+            m_pool = scene.m_particleRoom.TakePool(m_maxParticles);
+        }
+        m_lifetime ??= scene.m_particleRoom.TakeTable();
+        scene.m_particles.Reserve();
     }
 
-    protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_particles.Release();
+    protected internal override void OnDestroyed()
+    {
+        var scene = RenderScene.Of(Owner.Runtime);
+        scene.m_particles.Release();
+        m_count = 0;
+        scene.m_particleRoom.GiveBack(m_pool);
+        m_pool = Array.Empty<Particle>();
+        if (m_lifetime is { } table) scene.m_particleRoom.GiveBack(table);
+        m_lifetime = null;
+    }
     protected internal override void OnActivated()
     {
         RenderScene.Of(Owner.Runtime).m_particles.Add(this);
@@ -168,7 +193,7 @@ public sealed class ParticleSystem : Component
     {
         var size = SizeOverLifetime;
         var color = ColorOverLifetime;
-        var table = m_lifetime;
+        var table = m_lifetime ??= RenderScene.Of(Owner.Runtime).m_particleRoom.TakeTable();
         table.Refresh(size, color);
         bool local = SimulationSpace == SimulationSpace.Local;
         var fall = new Vector3(0, -GravityAcceleration * Gravity * dt, 0);
@@ -266,7 +291,7 @@ public sealed class ParticleSystem : Component
 
     void Spawn(Vector3 emitterPosition)
     {
-        if (m_pool.Length != m_maxParticles) m_pool = new Particle[m_maxParticles];
+        if (m_pool.Length != m_maxParticles) m_pool = RenderScene.Of(Owner.Runtime).m_particleRoom.TakePool(m_maxParticles);
         if (m_count >= m_pool.Length) return;
         var random = Owner.Runtime.Random;
         ShapePoint(random, out var localPos, out var localDir);

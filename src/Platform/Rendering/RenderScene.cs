@@ -10,6 +10,7 @@ public sealed class RenderScene
     internal readonly RenderList<Camera> m_cameras = new();
     internal readonly RenderList<DirectionalLight> m_lights = new();
     internal readonly RenderList<ParticleSystem> m_particles = new();
+    internal readonly ParticleRoom m_particleRoom = new();
     internal readonly RenderList<TrailRenderer> m_trails = new();
     internal readonly RenderList<TextMesh3D> m_texts = new();
     internal readonly RenderList<Atmosphere> m_atmospheres = new();

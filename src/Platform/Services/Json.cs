@@ -42,7 +42,8 @@ public static class Json
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             value = default;
-            Warn<T>($"{e.Message} Text: {Excerpt(json)}");
+            // The text came from outside: made printable and cut, and the log takes out any secret it echoes.
+            Warn<T>($"{Log.Outside(e.Message)} Text: {Log.Outside(json, ExcerptChars)}");
             return false;
         }
     }
@@ -74,5 +75,5 @@ public static class Json
         if (Runtime.HasCurrent) Runtime.Current.Log.Warning($"JSON could not be read as {typeof(T).Name}: {why}");
     }
 
-    static string Excerpt(string text) => text.Length <= 120 ? text : text[..120] + "…";
+    const int ExcerptChars = 120;
 }

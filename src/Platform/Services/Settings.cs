@@ -33,6 +33,9 @@ public sealed class Settings
         return s;
     }
 
+    /// <summary>What settings.json holds, key → value as read.</summary>
+    public IReadOnlyDictionary<string, string> FileEntries => m_file;
+
     /// <summary>The environment's value, else the file's, else the fallback.</summary>
     public string Get(string key, string fallback)
     {
@@ -71,20 +74,17 @@ public sealed class Settings
     {
         try
         {
-            var info = new FileInfo(file);
-            if (!info.Exists) return;
-            // A FIFO would hang the start and a device never ends.
-            if (FileNode.Of(file) is { Kind: not FileKind.Regular } node)
+            // A FIFO would hang the start, a device never ends, a link may lead to a huge file.
+            string text;
+            try { text = CheckedFile.ReadAllText(file, MaxFileBytes); }
+            catch (FileNotFoundException) { return; }
+            catch (DirectoryNotFoundException) { return; }
+            catch (IOException e)
             {
-                log.Warning($"Settings file '{file}' is {node.What}, not a regular file; defaults are used.");
+                log.Warning($"Settings file '{file}' cannot be used ({e.Message}); defaults are used.");
                 return;
             }
-            if (info.Length > MaxFileBytes)
-            {
-                log.Warning($"Settings file '{file}' is larger than {MaxFileBytes} bytes; defaults are used.");
-                return;
-            }
-            using var doc = JsonDocument.Parse(File.ReadAllText(file));
+            using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Warning($"Settings file '{file}' is not a JSON object; defaults are used.");

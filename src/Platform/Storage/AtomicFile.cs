@@ -27,6 +27,8 @@ public static partial class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                // The new file keeps the old one's permissions: a store the player made private stays so.
+                if (node.Kind == FileKind.Regular && !OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, File.GetUnixFileMode(full));
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

@@ -5,7 +5,9 @@ namespace Korvalin.Platform;
 /// <summary>
 /// Writes whole snapshots of one file with <see cref="AtomicFile"/>, on a worker, one write at a time. A
 /// snapshot queued while another is being written waits; a newer one queued before it starts replaces it, so
-/// the file only ever goes forward to the newest state and a burst of changes costs one write.
+/// the file only ever goes forward to the newest state and a burst of changes costs one write. A writer made
+/// with a retry interval tries a failed snapshot again on its own, until it lands or a newer one replaces it;
+/// a pending retry is not a write in progress, so <see cref="Wait"/> never waits for a full disk to empty.
 /// </summary>
 public sealed class SnapshotWriter
 {
@@ -18,8 +20,20 @@ public sealed class SnapshotWriter
     long m_queued;
     bool m_working;
     Outcome? m_outcome;
+    readonly TimeSpan? m_retryEvery;
+    readonly Action<Outcome>? m_onOutcome;
+    byte[]? m_retry;
+    Timer? m_retryTimer;
 
-    public SnapshotWriter(string path) { m_path = path; }
+    /// <param name="path">The file the snapshots replace.</param>
+    /// <param name="retryEvery">How long after a failed write to try it again; null leaves that to the caller.</param>
+    /// <param name="onOutcome">Told of every write's outcome, on the worker.</param>
+    public SnapshotWriter(string path, TimeSpan? retryEvery = null, Action<Outcome>? onOutcome = null)
+    {
+        m_path = path;
+        m_retryEvery = retryEvery;
+        m_onOutcome = onOutcome;
+    }
 
     /// <summary>Snapshots queued so far; the number of the newest.</summary>
     public long Queued { get { lock (m_lock) return m_queued; } }
@@ -33,13 +47,29 @@ public sealed class SnapshotWriter
         lock (m_lock)
         {
             m_waiting = bytes;
+            m_retry = null;
             m_queued++;
-            if (!m_working)
-            {
-                m_working = true;
-                ThreadPool.UnsafeQueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
-            }
+            StartLocked();
             return m_queued;
+        }
+    }
+
+    void StartLocked()
+    {
+        if (m_working) return;
+        m_working = true;
+        ThreadPool.UnsafeQueueUserWorkItem(static w => w.Work(), this, preferLocal: false);
+    }
+
+    // The failed snapshot goes again, unless a newer one took its place meanwhile.
+    void Retry()
+    {
+        lock (m_lock)
+        {
+            if (m_retry is null) return;
+            m_waiting ??= m_retry;
+            m_retry = null;
+            StartLocked();
         }
     }
 
@@ -82,7 +112,18 @@ public sealed class SnapshotWriter
             ExceptionDispatchInfo? error = null;
             try { AtomicFile.WriteAllBytes(m_path, bytes); }
             catch (Exception e) { error = ExceptionDispatchInfo.Capture(e); }
-            lock (m_lock) m_outcome = new Outcome(number, error);
+            var outcome = new Outcome(number, error);
+            lock (m_lock)
+            {
+                m_outcome = outcome;
+                if (error is not null && m_retryEvery is { } every && m_waiting is null)
+                {
+                    m_retry = bytes;
+                    m_retryTimer ??= new Timer(static w => ((SnapshotWriter)w!).Retry(), this, Timeout.Infinite, Timeout.Infinite);
+                    m_retryTimer.Change(every, Timeout.InfiniteTimeSpan);
+                }
+            }
+            m_onOutcome?.Invoke(outcome);
         }
     }
 }

@@ -35,6 +35,10 @@ public sealed class StoredPreferences
     public const long MaxFileBytes = 16L * 1024 * 1024;
     static readonly JavaScriptEncoder s_encoder = JavaScriptEncoder.Create(UnicodeRanges.All);
     static readonly string[] s_sectionNames = { "int", "float", "string" };
+    // One entry nested deep is one bad entry, not a file that is no store; the reader does not recurse.
+    static readonly JsonDocumentOptions s_parseOptions = new() { MaxDepth = 1 << 20 };
+    /// <summary>Bad entries named one by one in the log; the rest are counted.</summary>
+    const int NamedBadEntries = 5;
 
     readonly Dictionary<string, Entry> m_entries = new(StringComparer.Ordinal);
     readonly Log m_log;
@@ -55,6 +59,11 @@ public sealed class StoredPreferences
 
     /// <summary>Full path of the store's file.</summary>
     public string Path { get; }
+    /// <summary>
+    /// The file is not being kept up to date: the last write failed (a full or read-only folder) or the
+    /// file cannot be written in this run. False again once a write lands.
+    /// </summary>
+    public bool CannotSave => m_writeBlocked || m_failing;
     /// <summary>Something changed since the last snapshot of the file was taken.</summary>
     public bool IsDirty => m_dirty;
     public int Count => m_entries.Count;
@@ -180,16 +189,11 @@ public sealed class StoredPreferences
         }
 
         byte[] bytes;
-        try { bytes = ReadCapped(Path); }
+        try { bytes = CheckedFile.ReadAllBytes(Path, MaxFileBytes); }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Block($"cannot be read ({e.Message})");
-            return;
-        }
-        if (bytes.Length > MaxFileBytes)
-        {
-            MoveAside("it is more bytes than a store can be");
             return;
         }
 
@@ -213,20 +217,6 @@ public sealed class StoredPreferences
                     "the file is left as it is and nothing will be saved in this run.");
     }
 
-    static byte[] ReadCapped(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            buffer.Write(chunk, 0, read);
-            if (buffer.Length > MaxFileBytes) break;
-        }
-        return buffer.ToArray();
-    }
-
     void MoveAside(string problem)
     {
         if (AtomicFile.TryMoveAside(Path, out string aside, out string failure))
@@ -242,7 +232,8 @@ public sealed class StoredPreferences
     // The good entries stay; the file as it was is copied aside first, so the bad ones are not lost either.
     void SetAside(List<string> badEntries)
     {
-        foreach (string bad in badEntries) m_log.Error($"Stored preferences '{Path}': {bad}; set aside.");
+        for (int i = 0; i < badEntries.Count && i < NamedBadEntries; i++) m_log.Error($"Stored preferences '{Path}': {badEntries[i]}; set aside.");
+        if (badEntries.Count > NamedBadEntries) m_log.Error($"Stored preferences '{Path}': {badEntries.Count - NamedBadEntries} more bad entries; set aside.");
         string aside = AtomicFile.AsideName(Path);
         try
         {
@@ -269,12 +260,16 @@ public sealed class StoredPreferences
         if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
         try
         {
-            using var doc = JsonDocument.Parse(text);
+            using var doc = JsonDocument.Parse(text, s_parseOptions);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) return "the top level is not an object";
             foreach (var section in root.EnumerateObject())
             {
-                string sectionName = ReadName(section);
+                if (ReadName(section) is not { } sectionName)
+                {
+                    badEntries.Add(NotUtf8Key);
+                    continue;
+                }
                 int kind = Array.IndexOf(s_sectionNames, sectionName);
                 if (section.Value.ValueKind != JsonValueKind.Object)
                 {
@@ -284,12 +279,16 @@ public sealed class StoredPreferences
                 if (kind < 0)
                 {
                     foreach (var item in section.Value.EnumerateObject())
-                        badEntries.Add($"\"{ReadName(item)}\" is in the unknown section \"{sectionName}\"");
+                        badEntries.Add($"\"{ReadName(item) ?? "?"}\" is in the unknown section \"{sectionName}\"");
                     continue;
                 }
                 foreach (var item in section.Value.EnumerateObject())
                 {
-                    string name = ReadName(item);
+                    if (ReadName(item) is not { } name)
+                    {
+                        badEntries.Add($"{NotUtf8Key} in \"{sectionName}\"");
+                        continue;
+                    }
                     if (TryRead((Kind)kind, item.Value, out var entry)) m_entries[name] = entry;
                     else badEntries.Add($"\"{sectionName}\" value of \"{name}\" is not a valid {sectionName} ({Shorten(item.Value)})");
                 }
@@ -299,11 +298,13 @@ public sealed class StoredPreferences
         catch (JsonException e) { return e.Message; }
     }
 
-    // A name that is not UTF-8 cannot be a key; it is shown as the file's bytes would be.
-    static string ReadName(JsonProperty property)
+    const string NotUtf8Key = "a key that is not UTF-8";
+
+    // A name that is not UTF-8 cannot be a key: null, and the entry is a bad one.
+    static string? ReadName(JsonProperty property)
     {
         try { return property.Name; }
-        catch (InvalidOperationException) { return "(not UTF-8)"; }
+        catch (InvalidOperationException) { return null; }
     }
 
     static string Shorten(JsonElement value)

@@ -23,6 +23,8 @@ public sealed class Sprite
     public Image? Texture { get; set; }
     /// <summary>Width of the outline in canvas units; 0 draws the shape filled.</summary>
     public float Border { get; set; }
+    /// <summary>How far, in canvas units, a filled shape's edge fades out (0: just enough to look smooth).</summary>
+    public float Softness { get; set; }
 
     /// <summary>Width over height the image keeps with PreserveAspect: the picture's, or 1 for a shape.</summary>
     public float Aspect => Texture is { Width: > 0, Height: > 0 } t ? (float)t.Width / t.Height : 1f;

@@ -48,6 +48,9 @@ public class AdServicesTests : IDisposable
         { "no data", 200, "{\"code\":1}", true, null },
         { "a body past the size limit", 200, Padded(Address("河北", "石家庄市"), WebClient.MaxBodyBytes + 10), true, "Failed to get city address: " },
         { "a large body within the limit", 200, Padded(Address("河北", "石家庄市"), 1_000_000), false, "石家庄市False" },
+        // What the server says reaches the terminal and the log: it must not colour them or forge a line.
+        { "a city with terminal escapes and a line break", 200, Address("河北", "\\u001b[31m石家庄\\n[error] forged"), false, "\\u001B[31m石家庄\\n[error] forgedFalse" },
+        { "a city name of three megabytes", 200, Address("河北", new string('长', 1_000_000)), false, null },
     };
 
     [Theory]
@@ -64,6 +67,13 @@ public class AdServicesTests : IDisposable
         Assert.True(took < Timeout + 3, $"{name} took {took} s");
         m.OpenScreenVido();
         Assert.Equal(masked ? 0 : 1, run.HomePageCalls);
+        lock (run.Lines)
+            foreach (string l in run.Lines)
+            {
+                Assert.DoesNotContain('\u001b', l);
+                Assert.DoesNotContain("\n[", l);
+                Assert.True(l.Length < 2 * Log.MaxOutsideChars, $"{name}: a line of {l.Length} characters");
+            }
     }
 
     // Unix times of moments in Beijing.
@@ -80,6 +90,7 @@ public class AdServicesTests : IDisposable
         { "error status", 503, "busy", false, "Error: " },
         { "malformed JSON", 200, "{\"code\":1,\"msg\":", true, null },
         { "empty body", 200, "", true, null },
+        { "an error page that echoes the request", 200, $"<html>No such page: {TimePath}?id=acct&key={AdRun.Key}&type=1</html>", true, "JSON could not be read" },
         { "a body past the size limit", 200, Padded($$"""{"code":1,"msg":{{WednesdayNoon}}}""", WebClient.MaxBodyBytes + 10), false, "Error: " },
     };
 

@@ -48,13 +48,21 @@ public class PublisherButtonsTests
     [InlineData("-1", null)]
     [InlineData("隐藏", null)]
     [InlineData("", null)]
+    // Anything but a plain address shows the game's own.
+    [InlineData("x@y?attach=/root/.ssh/id_rsa", "客服邮箱：kefu@korvalin.example")]
+    [InlineData("x@y.org&cc=z@w.org", "客服邮箱：kefu@korvalin.example")]
+    [InlineData("-oProxy@x.org", "客服邮箱：kefu@korvalin.example")]
     public void The_e_mail_setter_shows_the_address_after_its_label_or_hides_the_line(string value, string? text)
     {
         GameFixture.Flight();
         var mail = Find.First<CustomerServiceEmail>(includeInactive: true)!;
         mail.SetEmail(value);
         Assert.Equal(text is not null, mail.Owner.ActiveSelf);
-        if (text is not null) Assert.Equal(text, mail.m_text!.Text);
+        if (text is null) return;
+        Assert.Equal(text, mail.m_text!.Text);
+        mail.Press();
+        string opened = Assert.Single(((HeadlessPlatformServices)Runtime.Current.Platform).OpenedUrls);
+        Assert.Equal("mailto:" + text[CustomerServiceEmail.Prefix.Length..], opened);
     }
 
     [Fact]

@@ -13,6 +13,7 @@ public class AudioManagerTests
         var runtime = host.Runtime;
         var device = new MixingAudioDevice(() => runtime.Time.Now);
         runtime.Audio.Device = device;
+        runtime.Audio.LoopRelease = SoundMix.LoopFadeOutSeconds;
         var obj = new SceneObject("AudioManager");
         var audio = obj.AddComponent<AudioManager>();
         audio.Clips = GameSounds.CreateClipList();
@@ -48,7 +49,7 @@ public class AudioManagerTests
         Assert.Equal(0.95, waits[1], 2);
         Assert.Equal(0.2, waits[16], 2);  // after the 17th beep
         Assert.All(waits.Skip(17), w => Assert.Equal(0.17, w, 2)); // from the 18th on
-        Assert.All(beeps, b => Assert.Equal(0.7f, b.StartVolume, 4));
+        Assert.All(beeps, b => Assert.Equal(1f, b.StartShare, 4));
         Assert.Equal(1f, beeps[0].StartPitch, 4);
         Assert.Equal(1.1f, beeps[1].StartPitch, 4);
         Assert.Equal(3f, beeps[20].StartPitch, 3); // the 21st
@@ -84,7 +85,7 @@ public class AudioManagerTests
         AudioManager.SetAudioState(true, false);
         host.Step();
         Assert.All(Find.All<SoundSource>(), s => Assert.False(s.Mute));
-        Assert.Equal(1f, third.Volume);
+        Assert.Equal(1f, third.Share, 5);
     }
 
     [Fact]
@@ -131,12 +132,12 @@ public class AudioManagerTests
         audio.StartCapsuleFallLoop();
         host.StepSeconds(1f);
         Assert.InRange(audio.m_thrustSource!.Volume, 0.28f, 0.32f);
-        Assert.InRange(audio.m_capsuleFallSource!.Volume, 0.045f, 0.055f);
+        Assert.InRange(audio.m_capsuleFallSource!.Volume, 0.3f, 0.37f);
         host.StepSeconds(1.1f);
         Assert.Equal(0f, audio.m_thrustSource.Volume);
         Assert.True(audio.m_thrustSource.IsPlaying); // silent, not stopped
         host.StepSeconds(1f);
-        Assert.InRange(audio.m_capsuleFallSource.Volume, 0.145f, 0.15f);
+        Assert.InRange(audio.m_capsuleFallSource.Volume, 0.97f, 1f);
         Assert.True(audio.m_capsuleFallSource.IsPlaying);
         audio.StopCapsuleFallLoop();
         audio.StopThrust();
@@ -156,7 +157,7 @@ public class AudioManagerTests
         Assert.Contains(device.Voices, v => v.Clip == GameSounds.ThrustLoop && v.Loop);
         var launch = device.PlaysOf("skinLaunch");
         Assert.Equal(hasSound ? 1 : 0, launch.Count);
-        if (hasSound) Assert.Equal(0.85f * EffectsFixture.Audio.m_sfxSource!.Volume, launch[0].StartVolume, 4);
+        if (hasSound) Assert.Equal(0.85f * EffectsFixture.Audio.m_sfxSource!.Volume, launch[0].StartShare, 4);
         GameFixture.Rocket.CurrentItem.CustomLaunchAudio = null;
     }
 
@@ -174,7 +175,7 @@ public class AudioManagerTests
         button.Click();
         host.Step();
         Assert.Equal(2, device.PlaysOf("buttonClick").Count);
-        Assert.All(device.PlaysOf("buttonClick"), v => Assert.Equal(EffectsFixture.Audio.m_sfxSource!.Volume, v.StartVolume, 5));
+        Assert.All(device.PlaysOf("buttonClick"), v => Assert.Equal(EffectsFixture.Audio.m_sfxSource!.Volume, v.StartShare, 5));
     }
 
     [Fact]
@@ -190,7 +191,7 @@ public class AudioManagerTests
         audio.PlayPerfect(1.25f);
         host.Step();
         var chime = device.PlaysOf("perfectHit").Single();
-        Assert.Equal((0.5f, 1.25f), (chime.StartVolume, chime.StartPitch));
+        Assert.Equal((1f, 1.25f), (MathF.Round(chime.StartShare, 5), chime.StartPitch));
     }
 
     [Fact]
@@ -200,7 +201,7 @@ public class AudioManagerTests
         AudioManager.Play(static c => c.changeThruster, 0.7f, 1.5f);
         host.Step();
         var thruster = device.PlaysOf("changeThruster").Single();
-        Assert.Equal((0.7f, 1.5f), (thruster.StartVolume, thruster.StartPitch));
+        Assert.Equal((0.7f, 1.5f), (MathF.Round(thruster.StartShare, 5), thruster.StartPitch));
 
         var bare = GameFixture.NewHost();
         var warnings = PagesFixture.Warnings(bare);
@@ -208,5 +209,50 @@ public class AudioManagerTests
         AudioManager.Play((SoundClip?)null, 1f);
         bare.Step();
         Assert.Equal("No AudioManager in scene '': what needs it is skipped.", Assert.Single(warnings));
+    }
+
+    [Fact]
+    public void Every_loop_fades_out_over_at_least_0_3_s_when_it_stops_or_its_scene_goes()
+    {
+        var (host, audio, device) = Bare();
+        audio.PlayMarsMusic();
+        audio.StartCapsuleFallLoop();
+        host.StepSeconds(3.2f);
+        var music = device.Voices.Single(v => v.Clip.Name.StartsWith("reachMars"));
+        var wind = device.PlaysOf("capsuleFallLoop").Single();
+        float musicAt = music.Volume, windAt = wind.Volume;
+        Assert.True(musicAt > 0 && windAt > 0);
+
+        audio.StopCapsuleFallLoop();
+        // The music's source goes with its object, as when the scene ends.
+        SceneObject.Destroy(Find.All<SoundSource>().Single(s => s.Name == "aSource").Owner);
+        host.StepSeconds(0.25f);
+        foreach (var (voice, was) in new[] { (music, musicAt), (wind, windAt) })
+        {
+            Assert.False(voice.Stopped, $"{voice.Clip.Name} was cut off");
+            Assert.InRange(voice.Volume, 0.01f * was, 0.9f * was);
+        }
+        host.StepSeconds(0.4f);
+        Assert.True(music.Stopped && wind.Stopped, "the fades never end");
+        Assert.True(SoundMix.LoopFadeOutSeconds >= 0.3f);
+        Assert.Equal(0, host.Runtime.Audio.ReleasingVoiceCount);
+    }
+
+    [Fact]
+    public void The_build_music_plays_on_the_pad_and_ducks_under_a_flight()
+    {
+        MixingAudioDevice? device = null;
+        // Listening from the scene's first frame, as the window's device does.
+        var host = GameFixture.Flight(beforeLoad: r => r.Audio.Device = device = new MixingAudioDevice(() => r.Time.Now));
+        host.StepSeconds(2.5f);
+        var music = device!.PlaysOf("buildMusic").Single();
+        Assert.True(music.Loop);
+        Assert.Equal(1f, music.Share, 2);
+
+        Find.First<ButtonStartIgnition>()!.StartIgnition();
+        host.StepSeconds(1.5f);
+        Assert.NotEqual(GameState.WaitingIgnition, GameManager.State);
+        Assert.Equal(Content.Sounds.Dsp.DbToGain(SoundMix.BuildMusicDuckDb), music.Share, 2);
+        Assert.False(music.Stopped);
     }
 }

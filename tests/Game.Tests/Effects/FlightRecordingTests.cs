@@ -96,6 +96,11 @@ public class FlightRecordingTests
         // The roar carries the flight; afterwards it fades and the wind, beeps and chute take over.
         Assert.InRange(Rms(launch, end), -30, -8);
         Assert.InRange(Rms(0, mix.Length / (double)device.SampleRate), -40, -10);
-        Assert.True(Rms(end + 3, end + 4) < Rms(launch + 1, launch + 2));
+        // The perfect chime rings out over the roar.
+        double roar = Rms(launch + 1, launch + 2), chime = Rms(First("perfectHit"), First("perfectHit") + 0.3);
+        Assert.True(chime > roar + 3, $"the chime {chime:0.0} dB over a roar of {roar:0.0} dB");
+        // Levels come with the clips: nothing is turned down where it is played, only faded.
+        string[] faded = { "capsuleFallLoop", "buildMusic" };
+        Assert.All(device.Voices.Where(v => !faded.Contains(v.Clip.Name)), v => Assert.Equal(1f, v.StartShare, 3));
     }
 }

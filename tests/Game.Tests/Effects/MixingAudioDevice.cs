@@ -16,6 +16,9 @@ public sealed class MixingAudioDevice : IAudioDevice
         public required double StartedAt;
         public float StartVolume, StartPitch, Volume, Pitch;
         public bool Stopped, Paused;
+        /// <summary>The volumes the game asked for: the device hears them times the clip's own level.</summary>
+        public float StartShare => StartVolume / Clip.PlayGain;
+        public float Share => Volume / Clip.PlayGain;
         // Mixing state: position in clip samples and the volume of the last mixed sample.
         internal double Position;
         internal float MixedVolume = -1;

@@ -52,7 +52,7 @@ public class RocketEffectsTests
         host.Step();
         var plays = device.PlaysOf("smallExplosion");
         Assert.Equal(sounds ? 1 : 0, plays.Count);
-        if (sounds) Assert.Equal(0.2f * EffectsFixture.Audio.m_sfxSource!.Volume, plays[0].StartVolume, 5);
+        if (sounds) Assert.Equal(EffectsFixture.Audio.m_sfxSource!.Volume, plays[0].StartShare, 5);
         // The stage explosion never has a sound of its own.
         EffectsFixture.Effects.GenerateEngineExplosion(new Vector3(0, 1, 0));
         host.Step();
@@ -84,7 +84,7 @@ public class RocketEffectsTests
         if (people > 0)
         {
             Assert.True(cries[0].Loop);
-            Assert.Equal(1f, cries[0].StartVolume, 5);
+            Assert.Equal(1f, cries[0].StartShare, 5);
             Assert.NotNull(Find.ByName("aSource"));
         }
         // The burst does not come again.

@@ -51,11 +51,11 @@ public class SuccessIndicatorTests
         // The device hears each clip at its share of its source's level.
         var audio = EffectsFixture.Audio;
         float sfx = audio.m_sfxSource!.Volume, chime = audio.m_perfectSource!.Volume;
-        var clips = device.Voices.Select(v => (v.Clip.Name, MathF.Round(v.StartVolume, 4), v.StartPitch)).ToList();
+        var clips = device.Voices.Select(v => (v.Clip.Name, MathF.Round(v.StartShare, 4), v.StartPitch)).ToList();
         if (label.StartsWith("perfect"))
         {
-            Assert.Contains(("perfectHit", MathF.Round(0.5f * chime, 4), 1f), clips);
-            Assert.Contains(("perfect0" + label[^1], MathF.Round(0.75f * sfx, 4), 1f), clips);
+            Assert.Contains(("perfectHit", MathF.Round(chime, 4), 1f), clips);
+            Assert.Contains(("perfect0" + label[^1], MathF.Round(sfx, 4), 1f), clips);
         }
         else
         {

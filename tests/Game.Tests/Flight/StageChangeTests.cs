@@ -34,6 +34,32 @@ public class StageChangeTests
         Assert.InRange(framesUntilBurn, (int)(pause * 60) - 1, (int)(pause * 60) + 3);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tap_pressed_and_released_between_two_frames_drops_the_stage(bool key)
+    {
+        var host = GameFixture.Flight();
+        GameFixture.Launch(host);
+        var rocket = GameFixture.Rocket;
+        var engine = rocket.Engine;
+        host.WaitUntil(() => engine.IsBurning && engine.Scale < 0.1f, 2000);
+        if (key)
+        {
+            host.Input.SetKey(Key.Space, true);
+            host.Input.SetKey(Key.Space, false);
+        }
+        else
+        {
+            host.Input.SetPointer(new Vector2(540, 900), true);
+            host.Input.SetPointer(new Vector2(540, 900), false);
+        }
+        host.Step();
+        Assert.True(engine.IsUsed);
+        Assert.NotSame(engine, rocket.Engine);
+        Assert.Equal(GameState.Flying, GameManager.State);
+    }
+
     [Fact]
     public void A_burnt_out_bar_explodes_the_rocket_and_saves_the_best_score()
     {

@@ -153,4 +153,26 @@ public class GachaMachineTests
         host.StepSeconds(0.4f);
         Assert.Equal(reported ? 1 : 0, Reports());
     }
+
+    [Fact]
+    public void The_win_names_the_skin_and_with_every_skin_owned_the_machine_and_the_skins_page_say_so()
+    {
+        var host = Pad(coins: 400, fitted: null, AllButCrown);
+        OpenGacha(host);
+        Assert.True(Gacha.m_loopingText!.Owner.ActiveInHierarchy);
+        Assert.False(Gacha.m_allOwnedLine!.ActiveInHierarchy);
+        PressBuy(host);
+        host.StepSeconds(GachaPage.ReelSeconds);
+        Assert.True(Gacha.m_winText!.Owner.ActiveInHierarchy);
+        Assert.Equal(GachaPage.WinPrefix + "王冠", Gacha.m_winText.Text);
+        host.StepSeconds(7f);
+
+        OpenSkins(host);
+        Assert.False(Skins.m_gachaPrice!.ActiveInHierarchy, "the skins page still offers a draw");
+        Assert.True(Skins.m_gachaAllOwned!.ActiveInHierarchy);
+        Tap(host, Named(Skins.m_content!, "Gacha"));
+        host.StepSeconds(0.6f);
+        Assert.True(Gacha.m_allOwnedLine.ActiveInHierarchy);
+        Assert.False(Gacha.m_loopingText.Owner.ActiveInHierarchy, "the machine still calls for a draw");
+    }
 }

@@ -66,4 +66,28 @@ public class SkinCatalogueTests
         var shown = new SceneObject("Shown");
         Assert.Throws<ArgumentException>(() => ObjectPicture.Request(host.Runtime, shown, 8));
     }
+
+    [Fact]
+    public void A_drawn_icon_serves_every_later_scene_and_one_not_drawn_is_asked_for_again_into_the_same_pixels()
+    {
+        var host = Pad(coins: 0);
+        var pictures = new List<ObjectPicture>();
+        ObjectPicture.TakePending(host.Runtime, pictures);
+        var first = RocketCustomization.Catalogue.ToDictionary(i => i.Name, i => i.Sprite!);
+        // The host draws the first skin's picture only.
+        var drawn = pictures.Single(p => ReferenceEquals(p.Image, first["Default"].Texture));
+        drawn.MarkRendered();
+
+        SceneHandler.LoadScene("Ingame");
+        host.Step(2);
+        pictures.Clear();
+        ObjectPicture.TakePending(host.Runtime, pictures);
+        var items = RocketCustomization.Catalogue;
+        Assert.All(items, i => Assert.Same(first[i.Name], i.Sprite));
+        // Nothing is built or asked for again for the drawn one; the others fill the pixels they had.
+        Assert.Equal(items.Length - 1, pictures.Count);
+        Assert.DoesNotContain(pictures, p => ReferenceEquals(p.Image, drawn.Image));
+        Assert.All(pictures, p => Assert.Contains(items, i => ReferenceEquals(i.Sprite!.Texture, p.Image)));
+        Assert.Null(host.Runtime.World.FindFirst<RocketCustomization>()!.Owner.Transform.Find("IconDefault"));
+    }
 }

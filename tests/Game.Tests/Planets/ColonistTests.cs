@@ -135,7 +135,7 @@ public class ColonistTests
         Assert.Equal(figures, times.Count);
         var sounds = device.PlaysOf("peopleAppearOnMars");
         Assert.Equal(figures, sounds.Count);
-        Assert.All(sounds, s => Assert.Equal(0.2f * EffectsFixture.Audio.m_sfxSource!.Volume, s.StartVolume, 3));
+        Assert.All(sounds, s => Assert.Equal(EffectsFixture.Audio.m_sfxSource!.Volume, s.StartShare, 3));
         if (figures == 0) return;
         // 60 passengers: the 50th comes 49 × 0.25 = 12.25 s after the first.
         Assert.InRange(times[^1] - times[0], 0.25f * (figures - 1) - 0.02f, 0.25f * (figures - 1) + 0.02f);

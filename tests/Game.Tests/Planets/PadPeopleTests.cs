@@ -41,7 +41,7 @@ public class PadPeopleTests
         Assert.All(rates.Where(r => r.Time > 0.12f), r => Assert.Equal(0.7f, r.Rate, 2));
         Assert.True(rates.Count > 60, "it walked the bridge");
         var sound = Assert.Single(device.PlaysOf("peopleGoRocket"));
-        Assert.Equal(0.5f * Game.Tests.Effects.EffectsFixture.Audio.m_sfxSource!.Volume, sound.StartVolume, 3);
+        Assert.Equal(Game.Tests.Effects.EffectsFixture.Audio.m_sfxSource!.Volume, sound.StartShare, 3);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public class LocalGameServiceTests
         foreach (int score in new[] { 300, 1200, 50, 900, 4000, 10, 20, 30, 40, 60, 70, 5 })
             first.ReportScore(score, "board", "Earth");
         Assert.Equal(["A"], firstTimes);
+        first.WaitForWrite();
 
         var again = Open(folder);
         Assert.Equal(2, again.EarnedOf("A")!.Count);
@@ -59,6 +60,7 @@ public class LocalGameServiceTests
         Assert.Equal(text, File.ReadAllText(aside));
         Assert.Contains(log, l => l.Contains(aside));
         service.ReportScore(100, "board", "Mars");
+        service.WaitForWrite();
         Assert.Single(Open(folder).BestFlights);
     }
 
@@ -80,6 +82,65 @@ public class LocalGameServiceTests
 
     [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
     static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_said_once_and_written_by_itself_once_it_can()
+    {
+        // The data folder sits under a plain file, so it cannot be made: every write fails, as on a full disk.
+        string root = NewFolder();
+        string blocker = Path.Combine(root, "blocker");
+        File.WriteAllText(blocker, "");
+        string folder = Path.Combine(blocker, "data");
+        var log = new List<string>();
+        var l = new Log { ToConsole = false };
+        l.Written += (_, m) => { lock (log) log.Add(m); };
+        var service = new LocalGameService(folder, l, () => Now);
+
+        for (int score = 1; score <= 60; score++)
+        {
+            service.ReportScore(score, "board", "Earth");
+            Thread.Sleep(25);
+        }
+        service.WaitForWrite();
+        lock (log) Assert.Single(log, m => m.Contains("could not be written"));
+
+        // Room again: the last change lands on its own, with no further change to push it.
+        File.Delete(blocker);
+        string path = Path.Combine(folder, LocalGameService.FileName);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!File.Exists(path) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        service.WaitForWrite();
+        Assert.Equal(Enumerable.Range(51, 10).Reverse().Select(i => (long)i), Open(folder).BestFlights.Select(f => f.Score));
+        lock (log)
+        {
+            Assert.Single(log, m => m.Contains("could not be written"));
+            Assert.Single(log, m => m.Contains("written again"));
+        }
+    }
+
+    [Fact]
+    public void The_game_s_start_clears_the_service_s_temporaries_before_any_flight()
+    {
+        string folder = NewFolder();
+        string temp = Path.Combine(folder, LocalGameService.FileName + ".tmp-0123abcd");
+        File.WriteAllText(temp, "{ half");
+        GameFixture.Flight(dataFolder: folder);
+        Assert.False(File.Exists(temp));
+    }
+
+    [Fact]
+    public void Temporaries_a_cut_off_save_left_are_removed_at_the_next_start()
+    {
+        string folder = NewFolder();
+        string path = Path.Combine(folder, LocalGameService.FileName);
+        File.WriteAllText(path + ".tmp-0123abcd", "{ half");
+        File.WriteAllText(path + ".tmp-deadbeef", "");
+        File.WriteAllText(path + ".tmp-notours", "kept: not a name a save makes");
+        var log = new List<string>();
+        Open(folder, log);
+        Assert.Equal([path + ".tmp-notours"], Directory.GetFiles(folder, "*.tmp-*"));
+        Assert.Contains(log, m => m.Contains("Removed 2 temporary file(s)"));
+    }
 
     [Fact]
     public void A_flight_of_the_game_reaches_the_leaderboard_with_its_planet_score()

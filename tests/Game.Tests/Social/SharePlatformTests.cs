@@ -16,11 +16,20 @@ public class SharePlatformTests
         return (host, share, (RecordingAndroidBridge)host.Runtime.Android);
     }
 
+    internal static void Written(HeadlessHost host, SharePlatform share)
+    {
+        Assert.True(share.PendingWrite?.Wait(TimeSpan.FromSeconds(30)), "the screenshot's write did not end");
+        host.Step();
+    }
+
     [Fact]
     public void A_share_writes_the_picture_and_starts_the_chooser_with_the_intent_the_platform_expects()
     {
         var (host, share, bridge) = Ready();
         share.ShareToPlatform("Time the paradox. #Korvalin");
+        // The picture is written on a worker; the chooser opens in the frame after the write.
+        Assert.Empty(bridge.StartedActivities);
+        Written(host, share);
 
         string folder = host.Runtime.Platform.DataFolder;
         Assert.True(File.Exists(Path.Combine(folder, "rocket-screenshot.png")));
@@ -51,9 +60,10 @@ public class SharePlatformTests
     [MemberData(nameof(Endings))]
     public void The_text_fits_how_the_flight_ended(GameManager.EndSituation ending, string scene, string[] table)
     {
-        var (_, share, bridge) = Ready(scene);
+        var (host, share, bridge) = Ready(scene);
         GameFixture.Manager.SetEndReason(ending);
         share.Share();
+        Written(host, share);
         string text = (string)((AndroidObject)bridge.StartedActivities[0][SimulatedAndroidBridge.ExtraIntent]!)[SimulatedAndroidBridge.ExtraText]!;
         Assert.Contains(table, t => text == t + " #Korvalin " + SharePlatform.StoreLink);
     }
@@ -61,10 +71,11 @@ public class SharePlatformTests
     [Fact]
     public void A_landing_from_europa_shares_only_the_hashtag_and_the_link()
     {
-        var (_, share, bridge) = Ready();
+        var (host, share, bridge) = Ready();
         GameManager.SetPlanet(Planets.GetPlanet(Planet.Type.Europa));
         GameFixture.Manager.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
         share.Share();
+        Written(host, share);
         var send = (AndroidObject)bridge.StartedActivities[0][SimulatedAndroidBridge.ExtraIntent]!;
         Assert.Equal(" #Korvalin " + SharePlatform.StoreLink, send[SimulatedAndroidBridge.ExtraText]);
     }
@@ -95,5 +106,35 @@ public class SharePlatformTests
         Assert.Null(SharePlatform.Instance!.Screenshot);
         host.StepSeconds(0.6f);
         Assert.NotNull(SharePlatform.Instance.Screenshot);
+    }
+
+    [Fact]
+    public void Flights_read_their_screenshots_into_one_kept_picture()
+    {
+        var (host, share, _) = Ready();
+        var first = share.Screenshot!;
+        share.TakeScreenshot(0f);
+        host.Step(3);
+        Assert.Same(first, share.Screenshot);
+        // The next scene's flights keep it too.
+        host.Runtime.Scenes.Load("Ingame");
+        host.Step(2);
+        Assert.NotSame(share, SharePlatform.Instance);
+        SharePlatform.Instance!.TakeScreenshot(0f);
+        host.Step(3);
+        Assert.Same(first, SharePlatform.Instance.Screenshot);
+    }
+
+    [Fact]
+    public void A_capture_allocates_no_picture_once_the_first_is_kept()
+    {
+        var (host, share, _) = Ready();
+        share.TakeScreenshot(0f);
+        host.Step(3);
+        share.TakeScreenshot(0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(3);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 100_000, $"a capture allocated {allocated} B");
     }
 }

@@ -72,7 +72,7 @@ public class ClipQualityTests
 
         // A steady sound (engines, wind, cries) comes back in at the level it went out; a tune may
         // start its bar with a note, so only the steady ones are held to it.
-        bool tune = GameSounds.CreateClipList().reachMars.Contains(sound.Clip);
+        bool tune = sound.Kind is SoundKind.ArrivalMusic or SoundKind.BuildMusic;
         if (!tune)
         {
             int window = 2205;

@@ -14,7 +14,7 @@ public class CounterTests
     }
 
     [Fact]
-    public void A_gain_shows_its_badge_for_2_s_then_counts_up_in_half_a_second_and_the_badge_goes_1_s_later()
+    public void A_gain_shows_its_badge_for_2_s_then_counts_up_in_half_a_second_and_the_badge_goes_with_the_count()
     {
         var host = Pad(coins: 100);
         var coins = UI.CoinDisplay!;
@@ -33,9 +33,7 @@ public class CounterTests
         Assert.Equal(150, seen[^1]);
         Assert.Contains(seen, v => v > 100 && v < 150);
         for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1]);
-        Assert.Equal("+0", coins.BadgeText);
-        Until(host, t0, 3.45, _ => Assert.Equal("+0", coins.BadgeText));
-        host.StepSeconds(0.1f);
+        // A spent "+0" never lingers.
         Assert.Equal("", coins.BadgeText);
         Assert.Equal("150", coins.AmountText);
     }
@@ -101,7 +99,7 @@ public class CounterTests
         Until(host, t0, 2.0, _ => Assert.InRange(int.Parse(people.AmountText), 20, 29));
         Until(host, t0, 3.02, _ => { });
         Assert.Equal("30", people.AmountText);
-        Assert.Equal("+0", people.BadgeText);
+        Assert.Equal("", people.BadgeText);
     }
 
     [Fact]
@@ -148,5 +146,37 @@ public class CounterTests
         Assert.Equal("+7", UI.PeopleDisplay.BadgeText);
         host.StepSeconds(3.5f);
         Assert.Equal("7", UI.PeopleDisplay.AmountText);
+    }
+
+    public static TheoryData<string> Rewards => new() { "coin video", "game-over video", "wheel collect" };
+
+    [Theory]
+    [MemberData(nameof(Rewards))]
+    public void A_reward_paid_anywhere_counts_the_counter_up_to_the_stored_balance_at_once(string reward)
+    {
+        var host = Pad(coins: 100);
+        var coins = UI.CoinDisplay!;
+        switch (reward)
+        {
+            case "coin video":
+                coins.Addcoin2();
+                break;
+            case "game-over video":
+                Explode(host);
+                host.StepSeconds(3f);
+                host.WaitUntil(() => coins.AmountText == SaveData.GetCoinAmount().ToString(), 600);
+                UI.GameOverPage!.OnRewardedVideoSuccess();
+                break;
+            case "wheel collect":
+                WheelDriver.Open(host, freeSpin: true);
+                var collect = SpinnerPage.Instance!.m_buttonCollect!;
+                collect.Initialize(250);
+                collect.Collect();
+                break;
+        }
+        int stored = SaveData.GetCoinAmount();
+        Assert.True(stored > 100);
+        host.StepSeconds(3f);
+        Assert.Equal(stored.ToString(), coins.AmountText);
     }
 }

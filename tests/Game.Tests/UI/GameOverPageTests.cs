@@ -7,9 +7,9 @@ namespace Korvalin.Game.Tests;
 public class GameOverPageTests
 {
     [Fact]
-    public void After_an_explosion_the_page_opens_a_second_later_and_its_title_a_second_after_that()
+    public void After_an_explosion_the_headline_comes_first_then_the_details_and_the_buttons_last()
     {
-        var host = Pad(coins: 0);
+        var host = Pad(coins: 0, more: _ => Prefs.SetInt("PeopleAmountInRocketEarth", 2));
         Explode(host);
         var page = UI.GameOverPage!;
         double end = host.Runtime.Time.Now;
@@ -17,18 +17,22 @@ public class GameOverPageTests
         Assert.True(UI.CoinDisplay!.IsShown);
         Assert.True(UI.PeopleDisplay!.IsShown);
 
-        var opened = -1.0;
-        var titled = -1.0;
+        double opened = -1, titled = -1, detailed = -1, buttons = -1;
         host.StepWhile(() => host.Runtime.Time.Now - end < 3, 182, () =>
         {
-            if (opened < 0 && page.IsShown) opened = host.Runtime.Time.Now - end;
-            if (titled < 0 && page.TopicShown) titled = host.Runtime.Time.Now - end;
-            if (page.IsShown && host.Runtime.Time.Now - end < 1.9) Assert.False(page.TopicShown);
+            double now = host.Runtime.Time.Now - end;
+            if (opened < 0 && page.IsShown) opened = now;
+            if (titled < 0 && page.TopicShown) titled = now;
+            if (detailed < 0 && UI.DeadShown) detailed = now;
+            if (buttons < 0 && page.m_retryButton!.LocalScale.X > 0.01f) buttons = now;
+            // Nothing covers the fireball while it plays.
+            if (now < 0.95) Assert.False(page.TopicShown || UI.DeadShown || page.IsShown);
         });
         Assert.InRange(opened, 1.0, 1.05);
-        Assert.InRange(titled, 2.0, 2.05);
+        Assert.Equal(opened, titled);
+        Assert.InRange(detailed, titled + 0.3, titled + 0.4);
+        Assert.True(buttons > detailed, $"the buttons grew at {buttons:0.00} s, before the details at {detailed:0.00} s");
         Assert.True(UserInput.InputEnabled);
-        // The appear clip grew retry from nothing to full size.
         Assert.Equal(Vector3.One, page.m_retryButton!.LocalScale);
         Assert.True(page.m_socialButtons[0].ActiveSelf); // the local game service's player is always signed in
     }
@@ -124,6 +128,8 @@ public class GameOverPageTests
         var host = Pad(coins: 0, more: _ => Prefs.SetInt("PeopleAmountInRocketEarth", aboard));
         Assert.False(UI.DeadShown);
         Explode(host);
+        Assert.False(UI.DeadShown);
+        host.StepSeconds(2f);
         Assert.Equal(shown, UI.DeadShown);
     }
 
@@ -139,6 +145,7 @@ public class GameOverPageTests
 
         gm.SetEndReason(GameManager.EndSituation.NoRecord);
         UI.ShareScreenshot();
+        SharePlatformTests.Written(host, share);
         Assert.Single(shares);
 
         gm.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
@@ -150,10 +157,15 @@ public class GameOverPageTests
         host.StepSeconds(0.05f);
         Assert.True(share.m_screenshotReady);
         Assert.Single(shares);
+        var firstWrite = share.PendingWrite;
         host.StepSeconds(0.1f);
+        // Shared 0.2 s after the tap, once the picture is on disk.
+        Assert.NotSame(firstWrite, share.PendingWrite);
+        SharePlatformTests.Written(host, share);
         Assert.Equal(2, shares.Count);
         UI.ShareScreenshot();
         host.StepSeconds(0.25f);
+        SharePlatformTests.Written(host, share);
         Assert.Equal(3, shares.Count);
     }
 

@@ -55,6 +55,19 @@ public class LanguageTests
         Assert.Equal(shown, translated);
     }
 
+    [Theory]
+    [InlineData("Earth", "地球")]
+    [InlineData("Mars", "火星")]
+    [InlineData("Europa", "木卫二")]
+    public void The_planet_banner_keeps_its_text_and_shows_the_planets_name_in_the_players_language(string planet, string chinese)
+    {
+        var host = Pad(coins: 0);
+        string built = "在 " + planet + " 的上面";
+        Assert.Equal("在 " + chinese + " 的上面", host.Runtime.Ui.Translate(built));
+        Localization.Choose(Language.English);
+        Assert.Equal("Above " + planet, host.Runtime.Ui.Translate(built));
+    }
+
     static SettingsPage OpenSettings(HeadlessHost host)
     {
         Tap(host, Find.ByName("ButtonSettings")!);

@@ -130,4 +130,24 @@ public class RankPagesTests
         host.PressBack();
         Assert.True(UI.QuitDialog!.IsShown);
     }
+
+    [Fact]
+    public void A_rank_up_on_one_ladder_is_announced_with_that_ladder_on_the_other_planets_pad()
+    {
+        var host = PagesFixture.Flight(beforeLoad: _ => Prefs.SetInt("EngineCount", 9));
+        ResourceManager.AddPeopleOnMars(1234, ResourceManager.AddStyle.SaveNoAnimation);
+        Assert.True(SaveData.IsNewRankWaiting());
+        var risen = Ranks.GetRankFromLibrary(Ranks.LibraryMars, 1234);
+        Assert.True(risen.Index > 0);
+
+        Prefs.SetInt("CurrentPlanet", 1);
+        host.Runtime.Scenes.Load("IngameMars");
+        host.StepSeconds(0.5f);
+        var page = UI.RankUpPage!;
+        Assert.True(page.IsShown);
+        Assert.Equal("火星", page.m_colonyText!.Text);
+        Assert.Equal((risen.Index + 1).ToString(), page.m_rankText!.Text);
+        Assert.Equal(risen.Title, page.m_rankName!.Text);
+        Assert.Equal(RankUpPage.CoinsPerHour(risen.CoinsPerSecond).ToString(), page.m_coinsText!.Text);
+    }
 }

@@ -158,4 +158,48 @@ public class WheelPageTests
         Assert.False(Page.IsShown);
         Assert.True(IngameUIManager.Instance!.QuitDialog!.IsShown);
     }
+
+    [Fact]
+    public void A_later_video_watched_to_the_end_takes_the_not_finished_notice_away()
+    {
+        var host = WheelDriver.Flight();
+        WheelDriver.Open(host, freeSpin: false);
+        Page.ActivateSpinThroughVideo();
+        OpenAD.Instance.ReportVideoResult(SpinnerPage.VideoAction, false);
+        host.Step();
+        Assert.True(WheelDriver.Shown(Page.m_adResult));
+
+        Page.ActivateSpinThroughVideo();
+        OpenAD.Instance.ReportVideoResult(SpinnerPage.VideoAction, true);
+        host.Step();
+        Assert.Equal(Spinner.State.WaitingForPrizeSpin, WheelDriver.State);
+        Assert.False(WheelDriver.Shown(Page.m_adResult));
+    }
+
+    [Fact]
+    public void The_planet_banner_makes_way_for_the_wheel_and_comes_back_after_it()
+    {
+        var host = WheelDriver.Flight(() => Prefs.SetInt("PeopleAmount", 50));
+        var banner = IngameUIManager.Instance!.m_planetWelcome!;
+        Assert.True(banner.ActiveSelf);
+        WheelDriver.Open(host, freeSpin: true);
+        Assert.False(banner.ActiveSelf);
+        Page.Close();
+        host.StepSeconds(1f);
+        Assert.True(banner.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("ButtonBonusSpin")]
+    [InlineData("ButtonSpin")]
+    public void A_video_buttons_caption_stands_clear_of_its_play_icon(string button)
+    {
+        WheelDriver.Flight();
+        var b = Page.Owner.GetComponentsInChildren<UIButton>(includeInactive: true).Single(x => x.Owner.Name == button).Transform;
+        var icon = b.Find("Play")!.Owner.GetComponent<UIRect>()!.WorldRect;
+        var label = b.Find("Label")!.Owner.GetComponent<UIRect>()!.WorldRect;
+        var plate = b.Owner.GetComponent<UIRect>()!.WorldRect;
+        Assert.True(label.X >= icon.XMax, $"the caption starts at {label.X}, under the icon ending at {icon.XMax}");
+        Assert.True(label.XMax <= plate.XMax, "the caption stays on its button");
+    }
 }

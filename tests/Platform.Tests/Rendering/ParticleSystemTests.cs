@@ -248,4 +248,30 @@ public class ParticleSystemTests
         p.StartLifetime = 1f;
         p.Shape = ParticleShape.Point;
     }
+
+    [Fact]
+    public void Systems_of_a_new_scene_take_the_pools_of_the_systems_gone_and_a_copy_has_its_own()
+    {
+        var first = NewSystem(p => { p.MaxParticles = 300; p.EmissionRate = 100; });
+        m_host.Step(10);
+        Assert.True(first.ParticleCount > 0);
+        var copy = SceneObject.Instantiate(first.Owner).GetComponent<ParticleSystem>()!;
+        m_host.Step(5);
+        // Each simulates its own particles: the copy starts from none, whatever the original holds.
+        Assert.True(first.ParticleCount > copy.ParticleCount);
+        SceneObject.Destroy(copy.Owner);
+        SceneObject.Destroy(first.Owner);
+        m_host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var next = NewSystem(p => { p.MaxParticles = 300; p.EmissionRate = 100; });
+        var other = NewSystem(p => { p.MaxParticles = 300; p.EmissionRate = 100; });
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two systems made again, with no pool of 300 particles (over 30 KB each) made for them.
+        Assert.True(allocated < 20_000, $"{allocated} B");
+        Assert.Equal(0, next.ParticleCount);
+        m_host.Step(10);
+        Assert.True(next.ParticleCount > 0 && other.ParticleCount > 0);
+        Assert.All(next.Particles, p => Assert.True(p.Age < 0.2f, "a particle of a system gone"));
+    }
 }

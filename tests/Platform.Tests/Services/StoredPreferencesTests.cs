@@ -210,7 +210,36 @@ public sealed class StoredPreferencesTests : StoreFolder
         new object[] { "LastUsedItem", "\"string\":{\"LastUsedItem\":\"<C3>(\"}" },
         new object[] { "b", "\"bool\":{\"b\":1}" },
         new object[] { "float", "\"float\":[]" },
+        new object[] { "CoinAmount", "\"int\":{\"CoinAmount\":" + new string('[', 500) + new string(']', 500) + "}" },
     };
+
+    [Fact]
+    public void A_key_that_is_not_UTF_8_is_a_bad_entry_set_aside_not_a_key_of_its_own()
+    {
+        byte[] original = WithRawBytes("{\"int\":{\"BestScore\":1507,\"Key<C3>(\":5},\"string\":{\"Skin\":\"火箭\"}}");
+        File.WriteAllBytes(PrefsPath, original);
+
+        var s = Open();
+        Assert.Equal(2, s.Count);
+        Assert.Equal(1507, s.GetInt("BestScore"));
+        Assert.Contains(m_log.Errors, e => e.Contains("a key that is not UTF-8 in \"int\"", StringComparison.Ordinal));
+        string aside = Assert.Single(Directory.GetFiles(m_folder.Path, "prefs.json.broken-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void Many_bad_entries_are_counted_in_the_log_not_listed()
+    {
+        var bad = string.Join(",", Enumerable.Range(0, 400_000).Select(i => $"\"Bad{i}\":\"x\""));
+        File.WriteAllText(PrefsPath, "{\"int\":{\"BestScore\":1507," + bad + "}}");
+
+        var s = Open();
+        Assert.Equal(1507, s.GetInt("BestScore"));
+        Assert.InRange(m_log.Errors.Sum(e => e.Length), 1, 4096);
+        Assert.Contains(m_log.Errors, e => e.Contains("\"Bad0\"", StringComparison.Ordinal));
+        Assert.Contains(m_log.Errors, e => e.Contains("399995 more bad entries", StringComparison.Ordinal));
+        Assert.Contains(m_log.Errors, e => e.Contains("had 400000 bad entries", StringComparison.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(BadEntries))]

@@ -30,6 +30,23 @@ public sealed class StoreFileTests : StoreFolder
         Assert.Empty(m_log.Errors);
     }
 
+    [Theory]
+    [InlineData("600")]
+    [InlineData("640")]
+    [InlineData("664")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_save_keeps_the_store_s_permissions(string mode)
+    {
+        File.WriteAllText(PrefsPath, "{\"int\":{\"CoinAmount\":5}}");
+        var wanted = (UnixFileMode)Convert.ToInt32(mode, 8);
+        File.SetUnixFileMode(PrefsPath, wanted);
+        var s = Open();
+        s.SetInt("CoinAmount", 6);
+        Assert.True(s.Flush());
+        Assert.Equal(wanted, File.GetUnixFileMode(PrefsPath));
+        Assert.Equal(6, Open().GetInt("CoinAmount"));
+    }
+
     [Fact]
     public void A_write_to_a_FIFO_or_a_device_is_refused_and_the_node_stays()
     {
@@ -110,6 +127,29 @@ public sealed class StoreFileTests : StoreFolder
         Assert.Equal(0, s.Count);
         Assert.Single(m_log.Errors);
         Assert.True(File.Exists(target) || what == "big");
+    }
+
+    [Theory]
+    [InlineData("/dev/zero")]
+    [InlineData("big")]
+    public void Settings_through_a_link_to_an_endless_or_huge_file_are_not_read_into_memory(string what)
+    {
+        string target = what;
+        if (what == "big")
+        {
+            // A link of a few bytes to a sparse file of 1.2 GB: the size that counts is the target's.
+            target = m_folder.File("big.json");
+            using (var f = File.Create(target)) f.SetLength(1_200_000_000);
+        }
+        string settings = m_folder.File(Settings.FileName);
+        File.CreateSymbolicLink(settings, target);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var read = new Settings(settings, m_log.Log, static _ => null);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 1_000_000, $"reading the settings allocated {allocated} bytes");
+        Assert.Equal("fallback", read.Get("AdPolicy", "fallback"));
+        Assert.Single(m_log.Warnings);
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -184,22 +184,24 @@ public sealed class ADManager : Component
         yield return Fetch(m_addressHost, "/getIp", secret: false, answer);
         if (answer.Error is { } error)
         {
-            DebugLog.Info("Failed to get city address: " + error);
+            DebugLog.Info("Failed to get city address: " + Log.Outside(error));
             yield break;
         }
         if (!Json.TryFromJson(answer.Text, out AddressResponseBody? body) || body.data is not { } data) yield break;
         currentMask = Array.IndexOf(CityList, data.city) >= 0 || Array.IndexOf(ProvinceList, data.province) >= 0;
-        DebugLog.Info(data.city + (currentMask ? "True" : "False"));
+        DebugLog.Info(Log.Outside(data.city) + (currentMask ? "True" : "False"));
     }
 
     IEnumerator BeijingTimeRequest()
     {
+        // Whatever comes back (an error page may echo the request) is logged without the key.
+        Runtime.Current.Log.AddSecret(m_timeKey);
         string query = "/api/time/getapi.php?id=" + Uri.EscapeDataString(m_timeAccountId) + "&key=" + Uri.EscapeDataString(m_timeKey) + "&type=1";
         var answer = new ServiceAnswer();
         yield return Fetch(m_timeHost, query, secret: true, answer);
         if (answer.Error is { } error)
         {
-            DebugLog.Info("Error: " + Redact(error));
+            DebugLog.Info("Error: " + Log.Outside(error));
         }
         else
         {
@@ -232,9 +234,6 @@ public sealed class ADManager : Component
         answer.Text = request.Text;
         answer.Error = request.Succeeded ? null : request.Error ?? "failed";
     }
-
-    string Redact(string text) => m_timeKey.Length == 0 ? text : text.Replace(m_timeKey, "***", StringComparison.Ordinal)
-        .Replace(Uri.EscapeDataString(m_timeKey), "***", StringComparison.Ordinal);
 
     public void TimeMask(int timeStamp)
     {

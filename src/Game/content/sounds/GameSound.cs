@@ -2,20 +2,33 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>One of the game's synthesised clips, with whether it is meant to loop and its recipe.</summary>
+/// <summary>
+/// One of the game's synthesised clips, with whether it is meant to loop, what it is to the mix and its
+/// recipe. The clip plays at the share of its volume that brings it to its kind's level.
+/// </summary>
 public sealed class GameSound
 {
     readonly Func<float[]> m_recipe;
 
-    internal GameSound(string name, bool isLoop, Func<float[]> recipe)
+    internal GameSound(string name, SoundKind kind, bool isLoop, Func<float[]> recipe)
     {
         Name = name;
+        Kind = kind;
         IsLoop = isLoop;
         m_recipe = recipe;
-        Clip = SoundClip.Synthesized(name, Sounds.Dsp.Rate, recipe);
+        Clip = SoundClip.Synthesized(name, Sounds.Dsp.Rate, recipe, samples => GainToLevel(samples, kind));
     }
 
     public string Name { get; }
+
+    public SoundKind Kind { get; }
+
+    /// <summary>The volume that brings these samples to the kind's level; a recipe too quiet for it stays at 1.</summary>
+    static float GainToLevel(float[] samples, SoundKind kind)
+    {
+        double db = Sounds.Loudness.Db(samples, Sounds.Dsp.Rate);
+        return double.IsFinite(db) ? (float)Math.Min(1, Math.Pow(10, (SoundMix.TargetDb(kind) - db) / 20)) : 1f;
+    }
 
     /// <summary>Made once per process; its samples are synthesised the first time they are read.</summary>
     public SoundClip Clip { get; }

@@ -12,68 +12,71 @@ public static class GameSounds
     // Declared first: the clip fields below add themselves to it as they are initialised.
     static readonly List<GameSound> s_all = new();
 
-    static readonly SoundClip s_countDown01 = OneShot("countDown01", () => FlightSounds.CountdownPip(Note.Hz(Note.G5)));
-    static readonly SoundClip s_countDown02 = OneShot("countDown02", () => FlightSounds.CountdownPip(Note.Hz(Note.E5)));
-    static readonly SoundClip s_countDown03 = OneShot("countDown03", () => FlightSounds.CountdownPip(Note.Hz(Note.C5)));
-    static readonly SoundClip s_thrusterFirstStage = Loop("thrusterFirstStage", FlightSounds.FirstStage);
-    static readonly SoundClip s_thrusterMiddleStages = Loop("thrusterMiddleStages", FlightSounds.MiddleStages);
-    static readonly SoundClip s_thrusterSmallPieces = Loop("thrusterSmallPieces", FlightSounds.SmallPieces);
-    static readonly SoundClip s_changeThruster = OneShot("changeThruster", FlightSounds.StageChange);
-    static readonly SoundClip s_rocketExplosion01 = OneShot("rocketExplosion01", () => FlightSounds.Explosion(1.8f, 2, 55f, 1f, 1f, -3f));
-    static readonly SoundClip s_rocketExplosion02 = OneShot("rocketExplosion02", () => FlightSounds.Explosion(2.0f, 3, 50f, 1.2f, 1.3f, -3f));
-    static readonly SoundClip s_endFlight = OneShot("endFlight", FlightSounds.EngineCutOff);
-    static readonly SoundClip s_endWaitTime = OneShot("endWaitTime", FlightSounds.WaitBeep);
-    static readonly SoundClip s_preParachute = OneShot("preParachute", FlightSounds.PreParachute);
-    static readonly SoundClip s_parachuteOpen = OneShot("parachuteOpen", FlightSounds.ParachuteOpen);
-    static readonly SoundClip s_newHighscore = OneShot("newHighscore", ScoreSounds.RecordFanfare);
-    static readonly SoundClip s_normalScore = OneShot("normalScore", ScoreSounds.ModestSting);
-    static readonly SoundClip s_goingThroughClouds = OneShot("goingThroughClouds", FlightSounds.CloudWhoosh);
-    static readonly SoundClip s_smallExplosion = OneShot("smallExplosion", () => FlightSounds.Explosion(0.9f, 4, 90f, 0.8f, 0.6f, -3f));
-    static readonly SoundClip s_perfectHit = OneShot("perfectHit", ScoreSounds.PerfectHit);
-    static readonly SoundClip s_perfect01 = OneShot("perfect01", () => ScoreSounds.PerfectGrade(1));
-    static readonly SoundClip s_perfect02 = OneShot("perfect02", () => ScoreSounds.PerfectGrade(2));
-    static readonly SoundClip s_perfect03 = OneShot("perfect03", () => ScoreSounds.PerfectGrade(3));
-    static readonly SoundClip s_buttonClick = OneShot("buttonClick", UiSounds.Click);
-    static readonly SoundClip s_buttonGachaActivate = OneShot("buttonGachaActivate", UiSounds.GachaActivate);
-    static readonly SoundClip s_gachaScrollTick = OneShot("gachaScrollTick", UiSounds.GachaTick);
-    static readonly SoundClip s_stopGacha = OneShot("stopGacha", UiSounds.GachaStop);
-    static readonly SoundClip s_gachaWin = OneShot("gachaWin", UiSounds.GachaWin);
-    static readonly SoundClip s_rocketConstruct = OneShot("rocketConstruct", FlightSounds.Construct);
-    static readonly SoundClip s_rocketExplosionBig = OneShot("rocketExplosionBig", () => FlightSounds.Explosion(2.6f, 1, 45f, 1.2f, 1.6f, -3f));
-    static readonly SoundClip s_spawnFirstPeople = OneShot("spawnFirstPeople", PeopleSounds.SpawnFirst);
-    static readonly SoundClip s_spawnPeople = OneShot("spawnPeople", PeopleSounds.Spawn);
-    static readonly SoundClip s_peopleGoRocket = OneShot("peopleGoRocket", PeopleSounds.GoRocket);
-    static readonly SoundClip s_peopleAppearOnMars = OneShot("peopleAppearOnMars", PeopleSounds.AppearOnPlanet);
+    static readonly SoundClip s_countDown01 = OneShot("countDown01", SoundKind.Signal, () => FlightSounds.CountdownPip(Note.Hz(Note.G5)));
+    static readonly SoundClip s_countDown02 = OneShot("countDown02", SoundKind.Signal, () => FlightSounds.CountdownPip(Note.Hz(Note.E5)));
+    static readonly SoundClip s_countDown03 = OneShot("countDown03", SoundKind.Signal, () => FlightSounds.CountdownPip(Note.Hz(Note.C5)));
+    static readonly SoundClip s_thrusterFirstStage = Loop("thrusterFirstStage", SoundKind.Engine, FlightSounds.FirstStage);
+    static readonly SoundClip s_thrusterMiddleStages = Loop("thrusterMiddleStages", SoundKind.Engine, FlightSounds.MiddleStages);
+    static readonly SoundClip s_thrusterSmallPieces = Loop("thrusterSmallPieces", SoundKind.Engine, FlightSounds.SmallPieces);
+    static readonly SoundClip s_changeThruster = OneShot("changeThruster", SoundKind.Signal, FlightSounds.StageChange);
+    static readonly SoundClip s_rocketExplosion01 = OneShot("rocketExplosion01", SoundKind.Explosion, () => FlightSounds.Explosion(1.8f, 2, 55f, 1f, 1f, -3f));
+    static readonly SoundClip s_rocketExplosion02 = OneShot("rocketExplosion02", SoundKind.Explosion, () => FlightSounds.Explosion(2.0f, 3, 50f, 1.2f, 1.3f, -3f));
+    static readonly SoundClip s_endFlight = OneShot("endFlight", SoundKind.Signal, FlightSounds.EngineCutOff);
+    static readonly SoundClip s_endWaitTime = OneShot("endWaitTime", SoundKind.Signal, FlightSounds.WaitBeep);
+    static readonly SoundClip s_preParachute = OneShot("preParachute", SoundKind.Signal, FlightSounds.PreParachute);
+    static readonly SoundClip s_parachuteOpen = OneShot("parachuteOpen", SoundKind.Signal, FlightSounds.ParachuteOpen);
+    static readonly SoundClip s_newHighscore = OneShot("newHighscore", SoundKind.Fanfare, ScoreSounds.RecordFanfare);
+    static readonly SoundClip s_normalScore = OneShot("normalScore", SoundKind.Fanfare, ScoreSounds.ModestSting);
+    static readonly SoundClip s_goingThroughClouds = OneShot("goingThroughClouds", SoundKind.Whoosh, FlightSounds.CloudWhoosh);
+    static readonly SoundClip s_smallExplosion = OneShot("smallExplosion", SoundKind.Explosion, () => FlightSounds.Explosion(0.9f, 4, 90f, 0.8f, 0.6f, -3f));
+    static readonly SoundClip s_perfectHit = OneShot("perfectHit", SoundKind.Chime, ScoreSounds.PerfectHit);
+    static readonly SoundClip s_perfect01 = OneShot("perfect01", SoundKind.Chime, () => ScoreSounds.PerfectGrade(1));
+    static readonly SoundClip s_perfect02 = OneShot("perfect02", SoundKind.Chime, () => ScoreSounds.PerfectGrade(2));
+    static readonly SoundClip s_perfect03 = OneShot("perfect03", SoundKind.Chime, () => ScoreSounds.PerfectGrade(3));
+    static readonly SoundClip s_buttonClick = OneShot("buttonClick", SoundKind.Ui, UiSounds.Click);
+    static readonly SoundClip s_buttonGachaActivate = OneShot("buttonGachaActivate", SoundKind.Ui, UiSounds.GachaActivate);
+    static readonly SoundClip s_gachaScrollTick = OneShot("gachaScrollTick", SoundKind.Ui, UiSounds.GachaTick);
+    static readonly SoundClip s_stopGacha = OneShot("stopGacha", SoundKind.Ui, UiSounds.GachaStop);
+    static readonly SoundClip s_gachaWin = OneShot("gachaWin", SoundKind.Fanfare, UiSounds.GachaWin);
+    static readonly SoundClip s_rocketConstruct = OneShot("rocketConstruct", SoundKind.Ui, FlightSounds.Construct);
+    static readonly SoundClip s_rocketExplosionBig = OneShot("rocketExplosionBig", SoundKind.Explosion, () => FlightSounds.Explosion(2.6f, 1, 45f, 1.2f, 1.6f, -3f));
+    static readonly SoundClip s_spawnFirstPeople = OneShot("spawnFirstPeople", SoundKind.People, PeopleSounds.SpawnFirst);
+    static readonly SoundClip s_spawnPeople = OneShot("spawnPeople", SoundKind.People, PeopleSounds.Spawn);
+    static readonly SoundClip s_peopleGoRocket = OneShot("peopleGoRocket", SoundKind.People, PeopleSounds.GoRocket);
+    static readonly SoundClip s_peopleAppearOnMars = OneShot("peopleAppearOnMars", SoundKind.People, PeopleSounds.AppearOnPlanet);
 
     /// <summary>The engine roar under the flight (the thrust source's clip).</summary>
-    public static readonly SoundClip ThrustLoop = Loop("thrustLoop", FlightSounds.ThrustRoar);
+    public static readonly SoundClip ThrustLoop = Loop("thrustLoop", SoundKind.Engine, FlightSounds.ThrustRoar);
 
     /// <summary>The wind while the capsule falls (the capsule-fall source's clip).</summary>
-    public static readonly SoundClip CapsuleFallLoop = Loop("capsuleFallLoop", FlightSounds.WindLoop);
+    public static readonly SoundClip CapsuleFallLoop = Loop("capsuleFallLoop", SoundKind.Wind, FlightSounds.WindLoop);
 
-    public static readonly SoundClip RankUp = OneShot("rankUp", ScoreSounds.RankUpJingle);
-    public static readonly SoundClip WheelTick = OneShot("wheelTick", UiSounds.WheelTick);
-    public static readonly SoundClip WheelWin = OneShot("wheelWin", UiSounds.WheelWin);
-    public static readonly SoundClip Collect = OneShot("collect", UiSounds.Collect);
-    public static readonly SoundClip Appear = OneShot("appear", UiSounds.Appear);
-    public static readonly SoundClip Disappear = OneShot("disappear", UiSounds.Disappear);
+    public static readonly SoundClip RankUp = OneShot("rankUp", SoundKind.Fanfare, ScoreSounds.RankUpJingle);
+    public static readonly SoundClip WheelTick = OneShot("wheelTick", SoundKind.Ui, UiSounds.WheelTick);
+    public static readonly SoundClip WheelWin = OneShot("wheelWin", SoundKind.Fanfare, UiSounds.WheelWin);
+    public static readonly SoundClip Collect = OneShot("collect", SoundKind.Ui, UiSounds.Collect);
+    public static readonly SoundClip Appear = OneShot("appear", SoundKind.Ui, UiSounds.Appear);
+    public static readonly SoundClip Disappear = OneShot("disappear", SoundKind.Ui, UiSounds.Disappear);
+
+    /// <summary>The calm tune under the build screen (the build-music source's clip).</summary>
+    public static readonly SoundClip BuildMusic = Loop("buildMusic", SoundKind.BuildMusic, MusicSounds.Hangar);
 
     /// <summary>The passengers' cry, played looped.</summary>
-    public static readonly SoundClip DeathCry = Loop("deathCry", PeopleSounds.CryLoop);
+    public static readonly SoundClip DeathCry = Loop("deathCry", SoundKind.People, PeopleSounds.CryLoop);
 
     /// <summary>The launch sound a skin can carry.</summary>
-    public static readonly SoundClip SkinLaunch = OneShot("skinLaunch", MusicSounds.SkinLaunch);
-    public static readonly SoundClip SkinLaunchMonkey = OneShot("skinLaunchMonkey", SkinSounds.MonkeyChatter);
-    public static readonly SoundClip SkinLaunchLantern = OneShot("skinLaunchLantern", SkinSounds.LanternGong);
-    public static readonly SoundClip SkinLaunchFish = OneShot("skinLaunchFish", SkinSounds.FishBubbles);
-    public static readonly SoundClip SkinLaunchRobot = OneShot("skinLaunchRobot", SkinSounds.RobotBoot);
-    public static readonly SoundClip SkinLaunchCrown = OneShot("skinLaunchCrown", SkinSounds.RoyalFanfare);
+    public static readonly SoundClip SkinLaunch = OneShot("skinLaunch", SoundKind.Fanfare, MusicSounds.SkinLaunch);
+    public static readonly SoundClip SkinLaunchMonkey = OneShot("skinLaunchMonkey", SoundKind.Fanfare, SkinSounds.MonkeyChatter);
+    public static readonly SoundClip SkinLaunchLantern = OneShot("skinLaunchLantern", SoundKind.Fanfare, SkinSounds.LanternGong);
+    public static readonly SoundClip SkinLaunchFish = OneShot("skinLaunchFish", SoundKind.Fanfare, SkinSounds.FishBubbles);
+    public static readonly SoundClip SkinLaunchRobot = OneShot("skinLaunchRobot", SoundKind.Fanfare, SkinSounds.RobotBoot);
+    public static readonly SoundClip SkinLaunchCrown = OneShot("skinLaunchCrown", SoundKind.Fanfare, SkinSounds.RoyalFanfare);
 
     static readonly SoundClip[] s_reachMars =
     {
-        Loop("reachMarsRedDunes", MusicSounds.RedDunes),
-        Loop("reachMarsOrbitHop", MusicSounds.OrbitHop),
-        Loop("reachMarsSlowDrift", MusicSounds.SlowDrift),
+        Loop("reachMarsRedDunes", SoundKind.ArrivalMusic, MusicSounds.RedDunes),
+        Loop("reachMarsOrbitHop", SoundKind.ArrivalMusic, MusicSounds.OrbitHop),
+        Loop("reachMarsSlowDrift", SoundKind.ArrivalMusic, MusicSounds.SlowDrift),
     };
 
     /// <summary>Every clip of the game, those of the clip list included, in a fixed order.</summary>
@@ -138,13 +141,13 @@ public static class GameSounds
         return null;
     }
 
-    static SoundClip OneShot(string name, Func<float[]> recipe) => Add(name, false, recipe);
+    static SoundClip OneShot(string name, SoundKind kind, Func<float[]> recipe) => Add(name, kind, false, recipe);
 
-    static SoundClip Loop(string name, Func<float[]> recipe) => Add(name, true, recipe);
+    static SoundClip Loop(string name, SoundKind kind, Func<float[]> recipe) => Add(name, kind, true, recipe);
 
-    static SoundClip Add(string name, bool loop, Func<float[]> recipe)
+    static SoundClip Add(string name, SoundKind kind, bool loop, Func<float[]> recipe)
     {
-        var sound = new GameSound(name, loop, recipe);
+        var sound = new GameSound(name, kind, loop, recipe);
         s_all.Add(sound);
         return sound.Clip;
     }

@@ -130,6 +130,42 @@ public static class MusicSounds
         return Dsp.FinishLoop(buf, -4f);
     }
 
+    /// <summary>
+    /// "Hangar": the build screen's calm loop, F major, 76 beats a minute, four bars of three (9.5 s): slow
+    /// pads, a soft bass and a sparse bell line with room to think.
+    /// </summary>
+    public static float[] Hangar()
+    {
+        const double beat = 60.0 / 76.0;
+        var buf = Dsp.Buffer(12 * beat);
+        int[][] chords =
+        {
+            new[] { Note.F3, Note.A3, Note.C4, Note.E4 }, new[] { Note.D3, Note.F3, Note.A3, Note.C4 },
+            new[] { Note.Bb2, Note.D3, Note.F3, Note.A3 }, new[] { Note.C3, Note.E3, Note.G3, Note.Bb3 },
+        };
+        int[] roots = { Note.F2, Note.D2, Note.Bb1, Note.C2 };
+        for (int bar = 0; bar < 4; bar++)
+        {
+            double b0 = bar * 3 * beat;
+            foreach (int n in chords[bar]) Voices.Pad(buf, b0, Note.Hz(n), (float)(3.4 * beat), 0.12f, wrap: true);
+            Voices.Bass(buf, b0, Note.Hz(roots[bar]), (float)(2.7 * beat), 0.35f, wrap: true);
+            // Soft plucks after the downbeat keep it moving without a pulse to tap along to.
+            for (int k = 1; k < 3; k++)
+                Voices.Pluck(buf, b0 + k * beat, Note.Hz(chords[bar][k + 1] + 12), (float)(1.2 * beat), 0.08f, wrap: true, brightness: 0.35f);
+        }
+        (double at, int note, double beats)[] melody =
+        {
+            (0, Note.C5, 2), (2, Note.A4, 1),
+            (3, Note.F5, 2), (5, Note.E5, 1),
+            (6, Note.D5, 1.5), (7.5, Note.F5, 1.5),
+            (9, Note.E5, 2.5), (11.5, Note.G4, 0.5),
+        };
+        foreach (var (at, note, beats) in melody)
+            Voices.Bell(buf, at * beat, Note.Hz(note), (float)(beats * beat + 1.0), 0.3f, wrap: true);
+        Dsp.AddReverb(buf, new Reverb(1.5f, 0.85f, 0.55f), 0.4f, loop: true);
+        return Dsp.FinishLoop(buf, -4f);
+    }
+
     /// <summary>A skin's launch: a charged zap rising through a resonant filter, a whoosh and sparkles.</summary>
     public static float[] SkinLaunch()
     {

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Text;
 using Korvalin.Game;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Tools.Balance;
 
 /// <summary>
-/// --balance N: N headless flights for every stage count on Earth and on Mars and every tap quality, the mean
+/// N headless flights for every stage count on Earth and on Mars and every tap quality, the mean
 /// peak score of each written as CSV and drawn as a chart with the score that reaches the next planet marked.
 /// </summary>
 public static class BalanceReport
@@ -78,7 +78,7 @@ public static class BalanceReport
         plot.SavePng(path, 1400, 900);
     }
 
-    public static int Run(int flights, string folder, TextWriter stdout)
+    public static void Write(int flights, string folder, TextWriter stdout)
     {
         Directory.CreateDirectory(folder);
         var rows = Measure(flights, stdout);
@@ -86,6 +86,5 @@ public static class BalanceReport
         Korvalin.Platform.AtomicFile.WriteAllBytes(csv, Encoding.UTF8.GetBytes(Csv(rows)));
         Plot(rows, png);
         stdout.WriteLine($"Balance report: {csv} and {png}");
-        return DesktopApp.ExitOk;
     }
 }

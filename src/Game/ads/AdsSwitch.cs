@@ -1,0 +1,21 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>The settings page's "广告" switch: the splash and the interstitials on or off, stored with the progress.</summary>
+public sealed class AdsSwitch : Component
+{
+    public const string Label = "广告";
+
+    // Set by content.
+    public ToggleButton? m_look;
+
+    protected override void OnCreated() => m_look?.SetState(SaveData.AdsEnabled());
+
+    public void Toggle()
+    {
+        SaveData.SetAdsEnabled(!SaveData.AdsEnabled());
+        // The look shows what was stored, not what was asked for.
+        m_look?.SetState(SaveData.AdsEnabled());
+    }
+}

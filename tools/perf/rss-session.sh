@@ -1,0 +1,26 @@
+#!/usr/bin/env bash
+# Resident memory of a long --autoplay window session, sampled every 10 s, as CSV (seconds,rss_mb).
+# Usage: DISPLAY=:N tools/perf/rss-session.sh [MINUTES] [OUT.csv] [DLL] (env: KORVALIN_LOW_GRAPHICS etc. pass through)
+set -euo pipefail
+cd "$(dirname "$0")/../.."
+minutes="${1:-30}"
+out="${2:-/tmp/korvalin-rss.csv}"
+dll="${3:-src/Desktop/bin/Release/net10.0/Korvalin.Desktop.dll}"
+[ -n "${DISPLAY:-}" ] || { echo "rss-session: needs DISPLAY (a running X server, e.g. Xvfb)" >&2; exit 2; }
+data="$(mktemp -d)"
+trap 'rm -rf "$data"' EXIT
+# 60 frames a second with vsync; the frame count ends the run cleanly a little after the window of interest.
+frames=$(( minutes * 60 * 60 + 600 ))
+dotnet "$dll" --autoplay --frames "$frames" --data-dir "$data/d" >"$out.log" 2>&1 &
+pid=$!
+echo "seconds,rss_mb,load1" >"$out"
+start=$(date +%s)
+while kill -0 "$pid" 2>/dev/null; do
+  now=$(( $(date +%s) - start ))
+  rss=$(awk '/^VmRSS/ {print $2 / 1024}' "/proc/$pid/status" 2>/dev/null || true)
+  [ -n "$rss" ] && echo "$now,$rss,$(cut -d' ' -f1 /proc/loadavg)" >>"$out"
+  [ "$now" -ge $(( minutes * 60 )) ] && { kill -INT "$pid"; wait "$pid" || true; break; }
+  sleep 10
+done
+wait "$pid" 2>/dev/null || true
+echo "wrote $out ($(($(wc -l <"$out") - 1)) samples); the run's log is $out.log"
