@@ -29,8 +29,6 @@ public sealed class DailyTests : IDisposable
     [Fact]
     public void Every_day_draws_its_own_flight_within_the_ranges_and_the_same_one_for_everybody()
     {
-        var skins = Korvalin.Game.Content.DailyNames.SkinTitle("Panda");
-        Assert.Equal("熊猫", skins);
         var days = Enumerable.Range(0, 400).Select(i => DailyChallenge.For(new DateOnly(2027, 1, 1).AddDays(i))).ToList();
         Assert.All(days, d => Assert.InRange(d.Stages, DailyContent.FewestStages, DailyContent.MostStages));
         Assert.Equal(DailyChallenge.For(new DateOnly(2027, 3, 5)), DailyChallenge.For(new DateOnly(2027, 3, 5)));

@@ -1,6 +1,6 @@
 namespace Korvalin.Game.Content;
 
-/// <summary>The words of the daily page: names to suggest to a player, and what each skin is called there.</summary>
+/// <summary>The words of the names the daily page suggests to a player.</summary>
 public static class DailyNames
 {
     static readonly string[] s_firsts = { "勇敢的", "飞驰的", "闪亮的", "安静的", "火红的", "蓝色的", "快乐的", "远航的", "金色的", "倔强的" };
@@ -10,19 +10,4 @@ public static class DailyNames
 
     public static string Suggest(System.Random random) =>
         s_firsts[random.Next(s_firsts.Length)] + s_seconds[random.Next(s_seconds.Length)] + random.Next(NumberBelow).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-
-    public static string SkinTitle(string skin) => skin switch
-    {
-        "Default" => "经典",
-        "Monkey" => "猴王",
-        "Shuttle" => "航天飞机",
-        "Lantern" => "灯笼",
-        "Goldfish" => "金鱼",
-        "Panda" => "熊猫",
-        "Lollipop" => "棒棒糖",
-        "Robot" => "机器人",
-        "Crown" => "王冠",
-        "Pencil" => "铅笔",
-        _ => skin,
-    };
 }

@@ -83,7 +83,7 @@ public sealed class DailyPage : UIPage
         var view = m_shown = board.View;
         var c = view.Challenge;
         if (m_day is not null)
-            m_day.Text = Fmt("{0} · {1} 节火箭 · {2} · {3}", c.DayText, c.Stages, AchievementTexts.PlanetName(c.Origin.ToString()), DailyNames.SkinTitle(c.Skin));
+            m_day.Text = Fmt("{0} · {1} 节火箭 · {2} · {3}", c.DayText, c.Stages, AchievementTexts.PlanetName(c.Origin.ToString()), Skins.TitleOf(c.Skin));
         if (m_attempts is not null)
             m_attempts.Text = Fmt("剩余 {0}/{1} 次 · 今日最佳 {2}", view.AttemptsLeft, DailyContent.AttemptsPerDay, Number(view.BestScore));
         if (m_status is not null) m_status.Text = Status(view);
