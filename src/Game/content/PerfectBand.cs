@@ -24,45 +24,35 @@ internal static class PerfectBand
     static readonly Material s_outline = Shapes.Mat("PerfectZoneOutline", AssistContent.Outline, unlit: true);
     static readonly Material s_stripe = Shapes.Mat("PerfectZoneStripe", AssistContent.Stripe, unlit: true);
 
-    public static void Apply(Engine engine)
+    static readonly PerfectZone.Look s_look = new()
     {
-        if (AssistOptions.PatternBand)
-        {
-            ApplyPattern(engine);
-            return;
-        }
-        engine.m_perfectMaterial = s_band;
-        engine.m_perfectLook = new PerfectZone.Look
-        {
-            Edge = s_edge,
-            Color = Band,
-            PulseColor = Pulse,
-            PulseHz = PulseHz,
-            EdgeThickness = EdgeThickness,
-            EdgeWiden = EdgeWiden,
-            WingSize = WingSize,
-            WingGap = WingGap,
-        };
-    }
+        Edge = s_edge,
+        Color = Band,
+        PulseColor = Pulse,
+        PulseHz = PulseHz,
+        EdgeThickness = EdgeThickness,
+        EdgeWiden = EdgeWiden,
+        WingSize = WingSize,
+        WingGap = WingGap,
+    };
 
     // The colour-blind-safe band: yellow with dark stripes across it and a thick white outline, so it reads by
     // pattern and edge as well as by colour.
-    static void ApplyPattern(Engine engine)
+    static readonly PerfectZone.Look s_patternLook = s_look with
     {
-        engine.m_perfectMaterial = s_patternBand;
-        engine.m_perfectLook = new PerfectZone.Look
-        {
-            Edge = s_outline,
-            Color = AssistContent.PatternBand,
-            PulseColor = AssistContent.PatternPulse,
-            PulseHz = PulseHz,
-            EdgeThickness = AssistContent.OutlineThickness,
-            EdgeWiden = EdgeWiden,
-            WingSize = WingSize,
-            WingGap = WingGap,
-            Stripe = s_stripe,
-            Stripes = AssistContent.Stripes,
-            StripeShare = AssistContent.StripeShare,
-        };
+        Edge = s_outline,
+        Color = AssistContent.PatternBand,
+        PulseColor = AssistContent.PatternPulse,
+        EdgeThickness = AssistContent.OutlineThickness,
+        Stripe = s_stripe,
+        Stripes = AssistContent.Stripes,
+        StripeShare = AssistContent.StripeShare,
+    };
+
+    public static void Apply(Engine engine)
+    {
+        bool pattern = AssistOptions.PatternBand;
+        engine.m_perfectMaterial = pattern ? s_patternBand : s_band;
+        engine.m_perfectLook = pattern ? s_patternLook : s_look;
     }
 }
