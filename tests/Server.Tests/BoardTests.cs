@@ -55,6 +55,11 @@ public sealed class BoardTests : IDisposable
         Assert.Null((await store.Around(Day, players[19], 3)).Player);
         Assert.Equal(12, (await store.Around(Day, players[7], 3)).Player?.Rank);
         Assert.False(await store.SetHidden("nobody", true));
+        // The admin command shows them again, by key.
+        var said = new StringWriter();
+        Assert.Equal(0, await AdminCommands.Hide(options, players[19], hide: false, said));
+        Assert.Equal("p19", (await store.Top(Day, 0, 1)).Entries[0].Name);
+        Assert.Equal(1, await AdminCommands.Hide(options, "no-such-player", hide: true, said));
 
         // Three attempts a day; the same attempt sent again is the same run, not a fourth.
         string p = players[0];
