@@ -20,7 +20,7 @@ public static class CommandLine
           --autoplay           let a bot play through the game's own pointer input
           --screenshot FILE    save the last frame as PNG when the program ends (not in --headless)
           --editor             run as the development editor
-          --no-ads             show no splash or timed advertisements (rewarded videos stay)
+          --no-ads             no splash, interstitial or eye-protection reminder (rewarded videos stay)
           --window-size WxH    open the window at W×H pixels for this run (default: as it was last left,
                                at first 540x960)
           --showcase           show the renderer showcase scene instead of the game
