@@ -61,8 +61,10 @@ public sealed class BoardTests : IDisposable
         Assert.Equal("p19", (await store.Top(Day, 0, 1)).Entries[0].Name);
         Assert.Equal(1, await AdminCommands.Hide(options, "no-such-player", hide: true, said));
 
-        // Three attempts a day; the same attempt sent again is the same run, not a fourth.
+        // Three attempts a day; the same attempt sent again is the same run, not a fourth; one of an old build
+        // (refused as such) uses none up.
         string p = players[0];
+        Assert.Equal(RunStore.AddResult.Added, (await store.Add(Run(p, "old") with { Build = "old build", Status = RunStatus.Refused, Payload = null }, 3, 100)).Result);
         var resend = await store.Add(Run(p, "a0"), 3, 100);
         Assert.Equal(RunStore.AddResult.Existing, resend.Result);
         Assert.Equal(RunStore.AddResult.Added, (await store.Add(Run(p, "b"), 3, 100)).Result);
