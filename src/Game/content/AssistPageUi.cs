@@ -16,7 +16,7 @@ internal static class AssistPageUi
     {
         (AssistOptions.ReducedFlashesKey, "减少闪光", "爆炸时不闪白屏，镜头不震动"),
         (AssistOptions.LargerTextKey, "大字", "所有文字放大到 1.25 倍"),
-        (AssistOptions.PatternBandKey, "色盲友好的完美区", "完美区用黄色、条纹和白色描边标出"),
+        (AssistOptions.PatternBandKey, "色盲友好的完美区", "完美区用黄色、黑色条纹和黑色粗边标出"),
         (AssistOptions.TimingKey, "时间辅助", "能量条落进完美区时时间放慢到 0.7 倍；这样飞的成绩会标出，不上每日排行"),
     };
 

@@ -36,7 +36,7 @@ internal static class PerfectBand
         WingGap = WingGap,
     };
 
-    // The colour-blind-safe band: yellow with dark stripes across it and a thick white outline, so it reads by
+    // The colour-blind-safe band: yellow with black stripes across it and a thick black outline, so it reads by
     // pattern and edge as well as by colour.
     static readonly PerfectZone.Look s_patternLook = s_look with
     {
