@@ -1,40 +1,23 @@
 using Korvalin.Game;
+using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;
 
 /// <summary>
-/// Every page of the flight scene, in both languages, laid out with the shipped font's own widths: no text is
-/// drawn under 14 px in the 540×960 window, and no two things on screen overlap unless one is the plate the
-/// other sits on.
+/// Every page of the flight scene, in both languages, laid out with the shipped font's own widths: no text's
+/// glyphs are drawn under 14 px high in the 540×960 window, every text's colour stands out from the plates under it (4.5:1, 3:1
+/// for large bold captions; over the bare world, against a bright sky and black space alike), and no two things
+/// on screen overlap unless one is the plate the other sits on.
 /// </summary>
 public class UiSweepTests
 {
-    const float PixelsPerUnit = 540f / UiSystem.ReferenceWidth;
-    const float SmallestTextPixels = 14f;
+    const float PixelsPerUnit = UiScene.PixelsPerUnit;
+    // 14 px of glyph: a Chinese character's ink is about seven eighths of its type size.
+    const float SmallestTextPixels = 16f;
 
-    sealed class AtlasMetrics : IGlyphMetrics
-    {
-        readonly Dictionary<int, float> m_advance = new();
-        readonly float m_fallback;
-
-        public AtlasMetrics(string path)
-        {
-            using var atlas = FontAtlas.Rasterise(path, FontFace.RasterSize);
-            for (int i = 0; i < atlas.GlyphCount; i++)
-            {
-                var g = atlas.Glyph(i);
-                m_advance[g.Value] = (g.AdvanceX != 0 ? g.AdvanceX : atlas.Cell(i).Width) / (float)FontFace.RasterSize;
-            }
-            m_fallback = m_advance.GetValueOrDefault('?', 0.5f);
-        }
-
-        public float Advance(int codepoint) => m_advance.GetValueOrDefault(codepoint, m_fallback);
-    }
-
-    static readonly AtlasMetrics Regular = new(Repo.PathOf("assets", "fonts", "KorvalinSansSC-Regular.otf"));
-    static readonly AtlasMetrics Bold = new(Repo.PathOf("assets", "fonts", "KorvalinSansSC-Bold.otf"));
+    static void Show(string template) => SceneObject.Instantiate(Templates.Load(template)!);
 
     static void Explode(HeadlessHost host)
     {
@@ -59,13 +42,32 @@ public class UiSweepTests
         ("welcome back", _ => IngameUIManager.Instance!.WelcomePage!.Initialize(1234), 3f),
         ("leaderboards", _ => SocialManager.ShowLeaderboardUI(), 3f),
         ("achievements", _ => SocialManager.ShowAchievementsUI(), 3f),
+        ("title", _ => Find.First<ButtonRestart>()!.Restart(), 3f),
+        ("prize wheel", _ => Find.First<SpinnerPage>(includeInactive: true)!.Open(), 3f),
+        ("splash advertisement", _ => Show(HouseAdsUi.SplashTemplate), 1f),
+        ("interstitial advertisement", _ => Show(HouseAdsUi.InterstitialTemplate), 1f),
+        ("rewarded video", _ => Show(HouseAdsUi.RewardedVideoTemplate), 1f),
         ("coins and colonists counting", _ =>
         {
             ResourceManager.AddCoins(1500);
             ResourceManager.AddPeopleOnMars(12, ResourceManager.AddStyle.SaveAnimate);
         }, 0.3f),
         ("game over as it opens", Explode, 1.2f),
+        ("leaderboards after a flight", host =>
+        {
+            Explode(host);
+            host.StepSeconds(3f);
+            SocialManager.ShowLeaderboardUI();
+        }, 3f),
         ("game over", Explode, 3f),
+        ("game over with a video offer", host =>
+        {
+            // The third game over of a run offers the video.
+            AdManager.ShouldShowRewardedVideoOption();
+            AdManager.ShouldShowRewardedVideoOption();
+            Explode(host);
+            Assert.True(Find.First<GameOverPage>()!.m_rewardButton!.ActiveSelf, "no video was offered");
+        }, 3f),
     ];
 
     public static TheoryData<string, string> Cases()
@@ -79,27 +81,75 @@ public class UiSweepTests
 
     static HeadlessHost Open(string language, string page)
     {
-        ProcessState.ResetAll();
         Localization.TryParse(language, out var spoken);
-        Localization.UseForThisRun(spoken);
-        var host = new HeadlessHost();
-        GameApp.Install(host.Runtime);
-        Prefs.SetInt("TutorialShown", 1);
-        Prefs.SetInt("MarsTutorialShown", 1);
-        Prefs.SetInt("HasAccessedMarsBefore", 1);
-        Prefs.SetInt("IsFirstLaunchTime", 0);
-        Prefs.SetInt("CoinAmount", 5000);
-        host.Runtime.Boot("Ingame");
-        host.Step();
+        var host = UiScene.Pad(spoken);
         var (_, open, settle) = Pages.First(p => p.Page == page);
         open(host);
         host.StepSeconds(settle);
         return host;
     }
 
+    // The world behind a page at its brightest and at its darkest.
+    static readonly Color[] Worlds = [Color.FromHex("#7EC8F0"), Color.Black];
+
+    // The colours under a text's middle, composited from the world up through every plate drawn before it.
+    static Color Behind(List<UIGraphic> drawn, int index, Vector2 at, Color world)
+    {
+        var c = world;
+        for (int i = 0; i < index; i++)
+        {
+            if (drawn[i] is not UIImage img || !img.WorldRect.Contains(at)) continue;
+            if (img.Sprite is { } s && (s.Shape is SpriteShape.Ring or SpriteShape.Icon || s.Border > 0 || s.Texture is not null)) continue;
+            var d = img.DrawColor;
+            c = Color.Lerp(c, d.WithAlpha(1), d.A);
+        }
+        return c;
+    }
+
+    static double Luminance(Color c)
+    {
+        static double Channel(float v) => v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return 0.2126 * Channel(c.R) + 0.7152 * Channel(c.G) + 0.0722 * Channel(c.B);
+    }
+
+    static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    // The worst contrast of a text over any world: its outline's ink where it has one.
+    static double TextContrast(List<UIGraphic> drawn, int index, UIText t, Rect ink)
+    {
+        double worst = double.MaxValue;
+        foreach (var world in Worlds)
+        {
+            var back = t.Owner.GetComponent<TextOutline>() is { m_copies: [var edge, ..] } ? edge.Color.WithAlpha(1) : Behind(drawn, index, ink.Center, world);
+            var ink2 = Color.Lerp(back, t.DrawColor.WithAlpha(1), t.DrawColor.A);
+            worst = Math.Min(worst, Contrast(ink2, back));
+        }
+        return worst;
+    }
+
+    // A button's shape against what lies just above it: the strongest of its fill and its rim's lines.
+    static double ShapeContrast(List<UIGraphic> drawn, int index, UIImage plate, Color world)
+    {
+        var r = plate.WorldRect;
+        var back = Behind(drawn, index, new Vector2(r.Center.X, r.YMax + 8), world);
+        var fill = Color.Lerp(back, plate.DrawColor.WithAlpha(1), plate.DrawColor.A);
+        double best = Contrast(fill, back);
+        foreach (var line in plate.Owner.GetComponentsInChildren<UIImage>())
+            if (line.Owner.Name.StartsWith("Rim", StringComparison.Ordinal))
+            {
+                var under = line.Owner.Name == "RimDark" ? back : fill;
+                best = Math.Max(best, Contrast(Color.Lerp(under, line.DrawColor.WithAlpha(1), line.DrawColor.A), back));
+            }
+        return best;
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
-    public void No_text_is_smaller_than_14_px_and_nothing_overlaps(string language, string page)
+    public void No_text_is_smaller_than_14_px_unreadable_or_overlapping(string language, string page)
     {
         var host = Open(language, page);
         try
@@ -107,21 +157,36 @@ public class UiSweepTests
             var drawn = new List<UIGraphic>();
             host.Runtime.Ui.CollectDrawList(drawn);
             var shown = OnTop(drawn);
+            int first = drawn.Count - shown.Count;
             var problems = new List<string>();
             var boxes = new List<(UIGraphic g, Rect r, int order)>();
-            foreach (var g in shown)
+            for (int gi = 0; gi < shown.Count; gi++)
             {
+                var g = shown[gi];
                 if (g.DrawColor.A < 0.05f) continue;
                 if (g is UIText t)
                 {
                     if (t.ShownChars.Trim().IsEmpty || IsOutlineCopy(t)) continue;
-                    var (pixels, ink) = Ink(t);
+                    var (pixels, ink) = UiScene.Ink(t);
                     // A caption growing in with its button is seen at full size a moment later.
                     bool growing = MathF.Min(MathF.Abs(t.WorldScale.X), MathF.Abs(t.WorldScale.Y)) < 0.99f;
                     if (!growing && pixels < SmallestTextPixels - 0.01f) problems.Add($"'{t.Text}' ({Path(t)}) is drawn at {pixels:0.0} px");
                     boxes.Add((t, ink, boxes.Count));
+                    // Judged once it has settled: not while it fades in or out, or grows in with its button.
+                    double least = t.Bold && pixels >= 18.5f ? 3 : 4.5;
+                    double ratio = growing || t.DrawColor.A < t.Color.A * 0.95f ? double.MaxValue : TextContrast(drawn, first + gi, t, ink);
+                    if (ratio < least) problems.Add($"'{t.Text}' ({Path(t)}) {ratio:0.00}:1, needs {least}:1");
                 }
-                else if (g is UIImage && IsThing(g)) boxes.Add((g, g.WorldRect, boxes.Count));
+                else if (g is UIImage && IsThing(g))
+                {
+                    boxes.Add((g, g.WorldRect, boxes.Count));
+                    if (g.Owner.GetComponent<UIButton>() is not null && g is UIImage plate && Settled(plate))
+                        foreach (var world in Worlds)
+                        {
+                            double shape = ShapeContrast(drawn, first + gi, plate, world);
+                            if (shape < 3) problems.Add($"button {Path(g)} {shape:0.00}:1 against its page, needs 3:1");
+                        }
+                }
             }
             for (int i = 0; i < boxes.Count; i++)
                 for (int j = i + 1; j < boxes.Count; j++)
@@ -158,17 +223,33 @@ public class UiSweepTests
 
     static bool IsOutlineCopy(UIText t) => t.Owner.Name == "Edge";
 
-    // One inside the other, one the plate drawn under the other, or two parts of one widget (an icon, a row,
-    // a picture, a button). A text is part of nothing but what it sits on: a ring or badge across it is a fault.
+    // Not growing in or fading: seen as it stays.
+    static bool Settled(UIGraphic g) =>
+        MathF.Min(MathF.Abs(g.WorldScale.X), MathF.Abs(g.WorldScale.Y)) >= 0.99f && g.DrawColor.A >= g.Color.A * 0.95f;
+
+    // One inside the other, one the plate drawn under the other, two parts of one widget (an icon, a row, a
+    // picture, a button), or two pieces of artwork. Art under a text is judged by the text's contrast; art on
+    // top of a text, or anything across a button, is a fault.
     static bool Related(UIGraphic a, Rect ra, int ia, UIGraphic b, Rect rb, int ib)
     {
         if (a.Owner == b.Owner || IsUnder(a.Transform, b.Transform) || IsUnder(b.Transform, a.Transform)) return true;
         var (first, firstRect, second, secondRect) = ia < ib ? (a, ra, b, rb) : (b, rb, a, ra);
         if (first is UIImage && Contains(firstRect, secondRect)) return true;
+        if (IsArt(a) && IsArt(b)) return true;
+        if (second is UIText && IsArt(first)) return true;
         if (a is UIText || b is UIText) return false;
         var common = CommonAncestor(a.Transform, b.Transform);
         return common?.Owner.GetComponent<UIRect>() is { } r
             && r.WorldRect.Width * r.WorldRect.Height < UiSystem.ReferenceWidth * UiSystem.ReferenceHeight / 4;
+    }
+
+    // A picture that is no button and on no button.
+    static bool IsArt(UIGraphic g)
+    {
+        if (g is not UIImage) return false;
+        for (var t = g.Transform; t is not null; t = t.Parent)
+            if (t.Owner.GetComponent<UIButton>() is not null) return false;
+        return true;
     }
 
     static bool Contains(Rect outer, Rect inner) =>
@@ -186,35 +267,6 @@ public class UiSweepTests
         for (var p = t.Parent; p is not null; p = p.Parent)
             if (p == ancestor) return true;
         return false;
-    }
-
-    // The drawn size in window pixels and the rectangle the glyphs cover, laid out as the renderer does.
-    static (float pixels, Rect ink) Ink(UIText t)
-    {
-        var r = t.WorldRect;
-        var metrics = t.Bold ? Bold : Regular;
-        var layout = new TextLayout();
-        var scale = t.WorldScale;
-        float k = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-        float size;
-        if (r.Width > 0 && r.Height > 0 && k > 0.01f)
-        {
-            size = layout.LayoutToFit(t.ShownChars, metrics, t.FontSize, r.Width / MathF.Abs(scale.X), r.Height / MathF.Abs(scale.Y),
-                MathF.Max(t.LineSpacing, 0.01f), t.Wrap) * k;
-            layout.Layout(t.ShownChars, metrics, size, t.Wrap ? r.Width : float.PositiveInfinity);
-        }
-        else
-        {
-            (size, float wrap) = TextBlock.Fit(t, r);
-            layout.Layout(t.ShownChars, metrics, size, wrap);
-        }
-        float width = 0;
-        foreach (var line in layout.Lines) width = MathF.Max(width, line.Width);
-        float height = (layout.Lines.Count - 1) * size * MathF.Max(t.LineSpacing, 0.01f) + size;
-        float x = t.Alignment.Column() switch { 0 => r.X, 1 => r.X + (r.Width - width) / 2, _ => r.XMax - width };
-        float y = t.Alignment.Row() switch { 0 => r.YMax - height, 1 => r.Y + (r.Height - height) / 2, _ => r.Y };
-        // The glyphs' own height is about 0.8 of the size: the rest is the line's air.
-        return (size * PixelsPerUnit, new Rect(x, y + height * 0.1f, width, height * 0.8f));
     }
 
     static float Overlap(Rect a, Rect b)

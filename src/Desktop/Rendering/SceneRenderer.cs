@@ -107,7 +107,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         m_effects.DrawParticles(scene.ParticleSystems, basis);
         m_effects.DrawTrails(scene.Trails, basis);
-        m_texts.Draw(scene.TextMeshes, basis);
+        m_texts.Draw(scene.TextMeshes, basis, m_orthographic ? 0f : m_pixelsPerUnit, box.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();

@@ -99,6 +99,52 @@ public static class ShapeDrawer
         Band(centre, points, inner, c);
     }
 
+    /// <summary>
+    /// Strokes through the points, <paramref name="width"/> wide, with round ends and round corners; a line
+    /// whose last point is its first is closed. Gentle bends (arcs) need no joint of their own.
+    /// </summary>
+    public static void Polyline(ReadOnlySpan<Vector2> p, float width, Raylib_cs.Color c)
+    {
+        if (p.Length == 0) return;
+        float r = width * 0.5f;
+        bool closed = p.Length > 2 && Vector2.DistanceSquared(p[0], p[^1]) < 1e-6f;
+        for (int i = 0; i + 1 < p.Length; i++) Segment(p[i], p[i + 1], r, c);
+        for (int i = 0; i < p.Length; i++)
+        {
+            bool end = !closed && (i == 0 || i == p.Length - 1);
+            if (closed && i == p.Length - 1) continue;
+            if (end || Bend(p, i, closed) > 0.35f) Ellipse(p[i].X, p[i].Y, r, r, c);
+        }
+    }
+
+    // The turn of the line at point i, in radians.
+    static float Bend(ReadOnlySpan<Vector2> p, int i, bool closed)
+    {
+        int n = closed ? p.Length - 1 : p.Length;
+        if (!closed && (i == 0 || i == n - 1)) return 0;
+        var a = p[(i - 1 + n) % n];
+        var b = p[i];
+        var c = p[(i + 1) % n];
+        var d0 = b - a;
+        var d1 = c - b;
+        if (d0.LengthSquared() < 1e-8f || d1.LengthSquared() < 1e-8f) return 0;
+        float cos = Vector2.Dot(Vector2.Normalize(d0), Vector2.Normalize(d1));
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f));
+    }
+
+    // A straight band from a to b, r either side of the line, with square ends.
+    static void Segment(Vector2 a, Vector2 b, float r, Raylib_cs.Color c)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-4f) return;
+        var n = new Vector2(-d.Y, d.X) / len * r;
+        // Reaching a hair past each end closes the seam between the segments of an arc.
+        var e = d / len * MathF.Min(r * 0.3f, len * 0.5f);
+        Span<Vector2> q = [a - e + n, b + e + n, b + e - n, a - e - n];
+        Fill((a + b) * 0.5f, q, c);
+    }
+
     /// <summary>A straight stroke from a to b, <paramref name="width"/> wide, with round ends.</summary>
     public static void Stroke(Vector2 a, Vector2 b, float width, Raylib_cs.Color c)
     {
@@ -201,7 +247,10 @@ public static class ShapeDrawer
         return Vector2.Dot(mid - centre, n) >= 0 ? n : -n;
     }
 
-    static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), 16, MaxPoints);
+    // A stroke's round end a few pixels wide needs far fewer sides than a coin.
+    static int Segments(float radius) => Math.Clamp((int)(radius * 0.6f), radius < SmallRadius ? 8 : 16, MaxPoints);
+
+    const float SmallRadius = 12f;
 
     static void Quad(float x, float y, float w, float h, Raylib_cs.Color c)
     {

@@ -24,6 +24,7 @@ public sealed unsafe class UiRenderer : IDisposable
     Letterbox m_box;
     Log? m_log;
     Rect? m_scissor;
+    SysVector2[] m_iconPoints = new SysVector2[64];
     int m_frame;
 
     public UiRenderer(FontFace regular, FontFace bold)
@@ -111,7 +112,11 @@ public sealed unsafe class UiRenderer : IDisposable
             Scissor(Intersect(fillRect, clip));
         }
         ShapeDrawer.Softness = sprite?.Softness ?? 0f;
-        DrawShape(shape, r, sprite?.CornerRadius ?? 0f, border, c);
+        if (shape == SpriteShape.Icon)
+        {
+            if (sprite?.Icon is { } icon) DrawIcon(icon, r, c);
+        }
+        else DrawShape(shape, r, sprite?.CornerRadius ?? 0f, border, c);
         ShapeDrawer.Softness = 0f;
         if (cut) Scissor(clip);
     }
@@ -167,6 +172,32 @@ public sealed unsafe class UiRenderer : IDisposable
                 break;
             }
         }
+    }
+
+    void DrawIcon(IconShape icon, Rect r, Raylib_cs.Color c)
+    {
+        float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
+        SysVector2 At(Korvalin.Platform.Vector2 p) => new(x + p.X * w, top + (1 - p.Y) * h);
+        float width = icon.Stroke * MathF.Min(w, h);
+        foreach (var fill in icon.Fills)
+        {
+            var p = IconPoints(fill.Length);
+            var centre = SysVector2.Zero;
+            for (int i = 0; i < fill.Length; i++) centre += p[i] = At(fill[i]);
+            ShapeDrawer.Polygon(centre / fill.Length, p, 0, c);
+        }
+        foreach (var line in icon.Lines)
+        {
+            var p = IconPoints(line.Length);
+            for (int i = 0; i < line.Length; i++) p[i] = At(line[i]);
+            ShapeDrawer.Polyline(p, width, c);
+        }
+    }
+
+    Span<SysVector2> IconPoints(int count)
+    {
+        if (m_iconPoints.Length < count) m_iconPoints = new SysVector2[count];
+        return m_iconPoints.AsSpan(0, count);
     }
 
     Texture2D PictureTexture(Korvalin.Platform.Image picture)

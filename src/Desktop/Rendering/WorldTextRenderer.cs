@@ -13,7 +13,11 @@ public sealed class WorldTextRenderer
 
     public WorldTextRenderer(FontFace face) { m_face = face; }
 
-    public void Draw(IReadOnlyList<TextMesh3D> texts, in ViewBasis view)
+    /// <summary>
+    /// Draws the texts; <paramref name="pixelsPerUnit"/> is a unit's height in pixels one unit in front of the
+    /// camera (0 for an orthographic view, where distance changes nothing), for texts with a least size.
+    /// </summary>
+    public void Draw(IReadOnlyList<TextMesh3D> texts, in ViewBasis view, float pixelsPerUnit, float viewHeight)
     {
         var texture = m_face.Texture;
         float tw = texture.Width, th = texture.Height;
@@ -28,6 +32,12 @@ public sealed class WorldTextRenderer
             if (size <= 0) continue;
             m_layout.Layout(shown, m_face, 1f);
             var anchor = WorldToRaylib.Point(text.Transform.Position);
+            if (text.MinScreenHeight > 0 && pixelsPerUnit > 0)
+            {
+                float distance = MathF.Max(SysVector3.Dot(anchor - view.Position, view.Forward), 0.01f);
+                float least = text.MinScreenHeight * viewHeight * distance / pixelsPerUnit;
+                size = MathF.Max(size, least);
+            }
             var right = view.Right * size;
             var down = -view.Up * size;
             var color = WorldToRaylib.Color(text.Color);

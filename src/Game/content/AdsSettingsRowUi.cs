@@ -2,10 +2,10 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content;
 
-/// <summary>The settings page's "广告" row: a switch for the splash and the interstitials, with a small "AD" plate for its icon.</summary>
+/// <summary>The settings page's "广告" row: a switch for the splash and the interstitials, "AD" on its badge for its icon.</summary>
 internal static class AdsSettingsRowUi
 {
-    static readonly Vector2 PlateSize = new(76, 50);
+    const float LabelSize = 32;
 
     public static void Build(Transform list)
     {
@@ -17,8 +17,9 @@ internal static class AdsSettingsRowUi
 
     static void Plate(Transform parent, Color color)
     {
-        var plate = UiLook.Deco("AdPlate", parent, new Layout { Anchor = new(0f, 0.5f), Size = PlateSize, At = new(SettingsPageUi.RowIconX, 0) },
-            color, UiBuild.Pill);
-        UiLook.Text("Label", plate.Transform, new Layout { Anchor = Vector2.Half, Size = PlateSize, At = Vector2.Zero }, "AD", 30, UiLook.Ink, bold: true);
+        var badge = SettingsPageUi.IconBadge(parent, color, icon: null);
+        var size = badge.Owner.GetComponent<UIRect>()!.SizeDelta;
+        UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero }, "AD", LabelSize,
+            SettingsPageUi.BadgeInk(color), bold: true);
     }
 }

@@ -138,12 +138,7 @@ internal static class BuildScreenUi
         var button = UiLook.RoundButton("ButtonSpinner", t, new Spot { Anchor = Corner, At = new(RightX, 960) }, diameter: 170, UiLook.Gold, "转盘");
         var open = button.Owner.AddComponent<SpinnerOpenButton>();
         button.Clicked += open.OpenSpinnerPage;
-        UiLook.Deco("Wheel", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero },
-            UiLook.Danger, UiLook.ThinRing);
-        UiLook.Deco("Hub", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = Vector2.Zero },
-            UiLook.Danger, UiBuild.Circle);
-        UiLook.Deco("Pointer", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(36, 30), At = new(0, -16) },
-            UiLook.Ink, UiLook.Arrow);
+        Icons.Place("Wheel", button.Transform, Icons.Wheel, 112, UiLook.GoldInk);
         open.m_freeSpinNotification = WheelUi.FreeSpinBadge(button.Transform);
         page.m_spinnerButton = button.Owner;
     }

@@ -14,6 +14,9 @@ internal static class CustomizationPageUi
     const float ButtonSize = 264, Spacing = 26, GridPadding = 24;
     const int PerRow = 3;
     const float IconSize = 216;
+    // The smallest type on the page, and how high the "in use" badge sits: wholly inside its cell, so the
+    // grid's edge never clips it.
+    const float SmallFont = 32, BadgeRise = 30;
 
     static readonly Color Backing = new(1, 1, 1, 0.14f);
     static readonly Color LockedFill = new(0, 0, 0, 0.32f);
@@ -73,6 +76,8 @@ internal static class CustomizationPageUi
         var backing = root.Owner.AddComponent<UIImage>();
         backing.Color = Backing;
         backing.Sprite = UiLook.Soft;
+        // A tile is a button: it wears the buttons' rim, so it stands out from the grid behind it.
+        UiLook.Rim(root.Transform, UiLook.Soft);
         var button = root.Owner.AddComponent<CustomizationButton>();
         root.Owner.AddComponent<UIButton>().Clicked += button.AssignItem;
         root.Owner.AddComponent<ButtonClickAudio>();
@@ -88,10 +93,10 @@ internal static class CustomizationPageUi
         var selected = UiLook.Fill("Selected", root.Transform).Owner;
         UiLook.Deco("Frame", selected.Transform, new Layout { Anchor = Vector2.Half, Size = new(ButtonSize, ButtonSize), At = Vector2.Zero },
             UiLook.Gold, Frame);
-        var badge = UiLook.Deco("Badge", selected.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(150, 48), At = new(0, 12) },
+        var badge = UiLook.Deco("Badge", selected.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(150, 48), At = new(0, BadgeRise) },
             UiLook.Gold, UiBuild.Pill);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 48), At = Vector2.Zero },
-            "使用中", 30, Color.FromHex("#5A3B00"), bold: true);
+            "使用中", SmallFont, UiLook.GoldInk, bold: true);
         button.m_selectedHighlighter = selected;
 
         var locked = UiLook.Fill("Locked", root.Transform).Owner;
@@ -102,7 +107,7 @@ internal static class CustomizationPageUi
         UiLook.Deco("Keyhole", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 30), At = new(0, -2) },
             Color.FromHex("#4A525C"), UiBuild.Pill);
         UiLook.Text("Caption", locked.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(240, 44), At = new(0, 34) },
-            "扭蛋获得", 30, UiLook.InkSoft, bold: true);
+            "扭蛋获得", SmallFont, UiLook.InkSoft, bold: true);
         button.m_lockedContent = locked;
         return root.Owner;
     }

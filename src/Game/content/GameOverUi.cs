@@ -15,6 +15,9 @@ internal static class GameOverUi
     const float ButtonsStart = 0.55f;
     static readonly Color HeadlinePlate = UiLook.OutlineInk.WithAlpha(0.9f);
     static readonly Vector2 HeadlineSize = new(940, 180);
+    const float VideoIconSize = 48;
+    // The headline's middle, from the top: under the notice toasts, over the passengers' notice.
+    const float HeadlineTop = -615;
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
@@ -29,7 +32,7 @@ internal static class GameOverUi
         page.m_explosionHold = ExplosionHold;
         page.m_detailsDelay = DetailsDelay;
         // The headline comes first, gold on a dark plate so it reads over any sky.
-        var headline = UiLook.Deco("Headline", t, new Layout { Anchor = new(0.5f, 1f), Size = HeadlineSize, At = new(0, -600) }, HeadlinePlate,
+        var headline = UiLook.Deco("Headline", t, new Layout { Anchor = new(0.5f, 1f), Size = HeadlineSize, At = new(0, HeadlineTop) }, HeadlinePlate,
             UiBuild.Pill, shadow: true);
         page.m_headline = headline.Owner;
         page.m_topic = UiLook.Text("Topic", headline.Transform, new Layout { Anchor = Vector2.Half, Size = HeadlineSize - new Vector2(80, 30), At = Vector2.Zero }, "",
@@ -38,23 +41,21 @@ internal static class GameOverUi
         var retry = UiLook.Plate("Retry", t, new Layout { Anchor = corner, Size = new(440, 190), At = new(540, RowY) }, UiLook.Go, UiBuild.Pill);
         retry.Clicked += page.Restart;
         retry.Owner.AddComponent<MainAction>();
-        UiLook.Deco("Arrow", retry.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(64, 64), At = new(78, 0) },
-            UiLook.Ink, UiLook.ThinRing);
-        UiLook.Deco("Tip", retry.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(30, 26), At = new(108, 18) }, UiLook.Ink, UiLook.Arrow);
+        Icons.Place("Arrow", retry.Transform, Icons.Retry, 76, UiLook.Ink, at: new(84, 0), anchor: new(0f, 0.5f));
         UiLook.Text("Label", retry.Transform, new Layout { Anchor = Vector2.Half, Size = new(320, 100), At = new(40, 0) },
             "再来一次", 62, UiLook.Ink, bold: true);
         page.m_retryButton = retry.Transform;
 
         var share = UiLook.RoundButton("Share", t, new Spot { Anchor = corner, At = new(170, RowY) }, diameter: 170, UiLook.Sky, "分享");
         share.Clicked += manager.ShareScreenshot;
-        UiLook.Deco("Dot0", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(-26, 0) }, UiLook.Ink, UiBuild.Circle);
-        UiLook.Deco("Dot1", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(30, 30), At = new(24, 30) }, UiLook.Ink, UiBuild.Circle);
-        UiLook.Deco("Dot2", share.Transform, new Layout { Anchor = Vector2.Half, Size = new(30, 30), At = new(24, -30) }, UiLook.Ink, UiBuild.Circle);
+        Icons.Place("Icon", share.Transform, Icons.Share, 100, UiLook.Ink);
 
         var reward = UiLook.Plate("Reward", t, new Layout { Anchor = corner, Size = new(240, 190), At = new(910, RowY) }, UiLook.Gold, UiLook.Card);
         reward.Clicked += page.ShowRewardedVideo;
-        UiLook.Text("Video", reward.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(220, 56), At = new(0, -48) },
-            "看视频", 40, Color.FromHex("#5A3B00"),
+        // A video is the play triangle, as on the wheel's video button.
+        Icons.Place("Play", reward.Transform, Icons.Play, VideoIconSize, UiLook.GoldInk, at: new(-70, -48), anchor: new(0.5f, 1f));
+        UiLook.Text("Video", reward.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(150, 56), At = new(25, -48) },
+            "看视频", 40, UiLook.GoldInk,
             bold: true);
         (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 48, Color.FromHex("#3A2A00"));
         page.m_rewardButton = reward.Owner;

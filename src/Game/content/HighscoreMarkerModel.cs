@@ -9,6 +9,8 @@ namespace Korvalin.Game.Content;
 internal static class HighscoreMarkerModel
 {
     static readonly Color Gold = Color.FromHex("#FFD23F");
+    // 18 px of a 960 px high view: readable from however far the camera pulls back.
+    const float LabelLeastHeight = 18f / 960f;
 
     public static HighscoreMarker Build()
     {
@@ -21,7 +23,7 @@ internal static class HighscoreMarkerModel
         var mat = Shapes.Mat("MarkerGold", Gold, unlit: true);
         mat.EmissionColor = Gold;
         Shapes.Part("Beacon", model.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(10f, 10f, 10f), mat);
-        Shapes.Text("Label", model.Transform, new Vector3(0, 16f, -2f), "最高纪录", Gold, size: 14f);
+        Shapes.Text("Label", model.Transform, new Vector3(0, 16f, -2f), "最高纪录", Gold, size: 14f).MinScreenHeight = LabelLeastHeight;
 
         var trail = model.AddComponent<TrailRenderer>();
         trail.Time = 5f;

@@ -27,6 +27,10 @@ public static class HouseAdsUi
 
     static readonly Vector2 CloseSize = new(200, 90);
     static readonly Vector2 SkipSize = new(220, 90);
+    // The lines over the artwork are outlined like the captions under the game's buttons.
+    const float LineOutline = 3.5f;
+    // The film's rocket starts clear of the caption under it, its flame included.
+    const float VideoRocketFrom = 600, VideoRocketTo = 1120;
 
     internal static void Register(TemplateLibrary library)
     {
@@ -47,12 +51,13 @@ public static class HouseAdsUi
             "KORVALIN", 120, UiLook.Ink, bold: true, shadow: true);
         UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 110), At = new(0, -470) },
             SplashSlogan, 72, UiLook.Gold, bold: true, shadow: true);
-        UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(1000, 80), At = new(0, 150) }, SplashLine, 44, UiLook.InkSoft);
+        UiLook.Outline(UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(1000, 80), At = new(0, 150) }, SplashLine, 44, UiLook.Ink),
+            LineOutline);
         var ad = canvas.AddComponent<HouseAdOverlay>();
         HouseArt.AdBadge(t, at: new(100, -70));
         ad.m_closesAfter = SplashSeconds;
         var skip = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = SkipSize, At = new(-150, -70) },
-            HouseAdOverlay.SkipLabel, 44, HouseArt.Badge);
+            HouseAdOverlay.SkipLabel, 44, UiLook.CloseFill);
         skip.Clicked += ad.Close;
         ad.m_closeButton = skip.Owner;
         ad.m_skipText = skip.Owner.GetComponentInChildren<UIText>(includeInactive: true);
@@ -72,8 +77,8 @@ public static class HouseAdsUi
         HouseArt.Rocket(t, new Spot { Anchor = Vector2.Half, At = new(140, 0) }, height: 440);
         UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 100), At = new(0, -230) },
             InterstitialSlogan, 70, UiLook.Gold, bold: true, shadow: true);
-        UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(800, 80), At = new(0, 90) },
-            InterstitialLine, 46, UiLook.Ink, shadow: true);
+        UiLook.Outline(UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(800, 80), At = new(0, 90) },
+            InterstitialLine, 46, UiLook.Ink), LineOutline);
         var ad = canvas.AddComponent<HouseAdOverlay>();
         Corner(t, ad, InterstitialCloseDelay);
         return canvas;
@@ -87,9 +92,9 @@ public static class HouseAdsUi
         HouseArt.Planet(t, new Spot { Anchor = new(0.5f, 1f), At = new(0, -520) }, diameter: 520);
         var video = canvas.AddComponent<RewardedVideoOverlay>();
         video.m_duration = RewardedVideoSeconds;
-        video.m_rocket = HouseArt.Rocket(t, new Spot { Anchor = new(0.5f, 0f), At = new(0, 420) }, height: 420);
-        video.m_rocketFrom = 420;
-        video.m_rocketTo = 1080;
+        video.m_rocket = HouseArt.Rocket(t, new Spot { Anchor = new(0.5f, 0f), At = new(0, VideoRocketFrom) }, height: 420);
+        video.m_rocketFrom = VideoRocketFrom;
+        video.m_rocketTo = VideoRocketTo;
         HouseArt.AdBadge(t, at: new(100, -70));
         video.m_countdownText = UiLook.Text("Countdown", t, new Layout { Anchor = new(0.5f, 1f), Size = new(900, 100), At = new(0, -180) },
             "", 64, UiLook.Gold, bold: true, shadow: true);

@@ -8,7 +8,8 @@ namespace Korvalin.Game.Content;
 /// </summary>
 internal static class MenuScene
 {
-    static readonly Color ChipColor = new(0.06f, 0.05f, 0.12f, 0.45f);
+    static readonly Color ChipColor = UiLook.TextBacking;
+    const float LineOutline = 3.5f;
     static readonly Vector2 ChipSize = new(300, 150);
     const float ChipsHeight = 0.745f, ChipSpacing = 175f;
 
@@ -19,11 +20,11 @@ internal static class MenuScene
         page.m_planetsText = Chip("Planets", canvas.Transform, -ChipSpacing, "星球");
         page.m_colonistsText = Chip("Colonists", canvas.Transform, ChipSpacing, "殖民者");
 
-        page.m_startButton = UiBuild.Button("Start", canvas.Transform, new Layout { Anchor = new(0.5f, 0.135f), Size = new(480, 160), At = Vector2.Zero },
-            "开始", 76, UiLook.Go, Color.White);
+        page.m_startButton = UiLook.LabelButton("Start", canvas.Transform, new Layout { Anchor = new(0.5f, 0.135f), Size = new(480, 160), At = Vector2.Zero },
+            "开始", 76, UiLook.Go);
         string from = AchievementTexts.PlanetName(SaveData.GetCurrentPlanet().Origin.ToString());
-        UiBuild.Text("LaunchPlanet", canvas.Transform, new Layout { Anchor = new(0.5f, 0.072f), Size = new(700, 70), At = Vector2.Zero },
-            $"从{from}发射", 40, Color.White, shadow: true);
+        UiLook.Outline(UiBuild.Text("LaunchPlanet", canvas.Transform, new Layout { Anchor = new(0.5f, 0.072f), Size = new(700, 70), At = Vector2.Zero },
+            $"从{from}发射", 40, Color.White), LineOutline);
     }
 
     // A count over its label on a dim rounded plate; returns the count's text.

@@ -14,18 +14,18 @@ public static class PublisherButtonsUi
     /// <summary>Shown until the publisher sets its own (setting "ServiceEmail").</summary>
     public const string DefaultEmail = "kefu@korvalin.example";
 
-    static readonly Color PolicyAccent = Color.FromHex("#5B8DEF");
-    static readonly Color DeletionAccent = Color.FromHex("#E5484D");
-    static readonly Color MoreGamesAccent = Color.FromHex("#8A5CF6");
-    static readonly Color EmailAccent = Color.FromHex("#8B95A1");
+    static readonly Color PolicyAccent = UiLook.Go;
+    static readonly Color DeletionAccent = UiLook.Danger;
+    static readonly Color MoreGamesAccent = UiLook.Violet;
+    static readonly Color EmailAccent = UiLook.Sky;
 
     /// <summary>Adds the publisher's rows to the settings page's service buttons: the three pages, then the e-mail.</summary>
     public static void Build(SettingsPage page)
     {
-        Row(page, "Policy", PolicyLabel, PolicyAccent, AdSettings.PolicyButton);
-        Row(page, "Zhuxiao", DeletionLabel, DeletionAccent, AdSettings.DeletionButton);
-        Row(page, "MoreGame", MoreGamesLabel, MoreGamesAccent, AdSettings.MoreGamesButton);
-        var (button, label) = SettingsPageUi.AddServiceRow(page, "Email", "", EmailAccent);
+        Row(page, "Policy", PolicyLabel, PolicyAccent, Icons.Privacy, AdSettings.PolicyButton);
+        Row(page, "Zhuxiao", DeletionLabel, DeletionAccent, Icons.Account, AdSettings.DeletionButton);
+        Row(page, "MoreGame", MoreGamesLabel, MoreGamesAccent, Icons.MoreGames, AdSettings.MoreGamesButton);
+        var (button, label) = SettingsPageUi.AddServiceRow(page, "Email", "", EmailAccent, Icons.Mail);
         var mail = button.Owner.AddComponent<CustomerServiceEmail>();
         mail.m_text = label;
         mail.m_settingKey = AdSettings.ServiceEmail;
@@ -33,9 +33,9 @@ public static class PublisherButtonsUi
         button.Clicked += mail.Press;
     }
 
-    static void Row(SettingsPage page, string method, string label, Color accent, string settingKey)
+    static void Row(SettingsPage page, string method, string label, Color accent, IconShape icon, string settingKey)
     {
-        var (button, _) = SettingsPageUi.AddServiceRow(page, method, label, accent);
+        var (button, _) = SettingsPageUi.AddServiceRow(page, method, label, accent, icon);
         var service = button.Owner.AddComponent<PublisherServiceButton>();
         service.m_method = method;
         service.m_settingKey = settingKey;

@@ -44,7 +44,7 @@ internal static class RankPagesUi
     {
         var row = UiLook.Node("RankRow", hiddenParent, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero });
         var item = row.Owner.AddComponent<RankUIItem>();
-        var (plainTitle, plainNumber, plain) = Look(row.Transform, "NotActive", RowPlain, UiLook.Muted, UiLook.Ink, UiLook.Ink, null);
+        var (plainTitle, plainNumber, plain) = Look(row.Transform, "NotActive", RowPlain, UiLook.DisabledFill, UiLook.Ink, UiLook.Ink, null);
         var (heldTitle, heldNumber, held) = Look(row.Transform, "Active", UiLook.Gold, GoldInk, UiLook.Gold, GoldInk, "当前");
         item.m_contentNotActive = plain;
         item.m_contentActive = held;
@@ -78,7 +78,7 @@ internal static class RankPagesUi
             var chip = UiLook.Deco("Tag", plate.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(96, 52), At = new(-270, 0) },
                 GoldInk, UiBuild.Pill);
             UiLook.Text("Text", chip.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
-                tag, 30, UiLook.Gold, bold: true);
+                tag, 32, UiLook.Gold, bold: true);
         }
         return (title, number, plate.Owner);
     }

@@ -11,6 +11,8 @@ public static class SettingsPageUi
     public const string ServiceButtonsName = "ServiceButtons";
     internal const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
     internal const float IconX = 80, LabelX = 150;
+    const float BadgeSize = 76, IconShare = 0.72f;
+    static readonly Color RowAccent = Color.FromHex("#5A6673");
     static readonly Vector2 LanguageButtonSize = new(160, 76);
     const float LanguageFont = 34, LanguageButtonGap = 12, LanguageButtonsRight = 24;
     internal static readonly Color RowFill = new(1, 1, 1, 0.1f);
@@ -54,17 +56,32 @@ public static class SettingsPageUi
         page.m_buttonsContent?.Transform.Find(ServiceButtonsName) ?? throw new InvalidOperationException("the settings page has no service buttons");
 
     /// <summary>
-    /// Adds a row to the service buttons: a plate with an optional icon colour dot and a label that wraps on
-    /// two lines if it must. The caller wires the button and may rewrite the label.
+    /// Adds a row to the service buttons: a plate with its icon on a badge of the accent colour and a label that
+    /// wraps on two lines if it must. The caller wires the button and may rewrite the label.
     /// </summary>
-    public static (UIButton button, UIText label) AddServiceRow(SettingsPage page, string name, string label, Color? accent = null) =>
-        ServiceRow(ServiceButtons(page), name, label, accent ?? UiLook.Muted);
+    public static (UIButton button, UIText label) AddServiceRow(SettingsPage page, string name, string label, Color? accent = null,
+        IconShape? icon = null) =>
+        ServiceRow(ServiceButtons(page), name, label, accent ?? RowAccent, icon);
 
-    static (UIButton button, UIText label) ServiceRow(Transform list, string name, string label, Color accent)
+    /// <summary>Every row's icon: white lines on a rounded badge of the row's colour.</summary>
+    public static UIImage IconBadge(Transform row, Color accent, IconShape? icon)
+    {
+        var badge = UiLook.Deco("Icon", row, new Layout { Anchor = new(0f, 0.5f), Size = new(BadgeSize, BadgeSize), At = new(IconX, 0) }, accent, UiLook.Soft);
+        if (icon is not null) Icons.Place("Glyph", badge.Transform, icon, BadgeSize * IconShare, BadgeInk(accent));
+        return badge;
+    }
+
+    /// <summary>What is drawn on a badge: white on a dark one, dark on a light one (a lit gold switch).</summary>
+    public static Color BadgeInk(Color accent) =>
+        0.2126f * accent.R + 0.7152f * accent.G + 0.0722f * accent.B > LightBadge ? UiLook.OutlineInk : UiLook.Ink;
+
+    const float LightBadge = 0.55f;
+
+    static (UIButton button, UIText label) ServiceRow(Transform list, string name, string label, Color accent, IconShape? icon)
     {
         var row = UiLook.Plate(name, list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, ServiceRowHeight), At = Vector2.Zero },
             RowFill, UiLook.Card);
-        UiLook.Deco("Icon", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(56, 56), At = new(IconX, 0) }, accent, UiBuild.Circle);
+        IconBadge(row.Transform, accent, icon);
         var text = UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(RowWidth - LabelX - 30, ServiceRowHeight - 8), At = new(LabelX + (RowWidth - LabelX - 30) / 2f, 0) },
             label, 40, UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         return (row, text);
@@ -81,7 +98,7 @@ public static class SettingsPageUi
 
     static ToggleButton SoundRow(Transform list, SettingsPage page)
     {
-        var (row, toggle) = SwitchRow(list, "Sound", "声音", Note);
+        var (row, toggle) = SwitchRow(list, "Sound", "声音", (parent, color) => IconBadge(parent, color, Icons.Note));
         row.Clicked += page.ToggleAudio;
         return toggle;
     }
@@ -99,7 +116,7 @@ public static class SettingsPageUi
             bold: true, align: TextAlign.MiddleLeft);
         var toggle = row.Owner.AddComponent<ToggleButton>();
         toggle.m_enabled = SwitchLook(row.Transform, "On", icon, UiLook.Gold, UiLook.Go, 1f, "开");
-        toggle.m_disabled = SwitchLook(row.Transform, "Off", icon, UiLook.Muted, SwitchOff, 0f, "关");
+        toggle.m_disabled = SwitchLook(row.Transform, "Off", icon, RowAccent, SwitchOff, 0f, "关");
         return (row, toggle);
     }
 
@@ -125,11 +142,7 @@ public static class SettingsPageUi
     {
         var row = UiLook.Deco("Language", list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
             RowFill, UiLook.Card);
-        var globe = UiLook.Deco("Globe", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(64, 64), At = new(IconX, 0) },
-            UiLook.Sky, UiLook.ThinRing);
-        UiLook.Deco("Equator", globe.Transform, new Layout { Anchor = Vector2.Half, Size = new(60, 7), At = Vector2.Zero }, UiLook.Sky, UiBuild.Pill);
-        UiLook.Deco("Meridian", globe.Transform, new Layout { Anchor = Vector2.Half, Size = new(26, 60), At = Vector2.Zero },
-            UiLook.Sky, UiLook.ThinRing);
+        IconBadge(row.Transform, UiLook.Sky, Icons.Globe);
         // The label takes what the two buttons leave of the row.
         float labelWidth = RowWidth - LabelX - LanguageButtonsRight - 2 * LanguageButtonSize.X - LanguageButtonGap - 12;
         UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(labelWidth, 80), At = new(LabelX + labelWidth / 2f, 0) }, "语言", 48,
@@ -149,15 +162,6 @@ public static class SettingsPageUi
         return button.Owner.GetComponent<UIImage>()!;
     }
 
-    // A quaver: a head, a stem and a flag.
-    static void Note(Transform parent, Color color)
-    {
-        var note = UiLook.Node("Note", parent, new Layout { Anchor = new(0f, 0.5f), Size = new(70, 80), At = new(IconX, 0) });
-        UiLook.Deco("Head", note.Transform, new Layout { Anchor = Vector2.Half, Size = new(38, 32), At = new(-10, -22) }, color, UiBuild.Circle);
-        UiLook.Deco("Stem", note.Transform, new Layout { Anchor = Vector2.Half, Size = new(9, 66), At = new(5, 8) }, color, UiLook.Soft);
-        UiLook.Deco("Flag", note.Transform, new Layout { Anchor = Vector2.Half, Size = new(28, 14), At = new(18, 34) }, color, UiBuild.Pill);
-    }
-
     static void RateRow(Transform list, SettingsPage page)
     {
         var row = UiLook.Plate("Rate", list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
@@ -165,12 +169,12 @@ public static class SettingsPageUi
         row.Clicked += page.RateThisApp;
         var holder = UiLook.Node("StoreIcon", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(IconX, 0) });
         var icon = holder.Owner.AddComponent<PlatformDependentIcon>();
-        var ios = UiLook.Deco("IOS", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = Vector2.Zero },
+        var ios = UiLook.Deco("IOS", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(BadgeSize, BadgeSize), At = Vector2.Zero },
             StoreIOS, UiLook.Soft);
         UiLook.Deco("Star", ios.Transform, new Layout { Anchor = Vector2.Half, Size = new(50, 50), At = Vector2.Zero }, UiLook.Ink, UiLook.Star);
-        var android = UiLook.Deco("Android", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = Vector2.Zero },
+        var android = UiLook.Deco("Android", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(BadgeSize, BadgeSize), At = Vector2.Zero },
             StoreAndroid, UiLook.Soft);
-        UiLook.Deco("Play", android.Transform, new Layout { Anchor = Vector2.Half, Size = new(44, 44), At = new(0, 2) }, UiLook.Ink, UiLook.Arrow);
+        Icons.Place("Play", android.Transform, Icons.Play, BadgeSize * IconShare, UiLook.Ink);
         icon.m_contentIOS = ios.Owner;
         icon.m_contentAndroid = android.Owner;
         UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(300, 80), At = new(LabelX + 150, 0) },
@@ -185,14 +189,14 @@ public static class SettingsPageUi
     // state built here, which is the desktop's: its local game service is always signed in.
     static void GameServiceRows(Transform list, SettingsPage page)
     {
-        page.m_signinButton = GameServiceRow(list, "Signin", "登录游戏服务", UiLook.Go, SocialButton.Type.Signin, shown: false);
-        page.m_leaderboardsButton = GameServiceRow(list, "Leaderboards", "排行榜", UiLook.Sky, SocialButton.Type.Leaderboard, shown: true);
-        page.m_achievementsButton = GameServiceRow(list, "Achievements", "成就", UiLook.Gold, SocialButton.Type.Achievements, shown: true);
+        page.m_signinButton = GameServiceRow(list, "Signin", "登录游戏服务", UiLook.Go, Icons.Account, SocialButton.Type.Signin, shown: false);
+        page.m_leaderboardsButton = GameServiceRow(list, "Leaderboards", "排行榜", UiLook.Sky, Icons.Leaderboard, SocialButton.Type.Leaderboard, shown: true);
+        page.m_achievementsButton = GameServiceRow(list, "Achievements", "成就", UiLook.GoldDark, Icons.Achievements, SocialButton.Type.Achievements, shown: true);
     }
 
-    static SceneObject GameServiceRow(Transform list, string name, string label, Color accent, SocialButton.Type type, bool shown)
+    static SceneObject GameServiceRow(Transform list, string name, string label, Color accent, IconShape icon, SocialButton.Type type, bool shown)
     {
-        var (button, _) = ServiceRow(list, name, label, accent);
+        var (button, _) = ServiceRow(list, name, label, accent, icon);
         SocialUi.Wire(button, type);
         button.Owner.SetActive(shown);
         return button.Owner;

@@ -15,7 +15,9 @@ internal static class SocialUi
     const float FirstRowY = -200, RowPitch = 120;
     static readonly Color RowBack = new(1, 1, 1, 0.07f);
     static readonly Color DimIcon = new(1, 1, 1, 0.18f);
-    static readonly Color DimText = new(1, 1, 1, 0.45f);
+    // Quieter than the row's title, still 4.5:1 on the card.
+    const float SmallFont = 32;
+    static readonly Color DimText = new(1, 1, 1, 0.62f);
     static readonly Color ToastBack = Color.FromHex("#14213A");
     // In the band under the top buttons' captions and the best score, above the game-over headline; it fades
     // in place, so it never passes over either.
@@ -68,9 +70,9 @@ internal static class SocialUi
                 Icon = UiLook.Deco("Icon", row, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = new(-380, 0) }, DimIcon, UiLook.Star),
                 Title = UiLook.Text("Title", row, new Layout { Anchor = Vector2.Half, Size = new(420, 56), At = new(-110, 22) }, "", 42, UiLook.Ink,
                     bold: true, align: TextAlign.MiddleLeft),
-                Earned = UiLook.Text("Earned", row, new Layout { Anchor = Vector2.Half, Size = new(330, 44), At = new(255, 22) }, "", 28, DimText,
+                Earned = UiLook.Text("Earned", row, new Layout { Anchor = Vector2.Half, Size = new(330, 44), At = new(255, 22) }, "", SmallFont, DimText,
                     align: TextAlign.MiddleRight),
-                Line = UiLook.Text("Line", row, new Layout { Anchor = Vector2.Half, Size = new(740, 44), At = new(50, -26) }, "", 30, UiLook.InkSoft,
+                Line = UiLook.Text("Line", row, new Layout { Anchor = Vector2.Half, Size = new(740, 44), At = new(50, -26) }, "", SmallFont, UiLook.InkSoft,
                     align: TextAlign.MiddleLeft),
             };
         }
@@ -89,14 +91,14 @@ internal static class SocialUi
                 i == 0 ? UiLook.Gold : new Color(1, 1, 1, 0.16f), UiBuild.Circle);
             UiLook.Text("Number", place.Transform, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = Vector2.Zero },
                 (i + 1).ToString(), 38,
-                i == 0 ? UiLook.GoldDark : UiLook.Ink, bold: true);
+                i == 0 ? UiLook.GoldInk : UiLook.Ink, bold: true);
             page.m_rows[i] = new LeaderboardPage.Row
             {
                 Root = row.Owner,
                 Score = UiLook.Text("Score", row, new Layout { Anchor = Vector2.Half, Size = new(300, 64), At = new(-180, 0) }, "", 50, UiLook.Gold,
                     bold: true, align: TextAlign.MiddleLeft),
                 Planet = UiLook.Text("Planet", row, new Layout { Anchor = Vector2.Half, Size = new(160, 50), At = new(70, 0) }, "", 36, UiLook.Ink),
-                Date = UiLook.Text("Date", row, new Layout { Anchor = Vector2.Half, Size = new(250, 44), At = new(295, 0) }, "", 28, UiLook.InkSoft,
+                Date = UiLook.Text("Date", row, new Layout { Anchor = Vector2.Half, Size = new(250, 44), At = new(295, 0) }, "", SmallFont, UiLook.InkSoft,
                     align: TextAlign.MiddleRight),
             };
         }

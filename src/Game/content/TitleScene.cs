@@ -23,7 +23,8 @@ internal static class TitleScene
     static readonly Quaternion IconView = Quaternion.Euler(6, -22, 0);
     static readonly Quaternion IconLight = Quaternion.Euler(35, 40, 0);
 
-    static readonly Color SubtitleInk = Color.FromHex("#3B2350");
+    static readonly Color SubtitleInk = UiLook.Gold;
+    const float TitleOutline = 7f, LineOutline = 3.5f;
 
     /// <summary>
     /// The 3D scene and a canvas holding the title, the subtitle and the version; returns the canvas. With
@@ -56,13 +57,17 @@ internal static class TitleScene
         rocket.m_iconFill = IconFill;
 
         var canvas = UiBuild.Canvas("Title", null, 0);
+        // Every line outlined: the dusk sky behind them runs from bright to dark.
         var title = UiBuild.Text("Title", canvas.Transform, new Layout { Anchor = new(0.5f, 0.885f), Size = new(1040, 230), At = Vector2.Zero },
-            "KORVALIN", 168, Color.White, shadow: true);
+            "KORVALIN", 168, Color.White);
         title.Bold = true;
-        UiBuild.Text("Sub", canvas.Transform, new Layout { Anchor = new(0.5f, 0.815f), Size = new(900, 90), At = Vector2.Zero },
+        UiLook.Outline(title, TitleOutline);
+        var sub = UiBuild.Text("Sub", canvas.Transform, new Layout { Anchor = new(0.5f, 0.815f), Size = new(900, 90), At = Vector2.Zero },
             subtitle, 58, SubtitleInk);
-        UiBuild.Text("Version", canvas.Transform, new Layout { Anchor = new(0.5f, 0.022f), Size = new(600, 60), At = Vector2.Zero },
-            "v" + GameVersion.Text, 34, UiLook.InkSoft);
+        sub.Bold = true;
+        UiLook.Outline(sub, LineOutline);
+        UiLook.Outline(UiBuild.Text("Version", canvas.Transform, new Layout { Anchor = new(0.5f, 0.022f), Size = new(600, 60), At = Vector2.Zero },
+            "v" + GameVersion.Text, 34, UiLook.Ink), LineOutline);
         return canvas;
     }
 

@@ -8,7 +8,7 @@ namespace Korvalin.Game.Content;
 /// </summary>
 internal static class TopBarUi
 {
-    static readonly Color BadgeGreen = Color.FromHex("#34D17A");
+    static readonly Color BadgeGreen = UiLook.Go;
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
@@ -57,6 +57,7 @@ internal static class TopBarUi
 
     // The "+N" of a counter, hanging below it: a green pill and its text on one element, shown together.
     static readonly Vector2 BadgeSize = new(150, 52);
+    const float TopIconSize = 66;
     const float BadgeDrop = 30;
 
     static UIText Badge(Transform counter)
@@ -91,35 +92,15 @@ internal static class TopBarUi
         var color = new Color(0, 0, 0, 0.32f);
         var menu = UiLook.RoundButton("ButtonRestart", row.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(70, 16) }, diameter: 104, color, "菜单");
         menu.Owner.AddComponent<ButtonRestart>();
-        Bars(menu.Transform, 3, 54, 9, 16);
+        Icons.Place("Icon", menu.Transform, Icons.Menu, TopIconSize, UiLook.Ink);
         var settings = UiLook.RoundButton("ButtonSettings", row.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(210, 16) }, diameter: 104, color, "设置");
         settings.Clicked += manager.OpenSettings;
-        Gear(settings.Transform);
+        Icons.Place("Icon", settings.Transform, Icons.Gear, TopIconSize, UiLook.Ink);
         var tutorial = UiLook.RoundButton("ButtonTutorial", row.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(350, 16) }, diameter: 104, color, "教程");
         tutorial.Clicked += manager.OpenTutorial;
         UiLook.Text("Mark", tutorial.Transform, new Layout { Anchor = Vector2.Half, Size = new(100, 100), At = new(0, 2) },
             "?", 66, UiLook.Ink, bold: true);
         return container;
-    }
-
-    // A cog: four straight teeth from a cross, four diagonal ones from the corners of a square, a hub with a hole.
-    static void Gear(Transform parent)
-    {
-        UiLook.Deco("TeethH", parent, new Layout { Anchor = Vector2.Half, Size = new(74, 20), At = Vector2.Zero }, UiLook.Ink, UiBuild.Square);
-        UiLook.Deco("TeethV", parent, new Layout { Anchor = Vector2.Half, Size = new(20, 74), At = Vector2.Zero }, UiLook.Ink, UiBuild.Square);
-        UiLook.Deco("TeethD", parent, new Layout { Anchor = Vector2.Half, Size = new(52, 52), At = Vector2.Zero }, UiLook.Ink, UiBuild.Square);
-        UiLook.Deco("Wheel", parent, new Layout { Anchor = Vector2.Half, Size = new(56, 56), At = Vector2.Zero }, UiLook.Ink, UiBuild.Circle);
-        UiLook.Deco("Hole", parent, new Layout { Anchor = Vector2.Half, Size = new(24, 24), At = Vector2.Zero },
-            new Color(0.2f, 0.24f, 0.3f, 1f), UiBuild.Circle);
-    }
-
-    // Horizontal bars stacked in a button (the menu's icon).
-    static void Bars(Transform parent, int count, float width, float height, float gap)
-    {
-        float top = (count - 1) * gap / 2f;
-        for (int i = 0; i < count; i++)
-            UiLook.Deco("Bar" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(width, height), At = new(0, top - i * gap) },
-                UiLook.Ink, UiBuild.Pill);
     }
 
     static void Banner(Transform c, Planet planet, IngameUIManager manager)

@@ -9,6 +9,8 @@ namespace Korvalin.Game.Content;
 /// </summary>
 internal static class TutorialPictures
 {
+    const float PictureOutline = 3.5f;
+
     public static readonly Vector2 Size = new(760, 400);
     static readonly Color StageBody = Palette.TowerWhite;
     static readonly Color Nose = Color.FromHex("#E8402A");
@@ -41,10 +43,11 @@ internal static class TutorialPictures
         Stage(r, "TopStage", size: new(96, 86), at: new(0, 85), fill: 1f, perfect: false);
         UiLook.Deco("Nose", r, new Layout { Anchor = Vector2.Half, Size = new(72, 56), At = new(0, 155) }, Nose, UiLook.Arrow);
         Tap(p, at: new(170, -70));
-        UiLook.Text("Perfect", p, new Layout { Anchor = Vector2.Half, Size = new(240, 70), At = new(200, 20) },
-            "完美！", 46, Palette.PerfectZone, bold: true, shadow: true);
-        UiLook.Text("BarLabel", p, new Layout { Anchor = Vector2.Half, Size = new(180, 60), At = new(-200, -40) },
-            "能量条", 36, UiLook.Ink, bold: true, shadow: true);
+        // Outlined like the captions under the buttons, so they read on the picture's sky.
+        UiLook.Outline(UiLook.Text("Perfect", p, new Layout { Anchor = Vector2.Half, Size = new(240, 70), At = new(200, 20) },
+            "完美！", 46, Palette.PerfectZone, bold: true), PictureOutline);
+        UiLook.Outline(UiLook.Text("BarLabel", p, new Layout { Anchor = Vector2.Half, Size = new(180, 60), At = new(-200, -40) },
+            "能量条", 36, UiLook.Ink, bold: true), PictureOutline);
     }
 
     /// <summary>Mars colonisation: the capsule with colonists at its windows, on its way from Earth to Mars.</summary>

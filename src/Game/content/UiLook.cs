@@ -12,6 +12,8 @@ internal static class UiLook
     public static readonly Color InkSoft = new(1, 1, 1, 0.82f);
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color GoldDark = Color.FromHex("#B97A0F");
+    /// <summary>Text and icons on gold.</summary>
+    public static readonly Color GoldInk = Color.FromHex("#5A3B00");
     // Button fills: each keeps white text at 4.5:1 or more.
     public static readonly Color Go = Color.FromHex("#1E8449");
     public static readonly Color Launch = Color.FromHex("#C2410C");
@@ -33,7 +35,6 @@ internal static class UiLook
 
     public static readonly Sprite Card = new("Card", SpriteShape.RoundedRectangle) { CornerRadius = 40 };
     public static readonly Sprite Soft = new("Soft", SpriteShape.RoundedRectangle) { CornerRadius = 18 };
-    public static readonly Sprite CoinRim = new("CoinRim", SpriteShape.Ring) { Border = 7 };
     public static readonly Sprite ThinRing = new("ThinRing", SpriteShape.Ring) { Border = 8 };
     public static readonly Sprite Star = new("Star", SpriteShape.Star);
     public static readonly Sprite Arrow = new("Arrow", SpriteShape.Triangle);
@@ -84,7 +85,7 @@ internal static class UiLook
     /// The two-line rim of every button: a dark edge that stands out on sky and ground, a light one inside it
     /// that stands out on the dark cards, so a button reads whatever lies behind it.
     /// </summary>
-    static void Rim(Transform plate, Sprite shape)
+    public static void Rim(Transform plate, Sprite shape)
     {
         RimLine("RimDark", plate, RimOf(shape, RimDarkWidth, inset: 0), RimDark, inset: 0);
         RimLine("RimLight", plate, RimOf(shape, RimLightWidth, inset: RimDarkWidth), RimLight, inset: RimDarkWidth);
@@ -176,14 +177,21 @@ internal static class UiLook
         return text;
     }
 
-    /// <summary>A gold coin.</summary>
+    /// <summary>The one gold coin of the game: a filled disc with a darker edge and a raised face.</summary>
     public static UIImage Coin(string name, Transform parent, Spot spot, float diameter)
     {
+        // The edge darkens the coin's own colour, so a greyed coin keeps its look.
         var coin = Deco(name, parent, spot.Sized(new(diameter, diameter)), Gold, UiBuild.Circle);
-        Deco("Rim", coin.Transform, new Layout { Anchor = Vector2.Half, Size = new(diameter * 0.72f, diameter * 0.72f), At = Vector2.Zero },
-            GoldDark, CoinRim);
+        Deco("Edge", coin.Transform, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = Vector2.Zero }, CoinEdgeShade, CoinEdge);
+        Deco("Shine", coin.Transform, new Layout { Anchor = new(0.36f, 0.66f), Size = new(diameter * 0.26f, diameter * 0.16f), At = Vector2.Zero },
+            CoinShine, UiBuild.Pill);
         return coin;
     }
+
+    // A ring without a set width is a fifth of its radius wide.
+    static readonly Sprite CoinEdge = new("CoinEdge", SpriteShape.Ring);
+    static readonly Color CoinEdgeShade = new(0.35f, 0.2f, 0f, 0.45f);
+    static readonly Color CoinShine = new(1, 1, 1, 0.55f);
 
     /// <summary>A little person: a head over a body.</summary>
     public static UIRect Person(string name, Transform parent, Spot spot, float height, Color color)

@@ -16,7 +16,8 @@ internal static class WheelUi
     static readonly Vector2 ClosePos = new(CentreX, 230);
     static readonly Vector2 WideButton = new(560, 130), CloseSize = new(320, 110);
     const float PlayIconX = 62, PlayIconSize = 76, VideoLabelGap = 14;
-    static readonly Color TimerPanel = new(0, 0, 0, 0.45f);
+    static readonly Color TimerPanel = UiLook.TextBacking;
+    const float TitleOutline = 5f;
     static readonly Color Badge = Color.FromHex("#E5484D");
     const float SwipeThreshold = 120f, FingerTravel = 90f, FingerPeriod = 1.1f;
 
@@ -37,8 +38,9 @@ internal static class WheelUi
         page.m_disappearAudio = GameSounds.Disappear;
         var t = content.Transform;
 
-        UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
-            "幸运转盘", 88, UiLook.Gold, bold: true, shadow: true);
+        // Outlined: the title stands over the world's sky.
+        UiLook.Outline(UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
+            "幸运转盘", 88, UiLook.Gold, bold: true), TitleOutline);
         Timer(t, timer, page);
         (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
 
@@ -75,7 +77,7 @@ internal static class WheelUi
         var badge = UiLook.Deco("FreeSpin", button, new Layout { Anchor = new(0.85f, 0.85f), Size = new(96, 52), At = Vector2.Zero },
             Badge, UiBuild.Pill, shadow: true);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
-            "免费", 30, UiLook.Ink, bold: true);
+            "免费", 32, UiLook.Ink, bold: true);
         badge.Owner.SetActive(false);
         return badge.Owner;
     }
@@ -132,7 +134,7 @@ internal static class WheelUi
     {
         var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(PlayIconSize, PlayIconSize), At = new(PlayIconX, 0) },
             new Color(1, 1, 1, 0.25f), UiBuild.Circle);
-        UiLook.Deco("Triangle", disc.Transform, new Layout { Anchor = Vector2.Half, Size = new(34, 34), At = new(3, 0) }, UiLook.Ink, UiLook.Diamond);
+        Icons.Place("Triangle", disc.Transform, Icons.Play, 50, UiLook.Ink, at: new(3, 0));
     }
 
     // A finger sliding sideways under the wheel; the page mirrors it for the multiplier spin.
@@ -145,13 +147,10 @@ internal static class WheelUi
         for (int i = 0; i < 3; i++)
             UiLook.Deco("Trail" + i, finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(22, 22), At = new(-110 + i * 50, 10) },
                 UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiBuild.Circle);
-        var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(70, 130), At = Vector2.Zero });
+        var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero });
         hand.Owner.AddComponent<CanvasGroup>();
         hand.Owner.AddComponent<GroupAlpha>();
-        UiLook.Deco("Tip", hand.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(50, 50), At = new(0, -25) },
-            UiLook.Ink, UiBuild.Circle, shadow: true);
-        UiLook.Deco("Palm", hand.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(70, 90), At = new(0, 45) },
-            UiLook.Ink, UiBuild.Pill, shadow: true);
+        Icons.Place("Icon", hand.Transform, Icons.Hand, 130, UiLook.Ink).Owner.AddComponent<UIShadow>();
         var anim = finger.Owner.AddComponent<AnimationPlayer>();
         var slide = new Curve(new Keyframe(0, -FingerTravel), new Keyframe(FingerPeriod * 0.7f, FingerTravel), new Keyframe(FingerPeriod, FingerTravel));
         var fade = new Curve(new Keyframe(0, 0), new Keyframe(0.15f, 1), new Keyframe(FingerPeriod * 0.75f, 1), new Keyframe(FingerPeriod, 0));

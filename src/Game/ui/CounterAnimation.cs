@@ -24,7 +24,8 @@ internal static class CounterAnimation
         while (t < 1f)
         {
             SetAmount(amountText, (int)(start + (end - start) * t));
-            SetBadge(badgeText, (int)(add * (1f - t)));
+            // Rounded up: the badge reads +1 to its last frame, never a spent +0.
+            SetBadge(badgeText, (int)MathF.Ceiling(add * (1f - t)));
             t += Time.Delta * countSpeed;
             yield return Wait.EndOfFrame;
         }

@@ -15,6 +15,11 @@ public sealed class TextMesh3D : Component, IColorable
     /// <summary>Height of one line in world units (before the transform's scale).</summary>
     public float CharacterSize { get; set; } = 1f;
     public WorldTextAlign Alignment { get; set; } = WorldTextAlign.Center;
+    /// <summary>
+    /// The least height of a character on screen, a fraction of the view's height (0: none): a label seen from
+    /// far off grows to stay readable instead of shrinking with the distance.
+    /// </summary>
+    public float MinScreenHeight { get; set; }
 
     protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_texts.Reserve();
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_texts.Release();

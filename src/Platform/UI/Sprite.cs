@@ -1,7 +1,7 @@
 namespace Korvalin.Platform;
 
 /// <summary>Shapes the host draws procedurally for a sprite without a texture.</summary>
-public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Ring, Triangle, Star, Diamond, Capsule }
+public enum SpriteShape { Rectangle, RoundedRectangle, Circle, Ring, Triangle, Star, Diamond, Capsule, Icon }
 
 /// <summary>
 /// The look of an image: a procedural shape (with corner radius, and a border width for outlines), or a
@@ -19,6 +19,8 @@ public sealed class Sprite
     public SpriteShape Shape { get; set; }
     /// <summary>Corner radius in canvas units (rounded rectangles).</summary>
     public float CornerRadius { get; set; }
+    /// <summary>The line drawing of an <see cref="SpriteShape.Icon"/>.</summary>
+    public IconShape? Icon { get; set; }
     /// <summary>A picture drawn in place of the shape.</summary>
     public Image? Texture { get; set; }
     /// <summary>Width of the outline in canvas units; 0 draws the shape filled.</summary>

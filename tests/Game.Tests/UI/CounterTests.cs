@@ -29,7 +29,11 @@ public class CounterTests
             Assert.Equal("100", coins.AmountText);
         });
         var seen = new List<int>();
-        Until(host, t0, 2.52, _ => seen.Add(int.Parse(coins.AmountText)));
+        Until(host, t0, 2.52, _ =>
+        {
+            seen.Add(int.Parse(coins.AmountText));
+            Assert.NotEqual("+0", coins.BadgeText);
+        });
         Assert.Equal(150, seen[^1]);
         Assert.Contains(seen, v => v > 100 && v < 150);
         for (int i = 1; i < seen.Count; i++) Assert.True(seen[i] >= seen[i - 1]);
