@@ -55,8 +55,8 @@ internal static class AssistPageUi
         var row = UiLook.Plate("Assist", list, new Layout { Anchor = Vector2.Half, Size = new(SettingsPageUi.RowWidth, SettingsPageUi.RowHeight), At = Vector2.Zero },
             SettingsPageUi.RowFill, UiLook.Card);
         row.Clicked += page.Open;
-        UiLook.Deco("Icon", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(64, 64), At = new(SettingsPageUi.IconX, 0) }, UiLook.Violet, UiLook.ThinRing);
-        UiLook.Deco("Dot", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(26, 26), At = new(SettingsPageUi.IconX, 0) }, UiLook.Violet, UiBuild.Circle);
+        // A helping hand, in the badge every settings row wears.
+        SettingsPageUi.IconBadge(row.Transform, UiLook.Violet, Icons.Hand);
         UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(400, 80), At = new(SettingsPageUi.LabelX + 200, 0) }, "辅助", 48,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
     }
