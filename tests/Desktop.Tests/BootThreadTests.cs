@@ -37,7 +37,9 @@ public sealed class BootThreadTests : IDisposable
         for (int frame = 0; frame < 3000; frame++) runtime.Tick(HeadlessRun.FrameTime);
         runtime.Shutdown();
         Assert.Equal(0, runtime.Log.ErrorCount);
-        return File.ReadAllText(Path.Combine(data, "prefs.json"));
+        // The moment the run stopped is the wall clock's, not the game's: two runs straddle a second often.
+        return System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(Path.Combine(data, "prefs.json")),
+            "\"SuspendTimeStamp\": \"[^\"]*\"", "\"SuspendTimeStamp\": \"(the moment)\"");
     }
 
     sealed class FixedClock : TimeProvider

@@ -61,7 +61,7 @@ public sealed class HeadlessRunTests : IDisposable
         (code, stdout) = Run("--benchmark", "reload", "--stages", "2", "--frames", "3", "--data-dir", m_data);
         Assert.Equal(0, code);
         var reload = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
-            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 warm_up_ms=\d+ first_ms=\S+ median_ms=(\d+\.\d\d) min=\S+ max=\S+ p99_ms=\S+ alloc_kb=\d+ gc0=\d+$");
+            @"^benchmark=reload stages=2 colony=10000 objects=(\d+) reloads=3 warm_up_ms=\d+ first_ms=\S+ first_gc0=\d+ median_ms=(\d+\.\d\d) min=\S+ max=\S+ p99_ms=\S+ alloc_kb=\d+ gc0=\d+ first_cpu_ms=\S+ cpu_median_ms=\S+ cpu_max=\S+$");
         Assert.True(reload.Success, stdout);
         Assert.True(int.Parse(reload.Groups[1].Value) > 100, "a whole flight scene");
 
@@ -69,7 +69,7 @@ public sealed class HeadlessRunTests : IDisposable
         (code, stdout) = Run("--benchmark", "session", "--stages", "9", "--colony", "0", "--frames", "2", "--data-dir", m_data);
         Assert.Equal(0, code);
         var session = Regex.Match(stdout.TrimEnd().Split('\n')[^1],
-            @"^benchmark=session stages=9 colony=0 flights=2 frames=(\d+) median_ms=\S+ p99_ms=\S+ worst_ms=(\S+) worst_kind=\w+ over_1ms=\d+ pad_worst_ms=\S+ load_worst_ms=(\S+) gameover_worst_ms=(\S+) share_worst_ms=(\S+) page_worst_ms=(\S+) flight_worst_ms=(\S+) alloc_kb=\d+ gc0=\d+ gc1=\d+ gc2=\d+$");
+            @"^benchmark=session stages=9 colony=0 flights=2 frames=(\d+) median_ms=\S+ p99_ms=\S+ worst_ms=(\S+) worst_kind=\w+ over_1ms=\d+ pad_worst_ms=\S+ load_worst_ms=(\S+) gameover_worst_ms=(\S+) share_worst_ms=(\S+) page_worst_ms=(\S+) flight_worst_ms=(\S+) cpu_p99_ms=\S+ cpu_worst_ms=\S+ cpu_over_1ms=\d+ alloc_kb=\d+ gc0=\d+ gc1=\d+ gc2=\d+$");
         Assert.True(session.Success, stdout);
         // Every kind of frame was seen (a kind never seen stays at zero).
         for (int g = 3; g <= 7; g++) Assert.True(double.Parse(session.Groups[g].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, $"group {g}: {stdout}");

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Reruns every figure of docs/performance.md on a Release build and writes them to a CSV (one row a run).
-# Usage: tools/perf/measure.sh [RUNS] [OUT.csv]   (env: KORVALIN_BENCH_ENV="DOTNET_TieredPGO=0 ..." to try runtime knobs)
+# Usage: tools/perf/measure.sh [RUNS] [OUT.csv]; then tools/perf/plots.sh draws the figures   (env: KORVALIN_BENCH_ENV="DOTNET_TieredPGO=0 ..." to try runtime knobs)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 runs="${1:-5}"
@@ -33,6 +33,12 @@ for r in $(seq "$runs"); do
   echo "reload_first_ms,$(field objects "$line"),$r,$(field first_ms "$line")" >>"$out"
   echo "reload_median_ms,$(field objects "$line"),$r,$(field median_ms "$line")" >>"$out"
   echo "reload_warm_up_ms,0,$r,$(field warm_up_ms "$line")" >>"$out"
+  echo "reload_p99_ms,0,$r,$(field p99_ms "$line")" >>"$out"
+  echo "reload_alloc_kb,0,$r,$(field alloc_kb "$line")" >>"$out"
+  echo "reload_cpu_median_ms,0,$r,$(field cpu_median_ms "$line")" >>"$out"
+  line=$(run --benchmark session --frames 20)
+  for f in median_ms p99_ms worst_ms over_1ms cpu_p99_ms cpu_worst_ms cpu_over_1ms; do echo "session_$f,0,$r,$(field $f "$line")" >>"$out"; done
+  echo "load1,0,$r,$(cut -d' ' -f1 /proc/loadavg)" >>"$out"
   # Start-up: from the process start to its exit after one headless frame.
   start=$(date +%s.%N)
   rm -rf "$data/d"

@@ -19,7 +19,8 @@ while kill -0 "$pid" 2>/dev/null; do
   now=$(( $(date +%s) - start ))
   rss=$(awk '/^VmRSS/ {print $2 / 1024}' "/proc/$pid/status" 2>/dev/null || true)
   [ -n "$rss" ] && echo "$now,$rss,$(cut -d' ' -f1 /proc/loadavg)" >>"$out"
-  [ "$now" -ge $(( minutes * 60 )) ] && { kill -INT "$pid"; wait "$pid" || true; break; }
+  # A job started in the background of a script ignores SIGINT: the game is asked to stop with SIGTERM.
+  [ "$now" -ge $(( minutes * 60 )) ] && { kill -TERM "$pid"; wait "$pid" || true; break; }
   sleep 10
 done
 wait "$pid" 2>/dev/null || true

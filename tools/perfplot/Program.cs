@@ -5,9 +5,11 @@ using Korvalin.Tools.PerfPlot;
 
 // perfplot reload-scaling RUNS CSV   appends engine reload times at 1×, 2×, 4× and 8× the objects
 // perfplot plot CSV OUT_DIR          draws the figures of docs/performance.md from the CSV
+// perfplot rss OUT.png LABEL=CSV...   resident memory over a session, one line per rss-session.sh CSV
 if (args is ["reload-scaling", var runs, var csv]) return ReloadScaling.Measure(int.Parse(runs, CultureInfo.InvariantCulture), csv);
 if (args is ["plot", var input, var outDir]) return Figures.Draw(input, outDir);
-Console.Error.WriteLine("usage: perfplot reload-scaling RUNS CSV | perfplot plot CSV OUT_DIR");
+if (args is ["rss", var png, .. var sessions] && sessions.Length > 0) return Figures.Memory(png, sessions);
+Console.Error.WriteLine("usage: perfplot reload-scaling RUNS CSV | perfplot plot CSV OUT_DIR | perfplot rss OUT.png LABEL=CSV...");
 return 2;
 
 namespace Korvalin.Tools.PerfPlot
@@ -83,6 +85,35 @@ namespace Korvalin.Tools.PerfPlot
             string path = Path.Combine(outDir, name);
             plot.SavePng(path, 640, 420);
             Console.WriteLine($"wrote {path}");
+        }
+
+        /// <summary>Each session's resident memory by minute, with the 250 MB line.</summary>
+        public static int Memory(string png, string[] sessions)
+        {
+            var plot = new ScottPlot.Plot();
+            var colors = new[] { ScottPlot.Colors.Gray, ScottPlot.Colors.SteelBlue, ScottPlot.Colors.DarkOrange, ScottPlot.Colors.SeaGreen };
+            for (int i = 0; i < sessions.Length; i++)
+            {
+                var (label, csv) = sessions[i].Split('=', 2) is [var l, var c] ? (l, c) : (Path.GetFileNameWithoutExtension(sessions[i]), sessions[i]);
+                var rows = File.ReadLines(csv).Skip(1).Select(l => l.Split(','))
+                    .Where(f => f.Length >= 2 && double.TryParse(f[1], CultureInfo.InvariantCulture, out _))
+                    .Select(f => (Minutes: double.Parse(f[0], CultureInfo.InvariantCulture) / 60, Mb: double.Parse(f[1], CultureInfo.InvariantCulture)))
+                    .Where(r => r.Minutes > 0.05).ToList();
+                var line = plot.Add.Scatter(rows.Select(r => r.Minutes).ToArray(), rows.Select(r => r.Mb).ToArray(), colors[i % colors.Length]);
+                line.LegendText = label;
+                line.MarkerSize = 3;
+            }
+            var limit = plot.Add.HorizontalLine(250);
+            limit.LinePattern = ScottPlot.LinePattern.Dashed;
+            limit.LegendText = "250 MB";
+            plot.Title("Resident memory of an --autoplay window session");
+            plot.XLabel("minutes");
+            plot.YLabel("MB");
+            plot.Axes.SetLimitsY(0, Math.Max(300, plot.Axes.GetLimits().Top * 1.05));
+            plot.ShowLegend(ScottPlot.Alignment.LowerRight);
+            plot.SavePng(png, 640, 420);
+            Console.WriteLine($"wrote {png}");
+            return 0;
         }
 
         public static int Draw(string csv, string outDir)

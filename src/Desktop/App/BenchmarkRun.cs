@@ -131,20 +131,25 @@ public static class BenchmarkRun
         var times = new List<double>();
         var spread = new FrameSpread(reloads);
         var bytes = new List<double>();
-        int collections = 0;
+        int collections = 0, firstCollections = 0;
+        // The same by the game thread's CPU time: on a busy machine the wall time also counts waits for a core.
+        var cpu = new List<double>();
         for (int i = 0; i < reloads; i++)
         {
             // The frame that swaps the scenes and the next, which starts the new scene's components.
             int gc = GC.CollectionCount(0);
             var from = DateTime.UtcNow;
+            double cpuStart = ThreadCpuTime.Milliseconds();
             long a = GC.GetAllocatedBytesForCurrentThread(), t = Stopwatch.GetTimestamp();
             runtime.Scenes.Load(Scene);
             runtime.Tick(HeadlessRun.FrameTime);
             runtime.Tick(HeadlessRun.FrameTime);
-            if (i > 0) s_ticks?.Measured(from, DateTime.UtcNow);
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            cpu.Add(ThreadCpuTime.Milliseconds() - cpuStart);
+            if (i > 0) s_ticks?.Measured(from, DateTime.UtcNow);
             long da = GC.GetAllocatedBytesForCurrentThread() - a;
             times.Add(ms);
+            if (i == 0) firstCollections = GC.CollectionCount(0) - gc;
             if (i > 0)
             {
                 spread.Add(ms);
@@ -155,7 +160,7 @@ public static class BenchmarkRun
         }
         var rest = times.Skip(1).ToList();
         return string.Create(CultureInfo.InvariantCulture,
-            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} warm_up_ms={warmUp.Milliseconds:0} first_ms={times[0]:0.00} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00} p99_ms={spread.Percentile(0.99):0.00} alloc_kb={Median(bytes):0} gc0={collections}");
+            $"benchmark=reload {game} objects={runtime.World.Objects.Count} reloads={reloads} warm_up_ms={warmUp.Milliseconds:0} first_ms={times[0]:0.00} first_gc0={firstCollections} median_ms={Median(rest):0.00} min={Min(rest):0.00} max={Max(rest):0.00} p99_ms={spread.Percentile(0.99):0.00} alloc_kb={Median(bytes):0} gc0={collections} first_cpu_ms={cpu[0]:0.00} cpu_median_ms={Median(cpu.Skip(1).ToList()):0.00} cpu_max={Max(cpu.Skip(1).ToList()):0.00}");
     }
 
     static double Median(List<double> v)

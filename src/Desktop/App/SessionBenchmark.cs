@@ -10,7 +10,8 @@ namespace Korvalin.Desktop;
 /// before each flight one page is visited on the pad (the wheel with a spin, the gacha with a draw, the skins,
 /// the settings, the ranks); after each flight the screenshot is shared and the leaderboard and achievements
 /// are looked at. The line gives the median, 99th percentile and worst frame, the worst of each kind of frame
-/// (load, game over, share, page, flight), and how many frames took more than a millisecond.
+/// (load, game over, share, page, flight), and how many frames took more than a millisecond, by wall time
+/// and by the game thread's CPU time.
 /// </summary>
 public sealed class SessionBenchmark
 {
@@ -25,12 +26,16 @@ public sealed class SessionBenchmark
     readonly Runtime m_runtime;
     readonly AutoPlayer m_bot;
     readonly FrameSpread m_all = new(32_768);
+    readonly FrameSpread m_cpu = new(32_768);
     readonly double[] m_worst = new double[KindNames.Length];
     readonly Queue<Step> m_steps = new();
     Kind m_kind;
     int m_padVisits, m_gameOverVisits;
     bool m_loaded, m_startsLoaded;
     double m_nextStepAt;
+
+    // KORVALIN_SESSION_HITCHES=1 lists every frame over the mark on stderr, with its kind.
+    static readonly bool s_listHitches = Environment.GetEnvironmentVariable("KORVALIN_SESSION_HITCHES") == "1";
 
     /// <summary>One thing the session does in a frame of its own, then a pause before the next.</summary>
     readonly record struct Step(Kind Kind, Action Act, float Seconds);
@@ -61,6 +66,10 @@ public sealed class SessionBenchmark
             $"benchmark=session {game} flights={session.m_bot.Retries} frames={all.Count} median_ms={all.Percentile(0.5):0.0000} p99_ms={all.Percentile(0.99):0.000} worst_ms={all.Worst:0.000} worst_kind={KindNames[worstKind]} over_1ms={all.Over(HitchMs)}");
         for (int k = 0; k < KindNames.Length; k++)
             line.Append(CultureInfo.InvariantCulture, $" {KindNames[k]}_worst_ms={session.m_worst[k]:0.000}");
+        // The same frames by the game thread's CPU time: what the frame's own work cost, without the waits
+        // for a core on a busy machine (and without its waits for the disk).
+        var cpu = session.m_cpu;
+        line.Append(CultureInfo.InvariantCulture, $" cpu_p99_ms={cpu.Percentile(0.99):0.000} cpu_worst_ms={cpu.Worst:0.000} cpu_over_1ms={cpu.Over(HitchMs)}");
         line.Append(CultureInfo.InvariantCulture,
             $" alloc_kb={allocated / 1024.0:0} gc0={GC.CollectionCount(0) - gc0} gc1={GC.CollectionCount(1) - gc1} gc2={GC.CollectionCount(2) - gc2}");
         return line.ToString();
@@ -68,18 +77,24 @@ public sealed class SessionBenchmark
 
     void Frame()
     {
-        var before = GameManager.State;
         m_kind = GameApp.IsFlying ? Kind.Flight : Kind.Pad;
         m_loaded = false;
+        double cpu = ThreadCpuTime.Milliseconds();
         long t = Stopwatch.GetTimestamp();
         m_runtime.Tick(HeadlessRun.FrameTime);
         double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        if (before == GameState.Flying && GameManager.State == GameState.GameOver) m_kind = Kind.GameOver;
+        cpu = ThreadCpuTime.Milliseconds() - cpu;
+        m_cpu.Add(cpu);
+        // The frame that ends a flight, and every frame of the game-over screen that follows it.
+        if (m_kind is Kind.Pad or Kind.Flight && GameManager.State == GameState.GameOver) m_kind = Kind.GameOver;
         // The frame that swaps the scenes and the next, which starts the new scene's components.
         if (m_loaded || m_startsLoaded) m_kind = Kind.Load;
         m_startsLoaded = m_loaded;
         m_all.Add(ms);
         m_worst[(int)m_kind] = Math.Max(m_worst[(int)m_kind], ms);
+        if (s_listHitches && (ms > HitchMs || cpu > HitchMs))
+            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"hitch: frame {m_runtime.Time.FrameCount} {KindNames[(int)m_kind]} wall {ms:0.00} ms cpu {cpu:0.00} ms, state {GameManager.State}, scene {m_runtime.Scenes.ActiveName}"));
     }
 
     // Runs inside the frame, before input is sampled, so what a step does is timed as that frame's.

@@ -10,8 +10,10 @@ namespace Korvalin.Desktop;
 /// </summary>
 public sealed class MeshGroups
 {
-    readonly Dictionary<Material, int> m_slots = new();
-    readonly List<Material?> m_slotMaterials = [null];
+    // Room for more materials than a scene shows at once, so a new sight in flight grows nothing.
+    const int MaterialRoom = 1024;
+    readonly Dictionary<Material, int> m_slots = new(MaterialRoom);
+    readonly List<Material?> m_slotMaterials = new(MaterialRoom) { null };
     long[] m_keys = new long[256];
     int[] m_order = new int[256];
     Matrix4x4[] m_transforms = new Matrix4x4[256], m_sorted = new Matrix4x4[256];

@@ -9,15 +9,16 @@ namespace Korvalin.Desktop;
 /// which would keep some 15 MB resident for the whole run. Fixing the threshold at glibc's own starting value
 /// keeps them given back. Fixing it also fixes the trim threshold at its 128 KB, though, and the software GL
 /// frees and takes back a few hundred kilobytes at the heap's top every frame: each time the heap shrank and
-/// grew again (two system calls, and fresh pages zeroed by the kernel). A trim threshold of a few megabytes
-/// keeps that top resident; large blocks still go back.
+/// grew again (two system calls, and fresh pages zeroed by the kernel). A trim threshold of a megabyte keeps
+/// most of that churn resident; large blocks still go back. More is worse: every thread's arena (the software
+/// GL runs one per core) may keep that much, and 8 MB kept some 25 MB more resident over a long session.
 /// </summary>
 internal static class NativeHeap
 {
     const int TrimThresholdOption = -1; // M_TRIM_THRESHOLD
     const int MmapThresholdOption = -3; // M_MMAP_THRESHOLD
     public const int LargeBlockBytes = 128 * 1024;
-    public const int KeptTopBytes = 8 * 1024 * 1024;
+    public const int KeptTopBytes = 1024 * 1024;
 
     [DllImport("libc", EntryPoint = "mallopt")]
     static extern int MallOpt(int option, int value);

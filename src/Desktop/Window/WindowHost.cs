@@ -33,8 +33,11 @@ public sealed class WindowHost : IDisposable
     bool m_audioOpen, m_everFocused, m_iconSet, m_iconExported;
     Letterbox m_box;
     WindowPlacement m_placement = WindowPlacement.Default;
-    long m_drawAllocBytes;
-    int m_drawAllocFrames;
+    long m_drawAllocBytes, m_steadyAllocBytes, m_steadyAllocMost;
+    int m_drawAllocFrames, m_steadyFrames;
+    long m_lastLoadFrame;
+    /// <summary>Frames after a scene load that still count as the load's (pictures, first uses, lists growing).</summary>
+    const int SettlingFrames = 120;
     string? m_passesChosen;
     PassTimes m_times = new(false);
 
@@ -58,6 +61,7 @@ public sealed class WindowHost : IDisposable
         MakeRenderers();
         m_start!.WaitForBoot();
         m_runtime.Log.Info(m_passesChosen!);
+        m_runtime.Scenes.Loaded += _ => m_lastLoadFrame = m_runtime.Time.FrameCount;
         (int frames, bool closed) = RunFrames();
         return Finish(frames, closed);
     }
@@ -158,12 +162,14 @@ public sealed class WindowHost : IDisposable
             if (presence == Presence.Hidden)
             {
                 Raylib.PollInputEvents();
+                m_input.Discard();
                 Thread.Sleep(BackgroundSleepMs);
                 continue;
             }
             UpdateViewport();
             // A replay's recorded input stands in for the window's.
             if (m_replay is not { DrivesInput: true }) m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
+            else m_input.Discard();
             m_audio?.Update();
 
             Raylib.BeginDrawing();
@@ -314,16 +320,25 @@ public sealed class WindowHost : IDisposable
                 m_runtime.Quit();
             }
         }
+        bool pictures = GC.GetAllocatedBytesForCurrentThread() != before;
         m_times.End(PassTimes.Pass.Pictures);
         m_scene!.Draw(m_runtime, m_box);
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();
         m_times.End(PassTimes.Pass.Ui);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        if (m_runtime.Time.FrameCount > 10)
+        long frame = m_runtime.Time.FrameCount;
+        if (frame > 10)
         {
             m_drawAllocBytes += allocated;
             m_drawAllocFrames++;
+        }
+        // Steady: well after the start and the last scene load, in a frame that drew no picture.
+        if (frame > SettlingFrames && frame > m_lastLoadFrame + SettlingFrames && !pictures)
+        {
+            m_steadyAllocBytes += allocated;
+            m_steadyAllocMost = Math.Max(m_steadyAllocMost, allocated);
+            m_steadyFrames++;
         }
     }
 
@@ -369,7 +384,8 @@ public sealed class WindowHost : IDisposable
     {
         var log = m_runtime.Log;
         if (m_drawAllocFrames > 0)
-            log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}).");
+            log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}); " +
+                     $"in {m_steadyFrames} steady frames (2 s past the start and every scene load) {(m_steadyFrames == 0 ? 0 : m_steadyAllocBytes / (double)m_steadyFrames):0.#}, at most {m_steadyAllocMost} in one.");
         if (m_frameTimes.Count > 0)
             log.Info($"Frame time: median {m_frameTimes.Percentile(0.5f):0.0} ms, 95th percentile {m_frameTimes.Percentile(0.95f):0.0} ms over {m_frameTimes.Count} frames.");
         if (m_times.On) log.Info($"{m_times.Table()}\nThe sun's map was drawn in {m_scene?.ShadowMapsDrawn} of {frames} frames.");

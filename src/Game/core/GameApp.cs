@@ -26,6 +26,7 @@ public static class GameApp
         LoadingScreenTemplate.Register(library);
         AdsContent.Register(library);
         Localization.Install(runtime);
+        AssistOptions.ApplyLook();
         // Opened at the start rather than at its first use: what a save cut off by a kill left beside its file
         // goes now, whether or not this run ever reaches a flight's end.
         _ = SocialManager.Service;
@@ -41,7 +42,31 @@ public static class GameApp
     public static Task SoundsReady { get; private set; } = Task.CompletedTask;
 
     static readonly Lazy<Task<CodeWarmUp.Result>> s_warmUp = new(() => Task.Run(() =>
-        CodeWarmUp.Prepare(typeof(GameApp).Assembly, typeof(Runtime).Assembly)));
+    {
+        var result = CodeWarmUp.Prepare(typeof(GameApp).Assembly, typeof(Runtime).Assembly);
+        PrepareSerializers();
+        return result;
+    }));
+
+    // The game service's file is serialized in the frame a flight ends; the serializer's first picture of a
+    // type costs some 10 ms, so it is made here, on the worker, from a store of the same shape holding one of
+    // each entry. A shape it does not find is left to its first use.
+    static void PrepareSerializers()
+    {
+        var stored = typeof(LocalGameService).GetNestedType("Stored", System.Reflection.BindingFlags.NonPublic);
+        if (stored is null) return;
+        object store = Activator.CreateInstance(stored, nonPublic: true)!;
+        foreach (var field in stored.GetFields())
+        {
+            var value = field.GetValue(store);
+            var args = field.FieldType.GetGenericArguments();
+            if (value is System.Collections.IDictionary map && args.Length == 2 && args[0] == typeof(string))
+                map.Add("", Activator.CreateInstance(args[1], nonPublic: true));
+            else if (value is System.Collections.IList list && args.Length == 1)
+                list.Add(Activator.CreateInstance(args[0], nonPublic: true));
+        }
+        Json.ToJson(store, indented: true);
+    }
 
     /// <summary>
     /// The game's and the engine's code compiled ahead on a worker thread, started once per process by

@@ -27,6 +27,8 @@ public sealed class LocalGameService
         public string Planet = "";
         public string Date = "";
         public string Leaderboard = "";
+        /// <summary>Flown with the timing assist: kept among the best, marked, never a daily board's.</summary>
+        public bool Assisted;
     }
 
     sealed class Stored
@@ -76,12 +78,12 @@ public sealed class LocalGameService
         if (first) FirstEarned?.Invoke(id);
     }
 
-    public void ReportScore(long score, string leaderboard, string planet)
+    public void ReportScore(long score, string leaderboard, string planet, bool assisted = false)
     {
         if (score <= 0) return;
         var flights = m_stored.Flights;
         if (flights.Count >= KeptFlights && score <= flights[^1].Score) return;
-        flights.Add(new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard });
+        flights.Add(new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard, Assisted = assisted });
         KeepBest(flights);
         Save();
     }

@@ -69,7 +69,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
         yield return Wait.EndOfFrame;
         int w = (int)MathF.Round(source.Width), h = (int)MathF.Round(source.Height);
         int width = x + w, height = y + h;
-        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height || Screenshot == m_writing)
+        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height || BeingWritten(Screenshot))
             Screenshot = KeptImage(width, height);
         yield return Wait.EndOfFrame;
         var screen = Runtime.Current.Screen;
@@ -83,7 +83,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     static Image KeptImage(int width, int height)
     {
         var kept = s_kept;
-        if (kept is not null && kept.Width == width && kept.Height == height && !ReferenceEquals(kept, s_writingAnywhere)) return kept;
+        if (kept is not null && kept.Width == width && kept.Height == height && !BeingWritten(kept)) return kept;
         kept = new Image(width, height);
         s_kept = kept;
         return kept;
@@ -93,14 +93,17 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     public Task? PendingWrite { get; private set; }
 
     static Image? s_kept;
-    static volatile Image? s_writingAnywhere;
-    Image? m_writing;
+    // The picture a share is writing, and its write: read over only once the write has ended.
+    static (Image Picture, Task Write)? s_writing;
     SequenceHandle? m_shareRoutine;
+
+    static bool BeingWritten(Image picture) =>
+        s_writing is { } w && ReferenceEquals(w.Picture, picture) && !w.Write.IsCompleted;
 
     static SharePlatform() => ProcessState.Register(() =>
     {
         s_kept = null;
-        s_writingAnywhere = null;
+        s_writing = null;
     });
 
     static void CopyInto(Image from, Image to, int x, int y)
@@ -147,19 +150,10 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 
     IEnumerator WriteThenShare(Image picture, string path, string text)
     {
-        m_writing = picture;
-        s_writingAnywhere = picture;
         var write = Task.Run(() => Png.Save(picture, path));
         PendingWrite = write;
-        try
-        {
-            while (!write.IsCompleted) yield return null;
-        }
-        finally
-        {
-            m_writing = null;
-            if (ReferenceEquals(s_writingAnywhere, picture)) s_writingAnywhere = null;
-        }
+        s_writing = (picture, write);
+        while (!write.IsCompleted) yield return null;
         if (write.Exception?.InnerException is { } e)
         {
             // Sharing an older picture, or none, would tell the player something that is not so.

@@ -54,6 +54,9 @@ public sealed class SocialManager : Component
         }
         s_instance = this;
         Owner.SurviveLoads();
+        // Opened with the first scene, not in the frame a flight ends in: reading the file and making the
+        // serializer's picture of it costs tens of milliseconds the first time.
+        _ = Service;
     }
 
     public static void Authenticate() => DebugLog.Info("Game service: signed in (local).");
@@ -61,7 +64,7 @@ public sealed class SocialManager : Component
     public static void ReportProgress(string id, double progress) => Service.ReportProgress(id, progress);
 
     public static void ReportHighscore(long score, int id) =>
-        Service.ReportScore(score, LeaderboardID.GetPlatformID(id), GameManager.CurrentPlanet.Origin.ToString());
+        Service.ReportScore(score, LeaderboardID.GetPlatformID(id), GameManager.CurrentPlanet.Origin.ToString(), AssistOptions.Timing);
 
     public static void ShowAchievementsUI() => AchievementsPage?.Open();
 

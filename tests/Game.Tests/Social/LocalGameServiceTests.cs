@@ -155,4 +155,15 @@ public class LocalGameServiceTests
         Assert.Equal("Mars", best.Planet);
         Assert.Equal((long)(GameFixture.Manager.Score * Planets.GetPlanet(Planet.Type.Mars).ScoreMultiplier), best.Score);
     }
+
+    [Fact]
+    public void The_best_flights_page_prints_scores_as_every_other_place_does()
+    {
+        var host = GameFixture.Flight();
+        SocialManager.Service.ReportScore(11184, "board", "Earth");
+        var page = (LeaderboardPage)SocialManager.LeaderboardPage!;
+        page.Open();
+        host.Step();
+        Assert.Equal("11184", page.m_rows[0].Score!.Text);
+    }
 }
