@@ -47,9 +47,9 @@ public static class GameApp
         return result;
     }));
 
-    // The game service's file is serialized in the frame a flight ends; the serializer's first picture of a
-    // type costs some 10 ms, so it is made here, on the worker, from a store of the same shape holding one of
-    // each entry. A shape it does not find is left to its first use.
+    // The game service's file is serialized on its writer's worker; the serializer's first picture of a type
+    // costs some 10 ms, which would hold back the first save after a flight, so it is made here from a store
+    // of the same shape holding one of each entry. A shape it does not find is left to its first use.
     static void PrepareSerializers()
     {
         var stored = typeof(LocalGameService).GetNestedType("Stored", System.Reflection.BindingFlags.NonPublic);
