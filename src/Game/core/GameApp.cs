@@ -50,6 +50,7 @@ public static class GameApp
     {
         var assemblies = new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly, s_host }.OfType<System.Reflection.Assembly>().Distinct().ToArray();
         var result = CodeWarmUp.Prepare(assemblies);
+        World.PrepareHooks(assemblies.SelectMany(CodeWarmUp.TypesOf));
         PrepareSerializers();
         // The process's first read of a date costs the runtime some 2 ms of setting up its parser, and the
         // first comes as a scene is built (the time away): it is read here once instead.

@@ -134,7 +134,8 @@ public static class CodeWarmUp
         catch (ArgumentException) { return null; }
     }
 
-    static Type[] TypesOf(Assembly assembly)
+    /// <summary>The assembly's types, or those of them that load.</summary>
+    public static Type[] TypesOf(Assembly assembly)
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t is not null).ToArray()!; }
