@@ -107,13 +107,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         m_effects.DrawParticles(scene.ParticleSystems, basis);
         m_effects.DrawTrails(scene.Trails, basis);
-        m_texts.Draw(scene.TextMeshes, basis, m_orthographic ? 0f : m_pixelsPerUnit, box.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Times.End(PassTimes.Pass.Effects);
 
         if (Passes.Bloom) m_bloom.AddOver(box);
+        // Words last, over the glow: glow added onto letters washes them out (a speech bubble's line into white).
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        m_texts.Draw(scene.TextMeshes, basis, m_orthographic ? 0f : m_pixelsPerUnit, box.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Times.End(PassTimes.Pass.Composite);
     }

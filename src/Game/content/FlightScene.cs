@@ -35,6 +35,7 @@ internal static class FlightScene
         LaunchPad.Build(null, planet, assets.Passenger);
         PadUi.Build(null, planet);
         DebugUi.Build(null);
+        CoinFlightUi.Build();
         FocusUi.Build();
     }
 

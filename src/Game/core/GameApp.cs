@@ -30,6 +30,7 @@ public static class GameApp
         LoadingScreenTemplate.Register(library);
         AdsContent.Register(library);
         Localization.Install(runtime);
+        AssistOptions.ApplyLook();
         // Opened at the start rather than at its first use: what a save cut off by a kill left beside its file
         // goes now, whether or not this run ever reaches a flight's end.
         _ = SocialManager.Service;

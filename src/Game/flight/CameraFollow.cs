@@ -240,6 +240,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     public void Shake(float power, float damper, float time)
     {
+        if (AssistOptions.ReducedFlashes) return;
         var shake = m_shakes.Rent();
         shake.Set(Transform, power, damper, time);
         shake.Start(this);

@@ -27,6 +27,8 @@ public sealed class LocalGameService
         public string Planet = "";
         public string Date = "";
         public string Leaderboard = "";
+        /// <summary>Flown with the timing assist: kept among the best, marked, never a daily board's.</summary>
+        public bool Assisted;
     }
 
     sealed class Stored
@@ -76,12 +78,12 @@ public sealed class LocalGameService
         if (first) FirstEarned?.Invoke(id);
     }
 
-    public void ReportScore(long score, string leaderboard, string planet)
+    public void ReportScore(long score, string leaderboard, string planet, bool assisted = false)
     {
         if (score <= 0) return;
         var flights = m_stored.Flights;
         if (flights.Count >= KeptFlights && score <= flights[^1].Score) return;
-        Insert(flights, new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard });
+        Insert(flights, new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard, Assisted = assisted });
         Save();
     }
 
@@ -123,7 +125,7 @@ public sealed class LocalGameService
         foreach (var (id, e) in s.Achievements ?? new())
             if (id is not null && e is not null) clean.Achievements[id] = new Earned { FirstTime = e.FirstTime ?? "", Count = Math.Max(1, e.Count) };
         foreach (var f in s.Flights ?? new())
-            if (f is not null && f.Score > 0) Insert(clean.Flights, new Flight { Score = f.Score, Planet = f.Planet ?? "", Date = f.Date ?? "", Leaderboard = f.Leaderboard ?? "" });
+            if (f is not null && f.Score > 0) Insert(clean.Flights, new Flight { Score = f.Score, Planet = f.Planet ?? "", Date = f.Date ?? "", Leaderboard = f.Leaderboard ?? "", Assisted = f.Assisted });
         return clean;
     }
 
@@ -163,7 +165,7 @@ public sealed class LocalGameService
     {
         var copy = new Stored { Achievements = new Dictionary<string, Earned>(s.Achievements.Count), Flights = new List<Flight>(s.Flights.Count) };
         foreach (var (id, e) in s.Achievements) copy.Achievements[id] = new Earned { FirstTime = e.FirstTime, Count = e.Count };
-        foreach (var f in s.Flights) copy.Flights.Add(new Flight { Score = f.Score, Planet = f.Planet, Date = f.Date, Leaderboard = f.Leaderboard });
+        foreach (var f in s.Flights) copy.Flights.Add(new Flight { Score = f.Score, Planet = f.Planet, Date = f.Date, Leaderboard = f.Leaderboard, Assisted = f.Assisted });
         return copy;
     }
 

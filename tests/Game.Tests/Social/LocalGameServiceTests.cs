@@ -150,11 +150,14 @@ public class LocalGameServiceTests
         var service = Open(folder);
         // (score, planet): the planet tells equal scores apart.
         (long Score, string Planet)[] flights = [(50, "a"), (70, "b"), (50, "c"), (90, "d"), (70, "e"), (10, "f"), (50, "g"), (30, "h"), (20, "i"), (60, "j"), (5, "k"), (50, "l"), (90, "m")];
-        foreach (var (score, planet) in flights) service.ReportScore(score, "board", planet);
+        // The vowels' flights were flown with the assist: the mark goes with the flight, across a restart too.
+        foreach (var (score, planet) in flights) service.ReportScore(score, "board", planet, assisted: "aeiou".Contains(planet));
         string[] expected = ["d", "m", "b", "e", "j", "a", "c", "g", "l", "h"];
         Assert.Equal(expected, service.BestFlights.Select(f => f.Planet));
         service.WaitForWrite();
-        Assert.Equal(expected, Open(folder).BestFlights.Select(f => f.Planet));
+        var again = Open(folder).BestFlights;
+        Assert.Equal(expected, again.Select(f => f.Planet));
+        Assert.Equal(expected.Select(p => "aeiou".Contains(p)), again.Select(f => f.Assisted));
     }
 
     [Fact]
@@ -193,5 +196,16 @@ public class LocalGameServiceTests
         var best = Assert.Single(SocialManager.Service.BestFlights);
         Assert.Equal("Mars", best.Planet);
         Assert.Equal((long)(GameFixture.Manager.Score * Planets.GetPlanet(Planet.Type.Mars).ScoreMultiplier), best.Score);
+    }
+
+    [Fact]
+    public void The_best_flights_page_prints_scores_as_every_other_place_does()
+    {
+        var host = GameFixture.Flight();
+        SocialManager.Service.ReportScore(11184, "board", "Earth");
+        var page = (LeaderboardPage)SocialManager.LeaderboardPage!;
+        page.Open();
+        host.Step();
+        Assert.Equal("11184", page.m_rows[0].Score!.Text);
     }
 }
