@@ -15,7 +15,7 @@ public static class DesktopApp
     public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
         if (options.Language is { } language) Localization.UseForThisRun(language);
-        string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
+        string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime, typeof(DesktopApp).Assembly);
         // Recorded and replayed runs see no board: both must build the same screens.
         if (replay is null && !options.Showcase)
         {
