@@ -39,6 +39,8 @@ public sealed class Log
     string? m_filePath;
     bool m_writing;
     bool m_failing;
+    // Set for the last drain: a failing file is tried once more at once, or the stop's own lines would be lost.
+    bool m_closing;
     long m_retryAtMs;
     long m_lost;
     long m_dropped;
@@ -120,6 +122,7 @@ public sealed class Log
             CloseFileLocked();
             m_filePath = path;
             m_failing = false;
+            m_closing = false;
             if (!TryOpenLocked(out string problem)) failure = problem;
             if (failure is not null) m_filePath = null;
             else if (m_writer is null)
@@ -128,7 +131,7 @@ public sealed class Log
                 m_writer.Start();
                 // A process that dies of an exception still leaves its last lines in the file.
                 AppDomain.CurrentDomain.UnhandledException += (_, _) => Flush();
-                AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => FinalFlush();
             }
         }
         if (failure is not null) Warning($"Log file '{path}' could not be opened: {failure}");
@@ -261,7 +264,7 @@ public sealed class Log
         lock (m_fileLock)
         {
             if (m_filePath is null) return;
-            if (m_failing && Environment.TickCount64 < m_retryAtMs)
+            if (m_failing && !m_closing && Environment.TickCount64 < m_retryAtMs)
             {
                 m_lost += batch.Length + dropped;
                 return;
@@ -381,10 +384,20 @@ public sealed class Log
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
+    void FinalFlush()
+    {
+        lock (m_fileLock)
+        {
+            m_closing = true;
+            DrainLocked();
+        }
+    }
+
     internal void Close()
     {
         lock (m_fileLock)
         {
+            m_closing = true;
             DrainLocked();
             CloseFileLocked();
             m_queue.Clear();
