@@ -77,7 +77,7 @@ public sealed partial class AutoPlayer
             if (gacha.m_animator is { IsPlaying: true }) return true;
             // Everything owned or too dear: the pages are closed on the way to the launch.
             if (gacha.m_buyButton is not { IsEnabled: true } buy) return Next();
-            m_runtime.Log.Info("autoplay: drawing from the gacha.");
+            m_runtime.Log.Info($"autoplay: drawing from the gacha ({Ledger()}).");
             return PressArea(buy.Owner);
         }
         if (ui.CustomizationPage is { IsShown: true } skins)
@@ -102,7 +102,7 @@ public sealed partial class AutoPlayer
                     m_spinSeen = true;
                     return true;
                 case Spinner.State.WaitingForPrizeSpin:
-                    m_runtime.Log.Info("autoplay: spinning the wheel.");
+                    m_runtime.Log.Info($"autoplay: spinning the wheel ({Ledger()}).");
                     Drag(SwipeFrom, SwipeTo, SwipeFrames, PressFrames);
                     return Pressed();
                 case Spinner.State.AfterSpin or Spinner.State.AfterBonusSpin when m_spinSeen:
@@ -136,6 +136,17 @@ public sealed partial class AutoPlayer
             if (p is not (MainPage or GameOverPage) && p.IsShown) return false;
         // Hidden (the wheel before the sixth launch): nothing to visit.
         return FindNamed(main.m_content!.Transform, button) is { } found && PressButtonOf(found.Owner) ? Pressed() : Next();
+    }
+
+    // What the press starts from, for tools/killtest.py to hold the stored progress against after a kill.
+    static string Ledger()
+    {
+        int skins = 0;
+        foreach (var item in RocketCustomization.Catalogue)
+            if (SaveData.OwnsCustomizationItem(item)) skins++;
+        int launches = SaveData.GetLaunchTimes(Planet.Type.Earth) + SaveData.GetLaunchTimes(Planet.Type.Mars);
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"coins {SaveData.GetCoinAmount()}, skins {skins}, launches {launches}");
     }
 
     bool Pressed()
