@@ -26,7 +26,7 @@ public sealed partial class AutoPlayer
     /// <summary>Draw from the gacha and spin the wheel on every arrival at the pad.</summary>
     public bool VisitsWheelAndGacha { get; set; }
 
-    /// <summary>Gacha draws the bot has seen start, and wheel prizes it has collected.</summary>
+    /// <summary>Gacha draws the bot has seen start, and wheel prizes it has pressed the collect button for.</summary>
     public int Draws { get; private set; }
     public int Spins { get; private set; }
 
