@@ -76,7 +76,13 @@ public static class ServerApp
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Korvalin.Server");
         var applied = await Migrations.Apply(db);
         log.LogInformation("Database {Database}: {Count} migrations applied", db.Describe(), applied.Count);
-        await app.RunAsync();
+        try { await app.RunAsync(); }
+        catch (IOException e)
+        {
+            // Most often the port is taken by another server.
+            log.LogError("The server cannot listen on {Urls}: {Reason}", options.Urls, e.Message);
+            return 1;
+        }
         return 0;
     }
 

@@ -21,6 +21,8 @@ public sealed record ServerOptions
     public int QueueCap { get; init; } = 20_000;
     /// <summary>A run claimed this long ago and not finished belonged to a server that stopped: it waits again.</summary>
     public TimeSpan StaleClaim { get; init; } = TimeSpan.FromMinutes(5);
+    /// <summary>A player's attempts a day; more than the game's own only for load tests.</summary>
+    public int AttemptsPerDay { get; init; } = Korvalin.Game.Content.DailyContent.AttemptsPerDay;
     public int RunsPerMinutePerPlayer { get; init; } = 10;
     public int RunsPerMinutePerAddress { get; init; } = 60;
     public int ReadsPerMinutePerAddress { get; init; } = 600;
@@ -46,6 +48,7 @@ public sealed record ServerOptions
             VerifyBudget = TimeSpan.FromSeconds(Int("VERIFY_SECONDS", (int)o.VerifyBudget.TotalSeconds)),
             VerifyMemoryMb = Int("VERIFY_MEMORY_MB", o.VerifyMemoryMb),
             QueueCap = Int("QUEUE_CAP", o.QueueCap),
+            AttemptsPerDay = Int("ATTEMPTS_PER_DAY", o.AttemptsPerDay),
             RunsPerMinutePerPlayer = Int("RUNS_PER_MINUTE_PER_PLAYER", o.RunsPerMinutePerPlayer),
             RunsPerMinutePerAddress = Int("RUNS_PER_MINUTE_PER_ADDRESS", o.RunsPerMinutePerAddress),
             ReadsPerMinutePerAddress = Int("READS_PER_MINUTE_PER_ADDRESS", o.ReadsPerMinutePerAddress),

@@ -55,9 +55,16 @@ public sealed class BoardTests : IDisposable
         Assert.Null((await store.Around(Day, players[19], 3)).Player);
         Assert.Equal(12, (await store.Around(Day, players[7], 3)).Player?.Rank);
         Assert.False(await store.SetHidden("nobody", true));
+        // The admin command shows them again, by key.
+        var said = new StringWriter();
+        Assert.Equal(0, await AdminCommands.Hide(options, players[19], hide: false, said));
+        Assert.Equal("p19", (await store.Top(Day, 0, 1)).Entries[0].Name);
+        Assert.Equal(1, await AdminCommands.Hide(options, "no-such-player", hide: true, said));
 
-        // Three attempts a day; the same attempt sent again is the same run, not a fourth.
+        // Three attempts a day; the same attempt sent again is the same run, not a fourth; one of an old build
+        // (refused as such) uses none up.
         string p = players[0];
+        Assert.Equal(RunStore.AddResult.Added, (await store.Add(Run(p, "old") with { Build = "old build", Status = RunStatus.Refused, Payload = null }, 3, 100)).Result);
         var resend = await store.Add(Run(p, "a0"), 3, 100);
         Assert.Equal(RunStore.AddResult.Existing, resend.Result);
         Assert.Equal(RunStore.AddResult.Added, (await store.Add(Run(p, "b"), 3, 100)).Result);

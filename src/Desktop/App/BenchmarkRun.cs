@@ -21,7 +21,7 @@ public static class BenchmarkRun
         ProcessState.ResetAll();
         using var ticks = AllocationTicks.StartIfAsked();
         s_ticks = ticks;
-        string first = GameApp.Install(runtime);
+        string first = GameApp.Install(runtime, typeof(DesktopApp).Assembly);
         // A returning player with the largest rocket and colony; the one-time cards stay closed.
         Prefs.SetInt("EngineCount", options.BenchmarkStages);
         Prefs.SetInt("PeopleAmount", options.BenchmarkColony);

@@ -15,7 +15,17 @@ public static class DesktopApp
     public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
         if (options.Language is { } language) Localization.UseForThisRun(language);
-        string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime);
+        string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime, typeof(DesktopApp).Assembly);
+        // Recorded and replayed runs see no board: both must build the same screens.
+        if (replay is null && !options.Showcase)
+        {
+            DailyService.Board = new DesktopDailyBoard(runtime.Platform.DataFolder, runtime.Settings, runtime.Log, () =>
+            {
+                s_dailyAsked = runtime.Platform.DataFolder;
+                runtime.Quit();
+            });
+            DailyService.OpenAtStart = options.OpenDaily;
+        }
         runtime.Boot(first);
         BootBot(runtime, options);
         replay?.Attach(runtime);
@@ -81,8 +91,23 @@ public static class DesktopApp
             return ExitOk;
         }
         if (options.Daily) return RunDaily(options, stdout, stderr);
-        return RunGame(options, stdout, stderr);
+        s_dailyAsked = null;
+        int code = RunGame(options, stdout, stderr);
+        // The daily page's start button ends the game's run: the attempt runs on a runtime of its own, and
+        // the game comes back on the daily page.
+        while (code == ExitOk && s_dailyAsked is { } data)
+        {
+            s_dailyAsked = null;
+            var folderLock = FolderLock.TryAcquire(data, LockFileName);
+            using (folderLock.Lock)
+                if (!folderLock.HeldByAnother) DailyRun.Fly(options with { Frames = null, Screenshot = null }, data, stdout, stderr);
+            code = RunGame(options with { OpenDaily = true, DataDir = data }, stdout, stderr);
+        }
+        return code;
     }
+
+    /// <summary>The data folder whose player asked for a daily attempt from the page, or null.</summary>
+    static string? s_dailyAsked;
 
     /// <summary>--daily: names the player when asked to, flies one attempt and sends the queue when a board is set.</summary>
     static int RunDaily(DesktopOptions options, TextWriter stdout, TextWriter stderr)

@@ -52,12 +52,14 @@ public sealed class SessionBenchmark
     {
         // Enough coins that the gacha always has a draw to sell.
         Prefs.SetInt("CoinAmount", 1_000_000);
+        using var jit = s_listHitches ? new JitEvents() : null;
         var session = new SessionBenchmark(runtime);
         long allocStart = GC.GetTotalAllocatedBytes(precise: true);
         int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
         long limit = (long)flights * MaxFramesPerFlight;
         for (long frame = 0; session.m_bot.Retries < flights && frame < limit; frame++) session.Frame();
         runtime.InputDriver = null;
+        if (jit is not null) session.ListHitches(jit);
         long allocated = GC.GetTotalAllocatedBytes(precise: true) - allocStart;
         var all = session.m_all;
         int worstKind = Array.IndexOf(session.m_worst, session.m_worst.Max());
@@ -80,6 +82,7 @@ public sealed class SessionBenchmark
         m_kind = GameApp.IsFlying ? Kind.Flight : Kind.Pad;
         m_loaded = false;
         double cpu = ThreadCpuTime.Milliseconds();
+        var from = DateTime.UtcNow;
         long t = Stopwatch.GetTimestamp();
         m_runtime.Tick(HeadlessRun.FrameTime);
         double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
@@ -93,9 +96,25 @@ public sealed class SessionBenchmark
         m_all.Add(ms);
         m_worst[(int)m_kind] = Math.Max(m_worst[(int)m_kind], ms);
         if (s_listHitches && (ms > HitchMs || cpu > HitchMs))
-            Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"hitch: frame {m_runtime.Time.FrameCount} {KindNames[(int)m_kind]} wall {ms:0.00} ms cpu {cpu:0.00} ms, state {GameManager.State}, scene {m_runtime.Scenes.ActiveName}"));
+            m_hitches.Add((from, DateTime.UtcNow, string.Create(CultureInfo.InvariantCulture,
+                $"hitch: mono {t / (double)Stopwatch.Frequency:0.000000}-{Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency:0.000000} frame {m_runtime.Time.FrameCount} {KindNames[(int)m_kind]} wall {ms:0.00} ms cpu {cpu:0.00} ms, state {GameManager.State}, scene {m_runtime.Scenes.ActiveName}")));
     }
+
+    readonly List<(DateTime From, DateTime To, string Line)> m_hitches = new();
+
+    // Each slow frame with what the runtime compiled in it; the compile events arrive late, so after the run.
+    void ListHitches(JitEvents jit)
+    {
+        Thread.Sleep(300);
+        foreach (var (from, to, line) in m_hitches)
+        {
+            var compiled = jit.Between(from, to);
+            Console.Error.WriteLine($"{line}, {compiled.Count} methods compiled");
+            foreach (var m in compiled.Take(s_listCompiled)) Console.Error.WriteLine($"    {m}");
+        }
+    }
+
+    static readonly int s_listCompiled = int.TryParse(Environment.GetEnvironmentVariable("KORVALIN_SESSION_COMPILED"), out int n) ? n : 0;
 
     // Runs inside the frame, before input is sampled, so what a step does is timed as that frame's.
     void Drive(InputState input)

@@ -43,7 +43,13 @@ public sealed class DailyProfile
             }
         }
         profile ??= new DailyProfile();
-        if (!PlayerNames.IsPlayerId(profile.PlayerId)) profile.PlayerId = PlayerNames.NewPlayerId();
+        if (!PlayerNames.IsPlayerId(profile.PlayerId))
+        {
+            // The key is made once and kept at once: the board knows the player by it.
+            profile.PlayerId = PlayerNames.NewPlayerId();
+            try { profile.Save(dataFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log?.Warning($"daily: the profile cannot be kept: {e.Message}"); }
+        }
         if (PlayerNames.Clean(profile.PlayerName, out _) is not { } name) profile.PlayerName = "";
         else profile.PlayerName = name;
         return profile;

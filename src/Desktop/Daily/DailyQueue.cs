@@ -31,6 +31,13 @@ public sealed class DailyQueue(string dataFolder)
 
     public void Drop(string file) => File.Delete(file);
 
-    public IReadOnlyList<string> SentRunIds() =>
-        Directory.Exists(SentFolder) ? Directory.GetFiles(SentFolder, "*.run").Select(File.ReadAllText).ToList() : Array.Empty<string>();
+    public IReadOnlyList<string> SentRunIds() => Sent().Select(s => s.RunId).ToList();
+
+    /// <summary>The runs the server took and has not judged yet (as far as the game has heard): each one's file and run id.</summary>
+    public IReadOnlyList<(string File, string RunId)> Sent() =>
+        Directory.Exists(SentFolder) ? Directory.GetFiles(SentFolder, "*.run").Order(StringComparer.Ordinal).Select(f => (f, File.ReadAllText(f).Trim())).ToList()
+            : Array.Empty<(string, string)>();
+
+    /// <summary>The server has judged a sent run: nothing is left to ask about it.</summary>
+    public static void Judged(string sentFile) => File.Delete(sentFile);
 }

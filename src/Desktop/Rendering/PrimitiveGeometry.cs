@@ -12,6 +12,8 @@ public sealed class PrimitiveGeometry
 {
     /// <summary>Round shapes' segments around and a sphere's stacks; coarse copies serve what is small on screen.</summary>
     public const int RoundSegments = 24, SphereStacks = 16, CoarseRoundSegments = 12, CoarseSphereStacks = 8;
+    /// <summary>A globe's segments and stacks, in full and coarse detail.</summary>
+    public const int GlobeSegments = 72, GlobeStacks = 36, CoarseGlobeSegments = 48, CoarseGlobeStacks = 24;
 
     readonly int m_segments, m_stacks;
 
@@ -25,21 +27,21 @@ public sealed class PrimitiveGeometry
     public int VertexCount => Positions.Length / 3;
     public int TriangleCount => Indices.Length / 3;
 
-    PrimitiveGeometry(bool coarse)
+    PrimitiveGeometry(bool coarse, bool globe)
     {
-        m_segments = coarse ? CoarseRoundSegments : RoundSegments;
-        m_stacks = coarse ? CoarseSphereStacks : SphereStacks;
+        m_segments = globe ? (coarse ? CoarseGlobeSegments : GlobeSegments) : coarse ? CoarseRoundSegments : RoundSegments;
+        m_stacks = globe ? (coarse ? CoarseGlobeStacks : GlobeStacks) : coarse ? CoarseSphereStacks : SphereStacks;
     }
 
     public static PrimitiveGeometry Build(PrimitiveMesh kind, bool coarse = false)
     {
-        var g = new PrimitiveGeometry(coarse);
+        var g = new PrimitiveGeometry(coarse, kind == PrimitiveMesh.Globe);
         switch (kind)
         {
             case PrimitiveMesh.Box: g.AddBox(); break;
             case PrimitiveMesh.Cylinder: g.AddCylinder(); break;
             case PrimitiveMesh.Cone: g.AddCone(); break;
-            case PrimitiveMesh.Sphere: g.AddSphere(); break;
+            case PrimitiveMesh.Sphere or PrimitiveMesh.Globe: g.AddSphere(); break;
             case PrimitiveMesh.Plane:
                 g.AddFace(new Vector3(-0.5f, 0, -0.5f), Vector3.Forward, Vector3.Right, Vector3.Up);
                 break;

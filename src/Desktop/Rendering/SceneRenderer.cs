@@ -107,13 +107,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         m_effects.DrawParticles(scene.ParticleSystems, basis);
         m_effects.DrawTrails(scene.Trails, basis);
-        m_texts.Draw(scene.TextMeshes, basis, m_orthographic ? 0f : m_pixelsPerUnit, box.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Times.End(PassTimes.Pass.Effects);
 
         if (Passes.Bloom) m_bloom.AddOver(box);
+        // Words last, over the glow: glow added onto letters washes them out (a speech bubble's line into white).
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        m_texts.Draw(scene.TextMeshes, basis, m_orthographic ? 0f : m_pixelsPerUnit, box.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Times.End(PassTimes.Pass.Composite);
     }
@@ -328,7 +337,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var g = material.DetailGlow;
         if (glowPass) m_shader.SetGlowStrength(material.Glow);
         m_shader.SetColour(new SysVector4(c.R, c.G, c.B, c.A), m_details[material.Detail, material.DetailSeed].Id);
-        bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere;
+        bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere or PrimitiveMesh.Globe;
         m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
             material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir,
             material.ReceivesShadows));

@@ -267,7 +267,7 @@ public sealed unsafe class UiRenderer : IDisposable
         float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
         if (r.Width > 0 && r.Height > 0 && sx > 0.01f && sy > 0.01f)
         {
-            float fitted = m_layout.LayoutToFit(s, face, text.FontSize, r.Width / sx, r.Height / sy, spacing, text.Wrap);
+            float fitted = m_layout.LayoutToFit(s, face, text.ShownFontSize, r.Width / sx, r.Height / sy, spacing, text.Wrap);
             // Once per text: the language table needs a shorter one.
             if (!m_layout.Fits && m_overflowing.Add(text))
                 m_log?.Warning($"The text \"{s.ToString().Replace("\n", "\\n")}\" on '{text.Name}' overflows its box even at half its size.");

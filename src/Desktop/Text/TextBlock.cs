@@ -11,7 +11,7 @@ public static class TextBlock
     public static (float Size, float WrapWidth) Fit(UIText text, Rect worldRect)
     {
         var scale = text.WorldScale;
-        float size = text.FontSize * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        float size = text.ShownFontSize * MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         float wrapWidth = text.Wrap && worldRect.Width > 0 ? worldRect.Width : float.PositiveInfinity;
         return (size, wrapWidth);
     }

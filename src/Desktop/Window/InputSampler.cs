@@ -91,6 +91,11 @@ public sealed class InputSampler : IDisposable
         return m_box.WindowToCanvas(x * sx, y * sy, m_canvas);
     }
 
+    /// <summary>Reads and drops the button's edges (a replay stands in for the window's input): unread, they would pile up at the X server.</summary>
+    public void Discard() => m_buttons?.Drain(s_ignore);
+
+    static readonly Action<bool> s_ignore = _ => { };
+
     public void Dispose() => m_buttons?.Dispose();
 
     /// <summary>F11, or Alt with Enter, was pressed this frame.</summary>

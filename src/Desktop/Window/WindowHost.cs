@@ -162,12 +162,14 @@ public sealed class WindowHost : IDisposable
             if (presence == Presence.Hidden)
             {
                 Raylib.PollInputEvents();
+                m_input.Discard();
                 Thread.Sleep(BackgroundSleepMs);
                 continue;
             }
             UpdateViewport();
             // A replay's recorded input stands in for the window's.
             if (m_replay is not { DrivesInput: true }) m_input.Sample(m_runtime.Input, m_box, UiCanvasSize);
+            else m_input.Discard();
             m_audio?.Update();
 
             Raylib.BeginDrawing();

@@ -43,8 +43,9 @@ public sealed unsafe class X11PointerButtons : IDisposable
                 return null;
             }
             // From 2.1 on, raw events keep coming while the window holds the button's implicit grab; 2.0 would
-            // hand us the press and never its release.
-            int major = 2, minor = 2;
+            // hand us the press and never its release. Asking for 2.2 beside a high-DPI window hung the X
+            // server (Xvfb) for every client, so 2.1 it is: it is all the raw buttons need.
+            int major = 2, minor = 1;
             if (XIQueryVersion(d, ref major, ref minor) != 0 || (major, minor) is (2, 0))
             {
                 XCloseDisplay(d);

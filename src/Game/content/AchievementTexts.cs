@@ -28,6 +28,8 @@ internal static class AchievementTexts
 
     public const string AchievementsTitle = "成就";
     public const string LeaderboardTitle = "最佳飞行";
+    /// <summary>A best flight flown with the timing assist.</summary>
+    public const string AssistedFlight = "{0} · 辅助";
     public const string NotEarned = "未获得";
     public const string EarnedOn = "获得于 ";
     public const string NoFlights = "还没有飞行记录，\n去发射一次吧！";

@@ -16,6 +16,14 @@ internal static class CameraFraming
     /// </summary>
     public const float ParachuteLookY = 12f, ParachuteMoveY = 14f, ParachuteDepth = -64f;
 
+    /// <summary>Seconds the camera takes to ease from following the rocket into the whole-height view.</summary>
+    public const float WideViewEaseSeconds = 1.4f;
+    /// <summary>
+    /// The swoop down to the destination: its length, and the share of it after which the view turns from the
+    /// planet's centre (growing in the middle of the screen) to the landing site.
+    /// </summary>
+    public const float ArrivalSeconds = 4.5f, ArrivalTurnFrom = 0.55f;
+
     /// <summary>Sets every framing value of the flight camera.</summary>
     public static void Apply(CameraFollow follow)
     {
@@ -27,6 +35,8 @@ internal static class CameraFraming
         (follow.m_padViewBottom, follow.m_padViewTop) = (PadViewBottom, PadViewTop);
         (follow.m_descentDepth, follow.m_descentLift) = (DescentDepth, DescentLift);
         (follow.m_parachuteLookY, follow.m_parachuteMoveY, follow.m_parachuteDepth) = (ParachuteLookY, ParachuteMoveY, ParachuteDepth);
+        follow.m_wideViewEaseSeconds = WideViewEaseSeconds;
+        (follow.m_arrivalSeconds, follow.m_arrivalTurnFrom) = (ArrivalSeconds, ArrivalTurnFrom);
         follow.m_earthAdjust = follow.m_marsAdjust = Pad();
         follow.m_earthFlyingAdjust = follow.m_marsFlyingAdjust = Flying();
     }

@@ -15,8 +15,10 @@ internal static class DestinationPlanets
     public static readonly Vector3 ScenePosition = new(2500 * 0.09f, 2500 * 0.46f, 0f);
     // The parachute opens here and lands once within 66 of the centre, a few units above the ground.
     static readonly Vector3 LandPoint = new(0, Radius + 15f, 0);
-    static readonly Vector3 CameraPoint = new(0, Radius + 12f, -33f);
-    static readonly Vector3 CameraLooksAt = new(0, Radius + 1f, -3f);
+    // Back far enough that the whole descent, from the chute's opening to the ground, stands mid-screen
+    // between the top panels and the buttons.
+    static readonly Vector3 CameraPoint = new(0, Radius + 14f, -45f);
+    static readonly Vector3 CameraLooksAt = new(0, Radius + 5f, -3f);
     // Newcomers walk towards the camera, so the speech area leans that way.
     static readonly Vector3 SpeechCentre = new(0, Radius, -3f);
     public const float SpeechRadius = 12f;
@@ -38,6 +40,10 @@ internal static class DestinationPlanets
     const float SkyRadii = 1.6f;
     /// <summary>The haze around the planet: the launch planet's ground, far below, melts into the planet's sky.</summary>
     const float SkyHazeDensity = 0.01f;
+    /// <summary>World units one tile of the ground's dust covers: grain that reads from orbit and on the ground.</summary>
+    const float GroundDetailSize = 7f;
+    /// <summary>The air around the planet: a shell this much larger, this opaque face-on, fading to nothing at its edge.</summary>
+    const float AirShellScale = 1.045f, AirShellAlpha = 0.32f;
 
     public static IngamePlanet Build(Planet launch, Template colonist)
     {
@@ -76,9 +82,17 @@ internal static class DestinationPlanets
         var ground = Shapes.Empty("SurfaceGround", planet, Vector3.Zero);
         ground.Layer = Math.Max(0, Layers.NameToLayer("Mars"));
         ground.AddComponent<SphereCollider>().Radius = Radius;
-        var mat = new Material(look.Name + "Ground", look.Ground) { EmissionColor = look.Glow };
+        var mat = new Material(look.Name + "Ground", look.Ground)
+        {
+            EmissionColor = look.Glow, Detail = DetailPattern.Dust, DetailSize = GroundDetailSize, DetailSeed = 3,
+        };
         float d = DrawnRadius * 2f;
-        Shapes.Part("Surface", planet, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(d, d, d), mat);
+        Shapes.Part("Surface", planet, PrimitiveMesh.Globe, Vector3.Zero, new Vector3(d, d, d), mat);
+        // A soft limb: the shell of air is densest where it is seen face-on and thins to nothing at the rim.
+        var air = new Material(look.Name + "Air", look.Rim.WithAlpha(AirShellAlpha)) { Soft = true, CastsShadows = false };
+        float a = d * AirShellScale;
+        // It fades to nothing at its rim, so a plain sphere's facets never show.
+        Shapes.Part("Air", planet, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(a, a, a), air);
     }
 
     static void MarsMarks(Transform planet, Look look)
@@ -95,8 +109,8 @@ internal static class DestinationPlanets
         Crater(planet, rim, floor, 26, 215, 5f);
         Crater(planet, rim, floor, 33, 300, 9f);
         Crater(planet, rim, floor, 17, 245, 3.5f);
-        var cap = Shapes.Empty("PolarCap", planet, SurfacePoint(115, 200, -4f), Quaternion.FromToRotation(Vector3.Up, SurfaceDir(115, 200)));
-        Shapes.Part("Ice", cap.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(44, 9, 44), Lit(look.Name + "Cap", look.Cap, look.Glow));
+        // The ice cap hugs the ground like the dark patches, a thin lens rather than a plate.
+        Patch(planet, Lit(look.Name + "Cap", look.Cap, look.Glow), 115, 200, 40, 36);
     }
 
     static void EuropaMarks(Transform planet, Look look)

@@ -56,6 +56,9 @@ internal static class FeedbackUi
     }
 
     /// <summary>The veil over the camera's sweep to the destination planet: over the world, under every page.</summary>
+    /// <summary>The strongest the arrival's tint gets: the swoop stays in view through it.</summary>
+    const float ArrivalTintAlpha = 0.3f;
+
     public static ArrivalVeil BuildArrivalVeil()
     {
         var canvas = UiBuild.Canvas("ArrivalVeil", null, -10);
@@ -65,6 +68,8 @@ internal static class FeedbackUi
         img.Enabled = false;
         var veil = canvas.AddComponent<ArrivalVeil>();
         veil.m_image = img;
+        // Clear through the swoop; a light wash only where the camera enters the air.
+        veil.m_alphaOverSweep = new Curve(new Keyframe(0, 0), new Keyframe(0.68f, 0), new Keyframe(0.84f, ArrivalTintAlpha), new Keyframe(1f, 0));
         return veil;
     }
 

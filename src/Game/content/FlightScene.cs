@@ -30,11 +30,13 @@ internal static class FlightScene
         CameraFraming.Apply(follow);
 
         Scenery.Build(null, camera, planet);
+        SpaceScenery.Build(planet, camera);
 
         BuildRocket(mars ? assets.MarsStages : assets.EarthStages, assets.Capsule);
         LaunchPad.Build(null, planet, assets.Passenger);
         PadUi.Build(null, planet);
         DebugUi.Build(null);
+        CoinFlightUi.Build();
         FocusUi.Build();
     }
 

@@ -38,7 +38,8 @@ internal static class LaunchPad
         var look = mars ? MarsLook : EarthLook;
         // Far wider than any view: its edge lies deep in the haze, so from high up the ground reads as a planet.
         var groundMat = new Material("Ground", look.Ground) { Detail = look.Soil, DetailSize = 19f, CastsShadows = false };
-        Shapes.Part("Ground", parent, PrimitiveMesh.Plane, new Vector3(0, -0.02f, 0), new Vector3(GroundSize, 1, GroundSize), groundMat);
+        Shapes.Part("Ground", parent, PrimitiveMesh.Plane, new Vector3(0, -0.02f, 0), new Vector3(GroundSize, 1, GroundSize), groundMat)
+            .Owner.AddComponent<HideWhileArriving>();
         // Where a capsule comes down at home; its newcomers walk on the "Mars" layer like on any planet.
         var landing = Shapes.Empty("PadGround", parent, Vector3.Zero);
         landing.Layer = Math.Max(0, Layers.NameToLayer("Mars"));

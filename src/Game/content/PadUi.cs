@@ -22,6 +22,7 @@ internal static class PadUi
         GameOverUi.Build(c, planet, manager);
         OtherPagesUi.Build(c, planet, manager);
         SocialUi.Build(c, planet);
+        DailyPageUi.BuildButton(manager.MainPage!.m_content!.Transform, DailyPageUi.Build(c, planet));
         DialogsUi.Build(c, planet, manager);
         SaveNoticeUi.Build();
     }

@@ -20,19 +20,39 @@ internal static class PerfectBand
     static readonly Material s_band = Shapes.Mat("PerfectZone", Band, unlit: true);
     static readonly Material s_edge = Shapes.Mat("PerfectZoneEdge", Edge, unlit: true);
 
+    static readonly Material s_patternBand = Shapes.Mat("PerfectZonePattern", AssistContent.PatternBand, unlit: true);
+    static readonly Material s_outline = Shapes.Mat("PerfectZoneOutline", AssistContent.Outline, unlit: true);
+    static readonly Material s_stripe = Shapes.Mat("PerfectZoneStripe", AssistContent.Stripe, unlit: true);
+
+    static readonly PerfectZone.Look s_look = new()
+    {
+        Edge = s_edge,
+        Color = Band,
+        PulseColor = Pulse,
+        PulseHz = PulseHz,
+        EdgeThickness = EdgeThickness,
+        EdgeWiden = EdgeWiden,
+        WingSize = WingSize,
+        WingGap = WingGap,
+    };
+
+    // The colour-blind-safe band: yellow with black stripes across it and a thick black outline, so it reads by
+    // pattern and edge as well as by colour.
+    static readonly PerfectZone.Look s_patternLook = s_look with
+    {
+        Edge = s_outline,
+        Color = AssistContent.PatternBand,
+        PulseColor = AssistContent.PatternPulse,
+        EdgeThickness = AssistContent.OutlineThickness,
+        Stripe = s_stripe,
+        Stripes = AssistContent.Stripes,
+        StripeShare = AssistContent.StripeShare,
+    };
+
     public static void Apply(Engine engine)
     {
-        engine.m_perfectMaterial = s_band;
-        engine.m_perfectLook = new PerfectZone.Look
-        {
-            Edge = s_edge,
-            Color = Band,
-            PulseColor = Pulse,
-            PulseHz = PulseHz,
-            EdgeThickness = EdgeThickness,
-            EdgeWiden = EdgeWiden,
-            WingSize = WingSize,
-            WingGap = WingGap,
-        };
+        bool pattern = AssistOptions.PatternBand;
+        engine.m_perfectMaterial = pattern ? s_patternBand : s_band;
+        engine.m_perfectLook = pattern ? s_patternLook : s_look;
     }
 }

@@ -14,7 +14,7 @@ public static class PublisherPagesUi
 
     public const string PolicyTitle = "隐私政策";
     public const string PolicyText =
-        "本游戏只在本机的数据文件夹里保存进度、设置、日志和截图，不收集任何个人信息。\n\n游戏不会发送你的任何数据。唯一的网络请求是两个可选的广告时段查询（地区查询和北京时间查询），只有在设置里填写了服务地址时才会发出。";
+        "本游戏只在本机的数据文件夹里保存进度、设置、日志和截图，不收集任何个人信息。\n\n游戏不会发送你的任何数据。网络请求只有两个可选的广告时段查询（地区查询和北京时间查询），和你选择参加的每日挑战：它把你的名字、一个随机编号和飞行录像发给设置里填写的排行榜服务器。没有填写服务地址时，这些请求都不会发出。";
     public const string DeletionTitle = "注销账号";
     public const string DeletionText =
         "本游戏没有账号，也不在网上保存任何东西。\n\n你的进度只在本机的数据文件夹里，删除这个文件夹就清除了全部数据。";

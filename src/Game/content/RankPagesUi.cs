@@ -90,15 +90,16 @@ internal static class RankPagesUi
         UiLook.Deco("Glow", t, new Layout { Anchor = Vector2.Half, Size = new(290, 290), At = new(0, 210) },
             UiLook.Gold.WithAlpha(0.18f), UiBuild.Circle);
         UiLook.Deco("Star", t, new Layout { Anchor = Vector2.Half, Size = new(250, 250), At = new(0, 200) }, UiLook.Gold, UiLook.Star, shadow: true);
-        page.m_colonyText = UiLook.Text("Colony", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, 355) },
-            "", 42, UiLook.Ink, bold: true);
         page.m_rankText = UiLook.Text("Number", t, new Layout { Anchor = Vector2.Half, Size = new(140, 110), At = new(0, 192) },
             "1", 84, GoldInk, bold: true);
         page.m_rankName = UiLook.Text("Title", t, new Layout { Anchor = Vector2.Half, Size = new(780, 90), At = new(0, 20) },
             "", 62, UiLook.Gold, bold: true, shadow: true);
-        page.m_description = UiLook.Text("Description", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, -80) },
+        // Whose ladder rose: the pad it shows on may fly to the other colony.
+        page.m_colonyText = UiLook.Text("Colony", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, -55) },
+            "", 44, UiLook.Ink, bold: true);
+        page.m_description = UiLook.Text("Description", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, -120) },
             "", 38, UiLook.InkSoft);
-        var income = UiLook.Node("Income", t, new Layout { Anchor = Vector2.Half, Size = new(460, 100), At = new(0, -170) });
+        var income = UiLook.Node("Income", t, new Layout { Anchor = Vector2.Half, Size = new(460, 100), At = new(0, -205) });
         UiLook.Coin("Coin", income.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(50, 0) }, diameter: 76);
         page.m_coinsText = UiLook.Text("Coins", income.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(190, 96), At = new(100 + 95, 0) },
             "0", 72, UiLook.Gold,

@@ -55,6 +55,8 @@ internal static class Scenery
     }
 
     const float FarClip = 30000f;
+    /// <summary>Seconds the home sky's glow takes to give way to open space once the camera heads for the destination.</summary>
+    const float LeaveHomeSeconds = 1.2f;
 
     public static SkyByAltitude Build(Transform? parent, Camera camera, Planet planet)
     {
@@ -76,6 +78,7 @@ internal static class Scenery
         s.m_groundHazeDensity = look.HazeDensity;
         s.m_space = SpaceColor;
         s.m_spaceHeight = look.SpaceHeight;
+        s.m_leaveHomeSeconds = LeaveHomeSeconds;
         camera.ClearColor = look.Sky;
 
         var rnd = new System.Random(7); // the same sky every time

@@ -9,14 +9,14 @@ namespace Korvalin.Game.Content;
 public static class SettingsPageUi
 {
     public const string ServiceButtonsName = "ServiceButtons";
-    const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
-    const float IconX = 80, LabelX = 150;
+    internal const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
+    internal const float IconX = 80, LabelX = 150;
     const float BadgeSize = 76, IconShare = 0.72f;
     static readonly Color RowAccent = Color.FromHex("#5A6673");
     static readonly Vector2 LanguageButtonSize = new(160, 76);
     const float LanguageFont = 34, LanguageButtonGap = 12, LanguageButtonsRight = 24;
-    static readonly Color RowFill = new(1, 1, 1, 0.1f);
-    static readonly Color SwitchOff = Color.FromHex("#5C6670");
+    internal static readonly Color RowFill = new(1, 1, 1, 0.1f);
+    internal static readonly Color SwitchOff = Color.FromHex("#5C6670");
     static readonly Color StoreIOS = Color.FromHex("#3C8DFF");
     static readonly Color StoreAndroid = Color.FromHex("#2FBF71");
 
@@ -42,6 +42,7 @@ public static class SettingsPageUi
         AdsSettingsRowUi.Build(buttons.Transform);
         LanguageRow(buttons.Transform, page);
         RateRow(buttons.Transform, page);
+        AssistPageUi.AddRow(buttons.Transform, AssistPageUi.Build(c, planet));
         GameServiceRows(Column(ServiceButtonsName, buttons.Transform).Transform, page);
         var close = UiLook.CloseButton(card.Transform, new Layout { Anchor = Vector2.Half, Size = PageCards.FootButtonSize, At = Vector2.Zero },
             PageCards.FootButtonFont);
@@ -120,7 +121,7 @@ public static class SettingsPageUi
     }
 
     // The row's icon and a switch at the row's right end, its knob on the side of the state.
-    static SceneObject SwitchLook(Transform row, string name, Action<Transform, Color> icon, Color iconColor, Color track, float knobSide, string word)
+    internal static SceneObject SwitchLook(Transform row, string name, Action<Transform, Color> icon, Color iconColor, Color track, float knobSide, string word)
     {
         var look = UiLook.Fill(name, row);
         icon(look.Transform, iconColor);

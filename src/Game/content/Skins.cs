@@ -34,6 +34,9 @@ internal static class Skins
     /// <summary>Every skin's name, in catalogue order.</summary>
     public static IEnumerable<string> Names => s_catalogue.Select(look => look.Name);
 
+    /// <summary>What a skin is called on screen, by its name; an unknown name stands as it is.</summary>
+    public static string TitleOf(string name) => s_catalogue.FirstOrDefault(look => look.Name == name)?.Title ?? name;
+
     /// <summary>The scene's skin catalogue: the customization object holding every skin's item.</summary>
     public static RocketCustomization BuildCustomization()
     {

@@ -3,12 +3,15 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// Decorative planets far behind the pad. They hang low over the horizon on the pad and rise with the
+/// Decorative planets far behind the pad. They appear as the sky darkens on the climb and rise with the
 /// height a flight reached, so the end-of-flight view still shows them. Earth's sky has the Moon, a ringed
 /// giant and a small ice world; Mars's sky has its two moons, a far blue Earth and Jupiter, Europa's host.
 /// </summary>
 internal static class SkyPlanets
 {
+    /// <summary>Camera heights over which the planets fade in, as the sky darkens towards space.</summary>
+    const float ShowFrom = 160f, ShowFull = 420f;
+
     sealed record Body(string Name, Vector3 Position, float Radius, float HeightMultiplier, Color Color, Color? Ring = null, Color? Band = null);
 
     static readonly Body[] EarthSky =
@@ -51,6 +54,8 @@ internal static class SkyPlanets
         if (body.Ring is { } ring)
             Shapes.Part("Ring", t, PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(d * 2.1f, body.Radius * 0.03f, d * 2.1f),
                 new Material(body.Name + "Ring", ring.WithAlpha(0.8f)) { EmissionColor = (ring * 0.3f).WithAlpha(1f), BeyondAir = true }, Quaternion.Euler(-14, 0, 18));
-        obj.AddComponent<ExtraPlanet>().m_heightMultiplier = body.HeightMultiplier;
+        var extra = obj.AddComponent<ExtraPlanet>();
+        extra.m_heightMultiplier = body.HeightMultiplier;
+        (extra.m_showFrom, extra.m_showFull) = (ShowFrom, ShowFull);
     }
 }

@@ -97,16 +97,6 @@ internal static class WheelContent
         return spinner;
     }
 
-    /// <summary>A burst of coins where the wheel stands, kept outside it so it outlives the page's closing.</summary>
-    public static ParticleSystem CollectBurst(Camera camera)
-    {
-        var wheel = camera.Transform.Find("Wheel")!;
-        var ps = Fx.System("CollectCoins", camera.Transform, wheel.LocalPosition + new Vector3(0, 0, -0.2f), Fx.Up).Burst(40);
-        CoinLook(ps, speed: new MinMax(1.2f, 2.4f), gravity: 3f);
-        ps.ShapeAngle = 70f;
-        return ps;
-    }
-
     static SpinnerRing Ring(string name, Transform root, SpinnerRing.Type type, Spinner.State after, float z, float discRadius,
         Color rim, float slotRadius, Vector2 plate, Color[] colors, float labelSize, Vector2 spin, float idle)
     {

@@ -49,7 +49,7 @@ internal static class WheelUi
         bonus.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonBonusSpin = bonus.Owner;
 
-        page.m_buttonCollect = Collect(t, camera);
+        page.m_buttonCollect = Collect(t);
 
         var close = UiLook.CloseButton(t, new Layout { Anchor = Corner, Size = CloseSize, At = ClosePos }, 48);
         close.Clicked += page.Close;
@@ -160,7 +160,7 @@ internal static class WheelUi
         return (hint.Owner, finger.Transform);
     }
 
-    static SpinnerButtonCollect Collect(Transform t, Camera camera)
+    static SpinnerButtonCollect Collect(Transform t)
     {
         var button = UiLook.Plate("ButtonCollect", t, new Layout { Anchor = Corner, Size = WideButton, At = CollectPos }, UiLook.Go, UiBuild.Pill);
         var b = button.Transform;
@@ -168,7 +168,6 @@ internal static class WheelUi
         var (amount, _) = UiLook.PriceRow(b, new Spot { Anchor = new(0f, 0.5f), At = new(360, 0) }, fontSize: 50, UiLook.Ink);
         var collect = button.Owner.AddComponent<SpinnerButtonCollect>();
         collect.m_prize = amount;
-        collect.m_collectParticle = WheelContent.CollectBurst(camera);
         collect.m_collectAudio = GameSounds.Collect;
         button.Clicked += collect.Collect;
         return collect;

@@ -8,9 +8,13 @@ public static class GameApp
 {
     public const string FirstScene = "Init";
 
-    /// <summary>Registers every scene and template; returns the scene the application starts in.</summary>
-    public static string Install(Runtime runtime)
+    /// <summary>
+    /// Registers every scene and template; returns the scene the application starts in. The host's own
+    /// assembly (its ads, links and benchmarks run in the game's frames) is compiled ahead with the game's.
+    /// </summary>
+    public static string Install(Runtime runtime, System.Reflection.Assembly? host = null)
     {
+        s_host ??= host;
         Layers.SetName(8, "Mars");
         runtime.Audio.LoopRelease = SoundMix.LoopFadeOutSeconds;
         // Every clip is synthesised on first use; make them all in the background now so that no flight
@@ -26,6 +30,7 @@ public static class GameApp
         LoadingScreenTemplate.Register(library);
         AdsContent.Register(library);
         Localization.Install(runtime);
+        AssistOptions.ApplyLook();
         // Opened at the start rather than at its first use: what a save cut off by a kill left beside its file
         // goes now, whether or not this run ever reaches a flight's end.
         _ = SocialManager.Service;
@@ -40,16 +45,23 @@ public static class GameApp
     /// <summary>Every clip synthesised on a worker thread, started by <see cref="Install"/>.</summary>
     public static Task SoundsReady { get; private set; } = Task.CompletedTask;
 
+    static System.Reflection.Assembly? s_host;
+
     static readonly Lazy<Task<CodeWarmUp.Result>> s_warmUp = new(() => Task.Run(() =>
     {
-        var result = CodeWarmUp.Prepare(typeof(GameApp).Assembly, typeof(Runtime).Assembly);
+        var assemblies = new[] { typeof(GameApp).Assembly, typeof(Runtime).Assembly, s_host }.OfType<System.Reflection.Assembly>().Distinct().ToArray();
+        var result = CodeWarmUp.Prepare(assemblies);
+        World.PrepareHooks(assemblies.SelectMany(CodeWarmUp.TypesOf));
         PrepareSerializers();
+        // The process's first read of a date costs the runtime some 2 ms of setting up its parser, and the
+        // first comes as a scene is built (the time away): it is read here once instead.
+        TimeStamps.TryParse(TimeStamps.Format(DateTime.UtcNow), out _);
         return result;
     }));
 
-    // The game service's file is serialized in the frame a flight ends; the serializer's first picture of a
-    // type costs some 10 ms, so it is made here, on the worker, from a store of the same shape holding one of
-    // each entry. A shape it does not find is left to its first use.
+    // The game service's file is serialized on its writer's worker; the serializer's first picture of a type
+    // costs some 10 ms, which would hold back the first save after a flight, so it is made here from a store
+    // of the same shape holding one of each entry. A shape it does not find is left to its first use.
     static void PrepareSerializers()
     {
         var stored = typeof(LocalGameService).GetNestedType("Stored", System.Reflection.BindingFlags.NonPublic);

@@ -124,7 +124,8 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     public void SetEndReason(EndSituation endReason) => EndReason = endReason;
 
-    static Planet Destination()
+    /// <summary>The planet a flight from the current launch planet heads for.</summary>
+    public static Planet Destination()
     {
         return CurrentPlanet.Origin switch
         {

@@ -21,6 +21,16 @@ public static class AssistOptions
     public static bool PatternBand => On(PatternBandKey);
     public static bool Timing => On(TimingKey);
 
+    static AssistOptions() => ProcessState.Register(() => UIText.SizeScale = 1f);
+
     public static bool On(string key) => Prefs.GetInt(key, 0) == 1;
-    public static void Set(string key, bool on) => Prefs.SetInt(key, on ? 1 : 0);
+
+    public static void Set(string key, bool on)
+    {
+        Prefs.SetInt(key, on ? 1 : 0);
+        ApplyLook();
+    }
+
+    /// <summary>Sizes every text as the player chose; the other choices are read where they act.</summary>
+    public static void ApplyLook() => UIText.SizeScale = LargerText ? Content.AssistContent.LargerTextScale : 1f;
 }

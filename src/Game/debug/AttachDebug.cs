@@ -3,8 +3,9 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Mirrors every log message written after it starts into the text on its object, newest last. Only the newest
-/// lines are kept: a long session would otherwise grow the text without end and slow every frame that draws it.
+/// Mirrors every log message written after it starts into the text on its object, newest last, after what the
+/// text held when it started. Only the newest lines are kept: a long session would otherwise grow the text
+/// without end and slow every frame that draws it.
 /// </summary>
 public sealed class AttachDebug : Component
 {
@@ -14,12 +15,14 @@ public sealed class AttachDebug : Component
     readonly object m_lock = new();
     readonly System.Text.StringBuilder m_builder = new();
     UIText? m_text;
+    string m_start = "";
     Log? m_log;
     bool m_dirty;
 
     protected override void OnStarted()
     {
         m_text = GetComponent<UIText>();
+        m_start = m_text?.Text ?? "";
         m_log = Runtime.Current.Log;
         m_log.Written += OnLogMessage;
     }
@@ -47,7 +50,7 @@ public sealed class AttachDebug : Component
         {
             if (!m_dirty) return;
             m_dirty = false;
-            m_builder.Clear();
+            m_builder.Clear().Append(m_start);
             foreach (var line in m_lines) m_builder.Append(line).Append('\n');
             m_text.Text = m_builder.ToString();
         }

@@ -16,6 +16,8 @@ public sealed partial class AutoPlayer
     const int PressFrames = 3;
     /// <summary>Like a player, the bot looks at the end of the flight a moment before retrying.</summary>
     public const float RetryDelaySeconds = 2.5f;
+    /// <summary>How long the bot waits at most for a capsule to land on the planet it reached.</summary>
+    const float MostLandingWaitSeconds = 15f;
 
     // The buttons that close a page or a dialog, by their names in the content.
     static readonly string[] CloseButtonNames = { "Close", "Cancel", "Ok" };
@@ -27,7 +29,7 @@ public sealed partial class AutoPlayer
     Engine? m_tappedStage;
     Engine? m_watchedStage;
     float m_lastScale = 1f;
-    double m_retrySeenAt = -1;
+    double m_retrySeenAt = -1, m_landingSince = -1;
 
     public AutoPlayer(Runtime runtime) { m_runtime = runtime; }
 
@@ -103,16 +105,29 @@ public sealed partial class AutoPlayer
             if (page.m_adResultContent is { ActiveInHierarchy: true } result && PressCloseIn(result)) return;
             if (page.m_retryButton is not { } retry || retry.Owner.GetComponent<UIGraphic>() is not { IsVisible: true }) return;
             double now = m_runtime.Time.UnscaledNow;
+            // A capsule on its way down to a planet is the best part of the flight: watched to the ground.
+            if (LandingOnPlanet(world))
+            {
+                if (m_landingSince < 0) m_landingSince = now;
+                if (now - m_landingSince < MostLandingWaitSeconds)
+                {
+                    m_retrySeenAt = -1;
+                    return;
+                }
+            }
             if (m_retrySeenAt < 0) m_retrySeenAt = now;
             if (now - m_retrySeenAt >= RetryDelaySeconds && PressButtonOf(retry.Owner))
             {
                 Retries++;
-                m_retrySeenAt = -1;
+                m_retrySeenAt = m_landingSince = -1;
             }
             return;
         }
         if (world.FindFirst<TitlePage>() is { m_startButton: { } start }) PressButtonOf(start.Owner);
     }
+
+    static bool LandingOnPlanet(World world) =>
+        GameManager.Instance is { } manager && manager.IsPlanetReached() && world.FindFirst<Parachute>() is not { Landed: true };
 
     /// <summary>
     /// Whether a page or dialog covers the build screen; once it has settled, presses its close button.

@@ -24,6 +24,8 @@ public sealed class ExplosionFlash : SingletonBehaviour<ExplosionFlash>
 
     public void Flash()
     {
+        // A player who asked for fewer flashes gets none that fills the screen.
+        if (AssistOptions.ReducedFlashes) return;
         // A purchase can flash before the first frame of the scene.
         FindImage();
         m_routine?.Stop();

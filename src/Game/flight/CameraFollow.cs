@@ -40,6 +40,10 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     public float m_descentDepth = 40f, m_descentLift = 4f;
     /// <summary>The parachute's framing: look-at height, camera height and depth.</summary>
     public float m_parachuteLookY = 32f, m_parachuteMoveY = 40f, m_parachuteDepth = -150f;
+    /// <summary>How long the follow takes to reach its full speed once the flight ends, so the pull-back starts softly.</summary>
+    public float m_wideViewEaseSeconds = 1f;
+    /// <summary>The swoop to the destination: seconds, and the share after which the view turns to the landing site.</summary>
+    public float m_arrivalSeconds = 4f, m_arrivalTurnFrom = 0.5f;
 
     Vector3 m_moveTarget;
     Vector3 m_lookAtTarget;
@@ -48,6 +52,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     bool m_parachuted;
     bool m_goingToMars;
     bool m_framedOnce;
+    float m_endedAt;
     Parachute? m_parachute;
     Camera? m_camera;
     PlanetAdjustments? m_adjustments, m_adjustmentsFlying;
@@ -155,11 +160,13 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         if (!m_ended)
         {
             m_ended = true;
+            m_endedAt = Time.Now;
             m_lookAtTarget = new Vector3(Math.Clamp(s * 0.22f / 3f, 0f, 65f), s / 3f * 0.8f + 5f, 7f);
             m_moveTarget.Y = MathF.Max(s * 0.3f / 3f, 3f);
             m_moveTarget.Z = MathF.Min(-s - 20f, 65f);
         }
-        if (rocket.HasReachedMarsParachutePosition && !m_goingToMars) StartSequence(PlanetFlight());
+        // The swoop leaves with the capsule, so the camera is there to watch the chute come down.
+        if (rocket.TravellingToPlanet && !m_goingToMars) StartSequence(PlanetFlight());
         if (rocket.HasParachuteOpened && !m_parachuted)
         {
             m_parachuted = true;
@@ -193,7 +200,12 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         rocket.Alive && !rocket.RB.IsKinematic && rocket.RB.Velocity.Y < 0f && GameManager.Instance is { } gm && !gm.IsPlanetReached();
 
     void UpdateRotation() =>
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation(), m_rotateDamping * Time.Delta);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation(), m_rotateDamping * Time.Delta * EaseIn);
+
+    // Right after the flight ends the follow gathers speed over a moment instead of lunging at the wide view.
+    float EaseIn => m_ended && m_wideViewEaseSeconds > 0f && !m_parachuted
+        ? MathUtil.SmoothStep(0.15f, 1f, (Time.Now - m_endedAt) / m_wideViewEaseSeconds)
+        : 1f;
 
     Quaternion TargetRotation()
     {
@@ -206,13 +218,15 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     void UpdatePosition()
     {
         Vector3 p = Transform.Position;
-        float dt = Time.Delta;
+        float dt = Time.Delta * EaseIn;
         Transform.Position = new Vector3(
             MathUtil.Lerp(p.X, m_moveTarget.X, m_moveDampingX * dt),
             MathUtil.Lerp(p.Y, m_moveTarget.Y, m_moveDampingY * dt),
             MathUtil.Lerp(p.Z, m_moveTarget.Z, m_moveDampingZ * dt));
     }
 
+    // One swoop: the camera heads straight for the planet, which grows in the middle of the view, and only
+    // near the end turns down to the landing site and settles on the landing view.
     IEnumerator PlanetFlight()
     {
         m_goingToMars = true;
@@ -220,26 +234,40 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         var planet = IngamePlanet.Instance;
         var node = planet?.CameraNode;
         if (planet is null || node is null) yield break;
+        planet.Arriving = true;
+        Vector3 centre = planet.Transform.Position;
         Vector3 startPos = Transform.Position, endPos = node.Position;
         Quaternion startRot = Transform.Rotation, endRot = node.Rotation;
-        float time = 0;
-        const float moveTime = 4f;
-        ArrivalVeil.Instance?.Play(moveTime, planet.AtmosphereColor);
-        while (time <= 1f)
+        Vector3 fromDir = (startPos - centre).Normalized, toDir = (endPos - centre).Normalized;
+        float fromDist = MathF.Max((startPos - centre).Magnitude, 1f), toDist = MathF.Max((endPos - centre).Magnitude, 1f);
+        float seconds = MathF.Max(m_arrivalSeconds, 0.1f);
+        ArrivalVeil.Instance?.Play(seconds, planet.AtmosphereColor);
+        for (float time = 0; time <= 1f; time += Time.Delta / seconds)
         {
             float t = MathUtil.Clamp01(time);
-            float a = 3 * t * t - 2 * t * t * t;
-            Transform.Position = Vector3.LerpUnclamped(startPos, endPos, a);
-            Transform.Rotation = Quaternion.Lerp(startRot, endRot, a);
-            time += Time.Delta / moveTime;
+            float a = t * t * (3f - 2f * t);
+            // The distance shrinks geometrically, so the planet grows at an even pace rather than all at the end.
+            float dist = fromDist * MathF.Pow(toDist / fromDist, a);
+            Vector3 dir = Vector3.Lerp(fromDir, toDir, MathUtil.SmoothStep(0f, 1f, t)).Normalized;
+            Transform.Position = centre + dir * dist;
+            var atPlanet = Quaternion.LookRotation(centre - Transform.Position, Vector3.Up);
+            // Turned to the planet over the first moments, then to the landing view.
+            var look = Quaternion.Slerp(startRot, atPlanet, Between(0f, 0.25f, t));
+            Transform.Rotation = Quaternion.Slerp(look, endRot, Between(m_arrivalTurnFrom, 1f, t));
             yield return null;
         }
+        Transform.Position = endPos;
+        Transform.Rotation = endRot;
     }
+
+    // 0 before from, 1 after to, eased between.
+    static float Between(float from, float to, float t) => MathUtil.SmoothStep(0f, 1f, (t - from) / MathF.Max(to - from, 1e-4f));
 
     readonly RoutinePool<ShakeRoutine> m_shakes = new();
 
     public void Shake(float power, float damper, float time)
     {
+        if (AssistOptions.ReducedFlashes) return;
         var shake = m_shakes.Rent();
         shake.Set(Transform, power, damper, time);
         shake.Start(this);

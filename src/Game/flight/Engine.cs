@@ -170,16 +170,22 @@ public sealed class Engine : Component
             }
             BoostAmount = m_boostCurve.Evaluate(time) * m_boost;
             m_perfectZone?.Pulse(Scale, time * m_scaleTime);
+            TimingAssist.Follow(m_perfectZone is { } zone && Scale < zone.Share);
             time += Time.Delta / m_scaleTime;
             yield return null;
         } while (time < 1f);
+        TimingAssist.Follow(false);
         OnEngineBurntOut?.Invoke();
         m_scaleable?.Owner.SetActive(false);
     }
 
     public PerfectZone? PerfectZone => m_perfectZone;
 
-    public void StopScale() => m_scaleRoutine?.Stop();
+    public void StopScale()
+    {
+        m_scaleRoutine?.Stop();
+        TimingAssist.Follow(false);
+    }
 
     public void Use()
     {

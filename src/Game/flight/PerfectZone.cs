@@ -18,6 +18,10 @@ public sealed class PerfectZone : Component
         /// <summary>Width and depth of each wing (its height is the band's) and its gap from the band.</summary>
         public Vector3 WingSize;
         public float WingGap;
+        /// <summary>Stripes across the band (a pattern that does not need colour to be seen), and each one's share of the band's height.</summary>
+        public Material? Stripe;
+        public int Stripes;
+        public float StripeShare;
     }
 
     Look m_look = new();
@@ -47,6 +51,10 @@ public sealed class PerfectZone : Component
             foreach (float at in new[] { 0f, 1f })
                 Fit(Copy(body, holder.Transform, look.Edge), body, look.BodyWiden * look.EdgeWiden,
                     barBottom + bandHeight * at - look.EdgeThickness * 0.5f, look.EdgeThickness);
+        if (look.Stripe is not null)
+            for (int i = 0; i < look.Stripes; i++)
+                Fit(Copy(body, holder.Transform, look.Stripe), body, look.BodyWiden * look.EdgeWiden,
+                    barBottom + bandHeight * (i + 0.5f) / look.Stripes - bandHeight * look.StripeShare * 0.5f, bandHeight * look.StripeShare);
         if (look.WingSize.X > 0) zone.AddWings();
         holder.SetActive(false);
         return zone;

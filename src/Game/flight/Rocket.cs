@@ -290,28 +290,42 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         return (Engines[0].Transform.Position + Engines[^1].Transform.Position) * 0.5f;
     }
 
-    public void MoveToMars() => StartSequence(PlanetTravel());
+    void MoveCapsuleTo(Vector3 point)
+    {
+        Vector3 capsule = Engines.Count > 0 ? Engines[0].Transform.Position : Transform.Position;
+        Transform.Position += point - capsule;
+    }
+
+    /// <summary>The capsule has set off for the planet it reached (the camera swoops there alongside it).</summary>
+    public bool TravellingToPlanet { get; private set; }
+
+    public void MoveToMars()
+    {
+        TravellingToPlanet = true;
+        StartSequence(PlanetTravel());
+    }
 
     IEnumerator PlanetTravel()
     {
         RB.IsKinematic = true;
         RB.UseGravity = false;
         var node = IngamePlanet.Instance?.LandNode;
-        Vector3 landPos = node?.Position ?? Transform.Position;
-        Vector3 startPos = Transform.Position;
-        float time = 0;
+        // The chute opens at the last stage: that stage, not the rocket's root, comes to the landing site.
+        Vector3 Capsule() => Engines.Count > 0 ? Engines[0].Transform.Position : Transform.Position;
+        Vector3 landPos = node?.Position ?? Capsule();
+        Vector3 startPos = Capsule();
         const float moveTime = 3f;
-        const float xMultiplier = 1.003f;
-        float xMul = xMultiplier;
-        while (time <= 1f)
+        // A slight outward arc on the way, and over the landing site at its end.
+        const float arcShare = 0.15f;
+        float arc = arcShare * MathF.Abs(startPos.X - landPos.X);
+        for (float time = 0; time < 1f; time += Time.Delta / moveTime)
         {
             Vector3 p = Vector3.Lerp(startPos, landPos, time);
-            startPos.X *= xMul;
-            Transform.Position = new Vector3(p.X * xMul, p.Y, p.Z);
-            xMul = MathUtil.Lerp(xMultiplier, 1f, time);
-            time += Time.Delta / moveTime;
+            MoveCapsuleTo(new Vector3(p.X + arc * MathF.Sin(MathF.PI * time), p.Y, p.Z));
             yield return null;
         }
+        Vector3 end = Capsule();
+        MoveCapsuleTo(new Vector3(landPos.X, end.Y, landPos.Z));
         HasReachedMarsParachutePosition = true;
         RocketEffects.Instance?.OpenParachute();
     }

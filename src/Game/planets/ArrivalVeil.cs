@@ -4,16 +4,14 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// The arrival at the destination: while the camera sweeps from the whole height of the flight down to the
-/// planet, a veil in the planet's atmosphere colour rises over the screen, holds through the fastest part
-/// of the sweep and thins as the surface comes close, so space gives way to the landing site as an entry,
-/// not a cut.
+/// The arrival at the destination: as the camera's swoop enters the planet's air, a thin tint in the air's
+/// colour washes over the screen and clears again, so space gives way to the planet's sky as an entry.
 /// </summary>
 public sealed class ArrivalVeil : SingletonBehaviour<ArrivalVeil>
 {
     public UIImage? m_image;
     /// <summary>The veil's strength over the camera's sweep (0 = start, 1 = arrived): 0 when clear, 1 when opaque.</summary>
-    Curve m_alphaOverSweep = new(new Keyframe(0, 0), new Keyframe(0.22f, 1), new Keyframe(0.55f, 1), new Keyframe(0.9f, 0));
+    public Curve m_alphaOverSweep = new(new Keyframe(0, 0), new Keyframe(1, 0));
     Color m_color = Color.White;
 
     SequenceHandle? m_routine;

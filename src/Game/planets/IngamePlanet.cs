@@ -34,9 +34,16 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     /// <summary>Within this distance of the planet's centre its sky is whole; it fades out over the same again.</summary>
     public float m_skyDistance = 100f;
 
-    /// <summary>How much of the sky around a point is the planet's own: 1 near it, 0 from twice the sky distance.</summary>
+    /// <summary>The camera is on its way down to the planet: only then is its sky the sky around it.</summary>
+    public bool Arriving { get; set; }
+
+    /// <summary>
+    /// How much of the sky around a point is the planet's own: 1 near it, 0 from twice the sky distance, and 0
+    /// whenever no arrival is under way (a flight that climbs past where the planet waits sees space).
+    /// </summary>
     public float SkyWeight(Vector3 point)
     {
+        if (!Arriving) return 0f;
         float d = Vector3.Distance(point, Transform.Position);
         return MathUtil.SmoothStep(1f, 0f, (d - m_skyDistance) / MathF.Max(m_skyDistance, 1e-3f));
     }

@@ -22,12 +22,20 @@ public sealed class SkyByAltitude : Component
     public float m_spaceHeight = 600f;
     /// <summary>Stars fade in as the sky darkens (they would read as snow against a blue sky).</summary>
     public Material? m_starMaterial;
+    /// <summary>Seconds the home planet's glow takes to leave the sky once the camera heads for the destination.</summary>
+    public float m_leaveHomeSeconds = 1f;
+    float m_away;
 
     protected override void OnLateFrame()
     {
         if (m_camera is null) return;
         float dark = MathUtil.SmoothStep(0f, 1f, m_camera.Transform.Position.Y / m_spaceHeight);
-        var horizon = Color.Lerp(m_groundSky, m_space, dark * (1f - m_horizonInSpace));
+        // On the way to the destination the home planet is out of sight: open space all round until its sky.
+        if (IngamePlanet.Instance is { Arriving: true })
+            m_away = MathUtil.MoveTowards(m_away, 1f, Time.Delta / MathF.Max(m_leaveHomeSeconds, 0.01f));
+        float glow = m_horizonInSpace * (1f - m_away);
+        dark = MathUtil.Lerp(dark, 1f, m_away);
+        var horizon = Color.Lerp(m_groundSky, m_space, dark * (1f - glow));
         var zenith = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
         var clear = Color.Lerp(m_groundSky, m_space, dark);
         var haze = m_groundHaze;

@@ -80,12 +80,9 @@ public sealed class TimeManager : SingletonBehaviour<TimeManager>
     /// <summary>The stored text as a UTC moment; text that does not parse reads as now (no time away).</summary>
     public static DateTime ConvertStringToDateTime(string str) => TryParseTimeStamp(str, out var moment) ? moment : UtcNow;
 
-    // The general date-and-time form, culture-free so a changed system language still reads it back.
-    static string FormatTimeStamp(DateTime utc) => utc.ToString("G", CultureInfo.InvariantCulture);
+    static string FormatTimeStamp(DateTime utc) => TimeStamps.Format(utc);
 
-    static bool TryParseTimeStamp(string str, out DateTime utc) =>
-        DateTime.TryParse(str, CultureInfo.InvariantCulture,
-            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utc);
+    static bool TryParseTimeStamp(string str, out DateTime utc) => TimeStamps.TryParse(str, out utc);
 
     static int SecondsSinceStoredTimeStamp()
     {
@@ -102,4 +99,15 @@ public sealed class TimeManager : SingletonBehaviour<TimeManager>
         if (seconds <= int.MinValue) return int.MinValue;
         return (int)seconds;
     }
+}
+
+/// <summary>The stored moments' text: no state, so the start-up's worker can read one ahead of the game.</summary>
+public static class TimeStamps
+{
+    // The general date-and-time form, culture-free so a changed system language still reads it back.
+    public static string Format(DateTime utc) => utc.ToString("G", CultureInfo.InvariantCulture);
+
+    public static bool TryParse(string str, out DateTime utc) =>
+        DateTime.TryParse(str, CultureInfo.InvariantCulture,
+            DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out utc);
 }

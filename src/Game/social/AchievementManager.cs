@@ -83,7 +83,9 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
 
     void OnMoneyAmountChanged(int amount)
     {
-        if (ResourceManager.CurrentCoinAmount >= ForMoneyCoins) Report(AchievementId.ForMoney);
+        // Earned when the balance reaches the mark, not again on every coin after it.
+        int now = ResourceManager.CurrentCoinAmount;
+        if (now >= ForMoneyCoins && (long)now - amount < ForMoneyCoins) Report(AchievementId.ForMoney);
     }
 
     static void Report(string id) => SocialManager.ReportProgress(id, 100);

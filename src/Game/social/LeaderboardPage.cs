@@ -27,8 +27,11 @@ public sealed class LeaderboardPage : UIPage
             bool has = i < flights.Count;
             row.Root?.SetActive(has);
             if (!has) continue;
-            if (row.Score is not null) row.Score.Text = flights[i].Score.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-            if (row.Planet is not null) row.Planet.Text = AchievementTexts.PlanetName(flights[i].Planet);
+            if (row.Score is not null) row.Score.Text = flights[i].Score.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (row.Planet is not null)
+                row.Planet.Text = flights[i].Assisted
+                    ? string.Format(System.Globalization.CultureInfo.InvariantCulture, AchievementTexts.AssistedFlight, AchievementTexts.PlanetName(flights[i].Planet))
+                    : AchievementTexts.PlanetName(flights[i].Planet);
             if (row.Date is not null) row.Date.Text = flights[i].Date;
         }
         m_empty?.Owner.SetActive(flights.Count == 0);

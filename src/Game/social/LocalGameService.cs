@@ -27,6 +27,8 @@ public sealed class LocalGameService
         public string Planet = "";
         public string Date = "";
         public string Leaderboard = "";
+        /// <summary>Flown with the timing assist: kept among the best, marked, never a daily board's.</summary>
+        public bool Assisted;
     }
 
     sealed class Stored
@@ -76,13 +78,12 @@ public sealed class LocalGameService
         if (first) FirstEarned?.Invoke(id);
     }
 
-    public void ReportScore(long score, string leaderboard, string planet)
+    public void ReportScore(long score, string leaderboard, string planet, bool assisted = false)
     {
         if (score <= 0) return;
         var flights = m_stored.Flights;
         if (flights.Count >= KeptFlights && score <= flights[^1].Score) return;
-        flights.Add(new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard });
-        KeepBest(flights);
+        Insert(flights, new Flight { Score = score, Planet = planet, Date = Stamp(), Leaderboard = leaderboard, Assisted = assisted });
         Save();
     }
 
@@ -124,17 +125,19 @@ public sealed class LocalGameService
         foreach (var (id, e) in s.Achievements ?? new())
             if (id is not null && e is not null) clean.Achievements[id] = new Earned { FirstTime = e.FirstTime ?? "", Count = Math.Max(1, e.Count) };
         foreach (var f in s.Flights ?? new())
-            if (f is not null && f.Score > 0) clean.Flights.Add(new Flight { Score = f.Score, Planet = f.Planet ?? "", Date = f.Date ?? "", Leaderboard = f.Leaderboard ?? "" });
-        KeepBest(clean.Flights);
+            if (f is not null && f.Score > 0) Insert(clean.Flights, new Flight { Score = f.Score, Planet = f.Planet ?? "", Date = f.Date ?? "", Leaderboard = f.Leaderboard ?? "", Assisted = f.Assisted });
         return clean;
     }
 
-    // Best first; a stable sort keeps the earlier of two equal flights above the later one.
-    static void KeepBest(List<Flight> flights)
+    // Best first; a flight goes below every earlier one of the same score. A plain insertion: the first sort
+    // of the process by a library's generic sorter costs milliseconds, and it would come at a flight's end.
+    static void Insert(List<Flight> flights, Flight flight)
     {
-        var ordered = flights.OrderByDescending(f => f.Score).Take(KeptFlights).ToList();
-        flights.Clear();
-        flights.AddRange(ordered);
+        int at = flights.Count;
+        while (at > 0 && flights[at - 1].Score < flight.Score) at--;
+        if (at >= KeptFlights) return;
+        if (flights.Count >= KeptFlights) flights.RemoveAt(flights.Count - 1);
+        flights.Insert(at, flight);
     }
 
     void MoveAside(string problem)
@@ -149,10 +152,21 @@ public sealed class LocalGameService
         m_log.Error($"Game service file '{m_path}' is unreadable ({problem}) and could not be moved aside ({failure}); nothing is kept in this run.");
     }
 
+    // The caller's frame only copies what is kept (a few dozen small objects; the strings are shared): the
+    // text is made on the writer's worker, from a copy the game can no longer change.
     void Save()
     {
         if (m_writeBlocked) return;
-        m_writer.Queue(Encoding.UTF8.GetBytes(Json.ToJson(m_stored, indented: true)));
+        var copy = Copy(m_stored);
+        m_writer.Queue(() => Encoding.UTF8.GetBytes(Json.ToJson(copy, indented: true)));
+    }
+
+    static Stored Copy(Stored s)
+    {
+        var copy = new Stored { Achievements = new Dictionary<string, Earned>(s.Achievements.Count), Flights = new List<Flight>(s.Flights.Count) };
+        foreach (var (id, e) in s.Achievements) copy.Achievements[id] = new Earned { FirstTime = e.FirstTime, Count = e.Count };
+        foreach (var f in s.Flights) copy.Flights.Add(new Flight { Score = f.Score, Planet = f.Planet, Date = f.Date, Leaderboard = f.Leaderboard, Assisted = f.Assisted });
+        return copy;
     }
 
     // A failure is said once, and its end once: a full disk must not fill the log as well.

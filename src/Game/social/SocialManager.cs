@@ -64,7 +64,7 @@ public sealed class SocialManager : Component
     public static void ReportProgress(string id, double progress) => Service.ReportProgress(id, progress);
 
     public static void ReportHighscore(long score, int id) =>
-        Service.ReportScore(score, LeaderboardID.GetPlatformID(id), GameManager.CurrentPlanet.Origin.ToString());
+        Service.ReportScore(score, LeaderboardID.GetPlatformID(id), GameManager.CurrentPlanet.Origin.ToString(), AssistOptions.Timing);
 
     public static void ShowAchievementsUI() => AchievementsPage?.Open();
 

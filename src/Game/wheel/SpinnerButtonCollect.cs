@@ -2,11 +2,10 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>The wheel's collect button: shows the coins won and pays them.</summary>
+/// <summary>The wheel's collect button: shows the coins won and pays them; the coins fly to the counter.</summary>
 public sealed class SpinnerButtonCollect : Component
 {
     public UIText? m_prize;
-    public ParticleSystem? m_collectParticle;
     public SoundClip? m_collectAudio;
 
     int m_coinPrize;
@@ -22,7 +21,8 @@ public sealed class SpinnerButtonCollect : Component
     public void Collect()
     {
         ResourceManager.AddCoins(m_coinPrize);
-        m_collectParticle?.Play();
+        // The prize flies to the counter, which then counts it.
+        if (GetComponent<UIGraphic>() is { } g) CoinsToCounter.Instance?.Fly(g.WorldRect.Center);
         AudioManager.Play(m_collectAudio, 1f);
         SpinnerPage.Instance?.Close();
     }

@@ -6,9 +6,11 @@ namespace Korvalin.Platform;
 /// <summary>
 /// Compiles every method of the given assemblies ahead of its first call, so that the first scene reload, the
 /// first flight or the first page of a process does not stop to compile the code it reaches. Generic code is
-/// compiled in the one form every reference type argument shares; code for value type arguments is left to
-/// its first use. Class initialisers are not run: they belong to the game thread, in the order the game
-/// reaches them.
+/// compiled in the one form every reference type argument shares; code for value type arguments is compiled
+/// for the forms the assemblies' fields name (a list of a struct, a dictionary keyed by a number) and their
+/// nested types (its enumerator), and otherwise left to its first use; generic base classes are compiled as
+/// their subclasses close them. Class initialisers are not run: they
+/// belong to the game thread, in the order the game reaches them.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -23,8 +25,9 @@ public static class CodeWarmUp
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         int prepared = 0;
-        foreach (var assembly in assemblies)
-            foreach (var type in TypesOf(assembly)) prepared += PrepareType(type);
+        var types = assemblies.SelectMany(TypesOf).ToList();
+        foreach (var type in types) prepared += PrepareType(type);
+        foreach (var type in Instantiations(types)) prepared += PrepareType(type);
         return new Result(prepared, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
@@ -65,6 +68,43 @@ public static class CodeWarmUp
         }
     }
 
+    /// <summary>
+    /// Closed generic types with a value type argument that the fields of <paramref name="types"/> name, with
+    /// their nested types; and the closed generic classes they derive from, whose shared form a constraint on
+    /// the class itself (a singleton of its own type) leaves out.
+    /// </summary>
+    internal static HashSet<Type> Instantiations(IEnumerable<Type> types)
+    {
+        var found = new HashSet<Type>();
+        foreach (var type in types)
+        {
+            for (var b = type.BaseType; b is not null; b = b.BaseType)
+                if (b.IsConstructedGenericType && !b.ContainsGenericParameters) found.Add(b);
+            FieldInfo[] fields;
+            try { fields = type.GetFields(Declared); }
+            catch (Exception e) when (e is TypeLoadException or FileNotFoundException or BadImageFormatException) { continue; }
+            foreach (var field in fields) Collect(field.FieldType, found);
+        }
+        return found;
+    }
+
+    static void Collect(Type type, HashSet<Type> found)
+    {
+        if (type.HasElementType)
+        {
+            Collect(type.GetElementType()!, found);
+            return;
+        }
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters) return;
+        var args = type.GetGenericArguments();
+        foreach (var arg in args) Collect(arg, found);
+        if (!args.Any(a => a.IsValueType) || !found.Add(type)) return;
+        // A list's enumerator, a dictionary's entries: nested in the definition, closed over the same arguments.
+        foreach (var nested in type.GetGenericTypeDefinition().GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == args.Length && Try(() => nested.MakeGenericType(args)) is { } closed)
+                found.Add(closed);
+    }
+
     static Type? Shared(Type definition) =>
         SharedArguments(definition.GetGenericArguments()) is { } args ? Try(() => definition.MakeGenericType(args)) : null;
 
@@ -94,7 +134,8 @@ public static class CodeWarmUp
         catch (ArgumentException) { return null; }
     }
 
-    static Type[] TypesOf(Assembly assembly)
+    /// <summary>The assembly's types, or those of them that load.</summary>
+    public static Type[] TypesOf(Assembly assembly)
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException e) { return e.Types.Where(t => t is not null).ToArray()!; }

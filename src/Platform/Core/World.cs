@@ -368,6 +368,16 @@ public sealed class World
     // Read for every component created; tests create runtimes on several threads.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ComponentHooks> s_hooks = new();
 
+    /// <summary>
+    /// Learns ahead which per-frame hooks the component types among <paramref name="types"/> override, so the
+    /// first of each made in a frame does not look for them (safe on any thread).
+    /// </summary>
+    public static void PrepareHooks(IEnumerable<Type> types)
+    {
+        foreach (var t in types)
+            if (t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !t.ContainsGenericParameters) HooksOf(t);
+    }
+
     static ComponentHooks HooksOf(Type t) => s_hooks.GetOrAdd(t, static t =>
     {
         var h = ComponentHooks.None;

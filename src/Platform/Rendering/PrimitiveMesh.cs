@@ -15,4 +15,6 @@ public enum PrimitiveMesh
     Plane,
     /// <summary>1 × 1 in the xy plane, facing −z (towards a camera looking along +z).</summary>
     Quad,
+    /// <summary>Diameter 1, finely divided: a planet that fills the view keeps a round outline.</summary>
+    Globe,
 }

@@ -8,6 +8,8 @@ namespace Korvalin.Platform;
 /// the file only ever goes forward to the newest state and a burst of changes costs one write. A writer made
 /// with a retry interval tries a failed snapshot again on its own, until it lands or a newer one replaces it;
 /// a pending retry is not a write in progress, so <see cref="Wait"/> never waits for a full disk to empty.
+/// A snapshot may also be queued as a way to make its bytes, which the worker runs: the caller's thread then
+/// only hands over a copy of its state, and a snapshot replaced before it starts is never encoded at all.
 /// </summary>
 public sealed class SnapshotWriter
 {
@@ -16,7 +18,8 @@ public sealed class SnapshotWriter
 
     readonly object m_lock = new();
     readonly string m_path;
-    byte[]? m_waiting;
+    // Bytes, or a Func<byte[]> that makes them on the worker.
+    object? m_waiting;
     long m_queued;
     bool m_working;
     Outcome? m_outcome;
@@ -42,11 +45,20 @@ public sealed class SnapshotWriter
     public bool Busy { get { lock (m_lock) return m_working; } }
 
     /// <summary>Queues <paramref name="bytes"/> as the file's next content (the array is the writer's from now on); returns its number.</summary>
-    public long Queue(byte[] bytes)
+    public long Queue(byte[] bytes) => Enqueue(bytes);
+
+    /// <summary>
+    /// Queues the file's next content as <paramref name="encode"/>, called on the worker when its turn comes
+    /// (not at all if a newer snapshot replaces it first); it must only read state the caller no longer
+    /// changes. An exception it throws is that snapshot's error, and is not retried. Returns its number.
+    /// </summary>
+    public long Queue(Func<byte[]> encode) => Enqueue(encode);
+
+    long Enqueue(object snapshot)
     {
         lock (m_lock)
         {
-            m_waiting = bytes;
+            m_waiting = snapshot;
             m_retry = null;
             m_queued++;
             StartLocked();
@@ -95,7 +107,7 @@ public sealed class SnapshotWriter
     {
         while (true)
         {
-            byte[] bytes;
+            object snapshot;
             long number;
             lock (m_lock)
             {
@@ -105,18 +117,24 @@ public sealed class SnapshotWriter
                     Monitor.PulseAll(m_lock);
                     return;
                 }
-                bytes = m_waiting;
+                snapshot = m_waiting;
                 m_waiting = null;
                 number = m_queued;
             }
             ExceptionDispatchInfo? error = null;
-            try { AtomicFile.WriteAllBytes(m_path, bytes); }
+            byte[]? bytes = snapshot as byte[];
+            try
+            {
+                bytes ??= ((Func<byte[]>)snapshot)();
+                AtomicFile.WriteAllBytes(m_path, bytes);
+            }
             catch (Exception e) { error = ExceptionDispatchInfo.Capture(e); }
             var outcome = new Outcome(number, error);
             lock (m_lock)
             {
                 m_outcome = outcome;
-                if (error is not null && m_retryEvery is { } every && m_waiting is null)
+                // A snapshot that could not even be encoded would fail the same way again.
+                if (error is not null && bytes is not null && m_retryEvery is { } every && m_waiting is null)
                 {
                     m_retry = bytes;
                     m_retryTimer ??= new Timer(static w => ((SnapshotWriter)w!).Retry(), this, Timeout.Infinite, Timeout.Infinite);

@@ -137,7 +137,7 @@ public sealed class StoredPreferences
         if (!m_dirty) return true;
         if (m_writeBlocked) return false;
         if (m_failing && Environment.TickCount64 < m_retryAtMs) return false;
-        m_writer.Queue(Serialize());
+        QueueCopy();
         m_dirty = false;
         return true;
     }
@@ -356,20 +356,27 @@ public sealed class StoredPreferences
         catch (InvalidOperationException) { return null; }
     }
 
-    byte[] Serialize()
+    // The frame copies the entries (the strings are shared); the worker sorts them and makes the text. A
+    // method of its own, so the closure is only made when there is something to write.
+    void QueueCopy()
     {
-        var keys = new List<string>(m_entries.Keys);
-        keys.Sort(StringComparer.Ordinal);
-        var buffer = new ArrayBufferWriter<byte>(256 + keys.Count * 48);
+        var entries = new KeyValuePair<string, Entry>[m_entries.Count];
+        ((ICollection<KeyValuePair<string, Entry>>)m_entries).CopyTo(entries, 0);
+        m_writer.Queue(() => Serialize(entries));
+    }
+
+    static byte[] Serialize(KeyValuePair<string, Entry>[] entries)
+    {
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        var buffer = new ArrayBufferWriter<byte>(256 + entries.Length * 48);
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = s_encoder }))
         {
             w.WriteStartObject();
             for (int kind = 0; kind < s_sectionNames.Length; kind++)
             {
                 w.WriteStartObject(s_sectionNames[kind]);
-                foreach (string key in keys)
+                foreach (var (key, e) in entries)
                 {
-                    var e = m_entries[key];
                     if ((int)e.Kind != kind) continue;
                     w.WritePropertyName(key);
                     switch (e.Kind)

@@ -69,6 +69,10 @@ public sealed class UIText : UIGraphic
     public bool Translated { get; set; } = true;
     /// <summary>Height of a line of text in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
+    /// <summary>How much larger than set every text is drawn (a player's choice of larger text); 1 by default.</summary>
+    public static float SizeScale { get; set; } = 1f;
+    /// <summary>The size the text is drawn at: its own, times <see cref="SizeScale"/>.</summary>
+    public float ShownFontSize => FontSize * SizeScale;
     public TextAlign Alignment { get; set; } = TextAlign.MiddleCenter;
     /// <summary>Break lines at the rectangle's width.</summary>
     public bool Wrap { get; set; } = true;

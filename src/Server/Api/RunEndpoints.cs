@@ -1,5 +1,4 @@
 using Korvalin.Desktop;
-using Korvalin.Game.Content;
 
 namespace Korvalin.Server;
 
@@ -47,10 +46,10 @@ public static class RunEndpoints
             known ? RunStatus.Queued : RunStatus.Refused,
             known ? null : $"it was recorded with another build ({build}); this server holds {Korvalin.Desktop.BuildIdentity.Current}",
             known ? body : null);
-        var (result, id) = await store.Add(run, DailyContent.AttemptsPerDay, options.QueueCap, cancel);
+        var (result, id) = await store.Add(run, options.AttemptsPerDay, options.QueueCap, cancel);
         return result switch
         {
-            RunStore.AddResult.NoAttemptsLeft => Problem(StatusCodes.Status409Conflict, $"the {DailyContent.AttemptsPerDay} attempts of {day} are used"),
+            RunStore.AddResult.NoAttemptsLeft => Problem(StatusCodes.Status409Conflict, $"the {options.AttemptsPerDay} attempts of {day} are used"),
             RunStore.AddResult.QueueFull => Problem(StatusCodes.Status503ServiceUnavailable, "too many runs wait for verification; send it again later"),
             _ => Results.Json(await store.Outcome(id!, cancel), statusCode: StatusCodes.Status202Accepted),
         };

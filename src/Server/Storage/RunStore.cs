@@ -28,8 +28,9 @@ public sealed class RunStore(Database db)
             ("@id", run.PlayerId), ("@tag", PlayerNames.Tag(run.PlayerId)), ("@name", run.Name), ("@at", Now())))
             await player.ExecuteNonQueryAsync(cancel);
         if (await ExistingId(c, run, cancel) is { } id) return (AddResult.Existing, id);
-        await using (var count = Database.Command(c, "SELECT COUNT(*) FROM runs WHERE player_id = @p AND day = @d",
-            ("@p", run.PlayerId), ("@d", run.Day)))
+        // Only runs of the same build count: one refused for an old build does not use up an attempt.
+        await using (var count = Database.Command(c, "SELECT COUNT(*) FROM runs WHERE player_id = @p AND day = @d AND build = @b",
+            ("@p", run.PlayerId), ("@d", run.Day), ("@b", run.Build)))
             if (Convert.ToInt64(await count.ExecuteScalarAsync(cancel)) >= attemptsPerDay) return (AddResult.NoAttemptsLeft, null);
         if (run.Status == RunStatus.Queued)
         {

@@ -140,4 +140,20 @@ public class DebugToolsTests
         Assert.Equal("line 999", lines[^1]);
         Assert.Equal($"line {1000 - mirror.m_maxLines}", lines[0]);
     }
+
+    [Fact]
+    public void The_log_mirror_keeps_the_text_it_started_with_before_the_lines()
+    {
+        var host = Editor();
+        var o = new SceneObject("Mirror");
+        o.AddComponent<UIRect>();
+        var text = o.AddComponent<UIText>();
+        text.Text = "mirror of the log\n";
+        var mirror = o.AddComponent<AttachDebug>();
+        mirror.m_maxLines = 3;
+        host.Step();
+        for (int i = 0; i < 10; i++) DebugLog.Info($"line {i}");
+        host.Step();
+        Assert.Equal("mirror of the log\nline 7\nline 8\nline 9\n", text.Text);
+    }
 }

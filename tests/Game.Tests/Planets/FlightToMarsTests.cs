@@ -35,7 +35,8 @@ public class FlightToMarsTests
         Assert.Equal(placedBy * 0.46f, at.Y, 2);
         Assert.Equal(0f, at.Z);
         Assert.True(Quaternion.Euler(-37, 63, 13) == Find.First<DirectionalLight>()!.Transform.Rotation);
-        Assert.True(Vector3.Distance(rocket.Transform.Position, planet.LandNode!.Position) < 2f);
+        // The last stage, where the chute opens, came to the landing site.
+        Assert.True(Vector3.Distance(rocket.Engines[0].Transform.Position, planet.LandNode!.Position) < 2f);
 
         var chute = Find.First<Parachute>()!;
         host.WaitUntil(() => chute.Landed, 3000, "the parachute never landed");

@@ -68,6 +68,7 @@ public class SkyTests
         sky.m_camera = probe;
 
         // Where the arrival leaves the camera: the planet's sky whole.
+        planet.Arriving = true;
         probe.Transform.Position = planet.CameraNode!.Position;
         host.Step();
         Assert.Equal(planet.m_skyHorizon, air.HorizonColor);

@@ -123,6 +123,13 @@ public class AchievementRulesTests
         Assert.Equal(0, Count("ForMoney"));
         ResourceManager.AddCoins(1);
         Assert.Equal(1, Count("ForMoney"));
+        // Coins after the mark are no new earning; dropping under it and coming back is.
+        for (int i = 0; i < 5; i++) ResourceManager.AddCoins(7);
+        ResourceManager.DeductCoins(40);
+        Assert.Equal(1, Count("ForMoney"));
+        ResourceManager.DeductCoins(100);
+        ResourceManager.AddCoins(200);
+        Assert.Equal(2, Count("ForMoney"));
 
         Achievements.OnParachuteLand();
         Assert.Equal(1, Count("Touchdown"));

@@ -119,6 +119,48 @@ public class LocalGameServiceTests
     }
 
     [Fact]
+    public void A_score_hands_the_writer_a_copy_and_leaves_the_text_to_its_worker()
+    {
+        string folder = NewFolder();
+        var service = Open(folder);
+        // Long names: writing the file's text costs at least one copy of each, a copy of the flights none.
+        string planet = new('p', 20_000);
+        for (int score = 1; score <= LocalGameService.KeptFlights; score++) service.ReportScore(score * 10, "board", planet);
+        service.ReportProgress("A", 100);
+        service.WaitForWrite();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        service.ReportScore(1_000, "board", planet);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        service.ReportProgress("A", 100);
+        service.WaitForWrite();
+
+        Assert.True(allocated < planet.Length * sizeof(char), $"{allocated} B allocated by the caller");
+        var again = Open(folder);
+        Assert.Equal(1_000, again.BestFlights[0].Score);
+        Assert.Equal(LocalGameService.KeptFlights, again.BestFlights.Count);
+        Assert.Equal(planet, again.BestFlights[0].Planet);
+        Assert.Equal(2, again.EarnedOf("A")!.Count);
+    }
+
+    [Fact]
+    public void Equal_scores_keep_their_order_and_only_the_ten_best_are_kept()
+    {
+        string folder = NewFolder();
+        var service = Open(folder);
+        // (score, planet): the planet tells equal scores apart.
+        (long Score, string Planet)[] flights = [(50, "a"), (70, "b"), (50, "c"), (90, "d"), (70, "e"), (10, "f"), (50, "g"), (30, "h"), (20, "i"), (60, "j"), (5, "k"), (50, "l"), (90, "m")];
+        // The vowels' flights were flown with the assist: the mark goes with the flight, across a restart too.
+        foreach (var (score, planet) in flights) service.ReportScore(score, "board", planet, assisted: "aeiou".Contains(planet));
+        string[] expected = ["d", "m", "b", "e", "j", "a", "c", "g", "l", "h"];
+        Assert.Equal(expected, service.BestFlights.Select(f => f.Planet));
+        service.WaitForWrite();
+        var again = Open(folder).BestFlights;
+        Assert.Equal(expected, again.Select(f => f.Planet));
+        Assert.Equal(expected.Select(p => "aeiou".Contains(p)), again.Select(f => f.Assisted));
+    }
+
+    [Fact]
     public void The_game_s_start_clears_the_service_s_temporaries_before_any_flight()
     {
         string folder = NewFolder();
@@ -154,5 +196,16 @@ public class LocalGameServiceTests
         var best = Assert.Single(SocialManager.Service.BestFlights);
         Assert.Equal("Mars", best.Planet);
         Assert.Equal((long)(GameFixture.Manager.Score * Planets.GetPlanet(Planet.Type.Mars).ScoreMultiplier), best.Score);
+    }
+
+    [Fact]
+    public void The_best_flights_page_prints_scores_as_every_other_place_does()
+    {
+        var host = GameFixture.Flight();
+        SocialManager.Service.ReportScore(11184, "board", "Earth");
+        var page = (LeaderboardPage)SocialManager.LeaderboardPage!;
+        page.Open();
+        host.Step();
+        Assert.Equal("11184", page.m_rows[0].Score!.Text);
     }
 }

@@ -202,4 +202,32 @@ public class WheelPageTests
         Assert.True(label.X >= icon.XMax, $"the caption starts at {label.X}, under the icon ending at {icon.XMax}");
         Assert.True(label.XMax <= plate.XMax, "the caption stays on its button");
     }
+
+    [Fact]
+    public void Collected_coins_fly_from_the_button_to_the_coin_counter()
+    {
+        var host = WheelDriver.Flight();
+        WheelDriver.Open(host, freeSpin: true);
+        var collect = Page.m_buttonCollect!;
+        collect.Initialize(40);
+        collect.Owner.SetActive(true);
+        var from = collect.GetComponent<UIGraphic>()!.WorldRect.Center;
+        var counter = IngameUIManager.Instance!.CoinDisplay!.m_visuals!.Transform.Find("Coin")!.Owner.GetComponent<UIGraphic>()!.WorldRect.Center;
+        var flight = CoinsToCounter.Instance!;
+        collect.Collect();
+        host.Step(2);
+        Assert.True(flight.Flying > 0);
+        var first = flight.m_coins[0];
+        Assert.True(first.Owner.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(first.AnchoredPosition, from) < Vector2.Distance(from, counter) / 2, "the coins start at the button");
+        float last = float.MaxValue;
+        host.StepWhile(() => first.Owner.ActiveSelf, 120, () =>
+        {
+            if (first.Owner.ActiveSelf) last = Vector2.Distance(first.AnchoredPosition, counter);
+        });
+        Assert.True(last < 60, $"the coin ended {last} from the counter");
+        host.StepSeconds(1f);
+        Assert.Equal(0, flight.Flying);
+        Assert.All(flight.m_coins, c => Assert.False(c.Owner.ActiveSelf));
+    }
 }

@@ -36,6 +36,27 @@ public sealed class CodeWarmUpTests
         public static T? Shared<T>(T? x) where T : class => x;
     }
 
+    struct Pair
+    {
+        public int A;
+    }
+
+    abstract class Singleton<T> where T : Singleton<T>
+    {
+        public static int Made;
+        public void Count() => Made++;
+    }
+
+    sealed class One : Singleton<One>
+    {
+    }
+
+    sealed class Holder
+    {
+        public List<Pair> Pairs = new();
+        public Dictionary<long, (int, int)> Cached = new();
+    }
+
     static long CompiledBy(Action run)
     {
         long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
@@ -81,6 +102,36 @@ public sealed class CodeWarmUpTests
     public void Code_for_value_type_arguments_is_left_to_its_first_use()
     {
         Assert.Equal(0, CodeWarmUp.PrepareType(typeof(ValueBox<>)));
+    }
+
+    static void UseList()
+    {
+        var pairs = new List<Pair> { new() { A = 1 } };
+        foreach (var p in pairs) _ = p.A;
+    }
+
+    static void UseDictionary()
+    {
+        var cached = new Dictionary<long, (int, int)> { [1] = (1, 2) };
+        _ = cached.TryGetValue(1, out _);
+    }
+
+    static void UseBase() => new One().Count();
+
+    [Fact]
+    public void Code_for_value_type_arguments_that_fields_name_and_for_closed_generic_bases_is_ready_before_its_first_call()
+    {
+        var found = CodeWarmUp.Instantiations([typeof(Holder), typeof(One)]);
+        Assert.Contains(typeof(List<Pair>), found);
+        Assert.Contains(typeof(List<Pair>.Enumerator), found);
+        Assert.Contains(typeof(Dictionary<long, (int, int)>), found);
+        Assert.Contains(typeof(Singleton<One>), found);
+        Assert.DoesNotContain(typeof(Holder), found);
+
+        Action[] uses = { UseList, UseDictionary, UseBase };
+        foreach (var use in uses) RuntimeHelpers.PrepareMethod(use.Method.MethodHandle);
+        foreach (var type in found.Append(typeof(One))) CodeWarmUp.PrepareType(type);
+        Assert.Equal([0, 0, 0], uses.Select(CompiledBy));
     }
 
     [Fact]

@@ -67,4 +67,35 @@ public sealed class SnapshotWriterTests : StoreFolder
         Assert.Equal(new SnapshotWriter.Outcome(2, null), writer.TakeOutcome());
         Assert.Equal(Snapshot(2), File.ReadAllBytes(Path.Combine(folder, "prefs.json")));
     }
+
+    [Fact]
+    public void A_snapshot_queued_as_its_encoding_is_encoded_on_the_worker_once_and_a_failed_encoding_is_not_retried()
+    {
+        var writer = new SnapshotWriter(PrefsPath, TimeSpan.FromMilliseconds(20));
+        int caller = Environment.CurrentManagedThreadId;
+        var encodedOn = new List<int>();
+        Func<byte[]> encoding(int n) => () =>
+        {
+            lock (encodedOn) encodedOn.Add(Environment.CurrentManagedThreadId);
+            return Snapshot(n);
+        };
+        writer.Queue(encoding(1));
+        writer.Wait();
+        Assert.Equal(Snapshot(1), File.ReadAllBytes(PrefsPath));
+        lock (encodedOn) Assert.NotEqual(caller, Assert.Single(encodedOn));
+
+        int failures = 0;
+        writer.Queue(() =>
+        {
+            Interlocked.Increment(ref failures);
+            throw new InvalidOperationException("no text");
+        });
+        writer.Wait();
+        // Ten retry intervals: a retried encoding would have run again by now.
+        Thread.Sleep(200);
+        writer.Wait();
+        Assert.IsType<InvalidOperationException>(writer.TakeOutcome()?.Error?.SourceException);
+        Assert.Equal(1, failures);
+        Assert.Equal(Snapshot(1), File.ReadAllBytes(PrefsPath));
+    }
 }

@@ -1,0 +1,150 @@
+using System.Globalization;
+using Korvalin.Game.Content;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// The daily challenge's page: the day's rocket, the attempts left and the best, the link to the board (said
+/// plainly when offline or when no server is set), the name to choose once, and the day's top or the
+/// player's neighbours. It follows the board's view while open.
+/// </summary>
+public sealed class DailyPage : UIPage
+{
+    public sealed class Row
+    {
+        public SceneObject? Root;
+        public UIImage? Back;
+        public UIText? Rank;
+        public UIText? Name;
+        public UIText? Score;
+    }
+
+    public UIText? m_day, m_attempts, m_status, m_note, m_name, m_empty;
+    public UIImage? m_tabTop, m_tabAround;
+    public Color m_tabOn, m_tabOff;
+    public SceneObject? m_namePicker;
+    public UIText? m_suggestion;
+    public UIButton? m_start;
+    public UIText? m_startLabel;
+    public Row[] m_rows = Array.Empty<Row>();
+    public Color m_rowBack, m_playerRowBack;
+
+    DailyView? m_shown;
+    bool m_showAround;
+    string m_suggested = "";
+
+    protected override void OnStarted()
+    {
+        if (!DailyService.OpenAtStart) return;
+        DailyService.OpenAtStart = false;
+        Open();
+    }
+
+    public override void Open()
+    {
+        base.Open();
+        m_shown = null;
+        if (m_suggested.Length == 0) NewSuggestion();
+        DailyService.Board?.Refresh();
+        Show();
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsShown && !ReferenceEquals(DailyService.Board?.View, m_shown)) Show();
+    }
+
+    public void ShowTop() { m_showAround = false; m_shown = null; Show(); }
+    public void ShowAround() { m_showAround = true; m_shown = null; Show(); }
+
+    public void NewSuggestion()
+    {
+        m_suggested = DailyNames.Suggest(System.Random.Shared);
+        if (m_suggestion is not null) m_suggestion.Text = m_suggested;
+    }
+
+    public void TakeSuggestion()
+    {
+        if (DailyService.Board?.ChooseName(m_suggested) == true) Show();
+    }
+
+    public void StartAttempt()
+    {
+        var view = DailyService.Board?.View;
+        if (view is null || view.AttemptsLeft == 0 || view.PlayerName.Length == 0) return;
+        DailyService.Board!.StartAttempt();
+    }
+
+    void Show()
+    {
+        var board = DailyService.Board;
+        if (board is null) return;
+        var view = m_shown = board.View;
+        var c = view.Challenge;
+        if (m_day is not null)
+            m_day.Text = Fmt("{0} · {1} 节火箭 · {2} · {3}", c.DayText, c.Stages, AchievementTexts.PlanetName(c.Origin.ToString()), Skins.TitleOf(c.Skin));
+        if (m_attempts is not null)
+            m_attempts.Text = Fmt("剩余 {0}/{1} 次 · 今日最佳 {2}", view.AttemptsLeft, DailyContent.AttemptsPerDay, Number(view.BestScore));
+        if (m_status is not null) m_status.Text = Status(view);
+        if (m_note is not null) m_note.Text = Note(view);
+        bool named = view.PlayerName.Length > 0;
+        m_namePicker?.SetActive(!named);
+        m_name?.Owner.SetActive(named);
+        if (m_name is not null && named) m_name.Text = Fmt("名字：{0}", view.PlayerName);
+        if (m_suggestion is not null) m_suggestion.Text = m_suggested;
+        bool canStart = named && view.AttemptsLeft > 0;
+        if (m_start is not null) m_start.Interactable = canStart;
+        if (m_startLabel is not null) m_startLabel.Text = view.AttemptsLeft > 0 ? "开始挑战" : "明天再来";
+        ShowRows(view);
+    }
+
+    static string Status(DailyView view) => view.Link switch
+    {
+        DailyLink.NoServer => "未设置排行榜服务器：在数据文件夹的 settings.json 里写入 LeaderboardUrl",
+        DailyLink.Connecting => "正在连接排行榜…",
+        DailyLink.Offline => "离线 / offline：成绩已排队，服务器应答后发送",
+        _ => view.Rank is { } rank ? Fmt("在线 · 今日第 {0} 名，共 {1} 人", rank, view.Total) : Fmt("在线 · 今日共 {0} 人", view.Total),
+    };
+
+    // The timing assist keeps a flight off the board; attempts flown offline wait to be sent.
+    static string Note(DailyView view) =>
+        AssistOptions.Timing ? "时间辅助已开启：本次成绩不上榜"
+        : view.Refused > 0 ? Fmt("{0} 次成绩未通过服务器验证", view.Refused)
+        : view.Waiting > 0 ? Fmt("{0} 次成绩待发送", view.Waiting)
+        : view.Verifying > 0 ? Fmt("{0} 次成绩正在验证", view.Verifying)
+        : "";
+
+    void ShowRows(DailyView view)
+    {
+        var rows = m_showAround ? view.Around : view.Top;
+        if (m_tabTop is not null) m_tabTop.Color = m_showAround ? m_tabOff : m_tabOn;
+        if (m_tabAround is not null) m_tabAround.Color = m_showAround ? m_tabOn : m_tabOff;
+        for (int i = 0; i < m_rows.Length; i++)
+        {
+            var row = m_rows[i];
+            bool has = i < rows.Count;
+            row.Root?.SetActive(has);
+            if (!has) continue;
+            var r = rows[i];
+            if (row.Rank is not null) row.Rank.Text = r.Rank.ToString(CultureInfo.InvariantCulture);
+            if (row.Name is not null) row.Name.Text = r.Name;
+            if (row.Score is not null) row.Score.Text = Number(r.Score);
+            if (row.Back is not null) row.Back.Color = r.IsPlayer ? m_playerRowBack : m_rowBack;
+        }
+        if (m_empty is not null)
+        {
+            m_empty.Owner.SetActive(rows.Count == 0);
+            m_empty.Text = view.Link switch
+            {
+                DailyLink.NoServer => "设置服务器后，这里显示全世界的排行",
+                DailyLink.Offline => "离线 / offline",
+                _ => m_showAround ? "飞完一次并通过验证后，这里显示你的名次" : "今天还没有人上榜",
+            };
+        }
+    }
+
+    static string Fmt(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+
+    static string Number(int n) => n.ToString("N0", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,61 @@
+using System.Collections;
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Coins that fly from where they were won to the coin counter, one after another on a gentle arc, so the
+/// player sees where the prize went before the counter counts it.
+/// </summary>
+public sealed class CoinsToCounter : SingletonBehaviour<CoinsToCounter>
+{
+    /// <summary>The coins, hidden between flights (made by content, all alike).</summary>
+    public UIRect[] m_coins = Array.Empty<UIRect>();
+    /// <summary>Seconds each coin is under way, and between one coin's start and the next.</summary>
+    public float m_flightSeconds = 0.7f, m_stagger = 0.05f;
+    /// <summary>How far the arc bows sideways, as a share of the distance flown.</summary>
+    public float m_bow = 0.25f;
+
+    int m_flights;
+
+    /// <summary>Coins still under way.</summary>
+    public int Flying => m_flights;
+
+    /// <summary>Sends the coins from a point of the canvas to the coin counter's coin.</summary>
+    public void Fly(Vector2 from)
+    {
+        var target = CounterCoin();
+        if (target is null) return;
+        for (int i = 0; i < m_coins.Length; i++)
+        {
+            if (m_coins[i].Owner.ActiveSelf) continue;
+            StartSequence(FlyOne(m_coins[i], from, target.Value, i * m_stagger, i % 2 == 0 ? 1f : -1f));
+        }
+    }
+
+    static Vector2? CounterCoin()
+    {
+        var display = IngameUIManager.Instance?.CoinDisplay;
+        var coin = display?.m_visuals?.Transform.Find("Coin")?.Owner.GetComponent<UIGraphic>();
+        return coin?.WorldRect.Center;
+    }
+
+    IEnumerator FlyOne(UIRect coin, Vector2 from, Vector2 to, float delay, float side)
+    {
+        m_flights++;
+        if (delay > 0) yield return Wait.Seconds(delay);
+        coin.Owner.SetActive(true);
+        var way = to - from;
+        var bow = new Vector2(-way.Y, way.X) * (m_bow * side);
+        for (float t = 0; t < 1f; t += Time.Delta / m_flightSeconds)
+        {
+            // Quick off the mark, easing into the counter.
+            float s = 1f - (1f - t) * (1f - t);
+            coin.AnchoredPosition = from + way * s + bow * (4f * s * (1f - s));
+            yield return null;
+        }
+        coin.AnchoredPosition = to;
+        coin.Owner.SetActive(false);
+        m_flights--;
+    }
+}

@@ -1,0 +1,15 @@
+using Korvalin.Platform;
+
+namespace Korvalin.Game;
+
+/// <summary>
+/// Part of the launch world that has no place in the view once the camera heads for the destination: the
+/// home ground would stand behind the planet as a flat plane to the horizon.
+/// </summary>
+public sealed class HideWhileArriving : Component
+{
+    protected override void OnLateFrame()
+    {
+        if (IngamePlanet.Instance is { Arriving: true }) Owner.SetActive(false);
+    }
+}
