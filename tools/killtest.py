@@ -1,10 +1,13 @@
 #!/usr/bin/env python3
 """Kills the headless autoplay with SIGKILL at random moments and checks the stored progress after each kill.
 
-Each job keeps one data folder and plays it run after run: start the built game with --headless --autoplay,
-kill it, read prefs.json and gameservice.json. Half of the kills are timed on a write (the moment a temporary
-file of the store, or of the game service, appears, sometimes a little later); the others land at a random
-moment of the run: in a flight, a purchase, the start's payment of the time away.
+Each job keeps one data folder and plays it run after run: start the built game with --headless --autoplay
+--autoplay-extras (on every arrival at the pad the bot draws from the gacha and spins the wheel, then buys and
+flies), kill it, read prefs.json and gameservice.json. About half of the kills are timed on a write (the moment
+a temporary file of the store, or of the game service, appears, sometimes a little later); about a quarter
+during a gacha draw or a wheel spin (after the bot's line saying it presses, on one of the next saves or a few
+milliseconds on); the others land at a random moment of the run: in a flight, a purchase, the start's payment
+of the time away. Once most skins are owned the test takes them back between two runs (the draws go on).
 
 Every folder starts as a returning player's whose Europa colony earns 16.7 coins a second and who was last
 away two days ago: the first start owes the 48 hours' worth (2.88 million coins), once.
@@ -17,6 +20,13 @@ After a kill both files must be:
                  last value, or the stored moment of the last time away went back
   paid-twice     the bank rose by more than a flight can pay without the moment it pays up to moving with it,
                  or the time paid for in all is more than the time that has passed
+  unbalanced     after a kill timed on the bot's press on the gacha or the wheel, with nothing flown since
+                 (the bot's line gives the coins, skins and launches the press starts from), the store is not
+                 that moment, nor the draw (400 coins less and one skin more), nor either of them with the
+                 wheel's prize and its wait reset to the whole cooldown: coins left without their skin, a
+                 skin came without its coins, or a prize came without its spin
+  wheel          the wheel's stored wait is not a number or more than the whole cooldown, or the fitted skin
+                 is one not owned (a skin owned is never lost: that counts as lost)
 
 It prints the counts and the temporaries of every data file: those a kill left behind (the next start removes
 them) and those still there after every folder has been started once more at the end (must be 0).
@@ -41,6 +51,21 @@ import re
 MONOTONE = ("LaunchCountEarth", "LaunchCountMars", "BestScore", "BestScoreMars", "EngineCount", "EngineCountMars",
             "TutorialShown")
 IN_CREATE = 0x100
+EXTRAS_FLAG = "--autoplay-extras"
+GACHA_LINE = "autoplay: drawing from the gacha ("
+WHEEL_LINE = "autoplay: spinning the wheel ("
+# The bot's line gives what the press starts from.
+PRESS_LEDGER = re.compile(r"\(coins (\d+), skins (\d+), launches (\d+)\)")
+SKIN_PREFIX = "OwnsItem-"
+DEFAULT_SKIN = "Default"
+FITTED_KEY = "LastUsedItem"
+WHEEL_KEY = "SpinnerTimeLeft"
+# The draw's price and the wheel's whole wait (ResourceManager.CustomizationItemCost, Constants.FreeSpinCooldownInSeconds).
+GACHA_COST = 400
+WHEEL_COOLDOWN = 14400
+# A skin is taken back once this many are owned, so every run has one to draw.
+SKINS_BEFORE_RESET = 7
+
 DATA_FILES = ("prefs.json", "gameservice.json")
 TEMP_MARKS = tuple(f + ".tmp-" for f in DATA_FILES)
 STAMP_KEY = "SuspendTimeStamp"
@@ -136,9 +161,17 @@ def temps_in(folder):
 class Tally:
     def __init__(self):
         self.lock = threading.Lock()
-        self.counts = {"ok": 0, "corrupt": 0, "lost": 0, "went-backwards": 0, "paid-twice": 0}
+        self.counts = {"ok": 0, "corrupt": 0, "lost": 0, "went-backwards": 0, "paid-twice": 0, "unbalanced": 0, "wheel": 0}
         self.timed = 0
         self.timed_service = 0
+        self.timed_gacha = 0
+        self.timed_wheel = 0
+        self.landed_after_line = 0
+        self.skins_gained = 0
+        self.wheel_resets = 0
+        self.ledger_checked = 0
+        self.ledger_with_draw = 0
+        self.ledger_with_prize = 0
         self.payments_logged = 0
         self.payments_landed = 0
         self.exited_early = 0
@@ -154,7 +187,7 @@ class Tally:
 
 
 def game(dll, data, extra=()):
-    return subprocess.Popen(["dotnet", dll, "--headless", "--autoplay", "--data-dir", data, *extra],
+    return subprocess.Popen(["dotnet", dll, "--headless", "--autoplay", EXTRAS_FLAG, "--data-dir", data, *extra],
                             stdin=subprocess.DEVNULL, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
 
 
@@ -170,20 +203,104 @@ class Folder:
         self.service = None
         self.seeded_at = parse_stamp(self.store["string"][STAMP_KEY])
         self.paid_seconds = 0
+        self.skin_resets = 0
         with open(os.path.join(path, "prefs.json"), "w") as f:
             json.dump(self.store, f)
+
+    def take_skins_back(self):
+        """Between two runs: every skin but the first is taken back, so the draws go on."""
+        ints = self.store.get("int", {})
+        if len(owned_skins(self.store)) < SKINS_BEFORE_RESET:
+            return
+        for k in [k for k in ints if k.startswith(SKIN_PREFIX) and k != SKIN_PREFIX + DEFAULT_SKIN]:
+            del ints[k]
+        self.store.setdefault("string", {})[FITTED_KEY] = DEFAULT_SKIN
+        path = os.path.join(self.path, "prefs.json")
+        with open(path + ".killtest", "w") as f:
+            json.dump(self.store, f)
+        os.replace(path + ".killtest", path)
+        self.skin_resets += 1
+
+
+def owned_skins(store):
+    return {k[len(SKIN_PREFIX):] for k, v in store.get("int", {}).items() if k.startswith(SKIN_PREFIX) and v == 1}
+
+
+class LogTail:
+    """The new run's korvalin.log as it grows (the start moves the last one aside), for the bot's lines."""
+
+    def __init__(self, data):
+        self.path = os.path.join(data, "korvalin.log")
+        try:
+            self.old = os.stat(self.path).st_ino
+        except OSError:
+            self.old = None
+        self.f = None
+        self.text = ""
+
+    def ledger(self, line, n):
+        """The coins, skins and launches of the n-th line of a kind."""
+        at = -1
+        for _ in range(n):
+            at = self.text.find(line, at + 1)
+        m = PRESS_LEDGER.match(self.text, at + len(line) - 1) if at >= 0 else None
+        return tuple(int(g) for g in m.groups()) if m else None
+
+    def lines_seen(self, line):
+        if self.f is None:
+            try:
+                if os.stat(self.path).st_ino == self.old:
+                    return 0
+                self.f = open(self.path, encoding="utf-8", errors="replace")
+            except OSError:
+                return 0
+        self.text += self.f.read()
+        return self.text.count(line)
+
+    def close(self):
+        if self.f:
+            self.f.close()
+
+
+def wait_for_line(proc, tail, watcher, rng, line):
+    """Waits for the bot's n-th press of a kind, then for one of the saves after it or a few milliseconds;
+    the line's coins, skins and launches when it came, else None."""
+    target, deadline = rng.choice((1, 1, 1, 2, 3)), time.monotonic() + 8
+    while tail.lines_seen(line) < target and time.monotonic() < deadline and proc.poll() is None:
+        time.sleep(0.0003)
+    if tail.lines_seen(line) < target:
+        return None
+    if rng.random() < 0.5:
+        watcher.temps_created(TEMP_MARKS[0])
+        saves, seen = rng.randint(1, 4), 0
+        while seen < saves and time.monotonic() < deadline and proc.poll() is None:
+            seen += watcher.temps_created(TEMP_MARKS[0])
+            if seen < saves:
+                time.sleep(0.0002)
+    else:
+        # A draw's show, or a spin to the collect, takes a few hundred headless frames.
+        time.sleep(rng.uniform(0, 0.04 if line == GACHA_LINE else 0.15))
+    return tail.ledger(line, target)
 
 
 def one_kill(dll, folder, rng, tally):
     data = folder.path
-    timed = rng.random() < 0.5
-    # Most writes are the store's; the game service writes at a flight's end and at an achievement.
+    folder.take_skins_back()
+    roll = rng.random()
+    # Half on writes (most are the store's; the game service writes at a flight's end and at an achievement),
+    # a quarter in the gacha's draws and the wheel's spins, the rest anywhere.
+    kind = "write" if roll < 0.5 else "gacha" if roll < 0.625 else "wheel" if roll < 0.75 else "any"
+    timed = kind == "write"
     mark = TEMP_MARKS[1] if timed and rng.random() < 0.3 else TEMP_MARKS[0]
-    watcher = Watcher(data) if timed else None
+    watcher = Watcher(data) if kind != "any" else None
+    tail = LogTail(data) if kind in ("gacha", "wheel") else None
     temps_before = set(temps_in(data))
     proc = game(dll, data, ("--seed", str(rng.randrange(1 << 30))))
+    landed = None
     try:
-        if timed:
+        if tail:
+            landed = wait_for_line(proc, tail, watcher, rng, GACHA_LINE if kind == "gacha" else WHEEL_LINE)
+        elif timed:
             target, seen, deadline = rng.randint(1, 25 if mark == TEMP_MARKS[0] else 3), 0, time.monotonic() + 8
             late = rng.random() < 0.5
             while seen < target and time.monotonic() < deadline and proc.poll() is None:
@@ -203,9 +320,14 @@ def one_kill(dll, folder, rng, tally):
     finally:
         if watcher:
             watcher.close()
+        if tail:
+            tail.close()
     with tally.lock:
         tally.kills += 1
         tally.timed += timed
+        tally.timed_gacha += kind == "gacha"
+        tally.timed_wheel += kind == "wheel"
+        tally.landed_after_line += landed is not None
         tally.timed_service += timed and mark == TEMP_MARKS[1]
         tally.exited_early += early
         tally.temps_after_kill += len(set(temps_in(data)) - temps_before)
@@ -216,7 +338,7 @@ def one_kill(dll, folder, rng, tally):
         logged = 0
     with tally.lock:
         tally.payments_logged += logged
-    check_store(folder, tally)
+    check_store(folder, tally, (kind, landed) if landed else None)
     check_service(folder, tally)
 
 
@@ -238,7 +360,37 @@ def read_after_kill(data, name, reader, had_one, tally):
         return None
 
 
-def check_store(folder, tally):
+def check_press(data, kind, ledger, after, tally):
+    """A kill after the bot's press on the gacha or the wheel, with nothing flown since: the store is the
+    moment of the press, the draw (400 coins and one skin more), and after either press the wheel's prize
+    with its wait reset to the whole cooldown; nothing else. False when it is none of these."""
+    coins0, skins0, launches0 = ledger
+    ints = after.get("int", {})
+    if ints.get("LaunchCountEarth", 0) + ints.get("LaunchCountMars", 0) != launches0:
+        return True
+    coins, skins = ints.get(COINS_KEY, 0), len(owned_skins(after))
+    wait = after.get("float", {}).get(WHEEL_KEY)
+    drawn = 1 if kind == "gacha" and skins == skins0 + 1 else 0
+    with tally.lock:
+        tally.ledger_checked += 1
+        tally.ledger_with_draw += drawn
+    if skins != skins0 + drawn:
+        tally.add("unbalanced", f"{data}: {skins} skins after a {kind} press from {skins0}")
+        return False
+    prize = coins - (coins0 - GACHA_COST * drawn)
+    if prize < 0:
+        tally.add("unbalanced", f"{data}: {-prize} coins left without a skin ({kind} press at {coins0} coins, {skins0} skins; now {coins}, {skins})")
+        return False
+    if prize > 0:
+        with tally.lock:
+            tally.ledger_with_prize += 1
+        if wait is None or abs(wait - WHEEL_COOLDOWN) > 0.01:
+            tally.add("unbalanced", f"{data}: a prize of {prize} coins with the wheel's wait at {wait}, not reset")
+            return False
+    return True
+
+
+def check_store(folder, tally, press=None):
     data, before = folder.path, folder.store
     after = read_after_kill(data, "prefs.json", read_store, True, tally)
     if after is None:
@@ -261,6 +413,28 @@ def check_store(folder, tally):
         return
     if now < then:
         tally.add("went-backwards", f"{data}: {STAMP_KEY} went from {then} back to {now}")
+        return
+    skins_before, skins_after = owned_skins(before), owned_skins(after)
+    if skins_before - skins_after:
+        tally.add("lost", f"{data}: skins gone: {sorted(skins_before - skins_after)}")
+        return
+    fitted = after.get("string", {}).get(FITTED_KEY)
+    if fitted is not None and fitted not in skins_after | {DEFAULT_SKIN}:
+        tally.add("wheel", f"{data}: the fitted skin {fitted} is not owned")
+        return
+    wait_before = before.get("float", {}).get(WHEEL_KEY)
+    wait_after = after.get("float", {}).get(WHEEL_KEY)
+    if wait_after is not None and (not isinstance(wait_after, (int, float)) or wait_after != wait_after or wait_after > WHEEL_COOLDOWN + 0.01):
+        tally.add("wheel", f"{data}: the wheel's stored wait is {wait_after!r}")
+        return
+    # The wait only rises by a spin (to the whole cooldown) or a video watched for one (to 0).
+    reset = wait_after is not None and (wait_before is None or wait_after > wait_before + 0.5)
+    # The first skin is given, not drawn.
+    gained = len(skins_after - skins_before - {DEFAULT_SKIN})
+    with tally.lock:
+        tally.skins_gained += gained
+        tally.wheel_resets += reset
+    if press and not check_press(data, press[0], press[1], after, tally):
         return
     # The bank against the payments: time away is paid in the same save as the moment it pays up to.
     rise = ints_after.get(COINS_KEY, 0) - ints_before.get(COINS_KEY, 0)
@@ -298,9 +472,10 @@ def check_service(folder, tally):
         tally.add("went-backwards", f"{data}: the best flight went down")
 
 
-def job(dll, data, runs, seed, tally):
+def job(dll, data, runs, seed, tally, folder_objs):
     rng = random.Random(seed)
     folder = Folder(data)
+    folder_objs.append(folder)
     for _ in range(runs):
         one_kill(dll, folder, rng, tally)
 
@@ -323,10 +498,11 @@ def main():
     jobs = max(1, args.jobs)
     folders = [os.path.join(work, f"data-{j}") for j in range(jobs)]
     threads = []
+    folder_objs = []
     for j, folder in enumerate(folders):
         os.makedirs(folder)
         share = args.runs // jobs + (1 if j < args.runs % jobs else 0)
-        t = threading.Thread(target=job, args=(dll, folder, share, seed + j, tally))
+        t = threading.Thread(target=job, args=(dll, folder, share, seed + j, tally, folder_objs))
         t.start()
         threads.append(t)
     for t in threads:
@@ -340,7 +516,13 @@ def main():
 
     c = tally.counts
     print(f"kills={tally.kills} timed_on_writes={tally.timed} seed={seed}")
-    print(f"ok={c['ok']} corrupt={c['corrupt']} lost={c['lost']} went_backwards={c['went-backwards']} paid_twice={c['paid-twice']}")
+    print(f"ok={c['ok']} corrupt={c['corrupt']} lost={c['lost']} went_backwards={c['went-backwards']} paid_twice={c['paid-twice']} "
+          f"unbalanced={c['unbalanced']} wheel={c['wheel']}")
+    print(f"timed_in_gacha_draws={tally.timed_gacha} timed_in_wheel_spins={tally.timed_wheel} "
+          f"of_them_after_the_bots_press={tally.landed_after_line} skins_gained={tally.skins_gained} "
+          f"wheel_waits_reset={tally.wheel_resets} skin_resets={sum(f.skin_resets for f in folder_objs)}")
+    print(f"press_ledgers_checked={tally.ledger_checked} with_the_draw_saved={tally.ledger_with_draw} "
+          f"with_the_wheel_prize_saved={tally.ledger_with_prize}")
     print(f"timed_on_game_service_writes={tally.timed_service} time_away_payments_logged={tally.payments_logged} "
           f"landed={tally.payments_landed}")
     print(f"temporaries_left_by_kills={tally.temps_after_kill} leftover_temporaries_after_restart={leftovers}")
@@ -352,7 +534,7 @@ def main():
         print(f"data folders kept in {work}")
     else:
         shutil.rmtree(work, ignore_errors=True)
-    bad = c["corrupt"] + c["lost"] + c["went-backwards"] + c["paid-twice"] + leftovers
+    bad = c["corrupt"] + c["lost"] + c["went-backwards"] + c["paid-twice"] + c["unbalanced"] + c["wheel"] + leftovers
     return 1 if bad else 0
 
 

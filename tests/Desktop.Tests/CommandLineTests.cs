@@ -16,6 +16,7 @@ public class CommandLineTests
         { ["--frames", "300"], new DesktopOptions { Frames = 300 } },
         { ["--seed", "-7"], new DesktopOptions { Seed = -7 } },
         { ["--autoplay"], new DesktopOptions { Autoplay = true } },
+        { ["--autoplay", "--autoplay-extras"], new DesktopOptions { Autoplay = true, AutoplayExtras = true } },
         { ["--no-ads"], new DesktopOptions { NoAds = true } },
         { ["--screenshot", "out/shot.png"], new DesktopOptions { Screenshot = "out/shot.png" } },
         { ["--editor"], new DesktopOptions { Editor = true } },
@@ -69,6 +70,7 @@ public class CommandLineTests
     [InlineData("--replay needs a value", "--replay")]
     [InlineData("--record and --replay cannot be used together", "--record", "a", "--replay", "b")]
     [InlineData("--replay plays the recorded input; --autoplay cannot be added", "--replay", "r", "--autoplay")]
+    [InlineData("--autoplay-extras goes with --autoplay", "--headless", "--autoplay-extras")]
     [InlineData("--replay uses the recorded seed; --seed cannot be added", "--seed", "2", "--replay", "r")]
     [InlineData("--replay uses the recorded editor mode; --editor cannot be added", "--replay", "r", "--editor")]
     [InlineData("--replay plays every recorded frame; --frames cannot be added", "--replay", "r", "--frames", "9")]
@@ -104,7 +106,7 @@ public class CommandLineTests
         var stdout = new StringWriter();
         int code = DesktopApp.Run(["--help"], stdout, new StringWriter());
         Assert.Equal(0, code);
-        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped", "--low", "--lang", "--version" })
+        foreach (var flag in new[] { "--help", "--data-dir", "--headless", "--frames", "--seed", "--autoplay", "--autoplay-extras", "--screenshot", "--editor", "--no-ads", "--window-size", "--showcase", "--record", "--replay", "--benchmark", "--stages", "--colony", "--uncapped", "--low", "--lang", "--version" })
             Assert.Contains(flag, stdout.ToString());
     }
 

@@ -18,6 +18,8 @@ public static class CommandLine
           --frames N           quit after N frames
           --seed N             seed the game's random numbers
           --autoplay           let a bot play through the game's own pointer input
+          --autoplay-extras    with --autoplay: on every arrival at the pad the bot also draws from the
+                               gacha and spins the wheel (a free spin, or one for the video) first
           --screenshot FILE    save the last frame as PNG when the program ends (not in --headless)
           --editor             run as the development editor
           --no-ads             no splash, interstitial or eye-protection reminder (rewarded videos stay)
@@ -96,6 +98,7 @@ public static class CommandLine
             case "--version": o = o with { Version = true }; return null;
             case "--headless": o = o with { Headless = true }; return null;
             case "--autoplay": o = o with { Autoplay = true }; return null;
+            case "--autoplay-extras": o = o with { AutoplayExtras = true }; return null;
             case "--editor": o = o with { Editor = true }; return null;
             case "--no-ads": o = o with { NoAds = true }; return null;
             case "--showcase": o = o with { Showcase = true }; return null;
@@ -172,6 +175,7 @@ public static class CommandLine
     static string? Conflict(DesktopOptions o)
     {
         if (o.DailyName is not null && !o.Daily) return "--daily-name goes with --daily";
+        if (o.AutoplayExtras && !o.Autoplay) return "--autoplay-extras goes with --autoplay";
         if (o.Daily && ((o.Record ?? o.Replay) is not null || o.Showcase || o.Seed is not null || o.Editor || o.Benchmark is not null))
             return "--daily brings its own seed and recording; it takes no --record, --replay, --seed, --editor, --showcase or --benchmark";
         if ((o.Record ?? o.Replay) is not null && o.Showcase) return "--showcase has nothing to record or replay";

@@ -39,8 +39,10 @@ public static class DesktopApp
             runtime.Log.Info("autoplay: nothing to play in this scene");
             return;
         }
-        GameApp.StartAutoplay(runtime);
-        runtime.Log.Info("autoplay: a bot plays the game through the pointer.");
+        GameApp.StartAutoplay(runtime).VisitsWheelAndGacha = options.AutoplayExtras;
+        runtime.Log.Info(options.AutoplayExtras
+            ? "autoplay: a bot plays the game through the pointer, with the gacha and the wheel on every visit to the pad."
+            : "autoplay: a bot plays the game through the pointer.");
     }
 
     /// <summary>The runtime a run works with: the flags' seed and editor mode, desktop services, the log in the data folder.</summary>

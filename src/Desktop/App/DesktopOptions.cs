@@ -15,6 +15,8 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     public int? Seed { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>--autoplay-extras: the bot draws from the gacha and spins the wheel on every arrival at the pad.</summary>
+    public bool AutoplayExtras { get; init; }
     public string? Screenshot { get; init; }
     public bool Editor { get; init; }
     /// <summary>No splash or interstitial advertisements (rewarded videos stay).</summary>

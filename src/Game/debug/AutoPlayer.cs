@@ -6,9 +6,10 @@ namespace Korvalin.Game;
 /// A bot that plays through the real pointer path: on the pad it first closes whatever page or dialog has
 /// opened over the build screen, buys a stage whenever one is affordable, then presses launch; in flight it
 /// taps each stage inside its best perfect window and resumes a paused game; it presses retry (or the
-/// title's play button) when a flight is over.
+/// title's play button) when a flight is over. With <see cref="VisitsWheelAndGacha"/> it first draws from
+/// the gacha and spins the wheel on every arrival at the pad (see AutoPlayerVisits.cs).
 /// </summary>
-public sealed class AutoPlayer
+public sealed partial class AutoPlayer
 {
     /// <summary>The bar fill below which the bot taps: inside the best perfect window.</summary>
     public const float TapBelowScale = 0.03f;
@@ -23,8 +24,8 @@ public sealed class AutoPlayer
 
     readonly Runtime m_runtime;
     readonly List<UIPage> m_pages = new();
-    int m_pressLeft, m_releaseLeft;
-    Vector2 m_pressAt;
+    int m_pressLeft, m_releaseLeft, m_pressHeld;
+    Vector2 m_pressAt, m_dragTo;
     Engine? m_tappedStage;
     Engine? m_watchedStage;
     float m_lastScale = 1f;
@@ -42,17 +43,18 @@ public sealed class AutoPlayer
     {
         if (m_pressLeft > 0)
         {
-            input.SetPointer(m_pressAt, true);
+            // A drag goes down where it starts and moves to its end from the second held frame on.
+            input.SetPointer(m_pressHeld++ == 0 ? m_pressAt : m_dragTo, true);
             m_pressLeft--;
             return;
         }
         if (m_releaseLeft > 0)
         {
-            input.SetPointer(m_pressAt, false);
+            input.SetPointer(m_dragTo, false);
             m_releaseLeft--;
             return;
         }
-        input.SetPointer(m_pressAt, false);
+        input.SetPointer(m_dragTo, false);
         Decide();
     }
 
@@ -67,6 +69,9 @@ public sealed class AutoPlayer
             if (FindNamed(pause.m_content!.Transform, "Resume") is { } resume) PressButtonOf(resume.Owner);
             return;
         }
+        if (GameManager.State != GameState.WaitingIgnition) m_visitDue = true;
+        // Before the launch button is looked for: the skins page and the wheel hide the build screen.
+        else if (VisitsWheelAndGacha && Visit()) return;
         if (GameManager.State == GameState.WaitingIgnition && world.FindFirst<ButtonStartIgnition>() is { } launch)
         {
             if (PageOverBuildScreen(out bool pressed))
@@ -196,9 +201,13 @@ public sealed class AutoPlayer
 
     bool PressButtonOf(Component c) => PressButtonOf(c.Owner);
 
-    void Press(Vector2 at, int hold, int release)
+    void Press(Vector2 at, int hold, int release) => Drag(at, at, hold, release);
+
+    void Drag(Vector2 from, Vector2 to, int hold, int release)
     {
-        m_pressAt = at;
+        m_pressAt = from;
+        m_dragTo = to;
+        m_pressHeld = 0;
         m_pressLeft = hold;
         m_releaseLeft = release;
     }

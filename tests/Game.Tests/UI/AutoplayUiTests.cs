@@ -36,4 +36,39 @@ public class AutoplayUiTests
         host.WaitUntil(() => !pause.IsPaused, 30);
         host.WaitUntil(() => GameFixture.Rocket.EnginePiecesLeft < 5, 1200); // and it taps on
     }
+    // A free spin waiting, and none (the bot presses the video spin; the editor grants it without a film).
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(Constants.FreeSpinCooldownInSeconds, true)]
+    public void With_the_extras_the_bot_draws_a_skin_and_spins_the_wheel_before_it_launches(float wait, bool editor)
+    {
+        var host = GameFixture.Flight(editor: editor, beforeLoad: _ =>
+        {
+            Prefs.SetInt("CoinAmount", 50_000);
+            Prefs.SetInt("EngineCount", 10);
+            Prefs.SetInt("LaunchCountEarth", 10);
+            Prefs.SetFloat("SpinnerTimeLeft", wait);
+            // What the first scene of a start does.
+            SpinnerTimer.InitializeTime();
+        });
+        int ownedBefore = RocketCustomization.Catalogue.Count(SaveData.OwnsCustomizationItem);
+        var bot = GameApp.StartAutoplay(host.Runtime);
+        bot.VisitsWheelAndGacha = true;
+        SpinnerButtonCollect? collect = null;
+        Assert.True(host.StepUntil(() => (collect ??= SpinnerPage.Instance?.m_buttonCollect) is { } c && c.Owner.ActiveInHierarchy, 20000), "no spin");
+        int prizes = collect!.CoinPrize;
+        int coinsBeforeCollect = SaveData.GetCoinAmount();
+        Assert.True(host.StepUntil(() => bot.Spins == 1 && SpinnerPage.Instance?.IsShown == false, 600), "not collected");
+
+        Assert.Equal(0, bot.Launches);
+        Assert.Equal(1, bot.Draws);
+        Assert.Equal(ownedBefore + 1, RocketCustomization.Catalogue.Count(SaveData.OwnsCustomizationItem));
+        Assert.True(prizes > 0);
+        Assert.Equal(coinsBeforeCollect + prizes, SaveData.GetCoinAmount());
+        Assert.Equal(50_000 - ResourceManager.CustomizationItemCost + prizes, SaveData.GetCoinAmount());
+        // The spin used the wait up: the next free spin is a whole cooldown away.
+        Assert.Equal(Constants.FreeSpinCooldownInSeconds, Prefs.GetFloat("SpinnerTimeLeft"), 0.01f);
+        // Then the usual play goes on.
+        Assert.True(host.StepUntil(() => bot.Launches == 1, 3000), "no launch after the visit");
+    }
 }
