@@ -15,6 +15,7 @@ public static class DesktopApp
     public static void Boot(Runtime runtime, DesktopOptions options, ReplaySession? replay = null)
     {
         if (options.Language is { } language) Localization.UseForThisRun(language);
+        TextGlyphs.Drawable ??= ShippedGlyphs(runtime.Log);
         string first = options.Showcase ? ShowcaseScene.Register(runtime) : GameApp.Install(runtime, typeof(DesktopApp).Assembly);
         // Recorded and replayed runs see no board: both must build the same screens.
         if (replay is null && !options.Showcase)
@@ -29,6 +30,19 @@ public static class DesktopApp
         runtime.Boot(first);
         BootBot(runtime, options);
         replay?.Attach(runtime);
+    }
+
+    // The name field refuses what the shipped face cannot draw, in the window and headless alike.
+    static IReadOnlySet<int>? ShippedGlyphs(Log log)
+    {
+        string? path = AssetFiles.Find("fonts/KorvalinSansSC-Regular.otf");
+        if (path is null) return null;
+        try { return OpenTypeCmap.ReadFile(path); }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            log.Warning($"the font's characters could not be read: {e.Message}");
+            return null;
+        }
     }
 
     static void BootBot(Runtime runtime, DesktopOptions options)

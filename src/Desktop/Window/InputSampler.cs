@@ -61,6 +61,8 @@ public sealed class InputSampler : IDisposable
             if (k == KeyboardKey.Escape) input.PressBack();
             if (m_keyOf.TryGetValue(k, out var key)) input.SetKey(key, true);
         }
+        // Every character typed since the last frame, in order, as the keyboard layout and input method made it.
+        for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) input.TypeChar(ch);
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
             input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));

@@ -85,17 +85,49 @@ internal static class DailyPageUi
     static UIText Line(Transform t, string name, float y, float size, Color color) =>
         UiLook.Text(name, t, new Layout { Anchor = new(0.5f, 1f), Size = new(880, 48), At = new(0, y) }, "", size, color);
 
-    // Shown until the player has a name: a suggestion, another one, and taking it (once, for good).
+    // Shown until the player has a name: a field to type it in, a suggestion to fill it, and taking it (once, for good).
     static void NamePicker(Transform t, DailyPage page)
     {
         var picker = UiLook.Node("NamePicker", t, new Layout { Anchor = new(0.5f, 1f), Size = new(880, 90), At = new(0, -380) });
         var p = picker.Transform;
-        UiLook.Text("Ask", p, new Layout { Anchor = Vector2.Half, Size = new(220, 60), At = new(-340, 0) }, "选个名字", 32, UiLook.InkSoft);
-        page.m_suggestion = UiLook.Text("Suggestion", p, new Layout { Anchor = Vector2.Half, Size = new(300, 60), At = new(-70, 0) }, "", 36, UiLook.Gold, bold: true);
-        var other = UiLook.LabelButton("Another", p, new Layout { Anchor = Vector2.Half, Size = new(150, 70), At = new(165, 0) }, "换一个", 30, TabColor);
+        page.m_nameHint = UiLook.Text("Ask", p, new Layout { Anchor = Vector2.Half, Size = new(200, 80), At = new(-340, 0) }, AskText, HintFont, UiLook.InkSoft);
+        page.m_nameHint.Translated = false;
+        page.m_askText = AskText;
+        page.m_askColor = UiLook.InkSoft;
+        page.m_warnColor = WarnColor;
+
+        var box = UiLook.Deco("NameField", p, new Layout { Anchor = Vector2.Half, Size = FieldSize, At = new(-65, 0) }, FieldBack, UiLook.Soft);
+        box.PointerTarget = true;
+        box.Owner.AddComponent<UIMask>();
+        var label = UiLook.Text("Text", box.Transform, new Layout { Anchor = Vector2.Half, Size = FieldSize - new Vector2(FieldInset * 2, 0), At = Vector2.Zero },
+            "", FieldFont, UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
+        var field = box.Owner.AddComponent<UITextField>();
+        field.Label = label;
+        field.Placeholder = "点这里输入";
+        field.TextColor = UiLook.Gold;
+        field.PlaceholderColor = UiLook.InkSoft;
+        field.MaxLength = DailyContent.LongestName;
+        field.CaretBlinkSeconds = CaretBlinkSeconds;
+        field.NarrowWidth = NarrowGlyphWidth;
+        field.Accepts = r => PlayerNameRule.IsShowable(r) && TextGlyphs.CanDraw(r);
+        field.Submitted += _ => page.TakeName();
+        field.Changed += _ => page.ShowNameHint();
+        page.m_nameField = field;
+
+        var other = UiLook.LabelButton("Another", p, new Layout { Anchor = Vector2.Half, Size = new(140, 70), At = new(180, 0) }, "换一个", 30, TabColor);
         other.Clicked += page.NewSuggestion;
         var take = UiLook.LabelButton("Take", p, new Layout { Anchor = Vector2.Half, Size = new(150, 70), At = new(345, 0) }, "就用它", 30, UiLook.Go);
-        take.Clicked += page.TakeSuggestion;
+        take.Clicked += page.TakeName;
         page.m_namePicker = picker.Owner;
     }
+
+    static readonly Color WarnColor = Color.FromHex("#FF8A80");
+    const string AskText = "选个名字";
+    const float HintFont = 28, FieldFont = 36, FieldInset = 14;
+    static readonly Vector2 FieldSize = new(360, 72);
+    static readonly Color FieldBack = new(1, 1, 1, 0.12f);
+    /// <summary>The caret's on and off half-period.</summary>
+    const float CaretBlinkSeconds = 0.5f;
+    /// <summary>About how wide a Latin letter of the face is, in font sizes, to keep the caret in the box.</summary>
+    const float NarrowGlyphWidth = 0.55f;
 }

@@ -24,7 +24,9 @@ public sealed class DailyPage : UIPage
     public UIImage? m_tabTop, m_tabAround;
     public Color m_tabOn, m_tabOff;
     public SceneObject? m_namePicker;
-    public UIText? m_suggestion;
+    public UITextField? m_nameField;
+    public UIText? m_nameHint;
+    public string m_askText = "";
     public UIButton? m_start;
     public UIText? m_startLabel;
     public Row[] m_rows = Array.Empty<Row>();
@@ -32,7 +34,7 @@ public sealed class DailyPage : UIPage
 
     DailyView? m_shown;
     bool m_showAround;
-    string m_suggested = "";
+    bool m_suggestedOnce;
 
     protected override void OnStarted()
     {
@@ -45,7 +47,7 @@ public sealed class DailyPage : UIPage
     {
         base.Open();
         m_shown = null;
-        if (m_suggested.Length == 0) NewSuggestion();
+        if (!m_suggestedOnce) NewSuggestion();
         DailyService.Board?.Refresh();
         Show();
     }
@@ -58,15 +60,56 @@ public sealed class DailyPage : UIPage
     public void ShowTop() { m_showAround = false; m_shown = null; Show(); }
     public void ShowAround() { m_showAround = true; m_shown = null; Show(); }
 
+    /// <summary>Fills the name field with a suggested name, which the player may keep, edit or replace.</summary>
     public void NewSuggestion()
     {
-        m_suggested = DailyNames.Suggest(System.Random.Shared);
-        if (m_suggestion is not null) m_suggestion.Text = m_suggested;
+        m_suggestedOnce = true;
+        if (m_nameField is null) return;
+        m_nameField.Value = DailyNames.Suggest(System.Random.Shared);
+        ShowNameHint();
     }
 
-    public void TakeSuggestion()
+    /// <summary>Keeps the field's name when the board's rule allows it; otherwise says what is wrong with it.</summary>
+    public void TakeName()
     {
-        if (DailyService.Board?.ChooseName(m_suggested) == true) Show();
+        if (m_nameField is null) return;
+        if (PlayerNameRule.Clean(m_nameField.Value, out _) is not { } name)
+        {
+            if (m_nameHint is not null)
+            {
+                int length = PlayerNameRule.Length(m_nameField.Value.Trim());
+                m_nameHint.Text = length < DailyContent.ShortestName ? Fmt("至少 {0} 个字", DailyContent.ShortestName)
+                    : length > DailyContent.LongestName ? Fmt("最多 {0} 个字", DailyContent.LongestName)
+                    : "有字无法显示";
+                m_nameHint.Color = m_warnColor;
+            }
+            return;
+        }
+        m_nameField.Blur();
+        if (DailyService.Board?.ChooseName(name) == true) Show();
+    }
+
+    /// <summary>The ask beside the field, or the character it just refused (by its code, since the face cannot draw it).</summary>
+    public void ShowNameHint()
+    {
+        if (m_nameHint is null || m_nameField is null) return;
+        bool refused = m_nameField.Refused > 0 && m_nameField.LastRefused.Length > 0;
+        m_nameHint.Text = !refused ? m_askText
+            : m_nameField.Length >= DailyContent.LongestName ? Fmt("最多 {0} 个字", DailyContent.LongestName)
+            : Fmt("不能用 U+{0:X4}", System.Text.Rune.GetRuneAt(m_nameField.LastRefused, 0).Value);
+        m_nameHint.Color = refused ? m_warnColor : m_askColor;
+    }
+
+    public Color m_askColor, m_warnColor;
+    int m_refusedShown;
+
+    protected override void OnLateFrame()
+    {
+        if (m_nameField is not null && m_nameField.Refused != m_refusedShown)
+        {
+            m_refusedShown = m_nameField.Refused;
+            ShowNameHint();
+        }
     }
 
     public void StartAttempt()
@@ -92,7 +135,6 @@ public sealed class DailyPage : UIPage
         m_namePicker?.SetActive(!named);
         m_name?.Owner.SetActive(named);
         if (m_name is not null && named) m_name.Text = Fmt("名字：{0}", view.PlayerName);
-        if (m_suggestion is not null) m_suggestion.Text = m_suggested;
         bool canStart = named && view.AttemptsLeft > 0;
         if (m_start is not null) m_start.Interactable = canStart;
         if (m_startLabel is not null) m_startLabel.Text = view.AttemptsLeft > 0 ? "开始挑战" : "明天再来";

@@ -89,6 +89,7 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     // A direction to walk in, or a step along the reading order (+1 Tab, -1 Shift+Tab).
     static (Vector2 Direction, int Order)? Step()
     {
+        if (Runtime.Current.Ui.KeysTaken(Time.FrameCount)) return null;
         if (Input.GetKeyDown(Key.Tab)) return (Vector2.Zero, Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift) ? -1 : 1);
         if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.GamepadUp)) return (new Vector2(0, 1), 0);
         if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.GamepadDown)) return (new Vector2(0, -1), 0);

@@ -26,8 +26,9 @@ public sealed class MainAction : Component
 
     /// <summary>The key that presses a main action went down this frame.</summary>
     public static bool KeyPressed =>
+        !Runtime.Current.Ui.KeysTaken(Time.FrameCount) && (
         (Input.GetKeyDown(Key.Enter) && !Input.GetKey(Key.LeftAlt) && !Input.GetKey(Key.RightAlt))
-        || ((Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.GamepadA)) && !FlightUnderWay);
+        || ((Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.GamepadA)) && !FlightUnderWay));
 
     /// <summary>Some main button is drawn and uncovered, so the key is its.</summary>
     public static bool AnyReachable

@@ -125,6 +125,13 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Types the text as one frame's characters, as a keyboard would between two frames.</summary>
+    public void Type(string text)
+    {
+        Input.TypeText(text);
+        Step();
+    }
+
     public void PressBack()
     {
         Input.PressBack();

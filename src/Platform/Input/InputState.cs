@@ -26,6 +26,8 @@ public sealed class InputState
     bool m_pointerHeld, m_pointerWasHeld, m_nextPointerHeld, m_pointerLatched;
     Vector2 m_nextPointer;
     bool m_nextBack;
+    // Characters typed since the last sample, in the order the keyboard gave them.
+    readonly System.Text.StringBuilder m_nextTyped = new();
 
     /// <summary>Pointer position in canvas units.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -34,6 +36,9 @@ public sealed class InputState
     public bool PointerUp => !m_pointerHeld && m_pointerWasHeld;
     /// <summary>The back key (Escape, Android's back, a gamepad's B) was released this frame.</summary>
     public bool BackPressed { get; private set; }
+    /// <summary>The characters typed this frame, in order (Backspace and Enter are keys, not characters).</summary>
+    public string TypedText => Enabled ? m_typed : "";
+    string m_typed = "";
     /// <summary>Set to false to make the game see no input at all (pause dialog).</summary>
     public bool Enabled { get; set; } = true;
 
@@ -56,12 +61,23 @@ public sealed class InputState
         m_nextHeld[(int)k] = held;
     }
     public void PressBack() => m_nextBack = true;
+    /// <summary>A character the keyboard typed (a Unicode code point); controls are keys, so they are dropped here.</summary>
+    public void TypeChar(int codePoint)
+    {
+        if (!System.Text.Rune.IsValid(codePoint) || System.Text.Rune.IsControl(new System.Text.Rune(codePoint))) return;
+        m_nextTyped.Append(new System.Text.Rune(codePoint).ToString());
+    }
+    public void TypeText(string text)
+    {
+        foreach (var r in text.EnumerateRunes()) TypeChar(r.Value);
+    }
 
     // What the next sample will apply: a recorder reads the frame's input here once every writer is done.
     public Vector2 NextPointerPosition => m_nextPointer;
     public bool NextPointerHeld => m_nextPointerHeld || m_pointerLatched;
     public bool NextKeyHeld(Key k) => m_nextHeld[(int)k] || m_pressLatched[(int)k];
     public bool NextBackPressed => m_nextBack;
+    public string NextTypedText => m_nextTyped.ToString();
 
     internal void Sample()
     {
@@ -75,5 +91,7 @@ public sealed class InputState
         // B on a gamepad is the back key, on release like the others.
         BackPressed = m_nextBack || (m_wasHeld[(int)Key.GamepadB] && !m_held[(int)Key.GamepadB]);
         m_nextBack = false;
+        m_typed = m_nextTyped.Length == 0 ? "" : m_nextTyped.ToString();
+        m_nextTyped.Clear();
     }
 }

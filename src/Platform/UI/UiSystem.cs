@@ -40,6 +40,14 @@ public sealed class UiSystem
     /// <summary>The pointer is over an active element that takes pointer input.</summary>
     public bool IsPointerOverUI => m_hit is not null;
 
+    /// <summary>The text field that has the keyboard, if any; keys go to it, not to buttons.</summary>
+    public UITextField? Typing { get; internal set; }
+    /// <summary>The last frame a text field had the keyboard: the Enter that ends the typing is the field's too.</summary>
+    public int TypedFrame { get; internal set; } = -1;
+
+    /// <summary>Whether this frame's keys belong to a text field.</summary>
+    public bool KeysTaken(int frame) => Typing is not null || TypedFrame == frame;
+
     /// <summary>The top-most graphic under the pointer as of this frame's pointer step.</summary>
     public UIGraphic? PointerHit => m_hit;
 

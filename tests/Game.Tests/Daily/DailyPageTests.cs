@@ -1,3 +1,4 @@
+using System.Text;
 using Korvalin.Platform;
 using Xunit;
 
@@ -47,7 +48,7 @@ public class DailyPageTests
         Assert.Equal(new[] { "p1", "p2" }, page.m_rows.Take(2).Select(r => r.Name!.Text));
         Assert.Contains("5", page.m_status!.Text);
 
-        string suggested = page.m_suggestion!.Text;
+        string suggested = page.m_nameField!.Value;
         Assert.InRange(suggested.Length, 2, 16);
         UiDriver.Tap(host, UiDriver.Named(page.m_namePicker, "Take"));
         host.Step();
@@ -56,6 +57,123 @@ public class DailyPageTests
         Assert.True(page.m_start.Interactable);
         UiDriver.Tap(host, page.m_start);
         Assert.Equal(1, board.Starts);
+    }
+
+    static void TapField(HeadlessHost host, DailyPage page)
+    {
+        UiDriver.Tap(host, page.m_nameField!.Owner);
+        Assert.True(page.m_nameField.IsFocused);
+    }
+
+    [Fact]
+    public void A_typed_name_is_kept_in_order_with_backspace_and_enter()
+    {
+        var (host, page, board) = Open(ViewOf(DailyLink.Online));
+        var field = page.m_nameField!;
+        TapField(host, page);
+        // Select all is not there: the suggestion is taken back a character at a time, as a player would.
+        while (field.Value.Length > 0) host.TapKey(Key.Backspace);
+        host.Type("Ada L");
+        host.Type("ove火箭x");
+        Assert.Equal("Ada Love火箭x", field.Value);
+        Assert.StartsWith("Ada Love火箭x", field.Label!.Text);
+        host.TapKey(Key.Backspace);
+        Assert.Equal("Ada Love火箭", field.Value);
+        Assert.Null(board.Chosen);
+
+        // Enter takes the name and is the field's: it does not press the page's start button too.
+        host.TapKey(Key.Enter);
+        Assert.Equal("Ada Love火箭", board.Chosen);
+        Assert.False(page.m_namePicker!.ActiveSelf);
+        Assert.False(field.IsFocused);
+        Assert.Null(host.Runtime.Ui.Typing);
+        Assert.Equal(0, board.Starts);
+    }
+
+    [Fact]
+    public void Keys_typed_into_the_field_do_not_press_buttons_and_a_tap_elsewhere_lets_it_go()
+    {
+        var (host, page, board) = Open(ViewOf(DailyLink.Online, "me"));
+        // With a name the picker is gone; bring one back by a board that forgot it.
+        board.View = board.View with { PlayerName = "" };
+        host.Step();
+        TapField(host, page);
+        host.Input.TypeText(" ");
+        host.TapKey(Key.Space);
+        Assert.Equal(0, board.Starts);
+        UiDriver.Tap(host, UiDriver.Named(page.m_content!, "TabAround"));
+        Assert.False(page.m_nameField!.IsFocused);
+        Assert.Null(host.Runtime.Ui.Typing);
+        host.Type("zz");
+        Assert.DoesNotContain("zz", page.m_nameField.Value);
+    }
+
+    [Theory]
+    [InlineData("A", "至少 2 个字")]
+    [InlineData("   ", "至少 2 个字")]
+    public void A_name_too_short_is_refused_and_said(string typed, string said)
+    {
+        var (host, page, board) = Open(ViewOf(DailyLink.Online));
+        var field = page.m_nameField!;
+        TapField(host, page);
+        while (field.Value.Length > 0) host.TapKey(Key.Backspace);
+        host.Type(typed);
+        host.TapKey(Key.Enter);
+        Assert.Null(board.Chosen);
+        Assert.True(page.m_namePicker!.ActiveSelf);
+        Assert.Equal(said, page.m_nameHint!.Text);
+        Assert.Equal(page.m_warnColor, page.m_nameHint.Color);
+    }
+
+    [Fact]
+    public void Characters_the_rule_or_the_font_cannot_show_are_refused_and_named_by_code_and_the_length_is_capped()
+    {
+        var (host, page, board) = Open(ViewOf(DailyLink.Online));
+        var field = page.m_nameField!;
+        var before = TextGlyphs.Drawable;
+        TextGlyphs.Drawable = new HashSet<int>("abcdefghijklmnopqrstuvwxyz火箭".EnumerateRunes().Select(r => r.Value));
+        try
+        {
+            TapField(host, page);
+            while (field.Value.Length > 0) host.TapKey(Key.Backspace);
+            var cases = new (string Typed, string Kept, string Hint)[]
+            {
+                ("ab\u202Ecd", "abcd", "不能用 U+202E"),        // a bidi override
+                ("\u200B", "abcd", "不能用 U+200B"),            // a zero-width space, a format character
+                ("火Ω", "abcd火", "不能用 U+03A9"),              // outside the shipped face
+                ("\uE000", "abcd火", "不能用 U+E000"),          // private use
+            };
+            foreach (var (typed, kept, hint) in cases)
+            {
+                host.Type(typed);
+                Assert.Equal(kept, field.Value);
+                Assert.Equal(hint, page.m_nameHint!.Text);
+            }
+            host.Type("abcdefghijklmnop");
+            Assert.Equal(16, field.Length);
+            Assert.Equal("最多 16 个字", page.m_nameHint!.Text);
+            host.TapKey(Key.Enter);
+            Assert.Equal("abcd火abcdefghijk", board.Chosen);
+        }
+        finally { TextGlyphs.Drawable = before; }
+    }
+
+    [Fact]
+    public void A_long_name_shows_its_end_with_the_caret_inside_a_clipping_box()
+    {
+        var (host, page, _) = Open(ViewOf(DailyLink.Online));
+        var field = page.m_nameField!;
+        Assert.NotNull(field.Owner.GetComponent<UIMask>());
+        TapField(host, page);
+        while (field.Value.Length > 0) host.TapKey(Key.Backspace);
+        host.Type("ab");
+        Assert.Equal(TextAlign.MiddleLeft, field.Label!.Alignment);
+        host.Type("宇航员宇航员宇航员宇航员");
+        Assert.Equal(TextAlign.MiddleRight, field.Label.Alignment);
+        // The caret blinks without moving the text.
+        var shown = new HashSet<string>();
+        for (int i = 0; i < 90; i++) { host.Step(); shown.Add(field.Label.Text); }
+        Assert.Equal(new HashSet<string> { field.Value + "|", field.Value + " " }, shown);
     }
 
     [Fact]
