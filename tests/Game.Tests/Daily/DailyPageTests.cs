@@ -98,9 +98,16 @@ public class DailyPageTests
         board.View = board.View with { PlayerName = "" };
         host.Step();
         TapField(host, page);
+        string before = page.m_nameField!.Value;
+        // Tab would walk the focus to a button and the typed space would press it.
+        host.TapKey(Key.Tab);
         host.Input.TypeText(" ");
         host.TapKey(Key.Space);
         Assert.Equal(0, board.Starts);
+        Assert.True(page.IsShown);
+        Assert.True(page.m_nameField.IsFocused);
+        Assert.Equal(before + " ", page.m_nameField.Value);
+        Assert.Null(FocusNavigator.Instance!.Current);
         UiDriver.Tap(host, UiDriver.Named(page.m_content!, "TabAround"));
         Assert.False(page.m_nameField!.IsFocused);
         Assert.Null(host.Runtime.Ui.Typing);
