@@ -123,7 +123,7 @@ internal static class DailyPageUi
 
     static readonly Color WarnColor = Color.FromHex("#FF8A80");
     const string AskText = "选个名字";
-    const float HintFont = 28, FieldFont = 36, FieldInset = 14;
+    const float HintFont = 32, FieldFont = 36, FieldInset = 14;
     static readonly Vector2 FieldSize = new(360, 72);
     static readonly Color FieldBack = new(1, 1, 1, 0.12f);
     /// <summary>The caret's on and off half-period.</summary>
