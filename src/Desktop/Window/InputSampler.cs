@@ -63,6 +63,7 @@ public sealed class InputSampler : IDisposable
         }
         // Every character typed since the last frame, in order, as the keyboard layout and input method made it.
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) input.TypeChar(ch);
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.RepeatKey(Key.Backspace);
         var pairs = KeyMap.Pairs;
         for (int i = 0; i < pairs.Length; i++)
             input.SetKey(pairs[i].Key, Raylib.IsKeyDown(pairs[i].Raylib));

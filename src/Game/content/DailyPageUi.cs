@@ -91,7 +91,6 @@ internal static class DailyPageUi
         var picker = UiLook.Node("NamePicker", t, new Layout { Anchor = new(0.5f, 1f), Size = new(880, 90), At = new(0, -380) });
         var p = picker.Transform;
         page.m_nameHint = UiLook.Text("Ask", p, new Layout { Anchor = Vector2.Half, Size = new(200, 80), At = new(-340, 0) }, AskText, HintFont, UiLook.InkSoft);
-        page.m_nameHint.Translated = false;
         page.m_askText = AskText;
         page.m_askColor = UiLook.InkSoft;
         page.m_warnColor = WarnColor;

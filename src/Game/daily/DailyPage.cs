@@ -96,7 +96,7 @@ public sealed class DailyPage : UIPage
         bool refused = m_nameField.Refused > 0 && m_nameField.LastRefused.Length > 0;
         m_nameHint.Text = !refused ? m_askText
             : m_nameField.Length >= DailyContent.LongestName ? Fmt("最多 {0} 个字", DailyContent.LongestName)
-            : Fmt("不能用 U+{0:X4}", System.Text.Rune.GetRuneAt(m_nameField.LastRefused, 0).Value);
+            : Fmt("不能用 U+{0}", System.Text.Rune.GetRuneAt(m_nameField.LastRefused, 0).Value.ToString("X4", CultureInfo.InvariantCulture));
         m_nameHint.Color = refused ? m_warnColor : m_askColor;
     }
 

@@ -23,6 +23,8 @@ public sealed class InputState
     readonly bool[] m_nextHeld = new bool[KeyCount];
     // A press seen since the last sample: it is held for the next frame even if released before it.
     readonly bool[] m_pressLatched = new bool[KeyCount];
+    // The keyboard's own auto-repeat of a held key, which text entry follows.
+    readonly bool[] m_repeated = new bool[KeyCount], m_nextRepeated = new bool[KeyCount];
     bool m_pointerHeld, m_pointerWasHeld, m_nextPointerHeld, m_pointerLatched;
     Vector2 m_nextPointer;
     bool m_nextBack;
@@ -45,6 +47,8 @@ public sealed class InputState
     public bool GetKey(Key k) => Enabled && m_held[(int)k];
     public bool GetKeyDown(Key k) => Enabled && m_held[(int)k] && !m_wasHeld[(int)k];
     public bool GetKeyUp(Key k) => Enabled && !m_held[(int)k] && m_wasHeld[(int)k];
+    /// <summary>The key went down this frame, or the keyboard repeated it while held.</summary>
+    public bool GetKeyDownOrRepeat(Key k) => GetKeyDown(k) || (Enabled && m_repeated[(int)k]);
 
     // Hosts write the state they see; the runtime applies it at the input step of the frame.
     // A press and a release between two frames make a tap: down on the next frame, up on the one after.
@@ -61,6 +65,7 @@ public sealed class InputState
         m_nextHeld[(int)k] = held;
     }
     public void PressBack() => m_nextBack = true;
+    public void RepeatKey(Key k) => m_nextRepeated[(int)k] = true;
     /// <summary>A character the keyboard typed (a Unicode code point); controls are keys, so they are dropped here.</summary>
     public void TypeChar(int codePoint)
     {
@@ -88,6 +93,8 @@ public sealed class InputState
         Array.Copy(m_held, m_wasHeld, KeyCount);
         for (int i = 0; i < KeyCount; i++) m_held[i] = m_nextHeld[i] || m_pressLatched[i];
         Array.Clear(m_pressLatched);
+        Array.Copy(m_nextRepeated, m_repeated, KeyCount);
+        Array.Clear(m_nextRepeated);
         // B on a gamepad is the back key, on release like the others.
         BackPressed = m_nextBack || (m_wasHeld[(int)Key.GamepadB] && !m_held[(int)Key.GamepadB]);
         m_nextBack = false;

@@ -102,7 +102,7 @@ public sealed class UITextField : Component, IPointerClickHandler
             m_value += rune.ToString();
             changed = true;
         }
-        if (input.GetKeyDown(Key.Backspace) && m_value.Length > 0)
+        if (input.GetKeyDownOrRepeat(Key.Backspace) && m_value.Length > 0)
         {
             var starts = StringInfo.ParseCombiningCharacters(m_value);
             m_value = m_value[..starts[^1]];
@@ -122,9 +122,10 @@ public sealed class UITextField : Component, IPointerClickHandler
     void Show()
     {
         if (Label is null) return;
-        Label.Translated = false;
         Label.Wrap = false;
         bool empty = m_value.Length == 0;
+        // The placeholder is the game's text, in the player's language; what the player typed is shown as typed.
+        Label.Translated = empty && !IsFocused;
         bool caret = IsFocused && ((int)(((float)Owner.Runtime.Time.UnscaledNow - m_focusedAt) / CaretBlinkSeconds) & 1) == 0;
         // The caret's place is kept while it blinks off, so the text does not shift.
         string text = empty && !IsFocused ? Placeholder : m_value + (caret ? "|" : " ");

@@ -79,6 +79,15 @@ public class DailyPageTests
         Assert.StartsWith("Ada Love火箭x", field.Label!.Text);
         host.TapKey(Key.Backspace);
         Assert.Equal("Ada Love火箭", field.Value);
+        // Held, the keyboard's repeats take more back; holding alone does not.
+        host.Input.SetKey(Key.Backspace, true);
+        host.Step(3);
+        host.Input.RepeatKey(Key.Backspace);
+        host.Step();
+        host.Input.SetKey(Key.Backspace, false);
+        host.Step();
+        Assert.Equal("Ada Love", field.Value);
+        host.Type("火箭");
         Assert.Null(board.Chosen);
 
         // Enter takes the name and is the field's: it does not press the page's start button too.
