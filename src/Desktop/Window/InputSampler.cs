@@ -59,7 +59,7 @@ public sealed class InputSampler : IDisposable
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             if (k == KeyboardKey.Escape) input.PressBack();
-            if (m_keyOf.TryGetValue(k, out var key)) input.SetKey(key, true);
+            if (m_keyOf.TryGetValue(k, out var key)) input.AddPress(key);
         }
         // Every character typed since the last frame, in order, as the keyboard layout and input method made it.
         for (int ch = Raylib.GetCharPressed(); ch != 0; ch = Raylib.GetCharPressed()) input.TypeChar(ch);

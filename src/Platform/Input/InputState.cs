@@ -25,6 +25,8 @@ public sealed class InputState
     readonly bool[] m_pressLatched = new bool[KeyCount];
     // The keyboard's own auto-repeat of a held key, which text entry follows.
     readonly bool[] m_repeated = new bool[KeyCount], m_nextRepeated = new bool[KeyCount];
+    // Presses counted one by one: quick taps of one key within a frame are each a Backspace to text entry.
+    readonly int[] m_presses = new int[KeyCount], m_nextPresses = new int[KeyCount];
     bool m_pointerHeld, m_pointerWasHeld, m_nextPointerHeld, m_pointerLatched;
     Vector2 m_nextPointer;
     bool m_nextBack;
@@ -49,6 +51,9 @@ public sealed class InputState
     public bool GetKeyUp(Key k) => Enabled && !m_held[(int)k] && m_wasHeld[(int)k];
     /// <summary>The key went down this frame, or the keyboard repeated it while held.</summary>
     public bool GetKeyDownOrRepeat(Key k) => GetKeyDown(k) || (Enabled && m_repeated[(int)k]);
+    /// <summary>How many times the key was pressed or repeated this frame (taps quicker than a frame each count).</summary>
+    public int KeyPresses(Key k) =>
+        !Enabled ? 0 : Math.Max(m_presses[(int)k], GetKeyDown(k) ? 1 : 0) + (m_repeated[(int)k] ? 1 : 0);
 
     // Hosts write the state they see; the runtime applies it at the input step of the frame.
     // A press and a release between two frames make a tap: down on the next frame, up on the one after.
@@ -66,6 +71,12 @@ public sealed class InputState
     }
     public void PressBack() => m_nextBack = true;
     public void RepeatKey(Key k) => m_nextRepeated[(int)k] = true;
+    /// <summary>One press event of the key, as a keyboard's queue gives them; it is also held for the next frame.</summary>
+    public void AddPress(Key k)
+    {
+        m_nextPresses[(int)k]++;
+        m_pressLatched[(int)k] = true;
+    }
     /// <summary>A character the keyboard typed (a Unicode code point); controls are keys, so they are dropped here.</summary>
     public void TypeChar(int codePoint)
     {
@@ -95,6 +106,8 @@ public sealed class InputState
         Array.Clear(m_pressLatched);
         Array.Copy(m_nextRepeated, m_repeated, KeyCount);
         Array.Clear(m_nextRepeated);
+        Array.Copy(m_nextPresses, m_presses, KeyCount);
+        Array.Clear(m_nextPresses);
         // B on a gamepad is the back key, on release like the others.
         BackPressed = m_nextBack || (m_wasHeld[(int)Key.GamepadB] && !m_held[(int)Key.GamepadB]);
         m_nextBack = false;

@@ -102,7 +102,7 @@ public sealed class UITextField : Component, IPointerClickHandler
             m_value += rune.ToString();
             changed = true;
         }
-        if (input.GetKeyDownOrRepeat(Key.Backspace) && m_value.Length > 0)
+        for (int n = input.KeyPresses(Key.Backspace); n > 0 && m_value.Length > 0; n--)
         {
             var starts = StringInfo.ParseCombiningCharacters(m_value);
             m_value = m_value[..starts[^1]];

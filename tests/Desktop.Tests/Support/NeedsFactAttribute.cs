@@ -13,6 +13,8 @@ public enum Need
     Strace,
     /// <summary>Xvfb, for the few checks that need a real window.</summary>
     Xvfb,
+    /// <summary>Xvfb and xdotool, to type into a real window.</summary>
+    XvfbAndXdotool,
 }
 
 public sealed class NeedsFactAttribute : FactAttribute
@@ -43,6 +45,8 @@ public sealed class NeedsFactAttribute : FactAttribute
             : "needs strace, allowed to trace a child process",
         Need.Xvfb => ChildProcess.Works("sh", "-c", "command -v Xvfb") ? null
             : "needs Xvfb for a real window",
+        Need.XvfbAndXdotool => ChildProcess.Works("sh", "-c", "command -v Xvfb && command -v xdotool") ? null
+            : "needs Xvfb and xdotool to type into a real window",
         _ => "unknown need",
     };
 }

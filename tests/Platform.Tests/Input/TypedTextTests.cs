@@ -42,5 +42,16 @@ public class TypedTextTests
         Assert.False(input.GetKeyDown(Key.Backspace));
         host.Step();
         Assert.False(input.GetKeyDownOrRepeat(Key.Backspace));
+        input.SetKey(Key.Backspace, false);
+        host.Step();
+
+        // Three quick taps within one frame, as a keyboard's queue gives them: three presses, one frame down.
+        for (int i = 0; i < 3; i++) input.AddPress(Key.Backspace);
+        input.SetKey(Key.Backspace, false);
+        host.Step();
+        Assert.Equal(3, input.KeyPresses(Key.Backspace));
+        Assert.True(input.GetKeyDown(Key.Backspace));
+        host.Step();
+        Assert.Equal(0, input.KeyPresses(Key.Backspace));
     }
 }
