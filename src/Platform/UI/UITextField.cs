@@ -91,6 +91,14 @@ public sealed class UITextField : Component, IPointerClickHandler
             return;
         }
         bool changed = false;
+        // The keyboard's keys and its characters come in two queues that keep no order between them, so within
+        // a frame the deletes go first: a quick delete-and-retype keeps the new letter.
+        for (int n = input.KeyPresses(Key.Backspace); n > 0 && m_value.Length > 0; n--)
+        {
+            var starts = StringInfo.ParseCombiningCharacters(m_value);
+            m_value = m_value[..starts[^1]];
+            changed = true;
+        }
         foreach (var rune in input.TypedText.EnumerateRunes())
         {
             if (Length >= MaxLength || (Accepts is { } ok && !ok(rune)))
@@ -100,12 +108,6 @@ public sealed class UITextField : Component, IPointerClickHandler
                 continue;
             }
             m_value += rune.ToString();
-            changed = true;
-        }
-        for (int n = input.KeyPresses(Key.Backspace); n > 0 && m_value.Length > 0; n--)
-        {
-            var starts = StringInfo.ParseCombiningCharacters(m_value);
-            m_value = m_value[..starts[^1]];
             changed = true;
         }
         if (changed) Changed?.Invoke(m_value);

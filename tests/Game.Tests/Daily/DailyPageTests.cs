@@ -87,7 +87,13 @@ public class DailyPageTests
         host.Input.SetKey(Key.Backspace, false);
         host.Step();
         Assert.Equal("Ada Love", field.Value);
-        host.Type("火箭");
+        // A delete and a letter within one frame: the delete goes first, so the letter stays.
+        host.Input.AddPress(Key.Backspace);
+        host.Type("r");
+        Assert.Equal("Ada Lovr", field.Value);
+        host.Step(); // the quick press's release
+        host.TapKey(Key.Backspace);
+        host.Type("e火箭");
         Assert.Null(board.Chosen);
 
         // Enter takes the name and is the field's: it does not press the page's start button too.
