@@ -54,6 +54,8 @@ public sealed class SkyByAltitude : Component
             haze = Color.Lerp(haze, planet.m_skyHorizon, w);
             hazeDensity = MathUtil.Lerp(hazeDensity, planet.m_hazeDensity, w);
             if (!planet.m_starsInSky) stars *= 1f - w;
+            // A dusty sky is a bright one: the far planets of the climb leave it with the stars.
+            if (!planet.m_starsInSky) Darkness = dark * (1f - w);
         }
         m_camera.ClearColor = clear;
         if (m_atmosphere is not null)

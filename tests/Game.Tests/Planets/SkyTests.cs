@@ -125,6 +125,10 @@ public class SkyTests
         Assert.Equal(planet.m_skyHorizon, air.HazeColor);
         Assert.Equal(planet.m_hazeDensity, air.HazeDensity);
         Assert.Equal(stars ? 1f : 0f, sky.m_starMaterial!.Color.A);
+        // The far planets of the climb keep to a dark sky: none in Mars's, still there over airless Europa.
+        host.Step();
+        Assert.Equal(stars, sky.Darkness > Content.SkyPlanets.ShowFullDark);
+        Assert.All(Find.All<ExtraPlanet>(), p => Assert.Equal(stars ? 1f : 0f, p.Shown));
 
         // High up but far from it, space as before.
         probe.Transform.Position = planet.Transform.Position + new Vector3(0, -planet.m_skyDistance * 2.5f, 0);
