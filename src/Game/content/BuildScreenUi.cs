@@ -58,6 +58,7 @@ internal static class BuildScreenUi
     {
         // Top right, level with the menu row: the rocket's top passes between them.
         var holder = UiLook.Node("BestScore", t, new Layout { Anchor = new(1f, 1f), Size = new(400, 140), At = new(-240, -262) });
+        FlightHudUi.SlideAway(holder, FlightHudUi.SlideRight);
         var display = holder.Owner.AddComponent<BestScoreDisplay>();
         var panel = UiLook.Deco("Panel", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(400, 140), At = Vector2.Zero },
             planet.Colors.Shadow.WithAlpha(0.92f), UiLook.Card, shadow: true);
@@ -119,6 +120,7 @@ internal static class BuildScreenUi
     static void PeopleInRocket(Transform t, MainPage page, Planet planet)
     {
         var holder = UiLook.Node("PeopleInRocket", t, new Layout { Anchor = Corner, Size = new(220, 100), At = new(RightX, 1190) });
+        FlightHudUi.SlideAway(holder, FlightHudUi.SlideRight);
         var anim = holder.Owner.AddComponent<AnimationPlayer>();
         var badge = UiLook.Deco("Badge", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(220, 100), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.85f), UiBuild.Pill, shadow: true);

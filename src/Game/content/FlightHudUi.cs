@@ -5,9 +5,22 @@ namespace Korvalin.Game.Content;
 /// <summary>What the flight shows: the score at the top and the countdown's big number.</summary>
 internal static class FlightHudUi
 {
+    /// <summary>Seconds the in-flight panels take to slide away as the camera swoops to the destination, and back.</summary>
+    public const float ArrivalSlideSeconds = 0.5f;
+    /// <summary>Where they go: the score up off the top, the right-hand panels off the right edge.</summary>
+    public static readonly Vector2 SlideUp = new(0, 480), SlideRight = new(720, 0);
+
+    public static void SlideAway(UIRect panel, Vector2 offset)
+    {
+        var slide = panel.Owner.AddComponent<SlideAwayWhileArriving>();
+        slide.m_offset = offset;
+        slide.m_seconds = ArrivalSlideSeconds;
+    }
+
     public static void BuildScore(Transform c, Planet planet)
     {
         var holder = UiLook.Fill("ScoreHud", c);
+        SlideAway(holder, SlideUp);
         var visibility = holder.Owner.AddComponent<StateVisibility>();
         visibility.m_states = new[] { GameState.Flying, GameState.GameOver };
         var back = UiLook.Deco("ScorePanel", holder.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(380, 150), At = new(0, -100) },

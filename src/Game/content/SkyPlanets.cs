@@ -3,14 +3,14 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content;
 
 /// <summary>
-/// Decorative planets far behind the pad. They appear as the sky darkens on the climb and rise with the
+/// Decorative planets far behind the pad. They appear once the sky has darkened on the climb and rise with the
 /// height a flight reached, so the end-of-flight view still shows them. Earth's sky has the Moon, a ringed
 /// giant and a small ice world; Mars's sky has its two moons, a far blue Earth and Jupiter, Europa's host.
 /// </summary>
 internal static class SkyPlanets
 {
-    /// <summary>Camera heights over which the planets fade in, as the sky darkens towards space.</summary>
-    const float ShowFrom = 160f, ShowFull = 420f;
+    /// <summary>Sky darkness (0 day, 1 space) over which the planets fade in: none in a blue sky.</summary>
+    public const float ShowFromDark = 0.55f, ShowFullDark = 0.85f;
 
     sealed record Body(string Name, Vector3 Position, float Radius, float HeightMultiplier, Color Color, Color? Ring = null, Color? Band = null);
 
@@ -56,6 +56,6 @@ internal static class SkyPlanets
                 new Material(body.Name + "Ring", ring.WithAlpha(0.8f)) { EmissionColor = (ring * 0.3f).WithAlpha(1f), BeyondAir = true }, Quaternion.Euler(-14, 0, 18));
         var extra = obj.AddComponent<ExtraPlanet>();
         extra.m_heightMultiplier = body.HeightMultiplier;
-        (extra.m_showFrom, extra.m_showFull) = (ShowFrom, ShowFull);
+        (extra.m_showFrom, extra.m_showFull) = (ShowFromDark, ShowFullDark);
     }
 }

@@ -3,15 +3,17 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// A decorative planet in the sky that rises with the height a flight reached. It shows only once the camera
-/// is high enough for the sky to darken: a daytime sky over the pad has no planets in it.
+/// A decorative planet in the sky that rises with the height a flight reached. It shows only once the sky
+/// around the camera is dark enough: a daytime sky, also the wide view over a low flight, has no planets in it.
 /// </summary>
 public sealed class ExtraPlanet : Component
 {
     /// <summary>Height gained per multiplied score point.</summary>
     public float m_heightMultiplier = 0.3f;
-    /// <summary>Camera heights between which the planet fades in.</summary>
+    /// <summary>Sky darkness (0 day, 1 space) between which the planet fades in.</summary>
     public float m_showFrom, m_showFull;
+    /// <summary>The sky whose darkness it follows; without one it stays hidden.</summary>
+    public SkyByAltitude? m_sky;
     float m_startHeight;
     readonly List<(MeshRenderer Renderer, float Alpha)> m_parts = new();
 
@@ -23,13 +25,15 @@ public sealed class ExtraPlanet : Component
     protected override void OnStarted()
     {
         m_startHeight = Transform.Position.Y;
+        m_sky ??= Find.First<SkyByAltitude>();
         foreach (var r in Owner.GetComponentsInChildren<MeshRenderer>()) m_parts.Add((r, r.SharedMaterial.Color.A));
     }
 
     protected override void OnLateFrame()
     {
-        if (Camera.Main is not { } camera || m_showFull <= m_showFrom) return;
-        float shown = MathUtil.SmoothStep(0f, 1f, (camera.Transform.Position.Y - m_showFrom) / (m_showFull - m_showFrom));
+        if (m_showFull <= m_showFrom) return;
+        float dark = m_sky?.Darkness ?? 0f;
+        float shown = MathUtil.SmoothStep(0f, 1f, (dark - m_showFrom) / (m_showFull - m_showFrom));
         if (shown == Shown) return;
         Shown = shown;
         foreach (var (r, alpha) in m_parts)

@@ -26,6 +26,9 @@ public sealed class SkyByAltitude : Component
     public float m_leaveHomeSeconds = 1f;
     float m_away;
 
+    /// <summary>How far the sky has turned to space, 0 (the ground's day) to 1 (black); planets fade in by it.</summary>
+    public float Darkness { get; private set; }
+
     protected override void OnLateFrame()
     {
         if (m_camera is null) return;
@@ -35,6 +38,7 @@ public sealed class SkyByAltitude : Component
             m_away = MathUtil.MoveTowards(m_away, 1f, Time.Delta / MathF.Max(m_leaveHomeSeconds, 0.01f));
         float glow = m_horizonInSpace * (1f - m_away);
         dark = MathUtil.Lerp(dark, 1f, m_away);
+        Darkness = dark;
         var horizon = Color.Lerp(m_groundSky, m_space, dark * (1f - glow));
         var zenith = Color.Lerp(m_groundZenith, m_space, MathUtil.Clamp01(dark * 1.3f));
         var clear = Color.Lerp(m_groundSky, m_space, dark);
@@ -50,6 +54,8 @@ public sealed class SkyByAltitude : Component
             haze = Color.Lerp(haze, planet.m_skyHorizon, w);
             hazeDensity = MathUtil.Lerp(hazeDensity, planet.m_hazeDensity, w);
             if (!planet.m_starsInSky) stars *= 1f - w;
+            // A dusty sky is a bright one: the far planets of the climb leave it with the stars.
+            if (!planet.m_starsInSky) Darkness = dark * (1f - w);
         }
         m_camera.ClearColor = clear;
         if (m_atmosphere is not null)

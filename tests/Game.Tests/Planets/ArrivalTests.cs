@@ -93,5 +93,42 @@ public class ArrivalTests
         Assert.True(lowest.X > 0.3f && highest.X < 0.7f, $"the capsule runs from {lowest.X:0.00} to {highest.X:0.00} of the width");
     }
 
+    [Fact]
+    public void The_flight_panels_slide_off_the_screen_for_the_swoop_and_come_back_once_the_capsule_is_down()
+    {
+        var host = PlanetFixture.Earth(stages: 9, passengers: 1, marsColonists: 0);
+        var rocket = GameFixture.Rocket;
+        var panels = new[] { "ScoreHud", "BestScore", "PeopleInRocket" }.Select(n => Find.ByName(n)!).ToList();
+        // The passenger badge as after boarding one.
+        Find.First<MainPage>()!.UpdatePeopleInRocket();
+        GameFixture.Launch(host);
+        GameFixture.FlyOut(host, AutoPlayer.TapBelowScale);
+        var planet = PlanetFixture.Destination;
+        host.WaitUntil(() => planet.Arriving, 6000, "the camera never headed for the planet");
+        // Where each panel's pictures sit while it is in its place (the passenger badge has risen by now).
+        host.Step();
+        var home = panels.ToDictionary(p => p, Shown);
+        Assert.All(panels, p => Assert.NotEmpty(home[p]));
+
+        host.StepSeconds(Content.FlightHudUi.ArrivalSlideSeconds + 0.1f);
+        var chute = Find.First<Parachute>();
+        Assert.False(chute is { Landed: true }, "the capsule was down before the panels had gone");
+        foreach (var p in panels)
+            Assert.All(Shown(p), r => Assert.False(OnScreen(r), $"{p.Name} shows at {r} during the swoop"));
+
+        host.WaitUntil(() => Find.First<Parachute>() is { Landed: true }, 6000, "the capsule never landed");
+        host.StepSeconds(Content.FlightHudUi.ArrivalSlideSeconds + 0.1f);
+        foreach (var p in panels)
+        {
+            Assert.Equal(0f, p.GetComponent<SlideAwayWhileArriving>()!.Away);
+            Assert.Contains(Shown(p), r => OnScreen(r));
+        }
+    }
+
+    static List<Rect> Shown(SceneObject panel) =>
+        panel.GetComponentsInChildren<UIGraphic>().Where(g => g.IsVisible && g.EffectiveAlpha > 0.05f).Select(g => g.WorldRect).ToList();
+
+    static bool OnScreen(Rect r) => r.X < UiSystem.ReferenceWidth && r.XMax > 0 && r.Y < UiSystem.ReferenceHeight && r.YMax > 0;
+
     const float DestinationRadius = 60f;
 }

@@ -56,6 +56,54 @@ public class SkyTests
     }
 
     [Theory]
+    [InlineData("Ingame")]
+    [InlineData("IngameMars")]
+    public void Sky_planets_show_only_in_a_sky_dark_enough_for_them(string scene)
+    {
+        var host = GameFixture.Flight(scene);
+        var sky = Find.First<SkyByAltitude>()!;
+        var probe = new SceneObject("Probe").AddComponent<Camera>();
+        sky.m_camera = probe;
+        var planets = Find.All<ExtraPlanet>().ToList();
+        Assert.NotEmpty(planets);
+        float from = Content.SkyPlanets.ShowFromDark, full = Content.SkyPlanets.ShowFullDark;
+        var air = Assert.Single(Find.All<Atmosphere>());
+        bool sawBlue = false, sawPart = false, sawWhole = false;
+        // From the pad past space, a step at a time: the wide end view of a low flight sits in the blue part.
+        for (float f = 0f; f <= 1.6f; f += 0.05f)
+        {
+            probe.Transform.Position = new Vector3(0, sky.m_spaceHeight * f, -16);
+            host.Step();
+            host.Step();
+            float dark = sky.Darkness;
+            // While they are hidden the horizon is still nearer the day's colour than space's.
+            if (dark <= from) Assert.True(Distance(air.HorizonColor, sky.m_groundSky) < Distance(air.HorizonColor, sky.m_space));
+            foreach (var p in planets)
+            {
+                var parts = p.Owner.GetComponentsInChildren<MeshRenderer>().ToList();
+                if (dark <= from)
+                {
+                    Assert.True(p.Shown == 0f, $"{p.Owner.Name} shows at darkness {dark:0.00}");
+                    Assert.All(parts, r => Assert.False(r.Enabled));
+                    sawBlue = true;
+                }
+                else if (dark >= full)
+                {
+                    Assert.Equal(1f, p.Shown);
+                    Assert.All(parts, r => Assert.True(r.Enabled));
+                    sawWhole = true;
+                }
+                else
+                {
+                    Assert.InRange(p.Shown, 0.001f, 0.999f);
+                    sawPart = true;
+                }
+            }
+        }
+        Assert.True(sawBlue && sawPart && sawWhole);
+    }
+
+    [Theory]
     [InlineData("Ingame", false)]      // Mars: its dusty sky hides the stars
     [InlineData("IngameMars", true)]   // Europa: airless, the stars stay
     public void Near_the_destination_its_own_sky_takes_over_from_space(string scene, bool stars)
@@ -77,6 +125,10 @@ public class SkyTests
         Assert.Equal(planet.m_skyHorizon, air.HazeColor);
         Assert.Equal(planet.m_hazeDensity, air.HazeDensity);
         Assert.Equal(stars ? 1f : 0f, sky.m_starMaterial!.Color.A);
+        // The far planets of the climb keep to a dark sky: none in Mars's, still there over airless Europa.
+        host.Step();
+        Assert.Equal(stars, sky.Darkness > Content.SkyPlanets.ShowFullDark);
+        Assert.All(Find.All<ExtraPlanet>(), p => Assert.Equal(stars ? 1f : 0f, p.Shown));
 
         // High up but far from it, space as before.
         probe.Transform.Position = planet.Transform.Position + new Vector3(0, -planet.m_skyDistance * 2.5f, 0);
