@@ -60,6 +60,7 @@ public static class ShowcaseScene
 
         BuildFountain(new Vector3(1.5f, 0.05f, -1.2f));
         BuildSmoke(new Vector3(-0.9f, 0.35f, 0f));
+        BuildSpeechBubble(SpeechBubbleAt);
 
         var title = new SceneObject("Title");
         title.AddComponent(new TextMesh3D { Text = "Korvalin 火箭", CharacterSize = 0.7f, Color = Color.White });
@@ -77,6 +78,22 @@ public static class ShowcaseScene
         else o.Transform.LocalPosition = position;
         o.Transform.LocalScale = scale;
         return o;
+    }
+
+    /// <summary>Where the speech bubble hangs, clear of the rocket.</summary>
+    public static readonly Vector3 SpeechBubbleAt = new(1.6f, 1.75f, -3f);
+
+    // A colonist's bubble: an unlit card, which glows as every unlit surface does, and dark words on it that
+    // have to stay dark over that glow.
+    static void BuildSpeechBubble(Vector3 at)
+    {
+        var bubble = Shapes.Empty("Speech bubble", null, at, Quaternion.Euler(18f, 0f, 0f));
+        var b = bubble.Transform;
+        Shapes.Part("Edge", b, PrimitiveMesh.Box, new Vector3(0, 0, 0.01f), new Vector3(0.92f, 0.4f, 0.02f),
+            new Material("Bubble edge", Ink) { Unlit = true });
+        Shapes.Part("Back", b, PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.88f, 0.36f, 0.03f), new Material("Bubble", Color.White) { Unlit = true });
+        var text = Shapes.Text("Words", b, new Vector3(0, 0, -0.05f), "你好 Hi!", Ink, size: 0.2f);
+        text.Alignment = WorldTextAlign.Center;
     }
 
     static SceneObject BuildRocket(Vector3 basePosition)
