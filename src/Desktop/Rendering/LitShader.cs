@@ -50,8 +50,9 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // Each costly part is compiled in only where the renderer's passes use it: a software renderer runs both
+    // sides of every branch on a uniform, so a switched-off part still costs its lookups unless it is left out.
     const string FragmentSource = """
-        #version 330
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec2 detailUv;
@@ -81,6 +82,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform float glowStrength;
         out vec4 finalColor;
 
+        #if SHADOWS
         float Sunlit()
         {
             vec3 p = lightPos.xyz / lightPos.w * 0.5 + 0.5;
@@ -97,7 +99,9 @@ public sealed unsafe class LitShader : IDisposable
             float e = step(z, texture(texture1, c + vec2(shadowTexel)).r);
             return mix(mix(a, b, f.x), mix(d, e, f.x), f.y);
         }
+        #endif
 
+        #if HAZE
         // The haze along the sight line, thick near the ground and thinning with height.
         float Haze(float dist)
         {
@@ -107,6 +111,7 @@ public sealed unsafe class LitShader : IDisposable
             float k = abs(dy) < 0.01 ? exp(-yc / h) : h * (exp(-yc / h) - exp(-yp / h)) / dy;
             return 1.0 - exp(-hazeDensity * dist * k);
         }
+        #endif
 
         void main()
         {
@@ -116,13 +121,17 @@ public sealed unsafe class LitShader : IDisposable
             vec4 detail = mix(texture(texture0, detailUv), textureLod(texture0, detailUv, 12.0), far);
             vec3 base = colDiffuse.rgb * detail.rgb * 2.0;
             vec3 glow = emission + detailGlow * detail.a;
+            #if GLOW
             if (glowPass == 1)
             {
                 vec3 g = (unlit == 1 ? base : emission) * glowStrength + detailGlow * detail.a;
+                #if HAZE
                 if (haze == 1) g *= 1.0 - Haze(length(viewPos - worldPos));
+                #endif
                 finalColor = vec4(g * colDiffuse.a, 1.0);
                 return;
             }
+            #endif
             if (unlit == 1) { finalColor = vec4(base + glow, colDiffuse.a); return; }
             vec3 n = normalize(worldNormal);
             if (!gl_FrontFacing) n = -n;
@@ -135,7 +144,11 @@ public sealed unsafe class LitShader : IDisposable
             float diffuse = clamp((ndl + wrap) / (1.0 + wrap), 0.0, 1.0);
             // A soft step between the lit and the shaded side: stylised, not banded hard.
             diffuse = mix(diffuse, smoothstep(0.15, 0.6, diffuse), 0.35);
+            #if SHADOWS
             float sun = shadows == 1 && receivesShadows == 1 && soft == 0 && ndl > -0.2 ? Sunlit() : 1.0;
+            #else
+            float sun = 1.0;
+            #endif
             diffuse *= mix(0.25, 1.0, sun);
             vec3 sky = ambient * (0.85 + 0.3 * n.y);
             float highlight = metallic * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.6 * sun * step(0.0, ndl);
@@ -143,7 +156,9 @@ public sealed unsafe class LitShader : IDisposable
             vec3 lit = base * (sky + lightColor * diffuse) + lightColor * highlight + (ambient + lightColor) * 0.5 * rim * base + glow;
             float alpha = colDiffuse.a;
             if (soft == 1) alpha *= smoothstep(0.0, 0.8, abs(dot(n, v)));
+            #if HAZE
             if (haze == 1) lit = mix(lit, hazeColor, Haze(dist));
+            #endif
             finalColor = vec4(lit, alpha);
         }
         """;
@@ -152,9 +167,11 @@ public sealed unsafe class LitShader : IDisposable
         m_roundMapping, m_detailSize, m_lightDir, m_lightColor, m_ambient, m_viewPos, m_haze, m_hazeColor, m_hazeDensity, m_hazeHeight,
         m_glowPass, m_glowStrength, m_mvp, m_colour, m_detailSampler, m_depthSampler;
 
-    public LitShader()
+    /// <summary>The shader with only the parts the passes draw: shadow lookups, the air's haze, the glow pass.</summary>
+    public LitShader(RenderPasses passes)
     {
-        Shader = ShaderSource.Compile(VertexSource, FragmentSource, "lit");
+        string features = $"#version 330\n#define SHADOWS {Flag(passes.Shadows)}\n#define HAZE {Flag(passes.Haze)}\n#define GLOW {Flag(passes.Bloom)}\n";
+        Shader = ShaderSource.Compile(VertexSource, features + FragmentSource, "lit");
         m_emission = Location("emission");
         m_detailGlow = Location("detailGlow");
         m_glowingDetail = Location("glowingDetail");
@@ -184,6 +201,8 @@ public sealed unsafe class LitShader : IDisposable
         m_detailSampler = Location("texture0");
         m_depthSampler = Location("texture1");
     }
+
+    static int Flag(bool on) => on ? 1 : 0;
 
     int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 

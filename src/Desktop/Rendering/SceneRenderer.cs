@@ -15,7 +15,7 @@ namespace Korvalin.Desktop;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     readonly MeshLibrary m_meshes = new();
-    readonly LitShader m_shader = new();
+    readonly LitShader m_shader;
     readonly EffectTextures m_effectTextures = new();
     readonly DetailTextures m_details = new();
     readonly SkyRenderer m_sky = new();
@@ -26,6 +26,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly EffectRenderer m_effects;
     readonly WorldTextRenderer m_texts;
     DepthEntry[] m_transparent = new DepthEntry[64];
+    Matrix4x4[] m_run = new Matrix4x4[64];
     readonly ShadowCasters m_casters = new();
     Frustum m_frustum;
     float m_pixelsPerUnit;
@@ -34,6 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(FontFace textFace, RenderPasses passes)
     {
         Passes = passes;
+        m_shader = new LitShader(passes);
         m_instanced = new InstancedMeshes(m_meshes);
         m_effects = new EffectRenderer(m_effectTextures);
         m_texts = new WorldTextRenderer(textFace);
@@ -289,20 +291,34 @@ public sealed unsafe class SceneRenderer : IDisposable
         return transparent;
     }
 
-    // See-through surfaces far to near, without hiding what lies behind them.
+    // See-through surfaces far to near, without hiding what lies behind them. Neighbours in that order that share
+    // a primitive and a material (a fading field of stars) go out as one instanced draw, still far to near.
     void DrawSeeThroughMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection, int transparent)
     {
         if (transparent == 0) return;
         m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
         SortFarFirst(m_transparent, transparent);
         Rlgl.DisableDepthMask();
+        if (m_run.Length < transparent) m_run = new Matrix4x4[Math.Max(transparent, m_run.Length * 2)];
+        int run = 0;
+        PrimitiveMesh runKind = default;
+        bool runCoarse = false;
+        Korvalin.Platform.Material? runMaterial = null;
         for (int i = 0; i < transparent; i++)
         {
             var r = renderers[m_transparent[i].Index];
             var m = r.MeshToWorld;
-            var t = Columns(WorldToRaylib.Transform(in m));
-            DrawSurface(r.Mesh, Coarse(in t, view.Position), r.SharedMaterial, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
+            var t = WorldToRaylib.Transform(in m);
+            bool coarse = Coarse(in t, view.Position);
+            if (run > 0 && (r.Mesh != runKind || coarse != runCoarse || !ReferenceEquals(r.SharedMaterial, runMaterial)))
+            {
+                DrawSurface(runKind, runCoarse, runMaterial!, m_run.AsSpan(0, run), glowPass: false);
+                run = 0;
+            }
+            (runKind, runCoarse, runMaterial) = (r.Mesh, coarse, r.SharedMaterial);
+            m_run[run++] = Columns(t);
         }
+        DrawSurface(runKind, runCoarse, runMaterial!, m_run.AsSpan(0, run), glowPass: false);
         Rlgl.EnableDepthMask();
         m_shader.End();
     }
