@@ -78,7 +78,6 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 hazeColor;
         uniform float hazeDensity;
         uniform float hazeHeight;
-        uniform int glowPass;      // 1: only what glows, the rest black
         uniform float glowStrength;
         out vec4 finalColor;
 
@@ -121,17 +120,13 @@ public sealed unsafe class LitShader : IDisposable
             vec4 detail = mix(texture(texture0, detailUv), textureLod(texture0, detailUv, 12.0), far);
             vec3 base = colDiffuse.rgb * detail.rgb * 2.0;
             vec3 glow = emission + detailGlow * detail.a;
-            #if GLOW
-            if (glowPass == 1)
-            {
-                vec3 g = (unlit == 1 ? base : emission) * glowStrength + detailGlow * detail.a;
-                #if HAZE
-                if (haze == 1) g *= 1.0 - Haze(length(viewPos - worldPos));
-                #endif
-                finalColor = vec4(g * colDiffuse.a, 1.0);
-                return;
-            }
+            #if GLOW_ONLY
+            vec3 g = (unlit == 1 ? base : emission) * glowStrength + detailGlow * detail.a;
+            #if HAZE
+            if (haze == 1) g *= 1.0 - Haze(length(viewPos - worldPos));
             #endif
+            finalColor = vec4(g * colDiffuse.a, 1.0);
+            #else
             if (unlit == 1) { finalColor = vec4(base + glow, colDiffuse.a); return; }
             vec3 n = normalize(worldNormal);
             if (!gl_FrontFacing) n = -n;
@@ -160,17 +155,23 @@ public sealed unsafe class LitShader : IDisposable
             if (haze == 1) lit = mix(lit, hazeColor, Haze(dist));
             #endif
             finalColor = vec4(lit, alpha);
+            #endif
         }
         """;
 
     readonly int m_emission, m_detailGlow, m_glowingDetail, m_unlit, m_soft, m_metallic, m_shadows, m_receivesShadows, m_shadowTexel, m_shadowBias, m_lightVP, m_normalOffset,
         m_roundMapping, m_detailSize, m_lightDir, m_lightColor, m_ambient, m_viewPos, m_haze, m_hazeColor, m_hazeDensity, m_hazeHeight,
-        m_glowPass, m_glowStrength, m_mvp, m_colour, m_detailSampler, m_depthSampler;
+        m_glowStrength, m_mvp, m_colour, m_detailSampler, m_depthSampler;
 
-    /// <summary>The shader with only the parts the passes draw: shadow lookups, the air's haze, the glow pass.</summary>
-    public LitShader(RenderPasses passes)
+    /// <summary>
+    /// The shader with only the parts asked for: the sun's shadow lookups, the air's haze; or, for the glow pass,
+    /// only what glows (the rest black).
+    /// </summary>
+    public LitShader(bool shadows, bool haze, bool glowOnly = false)
     {
-        string features = $"#version 330\n#define SHADOWS {Flag(passes.Shadows)}\n#define HAZE {Flag(passes.Haze)}\n#define GLOW {Flag(passes.Bloom)}\n";
+        Shadows = shadows;
+        Haze = haze;
+        string features = $"#version 330\n#define SHADOWS {Flag(shadows)}\n#define HAZE {Flag(haze)}\n#define GLOW_ONLY {Flag(glowOnly)}\n";
         Shader = ShaderSource.Compile(VertexSource, features + FragmentSource, "lit");
         m_emission = Location("emission");
         m_detailGlow = Location("detailGlow");
@@ -194,7 +195,6 @@ public sealed unsafe class LitShader : IDisposable
         m_hazeColor = Location("hazeColor");
         m_hazeDensity = Location("hazeDensity");
         m_hazeHeight = Location("hazeHeight");
-        m_glowPass = Location("glowPass");
         m_glowStrength = Location("glowStrength");
         m_mvp = Location("mvp");
         m_colour = Location("colDiffuse");
@@ -207,6 +207,8 @@ public sealed unsafe class LitShader : IDisposable
     int Location(string name) => Raylib.GetShaderLocation(Shader, name);
 
     public Shader Shader { get; }
+    public bool Shadows { get; }
+    public bool Haze { get; }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
     {
@@ -233,9 +235,6 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, m_hazeDensity, density, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, m_hazeHeight, MathF.Max(height, 1f), ShaderUniformDataType.Float);
     }
-
-    /// <summary>Switches between the view itself and the glow pass, where only glowing surfaces show.</summary>
-    public void SetGlowPass(bool on) => Raylib.SetShaderValue(Shader, m_glowPass, on ? 1 : 0, ShaderUniformDataType.Int);
 
     public void SetGlowStrength(float strength) => Raylib.SetShaderValue(Shader, m_glowStrength, strength, ShaderUniformDataType.Float);
 

@@ -15,7 +15,11 @@ namespace Korvalin.Desktop;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     readonly MeshLibrary m_meshes = new();
-    readonly LitShader m_shader;
+    // The lit shader with every part the passes use; one without shadow lookups and haze for surfaces that
+    // take neither (unlit, beyond the air, soft); one for the glow pass.
+    readonly LitShader m_shader, m_plain;
+    readonly LitShader? m_glow;
+    readonly LitShader[] m_lit, m_worldShaders;
     readonly EffectTextures m_effectTextures = new();
     readonly DetailTextures m_details = new();
     readonly SkyRenderer m_sky = new();
@@ -30,12 +34,16 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly ShadowCasters m_casters = new();
     Frustum m_frustum;
     float m_pixelsPerUnit;
-    bool m_orthographic, m_hazeOn;
+    bool m_orthographic, m_hazeOn, m_shadowsOn;
 
     public SceneRenderer(FontFace textFace, RenderPasses passes)
     {
         Passes = passes;
-        m_shader = new LitShader(passes);
+        m_shader = new LitShader(passes.Shadows, passes.Haze);
+        m_plain = passes.Shadows || passes.Haze ? new LitShader(false, false) : m_shader;
+        m_glow = passes.Bloom ? new LitShader(false, passes.Haze, glowOnly: true) : null;
+        m_lit = new[] { m_shader, m_plain, m_glow }.OfType<LitShader>().Distinct().ToArray();
+        m_worldShaders = new[] { m_shader, m_plain }.Distinct().ToArray();
         m_instanced = new InstancedMeshes(m_meshes);
         m_effects = new EffectRenderer(m_effectTextures);
         m_texts = new WorldTextRenderer(textFace);
@@ -79,7 +87,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         SetLight(light, lightDir, basis.Position);
         m_hazeOn = Passes.Haze && atmosphere is not null;
-        if (atmosphere is not null) m_shader.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
+        if (atmosphere is not null)
+            foreach (var s in m_lit) s.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
         bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
         if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
         Times.End(PassTimes.Pass.Shadow);
@@ -171,8 +180,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
     }
 
-    void SetShadows(bool on) =>
+    void SetShadows(bool on)
+    {
+        m_shadowsOn = on;
         m_shader.SetShadows(on, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+    }
 
     /// <summary>Where the light falls from in raylib space; a scene without a light is lit from above and to the side.</summary>
     internal static SysVector3 LightDirection(DirectionalLight? light) =>
@@ -210,8 +222,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawShapes();
         PositionOnlyShader.End();
 
-        m_shader.SetGlowPass(true);
-        m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+        m_glow!.Begin(viewProjection, m_shadow.DepthTexture.Id);
         for (int pass = 0; pass < 2; pass++)
         {
             bool seeThrough = pass == 1;
@@ -229,8 +240,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             DrawSurfaces(glowPass: true);
         }
-        m_shader.End();
-        m_shader.SetGlowPass(false);
+        m_glow.End();
         Rlgl.DisableBackfaceCulling();
         m_effects.DrawParticles(scene.ParticleSystems, basis, glowingOnly: true);
         m_effects.DrawTrails(scene.Trails, basis, glowingOnly: true);
@@ -245,19 +255,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     internal void SetPlainLighting()
     {
         SetShadows(false);
-        m_shader.SetHaze(SysVector3.Zero, 0f, 1f);
+        foreach (var s in m_lit) s.SetHaze(SysVector3.Zero, 0f, 1f);
     }
 
     internal void SetLight(DirectionalLight? light, SysVector3 direction, SysVector3 viewPosition)
     {
         if (light is null)
         {
-            m_shader.SetLight(direction, SysVector3.Zero, new SysVector3(0.8f), viewPosition);
+            foreach (var s in m_lit) s.SetLight(direction, SysVector3.Zero, new SysVector3(0.8f), viewPosition);
             return;
         }
         var c = light.Color;
         float k = light.Intensity;
-        m_shader.SetLight(direction, new SysVector3(c.R * k, c.G * k, c.B * k), Linear(light.AmbientColor), viewPosition);
+        foreach (var s in m_lit) s.SetLight(direction, new SysVector3(c.R * k, c.G * k, c.B * k), Linear(light.AmbientColor), viewPosition);
     }
 
     static bool Glows(Korvalin.Platform.Material m) => m.Glow > 0 || m.DetailGlow.R + m.DetailGlow.G + m.DetailGlow.B > 0;
@@ -285,9 +295,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             m_groups.Add(r.Mesh, Coarse(in t, view.Position), material, in t);
         }
-        m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
-        DrawSurfaces(glowPass: false);
-        m_shader.End();
+        DrawSurfaces(glowPass: false, viewProjection);
         return transparent;
     }
 
@@ -296,8 +304,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     void DrawSeeThroughMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection, int transparent)
     {
         if (transparent == 0) return;
-        m_shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
         SortFarFirst(m_transparent, transparent);
+        LitShader? bound = null;
         Rlgl.DisableDepthMask();
         if (m_run.Length < transparent) m_run = new Matrix4x4[Math.Max(transparent, m_run.Length * 2)];
         int run = 0;
@@ -312,15 +320,36 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool coarse = Coarse(in t, view.Position);
             if (run > 0 && (r.Mesh != runKind || coarse != runCoarse || !ReferenceEquals(r.SharedMaterial, runMaterial)))
             {
-                DrawSurface(runKind, runCoarse, runMaterial!, m_run.AsSpan(0, run), glowPass: false);
+                DrawRun(ref bound, runKind, runCoarse, runMaterial!, run, viewProjection);
                 run = 0;
             }
             (runKind, runCoarse, runMaterial) = (r.Mesh, coarse, r.SharedMaterial);
             m_run[run++] = Columns(t);
         }
-        DrawSurface(runKind, runCoarse, runMaterial!, m_run.AsSpan(0, run), glowPass: false);
+        DrawRun(ref bound, runKind, runCoarse, runMaterial!, run, viewProjection);
         Rlgl.EnableDepthMask();
-        m_shader.End();
+        bound!.End();
+    }
+
+    void DrawRun(ref LitShader? bound, PrimitiveMesh kind, bool coarse, Korvalin.Platform.Material material, int count, in Matrix4x4 viewProjection)
+    {
+        var shader = ShaderFor(material);
+        if (shader != bound)
+        {
+            bound?.End();
+            shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+            bound = shader;
+        }
+        DrawSurface(shader, kind, coarse, material, m_run.AsSpan(0, count), glowPass: false);
+    }
+
+    // Unlit surfaces, those beyond the air or out of its haze, and those no shadow falls on skip both lookups.
+    LitShader ShaderFor(Korvalin.Platform.Material m)
+    {
+        if (m.Unlit) return m_plain;
+        bool shadowed = m_shadowsOn && m.ReceivesShadows && !m.Soft;
+        bool hazed = m_hazeOn && !m.BeyondAir;
+        return shadowed || hazed ? m_shader : m_plain;
     }
 
     static Matrix4x4 Columns(in Matrix4x4 t) => Matrix4x4.Transpose(t);
@@ -338,23 +367,35 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // The gathered groups by primitive and material through the lit shader.
-    void DrawSurfaces(bool glowPass)
+    // The gathered groups by primitive and material: in the glow pass through the glow shader (bound by the
+    // caller), else those that need shadows or haze through the full shader, then the rest through the plain one.
+    void DrawSurfaces(bool glowPass, in Matrix4x4 viewProjection = default)
     {
         m_groups.Sort();
-        for (int g = 0; m_groups.Next(ref g, out var kind, out bool coarse, out var material, out var transforms);)
-            DrawSurface(kind, coarse, material!, transforms, glowPass);
+        if (glowPass)
+        {
+            for (int g = 0; m_groups.Next(ref g, out var kind, out bool coarse, out var material, out var transforms);)
+                DrawSurface(m_glow!, kind, coarse, material!, transforms, glowPass);
+            return;
+        }
+        foreach (var shader in m_worldShaders)
+        {
+            shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+            for (int g = 0; m_groups.Next(ref g, out var kind, out bool coarse, out var material, out var transforms);)
+                if (ShaderFor(material!) == shader) DrawSurface(shader, kind, coarse, material!, transforms, glowPass);
+            shader.End();
+        }
     }
 
-    void DrawSurface(PrimitiveMesh kind, bool coarse, Korvalin.Platform.Material material, ReadOnlySpan<Matrix4x4> transforms, bool glowPass)
+    void DrawSurface(LitShader shader, PrimitiveMesh kind, bool coarse, Korvalin.Platform.Material material, ReadOnlySpan<Matrix4x4> transforms, bool glowPass)
     {
         var c = material.Color;
         var e = material.EmissionColor;
         var g = material.DetailGlow;
-        if (glowPass) m_shader.SetGlowStrength(material.Glow);
-        m_shader.SetColour(new SysVector4(c.R, c.G, c.B, c.A), m_details[material.Detail, material.DetailSeed].Id);
+        if (glowPass) shader.SetGlowStrength(material.Glow);
+        shader.SetColour(new SysVector4(c.R, c.G, c.B, c.A), m_details[material.Detail, material.DetailSeed].Id);
         bool round = kind is PrimitiveMesh.Cylinder or PrimitiveMesh.Cone or PrimitiveMesh.Sphere or PrimitiveMesh.Globe;
-        m_shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
+        shader.SetSurface(new LitShader.SurfaceParams(new SysVector3(e.R, e.G, e.B), new SysVector3(g.R, g.G, g.B),
             material.Unlit, material.Soft, material.Metallic, round, material.DetailSize, m_hazeOn && !material.BeyondAir,
             material.ReceivesShadows));
         // Flat meshes are seen from both sides.
@@ -393,10 +434,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One mesh through the view raylib has set up (pictures drawn outside the world's view).</summary>
     internal void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material, in Matrix4x4 transform)
     {
-        m_shader.Begin(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview(), m_shadow.DepthTexture.Id);
+        m_plain.Begin(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview(), m_shadow.DepthTexture.Id);
         var t = Columns(transform);
-        DrawSurface(r.Mesh, false, material, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
-        m_shader.End();
+        DrawSurface(m_plain, r.Mesh, false, material, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
+        m_plain.End();
     }
 
     // Insertion sort: a handful of entries, mostly in last frame's order, and no comparer delegate to allocate.
@@ -428,7 +469,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_effectTextures.Dispose();
         m_instanced.Dispose();
         m_meshes.Dispose();
-        m_shader.Dispose();
+        foreach (var s in m_lit) s.Dispose();
     }
 
     readonly record struct DepthEntry(float Depth, int Index);
