@@ -146,8 +146,12 @@ public sealed unsafe class LitShader : IDisposable
             #endif
             diffuse *= mix(0.25, 1.0, sun);
             vec3 sky = ambient * (0.85 + 0.3 * n.y);
-            float highlight = metallic * pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.6 * sun * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.2;
+            // Powers by repeated products: a software renderer spends a logarithm and an exponential on each pow().
+            float h = max(dot(n, normalize(l + v)), 0.0);
+            float h2 = h * h, h8 = h2 * h2 * h2 * h2, h40 = h8 * h8 * h8 * h8 * h8;
+            float highlight = metallic * h40 * 0.6 * sun * step(0.0, ndl);
+            float e = 1.0 - max(dot(n, v), 0.0);
+            float rim = e * e * e * 0.2;
             vec3 lit = base * (sky + lightColor * diffuse) + lightColor * highlight + (ambient + lightColor) * 0.5 * rim * base + glow;
             float alpha = colDiffuse.a;
             if (soft == 1) alpha *= smoothstep(0.0, 0.8, abs(dot(n, v)));

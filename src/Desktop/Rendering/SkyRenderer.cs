@@ -41,9 +41,11 @@ public sealed class SkyRenderer : IDisposable
         {
             vec3 ray = normalize(farPoint - viewPos);
             float y = ray.y;
-            vec3 c = y >= 0.0 ? mix(horizon, zenith, pow(y, 0.5)) : mix(horizon, haze, smoothstep(0.0, 0.06, -y));
+            vec3 c = y >= 0.0 ? mix(horizon, zenith, sqrt(y)) : mix(horizon, haze, smoothstep(0.0, 0.06, -y));
+            // Powers by repeated products: a software renderer spends a logarithm and an exponential on each pow().
             float s = max(dot(ray, toSun), 0.0);
-            c += sunGlow.rgb * sunGlow.a * (pow(s, 6.0) * 0.25 + pow(s, 48.0) * 0.5 + smoothstep(0.9993, 0.9996, s));
+            float s2 = s * s, s4 = s2 * s2, s16 = s4 * s4 * s4 * s4;
+            c += sunGlow.rgb * sunGlow.a * (s4 * s2 * 0.25 + s16 * s16 * s16 * 0.5 + smoothstep(0.9993, 0.9996, s));
             // A touch of noise so the gradient does not band.
             float n = fract(52.9829 * fract(dot(gl_FragCoord.xy, vec2(0.06711, 0.00584))));
             finalColor = vec4(c + (n - 0.5) / 255.0, 1.0);
