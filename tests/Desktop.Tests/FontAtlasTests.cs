@@ -64,6 +64,30 @@ public sealed class FontAtlasTests
         Assert.Contains(atlas.Pixels[..levelBytes].ToArray().Where((_, i) => i % 2 == 1), a => a > 200);
     }
 
+    [Theory]
+    [InlineData("KorvalinSansSC-Regular.otf")]
+    [InlineData("KorvalinSansSC-Bold.otf")]
+    public void The_corner_square_shapes_take_their_white_from_is_opaque_white_and_clear_of_every_glyph(string file)
+    {
+        using var atlas = FontAtlas.Rasterise(Repo.PathOf("assets", "fonts", file), FontFace.RasterSize);
+        Assert.True(atlas.HasWhiteCell);
+        var px = atlas.Pixels;
+        int n = FontAtlas.WhiteCellSize;
+        for (int y = atlas.Height - n; y < atlas.Height; y++)
+            for (int x = atlas.Width - n; x < atlas.Width; x++)
+                Assert.Equal((255, 255), (px[(y * atlas.Width + x) * 2], px[(y * atlas.Width + x) * 2 + 1]));
+        // The texel shapes sample lies inside the square.
+        var uv = atlas.WhiteUv;
+        Assert.InRange(uv.X * atlas.Width, atlas.Width - n + 1, atlas.Width - 1);
+        Assert.InRange(uv.Y * atlas.Height, atlas.Height - n + 1, atlas.Height - 1);
+        for (int i = 0; i < atlas.GlyphCount; i++)
+        {
+            var c = atlas.Cell(i);
+            Assert.False(c.X + c.Width + FontAtlas.Padding > atlas.Width - n && c.Y + c.Height + FontAtlas.Padding > atlas.Height - n,
+                $"glyph {atlas.Glyph(i).Value} reaches the white square");
+        }
+    }
+
     [Fact]
     public void A_file_that_is_no_font_is_refused_naming_why()
     {

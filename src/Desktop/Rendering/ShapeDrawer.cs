@@ -17,6 +17,17 @@ public static class ShapeDrawer
     /// <summary>One screen pixel in the units the shapes are given in; set before each UI pass.</summary>
     public static float PixelSize { get; set; } = 1f;
 
+    static uint s_texture;
+    static Vector2 s_whiteUv = new(0.5f, 0.5f);
+
+    /// <summary>
+    /// Shapes take their white from this texture's texel at <paramref name="whiteUv"/> (a font atlas's white
+    /// square), so they batch with the text drawn from it; <see cref="UseDefaultTexture"/> goes back.
+    /// </summary>
+    public static void UseTexture(uint texture, Vector2 whiteUv) => (s_texture, s_whiteUv) = (texture, whiteUv);
+
+    public static void UseDefaultTexture() => (s_texture, s_whiteUv) = (0, new Vector2(0.5f, 0.5f));
+
     /// <summary>A wider fade for the next filled shapes (a glow's soft edge), in the same units; 0 for none.</summary>
     public static float Softness { get; set; }
 
@@ -263,14 +274,14 @@ public static class ShapeDrawer
 
     static void Begin()
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(s_texture != 0 ? s_texture : Rlgl.GetTextureIdDefault());
         Rlgl.Begin(Triangles);
     }
 
     static void Tri(Vector2 a, Raylib_cs.Color ca, Vector2 b, Raylib_cs.Color cb, Vector2 c, Raylib_cs.Color cc)
     {
         Rlgl.CheckRenderBatchLimit(3);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(s_whiteUv.X, s_whiteUv.Y);
         Vertex(a, ca);
         Vertex(b, cb);
         Vertex(c, cc);

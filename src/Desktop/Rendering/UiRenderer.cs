@@ -40,6 +40,8 @@ public sealed unsafe class UiRenderer : IDisposable
         m_frame++;
         runtime.Ui.CollectDrawList(m_drawList);
         ShapeDrawer.PixelSize = box.Width > 0 ? CanvasWidth / box.Width : 1f;
+        // Shapes from the regular face's white square: a run of shapes and regular text is one draw.
+        if (m_regular.WhiteUv is { } white) ShapeDrawer.UseTexture(m_regular.Texture.Id, white);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
@@ -65,6 +67,7 @@ public sealed unsafe class UiRenderer : IDisposable
             DrawGraphic(g, Korvalin.Platform.Vector2.Zero, color, clip);
         }
         Rlgl.DrawRenderBatchActive();
+        ShapeDrawer.UseDefaultTexture();
         Rlgl.EnableBackfaceCulling();
         ForgetUnusedPictures();
     }

@@ -44,6 +44,16 @@ public sealed unsafe class FontAtlas : IDisposable
     public int Height { get; }
     public bool IsTaken => m_glyphs == null;
 
+    /// <summary>Pixels on a side of the opaque white square in the atlas's bottom right corner.</summary>
+    public const int WhiteCellSize = 4;
+    /// <summary>
+    /// The corner square is painted opaque white (no glyph reaches it): shapes drawn with its texel share the
+    /// atlas with the text, and a page of both goes out in one draw.
+    /// </summary>
+    public bool HasWhiteCell { get; private init; }
+    /// <summary>The white square's middle, in texture coordinates (y down, as the atlas is stored).</summary>
+    public System.Numerics.Vector2 WhiteUv => new((Width - WhiteCellSize * 0.5f) / Width, (Height - WhiteCellSize * 0.5f) / Height);
+
     /// <summary>The atlas's pixels, every mipmap level after the first (<see cref="MipmapChain"/>).</summary>
     public ReadOnlySpan<byte> Pixels => new(Owned().m_pixels, m_pixelBytes);
     public GlyphInfo Glyph(int index) => Owned().m_glyphs[Checked(index)];
@@ -81,16 +91,34 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        bool white = PaintWhiteCell(image, recs, list.Length);
         // The mipmap levels are made here too, off the window's thread.
         int bytes = MipmapChain.ChainBytes(image.Width, image.Height, Channels);
         var pixels = (byte*)NativeMemory.Alloc((nuint)bytes);
         MipmapChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * Channels), image.Width, image.Height, Channels, new Span<byte>(pixels, bytes));
-        var atlas = new FontAtlas(path, size, glyphs, recs, list.Length, pixels, bytes, image.Width, image.Height);
+        var atlas = new FontAtlas(path, size, glyphs, recs, list.Length, pixels, bytes, image.Width, image.Height) { HasWhiteCell = white };
         Raylib.UnloadImage(image);
         return atlas;
     }
 
     /// <summary>The atlas's texture with its mipmap levels (needs GL).</summary>
+    // Paints the corner square white unless a glyph's padded cell comes near it.
+    static bool PaintWhiteCell(Image image, Rectangle* recs, int count)
+    {
+        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Width < 16 || image.Height < 16) return false;
+        float x0 = image.Width - WhiteCellSize - Padding, y0 = image.Height - WhiteCellSize - Padding;
+        for (int i = 0; i < count; i++)
+            if (recs[i].X + recs[i].Width + Padding > x0 && recs[i].Y + recs[i].Height + Padding > y0) return false;
+        var data = (byte*)image.Data;
+        for (int y = image.Height - WhiteCellSize; y < image.Height; y++)
+            for (int x = image.Width - WhiteCellSize; x < image.Width; x++)
+            {
+                data[(y * image.Width + x) * Channels] = 255;
+                data[(y * image.Width + x) * Channels + 1] = 255;
+            }
+        return true;
+    }
+
     public Texture2D Upload() => MipmapChain.Upload(Pixels, Width, Height, PixelFormat.UncompressedGrayAlpha);
 
     /// <summary>A raylib font over <paramref name="texture"/> (<see cref="Upload"/>) that owns the glyphs and cells from here on.</summary>

@@ -23,6 +23,8 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     public Font Font { get; }
     public Texture2D Texture => Font.Texture;
     public int GlyphCount => Font.GlyphCount;
+    /// <summary>Where the atlas is opaque white, for shapes that share its texture; null when it has no such square.</summary>
+    public System.Numerics.Vector2? WhiteUv { get; private init; }
 
     /// <summary>Loads a font file with the code points of its own character map.</summary>
     public static FontFace Load(string path) => Upload(FontAtlas.Rasterise(path, RasterSize));
@@ -35,7 +37,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             var texture = atlas.Upload();
             if (texture.Id == 0) throw new InvalidDataException($"raylib could not make the texture of the font '{atlas.Path}'");
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return new FontFace(atlas.TakeFont(texture));
+            return new FontFace(atlas.TakeFont(texture)) { WhiteUv = atlas.HasWhiteCell ? atlas.WhiteUv : null };
         }
     }
 
