@@ -50,4 +50,46 @@ public class SingletonTests
         ProcessState.ResetAll();
         Assert.Equal(0, Service.Instance.Calls);
     }
+
+    [Fact]
+    public void A_missing_required_instance_is_logged_once_per_run_and_an_optional_one_never()
+    {
+        var host = GameFixture.NewHost();
+        var warnings = PagesFixture.Warnings(host);
+        Assert.Null(Manager.Optional);
+        Assert.Empty(warnings);
+        Assert.Null(Manager.Required);
+        Assert.Null(Manager.Required);
+        Assert.Equal("No Manager in scene '': what needs it is skipped.", Assert.Single(warnings));
+
+        var a = new SceneObject("a").AddComponent<Manager>();
+        Assert.Same(a, Manager.Required);
+        Assert.Same(a, Manager.Optional);
+
+        // A new run says it again.
+        var next = GameFixture.NewHost();
+        var again = PagesFixture.Warnings(next);
+        Assert.Null(Manager.Required);
+        Assert.Single(again);
+    }
+
+    [Fact]
+    public void A_paid_draw_without_the_skin_catalogue_is_logged_and_skipped_not_thrown()
+    {
+        var host = GachaDriver.Pad(coins: 5000);
+        GachaDriver.OpenGacha(host);
+        var skins = RocketCustomization.Catalogue;
+        SceneObject.Destroy(RocketCustomization.Instance!.Owner);
+        host.Step();
+        var warnings = PagesFixture.Warnings(host);
+        var gacha = GachaDriver.Gacha;
+
+        gacha.StartGacha();
+        gacha.StartGacha();
+        host.StepSeconds(1f);
+
+        Assert.Equal("No RocketCustomization in scene 'Ingame': what needs it is skipped.", Assert.Single(warnings));
+        Assert.False(gacha.IsDrawing);
+        Assert.Equal(new[] { "Default" }, skins.Where(SaveData.OwnsCustomizationItem).Select(i => i.Name));
+    }
 }

@@ -65,7 +65,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void OnStarted()
     {
-        IngameUIManager.Instance?.ButtonPlanets?.SetPlanet(CurrentPlanet.Origin, ButtonPlanets.Type.ChangePlanetButton);
+        IngameUIManager.Required?.ButtonPlanets?.SetPlanet(CurrentPlanet.Origin, ButtonPlanets.Type.ChangePlanetButton);
         if (m_planetHasChanged) OnPlanetHasChanged?.Invoke();
         m_planetHasChanged = false;
         SetState(GameState.WaitingIgnition);
@@ -73,7 +73,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void OnFrame()
     {
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is null) return;
         float height = rocket.Transform.Position.Y;
         m_previousScore = Math.Max(m_previousScore, (int)(height * Constants.ScoreModifier));
@@ -87,14 +87,14 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
         m_peakAchieved = true;
         int bestBefore = SaveData.GetBestScore();
         SaveData.SaveBestScore(Score);
-        IngameUIManager.Instance?.OnPeakAchieved();
-        AchievementManager.Instance?.OnPeakAchieved();
+        IngameUIManager.Required?.OnPeakAchieved();
+        AchievementManager.Required?.OnPeakAchieved();
         if (IsPlanetReached())
         {
             rocket.MoveToMars();
             AudioManager.Required?.PlayMarsMusic();
         }
-        var page = IngameUIManager.Instance?.GameOverPage;
+        var page = IngameUIManager.Required?.GameOverPage;
         page?.SetTopic(Constants.GetSuccessText());
         bool record = CurrentPlanet.ScoreMultiplier * Score > bestBefore;
         if (record)
@@ -111,13 +111,13 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
     {
         SocialManager.ReportHighscore((int)(CurrentPlanet.ScoreMultiplier * Score), m_leaderboardID);
         UserInput.SetInput(false);
-        SharePlatform.Instance?.TakeScreenshot(0.5f);
+        SharePlatform.Required?.TakeScreenshot(0.5f);
         if (!success)
         {
             EndReason = EndSituation.Explosion;
             SaveData.SaveBestScore(Score);
-            var item = Rocket.Instance?.CurrentItem;
-            if (item is not null) IngameUIManager.Instance?.GameOverPage?.SetTopic(item.ExplodeText);
+            var item = Rocket.Required?.CurrentItem;
+            if (item is not null) IngameUIManager.Required?.GameOverPage?.SetTopic(item.ExplodeText);
         }
         OnGameOver?.Invoke();
     }

@@ -33,6 +33,12 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
         }
     }
 
+    /// <summary>
+    /// The instance, where a scene may lack it as a matter of course (the start or title scene runs the
+    /// same code): a missing one is skipped without a word.
+    /// </summary>
+    public static T? Optional => Instance;
+
     /// <summary>Derived types that override this run the base first.</summary>
     protected override void OnCreated()
     {

@@ -97,7 +97,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     public void PlayCustomizationLaunchClip()
     {
-        var clip = Rocket.Instance?.CurrentItem?.CustomLaunchAudio;
+        var clip = Rocket.Required?.CurrentItem?.CustomLaunchAudio;
         if (clip is not null) PlaySFX(clip, 0.85f, 1f, false);
     }
 

@@ -35,7 +35,7 @@ public sealed class CoinsToCounter : SingletonBehaviour<CoinsToCounter>
 
     static Vector2? CounterCoin()
     {
-        var display = IngameUIManager.Instance?.CoinDisplay;
+        var display = IngameUIManager.Required?.CoinDisplay;
         var coin = display?.m_visuals?.Transform.Find("Coin")?.Owner.GetComponent<UIGraphic>();
         return coin?.WorldRect.Center;
     }

@@ -49,7 +49,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
     protected override void OnStarted()
     {
         TrailEffectVariables.SetTrailVisible(false);
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is not null && rocket.Engines.Count > 0)
         {
             Vector3 top = rocket.Engines[^1].Transform.Position;
@@ -87,7 +87,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     protected override void OnFrame()
     {
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is null) return;
         var engine = rocket.Engine;
         bool hasStage = ObjectBase.Exists(engine);
@@ -104,7 +104,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     public void UpdateThrusterScale()
     {
-        var engine = Rocket.Instance?.Engine;
+        var engine = Rocket.Required?.Engine;
         if (m_thrusterParent is null || !ObjectBase.Exists(engine)) return;
         float t = engine!.ThrusterScale;
         m_thrusterParent.LocalScale = new Vector3(t, t, t);
@@ -213,7 +213,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         hint.Transform.SetParent(null, false);
         hint.Transform.Position = pos;
         hint.Transform.Rotation = Quaternion.Identity;
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is not null) hint.Transform.SetParent(rocket.Transform, true);
         hint.SetActive(true);
     }
@@ -227,8 +227,8 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
     {
         m_thrusterParent?.Owner.SetActive(false);
         TrailEffectVariables.TrailGlow?.SetActive(false);
-        CameraFollow.Instance?.Shake(0.7f, 0.97f, 3f);
-        ExplosionFlash.Instance?.Flash();
+        CameraFollow.Required?.Shake(0.7f, 0.97f, 3f);
+        ExplosionFlash.Required?.Flash();
         int n = Math.Clamp(ResourceManager.CurrentPeopleInRocket, 0, 100);
         if (n <= 0) return;
         if (m_peopleDeadClips.Length > 0)
@@ -276,7 +276,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     public void OpenParachute()
     {
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is null) return;
         rocket.RB.IsKinematic = true;
         if (ObjectBase.Exists(rocket.Engine)) rocket.Engine.Owner.SetActive(false);
@@ -286,9 +286,9 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         AudioManager.Required?.StopCapsuleFallLoop();
     }
 
-    public void StartTrailScale() => StartSequence(TrailScale(0.02f * (GameManager.Instance?.Score ?? 0), false));
+    public void StartTrailScale() => StartSequence(TrailScale(0.02f * (GameManager.Required?.Score ?? 0), false));
 
-    public void StartTrailReverseScale() => StartSequence(TrailScale(-0.02f * (GameManager.Instance?.Score ?? 0), true));
+    public void StartTrailReverseScale() => StartSequence(TrailScale(-0.02f * (GameManager.Required?.Score ?? 0), true));
 
     IEnumerator TrailScale(float add, bool endAtZero)
     {

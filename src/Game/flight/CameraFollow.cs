@@ -75,7 +75,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     protected override void OnPhysicsStep()
     {
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is null) return;
         switch (GameManager.State)
         {
@@ -156,7 +156,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     void EndFraming(Rocket rocket)
     {
-        float s = GameManager.Instance?.Score ?? 0;
+        float s = GameManager.Required?.Score ?? 0;
         if (!m_ended)
         {
             m_ended = true;
@@ -197,7 +197,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     // Past the peak, coming down to the ground under its own weight (not exploded, not off to the planet).
     static bool FallingHome(Rocket rocket) =>
-        rocket.Alive && !rocket.RB.IsKinematic && rocket.RB.Velocity.Y < 0f && GameManager.Instance is { } gm && !gm.IsPlanetReached();
+        rocket.Alive && !rocket.RB.IsKinematic && rocket.RB.Velocity.Y < 0f && GameManager.Required is { } gm && !gm.IsPlanetReached();
 
     void UpdateRotation() =>
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation(), m_rotateDamping * Time.Delta * EaseIn);
@@ -230,8 +230,8 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     IEnumerator PlanetFlight()
     {
         m_goingToMars = true;
-        RocketEffects.Instance?.StartTrailReverseScale();
-        var planet = IngamePlanet.Instance;
+        RocketEffects.Required?.StartTrailReverseScale();
+        var planet = IngamePlanet.Required;
         var node = planet?.CameraNode;
         if (planet is null || node is null) yield break;
         planet.Arriving = true;
@@ -241,7 +241,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         Vector3 fromDir = (startPos - centre).Normalized, toDir = (endPos - centre).Normalized;
         float fromDist = MathF.Max((startPos - centre).Magnitude, 1f), toDist = MathF.Max((endPos - centre).Magnitude, 1f);
         float seconds = MathF.Max(m_arrivalSeconds, 0.1f);
-        ArrivalVeil.Instance?.Play(seconds, planet.AtmosphereColor);
+        ArrivalVeil.Required?.Play(seconds, planet.AtmosphereColor);
         for (float time = 0; time <= 1f; time += Time.Delta / seconds)
         {
             float t = MathUtil.Clamp01(time);

@@ -157,7 +157,7 @@ public sealed class Engine : Component
     {
         m_perfectObj?.SetActive(true);
         yield return Wait.Seconds(m_pauseTime);
-        RocketEffects.Instance?.StartBasicFlameScale(m_scaleTime);
+        RocketEffects.Required?.StartBasicFlameScale(m_scaleTime);
         float time = 0;
         do
         {
@@ -205,14 +205,14 @@ public sealed class Engine : Component
     {
         if (Transform.Position.Y < -0.1f)
         {
-            RocketEffects.Instance?.GenerateGenericExplosion(Transform.Position);
+            RocketEffects.Required?.GenerateGenericExplosion(Transform.Position);
             SceneObject.Destroy(Owner);
         }
     }
 
     public void Explode()
     {
-        RocketEffects.Instance?.GenerateEngineExplosion(Transform.Position);
+        RocketEffects.Required?.GenerateEngineExplosion(Transform.Position);
         Transform.SetParent(null, true);
         m_scaleRoutine?.Stop();
         m_perfectObj?.SetActive(false);
@@ -234,7 +234,7 @@ public sealed class Engine : Component
         {
             if (t.Position.Y < -0.1f)
             {
-                RocketEffects.Instance?.GenerateGenericExplosion(t.Position);
+                RocketEffects.Required?.GenerateGenericExplosion(t.Position);
                 trail?.Transform.SetParent(null, true);
                 SceneObject.Destroy(part.Owner);
                 yield break;

@@ -54,7 +54,7 @@ public sealed class EngineTop : Component
         Transform.SetParent(null, true);
         m_blownOutTrail?.SetActive(true);
         StartSequence(Engine.BlowOff(this, m_blownOutTrail, 30f, 80f));
-        RocketEffects.Instance?.GenerateEngineExplosion(Transform.Position);
+        RocketEffects.Required?.GenerateEngineExplosion(Transform.Position);
         var rocket = Rocket.Required;
         if (rocket is not null) Transform.Rotation = Quaternion.LookRotation(rocket.Transform.Forward, Vector3.Up);
     }

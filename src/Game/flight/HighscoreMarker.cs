@@ -26,7 +26,7 @@ public sealed class HighscoreMarker : SingletonBehaviour<HighscoreMarker>
         StartSequence(Move());
         if (m_trail is not null)
         {
-            float w = MathF.Max((GameManager.Instance?.Score ?? 0) * 0.015f, 5f);
+            float w = MathF.Max((GameManager.Required?.Score ?? 0) * 0.015f, 5f);
             m_trail.StartWidth = w;
             m_trail.EndWidth = w;
         }

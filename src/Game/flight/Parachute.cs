@@ -52,7 +52,7 @@ public sealed class Parachute : Component
         m_wind = 0f;
         StartSequence(Swing());
 
-        var model = Rocket.Instance?.EngineTop?.m_topModel;
+        var model = Rocket.Required?.EngineTop?.m_topModel;
         m_capsule = ObjectBase.Exists(model)
             ? SceneObject.Instantiate(model!, m_enginePos ?? Transform)
             : new SceneObject("Capsule", m_enginePos ?? Transform);
@@ -92,11 +92,11 @@ public sealed class Parachute : Component
         Vector3 p = Transform.Position;
         if (m_shadow is not null) m_shadow.Transform.Position = new Vector3(p.X, 0.03f, p.Z);
 
-        var planet = IngamePlanet.Instance;
-        if (Rocket.Instance is { HasReachedMarsParachutePosition: true } && planet is not null
+        var planet = IngamePlanet.Required;
+        if (Rocket.Required is { HasReachedMarsParachutePosition: true } && planet is not null
             && Vector3.Distance(p, planet.Transform.Position) < m_distanceToPlanetForLanding)
         {
-            GameManager.Instance?.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
+            GameManager.Required?.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
             Land();
             StartSequence(SettleOn(planet));
             return;
@@ -125,8 +125,8 @@ public sealed class Parachute : Component
             box.Size = new Vector3(0.6f, 0.6f, 1f);
         }
 
-        AchievementManager.Instance?.OnParachuteLand();
-        IngameUIManager.Instance?.ShowButtonsOnPlanetAfterLanding();
+        AchievementManager.Required?.OnParachuteLand();
+        IngameUIManager.Required?.ShowButtonsOnPlanetAfterLanding();
         m_landParticle?.Stop();
         StartSequence(Unload());
     }
@@ -153,7 +153,7 @@ public sealed class Parachute : Component
     IEnumerator Unload()
     {
         yield return Wait.Seconds(2f);
-        IngameUIManager.Instance?.MainPage?.DoUnload();
+        IngameUIManager.Required?.MainPage?.DoUnload();
         yield return Wait.Seconds(1f);
         m_spawner?.StartSpawn();
     }

@@ -17,7 +17,7 @@ public sealed class RocketTower : SingletonBehaviour<RocketTower>
         SetScale();
     }
 
-    public void SetScale() => Scale(Rocket.Instance?.Engines.Count ?? 0, m_scaleMultiplier);
+    public void SetScale() => Scale(Rocket.Required?.Engines.Count ?? 0, m_scaleMultiplier);
 
     /// <summary>Grows the tower for a stack on a launch planet without the scene's rocket (the title picture).</summary>
     public void SetScale(Planet.Type planet, int stages) => Scale(stages, Multiplier(planet));

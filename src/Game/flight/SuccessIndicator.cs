@@ -41,7 +41,7 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
         m_textPerfect3?.SetActive(false);
 
         // Tall rockets get twice the perfect window here.
-        int stages = Rocket.Instance?.Engines.Count ?? 0;
+        int stages = Rocket.Required?.Engines.Count ?? 0;
         float f = stages < 10 ? 1f : 2f;
         if (scale < 0.1f * f)
         {
@@ -72,7 +72,7 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
     {
         label?.SetActive(true);
         AudioManager.Play(clip, 1f);
-        CameraFollow.Instance?.Shake(power, damper, 2f);
+        CameraFollow.Required?.Shake(power, damper, 2f);
     }
 
     /// <summary>Shown for 0.75 s, then the disappear clip, then hidden; one object reused on every tap.</summary>

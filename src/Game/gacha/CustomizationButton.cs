@@ -48,7 +48,7 @@ public sealed class CustomizationButton : Component
     {
         if (!SaveData.OwnsCustomizationItem(Item)) return;
         m_selectedHighlighter?.SetActive(true);
-        RocketCustomization.Instance?.AssignItem(Item);
+        RocketCustomization.Required?.AssignItem(Item);
         m_customizationPage ??= GetComponentInParent<CustomizationPage>();
         m_customizationPage?.UpdateButtonStates();
     }

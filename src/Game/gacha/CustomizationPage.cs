@@ -61,7 +61,7 @@ public sealed class CustomizationPage : UIPage
         // Laid out now, so the glide's first position lands on the list as it will stand.
         m_buttonParent?.Owner.GetComponent<LayoutList>()?.Rebuild();
         if (!m_hasBeenOpenedBefore) StartSequence(ScrollUp());
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         ui?.TakeBackKey(this, ui.CloseCustomizationPage);
     }
 

@@ -52,7 +52,7 @@ public sealed class GachaPage : Component
         m_animator?.Play(m_animClipAppear);
         StartTransition(() => m_camera?.SetActive(false));
         m_closeButton?.SetActive(true);
-        IngameUIManager.Instance?.TakeBackKey(this, Close);
+        IngameUIManager.Required?.TakeBackKey(this, Close);
     }
 
     public void Close()
@@ -60,7 +60,7 @@ public sealed class GachaPage : Component
         m_camera?.SetActive(true);
         m_animator?.Play(m_animClipDisappear);
         // Back to the skins page it was opened from.
-        IngameUIManager.Instance?.ReleaseBackKey(this);
+        IngameUIManager.Required?.ReleaseBackKey(this);
         StartTransition(() => m_content?.SetActive(false));
     }
 
@@ -80,7 +80,7 @@ public sealed class GachaPage : Component
     /// <summary>Called by the buy button once the draw is paid for.</summary>
     public void StartGacha()
     {
-        var skins = RocketCustomization.Instance ?? throw new InvalidOperationException("no RocketCustomization in this scene");
+        if (RocketCustomization.Required is not { } skins) return;
         skins.ReInitializeGachaList();
         foreach (var slot in m_gachaItems) slot.Initialize(skins.GetItemForGacha());
         var prize = skins.GetRandomLockedItem();
@@ -94,7 +94,7 @@ public sealed class GachaPage : Component
         m_closeButton?.SetActive(false);
         StartSequence(RandomizeSequence(prize));
         // The back key is dead until the new skin is on the rocket.
-        IngameUIManager.Instance?.TakeBackKey(this, null);
+        IngameUIManager.Required?.TakeBackKey(this, null);
     }
 
     IEnumerator RandomizeSequence(CustomizationItem prize)
@@ -103,16 +103,16 @@ public sealed class GachaPage : Component
         m_buyButton?.SetEnabled(false);
         yield return Wait.Seconds(ReelSeconds);
         m_rewardParticle?.Play();
-        AchievementManager.Instance?.OnCustomizationItemReceived(prize);
-        ExplosionFlash.Instance?.Flash();
+        AchievementManager.Required?.OnCustomizationItemReceived(prize);
+        ExplosionFlash.Required?.Flash();
         yield return Wait.Seconds(RevealSeconds);
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         Close();
         ui?.CloseCustomizationPage();
         yield return Wait.Seconds(FitSeconds);
-        RocketCustomization.Instance?.AssignItem(prize);
+        RocketCustomization.Required?.AssignItem(prize);
         AudioManager.Play(static c => c.rocketConstruct, 1f);
-        RocketEffects.Instance?.PlayConstructParticle();
+        RocketEffects.Required?.PlayConstructParticle();
         ui?.CustomizationPage?.UpdateButtonStates();
         ui?.MainPage?.UpdateCustomizationIcon();
         // A launch pressed in the moment between the close and the fitting owns the back key (pause) by now.

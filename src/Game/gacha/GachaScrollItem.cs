@@ -18,6 +18,6 @@ public sealed class GachaScrollItem : Component
     /// <summary>Shows any skin of the catalogue (for the reel clip's events).</summary>
     public void Randomize()
     {
-        if (RocketCustomization.Instance is { } skins) Initialize(skins.GetRandomItem());
+        if (RocketCustomization.Required is { } skins) Initialize(skins.GetRandomItem());
     }
 }

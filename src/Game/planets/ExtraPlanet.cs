@@ -46,7 +46,7 @@ public sealed class ExtraPlanet : Component
 
     public void Place()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Required;
         if (manager is null) return;
         // Single precision, in this order.
         float multiplier = Planets.GetPlanet(GameManager.CurrentPlanet.Origin).ScoreMultiplier;

@@ -117,7 +117,7 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     /// </summary>
     public void Place()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Required;
         if (manager is null) return;
         int score = manager.Score;
         if (!GameManager.IsPlanetEnabled(Planet.Type.Mars) || !manager.IsPlanetReachedMinus()) return;
@@ -144,7 +144,7 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     {
         while (true)
         {
-            if (PeopleOnPlanet.Count == 0 || GameManager.Instance?.EndReason != GameManager.EndSituation.LandedOnPlanet)
+            if (PeopleOnPlanet.Count == 0 || GameManager.Required?.EndReason != GameManager.EndSituation.LandedOnPlanet)
             {
                 yield return s_poll;
                 continue;

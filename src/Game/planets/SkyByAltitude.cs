@@ -34,7 +34,7 @@ public sealed class SkyByAltitude : Component
         if (m_camera is null) return;
         float dark = MathUtil.SmoothStep(0f, 1f, m_camera.Transform.Position.Y / m_spaceHeight);
         // On the way to the destination the home planet is out of sight: open space all round until its sky.
-        if (IngamePlanet.Instance is { Arriving: true })
+        if (IngamePlanet.Optional is { Arriving: true })
             m_away = MathUtil.MoveTowards(m_away, 1f, Time.Delta / MathF.Max(m_leaveHomeSeconds, 0.01f));
         float glow = m_horizonInSpace * (1f - m_away);
         dark = MathUtil.Lerp(dark, 1f, m_away);
@@ -46,7 +46,7 @@ public sealed class SkyByAltitude : Component
         float hazeDensity = m_groundHazeDensity;
         float stars = dark;
         // Arriving at the destination, its own sky takes over from space's.
-        if (IngamePlanet.Instance is { } planet && planet.SkyWeight(m_camera.Transform.Position) is var w and > 0f)
+        if (IngamePlanet.Optional is { } planet && planet.SkyWeight(m_camera.Transform.Position) is var w and > 0f)
         {
             horizon = Color.Lerp(horizon, planet.m_skyHorizon, w);
             zenith = Color.Lerp(zenith, planet.m_skyZenith, w);

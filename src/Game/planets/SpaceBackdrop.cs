@@ -48,7 +48,7 @@ public sealed class SpaceBackdrop : Component
         if (m_camera is null) return;
         var cam = m_camera.Transform;
         Vector3 at = cam.Position;
-        bool leaving = IngamePlanet.Instance is { Arriving: true };
+        bool leaving = IngamePlanet.Required is { Arriving: true };
         float shown = leaving ? 0f : MathUtil.SmoothStep(0f, 1f, (at.Y - m_showFrom) / MathF.Max(m_showFull - m_showFrom, 1f));
         Fade(shown);
         if (shown <= 0f) return;
@@ -89,7 +89,7 @@ public sealed class SpaceBackdrop : Component
     // How near the flight's score has come to the destination's.
     static float Progress()
     {
-        if (GameManager.Instance is not { } manager) return 0f;
+        if (GameManager.Required is not { } manager) return 0f;
         var launch = Planets.GetPlanet(GameManager.CurrentPlanet.Origin);
         float reach = MathF.Max(1f, GameManager.Destination().ReachScore);
         return MathUtil.Clamp01(launch.ScoreMultiplier * manager.Score / reach);

@@ -116,7 +116,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     /// <summary>Shares the screenshot with a text chosen by how the flight ended.</summary>
     public void Share()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Required;
         string text = (manager?.EndReason ?? GameManager.EndSituation.NoRecord) switch
         {
             GameManager.EndSituation.NoRecord => RandomNoRecordText(),

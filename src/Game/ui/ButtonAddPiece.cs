@@ -16,7 +16,7 @@ public sealed class ButtonAddPiece : Component
     public AnimationPlayer? m_burst;
 
     static int EngineCount => SaveData.GetEngineCount();
-    static int MaxEngineCount => Rocket.Instance?.EngineSetup.Length ?? 0;
+    static int MaxEngineCount => Rocket.Required?.EngineSetup.Length ?? 0;
 
     public void Refresh()
     {
@@ -49,12 +49,12 @@ public sealed class ButtonAddPiece : Component
         ResourceManager.DeductCoins(price);
         SaveData.SaveEngineCount(EngineCount + 1);
         m_burst?.Play();
-        Rocket.Instance?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
-        RocketTower.Instance?.SetScale();
+        Rocket.Required?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
+        RocketTower.Required?.SetScale();
         AudioManager.Play(static c => c.rocketConstruct, 1f);
-        RocketEffects.Instance?.PlayConstructParticle();
+        RocketEffects.Required?.PlayConstructParticle();
         Refresh();
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         ui?.MainPage?.Refresh();
         ui?.CheckColonization();
         ui?.UpdateEnginePieceTexts();

@@ -44,7 +44,7 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     public UIButton? Focused => m_focused is not null && m_focused.IsReachable ? m_focused : null;
 
     /// <summary>Whether a key press goes to a focused button rather than to a page's main action.</summary>
-    public static bool HasFocus => Instance?.Focused is not null;
+    public static bool HasFocus => Required?.Focused is not null;
 
     protected override void OnFrame()
     {

@@ -69,7 +69,7 @@ public sealed class GameOverPage : UIPage
         Open();
         UserInput.SetInput(true);
         yield return Wait.Seconds(m_detailsDelay);
-        IngameUIManager.Instance?.ShowFlightDetails();
+        IngameUIManager.Required?.ShowFlightDetails();
     }
 
     public void OnSignIn() => SetSocialButtons(true);

@@ -121,7 +121,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
     /// <summary>At the first scene of a run and on every resume but the first after installation.</summary>
     public void ShowWelcomePage()
     {
-        PopupManager.Instance?.ClearPopupStack();
+        PopupManager.Required?.ClearPopupStack();
         WelcomePage?.Initialize(ResourceManager.GetOfflineCoins());
     }
 
@@ -139,7 +139,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
     public void TakeBackKey(object layer, Action? back)
     {
         int at = IndexOfLayer(layer);
-        var opener = at >= 0 ? m_backLayers[at].Opener : FocusNavigator.Instance?.Current;
+        var opener = at >= 0 ? m_backLayers[at].Opener : FocusNavigator.Required?.Current;
         if (at >= 0) m_backLayers.RemoveAt(at);
         m_backLayers.Add((layer, back, opener));
         BackButtonAction = back;
@@ -157,7 +157,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
         if (!top) return;
         if (m_backLayers.Count > 0) BackButtonAction = m_backLayers[^1].Back;
         else BackButtonAction = m_openQuitDialog ??= OpenQuitDialog;
-        if (opener is not null) FocusNavigator.Instance?.ReturnTo(opener);
+        if (opener is not null) FocusNavigator.Required?.ReturnTo(opener);
     }
 
     /// <summary>The layers holding the back key, topmost last.</summary>
@@ -237,8 +237,8 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 
     public void ShareScreenshot()
     {
-        var share = SharePlatform.Instance;
-        if (GameManager.Instance is not { } gm || share is null) return;
+        var share = SharePlatform.Required;
+        if (GameManager.Required is not { } gm || share is null) return;
         if (gm.EndReason != GameManager.EndSituation.LandedOnPlanet)
         {
             share.Share();

@@ -33,7 +33,7 @@ public sealed class MainPage : UIPage
     Action? m_updatePeople;
 
     static int EngineCount => SaveData.GetEngineCount();
-    static int MaxEngineCount => Rocket.Instance?.EngineSetup.Length ?? 0;
+    static int MaxEngineCount => Rocket.Required?.EngineSetup.Length ?? 0;
 
     protected override void OnStarted() => Refresh();
 
@@ -146,7 +146,7 @@ public sealed class MainPage : UIPage
     {
         m_bestScoreDisplay?.Show();
         int n = ResourceManager.CurrentPeopleInRocket;
-        if (GameManager.Instance is not { } gm || !gm.IsPlanetReached()) return;
+        if (GameManager.Required is not { } gm || !gm.IsPlanetReached()) return;
         switch (GameManager.CurrentPlanet.Origin)
         {
             case Planet.Type.Earth: ResourceManager.AddPeopleOnMars(n, ResourceManager.AddStyle.SaveNoAnimation); break;
@@ -167,7 +167,7 @@ public sealed class MainPage : UIPage
     IEnumerator CountPeopleDown(bool success)
     {
         int people = ResourceManager.CurrentPeopleInRocket;
-        if (success && GameManager.Instance is { } gm && gm.IsPlanetReached())
+        if (success && GameManager.Required is { } gm && gm.IsPlanetReached())
         {
             switch (GameManager.CurrentPlanet.Origin)
             {

@@ -11,7 +11,7 @@ public sealed class ScoreDisplay : Component
 
     protected override void OnFrame()
     {
-        var gm = GameManager.Instance;
+        var gm = GameManager.Required;
         if (gm is null || m_text is null) return;
         float v = GameManager.CurrentPlanet.ScoreMultiplier * gm.Score;
         if (v == m_shown) return;

@@ -28,7 +28,7 @@ public sealed class SlideAwayWhileArriving : Component
     protected override void OnLateFrame()
     {
         if (m_rect is null) return;
-        bool arriving = IngamePlanet.Instance is { Arriving: true } && !m_down;
+        bool arriving = IngamePlanet.Required is { Arriving: true } && !m_down;
         if (arriving && Find.First<Parachute>() is { Landed: true }) arriving = !(m_down = true);
         float target = arriving ? 1f : 0f;
         // Resting in its place it leaves the position alone: the layout owns it then.

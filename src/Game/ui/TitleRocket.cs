@@ -62,7 +62,7 @@ public sealed class TitleRocket : Component
     // The tower grows with the stack as on the pad; nothing flies here, so its own start-up stays off.
     void StandTower()
     {
-        if (RocketTower.Instance is not { } tower) return;
+        if (RocketTower.Required is not { } tower) return;
         tower.Enabled = false;
         tower.SetScale(SaveData.GetCurrentPlanet().Origin, m_stageCount);
     }

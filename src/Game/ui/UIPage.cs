@@ -29,14 +29,14 @@ public class UIPage : Component
         m_hideRoutine = null;
         m_content?.SetActive(true);
         m_animParent?.Play(m_animAppear);
-        if (TakesBackKey) IngameUIManager.Instance?.TakeBackKey(this, Close);
+        if (TakesBackKey) IngameUIManager.Required?.TakeBackKey(this, Close);
     }
 
     public virtual void Close()
     {
         m_hideRoutine?.Stop();
         m_hideRoutine = StartSequence(WaitAndHide());
-        if (TakesBackKey) IngameUIManager.Instance?.ReleaseBackKey(this);
+        if (TakesBackKey) IngameUIManager.Required?.ReleaseBackKey(this);
     }
 
     IEnumerator WaitAndHide()

@@ -146,7 +146,7 @@ public sealed class Spinner : Component
     // The page sets the buttons, dims and highlights of a state; without one only the state changes.
     void EnterState(State state, int collectPrize)
     {
-        if (SpinnerPage.Instance is { } page) page.InitializeState(state, collectPrize);
+        if (SpinnerPage.Required is { } page) page.InitializeState(state, collectPrize);
         else _State = state;
     }
 

@@ -22,8 +22,8 @@ public sealed class SpinnerButtonCollect : Component
     {
         ResourceManager.AddCoins(m_coinPrize);
         // The prize flies to the counter, which then counts it.
-        if (GetComponent<UIGraphic>() is { } g) CoinsToCounter.Instance?.Fly(g.WorldRect.Center);
+        if (GetComponent<UIGraphic>() is { } g) CoinsToCounter.Required?.Fly(g.WorldRect.Center);
         AudioManager.Play(m_collectAudio, 1f);
-        SpinnerPage.Instance?.Close();
+        SpinnerPage.Required?.Close();
     }
 }

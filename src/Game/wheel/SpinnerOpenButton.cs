@@ -21,7 +21,7 @@ public sealed class SpinnerOpenButton : Component
 
     public void OpenSpinnerPage()
     {
-        if (SpinnerPage.Instance is { } page) page.Open();
+        if (SpinnerPage.Required is { } page) page.Open();
         else DebugLog.Warning("The wheel button has no wheel page in this scene.");
     }
 

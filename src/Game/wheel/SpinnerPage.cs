@@ -76,7 +76,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_spinner.OnPageOpen();
         InitializeState(Spinner.State.Initial, 0);
         AudioManager.Play(m_appearAudio, 1f);
-        IngameUIManager.Instance?.TakeBackKey(this, Close);
+        IngameUIManager.Required?.TakeBackKey(this, Close);
     }
 
     public void Close()
@@ -89,7 +89,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_hideRoutine?.Stop();
         m_hideRoutine = StartSequence(HideAfterClip());
         RestoreBuildScreen();
-        IngameUIManager.Instance?.ReleaseBackKey(this);
+        IngameUIManager.Required?.ReleaseBackKey(this);
         AudioManager.Play(m_disappearAudio, 1f);
     }
 
@@ -105,7 +105,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     // over it: they make way while the page is open.
     void HideBuildScreen()
     {
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         if (ui?.MainPage is not { IsShown: true } main) return;
         m_hidBuildScreen = true;
         main.Close();
@@ -117,7 +117,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     {
         if (!m_hidBuildScreen) return;
         m_hidBuildScreen = false;
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         ui?.MainPage?.Open();
         ui?.TopButtons?.Appear();
         ui?.ShowPlanetBanner();

@@ -39,7 +39,7 @@ public sealed class SpinnerTimer : Component
     /// <summary>Once at application start, after a first launch may have stored 0.</summary>
     public static void InitializeTime()
     {
-        TimeLeftForSpinInSeconds = StoredTime() - (TimeManager.Instance?.SecondsSinceSuspend ?? 0);
+        TimeLeftForSpinInSeconds = StoredTime() - (TimeManager.Required?.SecondsSinceSuspend ?? 0);
         s_initialized = true;
     }
 
