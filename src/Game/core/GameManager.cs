@@ -44,7 +44,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     int m_previousScore;
     bool m_peakAchieved;
-    public int m_leaderboardID;
+    internal int m_leaderboardID;
 
     public EndSituation EndReason { get; private set; } = EndSituation.NoRecord;
     public int Score { get; private set; }

@@ -13,11 +13,11 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class AudioManager : SingletonBehaviour<AudioManager>
 {
-    public SoundSource? m_thrustSource;
-    public SoundSource? m_sfxSource;
-    public SoundSource? m_capsuleFallSource;
-    public SoundSource? m_perfectSource;
-    public SoundSource? m_buildMusicSource;
+    internal SoundSource? m_thrustSource;
+    internal SoundSource? m_sfxSource;
+    internal SoundSource? m_capsuleFallSource;
+    internal SoundSource? m_perfectSource;
+    internal SoundSource? m_buildMusicSource;
     public AudioClipList Clips = new();
     SequenceHandle? m_beepLoop;
 

@@ -10,11 +10,11 @@ namespace Korvalin.Game;
 public sealed class CoinsToCounter : SingletonBehaviour<CoinsToCounter>
 {
     /// <summary>The coins, hidden between flights (made by content, all alike).</summary>
-    public UIRect[] m_coins = Array.Empty<UIRect>();
+    internal UIRect[] m_coins = Array.Empty<UIRect>();
     /// <summary>Seconds each coin is under way, and between one coin's start and the next.</summary>
-    public float m_flightSeconds = 0.7f, m_stagger = 0.05f;
+    internal float m_flightSeconds = 0.7f, m_stagger = 0.05f;
     /// <summary>How far the arc bows sideways, as a share of the distance flown.</summary>
-    public float m_bow = 0.25f;
+    internal float m_bow = 0.25f;
 
     int m_flights;
 

@@ -13,15 +13,15 @@ public sealed class Engine : Component
 
     static Engine() => ProcessState.Register(() => OnEngineBurntOut = null);
 
-    public Transform? m_scaleable;
-    public MeshRenderer? m_scaleRenderer;
-    public SceneObject? m_attachPiece;
-    public SceneObject[]? m_panelPieces;
-    public Material? m_perfectMaterial;
+    internal Transform? m_scaleable;
+    internal MeshRenderer? m_scaleRenderer;
+    internal SceneObject? m_attachPiece;
+    internal SceneObject[]? m_panelPieces;
+    internal Material? m_perfectMaterial;
     /// <summary>The rest of the perfect band's look: edges, wings, colours and pulse.</summary>
-    public PerfectZone.Look m_perfectLook = new();
+    internal PerfectZone.Look m_perfectLook = new();
     PerfectZone? m_perfectZone;
-    public float m_scaleTime = 2f;
+    internal float m_scaleTime = 2f;
     // The rocket's curves, taken when the rocket initialises the stage.
     Curve m_scaleCurve = Curve.Linear(0, 0, 1, 1), m_boostCurve = Curve.Linear(0, 0, 1, 1);
     public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
@@ -34,10 +34,10 @@ public sealed class Engine : Component
     public float ThrusterScale = 1f;
     float m_boost = 150f;
     SceneObject? m_perfectObj;
-    public Template? m_blownOutTrailTemplate;
+    internal Template? m_blownOutTrailTemplate;
     SceneObject? m_blownOutTrail;
     AnimationPlayer? m_animator;
-    public AnimationPlayer? m_panelAnimator;
+    internal AnimationPlayer? m_panelAnimator;
 
     const float PanelsDelay = 3f;
 

@@ -12,24 +12,24 @@ namespace Korvalin.Game;
 public sealed class Parachute : Component
 {
     internal RigidBody? m_rb;
-    public Curve m_rotateCurve = new(new Keyframe(0, 0, 6.283f, 6.283f), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0, -6.283f, -6.283f),
+    internal Curve m_rotateCurve = new(new Keyframe(0, 0, 6.283f, 6.283f), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0, -6.283f, -6.283f),
         new Keyframe(0.75f, -1), new Keyframe(1, 0, 6.283f, 6.283f));
-    public float m_rotateMultiplier = 10f;
-    public float m_rotateTime = 3f;
-    public AnimationPlayer? m_animator;
-    public Transform? m_enginePos;
+    internal float m_rotateMultiplier = 10f;
+    internal float m_rotateTime = 3f;
+    internal AnimationPlayer? m_animator;
+    internal Transform? m_enginePos;
     float m_wind;
     bool m_landed;
     SoundSource? m_audioSource;
     SceneObject? m_capsule;
     PeopleSpawner? m_spawner;
     float m_floatForce = 8.5f;
-    public Template? m_shadowTemplate;
+    internal Template? m_shadowTemplate;
     SceneObject? m_shadow;
     float m_distanceToPlanetForLanding = 66f;
-    public ParticleSystem? m_landParticle;
+    internal ParticleSystem? m_landParticle;
     /// <summary>How high the pivot stands over the ground once settled (the capsule mount hangs this far below it).</summary>
-    public float m_groundClearance = 3f;
+    internal float m_groundClearance = 3f;
     /// <summary>How long a canopy that landed above a planet's ground takes to come down onto it.</summary>
     float m_settleTime = 1.4f;
 

@@ -21,7 +21,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     public Curve BoostCurveSlow = Curve.Linear(0, 0, 1, 1);
     public Curve ScaleTimeCurve = Curve.Linear(0, 2, 1, 2);
     bool m_hasGoneThroughClouds;
-    public bool m_debugHighscoreTestMode;
+    internal bool m_debugHighscoreTestMode;
     bool m_ejectAudioPlayed;
     int m_previousScore;
 

@@ -5,10 +5,10 @@ namespace Korvalin.Game;
 /// <summary>The launch tower: grows with the number of stages, holds the bridges, plays its ignition animation.</summary>
 public sealed class RocketTower : SingletonBehaviour<RocketTower>
 {
-    public AnimationPlayer? m_animator;
-    public Bridge[] m_bridges = Array.Empty<Bridge>();
-    public float m_earthScaleMultiplier = 1f;
-    public float m_marsScaleMultiplier = 1f;
+    internal AnimationPlayer? m_animator;
+    internal Bridge[] m_bridges = Array.Empty<Bridge>();
+    internal float m_earthScaleMultiplier = 1f;
+    internal float m_marsScaleMultiplier = 1f;
     float m_scaleMultiplier = 1f;
 
     protected override void OnStarted()

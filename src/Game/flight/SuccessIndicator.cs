@@ -9,10 +9,10 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
 {
-    public AnimationPlayer? m_animator;
-    public AnimationClip? m_appearAnim, m_disappearAnim;
-    public SceneObject? m_content;
-    public SceneObject? m_textPoor, m_textGood, m_textPerfect1, m_textPerfect2, m_textPerfect3;
+    internal AnimationPlayer? m_animator;
+    internal AnimationClip? m_appearAnim, m_disappearAnim;
+    internal SceneObject? m_content;
+    internal SceneObject? m_textPoor, m_textGood, m_textPerfect1, m_textPerfect2, m_textPerfect3;
     SequenceHandle? m_hideRoutine;
     readonly HideRoutine m_hide = new();
     int m_perfectsInRow;

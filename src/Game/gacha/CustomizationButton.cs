@@ -8,10 +8,10 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class CustomizationButton : Component
 {
-    public UIImage? m_iconImage;
-    public SceneObject? m_unlockedContent;
-    public SceneObject? m_lockedContent;
-    public SceneObject? m_selectedHighlighter;
+    internal UIImage? m_iconImage;
+    internal SceneObject? m_unlockedContent;
+    internal SceneObject? m_lockedContent;
+    internal SceneObject? m_selectedHighlighter;
     CustomizationPage? m_customizationPage;
 
     public CustomizationItem Item { get; private set; } = null!;

@@ -9,26 +9,26 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class GachaPage : Component
 {
-    public SceneObject? m_content;
-    public AnimationPlayer? m_animator;
+    internal SceneObject? m_content;
+    internal AnimationPlayer? m_animator;
     string m_animClipAppear = "Appear";
     string m_animClipDisappear = "Disappear";
     // Catches taps while the page moves in or out.
-    public SceneObject? m_camera;
-    public GachaScrollItem[] m_gachaItems = Array.Empty<GachaScrollItem>();
-    public GachaScrollItem? m_actualGachaItem;
-    public SceneObject? m_scrollTextContent;
-    public SceneObject? m_scrollPrizesContent;
-    public AnimationPlayer? m_prizeAnimator;
+    internal SceneObject? m_camera;
+    internal GachaScrollItem[] m_gachaItems = Array.Empty<GachaScrollItem>();
+    internal GachaScrollItem? m_actualGachaItem;
+    internal SceneObject? m_scrollTextContent;
+    internal SceneObject? m_scrollPrizesContent;
+    internal AnimationPlayer? m_prizeAnimator;
     public ButtonBuyGacha? m_buyButton;
-    public SceneObject? m_closeButton;
+    internal SceneObject? m_closeButton;
     // The win's burst of stars over the prize.
-    public AnimationPlayer? m_rewardParticle;
-    public ScrollingLoopingText? m_loopingText;
+    internal AnimationPlayer? m_rewardParticle;
+    internal ScrollingLoopingText? m_loopingText;
     /// <summary>The idle line once every skin is owned, in place of the looping lines.</summary>
-    public SceneObject? m_allOwnedLine;
+    internal SceneObject? m_allOwnedLine;
     /// <summary>The win's line, naming the skin won.</summary>
-    public UIText? m_winText;
+    internal UIText? m_winText;
     public const string WinPrefix = "新皮肤到手：";
 
     // The waits of a draw: reels, then the reveal, then the rocket in its new skin.

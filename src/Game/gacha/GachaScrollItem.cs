@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>One slot of the gacha reels: shows a skin's icon.</summary>
 public sealed class GachaScrollItem : Component
 {
-    public UIImage? m_image;
+    internal UIImage? m_image;
 
     public CustomizationItem? Item { get; private set; }
 

@@ -16,23 +16,23 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     public List<PeopleOnPlanet> PeopleOnPlanet = new();
     public Transform? LandNode;
     public Transform? CameraNode;
-    public float m_maxRadiusForSpeechBubble = 10f;
-    public Transform? m_centerNode;
-    public BoxCollider? m_peopleArea;
+    internal float m_maxRadiusForSpeechBubble = 10f;
+    internal Transform? m_centerNode;
+    internal BoxCollider? m_peopleArea;
     /// <summary>The colonist figure; the landed capsule's spawner makes its figures from it too.</summary>
-    public Template? m_personTemplate;
+    internal Template? m_personTemplate;
     bool m_speechBubbleActive;
-    public SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
+    internal SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
     /// <summary>The colour of the planet's air: the veil the camera passes through on arrival.</summary>
     public Color AtmosphereColor = Color.White;
     /// <summary>The sky seen from the planet, taking over from space as the camera comes near it.</summary>
-    public Color m_skyHorizon = Color.Black, m_skyZenith = Color.Black;
+    internal Color m_skyHorizon = Color.Black, m_skyZenith = Color.Black;
     /// <summary>Whether stars show through the planet's sky (not through a dusty one).</summary>
-    public bool m_starsInSky = true;
+    internal bool m_starsInSky = true;
     /// <summary>The haze near the planet: thick enough that the far world of the launch planet melts into its sky.</summary>
-    public float m_hazeDensity = 0.01f;
+    internal float m_hazeDensity = 0.01f;
     /// <summary>Within this distance of the planet's centre its sky is whole; it fades out over the same again.</summary>
-    public float m_skyDistance = 100f;
+    internal float m_skyDistance = 100f;
 
     /// <summary>The camera is on its way down to the planet: only then is its sky the sky around it.</summary>
     public bool Arriving { get; set; }

@@ -25,9 +25,9 @@ public sealed class PeopleOnPlanet : Component
     internal float m_moveTime;
     float m_timer;
     bool m_rotated;
-    public AnimationPlayer? m_speechBubble;
-    public AnimationClip? m_speechBubbleClip;
-    public TextMesh3D? m_text;
+    internal AnimationPlayer? m_speechBubble;
+    internal AnimationClip? m_speechBubbleClip;
+    internal TextMesh3D? m_text;
     float m_checkAreaTimer;
     int m_marsMask;
 

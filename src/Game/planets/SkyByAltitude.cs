@@ -8,22 +8,22 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class SkyByAltitude : Component
 {
-    public Camera? m_camera;
-    public Atmosphere? m_atmosphere;
-    public Color m_groundSky = Color.White;
-    public Color m_groundZenith = Color.White;
+    internal Camera? m_camera;
+    internal Atmosphere? m_atmosphere;
+    internal Color m_groundSky = Color.White;
+    internal Color m_groundZenith = Color.White;
     /// <summary>The haze's own colour, which the far ground below the horizon melts into.</summary>
-    public Color m_groundHaze = Color.White;
-    public float m_groundHazeDensity;
-    public Color m_space = Color.Black;
+    internal Color m_groundHaze = Color.White;
+    internal float m_groundHazeDensity;
+    internal Color m_space = Color.Black;
     /// <summary>What is left of the horizon's colour in space (the glow of the air seen from above).</summary>
     float m_horizonInSpace = 0.35f;
     /// <summary>Height at which the sky is fully space-coloured.</summary>
-    public float m_spaceHeight = 600f;
+    internal float m_spaceHeight = 600f;
     /// <summary>Stars fade in as the sky darkens (they would read as snow against a blue sky).</summary>
-    public Material? m_starMaterial;
+    internal Material? m_starMaterial;
     /// <summary>Seconds the home planet's glow takes to leave the sky once the camera heads for the destination.</summary>
-    public float m_leaveHomeSeconds = 1f;
+    internal float m_leaveHomeSeconds = 1f;
     float m_away;
 
     /// <summary>How far the sky has turned to space, 0 (the ground's day) to 1 (black); planets fade in by it.</summary>

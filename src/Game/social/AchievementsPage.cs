@@ -14,11 +14,11 @@ public sealed class AchievementsPage : UIPage
         public UIText? Earned;
     }
 
-    public Row[] m_rows = Array.Empty<Row>();
-    public Color m_litIcon = Color.White;
-    public Color m_dimIcon = Color.White;
-    public Color m_litText = Color.White;
-    public Color m_dimText = Color.White;
+    internal Row[] m_rows = Array.Empty<Row>();
+    internal Color m_litIcon = Color.White;
+    internal Color m_dimIcon = Color.White;
+    internal Color m_litText = Color.White;
+    internal Color m_dimText = Color.White;
 
     public override void Open()
     {

@@ -14,8 +14,8 @@ public sealed class LeaderboardPage : UIPage
         public UIText? Date;
     }
 
-    public Row[] m_rows = Array.Empty<Row>();
-    public UIText? m_empty;
+    internal Row[] m_rows = Array.Empty<Row>();
+    internal UIText? m_empty;
 
     public override void Open()
     {

@@ -15,7 +15,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     const string UriClass = "android.net.Uri";
     const float SharedNoticeSeconds = 2f;
 
-    public SceneObject? m_screenshotCamera;
+    internal SceneObject? m_screenshotCamera;
     internal bool m_screenshotReady;
 
     // Captures under way; the camera stays on until the last of them has read its pixels.

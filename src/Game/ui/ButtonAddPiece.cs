@@ -5,15 +5,15 @@ namespace Korvalin.Game;
 /// <summary>The buy-stage button: its price, its enabled or disabled look, the first-purchase hint, the purchase.</summary>
 public sealed class ButtonAddPiece : Component
 {
-    public UIText? m_priceText;
-    public UIImage? m_coinIcon;
-    public Color m_textDisabledColor = new(0.55f, 0.55f, 0.55f, 1f);
-    public Color m_iconDisabledColor = new(0.5f, 0.5f, 0.5f, 0.8f);
-    public Color m_textEnabledColor = Color.White;
-    public Color m_iconEnabledColor = Color.White;
-    public SceneObject? m_tutorial;
+    internal UIText? m_priceText;
+    internal UIImage? m_coinIcon;
+    internal Color m_textDisabledColor = new(0.55f, 0.55f, 0.55f, 1f);
+    internal Color m_iconDisabledColor = new(0.5f, 0.5f, 0.5f, 0.8f);
+    internal Color m_textEnabledColor = Color.White;
+    internal Color m_iconEnabledColor = Color.White;
+    internal SceneObject? m_tutorial;
     /// <summary>The small burst on the button itself that a purchase plays.</summary>
-    public AnimationPlayer? m_burst;
+    internal AnimationPlayer? m_burst;
 
     static int EngineCount => SaveData.GetEngineCount();
     static int MaxEngineCount => Rocket.Required?.EngineSetup.Length ?? 0;

@@ -20,18 +20,18 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
     public GameOverPage? GameOverPage;
     public TutorialViewer? TutorialViewer;
     public TutorialPage? MarsLockedTutorial;
-    public UIText[] m_enginePieceCountTexts = Array.Empty<UIText>();
+    internal UIText[] m_enginePieceCountTexts = Array.Empty<UIText>();
     public QuitDialog? QuitDialog;
     public RankPage? RankPage;
     public WelcomePage? WelcomePage;
-    public SceneObject? m_dead;
+    internal SceneObject? m_dead;
     public RankUpPage? RankUpPage;
     public PauseDialog? PauseDialog;
     public ButtonPlanets? ButtonPlanets;
-    public UIText? m_planetText;
-    public SceneObject? m_planetWelcome;
-    public SceneObject[] m_colonizationAssets = Array.Empty<SceneObject>();
-    public SceneObject[] m_notColonizationAssets = Array.Empty<SceneObject>();
+    internal UIText? m_planetText;
+    internal SceneObject? m_planetWelcome;
+    internal SceneObject[] m_colonizationAssets = Array.Empty<SceneObject>();
+    internal SceneObject[] m_notColonizationAssets = Array.Empty<SceneObject>();
     public GenericContainer? TopButtons;
     SequenceHandle? m_marsScreenshotRoutine;
 

@@ -8,8 +8,8 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class PauseDialog : Component
 {
-    public SceneObject? m_content;
-    public SceneObject? m_pauseButton;
+    internal SceneObject? m_content;
+    internal SceneObject? m_pauseButton;
 
     Action? m_pause, m_unpause;
 

@@ -12,8 +12,8 @@ public class Popup : Component
     internal SceneObject? m_content;
     internal AnimationPlayer? m_animator;
     internal bool m_hideOnStart;
-    public string? m_appearAnimation;
-    public string? m_disappearAnimation;
+    internal string? m_appearAnimation;
+    internal string? m_disappearAnimation;
 
     SequenceHandle? m_onGoingRoutine;
 

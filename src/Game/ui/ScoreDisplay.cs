@@ -6,7 +6,7 @@ namespace Korvalin.Game;
 /// <summary>Shows the flight's score, multiplied by the launch planet's factor, every frame.</summary>
 public sealed class ScoreDisplay : Component
 {
-    public UIText? m_text;
+    internal UIText? m_text;
     float m_shown = float.NaN;
 
     protected override void OnFrame()

@@ -9,8 +9,8 @@ namespace Korvalin.Game;
 public sealed class SlideAwayWhileArriving : Component
 {
     /// <summary>Where the panel goes, in the canvas's units from its own place.</summary>
-    public Vector2 m_offset;
-    public float m_seconds = 0.5f;
+    internal Vector2 m_offset;
+    internal float m_seconds = 0.5f;
     UIRect? m_rect;
     Vector2 m_home;
     float m_away;

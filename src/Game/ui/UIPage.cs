@@ -9,8 +9,8 @@ namespace Korvalin.Game;
 /// </summary>
 public class UIPage : Component
 {
-    public SceneObject? m_content;
-    public AnimationPlayer? m_animParent;
+    internal SceneObject? m_content;
+    internal AnimationPlayer? m_animParent;
     string m_animAppear = "Appear";
     string m_animDisappear = "Disappear";
 

@@ -8,7 +8,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class WelcomePage : UIPage
 {
-    public UIText? m_coinAmount;
+    internal UIText? m_coinAmount;
     int m_coins;
     Action? m_onSuspend;
 

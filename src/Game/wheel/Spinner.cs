@@ -20,10 +20,10 @@ public sealed class Spinner : Component
 
     const float AfterStartWait = 0.1f, AfterRestWait = 0.5f;
 
-    public SpinnerRing? m_topRing;
-    public SpinnerRing? m_bottomRing;
-    public AnimationPlayer? m_arrow;
-    public SpinnerHighlighter[] m_highlighters = Array.Empty<SpinnerHighlighter>();
+    internal SpinnerRing? m_topRing;
+    internal SpinnerRing? m_bottomRing;
+    internal AnimationPlayer? m_arrow;
+    internal SpinnerHighlighter[] m_highlighters = Array.Empty<SpinnerHighlighter>();
 
     SpinnerAudio? m_audio;
     SpinnerEffects? m_fx;

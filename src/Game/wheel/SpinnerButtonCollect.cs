@@ -5,8 +5,8 @@ namespace Korvalin.Game;
 /// <summary>The wheel's collect button: shows the coins won and pays them; the coins fly to the counter.</summary>
 public sealed class SpinnerButtonCollect : Component
 {
-    public UIText? m_prize;
-    public SoundClip? m_collectAudio;
+    internal UIText? m_prize;
+    internal SoundClip? m_collectAudio;
 
     int m_coinPrize;
 

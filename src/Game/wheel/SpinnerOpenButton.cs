@@ -10,7 +10,7 @@ public sealed class SpinnerOpenButton : Component
 {
     const int HiddenUpToLaunches = 5, HiddenUpToStages = 6;
 
-    public SceneObject? m_freeSpinNotification;
+    internal SceneObject? m_freeSpinNotification;
 
     protected override void OnStarted()
     {

@@ -16,22 +16,22 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     public const string VideoAction = "isspin";
     const float HintDelay = 1f;
 
-    public Spinner? m_spinner;
-    public SceneObject? m_content;
-    public AnimationPlayer? m_animator;
+    internal Spinner? m_spinner;
+    internal SceneObject? m_content;
+    internal AnimationPlayer? m_animator;
     string m_appearClip = "Appear";
     string m_disappearClip = "Disappear";
-    public SceneObject? m_buttonSpin;
-    public SceneObject? m_buttonBonusSpin;
-    public SpinnerButtonCollect? m_buttonCollect;
-    public SceneObject? m_buttonClose;
-    public SceneObject? m_swipeTutorial;
-    public Transform? m_swipeFinger;
-    public SoundClip? m_appearAudio;
-    public SoundClip? m_disappearAudio;
-    public SceneObject? m_adResult;
+    internal SceneObject? m_buttonSpin;
+    internal SceneObject? m_buttonBonusSpin;
+    internal SpinnerButtonCollect? m_buttonCollect;
+    internal SceneObject? m_buttonClose;
+    internal SceneObject? m_swipeTutorial;
+    internal Transform? m_swipeFinger;
+    internal SoundClip? m_appearAudio;
+    internal SoundClip? m_disappearAudio;
+    internal SceneObject? m_adResult;
     /// <summary>Drag length, in canvas units, that counts as a swipe.</summary>
-    public float m_swipeThreshold = 120f;
+    internal float m_swipeThreshold = 120f;
 
     SpinnerTimer? m_spinTimer;
     SpinnerOpenButton? m_openSpinnerButton;

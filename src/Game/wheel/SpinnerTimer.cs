@@ -13,10 +13,10 @@ public sealed class SpinnerTimer : Component
     const string m_keyID = "SpinnerTimeLeft";
     const float Cooldown = Constants.FreeSpinCooldownInSeconds;
 
-    public SceneObject? m_content;
-    public UIText? m_hours;
-    public UIText? m_minutes;
-    public UIText? m_seconds;
+    internal SceneObject? m_content;
+    internal UIText? m_hours;
+    internal UIText? m_minutes;
+    internal UIText? m_seconds;
 
     int m_shownSeconds = int.MinValue;
     Action? m_onPause;
