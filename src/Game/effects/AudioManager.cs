@@ -18,7 +18,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     internal SoundSource? m_capsuleFallSource;
     internal SoundSource? m_perfectSource;
     internal SoundSource? m_buildMusicSource;
-    public AudioClipList Clips = new();
+    internal AudioClipList Clips = new();
     SequenceHandle? m_beepLoop;
 
     static bool s_audioEnabled = true;

@@ -8,7 +8,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class BlownOutRocketPiece : Component
 {
-    public RigidBody? RB;
+    internal RigidBody? RB;
     internal Transform? m_trailParent;
 
     public void Initialize()

@@ -21,8 +21,8 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
     public const int EngineExplosionCount = 19;
     public const int GenericExplosionCount = 50;
 
-    public TrailEffectVariables TrailEffectVariables = new();
-    public FlameEffectVariables FlameEffectVariables = new();
+    internal TrailEffectVariables TrailEffectVariables = new();
+    internal FlameEffectVariables FlameEffectVariables = new();
     internal Transform? m_iceParticleParent;
     internal ParticleSystem? m_iceParticles;
     internal ParticleSystem? m_peopleParticles;

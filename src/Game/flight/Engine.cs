@@ -24,14 +24,14 @@ public sealed class Engine : Component
     internal float m_scaleTime = 2f;
     // The rocket's curves, taken when the rocket initialises the stage.
     Curve m_scaleCurve = Curve.Linear(0, 0, 1, 1), m_boostCurve = Curve.Linear(0, 0, 1, 1);
-    public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
+    internal MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     bool m_used;
     SequenceHandle? m_scaleRoutine;
     // Built with the stage, so a tap in flight allocates nothing: the body waits disabled, the burn unstarted.
     RigidBody? m_body;
     IEnumerator? m_burn, m_launchRamp, m_openPanels;
     float m_pauseTime;
-    public float ThrusterScale = 1f;
+    internal float ThrusterScale = 1f;
     float m_boost = 150f;
     SceneObject? m_perfectObj;
     internal Template? m_blownOutTrailTemplate;

@@ -10,7 +10,7 @@ public sealed class EngineTop : Component
     internal SceneObject? m_topModel;
     AnimationPlayer? m_animator;
     IEnumerator? m_launchRamp;
-    public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
+    internal MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     internal Template? m_blownOutTrailTemplate;
     SceneObject? m_blownOutTrail;
 

@@ -10,16 +10,16 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class Rocket : SingletonBehaviour<Rocket>
 {
-    public IgnitionVariables IgnitionVariables = new();
-    public FlyingVariables FlyingVariables = new();
-    public Template? EngineTopTemplate;
+    internal IgnitionVariables IgnitionVariables = new();
+    internal FlyingVariables FlyingVariables = new();
+    internal Template? EngineTopTemplate;
     SceneObject? m_engineTop;
-    public Template[] EngineSetup = Array.Empty<Template>();
-    public int EngineIndex;
-    public Curve ScaleCurve = Curve.Linear(0, 0, 1, 1);
-    public Curve BoostCurve = Curve.Linear(0, 0, 1, 1);
-    public Curve BoostCurveSlow = Curve.Linear(0, 0, 1, 1);
-    public Curve ScaleTimeCurve = Curve.Linear(0, 2, 1, 2);
+    internal Template[] EngineSetup = Array.Empty<Template>();
+    internal int EngineIndex;
+    internal Curve ScaleCurve = Curve.Linear(0, 0, 1, 1);
+    internal Curve BoostCurve = Curve.Linear(0, 0, 1, 1);
+    internal Curve BoostCurveSlow = Curve.Linear(0, 0, 1, 1);
+    internal Curve ScaleTimeCurve = Curve.Linear(0, 2, 1, 2);
     bool m_hasGoneThroughClouds;
     internal bool m_debugHighscoreTestMode;
     bool m_ejectAudioPlayed;

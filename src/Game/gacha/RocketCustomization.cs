@@ -8,7 +8,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class RocketCustomization : SingletonBehaviour<RocketCustomization>
 {
-    public CustomizationItem[] Items = Array.Empty<CustomizationItem>();
+    internal CustomizationItem[] Items = Array.Empty<CustomizationItem>();
     // The reel pool: the same skin may stand in it more than once.
     internal List<CustomizationItem> m_itemsInGacha = new();
 

@@ -13,9 +13,9 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     static readonly WaitSeconds s_poll = new(0.1f);
 
     /// <summary>Colonists allowed to speak (within the speech radius), in the order they were added.</summary>
-    public List<PeopleOnPlanet> PeopleOnPlanet = new();
-    public Transform? LandNode;
-    public Transform? CameraNode;
+    internal List<PeopleOnPlanet> PeopleOnPlanet = new();
+    internal Transform? LandNode;
+    internal Transform? CameraNode;
     internal float m_maxRadiusForSpeechBubble = 10f;
     internal Transform? m_centerNode;
     internal BoxCollider? m_peopleArea;
@@ -24,7 +24,7 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     bool m_speechBubbleActive;
     internal SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
     /// <summary>The colour of the planet's air: the veil the camera passes through on arrival.</summary>
-    public Color AtmosphereColor = Color.White;
+    internal Color AtmosphereColor = Color.White;
     /// <summary>The sky seen from the planet, taking over from space as the camera comes near it.</summary>
     internal Color m_skyHorizon = Color.Black, m_skyZenith = Color.Black;
     /// <summary>Whether stars show through the planet's sky (not through a dusty one).</summary>

@@ -10,29 +10,29 @@ namespace Korvalin.Game;
 public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 {
     /// <summary>What the back key does now: exactly one action, overwritten by whoever takes the key.</summary>
-    public Action? BackButtonAction;
-    public CoinDisplay? CoinDisplay;
-    public PeopleDisplay? PeopleDisplay;
+    internal Action? BackButtonAction;
+    internal CoinDisplay? CoinDisplay;
+    internal PeopleDisplay? PeopleDisplay;
     public MainPage? MainPage;
     public CustomizationPage? CustomizationPage;
     public GachaPage? GachaPage;
     public SettingsPage? SettingsPage;
     public GameOverPage? GameOverPage;
-    public TutorialViewer? TutorialViewer;
-    public TutorialPage? MarsLockedTutorial;
+    internal TutorialViewer? TutorialViewer;
+    internal TutorialPage? MarsLockedTutorial;
     internal UIText[] m_enginePieceCountTexts = Array.Empty<UIText>();
-    public QuitDialog? QuitDialog;
+    internal QuitDialog? QuitDialog;
     public RankPage? RankPage;
-    public WelcomePage? WelcomePage;
+    internal WelcomePage? WelcomePage;
     internal SceneObject? m_dead;
-    public RankUpPage? RankUpPage;
-    public PauseDialog? PauseDialog;
-    public ButtonPlanets? ButtonPlanets;
+    internal RankUpPage? RankUpPage;
+    internal PauseDialog? PauseDialog;
+    internal ButtonPlanets? ButtonPlanets;
     internal UIText? m_planetText;
     internal SceneObject? m_planetWelcome;
     internal SceneObject[] m_colonizationAssets = Array.Empty<SceneObject>();
     internal SceneObject[] m_notColonizationAssets = Array.Empty<SceneObject>();
-    public GenericContainer? TopButtons;
+    internal GenericContainer? TopButtons;
     SequenceHandle? m_marsScreenshotRoutine;
 
     Action? m_openQuitDialog;
