@@ -6,7 +6,7 @@ namespace Korvalin.Game;
 /// <summary>Full-screen fade that covers a scene change: fade in, switch, fade out, then goes away.</summary>
 public sealed class LoadingScreen : Component
 {
-    internal float m_fadeTime = 0.35f;
+    internal float m_fadeTime;
     internal UIImage? m_image;
     string m_scene = "";
     Action? m_actionOnSceneChange;

@@ -12,9 +12,9 @@ public sealed class CoinsToCounter : SingletonBehaviour<CoinsToCounter>
     /// <summary>The coins, hidden between flights (made by content, all alike).</summary>
     internal UIRect[] m_coins = Array.Empty<UIRect>();
     /// <summary>Seconds each coin is under way, and between one coin's start and the next.</summary>
-    internal float m_flightSeconds = 0.7f, m_stagger = 0.05f;
+    internal float m_flightSeconds, m_stagger;
     /// <summary>How far the arc bows sideways, as a share of the distance flown.</summary>
-    internal float m_bow = 0.25f;
+    internal float m_bow;
 
     int m_flights;
 

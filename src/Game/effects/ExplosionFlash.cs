@@ -6,7 +6,7 @@ namespace Korvalin.Game;
 /// <summary>The full-screen white flash: the image fades from its own colour to clear black, then hides.</summary>
 public sealed class ExplosionFlash : SingletonBehaviour<ExplosionFlash>
 {
-    internal float m_flashTime = 0.5f;
+    internal float m_flashTime;
     internal UIImage? m_image;
     public Color startColor = Color.White;
     SequenceHandle? m_routine;

@@ -18,32 +18,32 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         public float MoveZMultiplier;
     }
 
-    internal float m_moveDampingX = 2f, m_moveDampingY = 4f, m_moveDampingZ = 2f;
-    internal float m_rotateDamping = 3f;
+    internal float m_moveDampingX, m_moveDampingY, m_moveDampingZ;
+    internal float m_rotateDamping;
     internal PlanetAdjustments m_earthAdjust = new(), m_marsAdjust = new();
     internal PlanetAdjustments m_earthFlyingAdjust = new(), m_marsFlyingAdjust = new();
     /// <summary>
     /// In flight, the share of the lower half of the view that the burning stage's base may reach below the
     /// look-at point; a taller stack pulls the camera back further than the per-stage pull-back alone would.
     /// </summary>
-    internal float m_burningStageViewShare = 0.8f;
+    internal float m_burningStageViewShare;
     /// <summary>
     /// On the pad, the band of the screen (fractions of its height from the bottom) the whole rocket stands in,
     /// clear of the build screen's bars and buttons; a rocket too tall for the band pulls the camera back.
     /// </summary>
-    internal float m_padViewBottom = 0.2f, m_padViewTop = 0.95f;
+    internal float m_padViewBottom, m_padViewTop;
     /// <summary>
     /// Once the peak is passed on a flight that comes back down, the camera leaves the whole-height view and
     /// follows the falling capsule this far behind, looking this much above it (where the canopy will open),
     /// so it stays readable.
     /// </summary>
-    internal float m_descentDepth = 40f, m_descentLift = 4f;
+    internal float m_descentDepth, m_descentLift;
     /// <summary>The parachute's framing: look-at height, camera height and depth.</summary>
-    internal float m_parachuteLookY = 32f, m_parachuteMoveY = 40f, m_parachuteDepth = -150f;
+    internal float m_parachuteLookY, m_parachuteMoveY, m_parachuteDepth;
     /// <summary>How long the follow takes to reach its full speed once the flight ends, so the pull-back starts softly.</summary>
-    internal float m_wideViewEaseSeconds = 1f;
+    internal float m_wideViewEaseSeconds;
     /// <summary>The swoop to the destination: seconds, and the share after which the view turns to the landing site.</summary>
-    internal float m_arrivalSeconds = 4f, m_arrivalTurnFrom = 0.5f;
+    internal float m_arrivalSeconds, m_arrivalTurnFrom;
 
     Vector3 m_moveTarget;
     Vector3 m_lookAtTarget;

@@ -9,7 +9,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class HighscoreMarker : SingletonBehaviour<HighscoreMarker>
 {
-    internal float m_speed = 20f;
+    internal float m_speed;
     internal TrailRenderer? m_trail;
     /// <summary>What is seen of the marker; hidden until a best score places it.</summary>
     internal SceneObject? m_model;

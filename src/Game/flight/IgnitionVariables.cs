@@ -5,9 +5,9 @@ namespace Korvalin.Game;
 /// <summary>Thrust shape of the ignition ramp.</summary>
 public sealed class IgnitionVariables
 {
-    public Curve ThrustCurve = Curve.Linear(0, 0, 1, 1);
-    public float ThrustMax = 1000f;
-    public float ThrustTime = 2f;
+    public Curve ThrustCurve = null!;
+    public float ThrustMax;
+    public float ThrustTime;
 }
 
 /// <summary>Carried by the rocket; no flight step reads them.</summary>

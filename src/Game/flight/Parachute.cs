@@ -14,8 +14,8 @@ public sealed class Parachute : Component
     internal RigidBody? m_rb;
     internal Curve m_rotateCurve = new(new Keyframe(0, 0, 6.283f, 6.283f), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0, -6.283f, -6.283f),
         new Keyframe(0.75f, -1), new Keyframe(1, 0, 6.283f, 6.283f));
-    internal float m_rotateMultiplier = 10f;
-    internal float m_rotateTime = 3f;
+    internal float m_rotateMultiplier;
+    internal float m_rotateTime;
     internal AnimationPlayer? m_animator;
     internal Transform? m_enginePos;
     float m_wind;
@@ -29,7 +29,7 @@ public sealed class Parachute : Component
     float m_distanceToPlanetForLanding = 66f;
     internal ParticleSystem? m_landParticle;
     /// <summary>How high the pivot stands over the ground once settled (the capsule mount hangs this far below it).</summary>
-    internal float m_groundClearance = 3f;
+    internal float m_groundClearance;
     /// <summary>How long a canopy that landed above a planet's ground takes to come down onto it.</summary>
     float m_settleTime = 1.4f;
 

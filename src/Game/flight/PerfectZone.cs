@@ -13,8 +13,8 @@ public sealed class PerfectZone : Component
     public sealed record Look
     {
         public Material? Edge;
-        public Color Color = Color.Green, PulseColor = Color.White;
-        public float PulseHz = 6f, EdgeThickness = 0.07f, EdgeWiden = 1.03f, BodyWiden = 1.015f;
+        public Color Color, PulseColor;
+        public float PulseHz, EdgeThickness, EdgeWiden, BodyWiden = 1.015f;
         /// <summary>Width and depth of each wing (its height is the band's) and its gap from the band.</summary>
         public Vector3 WingSize;
         public float WingGap;

@@ -16,10 +16,10 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     SceneObject? m_engineTop;
     internal Template[] EngineSetup = Array.Empty<Template>();
     internal int EngineIndex;
-    internal Curve ScaleCurve = Curve.Linear(0, 0, 1, 1);
-    internal Curve BoostCurve = Curve.Linear(0, 0, 1, 1);
+    internal Curve ScaleCurve = null!;
+    internal Curve BoostCurve = null!;
     internal Curve BoostCurveSlow = Curve.Linear(0, 0, 1, 1);
-    internal Curve ScaleTimeCurve = Curve.Linear(0, 2, 1, 2);
+    internal Curve ScaleTimeCurve = null!;
     bool m_hasGoneThroughClouds;
     internal bool m_debugHighscoreTestMode;
     bool m_ejectAudioPlayed;

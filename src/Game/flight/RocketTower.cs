@@ -7,8 +7,8 @@ public sealed class RocketTower : SingletonBehaviour<RocketTower>
 {
     internal AnimationPlayer? m_animator;
     internal Bridge[] m_bridges = Array.Empty<Bridge>();
-    internal float m_earthScaleMultiplier = 1f;
-    internal float m_marsScaleMultiplier = 1f;
+    internal float m_earthScaleMultiplier;
+    internal float m_marsScaleMultiplier;
     float m_scaleMultiplier = 1f;
 
     protected override void OnStarted()

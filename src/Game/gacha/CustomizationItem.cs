@@ -10,9 +10,9 @@ public sealed class CustomizationItem : Component
     /// <summary>What the player calls it ("猴子").</summary>
     internal string Title = "";
     internal Template? TopModel;
-    public Color[] EngineColors = { Color.White };
-    internal Color AttachColor = Color.Gray;
-    internal Material Material = new("Skin");
+    public Color[] EngineColors = Array.Empty<Color>();
+    internal Color AttachColor;
+    internal Material Material = null!;
     internal Sprite? Sprite;
     internal float IconScaleFactor = 1f;
     internal SoundClip? CustomLaunchAudio;

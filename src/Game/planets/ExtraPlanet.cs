@@ -9,7 +9,7 @@ namespace Korvalin.Game;
 public sealed class ExtraPlanet : Component
 {
     /// <summary>Height gained per multiplied score point.</summary>
-    internal float m_heightMultiplier = 0.3f;
+    internal float m_heightMultiplier;
     /// <summary>Sky darkness (0 day, 1 space) between which the planet fades in.</summary>
     internal float m_showFrom, m_showFull;
     /// <summary>The sky whose darkness it follows; without one it stays hidden.</summary>

@@ -16,7 +16,7 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     internal List<PeopleOnPlanet> PeopleOnPlanet = new();
     internal Transform? LandNode;
     internal Transform? CameraNode;
-    internal float m_maxRadiusForSpeechBubble = 10f;
+    internal float m_maxRadiusForSpeechBubble;
     internal Transform? m_centerNode;
     internal BoxCollider? m_peopleArea;
     /// <summary>The colonist figure; the landed capsule's spawner makes its figures from it too.</summary>
@@ -24,15 +24,15 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     bool m_speechBubbleActive;
     internal SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
     /// <summary>The colour of the planet's air: the veil the camera passes through on arrival.</summary>
-    internal Color AtmosphereColor = Color.White;
+    internal Color AtmosphereColor;
     /// <summary>The sky seen from the planet, taking over from space as the camera comes near it.</summary>
-    internal Color m_skyHorizon = Color.Black, m_skyZenith = Color.Black;
+    internal Color m_skyHorizon, m_skyZenith;
     /// <summary>Whether stars show through the planet's sky (not through a dusty one).</summary>
-    internal bool m_starsInSky = true;
+    internal bool m_starsInSky;
     /// <summary>The haze near the planet: thick enough that the far world of the launch planet melts into its sky.</summary>
-    internal float m_hazeDensity = 0.01f;
+    internal float m_hazeDensity;
     /// <summary>Within this distance of the planet's centre its sky is whole; it fades out over the same again.</summary>
-    internal float m_skyDistance = 100f;
+    internal float m_skyDistance;
 
     /// <summary>The camera is on its way down to the planet: only then is its sky the sky around it.</summary>
     public bool Arriving { get; set; }

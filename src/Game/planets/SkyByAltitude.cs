@@ -10,20 +10,20 @@ public sealed class SkyByAltitude : Component
 {
     internal Camera? m_camera;
     internal Atmosphere? m_atmosphere;
-    internal Color m_groundSky = Color.White;
-    internal Color m_groundZenith = Color.White;
+    internal Color m_groundSky;
+    internal Color m_groundZenith;
     /// <summary>The haze's own colour, which the far ground below the horizon melts into.</summary>
-    internal Color m_groundHaze = Color.White;
+    internal Color m_groundHaze;
     internal float m_groundHazeDensity;
-    internal Color m_space = Color.Black;
+    internal Color m_space;
     /// <summary>What is left of the horizon's colour in space (the glow of the air seen from above).</summary>
     float m_horizonInSpace = 0.35f;
     /// <summary>Height at which the sky is fully space-coloured.</summary>
-    internal float m_spaceHeight = 600f;
+    internal float m_spaceHeight;
     /// <summary>Stars fade in as the sky darkens (they would read as snow against a blue sky).</summary>
     internal Material? m_starMaterial;
     /// <summary>Seconds the home planet's glow takes to leave the sky once the camera heads for the destination.</summary>
-    internal float m_leaveHomeSeconds = 1f;
+    internal float m_leaveHomeSeconds;
     float m_away;
 
     /// <summary>How far the sky has turned to space, 0 (the ground's day) to 1 (black); planets fade in by it.</summary>

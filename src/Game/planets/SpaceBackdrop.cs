@@ -16,15 +16,15 @@ public sealed class SpaceBackdrop : Component
     /// <summary>Star layers and how much of the camera's climb each one follows (near 1: far away).</summary>
     public (Transform Layer, float Follow)[] m_starLayers = Array.Empty<(Transform, float)>();
     internal Transform? m_limb;
-    internal float m_limbRadius = 3000f, m_limbDistance = 4000f;
+    internal float m_limbRadius, m_limbDistance;
     /// <summary>Where the limb's top stands, in half-heights of the view below its middle: at the first dark, and high up.</summary>
     internal float m_limbDropNear = 0.72f, m_limbDropFar = 1.25f;
     internal Transform? m_destination;
-    internal float m_destinationDistance = 3000f, m_destinationSmallest = 30f, m_destinationLargest = 120f;
+    internal float m_destinationDistance, m_destinationSmallest, m_destinationLargest;
     /// <summary>Where the destination hangs, in half-widths right of and half-heights above the view's middle.</summary>
-    internal Vector2 m_destinationAt = new(0.45f, 0.42f);
+    internal Vector2 m_destinationAt;
     /// <summary>Camera heights over which it all comes in, and beyond which the limb has sunk.</summary>
-    internal float m_showFrom = 250f, m_showFull = 700f, m_limbGoneAt = 6000f;
+    internal float m_showFrom, m_showFull, m_limbGoneAt;
 
     readonly List<(Material Material, float Alpha)> m_faded = new();
     readonly List<MeshRenderer> m_renderers = new();

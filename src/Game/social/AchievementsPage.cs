@@ -15,10 +15,10 @@ public sealed class AchievementsPage : UIPage
     }
 
     internal Row[] m_rows = Array.Empty<Row>();
-    internal Color m_litIcon = Color.White;
-    internal Color m_dimIcon = Color.White;
-    internal Color m_litText = Color.White;
-    internal Color m_dimText = Color.White;
+    internal Color m_litIcon;
+    internal Color m_dimIcon;
+    internal Color m_litText;
+    internal Color m_dimText;
 
     public override void Open()
     {

@@ -7,10 +7,10 @@ public sealed class ButtonAddPiece : Component
 {
     internal UIText? m_priceText;
     internal UIImage? m_coinIcon;
-    internal Color m_textDisabledColor = new(0.55f, 0.55f, 0.55f, 1f);
-    internal Color m_iconDisabledColor = new(0.5f, 0.5f, 0.5f, 0.8f);
-    internal Color m_textEnabledColor = Color.White;
-    internal Color m_iconEnabledColor = Color.White;
+    internal Color m_textDisabledColor;
+    internal Color m_iconDisabledColor;
+    internal Color m_textEnabledColor;
+    internal Color m_iconEnabledColor;
     internal SceneObject? m_tutorial;
     /// <summary>The small burst on the button itself that a purchase plays.</summary>
     internal AnimationPlayer? m_burst;

@@ -14,7 +14,7 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     /// <summary>The ring drawn around the button in focus (on a canvas above every page).</summary>
     internal UIRect? m_ring;
     /// <summary>The ring's two inks: whichever stands out more from the button in focus is drawn.</summary>
-    internal Color m_ringLight = Color.White, m_ringDark = Color.Black;
+    internal Color m_ringLight, m_ringDark;
     /// <summary>How long a closed page's opener may take to come back into reach before the focus forgets it.</summary>
     float m_returnSeconds = 2f;
     /// <summary>How far the ring stands out from its button, in canvas units.</summary>

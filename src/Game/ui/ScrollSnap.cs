@@ -11,8 +11,8 @@ public sealed class ScrollSnap : Component
     internal Pager? m_pager;
     /// <summary>One dot per possible page; the first <see cref="ChildCount"/> show.</summary>
     internal UIImage[] m_dots = Array.Empty<UIImage>();
-    internal Color m_dotCurrent = Color.White;
-    internal Color m_dotOther = Color.Gray;
+    internal Color m_dotCurrent;
+    internal Color m_dotOther;
     internal SceneObject? m_previousButton;
     internal SceneObject? m_nextButton;
     int m_childCount;

@@ -14,7 +14,7 @@ public sealed class SettingsPage : UIPage
     internal ToggleButton? m_audioButton;
     internal UIImage? m_chineseButton;
     internal UIImage? m_englishButton;
-    internal Color m_spokenColor = Color.White, m_unspokenColor = Color.Gray;
+    internal Color m_spokenColor, m_unspokenColor;
     internal SceneObject? m_signinButton;
     internal SceneObject? m_leaderboardsButton;
     internal SceneObject? m_achievementsButton;

@@ -10,7 +10,7 @@ public sealed class SlideAwayWhileArriving : Component
 {
     /// <summary>Where the panel goes, in the canvas's units from its own place.</summary>
     internal Vector2 m_offset;
-    internal float m_seconds = 0.5f;
+    internal float m_seconds;
     UIRect? m_rect;
     Vector2 m_home;
     float m_away;

@@ -23,9 +23,9 @@ public sealed class TitleRocket : Component
     float m_eyeHeight = 1.5f;
     /// <summary>The window icon's inactive root (its light inside), or null when no icon is wanted.</summary>
     internal SceneObject? m_icon;
-    internal int m_iconStages = 3;
-    internal Quaternion m_iconView = Quaternion.Identity;
-    internal float m_iconFill = 0.9f;
+    internal int m_iconStages;
+    internal Quaternion m_iconView;
+    internal float m_iconFill;
 
     public float Height { get; private set; }
 

@@ -8,7 +8,7 @@ public sealed class SpinnerEffects : Component
 {
     internal MeshRenderer? m_flashMeshRenderer;
     internal Gradient m_flashGradient = new();
-    internal float m_flashFadeTime = 0.5f;
+    internal float m_flashFadeTime;
     internal ParticleSystem? m_coinParticle;
 
     SequenceHandle? m_flashRoutine;

@@ -31,7 +31,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     internal SoundClip? m_disappearAudio;
     internal SceneObject? m_adResult;
     /// <summary>Drag length, in canvas units, that counts as a swipe.</summary>
-    internal float m_swipeThreshold = 120f;
+    internal float m_swipeThreshold;
 
     SpinnerTimer? m_spinTimer;
     SpinnerOpenButton? m_openSpinnerButton;

@@ -19,8 +19,8 @@ public sealed class SpinnerRing : Component
     internal Type m_type;
     internal Spinner.State m_afterState;
     /// <summary>Range of the spin impulse; its sign picks the way the ring turns.</summary>
-    internal Vector2 m_forceMinMax = new(20, 30);
-    internal float m_idleForce = 20f;
+    internal Vector2 m_forceMinMax;
+    internal float m_idleForce;
     internal SpinnerSlot[] m_slots = Array.Empty<SpinnerSlot>();
     internal SceneObject? m_dimFull;
     internal SceneObject? m_dimHole;
