@@ -9,6 +9,8 @@ public class SingletonTests
     sealed class Manager : SingletonBehaviour<Manager> { }
     sealed class Keeper : ExclusiveSingleton<Keeper> { }
     sealed class Service : Singleton<Service> { Service() { } public int Calls; }
+    interface IPart { }
+    sealed class Player : SingletonBehaviour<Player>, IPart { }
 
     [Fact]
     public void First_live_object_registers_a_second_is_ignored_and_a_destroyed_one_is_replaced()
@@ -91,5 +93,26 @@ public class SingletonTests
         Assert.Equal("No RocketCustomization in scene 'Ingame': what needs it is skipped.", Assert.Single(warnings));
         Assert.False(gacha.IsDrawing);
         Assert.Equal(new[] { "Default" }, skins.Where(SaveData.OwnsCustomizationItem).Select(i => i.Name));
+    }
+
+    [Fact]
+    public void A_part_is_played_by_the_registered_singleton_only_and_its_absence_is_logged_once()
+    {
+        var host = GameFixture.NewHost();
+        var warnings = PagesFixture.Warnings(host);
+        var first = new SceneObject("first").AddComponent<Player>();
+        var second = new SceneObject("second").AddComponent<Player>();
+        Assert.Same(first, SceneRole<IPart>.Required);
+
+        // The unregistered second one does not take over the part when the first goes.
+        SceneObject.Destroy(first.Owner);
+        host.Step();
+        Assert.True(ObjectBase.Exists(second.Owner));
+        Assert.Null(SceneRole<IPart>.Required);
+        Assert.Null(SceneRole<IPart>.Required);
+        Assert.Equal("No IPart in scene '': what needs it is skipped.", Assert.Single(warnings));
+
+        var third = new SceneObject("third").AddComponent<Player>();
+        Assert.Same(third, SceneRole<IPart>.Required);
     }
 }

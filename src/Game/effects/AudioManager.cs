@@ -11,7 +11,7 @@ namespace Korvalin.Game;
 /// perfect chime, the build screen's music (ducked while a flight is under way) and the player's sound
 /// on/off setting. Levels come with the clips; the volumes here are only fades.
 /// </summary>
-public sealed class AudioManager : SingletonBehaviour<AudioManager>
+public sealed class AudioManager : SingletonBehaviour<AudioManager>, IGameSounds
 {
     internal SoundSource? m_thrustSource;
     internal SoundSource? m_sfxSource;
@@ -55,6 +55,8 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>A clip of the caller's own on the scene's manager, once or as a loop.</summary>
     public static void Play(SoundClip? clip, float volume, float pitch = 1f, bool loop = false) =>
         Required?.PlaySFX(clip, volume, pitch, loop);
+
+    void IGameSounds.PlayScoreSound(bool record) => PlaySFX(record ? Clips.newHighscore : Clips.normalScore, 1f, 1f, false);
 
     public void PlaySFX(SoundClip? clip, float volume, float pitch, bool loop)
     {

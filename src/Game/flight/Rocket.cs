@@ -8,7 +8,7 @@ namespace Korvalin.Game;
 /// runs the countdown and ignition ramp, pushes along its forward axis, and handles taps, burn-outs and the
 /// end of powered flight; afterwards it falls, opens the parachute, or travels to the next planet.
 /// </summary>
-public sealed class Rocket : SingletonBehaviour<Rocket>
+public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
 {
     internal IgnitionVariables IgnitionVariables = new();
     internal FlyingVariables FlyingVariables = new();
@@ -298,6 +298,11 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
 
     /// <summary>The capsule has set off for the planet it reached (the camera swoops there alongside it).</summary>
     public bool TravellingToPlanet { get; private set; }
+
+    float IFlyingRocket.Height => Transform.Position.Y;
+    string IFlyingRocket.NewHighscoreText => CurrentItem.NewHighscoreText;
+    string? IFlyingRocket.ExplodeText => CurrentItem?.ExplodeText;
+    void IFlyingRocket.DisableTaps() => UserInput.SetInput(false);
 
     public void MoveToMars()
     {

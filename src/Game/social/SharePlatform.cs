@@ -8,7 +8,7 @@ namespace Korvalin.Game;
 /// Takes the end-of-flight screenshot and shares it, with a text that fits how the flight ended, through the
 /// platform's share sheet. The screenshot camera's object is shown only while a capture is being drawn.
 /// </summary>
-public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
+public sealed class SharePlatform : SingletonBehaviour<SharePlatform>, IEndScreenshot
 {
     public const string ScreenshotFileName = "rocket-screenshot.png";
     const string IntentClass = "android.content.Intent";
@@ -32,6 +32,8 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 
     // Overlays outlive the scene: they must not stay hidden when a capture is cut short.
     protected override void OnDestroyed() => BringBackOverlays();
+
+    void IEndScreenshot.TakeScreenshot(float delay) => TakeScreenshot(delay);
 
     public SequenceHandle TakeScreenshot(float delayBeforeScreenshot) => StartSequence(ScreenshotSequence(delayBeforeScreenshot));
 

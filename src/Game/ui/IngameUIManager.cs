@@ -7,7 +7,7 @@ namespace Korvalin.Game;
 /// The flight scene's UI: holds every page, dialog and counter, turns the flight's moments into page
 /// changes, runs the one-time pages at scene start, opens pages from buttons and owns the one back-key slot.
 /// </summary>
-public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
+public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGameScreens
 {
     /// <summary>What the back key does now: exactly one action, overwritten by whoever takes the key.</summary>
     internal Action? BackButtonAction;
@@ -80,6 +80,10 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
         MainPage?.OnStartCountdown();
         m_planetWelcome?.SetActive(false);
     }
+
+    void IGameScreens.ShowLaunchPlanet(Planet.Type planet) => ButtonPlanets?.SetPlanet(planet, ButtonPlanets.Type.ChangePlanetButton);
+
+    void IGameScreens.SetEndTopic(string topic) => GameOverPage?.SetTopic(topic);
 
     public void OnPeakAchieved()
     {
