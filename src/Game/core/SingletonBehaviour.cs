@@ -93,6 +93,9 @@ public static class SceneRole<TRole> where TRole : class
             return role;
         }
     }
+
+    /// <summary>The one that plays the part, where a scene may lack it as a matter of course.</summary>
+    public static TRole? Optional => SceneRoles.Find<TRole>();
 }
 
 /// <summary>Scene singleton that destroys any second live object of its type.</summary>

@@ -125,7 +125,7 @@ public sealed class Parachute : Component
             box.Size = new Vector3(0.6f, 0.6f, 1f);
         }
 
-        AchievementManager.Required?.OnParachuteLand();
+        SceneRole<IFlightRecords>.Required?.OnParachuteLand();
         IngameUIManager.Required?.ShowButtonsOnPlanetAfterLanding();
         m_landParticle?.Stop();
         StartSequence(Unload());

@@ -95,7 +95,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
         ResourceManager.OnCountdown();
         SaveData.AddLaunchTimes(GameManager.CurrentPlanet.Origin);
         IngameUIManager.Required?.OnStartCountdown();
-        AchievementManager.Required?.OnStartCountdown();
+        SceneRole<IFlightRecords>.Required?.OnStartCountdown();
         GameManager.SetState(GameState.InCountdown);
         // The launch frame counts as flight: its routine is made here, ahead of it.
         m_ignition = IgnitionSequence();
@@ -193,7 +193,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
         CurrentThrust += Engine.BoostAmount;
         Engine.StopScale();
         SuccessIndicator.Required?.ShowCorrectIndicator(Engine.Scale);
-        AchievementManager.Required?.OnEngineChanged(Engine.Scale);
+        SceneRole<IFlightRecords>.Required?.OnEngineChanged(Engine.Scale);
         var change = m_stageChanges.Rent();
         change.Rocket = this;
         change.Start(this);
@@ -256,7 +256,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
         GameManager.Required?.GameOver(false);
         AudioManager.Play(static c => c.rocketExplosionBig, 1f);
         AudioManager.Required?.StopThrust();
-        AchievementManager.Required?.OnRocketExplosion();
+        SceneRole<IFlightRecords>.Required?.OnRocketExplosion();
         IngameUIManager.Required?.OnRocketExplosion();
     }
 

@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>The launch tower: grows with the number of stages, holds the bridges, plays its ignition animation.</summary>
-public sealed class RocketTower : SingletonBehaviour<RocketTower>
+public sealed class RocketTower : SingletonBehaviour<RocketTower>, IPadPassengers
 {
     internal AnimationPlayer? m_animator;
     internal Bridge[] m_bridges = Array.Empty<Bridge>();

@@ -103,7 +103,7 @@ public sealed class GachaPage : Component
         m_buyButton?.SetEnabled(false);
         yield return Wait.Seconds(ReelSeconds);
         m_rewardParticle?.Play();
-        AchievementManager.Required?.OnCustomizationItemReceived(prize);
+        SceneRole<ISkinRecords>.Required?.OnCustomizationItemReceived(prize);
         ExplosionFlash.Required?.Flash();
         yield return Wait.Seconds(RevealSeconds);
         var ui = IngameUIManager.Required;

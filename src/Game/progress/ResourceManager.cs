@@ -115,7 +115,7 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
         var planet = LaunchPlanet;
         if (!first) CurrentPeoplePrice = Counts.Add(CurrentPeoplePrice, planet.PeopleCost);
         CurrentPeopleInRocket = Counts.Add(CurrentPeopleInRocket, amount);
-        if (!first) RocketTower.Required?.SpawnPeople();
+        if (!first) SceneRole<IPadPassengers>.Required?.SpawnPeople();
         OnPeopleAmountChangedInRocket?.Invoke();
         SaveData.SavePeoplePriceInRocket(planet.Origin, CurrentPeoplePrice);
         SaveData.SavePeopleAmountInRocket(planet.Origin, CurrentPeopleInRocket);

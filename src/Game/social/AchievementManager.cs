@@ -7,7 +7,7 @@ namespace Korvalin.Game;
 /// Decides when an achievement is earned, from what the flight and the bank tell it, and reports it to the
 /// game service. The fly timer lives with the scene; the counters in a row live for the whole run.
 /// </summary>
-public sealed class AchievementManager : SingletonBehaviour<AchievementManager>, IGameRecords
+public sealed class AchievementManager : SingletonBehaviour<AchievementManager>, IGameRecords, IFlightRecords, ISkinRecords
 {
     const int DeliverScore = 800;
     const int DeliversNeeded = 3;

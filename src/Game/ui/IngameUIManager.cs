@@ -7,7 +7,7 @@ namespace Korvalin.Game;
 /// The flight scene's UI: holds every page, dialog and counter, turns the flight's moments into page
 /// changes, runs the one-time pages at scene start, opens pages from buttons and owns the one back-key slot.
 /// </summary>
-public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGameScreens
+public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGameScreens, IWelcomeScreen
 {
     /// <summary>What the back key does now: exactly one action, overwritten by whoever takes the key.</summary>
     internal Action? BackButtonAction;
