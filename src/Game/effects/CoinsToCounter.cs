@@ -33,12 +33,7 @@ public sealed class CoinsToCounter : SingletonBehaviour<CoinsToCounter>
         }
     }
 
-    static Vector2? CounterCoin()
-    {
-        var display = IngameUIManager.Required?.CoinDisplay;
-        var coin = display?.m_visuals?.Transform.Find("Coin")?.Owner.GetComponent<UIGraphic>();
-        return coin?.WorldRect.Center;
-    }
+    static Vector2? CounterCoin() => SceneRole<ICoinCounter>.Required?.CoinSpot;
 
     IEnumerator FlyOne(UIRect coin, Vector2 from, Vector2 to, float delay, float side)
     {

@@ -126,7 +126,7 @@ public sealed class Parachute : Component
         }
 
         SceneRole<IFlightRecords>.Required?.OnParachuteLand();
-        IngameUIManager.Required?.ShowButtonsOnPlanetAfterLanding();
+        SceneRole<IFlightScreens>.Required?.ShowButtonsOnPlanetAfterLanding();
         m_landParticle?.Stop();
         StartSequence(Unload());
     }
@@ -153,7 +153,7 @@ public sealed class Parachute : Component
     IEnumerator Unload()
     {
         yield return Wait.Seconds(2f);
-        IngameUIManager.Required?.MainPage?.DoUnload();
+        SceneRole<IFlightScreens>.Required?.UnloadPassengers();
         yield return Wait.Seconds(1f);
         m_spawner?.StartSpawn();
     }

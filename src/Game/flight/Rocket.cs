@@ -94,7 +94,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
     {
         ResourceManager.OnCountdown();
         SaveData.AddLaunchTimes(GameManager.CurrentPlanet.Origin);
-        IngameUIManager.Required?.OnStartCountdown();
+        SceneRole<IFlightScreens>.Required?.OnStartCountdown();
         SceneRole<IFlightRecords>.Required?.OnStartCountdown();
         GameManager.SetState(GameState.InCountdown);
         // The launch frame counts as flight: its routine is made here, ahead of it.
@@ -257,7 +257,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
         AudioManager.Play(static c => c.rocketExplosionBig, 1f);
         AudioManager.Required?.StopThrust();
         SceneRole<IFlightRecords>.Required?.OnRocketExplosion();
-        IngameUIManager.Required?.OnRocketExplosion();
+        SceneRole<IFlightScreens>.Required?.OnRocketExplosion();
     }
 
     void GameOver()

@@ -7,7 +7,7 @@ namespace Korvalin.Game;
 /// The flight scene's UI: holds every page, dialog and counter, turns the flight's moments into page
 /// changes, runs the one-time pages at scene start, opens pages from buttons and owns the one back-key slot.
 /// </summary>
-public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGameScreens, IWelcomeScreen
+public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGameScreens, IWelcomeScreen, IFlightScreens, ICoinCounter
 {
     /// <summary>What the back key does now: exactly one action, overwritten by whoever takes the key.</summary>
     internal Action? BackButtonAction;
@@ -84,6 +84,11 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGame
     void IGameScreens.ShowLaunchPlanet(Planet.Type planet) => ButtonPlanets?.SetPlanet(planet, ButtonPlanets.Type.ChangePlanetButton);
 
     void IGameScreens.SetEndTopic(string topic) => GameOverPage?.SetTopic(topic);
+
+    void IFlightScreens.UnloadPassengers() => MainPage?.DoUnload();
+
+    Vector2? ICoinCounter.CoinSpot =>
+        CoinDisplay?.m_visuals?.Transform.Find("Coin")?.Owner.GetComponent<UIGraphic>()?.WorldRect.Center;
 
     public void OnPeakAchieved()
     {

@@ -8,3 +8,12 @@ public interface IFlightRecords
     void OnRocketExplosion();
     void OnParachuteLand();
 }
+
+/// <summary>What the flight tells the screens: the countdown, the explosion, the landing and the passengers leaving.</summary>
+public interface IFlightScreens
+{
+    void OnStartCountdown();
+    void OnRocketExplosion();
+    void ShowButtonsOnPlanetAfterLanding();
+    void UnloadPassengers();
+}
