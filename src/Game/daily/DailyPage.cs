@@ -13,11 +13,11 @@ public sealed class DailyPage : UIPage
 {
     public sealed class Row
     {
-        public SceneObject? Root;
-        public UIImage? Back;
-        public UIText? Rank;
-        public UIText? Name;
-        public UIText? Score;
+        internal SceneObject? Root;
+        internal UIImage? Back;
+        internal UIText? Rank;
+        internal UIText? Name;
+        internal UIText? Score;
     }
 
     internal UIText? m_day, m_attempts, m_status, m_note, m_name, m_empty;

@@ -8,7 +8,7 @@ public sealed class ExplosionFlash : SingletonBehaviour<ExplosionFlash>
 {
     internal float m_flashTime;
     internal UIImage? m_image;
-    public Color startColor = Color.White;
+    internal Color startColor = Color.White;
     SequenceHandle? m_routine;
 
     public bool IsFlashing => m_routine is { IsRunning: true };

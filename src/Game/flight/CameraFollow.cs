@@ -12,10 +12,10 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 {
     public sealed record PlanetAdjustments
     {
-        public float LookYOffset;
-        public float MoveYOffset;
-        public float MoveZOffset;
-        public float MoveZMultiplier;
+        internal float LookYOffset;
+        internal float MoveYOffset;
+        internal float MoveZOffset;
+        internal float MoveZMultiplier;
     }
 
     internal float m_moveDampingX, m_moveDampingY, m_moveDampingZ;

@@ -10,7 +10,7 @@ public sealed class CustomizationItem : Component
     /// <summary>What the player calls it ("猴子").</summary>
     internal string Title = "";
     internal Template? TopModel;
-    public Color[] EngineColors = Array.Empty<Color>();
+    internal Color[] EngineColors = Array.Empty<Color>();
     internal Color AttachColor;
     internal Material Material = null!;
     internal Sprite? Sprite;

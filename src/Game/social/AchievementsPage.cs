@@ -8,10 +8,10 @@ public sealed class AchievementsPage : UIPage
 {
     public sealed class Row
     {
-        public UIImage? Icon;
-        public UIText? Title;
-        public UIText? Line;
-        public UIText? Earned;
+        internal UIImage? Icon;
+        internal UIText? Title;
+        internal UIText? Line;
+        internal UIText? Earned;
     }
 
     internal Row[] m_rows = Array.Empty<Row>();

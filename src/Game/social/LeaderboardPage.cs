@@ -8,10 +8,10 @@ public sealed class LeaderboardPage : UIPage
 {
     public sealed class Row
     {
-        public SceneObject? Root;
-        public UIText? Score;
-        public UIText? Planet;
-        public UIText? Date;
+        internal SceneObject? Root;
+        internal UIText? Score;
+        internal UIText? Planet;
+        internal UIText? Date;
     }
 
     internal Row[] m_rows = Array.Empty<Row>();
