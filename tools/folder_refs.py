@@ -17,6 +17,8 @@ DECL = re.compile(r"^(?:(?:public|internal|static|sealed|abstract|partial|readon
                   r"(?:class|record|struct|interface|enum|delegate\s+[\w<>\[\]?,. ]+?)\s+([A-Z]\w*)", re.M)
 NOISE = re.compile(r'//[^\n]*|/\*.*?\*/|@"(?:[^"]|"")*"|\$?"(?:[^"\\\n]|\\.)*"|\'(?:[^\'\\]|\\.)\'', re.S)
 WORD = re.compile(r"\b[A-Z]\w*\b")
+# A file's own property may share a name with a type elsewhere (Rank.PeopleOnPlanet).
+MEMBER = re.compile(r"\b([A-Z]\w*)\s*\{\s*get\b")
 
 
 def sources(folder):
@@ -38,7 +40,8 @@ def main():
     uses = {a: {} for a in FOLDERS}
     for folder in FOLDERS:
         for text in sources(folder):
-            for word in set(WORD.findall(text)):
+            own = set(MEMBER.findall(text))
+            for word in set(WORD.findall(text)) - own:
                 target = owner.get(word)
                 if target and target != folder:
                     uses[folder].setdefault(target, set()).add(word)

@@ -20,7 +20,7 @@ public sealed class RocketCustomization : SingletonBehaviour<RocketCustomization
     public void AssignItem(CustomizationItem item)
     {
         SaveData.SaveLastUsedCustomizationItem(item);
-        Rocket.Required?.InitializeEngines(item);
+        SceneRole<ISkinnedRocket>.Required?.InitializeEngines(item);
     }
 
     /// <summary>

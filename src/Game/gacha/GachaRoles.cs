@@ -5,3 +5,9 @@ public interface ISkinRecords
 {
     void OnCustomizationItemReceived(CustomizationItem item);
 }
+
+/// <summary>The rocket on the pad, which takes on a skin as soon as it is fitted.</summary>
+public interface ISkinnedRocket
+{
+    void InitializeEngines(CustomizationItem item);
+}
