@@ -13,8 +13,7 @@ public sealed class RocketCustomization : SingletonBehaviour<RocketCustomization
     internal List<CustomizationItem> m_itemsInGacha = new();
 
     /// <summary>The catalogue of the scene's customisation singleton.</summary>
-    public static CustomizationItem[] Catalogue =>
-        Instance?.Items ?? throw new InvalidOperationException("no RocketCustomization in this scene");
+    public static CustomizationItem[] Catalogue => Required?.Items ?? Array.Empty<CustomizationItem>();
 
     /// <summary>Fits a skin: remembered for later runs, and the rocket on the pad changes look at once.</summary>
     public void AssignItem(CustomizationItem item)
