@@ -48,8 +48,8 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     /// </summary>
     public static DesktopAdHost Attach(Runtime runtime, DesktopAndroidBridge bridge, DesktopOptions options)
     {
-        bool noAds = options.NoAds || options.Autoplay || options.Benchmark is not null || runtime.Settings.GetBool(AdSettings.NoAds, false);
-        var host = new DesktopAdHost(runtime.Log, noAds, runtime.Settings.GetBool(AdSettings.EyeProtection, AdsContent.DefaultEyeProtection));
+        bool noAds = options.NoAds || options.Autoplay || options.Benchmark is not null || runtime.Settings.GetBool(PlacementSettings.NoAds, false);
+        var host = new DesktopAdHost(runtime.Log, noAds, runtime.Settings.GetBool(PlacementSettings.EyeProtection, AdsContent.DefaultEyeProtection));
         bridge.AdHost = host;
         AdManager.VideoHost = host;
         EyeProtection.Gate = host.MayShowReminder;
@@ -140,7 +140,7 @@ public sealed class DesktopAdHost : IRewardedVideoHost
             Drop(method, "one is already waiting");
             return;
         }
-        if (HoldReason(method) is { } reason)
+        if (AdMoment.HoldReason(method) is { } reason)
         {
             Hold(method, reason);
             return;
@@ -161,28 +161,16 @@ public sealed class DesktopAdHost : IRewardedVideoHost
         return null;
     }
 
-    /// <summary>Why the advertisement must wait for a better moment, or null when it may show now.</summary>
-    public string? HoldReason(string method)
-    {
-        if (AdMoment.Busy() is { } busy) return busy;
-        if (method == "Show30s" && Now < AdsContent.NoInterstitialBefore) return "the run's first " + AdsContent.NoInterstitialBefore + " s";
-        return null;
-    }
-
     static double Now => Runtime.Current.Time.Now;
 
     void Hold(string method, string reason)
     {
-        var holder = new SceneObject("HeldAdvertisement");
-        holder.SurviveLoads();
-        m_held = holder.AddComponent<HeldAdvertisement>();
-        m_held.Host = this;
-        m_held.Method = method;
+        m_held = HeldAdvertisement.Hold(method, Release);
         m_log.Info("Advertisement " + method + " held: " + reason + ".");
     }
 
-    /// <summary>The held advertisement's moment has come: the caps decide again before it shows.</summary>
-    internal void Release(HeldAdvertisement held)
+    /// <summary>The game let the held advertisement go: the caps decide again before it shows.</summary>
+    void Release(HeldAdvertisement held)
     {
         if (ReferenceEquals(m_held, held)) m_held = null;
         if (Refusal(held.Method) is { } refusal) Drop(held.Method, refusal);

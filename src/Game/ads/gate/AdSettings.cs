@@ -1,6 +1,6 @@
 namespace Korvalin.Game;
 
-/// <summary>The settings keys of the advertising gate, the placements and the publisher's services.</summary>
+/// <summary>The gate's settings keys: the suppression policy, the release moment, the placement ids and the two web services.</summary>
 public static class AdSettings
 {
     /// <summary>The suppression policy, a <see cref="BlackADType"/> value (1 none, 2 local hours, 4 region, 8 Beijing hours).</summary>
@@ -18,13 +18,4 @@ public static class AdSettings
     /// <summary>The time service's account key: a secret.</summary>
     public const string TimeKey = "AdTimeKey";
     public const string RequestTimeout = "AdRequestTimeout";
-    /// <summary>Whether the desktop shows the eye-protection reminder (off unless set).</summary>
-    public const string EyeProtection = "AdEyeProtection";
-    /// <summary>No splash and no interstitial (rewarded videos stay: the player asks for them).</summary>
-    public const string NoAds = "NoAds";
-
-    public const string ServiceEmail = "ServiceEmail";
-    public const string PolicyButton = "PrivacyPolicyButton";
-    public const string DeletionButton = "AccountDeletionButton";
-    public const string MoreGamesButton = "MoreGamesButton";
 }
