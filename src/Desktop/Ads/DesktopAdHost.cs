@@ -9,12 +9,12 @@ namespace Korvalin.Desktop;
 /// "HomePage" a full-window splash and "Show30s" an interstitial, "Addcoin" and "isspin" a rewarded video
 /// whose end is reported to the bridge, "Policy", "Zhuxiao" and "MoreGame" the publisher's pages. It also
 /// plays the second ad network's rewarded videos, the same way.
-/// The game asks for advertisements on its own clock; the host paces them the way a considerate network
-/// would. The splash shows once a run, an interstitial only after <see cref="AdsContent.InterstitialGap"/>
-/// seconds of play and a flight since the last advertisement and never in the run's first
-/// <see cref="AdsContent.NoInterstitialBefore"/> seconds, and neither over a press, a flight, a page or a
-/// dialog: such a request waits for the build screen with nothing open. A request while one is on screen is
-/// dropped. Every advertisement shown, held or dropped is logged with the reason.
+/// When an advertisement may cover the game is the game's call: a request at a bad moment (a press, a
+/// flight, a page or a dialog, the run's first <see cref="AdsContent.NoInterstitialBefore"/> seconds) is a
+/// <see cref="HeldAdvertisement"/> until <see cref="AdMoment"/> lets it go, and only then is it drawn. What
+/// the host adds is a considerate network's caps: the splash once a run, an interstitial only after
+/// <see cref="AdsContent.InterstitialGap"/> seconds of play and a flight since the last advertisement, and
+/// none while one is on screen. Every advertisement shown, held or dropped is logged with the reason.
 /// </summary>
 public sealed class DesktopAdHost : IRewardedVideoHost
 {

@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// The second ad network's facade, which the game-over page and the wheel call. It paces the game-over
+/// The placements' facade of the second ad network, which the game-over page and the wheel call. It paces the game-over
 /// video offer, and its rewarded video ends in exactly one of its two events. A video asked for while the
 /// publisher's bridge is already showing one is that same video: nothing more is shown, and its end is told.
 /// </summary>
@@ -12,11 +12,15 @@ public static class AdManager
     public static event Action? OnRewardedAdSuccess;
     public static event Action? OnRewardedAdFailed;
 
-    public static int InterstitialTimes;
-    public static int RewardAdTimes;
-    public static int TulmadexSquareTimes;
+    public static int InterstitialTimes { get; private set; }
+    /// <summary>The game-over offers since the last one that answered yes.</summary>
+    public static int RewardAdTimes { get; private set; }
+    public static int TulmadexSquareTimes { get; private set; }
 
-    /// <summary>Plays the network's own rewarded videos; set by the host. With none, a request ends unfilled.</summary>
+    /// <summary>
+    /// Optional: plays the network's own rewarded videos, set by a host that has them (the desktop's). With
+    /// none (headless), a request ends unfilled.
+    /// </summary>
     public static IRewardedVideoHost? VideoHost { get; set; }
 
     static bool s_videoRunning;

@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Asks for the timed advertisement every <see cref="showTime"/> seconds of play and, once the release
+/// The timed trigger of the placements: asks for the timed advertisement every <see cref="showTime"/> seconds of play and, once the release
 /// gate is open, brings up the eye-protection reminder with it (when the host lets it); one due during a
 /// flight comes after it.
 /// </summary>
@@ -12,8 +12,8 @@ public sealed class Add30AD : Component
     public const string EyeProtectionTemplate = "EyeProtection";
 
     // Set by content.
-    public bool open;
-    public float showTime = 30f;
+    internal bool open;
+    internal float showTime = 30f;
 
     public float addAD { get; private set; }
     public SceneObject? eyeProtection { get; private set; }

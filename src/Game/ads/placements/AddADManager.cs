@@ -4,7 +4,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Makes sure the run has its <see cref="ADManager"/> and asks it for the start-up advertisement: at the
+/// The start-up trigger of the placements: makes sure the run has its <see cref="ADManager"/> and asks it for the start-up advertisement: at the
 /// player's first tap at least 1.5 s after the manager was made, and at the start of every later scene.
 /// </summary>
 public sealed class AddADManager : Component
@@ -14,7 +14,7 @@ public sealed class AddADManager : Component
     public static bool theFirstTime { get; private set; }
     public static bool Await { get; private set; }
 
-    public SceneObject? aDManager;
+    public SceneObject? aDManager { get; private set; }
     bool m_madeManager;
 
     static AddADManager() => ProcessState.Register(() => theFirstTime = Await = false);

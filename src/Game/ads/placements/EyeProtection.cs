@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// The eye-protection reminder: a small banner near the top reminding the player to rest the eyes. Taps
+/// The eye-protection reminder the timed trigger brings up: a small banner near the top reminding the player to rest the eyes. Taps
 /// pass it by except on its button, which closes it; it also closes by itself after
 /// <see cref="m_showSeconds"/> of real time. Whether the timed trigger may bring it up is the host's call.
 /// </summary>
@@ -13,13 +13,13 @@ public sealed class EyeProtection : Component
     public const string Detail = "已玩了一段时间，看看远处吧";
     public const string CloseLabel = "知道了";
 
-    /// <summary>Asked each time the reminder is due; false keeps it away. Without a host it always comes.</summary>
+    /// <summary>Optional: the host's say, asked each time the reminder is due; false keeps it away. Without one it always comes.</summary>
     public static Func<bool>? Gate { get; set; }
 
     static EyeProtection() => ProcessState.Register(() => Gate = null);
 
     // Set by content; 0 keeps it until its button is pressed.
-    public float m_showSeconds;
+    internal float m_showSeconds;
 
     float m_shownFor;
 

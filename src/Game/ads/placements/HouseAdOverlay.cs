@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// A house advertisement drawn over the game (the splash or the interstitial). Either its close button
+/// The placement the host draws for the splash or the interstitial: a house advertisement over the game. Either its close button
 /// appears after <see cref="m_closeDelay"/> seconds of real time, or (with <see cref="m_closesAfter"/> set)
 /// its skip button is there from the start, counts the seconds down on its label and the advertisement
 /// closes by itself at the end. Closing takes the overlay away.
@@ -14,14 +14,15 @@ public sealed class HouseAdOverlay : Component
     public const string SkipLabel = "跳过";
 
     // Set by content.
-    public float m_closeDelay = 3f;
+    internal float m_closeDelay;
     /// <summary>Seconds after which it closes by itself; 0 for never.</summary>
-    public float m_closesAfter;
-    public SceneObject? m_closeButton;
-    /// <summary>Counts down to the close button ("3 秒后可关闭"); hidden once it shows.</summary>
-    public UIText? m_waitText;
-    /// <summary>The skip button's label of a self-closing advertisement ("跳过 3").</summary>
-    public UIText? m_skipText;
+    internal float m_closesAfter;
+    /// <summary>The close (or skip) button; without one the advertisement can only close by itself.</summary>
+    internal SceneObject? m_closeButton;
+    /// <summary>Optional: counts down to the close button ("3 秒后可关闭"); hidden once it shows.</summary>
+    internal UIText? m_waitText;
+    /// <summary>Optional: the skip button's label of a self-closing advertisement ("跳过 3").</summary>
+    internal UIText? m_skipText;
 
     float m_shownFor;
     int m_shownSeconds = int.MinValue;

@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// A rewarded video drawn over the game: a short house film with a visible countdown. The button skips
+/// The placement the host plays for a rewarded video, drawn over the game: a short house film with a visible countdown. The button skips
 /// (closing early, no reward) until the countdown ends, then closes with the reward earned.
 /// </summary>
 public sealed class RewardedVideoOverlay : Component
@@ -12,15 +12,15 @@ public sealed class RewardedVideoOverlay : Component
     public const string CloseLabel = "领取奖励";
     public const string DoneText = "奖励已到手！";
 
-    // Set by content.
-    public float m_duration = 15f;
-    public UIText? m_countdownText;
-    public UIText? m_buttonLabel;
+    // Set by content; every part of the film is optional, the countdown and the button work without it.
+    internal float m_duration = 15f;
+    internal UIText? m_countdownText;
+    internal UIText? m_buttonLabel;
     /// <summary>The film's progress bar; its width follows the time watched.</summary>
-    public UIRect? m_progress;
+    internal UIRect? m_progress;
     /// <summary>The rocket of the film, flying from its start to its end height as the video plays.</summary>
-    public UIRect? m_rocket;
-    public float m_rocketFrom, m_rocketTo;
+    internal UIRect? m_rocket;
+    internal float m_rocketFrom, m_rocketTo;
 
     float m_watched;
     float m_progressWidth;

@@ -2,15 +2,16 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>The customer-service e-mail line: shows the publisher's address after "客服邮箱："; a press writes to it.</summary>
+/// <summary>The publisher's customer-service e-mail line on the settings page: shows the publisher's address after "客服邮箱："; a press writes to it.</summary>
 public sealed class CustomerServiceEmail : Component
 {
     public const string Prefix = "客服邮箱：";
 
     // Set by content.
-    public UIText? m_text;
-    public string m_settingKey = "";
-    public string m_defaultAddress = "";
+    /// <summary>Optional: the line's text; without it the address is still written to on a press.</summary>
+    internal UIText? m_text;
+    internal string m_settingKey = "";
+    internal string m_defaultAddress = "";
 
     public string Address { get; private set; } = "";
 

@@ -2,7 +2,7 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>Runs a method of the host's current activity by name, with no arguments.</summary>
+/// <summary>The bridge's way to the host: runs a method of the host's current activity by name, with no arguments.</summary>
 public static class HostActivity
 {
     public static void Run(string method)

@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// The one place the game hands an advertisement request to the host activity: each request names an
+/// The publisher's ad bridge: the one place the game hands an advertisement request to the host activity: each request names an
 /// action ("HomePage", "Show30s", "Addcoin", "isspin") and the host runs its method of that name. A rewarded
 /// video's continuation runs once, and only when the host reports the video watched to the end.
 /// </summary>

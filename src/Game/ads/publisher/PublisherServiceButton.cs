@@ -3,16 +3,16 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>
-/// One of the publisher's service buttons (privacy policy, account deletion, more games): a press asks the
+/// A publisher's service button on the settings page (privacy policy, account deletion, more games): a press asks the
 /// host activity to run its method. The publisher's value "-1" or "隐藏" hides the button.
 /// </summary>
 public sealed class PublisherServiceButton : Component
 {
     // Set by content.
     /// <summary>The host activity's method: "Policy", "Zhuxiao" or "MoreGame".</summary>
-    public string m_method = "";
+    internal string m_method = "";
     /// <summary>The setting that carries the publisher's value for this button, or empty.</summary>
-    public string m_settingKey = "";
+    internal string m_settingKey = "";
 
     protected override void OnCreated()
     {

@@ -1,6 +1,6 @@
 namespace Korvalin.Game;
 
-/// <summary>The publisher's convention for its service values.</summary>
+/// <summary>The publisher's convention for its service values, read by its buttons and its e-mail line.</summary>
 public static class PublisherValue
 {
     /// <summary>"-1" or "隐藏" (hidden) take a button away.</summary>
