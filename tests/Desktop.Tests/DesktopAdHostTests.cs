@@ -38,7 +38,7 @@ public class DesktopAdHostTests
         Find.First<Add30AD>()!.Enabled = false;
         Find.First<AddADManager>()!.Enabled = false;
         m_host.StepSeconds(AdsContent.NoInterstitialBefore + 1f);
-        Assert.Null(AdMoment.Busy());
+        Assert.Null(AdHold.Busy());
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class DesktopAdHostTests
             {
                 m_host.Step();
                 if (Ads().Count > 0) drawnAt ??= frame;
-                if (AdMoment.HoldReason("Show30s") is not { } reason)
+                if (AdHold.HoldReason("Show30s") is not { } reason)
                 {
                     letGoAt ??= frame;
                     continue;

@@ -11,7 +11,7 @@ namespace Korvalin.Desktop;
 /// plays the second ad network's rewarded videos, the same way.
 /// When an advertisement may cover the game is the game's call: a request at a bad moment (a press, a
 /// flight, a page or a dialog, the run's first <see cref="AdsContent.NoInterstitialBefore"/> seconds) is a
-/// <see cref="HeldAdvertisement"/> until <see cref="AdMoment"/> lets it go, and only then is it drawn. What
+/// <see cref="HeldAdvertisement"/> until <see cref="AdHold"/> lets it go, and only then is it drawn. What
 /// the host adds is a considerate network's caps: the splash once a run, an interstitial only after
 /// <see cref="AdsContent.InterstitialGap"/> seconds of play and a flight since the last advertisement, and
 /// none while one is on screen. Every advertisement shown, held or dropped is logged with the reason.
@@ -140,7 +140,7 @@ public sealed class DesktopAdHost : IRewardedVideoHost
             Drop(method, "one is already waiting");
             return;
         }
-        if (AdMoment.HoldReason(method) is { } reason)
+        if (AdHold.HoldReason(method) is { } reason)
         {
             Hold(method, reason);
             return;

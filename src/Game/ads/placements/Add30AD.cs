@@ -23,7 +23,7 @@ public sealed class Add30AD : Component
         addAD += Time.Delta;
         if (!(addAD > showTime)) return;
         // One that falls due in the middle of a flight waits for its end.
-        if (AdMoment.FlightUnderWay) return;
+        if (AdHold.FlightUnderWay) return;
         if (open && ADManager.Instance is { TimeShowAD: true } && EyeProtection.MayShow()) ShowEyeProtection();
         OpenAD.Instance.YSAD("Show30s", true);
         addAD = 0;

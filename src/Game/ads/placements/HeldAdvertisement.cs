@@ -4,7 +4,7 @@ namespace Korvalin.Game;
 
 /// <summary>
 /// The held advertisement: one asked for at a bad moment (a press, a flight, a page open, the run's first
-/// minute) waits here, across scene loads, until <see cref="AdMoment"/> lets it go; then it goes and hands
+/// minute) waits here, across scene loads, until <see cref="AdHold"/> lets it go; then it goes and hands
 /// its method back to the host, which only draws it.
 /// </summary>
 public sealed class HeldAdvertisement : Component
@@ -27,7 +27,7 @@ public sealed class HeldAdvertisement : Component
 
     protected override void OnFrame()
     {
-        if (AdMoment.HoldReason(Method) is not null) return;
+        if (AdHold.HoldReason(Method) is not null) return;
         SceneObject.Destroy(Owner);
         var release = m_release;
         m_release = null;

@@ -10,7 +10,7 @@ namespace Korvalin.Game;
 /// and no interstitial in the run's first minute. The timed trigger and the host's held advertisement both
 /// ask here, so a rocket in the air holds every advertisement the same way.
 /// </summary>
-public static class AdMoment
+public static class AdHold
 {
     static readonly List<UIPage> s_pages = new();
 
