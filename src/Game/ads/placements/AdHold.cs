@@ -39,7 +39,9 @@ public static class AdHold
         return AnythingOpen(ui, main) ? "a page or dialog is open" : null;
     }
 
-    // Each cover asked of the scene that has it: a popup stack, a wheel or a gacha machine may be absent.
+    // Each cover asked of the scene that has it: a popup stack, a wheel or a gacha machine may be absent. The
+    // wheel and the gacha use the placements for their videos; they are asked here only whether they are open,
+    // since an advertisement must never cover them.
     static bool AnythingOpen(IngameUIManager ui, MainPage main)
     {
         s_pages.Clear();

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Replay;
 
 /// <summary>
 /// The wall clock of a recorded or replayed run: the recorded start moment plus the run's own unscaled time,

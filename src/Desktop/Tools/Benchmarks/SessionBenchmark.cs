@@ -3,7 +3,7 @@ using System.Globalization;
 using Korvalin.Game;
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools.Benchmarks;
 
 /// <summary>
 /// A player's session, headless, every frame timed: the bot flies and retries (each retry a scene load), and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Replay;
 
 /// <summary>
 /// --replay FILE: runs the recorded frames with their recorded deltas, writes the recorded input changes where

@@ -1,4 +1,4 @@
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools.Benchmarks;
 
 /// <summary>
 /// Every measured frame's time, kept so a run can say how bad its worst frames were (the 99th percentile and

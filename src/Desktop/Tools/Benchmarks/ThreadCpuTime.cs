@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools.Benchmarks;
 
 /// <summary>
 /// CPU time the calling thread has used, where the system can say (Linux): on a loaded machine a frame's wall

@@ -4,7 +4,7 @@ using System.Text.Json;
 using Korvalin.Game;
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Replay;
 
 /// <summary>
 /// What a host sees of --record or --replay. Order of calls: <see cref="Begin"/> once the runtime exists (the

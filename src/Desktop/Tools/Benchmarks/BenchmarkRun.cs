@@ -3,7 +3,7 @@ using System.Globalization;
 using Korvalin.Game;
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools.Benchmarks;
 
 /// <summary>
 /// Benchmark modes of a headless run, by default on the largest game: 18 stages and a full colony. "flight" times the

@@ -1,6 +1,6 @@
 using System.Diagnostics.Tracing;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools.Benchmarks;
 
 /// <summary>
 /// The runtime's allocation samples (one about every 100 KB a thread allocates, naming the type of the object

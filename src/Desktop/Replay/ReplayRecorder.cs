@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Replay;
 
 /// <summary>
 /// --record FILE: keeps what the run starts from, every frame's delta, and every change of the input the game

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools;
 
 /// <summary>
 /// What the world pass of one frame draws: the main camera, the light and every visible mesh with its

@@ -3,7 +3,7 @@ using System.Globalization;
 using Korvalin.Game;
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools.Benchmarks;
 
 /// <summary>
 /// Measures a run frame by frame: wall time of every frame, bytes the game thread allocated in the frames

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Korvalin.Platform;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Replay;
 
 /// <summary>
 /// A recorded run as it is kept on disk (JSON): the build it was made with, everything the game reads at its

@@ -1,6 +1,6 @@
 using System.Diagnostics.Tracing;
 
-namespace Korvalin.Desktop;
+namespace Korvalin.Desktop.Tools.Benchmarks;
 
 /// <summary>
 /// The methods the runtime compiled on the game thread, with their moment, so a benchmark can say what a slow
