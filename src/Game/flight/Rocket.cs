@@ -8,7 +8,7 @@ namespace Korvalin.Game;
 /// runs the countdown and ignition ramp, pushes along its forward axis, and handles taps, burn-outs and the
 /// end of powered flight; afterwards it falls, opens the parachute, or travels to the next planet.
 /// </summary>
-public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket, ISkinnedRocket
+public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
 {
     internal IgnitionVariables IgnitionVariables = new();
     internal FlyingVariables FlyingVariables = new();

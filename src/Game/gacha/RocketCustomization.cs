@@ -19,7 +19,7 @@ public sealed class RocketCustomization : SingletonBehaviour<RocketCustomization
     public void AssignItem(CustomizationItem item)
     {
         SaveData.SaveLastUsedCustomizationItem(item);
-        SceneRole<ISkinnedRocket>.Required?.InitializeEngines(item);
+        Rocket.Required?.InitializeEngines(item);
     }
 
     /// <summary>
