@@ -343,13 +343,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawSurface(shader, kind, coarse, material, m_run.AsSpan(0, count), glowPass: false);
     }
 
-    // Unlit surfaces, those beyond the air or out of its haze, and those no shadow falls on skip both lookups.
-    LitShader ShaderFor(Korvalin.Platform.Material m)
+    // Unlit surfaces, those out of the air's haze and out of the sun's map skip both lookups: what hangs beyond the
+    // air (planets, scenery of space) lies far outside the map's reach around the camera.
+    LitShader ShaderFor(Korvalin.Platform.Material m) => TakesShadowOrHaze(m, m_shadowsOn, m_hazeOn) ? m_shader : m_plain;
+
+    internal static bool TakesShadowOrHaze(Korvalin.Platform.Material m, bool shadowsOn, bool hazeOn)
     {
-        if (m.Unlit) return m_plain;
-        bool shadowed = m_shadowsOn && m.ReceivesShadows && !m.Soft;
-        bool hazed = m_hazeOn && !m.BeyondAir;
-        return shadowed || hazed ? m_shader : m_plain;
+        if (m.Unlit) return false;
+        bool shadowed = shadowsOn && m.ReceivesShadows && !m.Soft && !m.BeyondAir;
+        bool hazed = hazeOn && !m.BeyondAir;
+        return shadowed || hazed;
     }
 
     static Matrix4x4 Columns(in Matrix4x4 t) => Matrix4x4.Transpose(t);
