@@ -390,7 +390,12 @@ public sealed class WindowHost : IDisposable
             log.Info($"Frame time: median {m_frameTimes.Percentile(0.5f):0.0} ms, 95th percentile {m_frameTimes.Percentile(0.95f):0.0} ms over {m_frameTimes.Count} frames.");
         if (m_times.On) log.Info($"{m_times.Table()}\nThe sun's map was drawn in {m_scene?.ShadowMapsDrawn} of {frames} frames.");
         if (ResidentMemory.Read() is { } mem)
-            log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most.");
+        {
+            // The managed part of it, to tell the game's own heap from the native one (the GL's, the font's, the sound's).
+            var gc = GC.GetGCMemoryInfo();
+            log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most; the managed heap " +
+                     $"{gc.HeapSizeBytes / 1048576.0:0.0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed.");
+        }
     }
 
     public void Dispose()
