@@ -9,13 +9,15 @@ namespace Korvalin.Game.Content;
 /// </summary>
 internal static class Backdrops
 {
-    public static SceneObject[] Build(Planet launch)
-    {
-        var rnd = new System.Random(11); // the same hills every time
-        return launch.Origin == Planet.Type.Mars
-            ? new[] { Dunes(rnd), Mesas(rnd), Volcano(rnd) }
-            : new[] { Hills(rnd), Mountains(rnd), City(rnd) };
-    }
+    // The same hills every time: built once a run and kept for every later scene of that launch planet.
+    public static SceneObject[] Build(Planet launch) =>
+        Runtime.Current.World.Kept.Get("Backdrops/" + launch.Origin, () =>
+        {
+            var rnd = new System.Random(11);
+            return launch.Origin == Planet.Type.Mars
+                ? new[] { Dunes(rnd), Mesas(rnd), Volcano(rnd) }
+                : new[] { Hills(rnd), Mountains(rnd), City(rnd) };
+        });
 
     static float Range(System.Random rnd, float min, float max) => min + (float)rnd.NextDouble() * (max - min);
 
