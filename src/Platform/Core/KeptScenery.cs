@@ -23,17 +23,19 @@ public sealed class KeptScenery
     /// <summary>The trees kept under <paramref name="key"/>, put back into the scene; built by <paramref name="build"/> the first time.</summary>
     public SceneObject[] Get(string key, Func<SceneObject[]> build)
     {
-        if (Enabled && m_entries.TryGetValue(key, out var kept) && kept.Parked)
+        m_entries.TryGetValue(key, out var kept);
+        if (Enabled && kept is { Parked: true })
         {
             kept.Parked = false;
             for (int i = 0; i < kept.Roots.Length; i++) kept.Roots[i].SetActiveSelfQuietly(kept.RootsActive[i]);
             m_world.Readopt(kept.Objects);
             return (SceneObject[])kept.Roots.Clone();
         }
+        // Asked again while its trees stand in the scene: those go with the scene, the new ones are kept.
+        if (Enabled && kept is not null) Forget(kept);
         int first = m_world.RawObjectCount;
         var roots = build();
         if (!Enabled) return roots;
-        m_entries.Remove(key);
         var objects = m_world.RegisteredSince(first);
         string? why = Unkeepable(roots, objects);
         if (why is not null)

@@ -32,7 +32,7 @@ public class KeptSceneryTests
             Host.Step();
         }
 
-        SceneObject[] BuildTrees()
+        public SceneObject[] BuildTrees()
         {
             Builds++;
             var leaves = new Material("Leaves", Green);
@@ -138,6 +138,19 @@ public class KeptSceneryTests
         Assert.Equal(3, yard.Builds);
         Assert.Single(yard.Host.Runtime.World.Objects, o => o.Name == "Bird");
         Assert.Contains(yard.Errors, e => e.Contains("'Trees'") && e.Contains("RigidBody"));
+    }
+
+    [Fact]
+    public void Asked_twice_in_one_scene_the_first_trees_go_with_it()
+    {
+        var yard = new Yard();
+        var first = yard.Trees;
+        var second = yard.Host.Runtime.World.Kept.Get("Trees", yard.BuildTrees);
+        yard.Load("Yard");
+        Assert.Equal(2, yard.Builds);
+        Assert.All(first, t => Assert.False(SceneObject.Exists(t)));
+        Assert.Equal(second, yard.Trees);
+        Assert.Equal(2, yard.Host.Runtime.World.Roots.Count(o => o.Name.StartsWith("Tree")));
     }
 
     [Fact]
