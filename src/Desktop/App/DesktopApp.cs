@@ -1,5 +1,5 @@
 using Korvalin.Game;
-using Korvalin.Game.Content;
+using Korvalin.Game.Demo;
 using Korvalin.Platform;
 
 namespace Korvalin.Desktop;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Korvalin.Desktop;
 using Korvalin.Game;
-using Korvalin.Game.Content;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Server;
 

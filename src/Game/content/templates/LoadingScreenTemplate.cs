@@ -1,0 +1,24 @@
+using Korvalin.Platform;
+using Korvalin.Game.Content.Kit;
+
+namespace Korvalin.Game.Content.Templates;
+
+/// <summary>The full-screen fade that covers scene changes.</summary>
+internal static class LoadingScreenTemplate
+{
+    public const float FadeTime = 0.35f;
+
+    public static Template Register(TemplateLibrary library) => library.Register("LoadingScreen", () =>
+    {
+        var canvas = UiBuild.Canvas("LoadingScreen", null, 1000);
+        var screen = canvas.AddComponent<LoadingScreen>();
+        screen.m_fadeTime = FadeTime;
+        var image = new SceneObject("Fade", canvas.Transform);
+        image.AddComponent<UIRect>().FillParent();
+        var img = image.AddComponent<UIImage>();
+        img.Sprite = UiBuild.Square;
+        img.Color = new Color(0.02f, 0.03f, 0.06f, 0f);
+        screen.m_image = img;
+        return canvas;
+    });
+}
