@@ -33,6 +33,10 @@ internal static class UiLook
     /// <summary>The smallest caption under a button: about 17 px high in the 540×960 window.</summary>
     public const float CaptionSize = 40;
 
+    public static readonly Sprite Rounded = new("Rounded", SpriteShape.RoundedRectangle) { CornerRadius = 28 };
+    public static readonly Sprite Pill = new("Pill", SpriteShape.Capsule);
+    public static readonly Sprite Circle = new("Circle", SpriteShape.Circle);
+    public static readonly Sprite Square = new("Square", SpriteShape.Rectangle);
     public static readonly Sprite Card = new("Card", SpriteShape.RoundedRectangle) { CornerRadius = 40 };
     public static readonly Sprite Soft = new("Soft", SpriteShape.RoundedRectangle) { CornerRadius = 18 };
     public static readonly Sprite ThinRing = new("ThinRing", SpriteShape.Ring) { Border = 8 };
@@ -40,9 +44,39 @@ internal static class UiLook
     public static readonly Sprite Arrow = new("Arrow", SpriteShape.Triangle);
     public static readonly Sprite Diamond = new("Diamond", SpriteShape.Diamond);
 
+    /// <summary>A canvas filling the window, drawn in <paramref name="sortOrder"/> among the others.</summary>
+    public static SceneObject Canvas(string name, Transform? parent, int sortOrder)
+    {
+        var o = new SceneObject(name, parent);
+        o.AddComponent<Canvas>().SortOrder = sortOrder;
+        o.AddComponent<UIRect>().FillParent();
+        return o;
+    }
+
+    /// <summary>An element anchored at a point of its parent (0..1 each way), with a size and an offset.</summary>
+    public static UIRect Element(string name, Transform parent, Layout layout)
+    {
+        var o = new SceneObject(name, parent);
+        var r = o.AddComponent<UIRect>();
+        r.Anchor(layout.Anchor, layout.Size, layout.At);
+        return r;
+    }
+
+    /// <summary>A picture that takes taps (a button's face, a panel that blocks the sky).</summary>
+    public static UIImage Image(string name, Transform parent, Layout layout, Color color,
+        Sprite? sprite = null, bool shadow = false)
+    {
+        var r = Element(name, parent, layout);
+        var img = r.Owner.AddComponent<UIImage>();
+        img.Color = color;
+        img.Sprite = sprite ?? Rounded;
+        if (shadow) r.Owner.AddComponent<UIShadow>();
+        return img;
+    }
+
     /// <summary>An element without a graphic, anchored at a point of its parent.</summary>
     public static UIRect Node(string name, Transform parent, Layout layout) =>
-        UiBuild.Element(name, parent, layout);
+        Element(name, parent, layout);
 
     /// <summary>An element covering its parent.</summary>
     public static UIRect Fill(string name, Transform parent)
@@ -56,7 +90,7 @@ internal static class UiLook
     public static UIImage Deco(string name, Transform parent, Layout layout, Color color,
         Sprite? sprite = null, bool shadow = false)
     {
-        var img = UiBuild.Image(name, parent, layout, color, sprite ?? Soft, shadow);
+        var img = Image(name, parent, layout, color, sprite ?? Soft, shadow);
         img.PointerTarget = false;
         return img;
     }
@@ -64,8 +98,21 @@ internal static class UiLook
     public static UIText Text(string name, Transform parent, Layout layout, string text,
         float fontSize, Color color, bool bold = false, TextAlign align = TextAlign.MiddleCenter, bool shadow = false)
     {
-        var t = UiBuild.Text(name, parent, layout, text, fontSize, color, align, shadow);
+        var t = PlainText(name, parent, layout, text, fontSize, color, align, shadow);
         t.Bold = bold;
+        return t;
+    }
+
+    static UIText PlainText(string name, Transform parent, Layout layout, string text,
+        float fontSize, Color color, TextAlign align, bool shadow)
+    {
+        var r = Element(name, parent, layout);
+        var t = r.Owner.AddComponent<UIText>();
+        t.Text = text;
+        t.FontSize = fontSize;
+        t.Color = color;
+        t.Alignment = align;
+        if (shadow) r.Owner.AddComponent<UIShadow>().Offset = new Vector2(3, -4);
         return t;
     }
 
@@ -73,7 +120,7 @@ internal static class UiLook
     public static UIButton Plate(string name, Transform parent, Layout layout, Color color,
         Sprite? sprite = null)
     {
-        var img = UiBuild.Image(name, parent, layout, color, sprite ?? Card, shadow: true);
+        var img = Image(name, parent, layout, color, sprite ?? Card, shadow: true);
         img.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -10);
         Rim(img.Transform, sprite ?? Card);
         var button = img.Owner.AddComponent<UIButton>();
@@ -124,7 +171,7 @@ internal static class UiLook
     public static UIButton LabelButton(string name, Transform parent, Layout layout,
         string label, float fontSize, Color color, Sprite? sprite = null)
     {
-        var b = Plate(name, parent, layout, color, sprite ?? UiBuild.Pill);
+        var b = Plate(name, parent, layout, color, sprite ?? Pill);
         Text("Label", b.Transform, new Layout { Anchor = Vector2.Half, Size = layout.Size, At = Vector2.Zero }, label, fontSize, Ink, bold: true);
         return b;
     }
@@ -132,7 +179,7 @@ internal static class UiLook
     /// <summary>A round button with a short caption under it.</summary>
     public static UIButton RoundButton(string name, Transform parent, Spot spot, float diameter, Color color, string caption)
     {
-        var b = Plate(name, parent, spot.Sized(new(diameter, diameter)), color, UiBuild.Circle);
+        var b = Plate(name, parent, spot.Sized(new(diameter, diameter)), color, Circle);
         Caption(b.Transform, caption, width: diameter + 24);
         return b;
     }
@@ -166,8 +213,8 @@ internal static class UiLook
         var copies = new UIText[OutlineOffsets.Length];
         for (int i = 0; i < copies.Length; i++)
         {
-            var c = UiBuild.Text("Edge", holder.Transform, new Layout { Anchor = rect.AnchorMin, Size = rect.SizeDelta, At = rect.AnchoredPosition + OutlineOffsets[i] * thickness },
-                text.Text, text.FontSize, OutlineInk, text.Alignment);
+            var c = PlainText("Edge", holder.Transform, new Layout { Anchor = rect.AnchorMin, Size = rect.SizeDelta, At = rect.AnchoredPosition + OutlineOffsets[i] * thickness },
+                text.Text, text.FontSize, OutlineInk, text.Alignment, shadow: false);
             c.Bold = text.Bold;
             copies[i] = c;
         }
@@ -181,10 +228,10 @@ internal static class UiLook
     public static UIImage Coin(string name, Transform parent, Spot spot, float diameter)
     {
         // The edge darkens the coin's own colour, so a greyed coin keeps its look.
-        var coin = Deco(name, parent, spot.Sized(new(diameter, diameter)), Gold, UiBuild.Circle);
+        var coin = Deco(name, parent, spot.Sized(new(diameter, diameter)), Gold, Circle);
         Deco("Edge", coin.Transform, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = Vector2.Zero }, CoinEdgeShade, CoinEdge);
         Deco("Shine", coin.Transform, new Layout { Anchor = new(0.36f, 0.66f), Size = new(diameter * 0.26f, diameter * 0.16f), At = Vector2.Zero },
-            CoinShine, UiBuild.Pill);
+            CoinShine, Pill);
         return coin;
     }
 
@@ -198,9 +245,9 @@ internal static class UiLook
     {
         var r = Node(name, parent, spot.Sized(new(height * 0.6f, height)));
         Deco("Head", r.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(height * 0.4f, height * 0.4f), At = new(0, -height * 0.2f) },
-            color, UiBuild.Circle);
+            color, Circle);
         Deco("Body", r.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(height * 0.6f, height * 0.52f), At = new(0, height * 0.26f) },
-            color, UiBuild.Pill);
+            color, Pill);
         return r;
     }
 
@@ -213,13 +260,13 @@ internal static class UiLook
             Planet.Type.Mars => (Color.FromHex("#D2562F"), Color.FromHex("#9C3A1E")),
             _ => (Color.FromHex("#D9EEF7"), Color.FromHex("#B07A52")),
         };
-        var icon = Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = at }, body, UiBuild.Circle);
+        var icon = Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = at }, body, Circle);
         Deco("MarkA", icon.Transform, new Layout { Anchor = new(0.35f, 0.6f), Size = new(diameter * 0.38f, diameter * 0.26f), At = Vector2.Zero },
-            mark, UiBuild.Pill);
+            mark, Pill);
         Deco("MarkB", icon.Transform, new Layout { Anchor = new(0.66f, 0.32f), Size = new(diameter * 0.3f, diameter * 0.18f), At = Vector2.Zero },
-            mark, UiBuild.Pill);
+            mark, Pill);
         Deco("Shine", icon.Transform, new Layout { Anchor = new(0.32f, 0.74f), Size = new(diameter * 0.2f, diameter * 0.14f), At = Vector2.Zero },
-            new Color(1, 1, 1, 0.45f), UiBuild.Pill);
+            new Color(1, 1, 1, 0.45f), Pill);
         return icon;
     }
 
@@ -251,7 +298,7 @@ internal static class UiLook
         var tipAt = pointLeft ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 0f);
         Deco("Tip", hint.Transform, new Layout { Anchor = tipAt, Size = new(46, 46), At = Vector2.Zero }, Gold, Diamond);
         var bubble = Deco("Bubble", hint.Transform, new Layout { Anchor = Vector2.Half, Size = new(240, 66), At = Vector2.Zero },
-            Gold, UiBuild.Pill, shadow: true);
+            Gold, Pill, shadow: true);
         Text("Text", bubble.Transform, new Layout { Anchor = Vector2.Half, Size = new(240, 66), At = Vector2.Zero },
             text, 32, Color.FromHex("#3A2A00"), bold: true);
         var anim = hint.Owner.AddComponent<AnimationPlayer>();
@@ -279,7 +326,7 @@ internal static class UiLook
         if (dim)
         {
             var back = content.AddComponent<UIImage>();
-            back.Sprite = UiBuild.Square;
+            back.Sprite = Square;
             back.Color = Dim;
         }
         return (page, content, anim);
@@ -291,12 +338,12 @@ internal static class UiLook
     /// </summary>
     public static UIImage Panel(string name, Transform parent, Layout layout, Planet planet)
     {
-        var panel = UiBuild.Image(name, parent, layout, planet.Colors.Base.WithAlpha(0.97f), Card, shadow: true);
+        var panel = Image(name, parent, layout, planet.Colors.Base.WithAlpha(0.97f), Card, shadow: true);
         var shadow = panel.Owner.GetComponent<UIShadow>()!;
         shadow.Offset = new Vector2(0, -14);
         shadow.Color = planet.Colors.Shadow.WithAlpha(0.9f);
         Deco("Edge", panel.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(layout.Size.X - 80, 8), At = new(0, -22) },
-            new Color(1, 1, 1, 0.14f), UiBuild.Pill);
+            new Color(1, 1, 1, 0.14f), Pill);
         return panel;
     }
 

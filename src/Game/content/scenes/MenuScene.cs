@@ -25,18 +25,18 @@ internal static class MenuScene
         page.m_startButton = UiLook.LabelButton("Start", canvas.Transform, new Layout { Anchor = new(0.5f, 0.135f), Size = new(480, 160), At = Vector2.Zero },
             "开始", 76, UiLook.Go);
         string from = AchievementTexts.PlanetName(SaveData.GetCurrentPlanet().Origin.ToString());
-        UiLook.Outline(UiBuild.Text("LaunchPlanet", canvas.Transform, new Layout { Anchor = new(0.5f, 0.072f), Size = new(700, 70), At = Vector2.Zero },
+        UiLook.Outline(UiLook.Text("LaunchPlanet", canvas.Transform, new Layout { Anchor = new(0.5f, 0.072f), Size = new(700, 70), At = Vector2.Zero },
             $"从{from}发射", 40, Color.White), LineOutline);
     }
 
     // A count over its label on a dim rounded plate; returns the count's text.
     static UIText Chip(string name, Transform parent, float x, string label)
     {
-        var plate = UiBuild.Image(name, parent, new Layout { Anchor = new(0.5f, ChipsHeight), Size = ChipSize, At = new(x, 0) }, ChipColor);
-        var count = UiBuild.Text("Count", plate.Transform, new Layout { Anchor = new(0.5f, 0.62f), Size = new(280, 80), At = Vector2.Zero },
+        var plate = UiLook.Image(name, parent, new Layout { Anchor = new(0.5f, ChipsHeight), Size = ChipSize, At = new(x, 0) }, ChipColor);
+        var count = UiLook.Text("Count", plate.Transform, new Layout { Anchor = new(0.5f, 0.62f), Size = new(280, 80), At = Vector2.Zero },
             "0", 64, Color.White);
         count.Bold = true;
-        UiBuild.Text("Label", plate.Transform, new Layout { Anchor = new(0.5f, 0.22f), Size = new(280, 50), At = Vector2.Zero },
+        UiLook.Text("Label", plate.Transform, new Layout { Anchor = new(0.5f, 0.22f), Size = new(280, 50), At = Vector2.Zero },
             label, 34, UiLook.InkSoft);
         return count;
     }

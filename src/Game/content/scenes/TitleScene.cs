@@ -58,17 +58,17 @@ internal static class TitleScene
         rocket.m_iconView = IconView;
         rocket.m_iconFill = IconFill;
 
-        var canvas = UiBuild.Canvas("Title", null, 0);
+        var canvas = UiLook.Canvas("Title", null, 0);
         // Every line outlined: the dusk sky behind them runs from bright to dark.
-        var title = UiBuild.Text("Title", canvas.Transform, new Layout { Anchor = new(0.5f, 0.885f), Size = new(1040, 230), At = Vector2.Zero },
+        var title = UiLook.Text("Title", canvas.Transform, new Layout { Anchor = new(0.5f, 0.885f), Size = new(1040, 230), At = Vector2.Zero },
             "KORVALIN", 168, Color.White);
         title.Bold = true;
         UiLook.Outline(title, TitleOutline);
-        var sub = UiBuild.Text("Sub", canvas.Transform, new Layout { Anchor = new(0.5f, 0.815f), Size = new(900, 90), At = Vector2.Zero },
+        var sub = UiLook.Text("Sub", canvas.Transform, new Layout { Anchor = new(0.5f, 0.815f), Size = new(900, 90), At = Vector2.Zero },
             subtitle, 58, SubtitleInk);
         sub.Bold = true;
         UiLook.Outline(sub, LineOutline);
-        UiLook.Outline(UiBuild.Text("Version", canvas.Transform, new Layout { Anchor = new(0.5f, 0.022f), Size = new(600, 60), At = Vector2.Zero },
+        UiLook.Outline(UiLook.Text("Version", canvas.Transform, new Layout { Anchor = new(0.5f, 0.022f), Size = new(600, 60), At = Vector2.Zero },
             "v" + GameVersion.Text, 34, UiLook.Ink), LineOutline);
         return canvas;
     }

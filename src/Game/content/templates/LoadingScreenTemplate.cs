@@ -10,13 +10,13 @@ internal static class LoadingScreenTemplate
 
     public static Template Register(TemplateLibrary library) => library.Register("LoadingScreen", () =>
     {
-        var canvas = UiBuild.Canvas("LoadingScreen", null, 1000);
+        var canvas = UiLook.Canvas("LoadingScreen", null, 1000);
         var screen = canvas.AddComponent<LoadingScreen>();
         screen.m_fadeTime = FadeTime;
         var image = new SceneObject("Fade", canvas.Transform);
         image.AddComponent<UIRect>().FillParent();
         var img = image.AddComponent<UIImage>();
-        img.Sprite = UiBuild.Square;
+        img.Sprite = UiLook.Square;
         img.Color = new Color(0.02f, 0.03f, 0.06f, 0f);
         screen.m_image = img;
         return canvas;

@@ -43,7 +43,7 @@ internal static class BuildScreenUi
 
         // The prompt sits under the bottom row, clear of the rocket: a dark pill behind it keeps it readable.
         var prompt = UiLook.Deco("TapToStart", t, new Layout { Anchor = Corner, Size = new(780, 76), At = new(540, PromptY) },
-            UiLook.TextBacking, UiBuild.Pill);
+            UiLook.TextBacking, UiLook.Pill);
         var promptText = prompt.Owner.AddComponent<UIText>();
         promptText.Text = "点击发射，能量条耗尽前点击屏幕分离";
         promptText.FontSize = 38;
@@ -76,7 +76,7 @@ internal static class BuildScreenUi
     static void Rank(Transform t, MainPage page, IngameUIManager manager)
     {
         var button = UiLook.Plate("Rank", t, new Layout { Anchor = Corner, Size = new(170, 170), At = new(LeftX, 1190) },
-            new Color(0, 0, 0, 0.28f), UiBuild.Circle);
+            new Color(0, 0, 0, 0.28f), UiLook.Circle);
         button.Clicked += manager.OpenRankPage;
         UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 4) }, UiLook.Gold, UiLook.Star);
         page.m_rankNumber = UiLook.Text("Number", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 80), At = new(0, -2) }, "1", 50,
@@ -98,7 +98,7 @@ internal static class BuildScreenUi
         button.Clicked += manager.OpenCustomizationPage;
         // Shows the fitted skin's icon from the page's first opening.
         page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 6) },
-            UiLook.Ink, UiBuild.Square);
+            UiLook.Ink, UiLook.Square);
         page.m_capsuleIcon.PreserveAspect = true;
         UiLook.Caption(button.Transform, "皮肤", width: 210);
         page.m_customizationButton = holder.Owner;
@@ -124,7 +124,7 @@ internal static class BuildScreenUi
         FlightHudUi.SlideAway(holder, FlightHudUi.SlideRight);
         var anim = holder.Owner.AddComponent<AnimationPlayer>();
         var badge = UiLook.Deco("Badge", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(220, 100), At = Vector2.Zero },
-            planet.Colors.Base.WithAlpha(0.85f), UiBuild.Pill, shadow: true);
+            planet.Colors.Base.WithAlpha(0.85f), UiLook.Pill, shadow: true);
         UiLook.Person("Person", badge.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(52, 0) }, height: 64, UiLook.Sky);
         page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(120, 80), At = new(140, 0) }, "0", 54,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
@@ -165,7 +165,7 @@ internal static class BuildScreenUi
         page.m_addPieceButton = button.Owner;
 
         // In its place while the next stage is too dear: the price, greyed.
-        var container = UiBuild.Image("NextPiecePrice", t, new Layout { Anchor = Corner, Size = size, At = pos },
+        var container = UiLook.Image("NextPiecePrice", t, new Layout { Anchor = Corner, Size = size, At = pos },
             UiLook.DisabledFill.WithAlpha(0.92f), UiLook.Card, shadow: true);
         UiLook.Text("Label", container.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 60), At = new(0, -50) },
             "下一节", 40, UiLook.InkSoft, bold: true);

@@ -19,7 +19,7 @@ internal static class CoinBonusUi
         visibility.m_states = new[] { GameState.WaitingIgnition };
         visibility.m_group = holder.Owner.AddComponent<CanvasGroup>();
         var b = UiLook.Plate("Button", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(Diameter, Diameter), At = Vector2.Zero },
-            UiLook.Go, UiBuild.Circle);
+            UiLook.Go, UiLook.Circle);
         UiLook.Text("Plus", b.Transform, new Layout { Anchor = Vector2.Half, Size = new(Diameter, Diameter), At = new(0, 3) },
             "+", 60, UiLook.Ink, bold: true);
         b.Clicked += display.Addcoin1;

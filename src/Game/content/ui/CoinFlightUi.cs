@@ -12,7 +12,7 @@ internal static class CoinFlightUi
 
     public static void Build()
     {
-        var canvas = UiBuild.Canvas("CoinFlightUI", null, SortOrder);
+        var canvas = UiLook.Canvas("CoinFlightUI", null, SortOrder);
         var flight = canvas.AddComponent<CoinsToCounter>();
         flight.m_flightSeconds = FlightSeconds;
         flight.m_stagger = Stagger;

@@ -32,7 +32,7 @@ internal static class CustomizationPageUi
         page.m_content = content;
         page.m_animParent = anim;
 
-        var view = UiBuild.Image("Skins", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ViewSize, At = new(0, -ViewTop - ViewSize.Y / 2) },
+        var view = UiLook.Image("Skins", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ViewSize, At = new(0, -ViewTop - ViewSize.Y / 2) },
             new Color(0, 0, 0, 0.12f), UiLook.Soft).Owner.GetComponent<UIRect>()!;
         view.Owner.AddComponent<UIMask>();
         var grid = UiLook.Node("Grid", view.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ViewSize.X, 0), At = Vector2.Zero });
@@ -50,7 +50,7 @@ internal static class CustomizationPageUi
         page.m_buttonTemplate = ButtonTemplate(Runtime.Current.Templates);
 
         var gacha = UiLook.Plate("Gacha", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(600, 150), At = new(0, 300) },
-            UiLook.Violet, UiBuild.Pill);
+            UiLook.Violet, UiLook.Pill);
         gacha.Clicked += manager.OpenGachaPage;
         UiLook.Text("Label", gacha.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(190, 0) },
             "扭蛋机", 54, UiLook.Ink, bold: true);
@@ -86,7 +86,7 @@ internal static class CustomizationPageUi
         var unlocked = UiLook.Fill("Unlocked", root.Transform).Owner;
         button.m_iconImage = UiLook.Deco("Icon", unlocked.Transform, new Layout { Anchor = Vector2.Half, Size = new(IconSize, IconSize), At = new(0, 6) },
             Color.White,
-            UiBuild.Square);
+            UiLook.Square);
         button.m_iconImage.PreserveAspect = true;
         button.m_iconImage.Sprite = null;
         button.m_unlockedContent = unlocked;
@@ -95,7 +95,7 @@ internal static class CustomizationPageUi
         UiLook.Deco("Frame", selected.Transform, new Layout { Anchor = Vector2.Half, Size = new(ButtonSize, ButtonSize), At = Vector2.Zero },
             UiLook.Gold, Frame);
         var badge = UiLook.Deco("Badge", selected.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(150, 48), At = new(0, BadgeRise) },
-            UiLook.Gold, UiBuild.Pill);
+            UiLook.Gold, UiLook.Pill);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 48), At = Vector2.Zero },
             "使用中", SmallFont, UiLook.GoldInk, bold: true);
         button.m_selectedHighlighter = selected;
@@ -106,7 +106,7 @@ internal static class CustomizationPageUi
         UiLook.Deco("Shackle", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = new(0, 40) }, LockGrey, Shackle);
         UiLook.Deco("Body", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(108, 84), At = new(0, -4) }, LockGrey, UiLook.Soft);
         UiLook.Deco("Keyhole", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 30), At = new(0, -2) },
-            Color.FromHex("#4A525C"), UiBuild.Pill);
+            Color.FromHex("#4A525C"), UiLook.Pill);
         UiLook.Text("Caption", locked.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(240, 44), At = new(0, 34) },
             "扭蛋获得", SmallFont, UiLook.InkSoft, bold: true);
         button.m_lockedContent = locked;

@@ -24,7 +24,7 @@ internal static class DebugUi
 
     public static void Build(Transform? parent)
     {
-        var canvas = UiBuild.Canvas("DebugUI", parent, SortOrder);
+        var canvas = UiLook.Canvas("DebugUI", parent, SortOrder);
         var debug = canvas.AddComponent<DebugStuff>();
         var panel = canvas.AddComponent<DebugPanel>();
 

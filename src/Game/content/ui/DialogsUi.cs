@@ -36,7 +36,7 @@ internal static class DialogsUi
         var dialog = holder.AddComponent<PauseDialog>();
 
         var button = UiLook.Plate("PauseButton", holder.Transform, new Layout { Anchor = new(0f, 1f), Size = new(130, 130), At = new(100, -100) },
-            planet.Colors.Base.WithAlpha(0.85f), UiBuild.Circle);
+            planet.Colors.Base.WithAlpha(0.85f), UiLook.Circle);
         button.Clicked += dialog.Pause;
         UiLook.Deco("BarL", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 60), At = new(-17, 0) }, UiLook.Ink, UiLook.Soft);
         UiLook.Deco("BarR", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 60), At = new(17, 0) }, UiLook.Ink, UiLook.Soft);
@@ -45,7 +45,7 @@ internal static class DialogsUi
 
         var content = UiLook.Fill("Content", holder.Transform).Owner;
         var back = content.AddComponent<UIImage>();
-        back.Sprite = UiBuild.Square;
+        back.Sprite = UiLook.Square;
         back.Color = UiLook.Dim;
         var card = UiLook.Panel("Panel", content.Transform, new Layout { Anchor = new(0.5f, 0.52f), Size = new(760, 540), At = Vector2.Zero }, planet);
         UiLook.Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -90) },

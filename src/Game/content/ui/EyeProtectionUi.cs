@@ -18,16 +18,16 @@ public static class EyeProtectionUi
 
     public static SceneObject Build()
     {
-        var canvas = UiBuild.Canvas(Add30AD.EyeProtectionTemplate, null, SortOrder);
+        var canvas = UiLook.Canvas(Add30AD.EyeProtectionTemplate, null, SortOrder);
         var eye = canvas.AddComponent<EyeProtection>();
         eye.m_showSeconds = ShownSeconds;
-        var banner = UiBuild.Image("Banner", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = BannerSize, At = new(0, BannerTop) },
+        var banner = UiLook.Image("Banner", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = BannerSize, At = new(0, BannerTop) },
             BannerColor, UiLook.Card, shadow: true);
         // Only its button takes a tap: a flight's taps on the banner still reach the rocket.
         banner.PointerTarget = false;
         var t = banner.Transform;
-        UiLook.Deco("Eye", t, new Layout { Anchor = new(0f, 0.5f), Size = new(90, 56), At = new(70, 0) }, UiLook.Gold, UiBuild.Pill);
-        UiLook.Deco("Pupil", t, new Layout { Anchor = new(0f, 0.5f), Size = new(36, 36), At = new(70, 0) }, BannerColor, UiBuild.Circle);
+        UiLook.Deco("Eye", t, new Layout { Anchor = new(0f, 0.5f), Size = new(90, 56), At = new(70, 0) }, UiLook.Gold, UiLook.Pill);
+        UiLook.Deco("Pupil", t, new Layout { Anchor = new(0f, 0.5f), Size = new(36, 36), At = new(70, 0) }, BannerColor, UiLook.Circle);
         UiLook.Text("Reminder", t, new Layout { Anchor = new(0f, 0.5f), Size = new(360, 60), At = new(310, 30) },
             EyeProtection.Reminder, 38, UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
         UiLook.Text("Detail", t, new Layout { Anchor = new(0f, 0.5f), Size = new(360, 44), At = new(310, -32) },

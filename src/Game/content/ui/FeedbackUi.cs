@@ -19,10 +19,10 @@ internal static class FeedbackUi
     public static SuccessIndicator BuildIndicator()
     {
         // Under the flight UI's canvas, so a page or dialog (a pause right after a tap) always covers the grades.
-        var canvas = UiBuild.Canvas("FeedbackUI", null, -5);
+        var canvas = UiLook.Canvas("FeedbackUI", null, -5);
         var indicator = canvas.AddComponent<SuccessIndicator>();
         // Left of the rocket, level with its upper stages: read at a glance, never over the stack.
-        var content = UiBuild.Element("Content", canvas.Transform, new Layout { Anchor = new(0.27f, 0.68f), Size = new(LabelWidth, 240), At = Vector2.Zero });
+        var content = UiLook.Element("Content", canvas.Transform, new Layout { Anchor = new(0.27f, 0.68f), Size = new(LabelWidth, 240), At = Vector2.Zero });
         indicator.m_content = content.Owner;
         var c = content.Transform;
         indicator.m_textPoor = Label("Poor", c, PoorText, 76, Color.FromHex("#FF8A7A"));
@@ -47,8 +47,8 @@ internal static class FeedbackUi
     // Outlined, so the grade reads on sky blue, cloud and space alike; shown and hidden with its holder.
     static SceneObject Label(string name, Transform parent, string text, float size, Color color)
     {
-        var holder = UiBuild.Element(name, parent, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero });
-        var t = UiBuild.Text("Text", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero },
+        var holder = UiLook.Element(name, parent, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero });
+        var t = UiLook.Text("Text", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero },
             text, size, color);
         t.Bold = true;
         UiLook.Outline(t, thickness: 5f);
@@ -62,9 +62,9 @@ internal static class FeedbackUi
 
     public static ArrivalVeil BuildArrivalVeil()
     {
-        var canvas = UiBuild.Canvas("ArrivalVeil", null, -10);
+        var canvas = UiLook.Canvas("ArrivalVeil", null, -10);
         var img = canvas.AddComponent<UIImage>();
-        img.Sprite = UiBuild.Square;
+        img.Sprite = UiLook.Square;
         img.PointerTarget = false;
         img.Enabled = false;
         var veil = canvas.AddComponent<ArrivalVeil>();
@@ -80,7 +80,7 @@ internal static class FeedbackUi
 
     public static ExplosionFlash BuildFlash()
     {
-        var canvas = UiBuild.Canvas("FlashUI", null, 40);
+        var canvas = UiLook.Canvas("FlashUI", null, 40);
         // A wide soft-edged glow, brightest in the middle, never whiter than FlashPeak.
         var glow = UiLook.Fill("Glow", canvas.Transform);
         glow.SizeDelta = FlashOverscan;

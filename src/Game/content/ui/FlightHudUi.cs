@@ -42,7 +42,7 @@ internal static class FlightHudUi
         var countdown = countdownObj.AddComponent<Countdown>();
         // Beside the rocket, not over it: a tall stack fills the middle column.
         var container = UiLook.Deco("CountdownContainer", c, new Layout { Anchor = new(0.79f, 0.6f), Size = new(320, 320), At = Vector2.Zero },
-            planet.Colors.Base.WithAlpha(0.85f), UiBuild.Circle, shadow: true);
+            planet.Colors.Base.WithAlpha(0.85f), UiLook.Circle, shadow: true);
         UiLook.Deco("Ring", container.Transform, new Layout { Anchor = Vector2.Half, Size = new(300, 300), At = Vector2.Zero },
             UiLook.Launch, UiLook.ThinRing);
         countdown.m_countDownContainer = container.Owner;

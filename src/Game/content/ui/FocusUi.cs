@@ -16,7 +16,7 @@ internal static class FocusUi
 
     public static void Build()
     {
-        var canvas = UiBuild.Canvas("FocusUI", null, SortOrder);
+        var canvas = UiLook.Canvas("FocusUI", null, SortOrder);
         var navigator = canvas.AddComponent<FocusNavigator>();
         var ring = UiLook.Deco("Ring", canvas.Transform, new Layout { Anchor = Vector2.Zero, Size = new(100, 100), At = Vector2.Zero },
             RingLight, RingSprite);

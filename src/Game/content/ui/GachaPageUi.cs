@@ -46,21 +46,21 @@ internal static class GachaPageUi
         page.m_animator = anim;
         UiLook.AddPageClips(anim, "Content", "Content/Cabinet");
 
-        var cabinet = UiBuild.Image("Cabinet", content.Transform, new Layout { Anchor = Vector2.Half, Size = CabinetSize, At = Vector2.Zero },
+        var cabinet = UiLook.Image("Cabinet", content.Transform, new Layout { Anchor = Vector2.Half, Size = CabinetSize, At = Vector2.Zero },
             Cabinet, UiLook.Card, shadow: true);
         cabinet.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -16);
         UiLook.Deco("Shine", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CabinetSize.X - 90, 10), At = new(0, -24) },
-            new Color(1, 1, 1, 0.2f), UiBuild.Pill);
+            new Color(1, 1, 1, 0.2f), UiLook.Pill);
         UiLook.Text("Title", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -92) }, "扭蛋机", 78, UiLook.Gold,
             bold: true, shadow: true);
 
-        var screen = UiBuild.Image("Screen", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ScreenSize, At = new(0, -ScreenTop - ScreenSize.Y / 2) },
+        var screen = UiLook.Image("Screen", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ScreenSize, At = new(0, -ScreenTop - ScreenSize.Y / 2) },
             ScreenFill, UiLook.Card);
         screen.Owner.AddComponent<UIMask>();
         BuildIdle(page, screen.Transform);
         BuildReel(page, screen.Transform);
         UiLook.Deco("Glass", screen.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ScreenSize.X - 60, 40), At = new(0, -34) },
-            new Color(1, 1, 1, 0.08f), UiBuild.Pill);
+            new Color(1, 1, 1, 0.08f), UiLook.Pill);
 
         page.m_buyButton = BuildBuyButton(cabinet.Transform);
         var close = UiLook.CloseButton(cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, 50);
@@ -95,11 +95,11 @@ internal static class GachaPageUi
             float x = (k % 5 - 2) * 130f + (k >= 5 ? 65f : 0f), y = k >= 5 ? -190f : 190f;
             var ball = UiLook.Deco("Capsule", idle.Transform, new Layout { Anchor = Vector2.Half, Size = new(104, 104), At = new(x, y) },
                 Color.FromHex(CapsuleColors[k]),
-                UiBuild.Circle);
+                UiLook.Circle);
             UiLook.Deco("Lid", ball.Transform, new Layout { Anchor = new(0.5f, 0.25f), Size = new(104, 52), At = Vector2.Zero },
-                new Color(1, 1, 1, 0.85f), UiBuild.Pill);
+                new Color(1, 1, 1, 0.85f), UiLook.Pill);
             UiLook.Deco("Shine", ball.Transform, new Layout { Anchor = new(0.32f, 0.72f), Size = new(26, 18), At = Vector2.Zero },
-                new Color(1, 1, 1, 0.6f), UiBuild.Pill);
+                new Color(1, 1, 1, 0.6f), UiLook.Pill);
         }
         page.m_scrollTextContent = idle;
     }
@@ -109,7 +109,7 @@ internal static class GachaPageUi
         var prizes = UiLook.Fill("Prizes", screen).Owner;
         var audio = prizes.AddComponent<GachaAudioProxy>();
         UiLook.Deco("Glow", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(340, 340), At = Vector2.Zero },
-            UiLook.Gold.WithAlpha(0), UiBuild.Circle);
+            UiLook.Gold.WithAlpha(0), UiLook.Circle);
         var strip = UiLook.Node("Strip", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(SlotSize, SlotSize), At = Vector2.Zero });
 
         var slots = new List<GachaScrollItem>();
@@ -117,7 +117,7 @@ internal static class GachaPageUi
         for (int k = 0; k < SlotCount; k++)
         {
             var icon = UiLook.Deco(k == PrizeIndex ? "Prize" : "Slot" + k, strip.Transform, new Layout { Anchor = Vector2.Half, Size = new(SlotSize, SlotSize), At = new(0, k * SlotStep) },
-                Color.White, UiBuild.Square);
+                Color.White, UiLook.Square);
             icon.PreserveAspect = true;
             var item = icon.Owner.AddComponent<GachaScrollItem>();
             item.m_image = icon;
@@ -203,8 +203,8 @@ internal static class GachaPageUi
     static ButtonBuyGacha BuildBuyButton(Transform cabinet)
     {
         var size = new Vector2(560, 170);
-        var root = UiBuild.Image("BuyGacha", cabinet, new Layout { Anchor = new(0.5f, 0f), Size = size, At = new(0, 360) },
-            Color.Clear, UiBuild.Pill);
+        var root = UiLook.Image("BuyGacha", cabinet, new Layout { Anchor = new(0.5f, 0f), Size = size, At = new(0, 360) },
+            Color.Clear, UiLook.Pill);
         var button = root.Owner.AddComponent<ButtonBuyGacha>();
         var prices = new List<UIText>();
 
@@ -212,7 +212,7 @@ internal static class GachaPageUi
         button.m_downContent = Look(root.Transform, "Down", size: size * 0.95f, at: new(0, -8), PressedGo, "抽一次", prices);
         button.m_notAvailableContent = Look(root.Transform, "NotAvailable", size: size, at: Vector2.Zero, UiLook.DisabledFill, "金币不足", prices);
         var allOut = UiLook.Deco("AllOut", root.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
-            UiLook.Gold, UiBuild.Pill, shadow: true);
+            UiLook.Gold, UiLook.Pill, shadow: true);
         UiLook.Text("Label", allOut.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
             "全部集齐！", 58, Color.FromHex("#5A3B00"), bold: true);
         button.m_allOutContent = allOut.Owner;
@@ -224,7 +224,7 @@ internal static class GachaPageUi
 
     static SceneObject Look(Transform root, string name, Vector2 size, Vector2 at, Color color, string label, List<UIText> prices)
     {
-        var look = UiLook.Deco(name, root, new Layout { Anchor = Vector2.Half, Size = size, At = at }, color, UiBuild.Pill, shadow: true);
+        var look = UiLook.Deco(name, root, new Layout { Anchor = Vector2.Half, Size = size, At = at }, color, UiLook.Pill, shadow: true);
         UiLook.Text("Label", look.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(size.X * 0.3f, 0) },
             label, 56, UiLook.Ink, bold: true);
         var (price, _) = UiLook.PriceRow(look.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(size.X * 0.72f, 0) }, fontSize: 48, UiLook.Gold);

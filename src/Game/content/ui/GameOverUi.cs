@@ -34,12 +34,12 @@ internal static class GameOverUi
         page.m_detailsDelay = DetailsDelay;
         // The headline comes first, gold on a dark plate so it reads over any sky.
         var headline = UiLook.Deco("Headline", t, new Layout { Anchor = new(0.5f, 1f), Size = HeadlineSize, At = new(0, HeadlineTop) }, HeadlinePlate,
-            UiBuild.Pill, shadow: true);
+            UiLook.Pill, shadow: true);
         page.m_headline = headline.Owner;
         page.m_topic = UiLook.Text("Topic", headline.Transform, new Layout { Anchor = Vector2.Half, Size = HeadlineSize - new Vector2(80, 30), At = Vector2.Zero }, "",
             88, UiLook.Gold, bold: true);
 
-        var retry = UiLook.Plate("Retry", t, new Layout { Anchor = corner, Size = new(440, 190), At = new(540, RowY) }, UiLook.Go, UiBuild.Pill);
+        var retry = UiLook.Plate("Retry", t, new Layout { Anchor = corner, Size = new(440, 190), At = new(540, RowY) }, UiLook.Go, UiLook.Pill);
         retry.Clicked += page.Restart;
         retry.Owner.AddComponent<MainAction>();
         Icons.Place("Arrow", retry.Transform, Icons.Retry, 76, UiLook.Ink, at: new(84, 0), anchor: new(0f, 0.5f));
@@ -90,7 +90,7 @@ internal static class GameOverUi
     {
         var holder = UiLook.Fill("AdResult", t).Owner;
         var back = holder.AddComponent<UIImage>();
-        back.Sprite = UiBuild.Square;
+        back.Sprite = UiLook.Square;
         back.Color = UiLook.Dim;
         var card = UiLook.Panel("Panel", holder.Transform, new Layout { Anchor = new(0.5f, 0.55f), Size = new(760, 440), At = Vector2.Zero }, planet);
         UiLook.Coin("Coin", card.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, -100) }, diameter: 110);

@@ -42,7 +42,7 @@ public static class HouseAdsUi
 
     static SceneObject Splash()
     {
-        var canvas = UiBuild.Canvas(SplashTemplate, null, SortOrder);
+        var canvas = UiLook.Canvas(SplashTemplate, null, SortOrder);
         var t = canvas.Transform;
         // The sky takes every tap: nothing under the advertisement can be pressed.
         HouseArt.Sky(t, HouseArt.NightHigh);
@@ -67,9 +67,9 @@ public static class HouseAdsUi
 
     static SceneObject Interstitial()
     {
-        var canvas = UiBuild.Canvas(InterstitialTemplate, null, SortOrder);
+        var canvas = UiLook.Canvas(InterstitialTemplate, null, SortOrder);
         HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
-        var card = UiBuild.Image("Card", canvas.Transform, new Layout { Anchor = Vector2.Half, Size = new(820, 980), At = new(0, -10) },
+        var card = UiLook.Image("Card", canvas.Transform, new Layout { Anchor = Vector2.Half, Size = new(820, 980), At = new(0, -10) },
             HouseArt.Night, UiLook.Card, shadow: true);
         card.Owner.AddComponent<UIMask>();
         var t = card.Transform;
@@ -87,7 +87,7 @@ public static class HouseAdsUi
 
     static SceneObject RewardedVideo()
     {
-        var canvas = UiBuild.Canvas(RewardedVideoTemplate, null, SortOrder);
+        var canvas = UiLook.Canvas(RewardedVideoTemplate, null, SortOrder);
         var t = canvas.Transform;
         HouseArt.Sky(t, HouseArt.Night);
         HouseArt.Planet(t, new Spot { Anchor = new(0.5f, 1f), At = new(0, -520) }, diameter: 520);
@@ -101,9 +101,9 @@ public static class HouseAdsUi
             "", 64, UiLook.Gold, bold: true, shadow: true);
         UiLook.Text("Caption", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 70), At = new(0, 220) }, VideoCaption, 44, UiLook.InkSoft);
         UiLook.Deco("ProgressBack", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 24), At = new(0, 140) },
-            new Color(1, 1, 1, 0.2f), UiBuild.Pill);
+            new Color(1, 1, 1, 0.2f), UiLook.Pill);
         var bar = UiLook.Deco("Progress", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 24), At = new(-450, 140) },
-            UiLook.Gold, UiBuild.Pill);
+            UiLook.Gold, UiLook.Pill);
         var barRect = bar.Owner.GetComponent<UIRect>()!;
         barRect.Pivot = new Vector2(0f, 0.5f);
         video.m_progress = barRect;

@@ -29,7 +29,7 @@ internal static class HouseArt
     public static UIImage Cover(string name, Transform parent, Color color, bool takesTaps)
     {
         var cover = UiLook.Fill(name, parent).Owner.AddComponent<UIImage>();
-        cover.Sprite = UiBuild.Square;
+        cover.Sprite = UiLook.Square;
         cover.Color = color;
         cover.PointerTarget = takesTaps;
         return cover;
@@ -47,14 +47,14 @@ internal static class HouseArt
     /// <summary>A red planet with a darker cap and a few craters.</summary>
     public static UIRect Planet(Transform parent, Spot spot, float diameter)
     {
-        var body = UiLook.Deco("Planet", parent, spot.Sized(new(diameter, diameter)), Mars, UiBuild.Circle);
+        var body = UiLook.Deco("Planet", parent, spot.Sized(new(diameter, diameter)), Mars, UiLook.Circle);
         var t = body.Transform;
         UiLook.Deco("Crater", t, new Layout { Anchor = new(0.3f, 0.62f), Size = new(diameter * 0.18f, diameter * 0.18f), At = Vector2.Zero },
-            MarsShade, UiBuild.Circle);
+            MarsShade, UiLook.Circle);
         UiLook.Deco("Crater", t, new Layout { Anchor = new(0.64f, 0.36f), Size = new(diameter * 0.12f, diameter * 0.12f), At = Vector2.Zero },
-            MarsShade, UiBuild.Circle);
+            MarsShade, UiLook.Circle);
         UiLook.Deco("Crater", t, new Layout { Anchor = new(0.7f, 0.7f), Size = new(diameter * 0.08f, diameter * 0.08f), At = Vector2.Zero },
-            MarsShade, UiBuild.Circle);
+            MarsShade, UiLook.Circle);
         return body.Owner.GetComponent<UIRect>()!;
     }
 
@@ -75,15 +75,15 @@ internal static class HouseArt
             Stripe, UiLook.Arrow);
         UiLook.Deco("Hull", t, new Layout { Anchor = top, Size = new(w, height * 0.68f), At = new(0, -height * 0.55f) }, Hull, UiLook.Soft);
         UiLook.Deco("Nose", t, new Layout { Anchor = top, Size = new(w, height * 0.26f), At = new(0, -height * 0.13f) }, Stripe, UiLook.Arrow);
-        UiLook.Deco("Stripe", t, new Layout { Anchor = top, Size = new(w, height * 0.06f), At = new(0, -height * 0.7f) }, Stripe, UiBuild.Square);
-        UiLook.Deco("Window", t, new Layout { Anchor = top, Size = new(w * 0.55f, w * 0.55f), At = new(0, -height * 0.42f) }, Window, UiBuild.Circle);
+        UiLook.Deco("Stripe", t, new Layout { Anchor = top, Size = new(w, height * 0.06f), At = new(0, -height * 0.7f) }, Stripe, UiLook.Square);
+        UiLook.Deco("Window", t, new Layout { Anchor = top, Size = new(w * 0.55f, w * 0.55f), At = new(0, -height * 0.42f) }, Window, UiLook.Circle);
         return root;
     }
 
     /// <summary>The "广告" mark every advertisement carries, in its top-left corner.</summary>
     public static void AdBadge(Transform parent, Vector2 at)
     {
-        var badge = UiLook.Deco("AdBadge", parent, new Layout { Anchor = new(0f, 1f), Size = new(120, 64), At = at }, Badge, UiBuild.Pill);
+        var badge = UiLook.Deco("AdBadge", parent, new Layout { Anchor = new(0f, 1f), Size = new(120, 64), At = at }, Badge, UiLook.Pill);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 64), At = Vector2.Zero },
             "广告", 36, UiLook.Ink, bold: true);
     }

@@ -11,7 +11,7 @@ internal static class PadUi
 {
     public static void Build(Transform? parent, Planet planet)
     {
-        var canvas = UiBuild.Canvas("IngameUI", parent, 0);
+        var canvas = UiLook.Canvas("IngameUI", parent, 0);
         var c = canvas.Transform;
         var manager = canvas.AddComponent<IngameUIManager>();
         canvas.AddComponent<PopupManager>();

@@ -32,10 +32,10 @@ public static class PublisherPagesUi
     // The text runs down from under the title; the close button sits at the bottom of the card.
     static SceneObject Page(string name, string title, string text, float height, bool rocket)
     {
-        var canvas = UiBuild.Canvas(name, null, HouseAdsUi.SortOrder);
+        var canvas = UiLook.Canvas(name, null, HouseAdsUi.SortOrder);
         var page = canvas.AddComponent<PublisherInfoPage>();
         HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
-        var card = UiBuild.Image("Card", canvas.Transform, new Layout { Anchor = Vector2.Half, Size = new(900, height), At = Vector2.Zero },
+        var card = UiLook.Image("Card", canvas.Transform, new Layout { Anchor = Vector2.Half, Size = new(900, height), At = Vector2.Zero },
             HouseArt.Night, UiLook.Card, shadow: true);
         var t = card.Transform;
         UiLook.Text("Title", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 110), At = new(0, -90) },

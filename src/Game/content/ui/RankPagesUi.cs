@@ -23,8 +23,8 @@ internal static class RankPagesUi
         UiLook.Text("Subtitle", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(LadderCard.X - 80, 60), At = new(0, -170) },
             colony + "上的殖民者越多，军衔越高", 38, UiLook.InkSoft);
 
-        var view = UiBuild.Image("List", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(RowWidth + 20, ListHeight), At = new(0, -ListTop - ListHeight / 2f) },
-            Color.Clear, UiBuild.Square);
+        var view = UiLook.Image("List", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(RowWidth + 20, ListHeight), At = new(0, -ListTop - ListHeight / 2f) },
+            Color.Clear, UiLook.Square);
         view.Owner.AddComponent<UIMask>();
         var scroll = view.Owner.AddComponent<ScrollView>();
         var rows = UiLook.Node("Rows", view.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(RowWidth, 0), At = Vector2.Zero });
@@ -53,7 +53,7 @@ internal static class RankPagesUi
         item.m_titles = new[] { plainTitle, heldTitle };
         item.m_ranks = new[] { plainNumber, heldNumber };
         var pill = UiLook.Deco("Requirement", row.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(190, 72), At = new(-110, 0) },
-            CountPill, UiBuild.Pill);
+            CountPill, UiLook.Pill);
         UiLook.Person("Person", pill.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(36, 0) }, height: 46, UiLook.Ink);
         item.m_requirement = UiLook.Text("Count", pill.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(120, 64), At = new(124, 0) },
             "0", 38, UiLook.Ink,
@@ -69,7 +69,7 @@ internal static class RankPagesUi
         var plate = UiLook.Deco(name, row, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
             fill, UiLook.Card);
         var circle = UiLook.Deco("Badge", plate.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(76, 76), At = new(60, 0) },
-            badge, UiBuild.Circle);
+            badge, UiLook.Circle);
         var number = UiLook.Text("Number", circle.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = Vector2.Zero },
             "1", 40, badgeInk, bold: true);
         var title = UiLook.Text("Title", plate.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(330, 80), At = new(125 + 165, 0) },
@@ -78,7 +78,7 @@ internal static class RankPagesUi
         if (tag is not null)
         {
             var chip = UiLook.Deco("Tag", plate.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(96, 52), At = new(-270, 0) },
-                GoldInk, UiBuild.Pill);
+                GoldInk, UiLook.Pill);
             UiLook.Text("Text", chip.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
                 tag, 32, UiLook.Gold, bold: true);
         }
@@ -90,7 +90,7 @@ internal static class RankPagesUi
         var (page, card) = PageCards.Create<RankUpPage>(c, planet, "RankUpPage", size: new(860, 980), "新军衔！");
         var t = card.Transform;
         UiLook.Deco("Glow", t, new Layout { Anchor = Vector2.Half, Size = new(290, 290), At = new(0, 210) },
-            UiLook.Gold.WithAlpha(0.18f), UiBuild.Circle);
+            UiLook.Gold.WithAlpha(0.18f), UiLook.Circle);
         UiLook.Deco("Star", t, new Layout { Anchor = Vector2.Half, Size = new(250, 250), At = new(0, 200) }, UiLook.Gold, UiLook.Star, shadow: true);
         page.m_rankText = UiLook.Text("Number", t, new Layout { Anchor = Vector2.Half, Size = new(140, 110), At = new(0, 192) },
             "1", 84, GoldInk, bold: true);

@@ -14,7 +14,7 @@ internal static class SaveNoticeUi
 
     public static void Build()
     {
-        var canvas = UiBuild.Canvas("SaveNoticeUI", null, SortOrder);
+        var canvas = UiLook.Canvas("SaveNoticeUI", null, SortOrder);
         var notice = canvas.AddComponent<SaveProblemNotice>();
         var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 0f), Size = Size, At = At }, Back, shadow: true);
         UiLook.Deco("Mark", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(12, 76), At = new(30, 0) }, UiLook.Danger);

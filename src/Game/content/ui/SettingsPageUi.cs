@@ -127,9 +127,9 @@ public static class SettingsPageUi
         var look = UiLook.Fill(name, row);
         icon(look.Transform, iconColor);
         var sw = UiLook.Deco("Switch", look.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(170, 80), At = new(-115, 0) },
-            track, UiBuild.Pill);
+            track, UiLook.Pill);
         UiLook.Deco("Knob", sw.Transform, new Layout { Anchor = new(knobSide, 0.5f), Size = new(66, 66), At = new(knobSide > 0.5f ? -40 : 40, 0) },
-            UiLook.Ink, UiBuild.Circle);
+            UiLook.Ink, UiLook.Circle);
         UiLook.Text("Word", sw.Transform, new Layout { Anchor = new(1f - knobSide, 0.5f), Size = new(80, 70), At = new(knobSide > 0.5f ? 44 : -44, 0) }, word, 36,
             UiLook.Ink, bold: true);
         return look.Owner;

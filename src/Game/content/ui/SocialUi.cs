@@ -39,9 +39,9 @@ internal static class SocialUi
     /// </summary>
     public static SceneObject BuildScreenshotMark()
     {
-        var canvas = UiBuild.Canvas("ScreenshotMark", null, MarkSortOrder);
+        var canvas = UiLook.Canvas("ScreenshotMark", null, MarkSortOrder);
         var plate = UiLook.Deco("Plate", canvas.Transform, new Layout { Anchor = new(1f, 0f), Size = new(330, 96), At = new(-190, 70) },
-            ToastBack.WithAlpha(0.7f), UiBuild.Pill);
+            ToastBack.WithAlpha(0.7f), UiLook.Pill);
         UiLook.Text("Name", plate.Transform, new Layout { Anchor = Vector2.Half, Size = new(310, 80), At = Vector2.Zero },
             "KORVALIN", 46, UiLook.Gold, bold: true);
         canvas.SetActive(false);
@@ -90,7 +90,7 @@ internal static class SocialUi
         {
             var row = RowRoot(card, i);
             var place = UiLook.Deco("Place", row, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = new(-380, 0) },
-                i == 0 ? UiLook.Gold : new Color(1, 1, 1, 0.16f), UiBuild.Circle);
+                i == 0 ? UiLook.Gold : new Color(1, 1, 1, 0.16f), UiLook.Circle);
             UiLook.Text("Number", place.Transform, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = Vector2.Zero },
                 (i + 1).ToString(), 38,
                 i == 0 ? UiLook.GoldInk : UiLook.Ink, bold: true);
@@ -116,7 +116,7 @@ internal static class SocialUi
 
     static void BuildToast()
     {
-        var canvas = UiBuild.Canvas("ToastUI", null, ToastSortOrder);
+        var canvas = UiLook.Canvas("ToastUI", null, ToastSortOrder);
         var toast = canvas.AddComponent<Toast>();
         canvas.AddComponent<AchievementNotice>();
         var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ToastSize, At = new(0, ToastTop) },

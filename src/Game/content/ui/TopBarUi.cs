@@ -25,7 +25,7 @@ internal static class TopBarUi
         var holder = UiLook.Node("CoinDisplay", c, new Layout { Anchor = new(0f, 1f), Size = new(320, 104), At = new(190, -80) });
         var display = holder.Owner.AddComponent<CoinDisplay>();
         var visuals = UiLook.Deco("Visuals", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(320, 104), At = Vector2.Zero },
-            planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
+            planet.Colors.Base.WithAlpha(0.88f), UiLook.Pill, shadow: true);
         UiLook.Coin("Coin", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(56, 0) }, diameter: 80);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(210, 90), At = new(205, 0) }, "0", 56,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
@@ -40,7 +40,7 @@ internal static class TopBarUi
         var holder = UiLook.Node("PeopleDisplay", c, new Layout { Anchor = new(1f, 1f), Size = new(300, 104), At = new(-180, -80) });
         var display = holder.Owner.AddComponent<PeopleDisplay>();
         var visuals = UiLook.Deco("Visuals", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(300, 104), At = Vector2.Zero },
-            planet.Colors.Base.WithAlpha(0.88f), UiBuild.Pill, shadow: true);
+            planet.Colors.Base.WithAlpha(0.88f), UiLook.Pill, shadow: true);
         var icon = UiLook.Node("Planet", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(84, 84), At = new(56, 0) });
         var badge = icon.Owner.AddComponent<ButtonPlanets>();
         badge.m_iconEarth = UiLook.PlanetIcon("Earth", icon.Transform, Planet.Type.Earth, diameter: 80).Owner;
@@ -65,7 +65,7 @@ internal static class TopBarUi
     {
         // In the gap between the counter and the round buttons under it, clear of both.
         var pill = UiLook.Deco("Badge", counter, new Layout { Anchor = new(0.5f, 0f), Size = BadgeSize, At = new(0, -BadgeDrop) },
-            BadgeGreen, UiBuild.Pill);
+            BadgeGreen, UiLook.Pill);
         var text = pill.Owner.AddComponent<UIText>();
         text.Text = "+0";
         text.FontSize = 40;
@@ -111,7 +111,7 @@ internal static class TopBarUi
         var anim = banner.Owner.AddComponent<AnimationPlayer>();
         anim.DefaultClip = new AnimationClip("BannerIn", 0.5f).AddScale("Ribbon", UiLook.Pop(0.4f), UiLook.Pop(0.4f), null);
         var ribbon = UiLook.Deco("Ribbon", banner.Transform, new Layout { Anchor = Vector2.Half, Size = new(420, 96), At = Vector2.Zero },
-            planet.Colors.Shadow.WithAlpha(0.92f), UiBuild.Pill, shadow: true);
+            planet.Colors.Shadow.WithAlpha(0.92f), UiLook.Pill, shadow: true);
         UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, diameter: 64, at: new(-164, 0));
         var text = UiLook.Text("Text", ribbon.Transform, new Layout { Anchor = Vector2.Half, Size = new(330, 90), At = new(34, 0) },
             "", 38, UiLook.Gold, bold: true, shadow: true);
@@ -126,7 +126,7 @@ internal static class TopBarUi
         // Under the game-over headline: the page brings it as the flight's detail.
         var panel = UiLook.Deco("Dead", c, new Layout { Anchor = new(0.5f, 1f), Size = new(640, 96), At = new(0, -780) },
             UiLook.Danger.WithAlpha(0.92f),
-            UiBuild.Pill, shadow: true);
+            UiLook.Pill, shadow: true);
         UiLook.Text("Text", panel.Transform, new Layout { Anchor = Vector2.Half, Size = new(600, 90), At = Vector2.Zero },
             "乘客遇难了……", 46, UiLook.Ink, bold: true);
         manager.m_dead = panel.Owner;

@@ -36,8 +36,8 @@ internal static class TutorialPictures
         Cloud(p, at: new(260, -130), scale: 0.8f);
         var rocket = UiLook.Node("Rocket", p, new Layout { Anchor = Vector2.Half, Size = new(200, 400), At = new(-40, 0) });
         var r = rocket.Transform;
-        UiLook.Deco("Flame", r, new Layout { Anchor = Vector2.Half, Size = new(70, 90), At = new(0, -160) }, Palette.Flame, UiBuild.Pill);
-        UiLook.Deco("FlameCore", r, new Layout { Anchor = Vector2.Half, Size = new(34, 56), At = new(0, -150) }, Palette.BarFill, UiBuild.Pill);
+        UiLook.Deco("Flame", r, new Layout { Anchor = Vector2.Half, Size = new(70, 90), At = new(0, -160) }, Palette.Flame, UiLook.Pill);
+        UiLook.Deco("FlameCore", r, new Layout { Anchor = Vector2.Half, Size = new(34, 56), At = new(0, -150) }, Palette.BarFill, UiLook.Pill);
         // The bottom stage, burning: the bar has drained to its last tenth, just into the perfect band.
         var bottom = Stage(r, "BottomStage", size: new(130, 160), at: new(0, -40), fill: 0.12f, perfect: true);
         UiLook.Deco("Glow", bottom, new Layout { Anchor = new(0.5f, 0f), Size = new(156, 36), At = new(0, 14) },
@@ -83,7 +83,7 @@ internal static class TutorialPictures
         var mars = UiLook.Node("Mars", p, new Layout { Anchor = Vector2.Half, Size = new(300, 300), At = new(-150, -20) });
         PlanetWithColonists(mars.Transform, Planet.Type.Mars, diameter: 220, colonists: 4);
         var badge = UiLook.Deco("Count", p, new Layout { Anchor = Vector2.Half, Size = new(270, 120), At = new(200, 0) },
-            new Color(0, 0, 0, 0.45f), UiBuild.Pill);
+            new Color(0, 0, 0, 0.45f), UiLook.Pill);
         UiLook.Person("Person", badge.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(48, 0) }, height: 70, UiLook.Ink);
         var count = UiLook.Text("People", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(110, 90), At = new(140, 0) },
             "0", 56, UiLook.Gold,
@@ -109,7 +109,7 @@ internal static class TutorialPictures
         for (int i = 0; i < 3; i++)
             UiLook.Person("Colonist" + i, p, new Spot { Anchor = Vector2.Half, At = new(60 + i * 50, -110) }, height: 56, Suits[i]);
         var badge = UiLook.Deco("Triple", p, new Layout { Anchor = Vector2.Half, Size = new(150, 90), At = new(230, -10) },
-            UiLook.Gold, UiBuild.Pill, shadow: true);
+            UiLook.Gold, UiLook.Pill, shadow: true);
         UiLook.Text("Text", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 90), At = Vector2.Zero },
             "×3", 56, Color.FromHex("#5A3B00"), bold: true);
     }
@@ -128,7 +128,7 @@ internal static class TutorialPictures
             var stage = UiLook.Deco("Stage" + i, stack.Transform, new Layout { Anchor = Vector2.Half, Size = new(w, h - 4), At = new(0, bottom + i * h + h / 2f) },
                 i % 2 == 0 ? StageBody : Nose, UiLook.Soft);
             UiLook.Deco("Stripe", stage.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(w, 5), At = new(0, -3) },
-                Palette.Stripe, UiBuild.Square);
+                Palette.Stripe, UiLook.Square);
         }
         UiLook.Deco("Nose", stack.Transform, new Layout { Anchor = Vector2.Half, Size = new(52, 40), At = new(0, -bottom + 18) }, Nose, UiLook.Arrow);
         PlanetAt(p, Planet.Type.Mars, diameter: 220, at: new(170, 10));
@@ -158,33 +158,33 @@ internal static class TutorialPictures
         var body = UiLook.Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = size, At = at }, StageBody, UiLook.Soft);
         var b = body.Transform;
         UiLook.Deco("StripeHigh", b, new Layout { Anchor = new(0.5f, 1f), Size = new(size.X, size.Y * 0.07f), At = new(0, -size.Y * 0.1f) },
-            Palette.Stripe, UiBuild.Square);
+            Palette.Stripe, UiLook.Square);
         UiLook.Deco("StripeLow", b, new Layout { Anchor = new(0.5f, 0f), Size = new(size.X, size.Y * 0.07f), At = new(0, size.Y * 0.1f) },
-            Palette.Stripe, UiBuild.Square);
+            Palette.Stripe, UiLook.Square);
         if (perfect) UiLook.Deco("PerfectZone", b, new Layout { Anchor = new(0.5f, 0f), Size = new(size.X, size.Y * 0.14f), At = new(0, size.Y * 0.07f) },
-            Palette.PerfectZone, UiBuild.Square);
+            Palette.PerfectZone, UiLook.Square);
         float slotH = size.Y * 0.86f, barW = MathF.Max(size.X * 0.14f, 10);
         var slot = UiLook.Deco("BarSlot", b, new Layout { Anchor = new(0.5f, 0f), Size = new(barW * 1.5f, slotH), At = new(0, size.Y * 0.02f + slotH / 2f) },
-            Palette.BarSlot, UiBuild.Square);
+            Palette.BarSlot, UiLook.Square);
         float fillH = (slotH - 6) * fill;
         UiLook.Deco("Fill", slot.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(barW, fillH), At = new(0, 3 + fillH / 2f) },
-            Palette.BarFill, UiBuild.Square);
+            Palette.BarFill, UiLook.Square);
         return b;
     }
 
     static void Capsule(Transform parent, Vector2 at)
     {
         var capsule = UiLook.Deco("Capsule", parent, new Layout { Anchor = Vector2.Half, Size = new(230, 110), At = at },
-            StageBody, UiBuild.Pill, shadow: true);
+            StageBody, UiLook.Pill, shadow: true);
         var c = capsule.Transform;
-        UiLook.Deco("Nose", c, new Layout { Anchor = new(1f, 0.5f), Size = new(50, 90), At = new(12, 0) }, Nose, UiBuild.Pill);
-        UiLook.Deco("Flame", c, new Layout { Anchor = new(0f, 0.5f), Size = new(70, 44), At = new(-24, 0) }, Palette.Flame, UiBuild.Pill);
+        UiLook.Deco("Nose", c, new Layout { Anchor = new(1f, 0.5f), Size = new(50, 90), At = new(12, 0) }, Nose, UiLook.Pill);
+        UiLook.Deco("Flame", c, new Layout { Anchor = new(0f, 0.5f), Size = new(70, 44), At = new(-24, 0) }, Palette.Flame, UiLook.Pill);
         for (int i = 0; i < 3; i++)
         {
             var window = UiLook.Deco("Window" + i, c, new Layout { Anchor = Vector2.Half, Size = new(56, 56), At = new(-60 + i * 60, 4) },
-                Palette.Window, UiBuild.Circle);
+                Palette.Window, UiLook.Circle);
             UiLook.Deco("Colonist", window.Transform, new Layout { Anchor = Vector2.Half, Size = new(30, 30), At = new(0, -2) },
-                Suits[i], UiBuild.Circle);
+                Suits[i], UiLook.Circle);
         }
     }
 
@@ -197,7 +197,7 @@ internal static class TutorialPictures
         for (int i = 0; i < dots; i++)
         {
             var at = Vector2.Lerp(from, to, (i + 0.5f) / dots);
-            UiLook.Deco("Dot" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(14, 14), At = at }, Trail, UiBuild.Circle);
+            UiLook.Deco("Dot" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(14, 14), At = at }, Trail, UiLook.Circle);
         }
     }
 
@@ -213,16 +213,16 @@ internal static class TutorialPictures
     {
         var cloud = UiLook.Node("Cloud", parent, new Layout { Anchor = Vector2.Half, Size = new Vector2(200, 80) * scale, At = at });
         UiLook.Deco("A", cloud.Transform, new Layout { Anchor = Vector2.Half, Size = new Vector2(180, 56) * scale, At = new Vector2(0, -10) * scale },
-            Palette.Cloud.WithAlpha(0.9f), UiBuild.Pill);
+            Palette.Cloud.WithAlpha(0.9f), UiLook.Pill);
         UiLook.Deco("B", cloud.Transform, new Layout { Anchor = Vector2.Half, Size = new Vector2(80, 70) * scale, At = new Vector2(-20, 14) * scale },
-            Palette.Cloud.WithAlpha(0.9f), UiBuild.Circle);
+            Palette.Cloud.WithAlpha(0.9f), UiLook.Circle);
     }
 
     // A finger's tap: a ring around a dot.
     static void Tap(Transform parent, Vector2 at)
     {
         UiLook.Deco("TapRing", parent, new Layout { Anchor = Vector2.Half, Size = new(110, 110), At = at }, UiLook.Ink, UiLook.ThinRing);
-        UiLook.Deco("TapDot", parent, new Layout { Anchor = Vector2.Half, Size = new(44, 44), At = at }, UiLook.Ink, UiBuild.Circle);
+        UiLook.Deco("TapDot", parent, new Layout { Anchor = Vector2.Half, Size = new(44, 44), At = at }, UiLook.Ink, UiLook.Circle);
     }
 
     static void Padlock(Transform parent, Vector2 at)
@@ -233,6 +233,6 @@ internal static class TutorialPictures
         var body = UiLook.Deco("Body", lockRoot.Transform, new Layout { Anchor = Vector2.Half, Size = new(110, 84), At = new(0, -22) },
             UiLook.Gold, UiLook.Soft, shadow: true);
         UiLook.Deco("Keyhole", body.Transform, new Layout { Anchor = Vector2.Half, Size = new(18, 30), At = new(0, 0) },
-            Color.FromHex("#5A3B00"), UiBuild.Pill);
+            Color.FromHex("#5A3B00"), UiLook.Pill);
     }
 }

@@ -90,8 +90,8 @@ internal static class TutorialUi
     // The pager's viewport: clear, but it takes the drags; its list holds the cards side by side.
     static (Pager pager, UIRect list) Pager(Transform parent)
     {
-        var view = UiBuild.Image("Pager", parent, new Layout { Anchor = Vector2.Half, Size = Vector2.Zero, At = Vector2.Zero },
-            Color.Clear, UiBuild.Square);
+        var view = UiLook.Image("Pager", parent, new Layout { Anchor = Vector2.Half, Size = Vector2.Zero, At = Vector2.Zero },
+            Color.Clear, UiLook.Square);
         view.Owner.GetComponent<UIRect>()!.FillParent();
         view.Owner.AddComponent<UIMask>();
         var pager = view.Owner.AddComponent<Pager>();
@@ -110,7 +110,7 @@ internal static class TutorialUi
         var images = new UIImage[3];
         for (int i = 0; i < images.Length; i++)
             images[i] = UiLook.Deco("Dot" + i, dots.Transform, new Layout { Anchor = Vector2.Half, Size = new(DotSize, DotSize), At = Vector2.Zero },
-                DotOther, UiBuild.Circle);
+                DotOther, UiLook.Circle);
         snap.m_dots = images;
         snap.m_dotCurrent = UiLook.Gold;
         snap.m_dotOther = DotOther;
@@ -122,7 +122,7 @@ internal static class TutorialUi
     static SceneObject Arrow(Transform row, string name, string mark, float x, Action turn)
     {
         var button = UiLook.Plate(name, row, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(x, 0) },
-            new Color(1, 1, 1, 0.14f), UiBuild.Circle);
+            new Color(1, 1, 1, 0.14f), UiLook.Circle);
         UiLook.Text("Mark", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(0, 4) },
             mark, 56, UiLook.Ink, bold: true);
         button.Clicked += turn;

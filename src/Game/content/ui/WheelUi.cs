@@ -47,7 +47,7 @@ internal static class WheelUi
         Timer(t, timer, page);
         (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
 
-        var bonus = UiLook.Plate("ButtonBonusSpin", t, new Layout { Anchor = Corner, Size = WideButton, At = BonusPos }, UiLook.Violet, UiBuild.Pill);
+        var bonus = UiLook.Plate("ButtonBonusSpin", t, new Layout { Anchor = Corner, Size = WideButton, At = BonusPos }, UiLook.Violet, UiLook.Pill);
         VideoLabel(bonus.Transform, "看视频，转倍数！");
         bonus.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonBonusSpin = bonus.Owner;
@@ -78,7 +78,7 @@ internal static class WheelUi
     public static SceneObject FreeSpinBadge(Transform button)
     {
         var badge = UiLook.Deco("FreeSpin", button, new Layout { Anchor = new(0.85f, 0.85f), Size = new(96, 52), At = Vector2.Zero },
-            Badge, UiBuild.Pill, shadow: true);
+            Badge, UiLook.Pill, shadow: true);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
             "免费", 32, UiLook.Ink, bold: true);
         badge.Owner.SetActive(false);
@@ -90,7 +90,7 @@ internal static class WheelUi
     {
         var display = UiLook.Node("Timer", t, new Layout { Anchor = Corner, Size = new(700, 300), At = TimerPos + new Vector2(0, -75) });
         var panel = UiLook.Deco("Panel", display.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(620, 110), At = new(0, -55) },
-            TimerPanel, UiBuild.Pill);
+            TimerPanel, UiLook.Pill);
         var p = panel.Transform;
         UiLook.Text("Caption", p, new Layout { Anchor = new(0f, 0.5f), Size = new(220, 80), At = new(150, 0) }, "下次免费", 40, UiLook.InkSoft);
         // Number, unit, number, unit…: each number right-aligned against its unit.
@@ -101,7 +101,7 @@ internal static class WheelUi
         timer.m_content = display.Owner;
 
         var video = UiLook.Plate("ButtonSpin", display.Transform, new Layout { Anchor = new(0.5f, 0f), Size = WideButton, At = new(0, 65) },
-            UiLook.Go, UiBuild.Pill);
+            UiLook.Go, UiLook.Pill);
         VideoLabel(video.Transform, "看视频，转一次！");
         video.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonSpin = video.Owner;
@@ -136,7 +136,7 @@ internal static class WheelUi
     static void PlayIcon(Transform button)
     {
         var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(PlayIconSize, PlayIconSize), At = new(PlayIconX, 0) },
-            new Color(1, 1, 1, 0.25f), UiBuild.Circle);
+            new Color(1, 1, 1, 0.25f), UiLook.Circle);
         Icons.Place("Triangle", disc.Transform, Icons.Play, 50, UiLook.Ink, at: new(3, 0));
     }
 
@@ -149,7 +149,7 @@ internal static class WheelUi
         var finger = UiLook.Node("Finger", hint.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 140), At = new(0, -70) });
         for (int i = 0; i < 3; i++)
             UiLook.Deco("Trail" + i, finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(22, 22), At = new(-110 + i * 50, 10) },
-                UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiBuild.Circle);
+                UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiLook.Circle);
         var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero });
         hand.Owner.AddComponent<CanvasGroup>();
         hand.Owner.AddComponent<GroupAlpha>();
@@ -165,7 +165,7 @@ internal static class WheelUi
 
     static SpinnerButtonCollect Collect(Transform t)
     {
-        var button = UiLook.Plate("ButtonCollect", t, new Layout { Anchor = Corner, Size = WideButton, At = CollectPos }, UiLook.Go, UiBuild.Pill);
+        var button = UiLook.Plate("ButtonCollect", t, new Layout { Anchor = Corner, Size = WideButton, At = CollectPos }, UiLook.Go, UiLook.Pill);
         var b = button.Transform;
         UiLook.Text("Label", b, new Layout { Anchor = new(0f, 0.5f), Size = new(140, 100), At = new(120, 0) }, "领取", 50, UiLook.Ink, bold: true);
         var (amount, _) = UiLook.PriceRow(b, new Spot { Anchor = new(0f, 0.5f), At = new(360, 0) }, fontSize: 50, UiLook.Ink);
