@@ -1,4 +1,6 @@
 using Korvalin.Platform;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Kit;
 
 namespace Korvalin.Game.Content.Kit;
 
@@ -9,26 +11,8 @@ namespace Korvalin.Game.Content.Kit;
 internal static class UiLook
 {
     public static readonly Color Ink = Color.White;
-    public static readonly Color InkSoft = new(1, 1, 1, 0.82f);
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color GoldDark = Color.FromHex("#B97A0F");
-    /// <summary>Text and icons on gold.</summary>
-    public static readonly Color GoldInk = Color.FromHex("#5A3B00");
     // Button fills: each keeps white text at 4.5:1 or more.
-    public static readonly Color Go = Color.FromHex("#1E8449");
-    public static readonly Color Launch = Color.FromHex("#C2410C");
-    public static readonly Color Sky = Color.FromHex("#1F6FE0");
-    public static readonly Color Violet = Color.FromHex("#5B34C7");
-    public static readonly Color Danger = Color.FromHex("#C62828");
-    /// <summary>Text of what cannot be pressed yet, readable on the disabled fill.</summary>
-    public static readonly Color Muted = Color.FromHex("#C9D0D8");
-    public static readonly Color DisabledFill = Color.FromHex("#4A525C");
-    /// <summary>The fill of every close button.</summary>
-    public static readonly Color CloseFill = Color.FromHex("#4A525C");
     public const string CloseLabel = "关闭";
-    public static readonly Color Dim = new(0, 0, 0, 0.6f);
-    /// <summary>A dark backing that keeps white text readable over any sky or ground.</summary>
-    public static readonly Color TextBacking = new(0.04f, 0.06f, 0.1f, 0.72f);
 
     /// <summary>The smallest caption under a button: about 17 px high in the 540×960 window.</summary>
     public const float CaptionSize = 40;
@@ -148,8 +132,6 @@ internal static class UiLook
         img.PointerTarget = false;
     }
 
-    public static readonly Color RimDark = Color.FromHex("#0B1424");
-    public static readonly Color RimLight = new(1, 1, 1, 0.6f);
     const float RimDarkWidth = 5, RimLightWidth = 4;
     static readonly Dictionary<(Sprite, float), Sprite> s_rims = new();
 
@@ -192,8 +174,6 @@ internal static class UiLook
         return Outline(t, thickness: 3.5f);
     }
 
-    /// <summary>The near-black of text outlines.</summary>
-    public static readonly Color OutlineInk = Color.FromHex("#0B1424");
     static readonly Vector2[] OutlineOffsets =
     {
         new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
@@ -237,8 +217,6 @@ internal static class UiLook
 
     // A ring without a set width is a fifth of its radius wide.
     static readonly Sprite CoinEdge = new("CoinEdge", SpriteShape.Ring);
-    static readonly Color CoinEdgeShade = new(0.35f, 0.2f, 0f, 0.45f);
-    static readonly Color CoinShine = new(1, 1, 1, 0.55f);
 
     /// <summary>A little person: a head over a body.</summary>
     public static UIRect Person(string name, Transform parent, Spot spot, float height, Color color)
@@ -256,9 +234,9 @@ internal static class UiLook
     {
         (Color body, Color mark) = planet switch
         {
-            Planet.Type.Earth => (Color.FromHex("#2F7DE1"), Color.FromHex("#47C26B")),
-            Planet.Type.Mars => (Color.FromHex("#D2562F"), Color.FromHex("#9C3A1E")),
-            _ => (Color.FromHex("#D9EEF7"), Color.FromHex("#B07A52")),
+            Planet.Type.Earth => (Palette.Kit.EarthIconSea, Palette.Kit.EarthIconLand),
+            Planet.Type.Mars => (Palette.Kit.MarsIconBody, Palette.Kit.MarsIconPatch),
+            _ => (Palette.Kit.EuropaIconBody, Palette.Kit.EuropaIconCrack),
         };
         var icon = Deco(name, parent, new Layout { Anchor = Vector2.Half, Size = new(diameter, diameter), At = at }, body, Circle);
         Deco("MarkA", icon.Transform, new Layout { Anchor = new(0.35f, 0.6f), Size = new(diameter * 0.38f, diameter * 0.26f), At = Vector2.Zero },
@@ -266,7 +244,7 @@ internal static class UiLook
         Deco("MarkB", icon.Transform, new Layout { Anchor = new(0.66f, 0.32f), Size = new(diameter * 0.3f, diameter * 0.18f), At = Vector2.Zero },
             mark, Pill);
         Deco("Shine", icon.Transform, new Layout { Anchor = new(0.32f, 0.74f), Size = new(diameter * 0.2f, diameter * 0.14f), At = Vector2.Zero },
-            new Color(1, 1, 1, 0.45f), Pill);
+            Palette.Kit.PlanetIconShine, Pill);
         return icon;
     }
 
@@ -300,7 +278,7 @@ internal static class UiLook
         var bubble = Deco("Bubble", hint.Transform, new Layout { Anchor = Vector2.Half, Size = new(240, 66), At = Vector2.Zero },
             Gold, Pill, shadow: true);
         Text("Text", bubble.Transform, new Layout { Anchor = Vector2.Half, Size = new(240, 66), At = Vector2.Zero },
-            text, 32, Color.FromHex("#3A2A00"), bold: true);
+            text, 32, Palette.Kit.HintInk, bold: true);
         var anim = hint.Owner.AddComponent<AnimationPlayer>();
         // Bobs towards what it points at.
         var bob = new Curve(new Keyframe(0, 0), new Keyframe(0.35f, -14), new Keyframe(0.7f, 0));
@@ -343,7 +321,7 @@ internal static class UiLook
         shadow.Offset = new Vector2(0, -14);
         shadow.Color = planet.Colors.Shadow.WithAlpha(0.9f);
         Deco("Edge", panel.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(layout.Size.X - 80, 8), At = new(0, -22) },
-            new Color(1, 1, 1, 0.14f), Pill);
+            Palette.Kit.PanelSheen, Pill);
         return panel;
     }
 

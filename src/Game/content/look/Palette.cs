@@ -3,7 +3,7 @@ using Korvalin.Platform;
 namespace Korvalin.Game.Content.Look;
 
 /// <summary>The colours of the world and the pad.</summary>
-internal static class Palette
+public static partial class Palette
 {
     public static readonly Color SkyEarth = Color.FromHex("#7EC8F0");
     public static readonly Color SkyMars = Color.FromHex("#E8A27A");

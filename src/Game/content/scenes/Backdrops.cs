@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Backdrops;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -23,7 +24,6 @@ internal static class Backdrops
 
     static SceneObject Group(string name) => new("Backdrop" + name);
 
-    static readonly Color CityWindowGlow = Color.FromHex("#FFD98A") * 0.55f;
 
     static Material Natural(string name, Color color, DetailPattern detail, float size) =>
         new(name, color) { Detail = detail, DetailSize = size };
@@ -34,15 +34,15 @@ internal static class Backdrops
     {
         var root = Group("Hills");
         var t = root.Transform;
-        Color[] greens = { Color.FromHex("#5FAE4E"), Color.FromHex("#4E9A45"), Color.FromHex("#79BF5C"), Color.FromHex("#3F8A3E") };
+        Color[] greens = { Palette.Backdrops.HillsTint, Palette.Backdrops.HillsTint2, Palette.Backdrops.HillsTint3, Palette.Backdrops.HillsTint4 };
         for (int i = 0; i < 16; i++)
         {
             float x = Range(rnd, -320, 320), z = Range(rnd, 110, 380), w = Range(rnd, 70, 160);
             Shapes.Part("Hill", t, PrimitiveMesh.Sphere, new Vector3(x, -w * 0.22f, z), new Vector3(w, w * Range(rnd, 0.45f, 0.8f), w * 0.7f),
                 Natural("Hill", greens[rnd.Next(greens.Length)], DetailPattern.Soil, 14f));
         }
-        var trunk = Natural("Trunk", Color.FromHex("#7A5232"), DetailPattern.Bark, 1f);
-        var leaves = Natural("Leaves", Color.FromHex("#2F7A38"), DetailPattern.Foliage, 2.5f);
+        var trunk = Natural("Trunk", Palette.Backdrops.HillsTrunk, DetailPattern.Bark, 1f);
+        var leaves = Natural("Leaves", Palette.Backdrops.HillsLeaves, DetailPattern.Foliage, 2.5f);
         for (int i = 0; i < 24; i++)
         {
             float x = Range(rnd, -70, 70), z = Range(rnd, 28, 90), h = Range(rnd, 3, 6);
@@ -50,7 +50,7 @@ internal static class Backdrops
             Tree(t, new Vector3(x, 0, z), h, trunk, leaves);
         }
         var barn = Shapes.Empty("Barn", t, new Vector3(-46, 0, 64));
-        Shapes.Part("Walls", barn.Transform, PrimitiveMesh.Box, new Vector3(0, 2.5f, 0), new Vector3(8, 5, 6), Natural("Barn", Color.FromHex("#B8432F"), DetailPattern.Bark, 3f));
+        Shapes.Part("Walls", barn.Transform, PrimitiveMesh.Box, new Vector3(0, 2.5f, 0), new Vector3(8, 5, 6), Natural("Barn", Palette.Backdrops.HillsBarn, DetailPattern.Bark, 3f));
         Shapes.Part("Roof", barn.Transform, PrimitiveMesh.Box, new Vector3(0, 5.6f, 0), new Vector3(8.6f, 1.4f, 6.4f), Shapes.Mat("BarnRoof", Palette.Stripe));
         return root;
     }
@@ -66,9 +66,9 @@ internal static class Backdrops
     {
         var root = Group("Mountains");
         var t = root.Transform;
-        var rock = Natural("Mountain", Color.FromHex("#7D8A99"), DetailPattern.Rock, 70f);
-        var rockDark = Natural("MountainDark", Color.FromHex("#5F6B79"), DetailPattern.Rock, 70f);
-        var snow = Natural("Snow", Color.FromHex("#F6FAFF"), DetailPattern.Dust, 25f);
+        var rock = Natural("Mountain", Palette.Backdrops.MountainsMountain, DetailPattern.Rock, 70f);
+        var rockDark = Natural("MountainDark", Palette.Backdrops.MountainsMountainDark, DetailPattern.Rock, 70f);
+        var snow = Natural("Snow", Palette.Backdrops.MountainsSnow, DetailPattern.Dust, 25f);
         for (int i = 0; i < 11; i++)
         {
             float x = -360 + i * 72 + Range(rnd, -20, 20), z = Range(rnd, 260, 460), h = Range(rnd, 90, 190), w = h * Range(rnd, 1.1f, 1.6f);
@@ -76,8 +76,8 @@ internal static class Backdrops
             Shapes.Part("Rock", peak.Transform, PrimitiveMesh.Cone, new Vector3(0, h * 0.5f, 0), new Vector3(w, h, w), i % 2 == 0 ? rock : rockDark);
             Shapes.Part("Cap", peak.Transform, PrimitiveMesh.Cone, new Vector3(0, h * 0.86f, 0), new Vector3(w * 0.29f, h * 0.28f, w * 0.29f), snow);
         }
-        var trunk = Natural("PineTrunk", Color.FromHex("#6B4A2E"), DetailPattern.Bark, 1f);
-        var needles = Natural("Pine", Color.FromHex("#24603A"), DetailPattern.Foliage, 3f);
+        var trunk = Natural("PineTrunk", Palette.Backdrops.MountainsPineTrunk, DetailPattern.Bark, 1f);
+        var needles = Natural("Pine", Palette.Backdrops.MountainsPine, DetailPattern.Foliage, 3f);
         for (int i = 0; i < 40; i++)
         {
             float x = Range(rnd, -160, 160), z = Range(rnd, 60, 160);
@@ -91,7 +91,7 @@ internal static class Backdrops
     {
         var root = Group("City");
         var t = root.Transform;
-        Color[] walls = { Color.FromHex("#8793A6"), Color.FromHex("#6E7B90"), Color.FromHex("#A3ADBD"), Color.FromHex("#5C687D") };
+        Color[] walls = { Palette.Backdrops.CityTint, Palette.Backdrops.CityTint2, Palette.Backdrops.CityTint3, Palette.Backdrops.CityTint4 };
         // Facades with a grid of windows, a share of them lit and glowing; each block lights its own.
         float x = -300;
         int seed = 0;
@@ -107,9 +107,9 @@ internal static class Backdrops
             x += w + Range(rnd, 2, 8);
         }
         var spire = Shapes.Empty("Spire", t, new Vector3(40, 0, 330));
-        Shapes.Part("Shaft", spire.Transform, PrimitiveMesh.Cylinder, new Vector3(0, 80, 0), new Vector3(6, 160, 6), new Material("Spire", Color.FromHex("#C9D1DC")) { Metallic = 0.7f });
-        Shapes.Part("Pod", spire.Transform, PrimitiveMesh.Sphere, new Vector3(0, 140, 0), new Vector3(18, 10, 18), Shapes.Mat("SpirePod", Color.FromHex("#E5E9EF")));
-        var road = Natural("Road", Color.FromHex("#4A4F57"), DetailPattern.Concrete, 10f);
+        Shapes.Part("Shaft", spire.Transform, PrimitiveMesh.Cylinder, new Vector3(0, 80, 0), new Vector3(6, 160, 6), new Material("Spire", Palette.Backdrops.CitySpire) { Metallic = 0.7f });
+        Shapes.Part("Pod", spire.Transform, PrimitiveMesh.Sphere, new Vector3(0, 140, 0), new Vector3(18, 10, 18), Shapes.Mat("SpirePod", Palette.Backdrops.CitySpirePod));
+        var road = Natural("Road", Palette.Backdrops.CityRoad, DetailPattern.Concrete, 10f);
         Shapes.Part("Road", t, PrimitiveMesh.Box, new Vector3(0, 0.02f, 120), new Vector3(900, 0.04f, 10), road);
         return root;
     }
@@ -120,7 +120,7 @@ internal static class Backdrops
     {
         var root = Group("Dunes");
         var t = root.Transform;
-        Color[] sands = { Color.FromHex("#D9824E"), Color.FromHex("#C96F3F"), Color.FromHex("#E59A63"), Color.FromHex("#B85F35") };
+        Color[] sands = { Palette.Backdrops.DunesTint, Palette.Backdrops.DunesTint2, Palette.Backdrops.DunesTint3, Palette.Backdrops.DunesTint4 };
         for (int i = 0; i < 18; i++)
         {
             float x = Range(rnd, -340, 340), z = Range(rnd, 90, 360), w = Range(rnd, 50, 130);
@@ -133,8 +133,8 @@ internal static class Backdrops
 
     static void Rocks(Transform parent, System.Random rnd, int count, float near, float far)
     {
-        var rock = Natural("MarsRock", Color.FromHex("#7E3A22"), DetailPattern.Rock, 2f);
-        var rockLight = Natural("MarsRockLight", Color.FromHex("#9C4B2C"), DetailPattern.Rock, 2f);
+        var rock = Natural("MarsRock", Palette.Backdrops.RocksMarsRock, DetailPattern.Rock, 2f);
+        var rockLight = Natural("MarsRockLight", Palette.Backdrops.RocksMarsRockLight, DetailPattern.Rock, 2f);
         for (int i = 0; i < count; i++)
         {
             float x = Range(rnd, -90, 90), z = Range(rnd, near, far), s = Range(rnd, 0.8f, 3.5f);
@@ -150,8 +150,8 @@ internal static class Backdrops
         var t = root.Transform;
         var layers = new[]
         {
-            Natural("MesaLow", Color.FromHex("#A24A2A"), DetailPattern.Rock, 20f), Natural("MesaMid", Color.FromHex("#C2603A"), DetailPattern.Rock, 20f),
-            Natural("MesaTop", Color.FromHex("#D98456"), DetailPattern.Rock, 20f),
+            Natural("MesaLow", Palette.Backdrops.MesasMesaLow, DetailPattern.Rock, 20f), Natural("MesaMid", Palette.Backdrops.MesasMesaMid, DetailPattern.Rock, 20f),
+            Natural("MesaTop", Palette.Backdrops.MesasMesaTop, DetailPattern.Rock, 20f),
         };
         for (int i = 0; i < 9; i++)
         {
@@ -174,10 +174,10 @@ internal static class Backdrops
         var root = Group("Volcano");
         var t = root.Transform;
         var mount = Shapes.Empty("Mons", t, new Vector3(-120, 0, 900));
-        Shapes.Part("Flank", mount.Transform, PrimitiveMesh.Cone, new Vector3(0, 90, 0), new Vector3(1100, 180, 900), Natural("Flank", Color.FromHex("#B65A34"), DetailPattern.Rock, 90f));
-        Shapes.Part("Caldera", mount.Transform, PrimitiveMesh.Cylinder, new Vector3(0, 150, 0), new Vector3(260, 8, 220), Shapes.Mat("Caldera", Color.FromHex("#8A3C22")));
-        var rim = Shapes.Mat("CraterRim", Color.FromHex("#D98456"));
-        var floor = Shapes.Mat("CraterFloor", Color.FromHex("#9A4427"));
+        Shapes.Part("Flank", mount.Transform, PrimitiveMesh.Cone, new Vector3(0, 90, 0), new Vector3(1100, 180, 900), Natural("Flank", Palette.Backdrops.VolcanoFlank, DetailPattern.Rock, 90f));
+        Shapes.Part("Caldera", mount.Transform, PrimitiveMesh.Cylinder, new Vector3(0, 150, 0), new Vector3(260, 8, 220), Shapes.Mat("Caldera", Palette.Backdrops.VolcanoCaldera));
+        var rim = Shapes.Mat("CraterRim", Palette.Backdrops.VolcanoCraterRim);
+        var floor = Shapes.Mat("CraterFloor", Palette.Backdrops.VolcanoCraterFloor);
         for (int i = 0; i < 5; i++)
         {
             float x = Range(rnd, -200, 200), z = Range(rnd, 80, 260), d = Range(rnd, 20, 55);

@@ -11,16 +11,16 @@ namespace Korvalin.Game.Content.Scenes;
 /// </summary>
 internal static class ColonyAssets
 {
-    static readonly Material s_white = Shapes.Mat("ColonyWhite", Color.FromHex("#F2F2EE"));
-    static readonly Material s_ice = Shapes.Mat("ColonyIce", Color.FromHex("#DDEFF7"));
-    static readonly Material s_metal = Shapes.Mat("ColonyMetal", Color.FromHex("#9AA3AD"));
+    static readonly Material s_white = Shapes.Mat("ColonyWhite", Palette.ColonyAssets.ColonyWhite);
+    static readonly Material s_ice = Shapes.Mat("ColonyIce", Palette.ColonyAssets.ColonyIce);
+    static readonly Material s_metal = Shapes.Mat("ColonyMetal", Palette.ColonyAssets.ColonyMetal);
     static readonly Material s_dark = Shapes.Mat("ColonyDark", Palette.Stripe);
-    static readonly Material s_panel = new("ColonyPanel", Color.FromHex("#1F3B73")) { EmissionColor = Color.FromHex("#0C1A38") };
-    static readonly Material s_window = new("ColonyWindow", Color.FromHex("#FFE9A8")) { Unlit = true };
-    static readonly Material s_glass = new("ColonyGlass", Color.FromHex("#9FE6B0").WithAlpha(0.45f));
-    static readonly Material s_plant = Shapes.Mat("ColonyPlant", Color.FromHex("#3FAE4E"));
-    static readonly Material s_accent = Shapes.Mat("ColonyAccent", Color.FromHex("#FF7A2F"));
-    static readonly Material s_beacon = new("ColonyBeacon", Color.FromHex("#FF3B30")) { Unlit = true };
+    static readonly Material s_panel = new("ColonyPanel", Palette.ColonyAssets.ColonyPanel) { EmissionColor = Palette.ColonyAssets.PanelEmissionColor };
+    static readonly Material s_window = new("ColonyWindow", Palette.ColonyAssets.ColonyWindow) { Unlit = true };
+    static readonly Material s_glass = new("ColonyGlass", Palette.ColonyAssets.ColonyGlass);
+    static readonly Material s_plant = Shapes.Mat("ColonyPlant", Palette.ColonyAssets.ColonyPlant);
+    static readonly Material s_accent = Shapes.Mat("ColonyAccent", Palette.ColonyAssets.ColonyAccent);
+    static readonly Material s_beacon = new("ColonyBeacon", Palette.ColonyAssets.ColonyBeacon) { Unlit = true };
 
     public static SceneObject[] Build(Transform planet, float radius, bool europa)
     {

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -31,12 +32,12 @@ internal static class DestinationPlanets
         Color SkyHorizon, Color SkyZenith, bool StarsInSky);
 
     // Mars under its dusty butterscotch sky; airless Europa under black space and its stars.
-    static readonly Look MarsLook = new("Mars", Color.FromHex("#C8643A"), Color.FromHex("#3C170B"), Color.FromHex("#8E3B22"),
-        Color.FromHex("#74301C"), Color.FromHex("#DB8A5E"), Color.FromHex("#9A4427"), Color.FromHex("#F4EEE6"),
-        Color.FromHex("#D99A6C"), Color.FromHex("#8C4A30"), false);
-    static readonly Look EuropaLook = new("Europa", Color.FromHex("#EDE6D6"), Color.FromHex("#5E6670"), Color.FromHex("#CDB89B"),
-        Color.FromHex("#A0603F"), Color.FromHex("#F8F4EA"), Color.FromHex("#C8DCE6"), Color.FromHex("#BFE3F2"),
-        Color.FromHex("#121826"), Color.FromHex("#05070F"), true);
+    static readonly Look MarsLook = new("Mars", Palette.DestinationPlanets.MarsLookMarsGround, Palette.DestinationPlanets.MarsLookMarsGlow, Palette.DestinationPlanets.MarsLookMarsPatch,
+        Palette.DestinationPlanets.MarsLookMarsBand, Palette.DestinationPlanets.MarsLookMarsRim, Palette.DestinationPlanets.MarsLookMarsFloor, Palette.DestinationPlanets.MarsLookMarsCap,
+        Palette.DestinationPlanets.MarsLookMarsSkyHorizon, Palette.DestinationPlanets.MarsLookMarsSkyZenith, false);
+    static readonly Look EuropaLook = new("Europa", Palette.DestinationPlanets.EuropaLookEuropaGround, Palette.DestinationPlanets.EuropaLookEuropaGlow, Palette.DestinationPlanets.EuropaLookEuropaPatch,
+        Palette.DestinationPlanets.EuropaLookEuropaBand, Palette.DestinationPlanets.EuropaLookEuropaRim, Palette.DestinationPlanets.EuropaLookEuropaFloor, Palette.DestinationPlanets.EuropaLookEuropaCap,
+        Palette.DestinationPlanets.EuropaLookEuropaSkyHorizon, Palette.DestinationPlanets.EuropaLookEuropaSkyZenith, true);
     /// <summary>Within this many radii of the centre the planet's sky is whole (the camera stops at about 1.3).</summary>
     const float SkyRadii = 1.6f;
     /// <summary>The haze around the planet: the launch planet's ground, far below, melts into the planet's sky.</summary>

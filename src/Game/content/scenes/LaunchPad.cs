@@ -26,8 +26,8 @@ internal static class LaunchPad
 
     static readonly PadLook EarthLook = new(Palette.GroundEarth, DetailPattern.Soil, Palette.Concrete, Palette.ConcreteDark, Palette.Stripe,
         Palette.TowerRed, Palette.TowerWhite);
-    static readonly PadLook MarsLook = new(Palette.GroundMars, DetailPattern.Dust, Color.FromHex("#8C827C"), Color.FromHex("#5E5752"),
-        Color.FromHex("#3A2A24"), Color.FromHex("#E07A2E"), Color.FromHex("#C9C3BC"));
+    static readonly PadLook MarsLook = new(Palette.GroundMars, DetailPattern.Dust, Palette.LaunchPad.MarsLookPad, Palette.LaunchPad.MarsLookPadRing,
+        Palette.LaunchPad.MarsLookTrench, Palette.LaunchPad.MarsLookTowerMain, Palette.LaunchPad.MarsLookTowerTrim);
 
     static Material Concrete(string name, Color color, float slab) =>
         new(name, color) { Detail = DetailPattern.Concrete, DetailSize = slab };
@@ -143,17 +143,17 @@ internal static class LaunchPad
         {
             float x = i < 2 ? -4.6f - i * 2.2f : 3.4f + i * 2.4f;
             Shapes.Part("LightMast", parent, PrimitiveMesh.Cylinder, new Vector3(x, 2.5f, 6f), new Vector3(0.1f, 5f, 0.1f), steel);
-            Shapes.Part("Lamp", parent, PrimitiveMesh.Box, new Vector3(x, 5.05f, 6f), new Vector3(0.5f, 0.25f, 0.2f), Shapes.Mat("Lamp", Color.FromHex("#FFF3B0"), unlit: true));
+            Shapes.Part("Lamp", parent, PrimitiveMesh.Box, new Vector3(x, 5.05f, 6f), new Vector3(0.5f, 0.25f, 0.2f), Shapes.Mat("Lamp", Palette.LaunchPad.BuildPropsLamp, unlit: true));
         }
     }
     static void BuildMarsProps(Transform? parent)
     {
         var white = Metal("HabWhite", Palette.TowerWhite, PaintedSteel);
         var steel = Metal("PropSteel", Palette.Steel, BareSteel);
-        var hazard = Shapes.Mat("Hazard", Color.FromHex("#FFC629"));
-        var panel = new Material("SolarPanel", Color.FromHex("#1F3B73")) { Detail = DetailPattern.Windows, DetailSize = 1.3f, Metallic = BareSteel };
-        var beacon = Shapes.Mat("Beacon", Color.FromHex("#FF4A3D"), unlit: true);
-        var window = Shapes.Mat("HabWindow", Color.FromHex("#FFE9A8"), unlit: true);
+        var hazard = Shapes.Mat("Hazard", Palette.LaunchPad.BuildMarsPropsHazard);
+        var panel = new Material("SolarPanel", Palette.LaunchPad.BuildMarsPropsSolarPanel) { Detail = DetailPattern.Windows, DetailSize = 1.3f, Metallic = BareSteel };
+        var beacon = Shapes.Mat("Beacon", Palette.LaunchPad.BuildMarsPropsBeacon, unlit: true);
+        var window = Shapes.Mat("HabWindow", Palette.LaunchPad.BuildMarsPropsHabWindow, unlit: true);
         // Hazard marks around the plated pad.
         for (int i = 0; i < 12; i++)
         {
@@ -175,7 +175,7 @@ internal static class LaunchPad
             Shapes.Part("Panel", parent, PrimitiveMesh.Box, new Vector3(x, 0.85f, 4.6f), new Vector3(1.3f, 0.05f, 0.8f), panel, Quaternion.Euler(-30, 0, 0));
         }
         // Oxygen tanks lying in a little pyramid.
-        var oxygen = Metal("OxygenTank", Color.FromHex("#5FA8D3"), PaintedSteel);
+        var oxygen = Metal("OxygenTank", Palette.LaunchPad.BuildMarsPropsOxygenTank, PaintedSteel);
         foreach (var (y, z) in new[] { (0.35f, 2.6f), (0.35f, 3.32f), (0.95f, 2.96f) })
             Shapes.Part("OxygenTank", parent, PrimitiveMesh.Cylinder, new Vector3(4.3f, y, z), new Vector3(0.7f, 2.2f, 0.7f), oxygen, Quaternion.Euler(0, 0, 90));
         var rover = Shapes.Empty("Rover", parent, new Vector3(-3.6f, 0, 2.2f), Quaternion.Euler(0, 25, 0));

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -10,7 +11,7 @@ namespace Korvalin.Game.Content.Scenes;
 /// </summary>
 internal static class MenuScene
 {
-    static readonly Color ChipColor = UiLook.TextBacking;
+    static readonly Color ChipColor = Palette.Kit.TextBacking;
     const float LineOutline = 3.5f;
     static readonly Vector2 ChipSize = new(300, 150);
     const float ChipsHeight = 0.745f, ChipSpacing = 175f;
@@ -23,7 +24,7 @@ internal static class MenuScene
         page.m_colonistsText = Chip("Colonists", canvas.Transform, ChipSpacing, "殖民者");
 
         page.m_startButton = UiLook.LabelButton("Start", canvas.Transform, new Layout { Anchor = new(0.5f, 0.135f), Size = new(480, 160), At = Vector2.Zero },
-            "开始", 76, UiLook.Go);
+            "开始", 76, Palette.Kit.Go);
         string from = AchievementTexts.PlanetName(SaveData.GetCurrentPlanet().Origin.ToString());
         UiLook.Outline(UiLook.Text("LaunchPlanet", canvas.Transform, new Layout { Anchor = new(0.5f, 0.072f), Size = new(700, 70), At = Vector2.Zero },
             $"从{from}发射", 40, Color.White), LineOutline);
@@ -37,7 +38,7 @@ internal static class MenuScene
             "0", 64, Color.White);
         count.Bold = true;
         UiLook.Text("Label", plate.Transform, new Layout { Anchor = new(0.5f, 0.22f), Size = new(280, 50), At = Vector2.Zero },
-            label, 34, UiLook.InkSoft);
+            label, 34, Palette.Kit.InkSoft);
         return count;
     }
 }

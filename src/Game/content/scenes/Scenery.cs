@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Scenery;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -11,23 +12,22 @@ namespace Korvalin.Game.Content.Scenes;
 internal static class Scenery
 {
     const float CloudHeight = 75f;
-    static readonly Color SpaceColor = Color.FromHex("#05070F");
 
     sealed record SkyLook(Color Sky, Color Zenith, Color Haze, float HazeDensity, float HazeHeight, Color SunGlow,
         Color Cloud, int Clouds, float Flatness, float SpaceHeight);
 
     // Earth: a pale horizon under a deep blue, a light blue haze. Mars: a butterscotch sky with thin, flat dust
     // streaks, a thick dusty haze, and space comes sooner in the thin air.
-    static readonly SkyLook EarthSky = new(Palette.SkyEarth, Color.FromHex("#3D8AD6"), Color.FromHex("#B9DEF2"), 0.0005f, 400f,
-        Color.FromHex("#FFF4D6").WithAlpha(0.7f), Palette.Cloud.WithAlpha(0.96f), 28, 0.55f, 600f);
-    static readonly SkyLook MarsSky = new(Palette.SkyMars, Color.FromHex("#B8704F"), Color.FromHex("#E8B07A"), 0.0011f, 300f,
-        Color.FromHex("#FFC27A").WithAlpha(0.9f), Color.FromHex("#F6D9C8").WithAlpha(0.85f), 18, 0.22f, 420f);
+    static readonly SkyLook EarthSky = new(Palette.SkyEarth, Palette.Scenery.EarthSkyZenith, Palette.Scenery.EarthSkyHaze, 0.0005f, 400f,
+        Palette.Scenery.EarthSkySunGlow, Palette.Cloud.WithAlpha(0.96f), 28, 0.55f, 600f);
+    static readonly SkyLook MarsSky = new(Palette.SkyMars, Palette.Scenery.MarsSkyZenith, Palette.Scenery.MarsSkyHaze, 0.0011f, 300f,
+        Palette.Scenery.MarsSkySunGlow, Palette.Scenery.MarsSkyCloud, 18, 0.22f, 420f);
 
     // Earth under a high afternoon sun; Mars at dusk, the sun low and warm over the dust.
     sealed record SunLook(Vector3 Euler, Color Color, float Intensity, Color Ambient);
 
-    static readonly SunLook EarthSun = new(new Vector3(48, -35, 0), Color.FromHex("#FFF6E6"), 1.05f, Color.FromHex("#5E6F86"));
-    static readonly SunLook MarsSun = new(new Vector3(22, -48, 0), Color.FromHex("#FFC79A"), 1.1f, Color.FromHex("#6E4A40"));
+    static readonly SunLook EarthSun = new(new Vector3(48, -35, 0), Palette.Scenery.EarthSunTint, 1.05f, Palette.Scenery.EarthSunAmbient);
+    static readonly SunLook MarsSun = new(new Vector3(22, -48, 0), Palette.Scenery.MarsSunTint, 1.1f, Palette.Scenery.MarsSunAmbient);
 
     public static DirectionalLight BuildSun(Planet planet)
     {
@@ -100,7 +100,7 @@ internal static class Scenery
             }
         }
 
-        var starMat = new Material("Star", Color.FromHex("#FFF8E0").WithAlpha(0f)) { Unlit = true, BeyondAir = true, Glow = 0.3f };
+        var starMat = new Material("Star", Palette.Scenery.Star) { Unlit = true, BeyondAir = true, Glow = 0.3f };
         s.m_starMaterial = starMat;
         for (int i = 0; i < 260; i++)
         {

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -17,18 +18,18 @@ internal static class SkyPlanets
 
     static readonly Body[] EarthSky =
     {
-        new("Moon", new Vector3(-620, 320, 2600), 90, 0.32f, Color.FromHex("#D8D8D2")),
-        new("RingedGiant", new Vector3(950, 520, 4400), 150, 0.42f, Color.FromHex("#E8C98E"), Color.FromHex("#CDB27A"), Color.FromHex("#C9A368")),
-        new("IceWorld", new Vector3(-260, 190, 1900), 28, 0.24f, Color.FromHex("#9CC6E8")),
+        new("Moon", new Vector3(-620, 320, 2600), 90, 0.32f, Palette.SkyPlanets.EarthSkyMoon),
+        new("RingedGiant", new Vector3(950, 520, 4400), 150, 0.42f, Palette.SkyPlanets.EarthSkyRingedGiant, Palette.SkyPlanets.EarthSkyRingedGiantRing, Palette.SkyPlanets.EarthSkyRingedGiantBand),
+        new("IceWorld", new Vector3(-260, 190, 1900), 28, 0.24f, Palette.SkyPlanets.EarthSkyIceWorld),
     };
 
     // Launching from Mars multiplies the score by 3, so these climb at a third of the pace.
     static readonly Body[] MarsSky =
     {
-        new("Phobos", new Vector3(320, 170, 1400), 22, 0.08f, Color.FromHex("#9A8C80")),
-        new("Deimos", new Vector3(-280, 260, 1700), 14, 0.1f, Color.FromHex("#B3A596")),
-        new("Earth", new Vector3(-720, 380, 3200), 40, 0.12f, Color.FromHex("#3F86D9"), null, Color.FromHex("#5FB35A")),
-        new("Jupiter", new Vector3(1500, 900, 6500), 380, 0.15f, Color.FromHex("#D8B48A"), null, Color.FromHex("#B07A52")),
+        new("Phobos", new Vector3(320, 170, 1400), 22, 0.08f, Palette.SkyPlanets.MarsSkyPhobos),
+        new("Deimos", new Vector3(-280, 260, 1700), 14, 0.1f, Palette.SkyPlanets.MarsSkyDeimos),
+        new("Earth", new Vector3(-720, 380, 3200), 40, 0.12f, Palette.SkyPlanets.MarsSkyEarth, null, Palette.SkyPlanets.MarsSkyEarthBand),
+        new("Jupiter", new Vector3(1500, 900, 6500), 380, 0.15f, Palette.SkyPlanets.MarsSkyJupiter, null, Palette.SkyPlanets.MarsSkyJupiterBand),
     };
 
     public static void Build(Planet launch)

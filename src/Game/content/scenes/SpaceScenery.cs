@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -14,16 +15,16 @@ internal static class SpaceScenery
     // The sky's own stars are the near layer; these drift less and less as they lie further out.
     static readonly StarLayer[] Layers =
     {
-        new(80, 0.8f, 2600f, 3400f, 7f, Color.FromHex("#FFF4DA")),
-        new(120, 0.95f, 5200f, 6600f, 9f, Color.FromHex("#B9C6E8")),
+        new(80, 0.8f, 2600f, 3400f, 7f, Palette.SpaceScenery.LayersTint),
+        new(120, 0.95f, 5200f, 6600f, 9f, Palette.SpaceScenery.LayersTint2),
     };
 
     sealed record Home(Color Ground, Color Glow, Color Air);
 
-    static readonly Home EarthHome = new(Color.FromHex("#2A5A96"), Color.FromHex("#08162A"), Color.FromHex("#7FC0FF"));
-    static readonly Home MarsHome = new(Color.FromHex("#C8643A"), Color.FromHex("#3C170B"), Color.FromHex("#E8A27A"));
-    static readonly Home MarsAhead = new(Color.FromHex("#C8643A"), Color.FromHex("#4A1C0D"), Color.FromHex("#DB8A5E"));
-    static readonly Home EuropaAhead = new(Color.FromHex("#EDE6D6"), Color.FromHex("#5E6670"), Color.FromHex("#BFE3F2"));
+    static readonly Home EarthHome = new(Palette.SpaceScenery.EarthHomeGround, Palette.SpaceScenery.EarthHomeGlow, Palette.SpaceScenery.EarthHomeAir);
+    static readonly Home MarsHome = new(Palette.SpaceScenery.MarsHomeGround, Palette.SpaceScenery.MarsHomeGlow, Palette.SpaceScenery.MarsHomeAir);
+    static readonly Home MarsAhead = new(Palette.SpaceScenery.MarsAheadGround, Palette.SpaceScenery.MarsAheadGlow, Palette.SpaceScenery.MarsAheadAir);
+    static readonly Home EuropaAhead = new(Palette.SpaceScenery.EuropaAheadGround, Palette.SpaceScenery.EuropaAheadGlow, Palette.SpaceScenery.EuropaAheadAir);
 
     const float LimbRadius = 3000f, LimbDistance = 4000f, LimbAirScale = 1.03f, LimbAirAlpha = 0.4f;
     const float DestinationDistance = 3000f, DestinationSmallest = 26f, DestinationLargest = 110f, DestinationAirScale = 1.12f;
@@ -88,9 +89,9 @@ internal static class SpaceScenery
     static void BuildSatellite(Transform parent)
     {
         var sat = Shapes.Empty("Satellite", parent, SatellitePosition, Quaternion.Euler(12, 35, 8));
-        var hull = new Material("SatelliteHull", Color.FromHex("#D9D4C7")) { Metallic = 0.7f, BeyondAir = true, CastsShadows = false };
-        var panel = new Material("SatellitePanel", Color.FromHex("#2C4F8C")) { Metallic = 0.4f, BeyondAir = true, CastsShadows = false };
-        var foil = new Material("SatelliteFoil", Color.FromHex("#E0B040")) { Metallic = 0.9f, BeyondAir = true, CastsShadows = false };
+        var hull = new Material("SatelliteHull", Palette.SpaceScenery.BuildSatelliteSatelliteHull) { Metallic = 0.7f, BeyondAir = true, CastsShadows = false };
+        var panel = new Material("SatellitePanel", Palette.SpaceScenery.BuildSatelliteSatellitePanel) { Metallic = 0.4f, BeyondAir = true, CastsShadows = false };
+        var foil = new Material("SatelliteFoil", Palette.SpaceScenery.BuildSatelliteSatelliteFoil) { Metallic = 0.9f, BeyondAir = true, CastsShadows = false };
         var t = sat.Transform;
         Shapes.Part("Body", t, PrimitiveMesh.Box, Vector3.Zero, new Vector3(2.2f, 2.2f, 3.2f), foil);
         Shapes.Part("Dish", t, PrimitiveMesh.Cone, new Vector3(0, 0, 2.2f), new Vector3(2.4f, 1.2f, 2.4f), hull, Quaternion.Euler(90, 0, 0));

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -13,8 +14,8 @@ internal static class TitleScene
     sealed record Dusk(Color Sky, Color Sun, Color Ambient);
 
     // Earth's dusk glows orange; Mars's sunset is blue.
-    static readonly Dusk EarthDusk = new(Color.FromHex("#E98A63"), Color.FromHex("#FFB27A"), Color.FromHex("#4E4470"));
-    static readonly Dusk MarsDusk = new(Color.FromHex("#7C93B5"), Color.FromHex("#D6E4FF"), Color.FromHex("#5A4150"));
+    static readonly Dusk EarthDusk = new(Palette.TitleScene.EarthDuskSky, Palette.TitleScene.EarthDuskSun, Palette.TitleScene.EarthDuskAmbient);
+    static readonly Dusk MarsDusk = new(Palette.TitleScene.MarsDuskSky, Palette.TitleScene.MarsDuskSun, Palette.TitleScene.MarsDuskAmbient);
     static readonly Quaternion SunRotation = Quaternion.Euler(9, -62, 0);
     const float SunIntensity = 0.95f;
     const float FieldOfView = 50f;
@@ -25,7 +26,7 @@ internal static class TitleScene
     static readonly Quaternion IconView = Quaternion.Euler(6, -22, 0);
     static readonly Quaternion IconLight = Quaternion.Euler(35, 40, 0);
 
-    static readonly Color SubtitleInk = UiLook.Gold;
+    static readonly Color SubtitleInk = Palette.Kit.Gold;
     const float TitleOutline = 7f, LineOutline = 3.5f;
 
     /// <summary>
@@ -78,9 +79,9 @@ internal static class TitleScene
         var root = new SceneObject("WindowIcon");
         root.SetActive(false);
         var light = Shapes.Empty("Light", root.Transform, Vector3.Zero, IconLight).AddComponent<DirectionalLight>();
-        light.Color = Color.FromHex("#FFF6E6");
+        light.Color = Palette.TitleScene.IconRootColor;
         light.Intensity = 1.1f;
-        light.AmbientColor = Color.FromHex("#6A7488");
+        light.AmbientColor = Palette.TitleScene.IconRootAmbientColor;
         return root;
     }
 }

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Sounds;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.WheelContent;
 
 namespace Korvalin.Game.Content.Scenes;
 
@@ -29,22 +31,6 @@ internal static class WheelContent
     const float PrizeRingZ = 0f, MultiplierRingZ = -0.12f;
     const int BulbCount = 16;
 
-    static readonly Color Rim = Color.FromHex("#3A1E5C"), RimInner = Color.FromHex("#20243A");
-    static readonly Color[] PrizeColors =
-    {
-        Color.FromHex("#FFC83D"), Color.FromHex("#E5484D"), Color.FromHex("#3C8DFF"), Color.FromHex("#2FBF71"),
-        Color.FromHex("#8A5CF6"), Color.FromHex("#E5484D"), Color.FromHex("#3C8DFF"), Color.FromHex("#2FBF71"),
-    };
-    static readonly Color[] MultiplierColors =
-    {
-        Color.FromHex("#FF7A2F"), Color.FromHex("#4C5A78"), Color.FromHex("#2F7DE1"), Color.FromHex("#4C5A78"),
-        Color.FromHex("#D2562F"), Color.FromHex("#4C5A78"), Color.FromHex("#2F7DE1"), Color.FromHex("#4C5A78"),
-    };
-    static readonly Color BulbWarm = Color.FromHex("#FFE9A8"), BulbHot = Color.FromHex("#FF9C3D");
-    static readonly Color DimColor = new(0.02f, 0.02f, 0.06f, 0.62f);
-    static readonly Color Backdrop = new(0.02f, 0.02f, 0.08f, 0.72f);
-    static readonly Color FrameColor = Color.FromHex("#FFE066");
-    static readonly Color ArrowColor = Color.FromHex("#FFFFFF");
     const float FrameBar = 0.035f;
 
     /// <summary>Builds the hidden wheel under the camera; the page shows it while open.</summary>
@@ -66,9 +52,9 @@ internal static class WheelContent
         var multiplier = Ring("MultiplierRing", root.Transform, SpinnerRing.Type.Bottom, Spinner.State.AfterBonusSpin, MultiplierRingZ,
             MultiplierDisc, RimInner, MultiplierSlotRadius, MultiplierPlate, MultiplierColors, MultiplierLabelSize, MultiplierSpin, MultiplierIdle);
         Shapes.Part("Hub", root.Transform, PrimitiveMesh.Cylinder, new Vector3(0, 0, MultiplierRingZ - 0.05f),
-            new Vector3(HubRadius * 2, 0.06f, HubRadius * 2), Shapes.Mat("WheelHub", Color.FromHex("#FFC83D")), Quaternion.Euler(90, 0, 0));
+            new Vector3(HubRadius * 2, 0.06f, HubRadius * 2), Shapes.Mat("WheelHub", Palette.WheelContent.WheelHub), Quaternion.Euler(90, 0, 0));
         Shapes.Part("HubCap", root.Transform, PrimitiveMesh.Sphere, new Vector3(0, 0, MultiplierRingZ - 0.08f),
-            new Vector3(0.16f, 0.16f, 0.06f), Shapes.Mat("WheelHubCap", Color.FromHex("#FFF1C4")));
+            new Vector3(0.16f, 0.16f, 0.06f), Shapes.Mat("WheelHubCap", Palette.WheelContent.WheelHubCap));
 
         // Overlays that stay at twelve o'clock while the rings turn under them.
         prize.m_dimFull = Disc("PrizeDimFull", root.Transform, PrizeDisc, PrizeRingZ - 0.06f);
@@ -208,11 +194,11 @@ internal static class WheelContent
         var fx = o.AddComponent<SpinnerEffects>();
         // A soft glow behind the rings rather than a hard-edged square.
         var flash = Shapes.Part("Flash", o.Transform, PrimitiveMesh.Sphere, new Vector3(0, 0, -0.4f), new Vector3(2.3f, 2.3f, 0.05f),
-            new Material("WheelFlash", new Color(1, 1, 1, 0)) { Unlit = true, Soft = true, CastsShadows = false });
+            new Material("WheelFlash", Palette.WheelContent.EffectsWheelFlashColor1) { Unlit = true, Soft = true, CastsShadows = false });
         flash.Owner.SetActive(false);
         fx.m_flashMeshRenderer = flash;
         fx.m_flashGradient = new Gradient(
-            new[] { new GradientColorKey(0, Color.FromHex("#FFF6D0")), new GradientColorKey(1, Color.White) },
+            new[] { new GradientColorKey(0, Palette.WheelContent.EffectsTint), new GradientColorKey(1, Color.White) },
             new[] { new GradientAlphaKey(0, WinFlashPeak), new GradientAlphaKey(1, 0) });
         fx.m_flashFadeTime = 0.45f;
         var coins = Fx.System("WinCoins", o.Transform, new Vector3(0, PrizeSlotRadius, -0.3f), Fx.Up).Burst(30);
@@ -225,7 +211,7 @@ internal static class WheelContent
         ps.StartLifetime = new MinMax(0.7f, 1.2f);
         ps.StartSpeed = speed;
         ps.StartSize = new MinMax(0.05f, 0.09f);
-        ps.StartColor = new MinMaxColor(Color.FromHex("#FFD54A"), Color.FromHex("#FFB020"));
+        ps.StartColor = Palette.WheelContent.CoinLookStartColor;
         ps.Gravity = gravity;
         ps.ShapeAngle = 50f;
         ps.ShapeRadius = 0.05f;

@@ -27,7 +27,7 @@ internal static class CapsuleTemplate
         top.m_topModelParent = mount.Transform;
         // The hatch light breathes slowly on the pad and faster once the engines light.
         Shapes.PulsingLight("HatchLight", root.Transform, new Vector3(Diameter * 0.3f, Height * 0.25f, -Diameter * 0.4f), 0.07f, 1.6f,
-            Shapes.Mat("HatchLight", Color.FromHex("#7CFF6B"), unlit: true), 0.3f);
+            Shapes.Mat("HatchLight", Palette.CapsuleTemplate.BuildCapsuleHatchLight, unlit: true), 0.3f);
         return root;
     }
 

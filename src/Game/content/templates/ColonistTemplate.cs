@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.ColonistTemplate;
 
 namespace Korvalin.Game.Content.Templates;
 
@@ -18,15 +19,11 @@ internal static class ColonistTemplate
     const float Feet = -0.25f;
     const float BubbleLean = 20f;
 
-    static readonly Color[] Suits =
-    {
-        Color.FromHex("#F4F1E8"), Color.FromHex("#FF8A3D"), Color.FromHex("#4DA3FF"), Color.FromHex("#FFD23F"), Color.FromHex("#7DDB6A"),
-    };
-    static readonly Material s_visor = new("ColonistVisor", Palette.Window) { EmissionColor = Color.FromHex("#1C3A50") };
+    static readonly Material s_visor = new("ColonistVisor", Palette.Window) { EmissionColor = Palette.ColonistTemplate.VisorEmissionColor };
     static readonly Material s_pack = Shapes.Mat("ColonistPack", Palette.Steel);
     static readonly Material s_boot = Shapes.Mat("ColonistBoot", Palette.Stripe);
     static readonly Material s_bubble = new("SpeechBubble", Color.White) { Unlit = true };
-    static readonly Material s_bubbleEdge = new("SpeechBubbleEdge", Color.FromHex("#2B2F36")) { Unlit = true };
+    static readonly Material s_bubbleEdge = new("SpeechBubbleEdge", Palette.ColonistTemplate.SpeechBubbleEdge) { Unlit = true };
 
     public static Template Register(TemplateLibrary library) => library.Register(Name, Build);
 
@@ -61,7 +58,7 @@ internal static class ColonistTemplate
         Shapes.Part("Edge", b, PrimitiveMesh.Box, new Vector3(0, 0, 0.02f), new Vector3(4.5f, 1.9f, 0.04f), s_bubbleEdge);
         Shapes.Part("Back", b, PrimitiveMesh.Box, Vector3.Zero, new Vector3(4.38f, 1.78f, 0.05f), s_bubble);
         Shapes.Part("Tail", b, PrimitiveMesh.Box, new Vector3(-0.5f, -0.92f, 0), new Vector3(0.44f, 0.44f, 0.05f), s_bubble, Quaternion.Euler(0, 0, 45));
-        var text = Shapes.Text("Text", b, new Vector3(0, 0, -0.15f), "", Color.FromHex("#1D2026"), size: 0.6f);
+        var text = Shapes.Text("Text", b, new Vector3(0, 0, -0.15f), "", Palette.ColonistTemplate.BuildBubbleText, size: 0.6f);
         text.Alignment = WorldTextAlign.Center;
 
         var anim = bubble.AddComponent<AnimationPlayer>();

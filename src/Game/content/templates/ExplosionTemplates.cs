@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.ExplosionTemplates;
 
 namespace Korvalin.Game.Content.Templates;
 
@@ -9,10 +11,6 @@ namespace Korvalin.Game.Content.Templates;
 /// </summary>
 internal static class ExplosionTemplates
 {
-    static readonly Color Fire = Color.FromHex("#FF9A2E");
-    static readonly Color FireHot = Color.FromHex("#FFE27A");
-    static readonly Color FireDeep = Color.FromHex("#E0461F");
-    static readonly Color SmokeDark = Color.FromHex("#4A4646");
 
     public static readonly Template Generic = new("Explosion", () => Build("Explosion", 0.7f, 10, 16, 6));
     public static readonly Template Stage = new("RocketExplosion", () => Build("RocketExplosion", 2.4f, 22, 40, 14));
@@ -64,7 +62,7 @@ internal static class ExplosionTemplates
         puff.AngularVelocity = new MinMax(-40, 40);
         puff.Gravity = -0.06f;
         puff.SizeOverLifetime = Fx.Shape(0, 0.7f, 1, 2f);
-        puff.ColorOverLifetime = Fx.FadeThrough(0.75f, SmokeDark, Color.FromHex("#8C8888"));
+        puff.ColorOverLifetime = Fx.FadeThrough(0.75f, SmokeDark, Palette.ExplosionTemplates.Tint);
         puff.Look = ParticleLook.Smoke;
 
         root.AddComponent<ExplosionEffect>();

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.HighscoreMarkerModel;
 
 namespace Korvalin.Game.Content.Templates;
 
@@ -9,7 +11,6 @@ namespace Korvalin.Game.Content.Templates;
 /// </summary>
 internal static class HighscoreMarkerModel
 {
-    static readonly Color Gold = Color.FromHex("#FFD23F");
     // 18 px of a 960 px high view: readable from however far the camera pulls back.
     const float LabelLeastHeight = 18f / 960f;
 
@@ -29,7 +30,7 @@ internal static class HighscoreMarkerModel
         var trail = model.AddComponent<TrailRenderer>();
         trail.Time = 5f;
         trail.MinVertexDistance = 1f;
-        trail.ColorGradient = new Gradient(new[] { new GradientColorKey(0, Gold), new GradientColorKey(1, Color.FromHex("#FF9A2E")) },
+        trail.ColorGradient = new Gradient(new[] { new GradientColorKey(0, Gold), new GradientColorKey(1, Palette.HighscoreMarkerModel.Tint) },
             new[] { new GradientAlphaKey(0, 0.9f), new GradientAlphaKey(1, 0) });
         marker.m_trail = trail;
         marker.m_model = model;

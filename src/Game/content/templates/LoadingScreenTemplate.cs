@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Templates;
 
@@ -17,7 +18,7 @@ internal static class LoadingScreenTemplate
         image.AddComponent<UIRect>().FillParent();
         var img = image.AddComponent<UIImage>();
         img.Sprite = UiLook.Square;
-        img.Color = new Color(0.02f, 0.03f, 0.06f, 0f);
+        img.Color = Palette.LoadingScreenTemplate.Veil;
         screen.m_image = img;
         return canvas;
     });

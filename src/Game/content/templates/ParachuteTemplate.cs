@@ -15,9 +15,9 @@ internal static class ParachuteTemplate
 {
     const float MountDepth = 3.0f, MountScale = 1.8f, LinesMeet = 0.2f, CanopyRadius = 3.9f, CanopyHeight = 4.6f;
 
-    static readonly Material s_canopy = Shapes.Mat("Canopy", Color.FromHex("#FF5A36"));
+    static readonly Material s_canopy = Shapes.Mat("Canopy", Palette.ParachuteTemplate.Canopy);
     static readonly Material s_band = Shapes.Mat("CanopyBand", Palette.TowerWhite);
-    static readonly Material s_line = Shapes.Mat("Line", Color.FromHex("#E8E4D8"));
+    static readonly Material s_line = Shapes.Mat("Line", Palette.ParachuteTemplate.Line);
     static readonly Material s_shadow = new("ParachuteShadow", Color.Black.WithAlpha(0.28f)) { Unlit = true };
 
     public static readonly Template Template = new("Parachute", Build);

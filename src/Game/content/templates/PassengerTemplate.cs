@@ -1,13 +1,13 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.PassengerTemplate;
 
 namespace Korvalin.Game.Content.Templates;
 
 /// <summary>A little passenger figure on the pad: body, head and helmet visor; it walks into the rocket.</summary>
 internal static class PassengerTemplate
 {
-    static readonly Color[] Suits = { Color.FromHex("#F2F2EE"), Color.FromHex("#FF8A3D"), Color.FromHex("#4DA3FF") };
 
     public static Template Register(TemplateLibrary library) => library.Register("Passenger", () =>
     {

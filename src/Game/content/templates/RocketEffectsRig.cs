@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.RocketEffectsRig;
 using Korvalin.Game.Content.Sounds;
 
 namespace Korvalin.Game.Content.Templates;
@@ -11,10 +12,7 @@ namespace Korvalin.Game.Content.Templates;
 /// </summary>
 internal static class RocketEffectsRig
 {
-    static readonly Color FlameCore = Color.FromHex("#FFF3B0");
     static readonly Color FlameMid = Palette.Flame;
-    static readonly Color FlameEdge = Color.FromHex("#D8321E");
-    static readonly Color Smoke = Color.FromHex("#EDEDED");
 
     public static RocketEffects Build(SceneObject obj)
     {
@@ -28,9 +26,9 @@ internal static class RocketEffectsRig
         // The glow sits in the flame's object, so hiding the flame at the end hides it too.
         fx.m_thrusterParent = ThrusterGlow(f.ParticleBasicFlame.Transform);
         f.ParticleCountdownSmoke = CountdownSmoke(flames.Transform);
-        f.ParticlePerfect1 = PerfectBurst("Perfect1", flames.Transform, Color.FromHex("#9FE8FF"), Color.FromHex("#3C8CFF"), 5.5f, 0.9f, 90);
-        f.ParticlePerfect2 = PerfectBurst("Perfect2", flames.Transform, Color.FromHex("#E6FFB0"), Color.FromHex("#3CF07A"), 7.5f, 1.3f, 130);
-        f.ParticlePerfect3 = PerfectBurst("Perfect3", flames.Transform, Color.FromHex("#FFFFFF"), Color.FromHex("#C86BFF"), 10f, 1.8f, 190);
+        f.ParticlePerfect1 = PerfectBurst("Perfect1", flames.Transform, Palette.RocketEffectsRig.Perfect1Core, Palette.RocketEffectsRig.Perfect1Edge, 5.5f, 0.9f, 90);
+        f.ParticlePerfect2 = PerfectBurst("Perfect2", flames.Transform, Palette.RocketEffectsRig.Perfect2Core, Palette.RocketEffectsRig.Perfect2Edge, 7.5f, 1.3f, 130);
+        f.ParticlePerfect3 = PerfectBurst("Perfect3", flames.Transform, Palette.RocketEffectsRig.Perfect3Core, Palette.RocketEffectsRig.Perfect3Edge, 10f, 1.8f, 190);
         fx.m_peopleParticles = PeopleFlung(flames.Transform);
 
         var trails = Shapes.Empty("Trails", t, Vector3.Zero);
@@ -110,7 +108,7 @@ internal static class RocketEffectsRig
         ps.EmissionRate = 55f;
         ps.MaxParticles = 220;
         ps.SizeOverLifetime = Fx.Shape(0, 0.6f, 0.4f, 1.6f, 1, 2.4f);
-        ps.ColorOverLifetime = Fx.FadeThrough(0.8f, Smoke, Color.FromHex("#C9CCD1"));
+        ps.ColorOverLifetime = Fx.FadeThrough(0.8f, Smoke, Palette.RocketEffectsRig.CountdownSmokeTint);
         ps.Look = ParticleLook.Smoke;
         return ps;
     }
@@ -144,7 +142,7 @@ internal static class RocketEffectsRig
         ps.StartSize = new MinMax(0.3f, 0.45f);
         ps.StartRotation = new MinMax(0, 360);
         ps.AngularVelocity = new MinMax(-400, 400);
-        ps.StartColor = new MinMaxColor(Color.FromHex("#FFFFFF"), Color.FromHex("#FF9A2E"));
+        ps.StartColor = Palette.RocketEffectsRig.PeopleFlungStartColor;
         ps.Gravity = 1f;
         ps.Look = ParticleLook.Square;
         return ps;
@@ -175,7 +173,7 @@ internal static class RocketEffectsRig
         ps.StartSize = new MinMax(0.07f, 0.16f);
         ps.StartRotation = new MinMax(0, 360);
         ps.AngularVelocity = new MinMax(-180, 180);
-        ps.StartColor = new MinMaxColor(Color.White, Color.FromHex("#BFEAFF"));
+        ps.StartColor = Palette.RocketEffectsRig.IceFlakesStartColor;
         ps.Gravity = 0.5f;
         ps.EmissionRate = 45f;
         ps.MaxParticles = 140;

@@ -76,5 +76,5 @@ internal static class Skins
     }
 
     static Template DefaultNose(TemplateLibrary library) => library.LoadOrRegister("NoseDefault",
-        () => CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Color.FromHex("#E8402A")));
+        () => CapsuleTemplate.RegisterNose(library, "NoseDefault", Palette.TowerWhite, Palette.Skins.DefaultNose));
 }

@@ -23,7 +23,7 @@ internal static class StageTemplates
     static readonly Material s_slot = Shapes.Mat("BarSlot", Palette.BarSlot);
     static readonly Material s_bar = Shapes.Mat("BarFill", Palette.BarFill, unlit: true);
     static readonly Material s_steel = Shapes.Mat("Steel", Palette.Steel);
-    static readonly Material s_light = Shapes.Mat("Beacon", Color.FromHex("#FF3B3B"), unlit: true);
+    static readonly Material s_light = Shapes.Mat("Beacon", Palette.StageTemplates.LightBeacon, unlit: true);
 
     public static Template[] Register(TemplateLibrary library, string prefix, int count)
     {

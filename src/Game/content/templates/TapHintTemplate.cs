@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.TapHintTemplate;
 
 namespace Korvalin.Game.Content.Templates;
 
@@ -9,8 +11,6 @@ namespace Korvalin.Game.Content.Templates;
 /// </summary>
 internal static class TapHintTemplate
 {
-    static readonly Color Arrow = Color.FromHex("#FF7A2F");
-    static readonly Color Ink = Color.FromHex("#0B1F4D");
 
     public static readonly Template Template = new("TapHint", () =>
     {

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.PerfectBand;
 
 namespace Korvalin.Game.Content.Tuning;
 
@@ -10,9 +12,6 @@ namespace Korvalin.Game.Content.Tuning;
 /// </summary>
 internal static class PerfectBand
 {
-    static readonly Color Band = Color.FromHex("#00D04A");
-    static readonly Color Pulse = Color.FromHex("#E8FFEE");
-    static readonly Color Edge = Color.FromHex("#05080F");
     const float PulseHz = 6f, EdgeThickness = 0.07f, EdgeWiden = 1.03f;
     // Wings beside the stage at the band's height, so the zone reads from far off and past the bar in front.
     static readonly Vector3 WingSize = new(0.34f, 0f, 0.08f);
@@ -21,9 +20,9 @@ internal static class PerfectBand
     static readonly Material s_band = Shapes.Mat("PerfectZone", Band, unlit: true);
     static readonly Material s_edge = Shapes.Mat("PerfectZoneEdge", Edge, unlit: true);
 
-    static readonly Material s_patternBand = Shapes.Mat("PerfectZonePattern", AssistContent.PatternBand, unlit: true);
-    static readonly Material s_outline = Shapes.Mat("PerfectZoneOutline", AssistContent.Outline, unlit: true);
-    static readonly Material s_stripe = Shapes.Mat("PerfectZoneStripe", AssistContent.Stripe, unlit: true);
+    static readonly Material s_patternBand = Shapes.Mat("PerfectZonePattern", Palette.AssistContent.PatternBand, unlit: true);
+    static readonly Material s_outline = Shapes.Mat("PerfectZoneOutline", Palette.AssistContent.Outline, unlit: true);
+    static readonly Material s_stripe = Shapes.Mat("PerfectZoneStripe", Palette.AssistContent.Stripe, unlit: true);
 
     static readonly PerfectZone.Look s_look = new()
     {
@@ -42,8 +41,8 @@ internal static class PerfectBand
     static readonly PerfectZone.Look s_patternLook = s_look with
     {
         Edge = s_outline,
-        Color = AssistContent.PatternBand,
-        PulseColor = AssistContent.PatternPulse,
+        Color = Palette.AssistContent.PatternBand,
+        PulseColor = Palette.AssistContent.PatternPulse,
         EdgeThickness = AssistContent.OutlineThickness,
         Stripe = s_stripe,
         Stripes = AssistContent.Stripes,

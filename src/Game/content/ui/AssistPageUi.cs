@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -30,20 +31,20 @@ internal static class AssistPageUi
         {
             var (key, title, line) = s_rows[i];
             var row = UiLook.Plate("Assist" + key, card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = RowSize, At = new(0, FirstRowY - RowPitch * i) },
-                SettingsPageUi.RowFill, UiLook.Card);
+                Palette.SettingsPage.RowFill, UiLook.Card);
             int index = i;
             row.Clicked += () => page.Toggle(index);
             UiLook.Text("Title", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(520, 70), At = new(300, 44) }, title, 44, UiLook.Ink,
                 bold: true, align: TextAlign.MiddleLeft);
-            UiLook.Text("Line", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(540, 100), At = new(310, -44) }, line, 34, UiLook.InkSoft,
+            UiLook.Text("Line", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(540, 100), At = new(310, -44) }, line, 34, Palette.Kit.InkSoft,
                 align: TextAlign.MiddleLeft);
             var toggle = row.Owner.AddComponent<ToggleButton>();
-            toggle.m_enabled = SettingsPageUi.SwitchLook(row.Transform, "On", NoIcon, UiLook.Gold, UiLook.Go, 1f, "开");
-            toggle.m_disabled = SettingsPageUi.SwitchLook(row.Transform, "Off", NoIcon, UiLook.Muted, SettingsPageUi.SwitchOff, 0f, "关");
+            toggle.m_enabled = SettingsPageUi.SwitchLook(row.Transform, "On", NoIcon, Palette.Kit.Gold, Palette.Kit.Go, 1f, "开");
+            toggle.m_disabled = SettingsPageUi.SwitchLook(row.Transform, "Off", NoIcon, Palette.Kit.Muted, Palette.SettingsPage.SwitchOff, 0f, "关");
             page.m_switches[i] = toggle;
             page.m_keys[i] = key;
         }
-        PageCards.FootButton(card, "关闭", UiLook.Go).Clicked += page.Close;
+        PageCards.FootButton(card, "关闭", Palette.Kit.Go).Clicked += page.Close;
         return page;
     }
 
@@ -54,10 +55,10 @@ internal static class AssistPageUi
     public static void AddRow(Transform list, AssistPage page)
     {
         var row = UiLook.Plate("Assist", list, new Layout { Anchor = Vector2.Half, Size = new(SettingsPageUi.RowWidth, SettingsPageUi.RowHeight), At = Vector2.Zero },
-            SettingsPageUi.RowFill, UiLook.Card);
+            Palette.SettingsPage.RowFill, UiLook.Card);
         row.Clicked += page.Open;
         // A helping hand, in the badge every settings row wears.
-        SettingsPageUi.IconBadge(row.Transform, UiLook.Violet, Icons.Hand);
+        SettingsPageUi.IconBadge(row.Transform, Palette.Kit.Violet, Icons.Hand);
         UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(400, 80), At = new(SettingsPageUi.LabelX + 200, 0) }, "辅助", 48,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
     }

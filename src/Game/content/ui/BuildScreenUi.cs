@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.BuildScreen;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -14,7 +16,6 @@ internal static class BuildScreenUi
 {
     const float LeftX = 140, RightX = 940, BottomRowY = 250, PromptY = 78;
     static readonly Vector2 Corner = Vector2.Zero;
-    static readonly Color PriceShort = Color.FromHex("#FF9C8F");
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager, Countdown countdown)
     {
@@ -35,7 +36,7 @@ internal static class BuildScreenUi
 
         AddPiece(t, page);
         var launch = UiLook.LabelButton("ButtonStartIgnition", t, new Layout { Anchor = Corner, Size = new(340, 200), At = new(540, BottomRowY) }, "发射", 84,
-            UiLook.Launch, UiLook.Card);
+            Palette.Kit.Launch, UiLook.Card);
         launch.Owner.AddComponent<ButtonStartIgnition>();
         launch.Owner.AddComponent<MainAction>();
         var people = AddPeople(t, page);
@@ -43,7 +44,7 @@ internal static class BuildScreenUi
 
         // The prompt sits under the bottom row, clear of the rocket: a dark pill behind it keeps it readable.
         var prompt = UiLook.Deco("TapToStart", t, new Layout { Anchor = Corner, Size = new(780, 76), At = new(540, PromptY) },
-            UiLook.TextBacking, UiLook.Pill);
+            Palette.Kit.TextBacking, UiLook.Pill);
         var promptText = prompt.Owner.AddComponent<UIText>();
         promptText.Text = "点击发射，能量条耗尽前点击屏幕分离";
         promptText.FontSize = 38;
@@ -63,12 +64,12 @@ internal static class BuildScreenUi
         var display = holder.Owner.AddComponent<BestScoreDisplay>();
         var panel = UiLook.Deco("Panel", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(400, 140), At = Vector2.Zero },
             planet.Colors.Shadow.WithAlpha(0.92f), UiLook.Card, shadow: true);
-        UiLook.Deco("Crown", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(72, 72), At = new(62, 0) }, UiLook.Gold, UiLook.Star);
+        UiLook.Deco("Crown", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(72, 72), At = new(62, 0) }, Palette.Kit.Gold, UiLook.Star);
         UiLook.Text("Caption", panel.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(280, 48), At = new(34, -32) },
             "最高分", UiLook.CaptionSize, UiLook.Ink,
             bold: true);
         display.m_scoreText = UiLook.Text("Score", panel.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(280, 70), At = new(34, 44) }, "0", 60,
-            UiLook.Gold, bold: true);
+            Palette.Kit.Gold, bold: true);
         display.m_content = panel.Owner;
         return display;
     }
@@ -76,11 +77,11 @@ internal static class BuildScreenUi
     static void Rank(Transform t, MainPage page, IngameUIManager manager)
     {
         var button = UiLook.Plate("Rank", t, new Layout { Anchor = Corner, Size = new(170, 170), At = new(LeftX, 1190) },
-            new Color(0, 0, 0, 0.28f), UiLook.Circle);
+            Palette.BuildScreen.RankTint, UiLook.Circle);
         button.Clicked += manager.OpenRankPage;
-        UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 4) }, UiLook.Gold, UiLook.Star);
+        UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 4) }, Palette.Kit.Gold, UiLook.Star);
         page.m_rankNumber = UiLook.Text("Number", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 80), At = new(0, -2) }, "1", 50,
-            Color.FromHex("#5A3B00"), bold: true);
+            Palette.BuildScreen.RankTint2, bold: true);
         page.m_rankName = UiLook.Caption(button.Transform, "", width: 220);
         page.m_rankContent = button.Owner;
     }
@@ -90,11 +91,11 @@ internal static class BuildScreenUi
         var holder = UiLook.Node("Customization", t, new Layout { Anchor = Corner, Size = new(220, 220), At = new(LeftX, 960) });
         // Just round the button, clear of its caption and of the rank's above it.
         var flicker = UiLook.Deco("Flicker", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(196, 196), At = Vector2.Zero },
-            UiLook.Gold, UiLook.ThinRing);
+            Palette.Kit.Gold, UiLook.ThinRing);
         UiLook.Pulse(flicker.Owner);
         page.m_flickerCustomization = flicker.Owner;
         var button = UiLook.Plate("ButtonCustomization", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(170, 170), At = Vector2.Zero },
-            UiLook.Violet);
+            Palette.Kit.Violet);
         button.Clicked += manager.OpenCustomizationPage;
         // Shows the fitted skin's icon from the page's first opening.
         page.m_capsuleIcon = UiLook.Deco("CapsuleIcon", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 6) },
@@ -106,7 +107,7 @@ internal static class BuildScreenUi
 
     static void PlanetButton(Transform t, MainPage page, IngameUIManager manager)
     {
-        var button = UiLook.RoundButton("ButtonPlanets", t, new Spot { Anchor = Corner, At = new(LeftX, 730) }, diameter: 160, new Color(0, 0, 0, 0.35f), "换星球");
+        var button = UiLook.RoundButton("ButtonPlanets", t, new Spot { Anchor = Corner, At = new(LeftX, 730) }, diameter: 160, Palette.BuildScreen.PlanetButtonTint, "换星球");
         button.Clicked += manager.ChangePlanet;
         var planets = button.Owner.AddComponent<ButtonPlanets>();
         planets.m_iconEarth = UiLook.PlanetIcon("Earth", button.Transform, Planet.Type.Earth, diameter: 124).Owner;
@@ -125,7 +126,7 @@ internal static class BuildScreenUi
         var anim = holder.Owner.AddComponent<AnimationPlayer>();
         var badge = UiLook.Deco("Badge", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(220, 100), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.85f), UiLook.Pill, shadow: true);
-        UiLook.Person("Person", badge.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(52, 0) }, height: 64, UiLook.Sky);
+        UiLook.Person("Person", badge.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(52, 0) }, height: 64, Palette.Kit.Sky);
         page.m_peopleInRocketText = UiLook.Text("Count", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(120, 80), At = new(140, 0) }, "0", 54,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         // At the countdown the badge rises towards the top, to just under the best score.
@@ -138,10 +139,10 @@ internal static class BuildScreenUi
 
     static void Spinner(Transform t, MainPage page)
     {
-        var button = UiLook.RoundButton("ButtonSpinner", t, new Spot { Anchor = Corner, At = new(RightX, 960) }, diameter: 170, UiLook.Gold, "转盘");
+        var button = UiLook.RoundButton("ButtonSpinner", t, new Spot { Anchor = Corner, At = new(RightX, 960) }, diameter: 170, Palette.Kit.Gold, "转盘");
         var open = button.Owner.AddComponent<SpinnerOpenButton>();
         button.Clicked += open.OpenSpinnerPage;
-        Icons.Place("Wheel", button.Transform, Icons.Wheel, 112, UiLook.GoldInk);
+        Icons.Place("Wheel", button.Transform, Icons.Wheel, 112, Palette.Kit.GoldInk);
         open.m_freeSpinNotification = WheelUi.FreeSpinBadge(button.Transform);
         page.m_spinnerButton = button.Owner;
     }
@@ -150,25 +151,25 @@ internal static class BuildScreenUi
     {
         var pos = new Vector2(190, BottomRowY);
         var size = new Vector2(320, 200);
-        var button = UiLook.Plate("ButtonAddPiece", t, new Layout { Anchor = Corner, Size = size, At = pos }, UiLook.Go);
+        var button = UiLook.Plate("ButtonAddPiece", t, new Layout { Anchor = Corner, Size = size, At = pos }, Palette.Kit.Go);
         var piece = button.Owner.AddComponent<ButtonAddPiece>();
         button.Clicked += piece.AddPiece;
         UiLook.Text("Label", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
             "+1 节火箭", 46, UiLook.Ink, bold: true);
         (piece.m_priceText, piece.m_coinIcon) = UiLook.PriceRow(button.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 54) }, fontSize: 46, UiLook.Ink);
         piece.m_textEnabledColor = UiLook.Ink;
-        piece.m_iconEnabledColor = UiLook.Gold;
-        piece.m_textDisabledColor = UiLook.Muted;
-        piece.m_iconDisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.8f);
+        piece.m_iconEnabledColor = Palette.Kit.Gold;
+        piece.m_textDisabledColor = Palette.Kit.Muted;
+        piece.m_iconDisabledColor = Palette.BuildScreen.AddPieceIconDisabledColor;
         piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, 58) }, "买一节!");
         piece.m_burst = PurchaseBurst(button.Transform, size);
         page.m_addPieceButton = button.Owner;
 
         // In its place while the next stage is too dear: the price, greyed.
         var container = UiLook.Image("NextPiecePrice", t, new Layout { Anchor = Corner, Size = size, At = pos },
-            UiLook.DisabledFill.WithAlpha(0.92f), UiLook.Card, shadow: true);
+            Palette.Kit.DisabledFill.WithAlpha(0.92f), UiLook.Card, shadow: true);
         UiLook.Text("Label", container.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 60), At = new(0, -50) },
-            "下一节", 40, UiLook.InkSoft, bold: true);
+            "下一节", 40, Palette.Kit.InkSoft, bold: true);
         (page.m_nextPiecePriceText, _) = UiLook.PriceRow(container.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 46, PriceShort);
         page.m_nextPiecePriceContainer = container.Owner;
         container.Owner.SetActive(false);
@@ -191,7 +192,7 @@ internal static class BuildScreenUi
     static SceneObject AddPeople(Transform t, MainPage page)
     {
         var size = new Vector2(320, 200);
-        var button = UiLook.Plate("ButtonAddPeople", t, new Layout { Anchor = Corner, Size = size, At = new(890, BottomRowY) }, UiLook.Sky);
+        var button = UiLook.Plate("ButtonAddPeople", t, new Layout { Anchor = Corner, Size = size, At = new(890, BottomRowY) }, Palette.Kit.Sky);
         var people = button.Owner.AddComponent<ButtonAddPeople>();
 
         var active = UiLook.Fill("Active", button.Transform).Owner;
@@ -202,12 +203,12 @@ internal static class BuildScreenUi
         var inactive = UiLook.Fill("Inactive", button.Transform).Owner;
         var shade = inactive.AddComponent<UIImage>();
         shade.Sprite = UiLook.Card;
-        shade.Color = UiLook.DisabledFill.WithAlpha(0.9f);
+        shade.Color = Palette.Kit.DisabledFill.WithAlpha(0.9f);
         shade.PointerTarget = false;
         UiLook.Text("Label", inactive.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
-            "乘客 +1", 46, UiLook.Muted, bold: true);
+            "乘客 +1", 46, Palette.Kit.Muted, bold: true);
         var (inactivePrice, coin) = UiLook.PriceRow(inactive.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 54) }, fontSize: 46, PriceShort);
-        coin.Color = new Color(0.6f, 0.6f, 0.6f, 0.8f);
+        coin.Color = Palette.BuildScreen.AddPeopleColor;
 
         people.m_contentActive = active;
         people.m_contentNotActive = inactive;
@@ -220,7 +221,7 @@ internal static class BuildScreenUi
     static SceneObject MarsLockedButton(Transform t, MainPage page, IngameUIManager manager)
     {
         var button = UiLook.Plate("ButtonMarsTutorial", t, new Layout { Anchor = Corner, Size = new(320, 200), At = new(890, BottomRowY) },
-            UiLook.Violet);
+            Palette.Kit.Violet);
         button.Clicked += manager.OpenMarsLockedTutorial;
         UiLook.PlanetIcon("Mars", button.Transform, Planet.Type.Mars, diameter: 70, at: new(-104, 40));
         UiLook.Text("Label", button.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(230, 70), At = new(36, -58) },

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -19,7 +20,7 @@ internal static class CoinBonusUi
         visibility.m_states = new[] { GameState.WaitingIgnition };
         visibility.m_group = holder.Owner.AddComponent<CanvasGroup>();
         var b = UiLook.Plate("Button", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(Diameter, Diameter), At = Vector2.Zero },
-            UiLook.Go, UiLook.Circle);
+            Palette.Kit.Go, UiLook.Circle);
         UiLook.Text("Plus", b.Transform, new Layout { Anchor = Vector2.Half, Size = new(Diameter, Diameter), At = new(0, 3) },
             "+", 60, UiLook.Ink, bold: true);
         b.Clicked += display.Addcoin1;

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.CustomizationPage;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -19,9 +21,6 @@ internal static class CustomizationPageUi
     // grid's edge never clips it.
     const float SmallFont = 32, BadgeRise = 30;
 
-    static readonly Color Backing = new(1, 1, 1, 0.14f);
-    static readonly Color LockedFill = new(0, 0, 0, 0.32f);
-    static readonly Color LockGrey = Color.FromHex("#A7B0BC");
     static readonly Sprite Frame = new("SkinFrame", SpriteShape.RoundedRectangle) { CornerRadius = 22, Border = 9 };
     static readonly Sprite Shackle = new("Shackle", SpriteShape.Ring) { Border = 12 };
 
@@ -33,7 +32,7 @@ internal static class CustomizationPageUi
         page.m_animParent = anim;
 
         var view = UiLook.Image("Skins", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ViewSize, At = new(0, -ViewTop - ViewSize.Y / 2) },
-            new Color(0, 0, 0, 0.12f), UiLook.Soft).Owner.GetComponent<UIRect>()!;
+            Palette.CustomizationPage.Tint, UiLook.Soft).Owner.GetComponent<UIRect>()!;
         view.Owner.AddComponent<UIMask>();
         var grid = UiLook.Node("Grid", view.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ViewSize.X, 0), At = Vector2.Zero });
         grid.Pivot = new Vector2(0.5f, 1f);
@@ -50,15 +49,15 @@ internal static class CustomizationPageUi
         page.m_buttonTemplate = ButtonTemplate(Runtime.Current.Templates);
 
         var gacha = UiLook.Plate("Gacha", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(600, 150), At = new(0, 300) },
-            UiLook.Violet, UiLook.Pill);
+            Palette.Kit.Violet, UiLook.Pill);
         gacha.Clicked += manager.OpenGachaPage;
         UiLook.Text("Label", gacha.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(190, 0) },
             "扭蛋机", 54, UiLook.Ink, bold: true);
-        var (price, _) = UiLook.PriceRow(gacha.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(470, 0) }, fontSize: 46, UiLook.Gold);
+        var (price, _) = UiLook.PriceRow(gacha.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(470, 0) }, fontSize: 46, Palette.Kit.Gold);
         price.Text = ResourceManager.CustomizationItemCost.ToString();
         page.m_gachaPrice = price.Transform.Parent!.Owner;
         page.m_gachaAllOwned = UiLook.Text("AllOwned", gacha.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(470, 0) },
-            "全部集齐！", 46, UiLook.Gold, bold: true).Owner;
+            "全部集齐！", 46, Palette.Kit.Gold, bold: true).Owner;
         page.m_gachaAllOwned.SetActive(false);
 
         PageCards.CloseFootButton(card).Clicked += manager.CloseCustomizationPage;
@@ -93,11 +92,11 @@ internal static class CustomizationPageUi
 
         var selected = UiLook.Fill("Selected", root.Transform).Owner;
         UiLook.Deco("Frame", selected.Transform, new Layout { Anchor = Vector2.Half, Size = new(ButtonSize, ButtonSize), At = Vector2.Zero },
-            UiLook.Gold, Frame);
+            Palette.Kit.Gold, Frame);
         var badge = UiLook.Deco("Badge", selected.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(150, 48), At = new(0, BadgeRise) },
-            UiLook.Gold, UiLook.Pill);
+            Palette.Kit.Gold, UiLook.Pill);
         UiLook.Text("Label", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 48), At = Vector2.Zero },
-            "使用中", SmallFont, UiLook.GoldInk, bold: true);
+            "使用中", SmallFont, Palette.Kit.GoldInk, bold: true);
         button.m_selectedHighlighter = selected;
 
         var locked = UiLook.Fill("Locked", root.Transform).Owner;
@@ -106,9 +105,9 @@ internal static class CustomizationPageUi
         UiLook.Deco("Shackle", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = new(0, 40) }, LockGrey, Shackle);
         UiLook.Deco("Body", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(108, 84), At = new(0, -4) }, LockGrey, UiLook.Soft);
         UiLook.Deco("Keyhole", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 30), At = new(0, -2) },
-            Color.FromHex("#4A525C"), UiLook.Pill);
+            Palette.CustomizationPage.BuildButtonTint, UiLook.Pill);
         UiLook.Text("Caption", locked.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(240, 44), At = new(0, 34) },
-            "扭蛋获得", SmallFont, UiLook.InkSoft, bold: true);
+            "扭蛋获得", SmallFont, Palette.Kit.InkSoft, bold: true);
         button.m_lockedContent = locked;
         return root.Owner;
     }

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Debug;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -10,10 +12,6 @@ namespace Korvalin.Game.Content.Ui;
 internal static class DebugUi
 {
     const int SortOrder = 900;
-    static readonly Color TabColor = Color.FromHex("#30363D").WithAlpha(0.85f);
-    static readonly Color ButtonColor = Color.FromHex("#57606A");
-    static readonly Color MirrorBack = new(0.02f, 0.05f, 0.08f, 0.72f);
-    static readonly Color MirrorInk = Color.FromHex("#D8F5C8");
     static readonly Vector2 TabSize = new(150, 64);
     static readonly Vector2 ButtonSize = new(290, 62);
     const float ButtonPitch = 72;

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -19,12 +20,12 @@ internal static class DialogsUi
         dialog.m_content = content;
         dialog.m_animParent = anim;
         UiLook.Text("Question", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(740, 80), At = new(0, 40) },
-            "确定要退出游戏吗？", 46, UiLook.InkSoft);
+            "确定要退出游戏吗？", 46, Palette.Kit.InkSoft);
         var exit = UiLook.LabelButton("Exit", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(320, 130), At = new(-180, 110) },
-            "退出", 52, UiLook.Danger);
+            "退出", 52, Palette.Kit.Danger);
         exit.Clicked += dialog.Exit;
         var cancel = UiLook.LabelButton("Cancel", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(320, 130), At = new(180, 110) },
-            "取消", 52, UiLook.Go);
+            "取消", 52, Palette.Kit.Go);
         cancel.Clicked += dialog.Close;
         content.SetActive(false);
         return dialog;
@@ -46,13 +47,13 @@ internal static class DialogsUi
         var content = UiLook.Fill("Content", holder.Transform).Owner;
         var back = content.AddComponent<UIImage>();
         back.Sprite = UiLook.Square;
-        back.Color = UiLook.Dim;
+        back.Color = Palette.Kit.Dim;
         var card = UiLook.Panel("Panel", content.Transform, new Layout { Anchor = new(0.5f, 0.52f), Size = new(760, 540), At = Vector2.Zero }, planet);
         UiLook.Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -90) },
             "暂停", 76, UiLook.Ink, bold: true, shadow: true);
-        UiLook.Text("Hint", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 60), At = new(0, 20) }, "火箭在等你", 40, UiLook.InkSoft);
+        UiLook.Text("Hint", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 60), At = new(0, 20) }, "火箭在等你", 40, Palette.Kit.InkSoft);
         var resume = UiLook.LabelButton("Resume", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(420, 140), At = new(0, 120) },
-            "继续", 60, UiLook.Go);
+            "继续", 60, Palette.Kit.Go);
         resume.Clicked += dialog.Unpause;
         // Game time stands still while paused: the pop runs on real time.
         var anim = content.AddComponent<AnimationPlayer>();

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.EyeProtection;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -12,7 +14,6 @@ public static class EyeProtectionUi
     /// <summary>Over the pages, under the advertisements.</summary>
     public const int SortOrder = 1100;
     public const float ShownSeconds = 5f;
-    public static readonly Color BannerColor = Color.FromHex("#3A2A12");
     static readonly Vector2 BannerSize = new(900, 170);
     const float BannerTop = -320;
 
@@ -26,14 +27,14 @@ public static class EyeProtectionUi
         // Only its button takes a tap: a flight's taps on the banner still reach the rocket.
         banner.PointerTarget = false;
         var t = banner.Transform;
-        UiLook.Deco("Eye", t, new Layout { Anchor = new(0f, 0.5f), Size = new(90, 56), At = new(70, 0) }, UiLook.Gold, UiLook.Pill);
+        UiLook.Deco("Eye", t, new Layout { Anchor = new(0f, 0.5f), Size = new(90, 56), At = new(70, 0) }, Palette.Kit.Gold, UiLook.Pill);
         UiLook.Deco("Pupil", t, new Layout { Anchor = new(0f, 0.5f), Size = new(36, 36), At = new(70, 0) }, BannerColor, UiLook.Circle);
         UiLook.Text("Reminder", t, new Layout { Anchor = new(0f, 0.5f), Size = new(360, 60), At = new(310, 30) },
-            EyeProtection.Reminder, 38, UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
+            EyeProtection.Reminder, 38, Palette.Kit.Gold, bold: true, align: TextAlign.MiddleLeft);
         UiLook.Text("Detail", t, new Layout { Anchor = new(0f, 0.5f), Size = new(360, 44), At = new(310, -32) },
-            EyeProtection.Detail, 26, UiLook.InkSoft, align: TextAlign.MiddleLeft);
+            EyeProtection.Detail, 26, Palette.Kit.InkSoft, align: TextAlign.MiddleLeft);
         UiLook.LabelButton("Close", t, new Layout { Anchor = Vector2.Half, Size = new(260, 110), At = new(180, 0) },
-            EyeProtection.CloseLabel, 40, UiLook.Go)
+            EyeProtection.CloseLabel, 40, Palette.Kit.Go)
             .Clicked += eye.Close;
         return canvas;
     }

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -25,11 +26,11 @@ internal static class FeedbackUi
         var content = UiLook.Element("Content", canvas.Transform, new Layout { Anchor = new(0.27f, 0.68f), Size = new(LabelWidth, 240), At = Vector2.Zero });
         indicator.m_content = content.Owner;
         var c = content.Transform;
-        indicator.m_textPoor = Label("Poor", c, PoorText, 76, Color.FromHex("#FF8A7A"));
-        indicator.m_textGood = Label("Good", c, GoodText, 80, Color.FromHex("#FFFFFF"));
-        indicator.m_textPerfect1 = Label("Perfect1", c, Perfect1Text, 86, Color.FromHex("#7FE3FF"));
-        indicator.m_textPerfect2 = Label("Perfect2", c, Perfect2Text, 84, Color.FromHex("#7CFF9E"));
-        indicator.m_textPerfect3 = Label("Perfect3", c, Perfect3Text, 92, Color.FromHex("#FFE14D"));
+        indicator.m_textPoor = Label("Poor", c, PoorText, 76, Palette.Feedback.BuildIndicatorPoor);
+        indicator.m_textGood = Label("Good", c, GoodText, 80, Palette.Feedback.BuildIndicatorGood);
+        indicator.m_textPerfect1 = Label("Perfect1", c, Perfect1Text, 86, Palette.Feedback.BuildIndicatorPerfect1);
+        indicator.m_textPerfect2 = Label("Perfect2", c, Perfect2Text, 84, Palette.Feedback.BuildIndicatorPerfect2);
+        indicator.m_textPerfect3 = Label("Perfect3", c, Perfect3Text, 92, Palette.Feedback.BuildIndicatorPerfect3);
 
         var anim = content.Owner.AddComponent<AnimationPlayer>();
         var appear = new AnimationClip("Appear", 0.22f).AddScale("",

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -44,7 +45,7 @@ internal static class FlightHudUi
         var container = UiLook.Deco("CountdownContainer", c, new Layout { Anchor = new(0.79f, 0.6f), Size = new(320, 320), At = Vector2.Zero },
             planet.Colors.Base.WithAlpha(0.85f), UiLook.Circle, shadow: true);
         UiLook.Deco("Ring", container.Transform, new Layout { Anchor = Vector2.Half, Size = new(300, 300), At = Vector2.Zero },
-            UiLook.Launch, UiLook.ThinRing);
+            Palette.Kit.Launch, UiLook.ThinRing);
         countdown.m_countDownContainer = container.Owner;
         countdown.m_countdownText = UiLook.Text("Number", container.Transform, new Layout { Anchor = Vector2.Half, Size = new(320, 320), At = new(0, 6) }, "3", 200,
             UiLook.Ink, bold: true, shadow: true);

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Focus;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -11,8 +13,6 @@ internal static class FocusUi
 {
     const int SortOrder = 950;
     static readonly Sprite RingSprite = new("FocusRing", SpriteShape.RoundedRectangle) { CornerRadius = 40, Border = 9 };
-    static readonly Color RingLight = Color.FromHex("#FFE066");
-    static readonly Color RingDark = Color.FromHex("#0B1424");
 
     public static void Build()
     {

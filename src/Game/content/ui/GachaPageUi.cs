@@ -1,6 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.GachaPage;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -15,12 +17,8 @@ internal static class GachaPageUi
     static readonly Vector2 CabinetSize = new(900, 1480);
     static readonly Vector2 ScreenSize = new(760, 640);
     const float ScreenTop = 170;
-    static readonly Color Cabinet = Color.FromHex("#6D3FE0");
-    static readonly Color ScreenFill = Color.FromHex("#1B1036");
-    static readonly Color PressedGo = Color.FromHex("#23965A");
     static readonly Sprite Frame = new("ReelFrame", SpriteShape.RoundedRectangle) { CornerRadius = 26, Border = 10 };
 
-    static readonly string[] CapsuleColors = { "#FF5A5F", "#FFC83D", "#2FBF71", "#3C8DFF", "#FF6FB5", "#8A5CF6", "#FF8A1F", "#52F2FF", "#F4F4F0" };
     static readonly string[] IdleLines = { "每抽必得新皮肤", "猴子在等你", "400 金币抽一次", "皮肤越多越有型" };
 
     // The reel: slots one step apart up the strip; the prize sits at PrizeIndex and one slot stays above it.
@@ -50,8 +48,8 @@ internal static class GachaPageUi
             Cabinet, UiLook.Card, shadow: true);
         cabinet.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -16);
         UiLook.Deco("Shine", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CabinetSize.X - 90, 10), At = new(0, -24) },
-            new Color(1, 1, 1, 0.2f), UiLook.Pill);
-        UiLook.Text("Title", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -92) }, "扭蛋机", 78, UiLook.Gold,
+            Palette.GachaPage.Tint, UiLook.Pill);
+        UiLook.Text("Title", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -92) }, "扭蛋机", 78, Palette.Kit.Gold,
             bold: true, shadow: true);
 
         var screen = UiLook.Image("Screen", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ScreenSize, At = new(0, -ScreenTop - ScreenSize.Y / 2) },
@@ -60,7 +58,7 @@ internal static class GachaPageUi
         BuildIdle(page, screen.Transform);
         BuildReel(page, screen.Transform);
         UiLook.Deco("Glass", screen.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ScreenSize.X - 60, 40), At = new(0, -34) },
-            new Color(1, 1, 1, 0.08f), UiLook.Pill);
+            Palette.GachaPage.Tint2, UiLook.Pill);
 
         page.m_buyButton = BuildBuyButton(cabinet.Transform);
         var close = UiLook.CloseButton(cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, 50);
@@ -84,22 +82,22 @@ internal static class GachaPageUi
         var loop = UiLook.Node("Loop", window.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero });
         foreach (var line in IdleLines)
             UiLook.Text("Line", loop.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero },
-                line, 62, UiLook.Gold, bold: true).Owner.SetActive(false);
+                line, 62, Palette.Kit.Gold, bold: true).Owner.SetActive(false);
         page.m_loopingText = loop.Owner.AddComponent<ScrollingLoopingText>();
         page.m_allOwnedLine = UiLook.Text("AllOwned", window.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 150), At = Vector2.Zero },
-            "皮肤全部集齐！", 62, UiLook.Gold, bold: true).Owner;
+            "皮肤全部集齐！", 62, Palette.Kit.Gold, bold: true).Owner;
         page.m_allOwnedLine.SetActive(false);
         // The machine's capsules waiting in the glass, above and below the line.
-        for (int k = 0; k < CapsuleColors.Length; k++)
+        for (int k = 0; k < Palette.GachaPage.Capsules.Length; k++)
         {
             float x = (k % 5 - 2) * 130f + (k >= 5 ? 65f : 0f), y = k >= 5 ? -190f : 190f;
             var ball = UiLook.Deco("Capsule", idle.Transform, new Layout { Anchor = Vector2.Half, Size = new(104, 104), At = new(x, y) },
-                Color.FromHex(CapsuleColors[k]),
+                Palette.GachaPage.Capsules[k],
                 UiLook.Circle);
             UiLook.Deco("Lid", ball.Transform, new Layout { Anchor = new(0.5f, 0.25f), Size = new(104, 52), At = Vector2.Zero },
-                new Color(1, 1, 1, 0.85f), UiLook.Pill);
+                Palette.GachaPage.BuildIdleTint2, UiLook.Pill);
             UiLook.Deco("Shine", ball.Transform, new Layout { Anchor = new(0.32f, 0.72f), Size = new(26, 18), At = Vector2.Zero },
-                new Color(1, 1, 1, 0.6f), UiLook.Pill);
+                Palette.GachaPage.BuildIdleTint3, UiLook.Pill);
         }
         page.m_scrollTextContent = idle;
     }
@@ -109,7 +107,7 @@ internal static class GachaPageUi
         var prizes = UiLook.Fill("Prizes", screen).Owner;
         var audio = prizes.AddComponent<GachaAudioProxy>();
         UiLook.Deco("Glow", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(340, 340), At = Vector2.Zero },
-            UiLook.Gold.WithAlpha(0), UiLook.Circle);
+            Palette.Kit.Gold.WithAlpha(0), UiLook.Circle);
         var strip = UiLook.Node("Strip", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(SlotSize, SlotSize), At = Vector2.Zero });
 
         var slots = new List<GachaScrollItem>();
@@ -127,7 +125,7 @@ internal static class GachaPageUi
         page.m_gachaItems = slots.ToArray();
         page.m_actualGachaItem = prize;
 
-        UiLook.Deco("Frame", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(280, 260), At = Vector2.Zero }, UiLook.Gold, Frame);
+        UiLook.Deco("Frame", prizes.Transform, new Layout { Anchor = Vector2.Half, Size = new(280, 260), At = Vector2.Zero }, Palette.Kit.Gold, Frame);
         var win = UiLook.Text("Win", prizes.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(700, 90), At = new(0, 56) },
             "新皮肤到手！", 56, UiLook.Ink,
             bold: true, shadow: true);
@@ -189,7 +187,7 @@ internal static class GachaPageUi
             float a = k * MathF.PI * 2f / BurstStars;
             float size = k % 2 == 0 ? 64 : 44;
             UiLook.Deco("Star" + k, burst.Transform, new Layout { Anchor = Vector2.Half, Size = new(size, size), At = Vector2.Zero },
-                UiLook.Gold.WithAlpha(0), UiLook.Star);
+                Palette.Kit.Gold.WithAlpha(0), UiLook.Star);
             var path = "Star" + k;
             clip.AddPosition(path, Curve.EaseInOut(0, 0, BurstSeconds, MathF.Cos(a) * BurstRadius),
                 Curve.EaseInOut(0, 0, BurstSeconds, MathF.Sin(a) * BurstRadius), null);
@@ -208,13 +206,13 @@ internal static class GachaPageUi
         var button = root.Owner.AddComponent<ButtonBuyGacha>();
         var prices = new List<UIText>();
 
-        button.m_upContent = Look(root.Transform, "Up", size: size, at: Vector2.Zero, UiLook.Go, "抽一次", prices);
+        button.m_upContent = Look(root.Transform, "Up", size: size, at: Vector2.Zero, Palette.Kit.Go, "抽一次", prices);
         button.m_downContent = Look(root.Transform, "Down", size: size * 0.95f, at: new(0, -8), PressedGo, "抽一次", prices);
-        button.m_notAvailableContent = Look(root.Transform, "NotAvailable", size: size, at: Vector2.Zero, UiLook.DisabledFill, "金币不足", prices);
+        button.m_notAvailableContent = Look(root.Transform, "NotAvailable", size: size, at: Vector2.Zero, Palette.Kit.DisabledFill, "金币不足", prices);
         var allOut = UiLook.Deco("AllOut", root.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
-            UiLook.Gold, UiLook.Pill, shadow: true);
+            Palette.Kit.Gold, UiLook.Pill, shadow: true);
         UiLook.Text("Label", allOut.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
-            "全部集齐！", 58, Color.FromHex("#5A3B00"), bold: true);
+            "全部集齐！", 58, Palette.GachaPage.BuildBuyButtonTint, bold: true);
         button.m_allOutContent = allOut.Owner;
         button.m_priceTexts = prices.ToArray();
         foreach (var look in new[] { button.m_upContent, button.m_downContent, button.m_notAvailableContent, button.m_allOutContent })
@@ -227,7 +225,7 @@ internal static class GachaPageUi
         var look = UiLook.Deco(name, root, new Layout { Anchor = Vector2.Half, Size = size, At = at }, color, UiLook.Pill, shadow: true);
         UiLook.Text("Label", look.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(260, 100), At = new(size.X * 0.3f, 0) },
             label, 56, UiLook.Ink, bold: true);
-        var (price, _) = UiLook.PriceRow(look.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(size.X * 0.72f, 0) }, fontSize: 48, UiLook.Gold);
+        var (price, _) = UiLook.PriceRow(look.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(size.X * 0.72f, 0) }, fontSize: 48, Palette.Kit.Gold);
         prices.Add(price);
         return look.Owner;
     }

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -14,7 +15,7 @@ internal static class GameOverUi
     const float ExplosionHold = 1f, DetailsDelay = 0.35f;
     /// <summary>When the buttons start to grow, after the headline's own pop.</summary>
     const float ButtonsStart = 0.55f;
-    static readonly Color HeadlinePlate = UiLook.OutlineInk.WithAlpha(0.9f);
+    static readonly Color HeadlinePlate = Palette.Kit.OutlineInk.WithAlpha(0.9f);
     static readonly Vector2 HeadlineSize = new(940, 180);
     const float VideoIconSize = 48;
     // The headline's middle, from the top: under the notice toasts, over the passengers' notice.
@@ -37,9 +38,9 @@ internal static class GameOverUi
             UiLook.Pill, shadow: true);
         page.m_headline = headline.Owner;
         page.m_topic = UiLook.Text("Topic", headline.Transform, new Layout { Anchor = Vector2.Half, Size = HeadlineSize - new Vector2(80, 30), At = Vector2.Zero }, "",
-            88, UiLook.Gold, bold: true);
+            88, Palette.Kit.Gold, bold: true);
 
-        var retry = UiLook.Plate("Retry", t, new Layout { Anchor = corner, Size = new(440, 190), At = new(540, RowY) }, UiLook.Go, UiLook.Pill);
+        var retry = UiLook.Plate("Retry", t, new Layout { Anchor = corner, Size = new(440, 190), At = new(540, RowY) }, Palette.Kit.Go, UiLook.Pill);
         retry.Clicked += page.Restart;
         retry.Owner.AddComponent<MainAction>();
         Icons.Place("Arrow", retry.Transform, Icons.Retry, 76, UiLook.Ink, at: new(84, 0), anchor: new(0f, 0.5f));
@@ -47,18 +48,18 @@ internal static class GameOverUi
             "再来一次", 62, UiLook.Ink, bold: true);
         page.m_retryButton = retry.Transform;
 
-        var share = UiLook.RoundButton("Share", t, new Spot { Anchor = corner, At = new(170, RowY) }, diameter: 170, UiLook.Sky, "分享");
+        var share = UiLook.RoundButton("Share", t, new Spot { Anchor = corner, At = new(170, RowY) }, diameter: 170, Palette.Kit.Sky, "分享");
         share.Clicked += manager.ShareScreenshot;
         Icons.Place("Icon", share.Transform, Icons.Share, 100, UiLook.Ink);
 
-        var reward = UiLook.Plate("Reward", t, new Layout { Anchor = corner, Size = new(240, 190), At = new(910, RowY) }, UiLook.Gold, UiLook.Card);
+        var reward = UiLook.Plate("Reward", t, new Layout { Anchor = corner, Size = new(240, 190), At = new(910, RowY) }, Palette.Kit.Gold, UiLook.Card);
         reward.Clicked += page.ShowRewardedVideo;
         // A video is the play triangle, as on the wheel's video button.
-        Icons.Place("Play", reward.Transform, Icons.Play, VideoIconSize, UiLook.GoldInk, at: new(-70, -48), anchor: new(0.5f, 1f));
+        Icons.Place("Play", reward.Transform, Icons.Play, VideoIconSize, Palette.Kit.GoldInk, at: new(-70, -48), anchor: new(0.5f, 1f));
         UiLook.Text("Video", reward.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(150, 56), At = new(25, -48) },
-            "看视频", 40, UiLook.GoldInk,
+            "看视频", 40, Palette.Kit.GoldInk,
             bold: true);
-        (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 48, Color.FromHex("#3A2A00"));
+        (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 48, Palette.GameOver.Tint);
         page.m_rewardButton = reward.Owner;
 
         var leaderboard = UiLook.LabelButton("Leaderboards", t, new Layout { Anchor = corner, Size = new(300, 96), At = new(360, 110) }, "排行榜", 40,
@@ -91,13 +92,13 @@ internal static class GameOverUi
         var holder = UiLook.Fill("AdResult", t).Owner;
         var back = holder.AddComponent<UIImage>();
         back.Sprite = UiLook.Square;
-        back.Color = UiLook.Dim;
+        back.Color = Palette.Kit.Dim;
         var card = UiLook.Panel("Panel", holder.Transform, new Layout { Anchor = new(0.5f, 0.55f), Size = new(760, 440), At = Vector2.Zero }, planet);
         UiLook.Coin("Coin", card.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, -100) }, diameter: 110);
         page.m_adResultText = UiLook.Text("Text", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 90), At = new(0, 10) },
             "", 50, UiLook.Ink, bold: true);
         var ok = UiLook.LabelButton("Ok", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(300, 110), At = new(0, 90) },
-            "好的", 48, UiLook.Go);
+            "好的", 48, Palette.Kit.Go);
         ok.Clicked += page.CloseAdResult;
         page.m_adResultContent = holder;
         holder.SetActive(false);

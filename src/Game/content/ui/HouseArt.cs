@@ -1,21 +1,13 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.HouseArt;
 
 namespace Korvalin.Game.Content.Ui;
 
 /// <summary>The house advertisements' pictures, drawn from the game's own things: a rocket, a planet, stars.</summary>
 internal static class HouseArt
 {
-    public static readonly Color Night = Color.FromHex("#0B1424");
-    public static readonly Color NightHigh = Color.FromHex("#1B2B52");
-    public static readonly Color Hull = Color.FromHex("#F4F6FA");
-    public static readonly Color Stripe = Color.FromHex("#FF7A2F");
-    public static readonly Color Window = Color.FromHex("#3C8DFF");
-    public static readonly Color Flame = Color.FromHex("#FFB02E");
-    public static readonly Color FlameCore = Color.FromHex("#FFF1B0");
-    public static readonly Color Mars = Color.FromHex("#D9623B");
-    public static readonly Color MarsShade = Color.FromHex("#A8432A");
-    public static readonly Color Badge = new(0, 0, 0, 0.55f);
 
     /// <summary>Where the stars of a picture sit (fractions of its size) and how big each is.</summary>
     static readonly (float X, float Y, float Size)[] s_stars =
@@ -41,7 +33,7 @@ internal static class HouseArt
         Cover("Sky", parent, color, takesTaps: true);
         foreach (var (x, y, size) in s_stars)
             UiLook.Deco("Star", parent, new Layout { Anchor = new(x, y), Size = new(size, size), At = Vector2.Zero },
-                new Color(1, 1, 1, 0.8f), UiLook.Star);
+                Palette.HouseArt.SkyTint, UiLook.Star);
     }
 
     /// <summary>A red planet with a darker cap and a few craters.</summary>

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -15,10 +16,10 @@ public static class PublisherButtonsUi
     /// <summary>Shown until the publisher sets its own (setting "ServiceEmail").</summary>
     public const string DefaultEmail = "kefu@korvalin.example";
 
-    static readonly Color PolicyAccent = UiLook.Go;
-    static readonly Color DeletionAccent = UiLook.Danger;
-    static readonly Color MoreGamesAccent = UiLook.Violet;
-    static readonly Color EmailAccent = UiLook.Sky;
+    static readonly Color PolicyAccent = Palette.Kit.Go;
+    static readonly Color DeletionAccent = Palette.Kit.Danger;
+    static readonly Color MoreGamesAccent = Palette.Kit.Violet;
+    static readonly Color EmailAccent = Palette.Kit.Sky;
 
     /// <summary>Adds the publisher's rows to the settings page's service buttons: the three pages, then the e-mail.</summary>
     public static void Build(SettingsPage page)

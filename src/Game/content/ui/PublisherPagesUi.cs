@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -34,9 +35,9 @@ public static class PublisherPagesUi
     {
         var canvas = UiLook.Canvas(name, null, HouseAdsUi.SortOrder);
         var page = canvas.AddComponent<PublisherInfoPage>();
-        HouseArt.Cover("Dim", canvas.Transform, UiLook.Dim, takesTaps: true);
+        HouseArt.Cover("Dim", canvas.Transform, Palette.Kit.Dim, takesTaps: true);
         var card = UiLook.Image("Card", canvas.Transform, new Layout { Anchor = Vector2.Half, Size = new(900, height), At = Vector2.Zero },
-            HouseArt.Night, UiLook.Card, shadow: true);
+            Palette.HouseArt.Night, UiLook.Card, shadow: true);
         var t = card.Transform;
         UiLook.Text("Title", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 110), At = new(0, -90) },
             title, 64, UiLook.Ink, bold: true, shadow: true);
@@ -50,7 +51,7 @@ public static class PublisherPagesUi
         float textTop = rocket ? 570 : 180;
         float textHeight = height - textTop - 200;
         var body = UiLook.Text("Body", t, new Layout { Anchor = top, Size = new(780, textHeight), At = new(0, -textTop - textHeight / 2) },
-            text, 42, UiLook.InkSoft, align: rocket ? TextAlign.UpperCenter : TextAlign.UpperLeft);
+            text, 42, Palette.Kit.InkSoft, align: rocket ? TextAlign.UpperCenter : TextAlign.UpperLeft);
         body.LineSpacing = 1.25f;
         UiLook.CloseButton(t, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 100) }, 50)
             .Clicked += page.Close;

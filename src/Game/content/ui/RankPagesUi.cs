@@ -1,6 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Sounds;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.RankPages;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -12,16 +14,13 @@ internal static class RankPagesUi
 {
     static readonly Vector2 LadderCard = new(900, 1420);
     const float ListTop = 250, ListHeight = 940, RowWidth = 800, RowHeight = 112, RowGap = 14;
-    static readonly Color RowPlain = new(1, 1, 1, 0.09f);
-    static readonly Color GoldInk = Color.FromHex("#5A3B00");
-    static readonly Color CountPill = new(0, 0, 0, 0.35f);
 
     public static RankPage BuildLadder(Transform c, Planet planet)
     {
         var (page, card) = PageCards.Create<RankPage>(c, planet, "RankPage", LadderCard, "军衔");
         string colony = planet.Origin == Planet.Type.Mars ? "木卫二" : "火星";
         UiLook.Text("Subtitle", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(LadderCard.X - 80, 60), At = new(0, -170) },
-            colony + "上的殖民者越多，军衔越高", 38, UiLook.InkSoft);
+            colony + "上的殖民者越多，军衔越高", 38, Palette.Kit.InkSoft);
 
         var view = UiLook.Image("List", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(RowWidth + 20, ListHeight), At = new(0, -ListTop - ListHeight / 2f) },
             Color.Clear, UiLook.Square);
@@ -46,8 +45,8 @@ internal static class RankPagesUi
     {
         var row = UiLook.Node("RankRow", hiddenParent, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero });
         var item = row.Owner.AddComponent<RankUIItem>();
-        var (plainTitle, plainNumber, plain) = Look(row.Transform, "NotActive", RowPlain, UiLook.DisabledFill, UiLook.Ink, UiLook.Ink, null);
-        var (heldTitle, heldNumber, held) = Look(row.Transform, "Active", UiLook.Gold, GoldInk, UiLook.Gold, GoldInk, "当前");
+        var (plainTitle, plainNumber, plain) = Look(row.Transform, "NotActive", RowPlain, Palette.Kit.DisabledFill, UiLook.Ink, UiLook.Ink, null);
+        var (heldTitle, heldNumber, held) = Look(row.Transform, "Active", Palette.Kit.Gold, GoldInk, Palette.Kit.Gold, GoldInk, "当前");
         item.m_contentNotActive = plain;
         item.m_contentActive = held;
         item.m_titles = new[] { plainTitle, heldTitle };
@@ -80,7 +79,7 @@ internal static class RankPagesUi
             var chip = UiLook.Deco("Tag", plate.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(96, 52), At = new(-270, 0) },
                 GoldInk, UiLook.Pill);
             UiLook.Text("Text", chip.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 52), At = Vector2.Zero },
-                tag, 32, UiLook.Gold, bold: true);
+                tag, 32, Palette.Kit.Gold, bold: true);
         }
         return (title, number, plate.Owner);
     }
@@ -90,27 +89,27 @@ internal static class RankPagesUi
         var (page, card) = PageCards.Create<RankUpPage>(c, planet, "RankUpPage", size: new(860, 980), "新军衔！");
         var t = card.Transform;
         UiLook.Deco("Glow", t, new Layout { Anchor = Vector2.Half, Size = new(290, 290), At = new(0, 210) },
-            UiLook.Gold.WithAlpha(0.18f), UiLook.Circle);
-        UiLook.Deco("Star", t, new Layout { Anchor = Vector2.Half, Size = new(250, 250), At = new(0, 200) }, UiLook.Gold, UiLook.Star, shadow: true);
+            Palette.Kit.Gold.WithAlpha(0.18f), UiLook.Circle);
+        UiLook.Deco("Star", t, new Layout { Anchor = Vector2.Half, Size = new(250, 250), At = new(0, 200) }, Palette.Kit.Gold, UiLook.Star, shadow: true);
         page.m_rankText = UiLook.Text("Number", t, new Layout { Anchor = Vector2.Half, Size = new(140, 110), At = new(0, 192) },
             "1", 84, GoldInk, bold: true);
         page.m_rankName = UiLook.Text("Title", t, new Layout { Anchor = Vector2.Half, Size = new(780, 90), At = new(0, 20) },
-            "", 62, UiLook.Gold, bold: true, shadow: true);
+            "", 62, Palette.Kit.Gold, bold: true, shadow: true);
         // Whose ladder rose: the pad it shows on may fly to the other colony.
         page.m_colonyText = UiLook.Text("Colony", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, -55) },
             "", 44, UiLook.Ink, bold: true);
         page.m_description = UiLook.Text("Description", t, new Layout { Anchor = Vector2.Half, Size = new(780, 60), At = new(0, -120) },
-            "", 38, UiLook.InkSoft);
+            "", 38, Palette.Kit.InkSoft);
         var income = UiLook.Node("Income", t, new Layout { Anchor = Vector2.Half, Size = new(460, 100), At = new(0, -205) });
         UiLook.Coin("Coin", income.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(50, 0) }, diameter: 76);
         page.m_coinsText = UiLook.Text("Coins", income.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(190, 96), At = new(100 + 95, 0) },
-            "0", 72, UiLook.Gold,
+            "0", 72, Palette.Kit.Gold,
             bold: true, align: TextAlign.MiddleCenter);
         UiLook.Text("PerHour", income.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(170, 80), At = new(-85, 0) },
             "/ 小时", 44, UiLook.Ink, bold: true,
             align: TextAlign.MiddleLeft);
         page.m_rankUpAudio = GameSounds.RankUp;
-        PageCards.FootButton(card, "太好了", UiLook.Go).Clicked += page.Close;
+        PageCards.FootButton(card, "太好了", Palette.Kit.Go).Clicked += page.Close;
         return page;
     }
 }

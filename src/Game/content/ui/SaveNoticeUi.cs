@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.SaveNotice;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -10,18 +12,17 @@ internal static class SaveNoticeUi
     const int SortOrder = 900;
     static readonly Vector2 Size = new(1000, 104);
     static readonly Vector2 At = new(0, 62);
-    static readonly Color Back = Color.FromHex("#3A0E12").WithAlpha(0.92f);
 
     public static void Build()
     {
         var canvas = UiLook.Canvas("SaveNoticeUI", null, SortOrder);
         var notice = canvas.AddComponent<SaveProblemNotice>();
         var panel = UiLook.Deco("Panel", canvas.Transform, new Layout { Anchor = new(0.5f, 0f), Size = Size, At = At }, Back, shadow: true);
-        UiLook.Deco("Mark", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(12, 76), At = new(30, 0) }, UiLook.Danger);
+        UiLook.Deco("Mark", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(12, 76), At = new(30, 0) }, Palette.Kit.Danger);
         UiLook.Text("Title", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(920, 50), At = new(510, 22) }, Text, 34,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         notice.m_folder = UiLook.Text("Folder", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(920, 40), At = new(510, -26) }, "", 26,
-            UiLook.InkSoft, align: TextAlign.MiddleLeft);
+            Palette.Kit.InkSoft, align: TextAlign.MiddleLeft);
         notice.m_panel = panel.Owner;
     }
 }

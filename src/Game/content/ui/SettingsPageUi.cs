@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.SettingsPage;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -13,13 +15,8 @@ public static class SettingsPageUi
     internal const float CardWidth = 860, RowWidth = 720, RowHeight = 128, ServiceRowHeight = 112, Gap = 24;
     internal const float IconX = 80, LabelX = 150;
     const float BadgeSize = 76, IconShare = 0.72f;
-    static readonly Color RowAccent = Color.FromHex("#5A6673");
     static readonly Vector2 LanguageButtonSize = new(160, 76);
     const float LanguageFont = 34, LanguageButtonGap = 12, LanguageButtonsRight = 24;
-    internal static readonly Color RowFill = new(1, 1, 1, 0.1f);
-    internal static readonly Color SwitchOff = Color.FromHex("#5C6670");
-    static readonly Color StoreIOS = Color.FromHex("#3C8DFF");
-    static readonly Color StoreAndroid = Color.FromHex("#2FBF71");
 
     public static SettingsPage Build(Transform c, Planet planet)
     {
@@ -74,7 +71,7 @@ public static class SettingsPageUi
 
     /// <summary>What is drawn on a badge: white on a dark one, dark on a light one (a lit gold switch).</summary>
     public static Color BadgeInk(Color accent) =>
-        0.2126f * accent.R + 0.7152f * accent.G + 0.0722f * accent.B > LightBadge ? UiLook.OutlineInk : UiLook.Ink;
+        0.2126f * accent.R + 0.7152f * accent.G + 0.0722f * accent.B > LightBadge ? Palette.Kit.OutlineInk : UiLook.Ink;
 
     const float LightBadge = 0.55f;
 
@@ -116,7 +113,7 @@ public static class SettingsPageUi
             label, 48, UiLook.Ink,
             bold: true, align: TextAlign.MiddleLeft);
         var toggle = row.Owner.AddComponent<ToggleButton>();
-        toggle.m_enabled = SwitchLook(row.Transform, "On", icon, UiLook.Gold, UiLook.Go, 1f, "开");
+        toggle.m_enabled = SwitchLook(row.Transform, "On", icon, Palette.Kit.Gold, Palette.Kit.Go, 1f, "开");
         toggle.m_disabled = SwitchLook(row.Transform, "Off", icon, RowAccent, SwitchOff, 0f, "关");
         return (row, toggle);
     }
@@ -143,12 +140,12 @@ public static class SettingsPageUi
     {
         var row = UiLook.Deco("Language", list, new Layout { Anchor = Vector2.Half, Size = new(RowWidth, RowHeight), At = Vector2.Zero },
             RowFill, UiLook.Card);
-        IconBadge(row.Transform, UiLook.Sky, Icons.Globe);
+        IconBadge(row.Transform, Palette.Kit.Sky, Icons.Globe);
         // The label takes what the two buttons leave of the row.
         float labelWidth = RowWidth - LabelX - LanguageButtonsRight - 2 * LanguageButtonSize.X - LanguageButtonGap - 12;
         UiLook.Text("Label", row.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(labelWidth, 80), At = new(LabelX + labelWidth / 2f, 0) }, "语言", 48,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
-        page.m_spokenColor = UiLook.Go;
+        page.m_spokenColor = Palette.Kit.Go;
         page.m_unspokenColor = SwitchOff;
         float x = -LanguageButtonSize.X / 2f - LanguageButtonsRight;
         page.m_englishButton = LanguageButton(row.Transform, "English", "English", x, page, Language.English);
@@ -183,16 +180,16 @@ public static class SettingsPageUi
             bold: true, align: TextAlign.MiddleLeft);
         for (int i = 0; i < 5; i++)
             UiLook.Deco("Star" + i, row.Transform, new Layout { Anchor = new(1f, 0.5f), Size = new(40, 40), At = new(-230 + i * 44, 0) },
-                UiLook.Gold, UiLook.Star);
+                Palette.Kit.Gold, UiLook.Star);
     }
 
     // Sign-in, or the leaderboard and the achievements: the page decides on phones. Elsewhere they keep the
     // state built here, which is the desktop's: its local game service is always signed in.
     static void GameServiceRows(Transform list, SettingsPage page)
     {
-        page.m_signinButton = GameServiceRow(list, "Signin", "登录游戏服务", UiLook.Go, Icons.Account, SocialButton.Type.Signin, shown: false);
-        page.m_leaderboardsButton = GameServiceRow(list, "Leaderboards", "排行榜", UiLook.Sky, Icons.Leaderboard, SocialButton.Type.Leaderboard, shown: true);
-        page.m_achievementsButton = GameServiceRow(list, "Achievements", "成就", UiLook.GoldDark, Icons.Achievements, SocialButton.Type.Achievements, shown: true);
+        page.m_signinButton = GameServiceRow(list, "Signin", "登录游戏服务", Palette.Kit.Go, Icons.Account, SocialButton.Type.Signin, shown: false);
+        page.m_leaderboardsButton = GameServiceRow(list, "Leaderboards", "排行榜", Palette.Kit.Sky, Icons.Leaderboard, SocialButton.Type.Leaderboard, shown: true);
+        page.m_achievementsButton = GameServiceRow(list, "Achievements", "成就", Palette.Kit.GoldDark, Icons.Achievements, SocialButton.Type.Achievements, shown: true);
     }
 
     static SceneObject GameServiceRow(Transform list, string name, string label, Color accent, IconShape icon, SocialButton.Type type, bool shown)

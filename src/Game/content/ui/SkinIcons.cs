@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -41,9 +42,9 @@ internal static class SkinIcons
         var root = new SceneObject("Icon" + item.Name, parent);
         root.SetActive(false);
         var sun = Shapes.Empty("Light", root.Transform, Vector3.Zero, s_light).AddComponent<DirectionalLight>();
-        sun.Color = Color.FromHex("#FFF6E6");
+        sun.Color = Palette.SkinIcons.BuildSubjectColor;
         sun.Intensity = 1.1f;
-        sun.AmbientColor = Color.FromHex("#6A7488");
+        sun.AmbientColor = Palette.SkinIcons.BuildSubjectAmbientColor;
 
         var stage = Shapes.Column("Stage", root.Transform, new Vector3(0, -StageSlice, 0), StageDiameter, StageSlice, item.Material);
         stage.Material.Color = item.EngineColors[0];

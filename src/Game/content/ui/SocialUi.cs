@@ -1,6 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Social;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -15,12 +17,8 @@ internal static class SocialUi
     static readonly Vector2 PageSize = new(960, 1560);
     static readonly Vector2 RowSize = new(880, 108);
     const float FirstRowY = -200, RowPitch = 120;
-    static readonly Color RowBack = new(1, 1, 1, 0.07f);
-    static readonly Color DimIcon = new(1, 1, 1, 0.18f);
     // Quieter than the row's title, still 4.5:1 on the card.
     const float SmallFont = 32;
-    static readonly Color DimText = new(1, 1, 1, 0.62f);
-    static readonly Color ToastBack = Color.FromHex("#14213A");
     // In the band under the top buttons' captions and the best score, above the game-over headline; it fades
     // in place, so it never passes over either.
     const float ToastTop = -441, ToastSlide = 0;
@@ -43,7 +41,7 @@ internal static class SocialUi
         var plate = UiLook.Deco("Plate", canvas.Transform, new Layout { Anchor = new(1f, 0f), Size = new(330, 96), At = new(-190, 70) },
             ToastBack.WithAlpha(0.7f), UiLook.Pill);
         UiLook.Text("Name", plate.Transform, new Layout { Anchor = Vector2.Half, Size = new(310, 80), At = Vector2.Zero },
-            "KORVALIN", 46, UiLook.Gold, bold: true);
+            "KORVALIN", 46, Palette.Kit.Gold, bold: true);
         canvas.SetActive(false);
         return canvas;
     }
@@ -59,7 +57,7 @@ internal static class SocialUi
     static AchievementsPage Achievements(Transform c, Planet planet)
     {
         var (page, card) = PageCards.Create<AchievementsPage>(c, planet, "AchievementsPage", PageSize, AchievementTexts.AchievementsTitle);
-        page.m_litIcon = UiLook.Gold;
+        page.m_litIcon = Palette.Kit.Gold;
         page.m_dimIcon = DimIcon;
         page.m_litText = UiLook.Ink;
         page.m_dimText = DimText;
@@ -74,7 +72,7 @@ internal static class SocialUi
                     bold: true, align: TextAlign.MiddleLeft),
                 Earned = UiLook.Text("Earned", row, new Layout { Anchor = Vector2.Half, Size = new(330, 44), At = new(255, 22) }, "", SmallFont, DimText,
                     align: TextAlign.MiddleRight),
-                Line = UiLook.Text("Line", row, new Layout { Anchor = Vector2.Half, Size = new(740, 44), At = new(50, -26) }, "", SmallFont, UiLook.InkSoft,
+                Line = UiLook.Text("Line", row, new Layout { Anchor = Vector2.Half, Size = new(740, 44), At = new(50, -26) }, "", SmallFont, Palette.Kit.InkSoft,
                     align: TextAlign.MiddleLeft),
             };
         }
@@ -90,22 +88,22 @@ internal static class SocialUi
         {
             var row = RowRoot(card, i);
             var place = UiLook.Deco("Place", row, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = new(-380, 0) },
-                i == 0 ? UiLook.Gold : new Color(1, 1, 1, 0.16f), UiLook.Circle);
+                i == 0 ? Palette.Kit.Gold : Palette.Social.LeaderboardTint, UiLook.Circle);
             UiLook.Text("Number", place.Transform, new Layout { Anchor = Vector2.Half, Size = new(72, 72), At = Vector2.Zero },
                 (i + 1).ToString(), 38,
-                i == 0 ? UiLook.GoldInk : UiLook.Ink, bold: true);
+                i == 0 ? Palette.Kit.GoldInk : UiLook.Ink, bold: true);
             page.m_rows[i] = new LeaderboardPage.Row
             {
                 Root = row.Owner,
-                Score = UiLook.Text("Score", row, new Layout { Anchor = Vector2.Half, Size = new(300, 64), At = new(-180, 0) }, "", 50, UiLook.Gold,
+                Score = UiLook.Text("Score", row, new Layout { Anchor = Vector2.Half, Size = new(300, 64), At = new(-180, 0) }, "", 50, Palette.Kit.Gold,
                     bold: true, align: TextAlign.MiddleLeft),
                 Planet = UiLook.Text("Planet", row, new Layout { Anchor = Vector2.Half, Size = new(160, 50), At = new(70, 0) }, "", 36, UiLook.Ink),
-                Date = UiLook.Text("Date", row, new Layout { Anchor = Vector2.Half, Size = new(250, 44), At = new(295, 0) }, "", SmallFont, UiLook.InkSoft,
+                Date = UiLook.Text("Date", row, new Layout { Anchor = Vector2.Half, Size = new(250, 44), At = new(295, 0) }, "", SmallFont, Palette.Kit.InkSoft,
                     align: TextAlign.MiddleRight),
             };
         }
         page.m_empty = UiLook.Text("Empty", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(800, 200), At = new(0, 80) },
-            AchievementTexts.NoFlights, 44, UiLook.InkSoft);
+            AchievementTexts.NoFlights, 44, Palette.Kit.InkSoft);
         PageCards.CloseFootButton(card).Clicked += page.Close;
         return page;
     }
@@ -123,9 +121,9 @@ internal static class SocialUi
             ToastBack, UiLook.Card, shadow: true);
         var group = panel.Owner.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;
-        UiLook.Deco("Icon", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(84, 84), At = new(84, 0) }, UiLook.Gold, UiLook.Star);
+        UiLook.Deco("Icon", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(84, 84), At = new(84, 0) }, Palette.Kit.Gold, UiLook.Star);
         toast.m_title = UiLook.Text("Title", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 56), At = new(510, 24) }, "", 44,
-            UiLook.Gold, bold: true, align: TextAlign.MiddleLeft);
+            Palette.Kit.Gold, bold: true, align: TextAlign.MiddleLeft);
         toast.m_body = UiLook.Text("Body", panel.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(720, 46), At = new(510, -28) }, "", 34,
             UiLook.Ink, align: TextAlign.MiddleLeft);
         toast.m_panel = panel.Owner.GetComponent<UIRect>();

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -9,7 +10,7 @@ namespace Korvalin.Game.Content.Ui;
 /// </summary>
 internal static class TopBarUi
 {
-    static readonly Color BadgeGreen = UiLook.Go;
+    static readonly Color BadgeGreen = Palette.Kit.Go;
 
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
@@ -47,7 +48,7 @@ internal static class TopBarUi
         badge.m_iconMars = UiLook.PlanetIcon("Mars", icon.Transform, Planet.Type.Mars, diameter: 80).Owner;
         badge.m_iconEuropa = UiLook.PlanetIcon("Europa", icon.Transform, Planet.Type.Europa, diameter: 80).Owner;
         badge.SetIcon(badge.m_iconMars);
-        UiLook.Person("Person", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(116, 0) }, height: 50, UiLook.InkSoft);
+        UiLook.Person("Person", visuals.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(116, 0) }, height: 50, Palette.Kit.InkSoft);
         display.m_amountText = UiLook.Text("Amount", visuals.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(150, 90), At = new(218, 0) }, "0", 52,
             UiLook.Ink, bold: true, align: TextAlign.MiddleLeft);
         display.m_addAmountText = Badge(visuals.Transform);
@@ -90,7 +91,7 @@ internal static class TopBarUi
             .AddAlpha("", Curve.EaseInOut(0, 1, 0.25f, 0))
             .AddPosition("", null, Curve.EaseInOut(0, 0, 0.25f, 80), null));
 
-        var color = new Color(0, 0, 0, 0.32f);
+        var color = Palette.TopBar.TopButtonsColor;
         var menu = UiLook.RoundButton("ButtonRestart", row.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(70, 16) }, diameter: 104, color, "菜单");
         menu.Owner.AddComponent<ButtonRestart>();
         Icons.Place("Icon", menu.Transform, Icons.Menu, TopIconSize, UiLook.Ink);
@@ -114,7 +115,7 @@ internal static class TopBarUi
             planet.Colors.Shadow.WithAlpha(0.92f), UiLook.Pill, shadow: true);
         UiLook.PlanetIcon("Planet", ribbon.Transform, planet.Origin, diameter: 64, at: new(-164, 0));
         var text = UiLook.Text("Text", ribbon.Transform, new Layout { Anchor = Vector2.Half, Size = new(330, 90), At = new(34, 0) },
-            "", 38, UiLook.Gold, bold: true, shadow: true);
+            "", 38, Palette.Kit.Gold, bold: true, shadow: true);
         text.Owner.AddComponent<ColorFadeEffect>().m_texts = new[] { text };
         manager.m_planetText = text;
         manager.m_planetWelcome = banner.Owner;
@@ -125,7 +126,7 @@ internal static class TopBarUi
     {
         // Under the game-over headline: the page brings it as the flight's detail.
         var panel = UiLook.Deco("Dead", c, new Layout { Anchor = new(0.5f, 1f), Size = new(640, 96), At = new(0, -780) },
-            UiLook.Danger.WithAlpha(0.92f),
+            Palette.Kit.Danger.WithAlpha(0.92f),
             UiLook.Pill, shadow: true);
         UiLook.Text("Text", panel.Transform, new Layout { Anchor = Vector2.Half, Size = new(600, 90), At = Vector2.Zero },
             "乘客遇难了……", 46, UiLook.Ink, bold: true);

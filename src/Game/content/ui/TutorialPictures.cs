@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.TutorialPictures;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -15,10 +16,6 @@ internal static class TutorialPictures
 
     public static readonly Vector2 Size = new(760, 400);
     static readonly Color StageBody = Palette.TowerWhite;
-    static readonly Color Nose = Color.FromHex("#E8402A");
-    static readonly Color Space = Color.FromHex("#101B30");
-    static readonly Color Trail = new(1, 1, 1, 0.55f);
-    static readonly Color[] Suits = { Color.FromHex("#FF8A3D"), Color.FromHex("#4DA3FF"), Color.FromHex("#FFD23F"), Color.FromHex("#7DDB6A") };
 
     /// <summary>The rounded screen a picture is drawn on; what leaves it is cut off.</summary>
     public static Transform Screen(Transform card, Vector2 at, Color sky)
@@ -55,7 +52,7 @@ internal static class TutorialPictures
     /// <summary>Mars colonisation: the capsule with colonists at its windows, on its way from Earth to Mars.</summary>
     public static void MarsColonization(Transform card, Vector2 at)
     {
-        var p = Screen(card, at, Space);
+        var p = Screen(card, at, Palette.TutorialPictures.Space);
         Stars(p);
         PlanetAt(p, Planet.Type.Earth, diameter: 150, at: new(-300, -150));
         PlanetAt(p, Planet.Type.Mars, diameter: 190, at: new(270, 110));
@@ -66,7 +63,7 @@ internal static class TutorialPictures
     /// <summary>Europa colonisation: a colony on Mars and the road on to the icy moon.</summary>
     public static void EuropaColonization(Transform card, Vector2 at)
     {
-        var p = Screen(card, at, Space);
+        var p = Screen(card, at, Palette.TutorialPictures.Space);
         Stars(p);
         var mars = UiLook.Node("Mars", p, new Layout { Anchor = Vector2.Half, Size = new(220, 220), At = new(-230, -60) });
         PlanetWithColonists(mars.Transform, Planet.Type.Mars, diameter: 170, colonists: 3);
@@ -78,15 +75,15 @@ internal static class TutorialPictures
     /// <summary>Reaching Mars: the colony there and its head count against the colonists it takes.</summary>
     public static UIText AccessMars(Transform card, Vector2 at, int needed)
     {
-        var p = Screen(card, at, Space);
+        var p = Screen(card, at, Palette.TutorialPictures.Space);
         Stars(p);
         var mars = UiLook.Node("Mars", p, new Layout { Anchor = Vector2.Half, Size = new(300, 300), At = new(-150, -20) });
         PlanetWithColonists(mars.Transform, Planet.Type.Mars, diameter: 220, colonists: 4);
         var badge = UiLook.Deco("Count", p, new Layout { Anchor = Vector2.Half, Size = new(270, 120), At = new(200, 0) },
-            new Color(0, 0, 0, 0.45f), UiLook.Pill);
+            Palette.TutorialPictures.AccessMarsTint, UiLook.Pill);
         UiLook.Person("Person", badge.Transform, new Spot { Anchor = new(0f, 0.5f), At = new(48, 0) }, height: 70, UiLook.Ink);
         var count = UiLook.Text("People", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(110, 90), At = new(140, 0) },
-            "0", 56, UiLook.Gold,
+            "0", 56, Palette.Kit.Gold,
             bold: true, align: TextAlign.MiddleRight);
         UiLook.Text("Needed", badge.Transform, new Layout { Anchor = new(0f, 0.5f), Size = new(90, 90), At = new(242, 0) },
             "/" + needed, 40, UiLook.Ink,
@@ -109,15 +106,15 @@ internal static class TutorialPictures
         for (int i = 0; i < 3; i++)
             UiLook.Person("Colonist" + i, p, new Spot { Anchor = Vector2.Half, At = new(60 + i * 50, -110) }, height: 56, Suits[i]);
         var badge = UiLook.Deco("Triple", p, new Layout { Anchor = Vector2.Half, Size = new(150, 90), At = new(230, -10) },
-            UiLook.Gold, UiLook.Pill, shadow: true);
+            Palette.Kit.Gold, UiLook.Pill, shadow: true);
         UiLook.Text("Text", badge.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 90), At = Vector2.Zero },
-            "×3", 56, Color.FromHex("#5A3B00"), bold: true);
+            "×3", 56, Palette.TutorialPictures.WelcomeToMarsTint, bold: true);
     }
 
     /// <summary>Mars locked: a nine-stage stack beside Mars behind its padlock.</summary>
     public static UIText MarsLocked(Transform card, Vector2 at, int stages)
     {
-        var p = Screen(card, at, Space);
+        var p = Screen(card, at, Palette.TutorialPictures.Space);
         Stars(p);
         var stack = UiLook.Node("Stack", p, new Layout { Anchor = Vector2.Half, Size = new(120, 380), At = new(-200, -10) });
         const float h = 30;
@@ -134,7 +131,7 @@ internal static class TutorialPictures
         PlanetAt(p, Planet.Type.Mars, diameter: 220, at: new(170, 10));
         Padlock(p, at: new(170, -40));
         var count = UiLook.Text("Stages", p, new Layout { Anchor = Vector2.Half, Size = new(200, 50), At = new(-200, -168) },
-            stages + " 节", 36, UiLook.Gold, bold: true);
+            stages + " 节", 36, Palette.Kit.Gold, bold: true);
         return count;
     }
 
@@ -206,7 +203,7 @@ internal static class TutorialPictures
         var spots = new[] { new Vector2(-320, 160), new Vector2(-120, 150), new Vector2(40, 170), new Vector2(330, -160), new Vector2(-40, -160), new Vector2(120, -120), new Vector2(-260, 40) };
         for (int i = 0; i < spots.Length; i++)
             UiLook.Deco("Star" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(12 + i % 3 * 6, 12 + i % 3 * 6), At = spots[i] },
-                new Color(1, 1, 1, 0.7f), UiLook.Star);
+                Palette.TutorialPictures.StarsTint, UiLook.Star);
     }
 
     static void Cloud(Transform parent, Vector2 at, float scale)
@@ -231,8 +228,8 @@ internal static class TutorialPictures
         UiLook.Deco("Shackle", lockRoot.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 90), At = new(0, 26) },
             UiLook.Ink, UiLook.ThinRing);
         var body = UiLook.Deco("Body", lockRoot.Transform, new Layout { Anchor = Vector2.Half, Size = new(110, 84), At = new(0, -22) },
-            UiLook.Gold, UiLook.Soft, shadow: true);
+            Palette.Kit.Gold, UiLook.Soft, shadow: true);
         UiLook.Deco("Keyhole", body.Transform, new Layout { Anchor = Vector2.Half, Size = new(18, 30), At = new(0, 0) },
-            Color.FromHex("#5A3B00"), UiLook.Pill);
+            Palette.TutorialPictures.PadlockTint, UiLook.Pill);
     }
 }

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Tutorial;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -13,7 +15,6 @@ internal static class TutorialUi
     // Where a card's picture hangs from its top edge.
     static readonly Vector2 PictureAt = new(0, -345);
     const float CardsHeight = 1010, PaginationY = 250, ArrowX = 250, DotSize = 26;
-    static readonly Color DotOther = new(1, 1, 1, 0.3f);
     const int MarsStages = 9;
 
     public static TutorialViewer BuildViewer(Transform c, Planet planet)
@@ -52,7 +53,7 @@ internal static class TutorialUi
             "从这里发射，目的地是木卫二。\n火星上的火箭另算节数和价格，\n但每一分都算三倍！\n点「换星球」随时可以回到地球。");
         viewer.m_textsPeopleOnMars = new[] { peopleOnMars! };
 
-        PageCards.FootButton(card, "知道了", UiLook.Go).Clicked += viewer.Close;
+        PageCards.FootButton(card, "知道了", Palette.Kit.Go).Clicked += viewer.Close;
         content.SetActive(false);
         return viewer;
     }
@@ -62,14 +63,14 @@ internal static class TutorialUi
         var (page, card) = PageCards.Create<TutorialPage>(c, planet, "MarsLockedTutorial", size: new(860, 1040), "火星尚未解锁");
         TutorialPictures.MarsLocked(card.Transform, at: new(0, -360), stages: MarsStages);
         UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(780, 130), At = new(0, -130) },
-            "造到 " + MarsStages + " 节火箭，\n就能带乘客去火星！", 44, UiLook.InkSoft);
+            "造到 " + MarsStages + " 节火箭，\n就能带乘客去火星！", 44, Palette.Kit.InkSoft);
         var count = UiLook.Text("Stages", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(700, 70), At = new(0, -250) },
-            "", 46, UiLook.Gold, bold: true);
+            "", 46, Palette.Kit.Gold, bold: true);
         var texts = new UIText[manager.m_enginePieceCountTexts.Length + 1];
         manager.m_enginePieceCountTexts.CopyTo(texts, 0);
         texts[^1] = count;
         manager.m_enginePieceCountTexts = texts;
-        PageCards.FootButton(card, "知道了", UiLook.Go).Clicked += page.Close;
+        PageCards.FootButton(card, "知道了", Palette.Kit.Go).Clicked += page.Close;
         return page;
     }
 
@@ -82,7 +83,7 @@ internal static class TutorialUi
             bold: true, shadow: true);
         picture(card.Transform, PictureAt);
         UiLook.Text("Body", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CardSize.X - 80, 430), At = new(0, -770) },
-            body, 44, UiLook.InkSoft);
+            body, 44, Palette.Kit.InkSoft);
         card.Owner.SetActive(false);
         return card.Owner;
     }
@@ -112,7 +113,7 @@ internal static class TutorialUi
             images[i] = UiLook.Deco("Dot" + i, dots.Transform, new Layout { Anchor = Vector2.Half, Size = new(DotSize, DotSize), At = Vector2.Zero },
                 DotOther, UiLook.Circle);
         snap.m_dots = images;
-        snap.m_dotCurrent = UiLook.Gold;
+        snap.m_dotCurrent = Palette.Kit.Gold;
         snap.m_dotOther = DotOther;
         snap.m_previousButton = Arrow(row.Transform, "Previous", "<", -ArrowX, snap.Previous);
         snap.m_nextButton = Arrow(row.Transform, "Next", ">", ArrowX, snap.Next);
@@ -122,7 +123,7 @@ internal static class TutorialUi
     static SceneObject Arrow(Transform row, string name, string mark, float x, Action turn)
     {
         var button = UiLook.Plate(name, row, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(x, 0) },
-            new Color(1, 1, 1, 0.14f), UiLook.Circle);
+            Palette.Tutorial.ArrowTint, UiLook.Circle);
         UiLook.Text("Mark", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(0, 4) },
             mark, 56, UiLook.Ink, bold: true);
         button.Clicked += turn;

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -13,9 +14,9 @@ internal static class WelcomePageUi
         var (page, card) = PageCards.Create<WelcomePage>(c, planet, "WelcomePage", CardSize, "欢迎回来");
         Colony(card.Transform, planet);
         UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(780, 70), At = new(0, -90) },
-            "你不在时，殖民者赚到了", 42, UiLook.InkSoft);
-        (page.m_coinAmount, _) = UiLook.PriceRow(card.Transform, new Spot { Anchor = Vector2.Half, At = new(40, -180) }, fontSize: 80, UiLook.Gold);
-        PageCards.FootButton(card, "收下", UiLook.Go).Clicked += page.Collect;
+            "你不在时，殖民者赚到了", 42, Palette.Kit.InkSoft);
+        (page.m_coinAmount, _) = UiLook.PriceRow(card.Transform, new Spot { Anchor = Vector2.Half, At = new(40, -180) }, fontSize: 80, Palette.Kit.Gold);
+        PageCards.FootButton(card, "收下", Palette.Kit.Go).Clicked += page.Collect;
         return page;
     }
 

@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Scenes;
 using Korvalin.Game.Content.Sounds;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.Wheel;
 
 namespace Korvalin.Game.Content.Ui;
 
@@ -19,9 +21,8 @@ internal static class WheelUi
     static readonly Vector2 ClosePos = new(CentreX, 230);
     static readonly Vector2 WideButton = new(560, 130), CloseSize = new(320, 110);
     const float PlayIconX = 62, PlayIconSize = 76, VideoLabelGap = 14;
-    static readonly Color TimerPanel = UiLook.TextBacking;
+    static readonly Color TimerPanel = Palette.Kit.TextBacking;
     const float TitleOutline = 5f;
-    static readonly Color Badge = Color.FromHex("#E5484D");
     const float SwipeThreshold = 120f, FingerTravel = 90f, FingerPeriod = 1.1f;
 
     public static SpinnerPage Build(Transform c, Planet planet)
@@ -43,11 +44,11 @@ internal static class WheelUi
 
         // Outlined: the title stands over the world's sky.
         UiLook.Outline(UiLook.Text("Title", t, new Layout { Anchor = Corner, Size = new(900, 120), At = TitlePos },
-            "幸运转盘", 88, UiLook.Gold, bold: true), TitleOutline);
+            "幸运转盘", 88, Palette.Kit.Gold, bold: true), TitleOutline);
         Timer(t, timer, page);
         (page.m_swipeTutorial, page.m_swipeFinger) = SwipeHint(t);
 
-        var bonus = UiLook.Plate("ButtonBonusSpin", t, new Layout { Anchor = Corner, Size = WideButton, At = BonusPos }, UiLook.Violet, UiLook.Pill);
+        var bonus = UiLook.Plate("ButtonBonusSpin", t, new Layout { Anchor = Corner, Size = WideButton, At = BonusPos }, Palette.Kit.Violet, UiLook.Pill);
         VideoLabel(bonus.Transform, "看视频，转倍数！");
         bonus.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonBonusSpin = bonus.Owner;
@@ -92,7 +93,7 @@ internal static class WheelUi
         var panel = UiLook.Deco("Panel", display.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(620, 110), At = new(0, -55) },
             TimerPanel, UiLook.Pill);
         var p = panel.Transform;
-        UiLook.Text("Caption", p, new Layout { Anchor = new(0f, 0.5f), Size = new(220, 80), At = new(150, 0) }, "下次免费", 40, UiLook.InkSoft);
+        UiLook.Text("Caption", p, new Layout { Anchor = new(0f, 0.5f), Size = new(220, 80), At = new(150, 0) }, "下次免费", 40, Palette.Kit.InkSoft);
         // Number, unit, number, unit…: each number right-aligned against its unit.
         float x = 262;
         timer.m_hours = Field("Hours", p, ref x, 60, "h");
@@ -101,7 +102,7 @@ internal static class WheelUi
         timer.m_content = display.Owner;
 
         var video = UiLook.Plate("ButtonSpin", display.Transform, new Layout { Anchor = new(0.5f, 0f), Size = WideButton, At = new(0, 65) },
-            UiLook.Go, UiLook.Pill);
+            Palette.Kit.Go, UiLook.Pill);
         VideoLabel(video.Transform, "看视频，转一次！");
         video.Clicked += page.ActivateSpinThroughVideo;
         page.m_buttonSpin = video.Owner;
@@ -115,7 +116,7 @@ internal static class WheelUi
             bold: true, align: TextAlign.MiddleRight);
         left += width + 2;
         UiLook.Text(name + "Unit", panel, new Layout { Anchor = new(0f, 0.5f), Size = new(30, 80), At = new(left + 15, -4) },
-            unit, 36, UiLook.InkSoft,
+            unit, 36, Palette.Kit.InkSoft,
             align: TextAlign.MiddleLeft);
         left += 32;
         return field;
@@ -136,7 +137,7 @@ internal static class WheelUi
     static void PlayIcon(Transform button)
     {
         var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(PlayIconSize, PlayIconSize), At = new(PlayIconX, 0) },
-            new Color(1, 1, 1, 0.25f), UiLook.Circle);
+            Palette.Wheel.PlayIconTint, UiLook.Circle);
         Icons.Place("Triangle", disc.Transform, Icons.Play, 50, UiLook.Ink, at: new(3, 0));
     }
 
@@ -149,7 +150,7 @@ internal static class WheelUi
         var finger = UiLook.Node("Finger", hint.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 140), At = new(0, -70) });
         for (int i = 0; i < 3; i++)
             UiLook.Deco("Trail" + i, finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(22, 22), At = new(-110 + i * 50, 10) },
-                UiLook.Gold.WithAlpha(0.35f + 0.2f * i), UiLook.Circle);
+                Palette.Kit.Gold.WithAlpha(0.35f + 0.2f * i), UiLook.Circle);
         var hand = UiLook.Node("Hand", finger.Transform, new Layout { Anchor = Vector2.Half, Size = new(130, 130), At = Vector2.Zero });
         hand.Owner.AddComponent<CanvasGroup>();
         hand.Owner.AddComponent<GroupAlpha>();
@@ -165,7 +166,7 @@ internal static class WheelUi
 
     static SpinnerButtonCollect Collect(Transform t)
     {
-        var button = UiLook.Plate("ButtonCollect", t, new Layout { Anchor = Corner, Size = WideButton, At = CollectPos }, UiLook.Go, UiLook.Pill);
+        var button = UiLook.Plate("ButtonCollect", t, new Layout { Anchor = Corner, Size = WideButton, At = CollectPos }, Palette.Kit.Go, UiLook.Pill);
         var b = button.Transform;
         UiLook.Text("Label", b, new Layout { Anchor = new(0f, 0.5f), Size = new(140, 100), At = new(120, 0) }, "领取", 50, UiLook.Ink, bold: true);
         var (amount, _) = UiLook.PriceRow(b, new Spot { Anchor = new(0f, 0.5f), At = new(360, 0) }, fontSize: 50, UiLook.Ink);
@@ -182,9 +183,9 @@ internal static class WheelUi
         UiLook.Text("Title", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(760, 90), At = new(0, -80) },
             "视频没有看完", 58, UiLook.Ink, bold: true, shadow: true);
         UiLook.Text("Body", card.Transform, new Layout { Anchor = Vector2.Half, Size = new(760, 80), At = new(0, 10) },
-            "看完视频才能转动转盘", 42, UiLook.InkSoft);
+            "看完视频才能转动转盘", 42, Palette.Kit.InkSoft);
         var ok = UiLook.LabelButton("Ok", card.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(340, 120), At = new(0, 100) },
-            "好的", 50, UiLook.Go);
+            "好的", 50, Palette.Kit.Go);
         ok.Clicked += page.CloseAdResult;
         card.Owner.SetActive(false);
         return card.Owner;
