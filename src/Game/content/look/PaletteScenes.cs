@@ -7,10 +7,10 @@ public static partial class Palette
     public static class Backdrops
     {
         public static readonly Color CityWindowGlow = Color.FromHex("#FFD98A") * 0.55f;
-        public static readonly Color HillsTint = Color.FromHex("#5FAE4E");
-        public static readonly Color HillsTint2 = Color.FromHex("#4E9A45");
-        public static readonly Color HillsTint3 = Color.FromHex("#79BF5C");
-        public static readonly Color HillsTint4 = Color.FromHex("#3F8A3E");
+        public static readonly Color HillsGreen = Color.FromHex("#5FAE4E");
+        public static readonly Color HillsGreen2 = Color.FromHex("#4E9A45");
+        public static readonly Color HillsGreen3 = Color.FromHex("#79BF5C");
+        public static readonly Color HillsGreen4 = Color.FromHex("#3F8A3E");
         public static readonly Color HillsTrunk = Color.FromHex("#7A5232");
         public static readonly Color HillsLeaves = Color.FromHex("#2F7A38");
         public static readonly Color HillsBarn = Color.FromHex("#B8432F");
@@ -19,17 +19,17 @@ public static partial class Palette
         public static readonly Color MountainsSnow = Color.FromHex("#F6FAFF");
         public static readonly Color MountainsPineTrunk = Color.FromHex("#6B4A2E");
         public static readonly Color MountainsPine = Color.FromHex("#24603A");
-        public static readonly Color CityTint = Color.FromHex("#8793A6");
-        public static readonly Color CityTint2 = Color.FromHex("#6E7B90");
-        public static readonly Color CityTint3 = Color.FromHex("#A3ADBD");
-        public static readonly Color CityTint4 = Color.FromHex("#5C687D");
+        public static readonly Color CityWall = Color.FromHex("#8793A6");
+        public static readonly Color CityWall2 = Color.FromHex("#6E7B90");
+        public static readonly Color CityWall3 = Color.FromHex("#A3ADBD");
+        public static readonly Color CityWall4 = Color.FromHex("#5C687D");
         public static readonly Color CitySpire = Color.FromHex("#C9D1DC");
         public static readonly Color CitySpirePod = Color.FromHex("#E5E9EF");
         public static readonly Color CityRoad = Color.FromHex("#4A4F57");
-        public static readonly Color DunesTint = Color.FromHex("#D9824E");
-        public static readonly Color DunesTint2 = Color.FromHex("#C96F3F");
-        public static readonly Color DunesTint3 = Color.FromHex("#E59A63");
-        public static readonly Color DunesTint4 = Color.FromHex("#B85F35");
+        public static readonly Color DunesSand = Color.FromHex("#D9824E");
+        public static readonly Color DunesSand2 = Color.FromHex("#C96F3F");
+        public static readonly Color DunesSand3 = Color.FromHex("#E59A63");
+        public static readonly Color DunesSand4 = Color.FromHex("#B85F35");
         public static readonly Color RocksMarsRock = Color.FromHex("#7E3A22");
         public static readonly Color RocksMarsRockLight = Color.FromHex("#9C4B2C");
         public static readonly Color MesasMesaLow = Color.FromHex("#A24A2A");

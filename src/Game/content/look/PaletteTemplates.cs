@@ -106,6 +106,28 @@ public static partial class Palette
 
     public static class Skins
     {
+        public static readonly Color[] DefaultStages = { Color.FromHex("#F4F4F0"), Color.FromHex("#E8402A"), Color.FromHex("#F4F4F0"), Color.FromHex("#2F6FD6") };
+        public static readonly Color DefaultAttach = Color.FromHex("#9AA3AD");
+        public static readonly Color[] MonkeyStages = { Color.FromHex("#8A5A32"), Color.FromHex("#C98A4B"), Color.FromHex("#F2C9A0") };
+        public static readonly Color MonkeyAttach = Color.FromHex("#5A3A20");
+        public static readonly Color[] ShuttleStages = { Color.FromHex("#F4F5F7"), Color.FromHex("#E07A2E"), Color.FromHex("#F4F5F7"), Color.FromHex("#23262D") };
+        public static readonly Color ShuttleAttach = Color.FromHex("#5C6670");
+        public static readonly Color[] LanternStages = { Color.FromHex("#E02A1F"), Color.FromHex("#F4C542"), Color.FromHex("#B81C14") };
+        public static readonly Color LanternAttach = Color.FromHex("#F4C542");
+        public static readonly Color[] GoldfishStages = { Color.FromHex("#FF8A1F"), Color.FromHex("#FFFFFF"), Color.FromHex("#3CA7E0") };
+        public static readonly Color GoldfishAttach = Color.FromHex("#FFC15A");
+        public static readonly Color[] PandaStages = { Color.FromHex("#F7F7F2"), Color.FromHex("#222226") };
+        public static readonly Color PandaAttach = Color.FromHex("#5BBF4A");
+        public static readonly Color[] LollipopStages = { Color.FromHex("#FF6FB5"), Color.FromHex("#FFE3F1"), Color.FromHex("#7FD3FF"), Color.FromHex("#FFF06A") };
+        public static readonly Color LollipopAttach = Color.FromHex("#FFFFFF");
+        public static readonly Color[] RobotStages = { Color.FromHex("#A9B4C2"), Color.FromHex("#2C3440"), Color.FromHex("#52F2FF") };
+        public static readonly Color RobotAttach = Color.FromHex("#2C3440");
+        public static readonly Color[] CrownStages = { Color.FromHex("#F2B51E"), Color.FromHex("#B3122E"), Color.FromHex("#F2B51E"), Color.FromHex("#FFF6E0") };
+        public static readonly Color CrownAttach = Color.FromHex("#B3122E");
+        public static readonly Color[] PencilStages = { Color.FromHex("#FFC928"), Color.FromHex("#FFC928"), Color.FromHex("#2B2F36"), Color.FromHex("#FF8FA3") };
+        public static readonly Color PencilAttach = Color.FromHex("#C9CED6");
+        public static readonly Color LanternGlow = Color.FromHex("#2A0600");
+        public static readonly Color CrownGlow = Color.FromHex("#261A00");
         public static readonly Color DefaultNose = Color.FromHex("#E8402A");
     }
 

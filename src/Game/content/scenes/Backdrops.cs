@@ -34,7 +34,7 @@ internal static class Backdrops
     {
         var root = Group("Hills");
         var t = root.Transform;
-        Color[] greens = { Palette.Backdrops.HillsTint, Palette.Backdrops.HillsTint2, Palette.Backdrops.HillsTint3, Palette.Backdrops.HillsTint4 };
+        Color[] greens = { Palette.Backdrops.HillsGreen, Palette.Backdrops.HillsGreen2, Palette.Backdrops.HillsGreen3, Palette.Backdrops.HillsGreen4 };
         for (int i = 0; i < 16; i++)
         {
             float x = Range(rnd, -320, 320), z = Range(rnd, 110, 380), w = Range(rnd, 70, 160);
@@ -91,7 +91,7 @@ internal static class Backdrops
     {
         var root = Group("City");
         var t = root.Transform;
-        Color[] walls = { Palette.Backdrops.CityTint, Palette.Backdrops.CityTint2, Palette.Backdrops.CityTint3, Palette.Backdrops.CityTint4 };
+        Color[] walls = { Palette.Backdrops.CityWall, Palette.Backdrops.CityWall2, Palette.Backdrops.CityWall3, Palette.Backdrops.CityWall4 };
         // Facades with a grid of windows, a share of them lit and glowing; each block lights its own.
         float x = -300;
         int seed = 0;
@@ -120,7 +120,7 @@ internal static class Backdrops
     {
         var root = Group("Dunes");
         var t = root.Transform;
-        Color[] sands = { Palette.Backdrops.DunesTint, Palette.Backdrops.DunesTint2, Palette.Backdrops.DunesTint3, Palette.Backdrops.DunesTint4 };
+        Color[] sands = { Palette.Backdrops.DunesSand, Palette.Backdrops.DunesSand2, Palette.Backdrops.DunesSand3, Palette.Backdrops.DunesSand4 };
         for (int i = 0; i < 18; i++)
         {
             float x = Range(rnd, -340, 340), z = Range(rnd, 90, 360), w = Range(rnd, 50, 130);

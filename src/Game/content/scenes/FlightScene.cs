@@ -20,7 +20,7 @@ internal static class FlightScene
         managers.AddComponent<CommonShortcutKeys>();
         managers.AddComponent<AchievementManager>();
         managers.AddComponent<SharePlatform>().m_screenshotCamera = SocialUi.BuildScreenshotMark();
-        EconomyContent.Build(managers);
+        EconomyManagers.Build(managers);
         EffectsContent.Build(managers);
         PlanetContent.Build(planet, managers);
         AdsContent.BuildTriggers(managers);

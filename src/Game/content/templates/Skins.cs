@@ -12,27 +12,27 @@ namespace Korvalin.Game.Content.Templates;
 /// </summary>
 internal static class Skins
 {
-    sealed record Look(string Name, string Title, Func<string, SceneObject>? Model, string[] Stages, string Attach, string Record, string Explode,
-        SoundClip? Launch = null, string? Glow = null);
+    sealed record Look(string Name, string Title, Func<string, SceneObject>? Model, Color[] Stages, Color Attach, string Record, string Explode,
+        SoundClip? Launch = null, Color? Glow = null);
 
     static readonly Look[] s_catalogue =
     {
-        new("Default", "原色", null, new[] { "#F4F4F0", "#E8402A", "#F4F4F0", "#2F6FD6" }, "#9AA3AD", "新纪录！", "火箭爆炸了"),
-        new("Monkey", "猴子", SkinModels.Monkey, new[] { "#8A5A32", "#C98A4B", "#F2C9A0" }, "#5A3A20", "猴王登天！", "猴子飞散了",
+        new("Default", "原色", null, Palette.Skins.DefaultStages, Palette.Skins.DefaultAttach, "新纪录！", "火箭爆炸了"),
+        new("Monkey", "猴子", SkinModels.Monkey, Palette.Skins.MonkeyStages, Palette.Skins.MonkeyAttach, "猴王登天！", "猴子飞散了",
             GameSounds.SkinLaunchMonkey),
-        new("Shuttle", "航天飞机", SkinModels.ShuttleNose, new[] { "#F4F5F7", "#E07A2E", "#F4F5F7", "#23262D" }, "#5C6670", "航天新纪录！", "航天飞机解体了",
+        new("Shuttle", "航天飞机", SkinModels.ShuttleNose, Palette.Skins.ShuttleStages, Palette.Skins.ShuttleAttach, "航天新纪录！", "航天飞机解体了",
             GameSounds.SkinLaunch),
-        new("Lantern", "灯笼", SkinModels.Lantern, new[] { "#E02A1F", "#F4C542", "#B81C14" }, "#F4C542", "红灯高照！", "灯笼放烟花了",
-            GameSounds.SkinLaunchLantern, Glow: "#2A0600"),
-        new("Goldfish", "金鱼", SkinModels.Goldfish, new[] { "#FF8A1F", "#FFFFFF", "#3CA7E0" }, "#FFC15A", "鱼跃龙门！", "金鱼变炸鱼了",
+        new("Lantern", "灯笼", SkinModels.Lantern, Palette.Skins.LanternStages, Palette.Skins.LanternAttach, "红灯高照！", "灯笼放烟花了",
+            GameSounds.SkinLaunchLantern, Glow: Palette.Skins.LanternGlow),
+        new("Goldfish", "金鱼", SkinModels.Goldfish, Palette.Skins.GoldfishStages, Palette.Skins.GoldfishAttach, "鱼跃龙门！", "金鱼变炸鱼了",
             GameSounds.SkinLaunchFish),
-        new("Panda", "熊猫", SkinModels.Panda, new[] { "#F7F7F2", "#222226" }, "#5BBF4A", "国宝上天！", "熊猫摔了一跤"),
-        new("Lollipop", "棒棒糖", SkinModels.Lollipop, new[] { "#FF6FB5", "#FFE3F1", "#7FD3FF", "#FFF06A" }, "#FFFFFF", "甜到天上！", "棒棒糖碎了"),
-        new("Robot", "机器人", SkinModels.RobotHead, new[] { "#A9B4C2", "#2C3440", "#52F2FF" }, "#2C3440", "系统：新纪录！", "机器人短路了",
+        new("Panda", "熊猫", SkinModels.Panda, Palette.Skins.PandaStages, Palette.Skins.PandaAttach, "国宝上天！", "熊猫摔了一跤"),
+        new("Lollipop", "棒棒糖", SkinModels.Lollipop, Palette.Skins.LollipopStages, Palette.Skins.LollipopAttach, "甜到天上！", "棒棒糖碎了"),
+        new("Robot", "机器人", SkinModels.RobotHead, Palette.Skins.RobotStages, Palette.Skins.RobotAttach, "系统：新纪录！", "机器人短路了",
             GameSounds.SkinLaunchRobot),
-        new("Crown", "王冠", SkinModels.Crown, new[] { "#F2B51E", "#B3122E", "#F2B51E", "#FFF6E0" }, "#B3122E", "王者归来！", "王冠掉了",
-            GameSounds.SkinLaunchCrown, Glow: "#261A00"),
-        new("Pencil", "铅笔", SkinModels.Pencil, new[] { "#FFC928", "#FFC928", "#2B2F36", "#FF8FA3" }, "#C9CED6", "书写新高！", "铅笔断了"),
+        new("Crown", "王冠", SkinModels.Crown, Palette.Skins.CrownStages, Palette.Skins.CrownAttach, "王者归来！", "王冠掉了",
+            GameSounds.SkinLaunchCrown, Glow: Palette.Skins.CrownGlow),
+        new("Pencil", "铅笔", SkinModels.Pencil, Palette.Skins.PencilStages, Palette.Skins.PencilAttach, "书写新高！", "铅笔断了"),
     };
 
     /// <summary>Every skin's name, in catalogue order.</summary>
@@ -62,10 +62,10 @@ internal static class Skins
             item.TopModel = look.Model is null
                 ? DefaultNose(library)
                 : SkinModels.Get(library, "Top" + look.Name, look.Model);
-            item.EngineColors = Array.ConvertAll(look.Stages, Color.FromHex);
-            item.AttachColor = Color.FromHex(look.Attach);
+            item.EngineColors = (Color[])look.Stages.Clone();
+            item.AttachColor = look.Attach;
             item.Material = Shapes.Hull("Skin" + look.Name, Color.White);
-            item.Material.EmissionColor = look.Glow is null ? Color.Black : Color.FromHex(look.Glow);
+            item.Material.EmissionColor = look.Glow ?? Color.Black;
             item.CustomLaunchAudio = look.Launch;
             item.NewHighscoreText = look.Record;
             item.ExplodeText = look.Explode;
