@@ -66,7 +66,7 @@ public static class ServerApp
     public sealed record HealthText(string Status, string Build, Dictionary<string, long> Runs);
 
     static async Task<IResult> Health(RunStore store, CancellationToken cancel) =>
-        Results.Json(new HealthText("ok", Korvalin.Desktop.BuildIdentity.Current.ToString(), await store.Counts(cancel)));
+        Results.Json(new HealthText("ok", Korvalin.Desktop.Replay.BuildIdentity.Current.ToString(), await store.Counts(cancel)));
 
     /// <summary>Applies the migrations, then serves until stopped.</summary>
     public static async Task<int> Serve(ServerOptions options)

@@ -187,8 +187,8 @@ public class AdPacingTests
     public void The_eye_protection_reminder_is_off_by_default_and_with_its_setting_a_short_banner_at_most_every_30_minutes(string with, bool shows)
     {
         var settings = new Dictionary<string, string>();
-        if (with != "default settings") settings[AdSettings.EyeProtection] = "true";
-        if (with.EndsWith("NoAds", StringComparison.Ordinal)) settings[AdSettings.NoAds] = "true";
+        if (with != "default settings") settings[PlacementSettings.EyeProtection] = "true";
+        if (with.EndsWith("NoAds", StringComparison.Ordinal)) settings[PlacementSettings.NoAds] = "true";
         var options = new DesktopOptions { NoAds = with.EndsWith("--no-ads", StringComparison.Ordinal), Autoplay = with.EndsWith("--autoplay", StringComparison.Ordinal) };
         var run = new AdHostRun(options, settings);
         var host = run.Host;

@@ -39,7 +39,7 @@ public class DesktopAdHostTests
         Find.First<Add30AD>()!.Enabled = false;
         Find.First<AddADManager>()!.Enabled = false;
         m_host.StepSeconds(AdsContent.NoInterstitialBefore + 1f);
-        Assert.Null(AdMoment.Busy());
+        Assert.Null(AdHold.Busy());
     }
 
     [Fact]
@@ -115,6 +115,69 @@ public class DesktopAdHostTests
         Assert.Contains("Advertisement Show30s held: a countdown or a flight is under way.", m_lines);
         Assert.Contains("Advertisement Show30s dropped: one is already waiting.", m_lines);
         Assert.Single(m_lines, l => l == "Advertisement shown: Show30s");
+    }
+
+    [Fact]
+    public void The_host_draws_nothing_while_the_game_holds_and_draws_the_held_advertisement_in_the_frame_the_game_lets_it_go()
+    {
+        Prefs.SetInt("TutorialShown", 1);
+        m_host.Runtime.Boot("Ingame");
+        Find.First<Add30AD>()!.Enabled = false;
+        Find.First<AddADManager>()!.Enabled = false;
+        m_host.Step();
+        var ui = IngameUIManager.Instance!;
+        var reasons = new List<string>();
+        int? letGoAt = null, drawnAt = null;
+        int frame = 0;
+
+        // After each frame, the game's answer beside what the host drew.
+        void Watch(float seconds)
+        {
+            for (int i = (int)MathF.Round(seconds * 60); i > 0; i--, frame++)
+            {
+                m_host.Step();
+                if (Ads().Count > 0) drawnAt ??= frame;
+                if (AdHold.HoldReason("Show30s") is not { } reason)
+                {
+                    letGoAt ??= frame;
+                    continue;
+                }
+                if (reasons.Count == 0 || reasons[^1] != reason) reasons.Add(reason);
+                Assert.Empty(Ads());
+                Assert.Equal("Show30s", m_run.AdHost.Held);
+            }
+        }
+
+        // Asked for at once: the game holds it through the run's first minute, a flight, its game-over page, a
+        // press and a page, and the host shows nothing all that while.
+        Run("Show30s");
+        Watch(AdsContent.NoInterstitialBefore - 1f);
+        GameManager.SetState(GameState.InCountdown);
+        Watch(2f);
+        GameManager.SetState(GameState.Flying);
+        Watch(2f);
+        GameManager.SetState(GameState.GameOver);
+        Watch(1f);
+        GameManager.SetState(GameState.WaitingIgnition);
+        m_host.Input.SetPointer(new Vector2(540, 1500), true);
+        Watch(0.5f);
+        m_host.Input.SetPointer(new Vector2(540, 1500), false);
+        ui.OpenSettings();
+        Watch(1f);
+        Assert.Null(drawnAt);
+        ui.SettingsPage!.Close();
+        Watch(2f);
+
+        Assert.Equal(new[]
+        {
+            "the run's first " + AdsContent.NoInterstitialBefore + " s", "a countdown or a flight is under way", "not on the build screen",
+            "a press is under way", "a page or dialog is open",
+        }, reasons);
+        // The frame the game lets it go, or the next one when the rule cleared early in that frame.
+        Assert.NotNull(letGoAt);
+        Assert.InRange(drawnAt!.Value, letGoAt!.Value, letGoAt.Value + 1);
+        Assert.Equal(HouseAdsUi.InterstitialTemplate, Assert.Single(Ads()).Owner.Name);
+        Assert.Null(m_run.AdHost.Held);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Korvalin.Desktop.Tools.Benchmarks;
 using Korvalin.Platform;
 using Xunit;
 

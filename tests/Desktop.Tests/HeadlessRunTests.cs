@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Korvalin.Desktop.Tools;
 using Korvalin.Platform;
 using Xunit;
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Korvalin.Desktop.Replay;
 using Korvalin.Platform;
 using System.Text.RegularExpressions;
 using Xunit;

@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Net;
 using System.Net.Http.Json;
 using Korvalin.Desktop;
+using Korvalin.Desktop.Replay;
 
 namespace Korvalin.Server.Tests;
 

@@ -1,6 +1,7 @@
 using System.Net.Http.Json;
 using System.Text.Json.Nodes;
 using Korvalin.Desktop;
+using Korvalin.Desktop.Replay;
 
 namespace Korvalin.Server.Tests;
 

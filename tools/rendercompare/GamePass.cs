@@ -1,4 +1,5 @@
 using Korvalin.Desktop;
+using Korvalin.Desktop.Tools;
 using Korvalin.Platform;
 
 /// <summary>The dumped frame rebuilt as a scene and drawn by the game's own world renderer.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Korvalin.Desktop;
+using Korvalin.Desktop.Tools;
 using Raylib_cs;
 
 /// <summary>The same meshes in a plain raylib loop: the default material, one draw call each.</summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Korvalin.Desktop;
+using Korvalin.Desktop.Tools;
 using Korvalin.Platform;
 using Raylib_cs;
 

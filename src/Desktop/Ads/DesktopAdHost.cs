@@ -10,12 +10,12 @@ namespace Korvalin.Desktop;
 /// "HomePage" a full-window splash and "Show30s" an interstitial, "Addcoin" and "isspin" a rewarded video
 /// whose end is reported to the bridge, "Policy", "Zhuxiao" and "MoreGame" the publisher's pages. It also
 /// plays the second ad network's rewarded videos, the same way.
-/// The game asks for advertisements on its own clock; the host paces them the way a considerate network
-/// would. The splash shows once a run, an interstitial only after <see cref="AdsContent.InterstitialGap"/>
-/// seconds of play and a flight since the last advertisement and never in the run's first
-/// <see cref="AdsContent.NoInterstitialBefore"/> seconds, and neither over a press, a flight, a page or a
-/// dialog: such a request waits for the build screen with nothing open. A request while one is on screen is
-/// dropped. Every advertisement shown, held or dropped is logged with the reason.
+/// When an advertisement may cover the game is the game's call: a request at a bad moment (a press, a
+/// flight, a page or a dialog, the run's first <see cref="AdsContent.NoInterstitialBefore"/> seconds) is a
+/// <see cref="HeldAdvertisement"/> until <see cref="AdHold"/> lets it go, and only then is it drawn. What
+/// the host adds is a considerate network's caps: the splash once a run, an interstitial only after
+/// <see cref="AdsContent.InterstitialGap"/> seconds of play and a flight since the last advertisement, and
+/// none while one is on screen. Every advertisement shown, held or dropped is logged with the reason.
 /// </summary>
 public sealed class DesktopAdHost : IRewardedVideoHost
 {
@@ -49,8 +49,8 @@ public sealed class DesktopAdHost : IRewardedVideoHost
     /// </summary>
     public static DesktopAdHost Attach(Runtime runtime, DesktopAndroidBridge bridge, DesktopOptions options)
     {
-        bool noAds = options.NoAds || options.Autoplay || options.Benchmark is not null || runtime.Settings.GetBool(AdSettings.NoAds, false);
-        var host = new DesktopAdHost(runtime.Log, noAds, runtime.Settings.GetBool(AdSettings.EyeProtection, AdsContent.DefaultEyeProtection));
+        bool noAds = options.NoAds || options.Autoplay || options.Benchmark is not null || runtime.Settings.GetBool(PlacementSettings.NoAds, false);
+        var host = new DesktopAdHost(runtime.Log, noAds, runtime.Settings.GetBool(PlacementSettings.EyeProtection, AdsContent.DefaultEyeProtection));
         bridge.AdHost = host;
         AdManager.VideoHost = host;
         EyeProtection.Gate = host.MayShowReminder;
@@ -141,7 +141,7 @@ public sealed class DesktopAdHost : IRewardedVideoHost
             Drop(method, "one is already waiting");
             return;
         }
-        if (HoldReason(method) is { } reason)
+        if (AdHold.HoldReason(method) is { } reason)
         {
             Hold(method, reason);
             return;
@@ -162,28 +162,16 @@ public sealed class DesktopAdHost : IRewardedVideoHost
         return null;
     }
 
-    /// <summary>Why the advertisement must wait for a better moment, or null when it may show now.</summary>
-    public string? HoldReason(string method)
-    {
-        if (AdMoment.Busy() is { } busy) return busy;
-        if (method == "Show30s" && Now < AdsContent.NoInterstitialBefore) return "the run's first " + AdsContent.NoInterstitialBefore + " s";
-        return null;
-    }
-
     static double Now => Runtime.Current.Time.Now;
 
     void Hold(string method, string reason)
     {
-        var holder = new SceneObject("HeldAdvertisement");
-        holder.SurviveLoads();
-        m_held = holder.AddComponent<HeldAdvertisement>();
-        m_held.Host = this;
-        m_held.Method = method;
+        m_held = HeldAdvertisement.Hold(method, Release);
         m_log.Info("Advertisement " + method + " held: " + reason + ".");
     }
 
-    /// <summary>The held advertisement's moment has come: the caps decide again before it shows.</summary>
-    internal void Release(HeldAdvertisement held)
+    /// <summary>The game let the held advertisement go: the caps decide again before it shows.</summary>
+    void Release(HeldAdvertisement held)
     {
         if (ReferenceEquals(m_held, held)) m_held = null;
         if (Refusal(held.Method) is { } refusal) Drop(held.Method, refusal);

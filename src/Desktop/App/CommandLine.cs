@@ -155,7 +155,8 @@ public static class CommandLine
                 if (!TryParseSize(value, out int w, out int h)) return $"--window-size needs WxH (for example 1280x720), not '{value}'";
                 o = o with { WindowSize = (w, h) };
                 return null;
-            case "--record": case "--replay":
+            case "--record":
+            case "--replay":
                 if (value.Length == 0 || value.EndsWith('/')) return $"{flag} needs a file name";
                 o = flag == "--record" ? o with { Record = value } : o with { Replay = value };
                 return null;

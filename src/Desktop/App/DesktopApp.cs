@@ -1,3 +1,5 @@
+using Korvalin.Desktop.Replay;
+using Korvalin.Desktop.Tools.Benchmarks;
 using Korvalin.Game;
 using Korvalin.Game.Demo;
 using Korvalin.Platform;

@@ -1,3 +1,6 @@
+using Korvalin.Desktop.Replay;
+using Korvalin.Desktop.Tools;
+using Korvalin.Desktop.Tools.Benchmarks;
 using Korvalin.Platform;
 
 namespace Korvalin.Desktop;

@@ -1,3 +1,4 @@
+using Korvalin.Desktop.Replay;
 using Korvalin.Game;
 using Korvalin.Platform;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvalin.Desktop.Replay;
 using Korvalin.Platform;
 using Raylib_cs;
 

@@ -56,7 +56,11 @@ public static class BalanceFlight
         var rocket = Rocket.Instance ?? throw new InvalidOperationException("the flight scene has no rocket");
         Engine? planned = null;
         float tapAt = 0, lastScale = 1f;
-        for (int frame = 0; frame < MaxFrames && GameManager.State != GameState.GameOver; frame++)
+        // The last stage's end is not the peak: the rocket coasts on, and the game ends the flight at its top.
+        bool ended = false;
+        void End() => ended = true;
+        GameManager.OnGameOver += End;
+        for (int frame = 0; frame < MaxFrames && !ended; frame++)
         {
             var engine = rocket.Engine;
             if (GameManager.State == GameState.Flying && engine is { IsBurning: true })
@@ -78,6 +82,7 @@ public static class BalanceFlight
             }
             host.Step();
         }
+        GameManager.OnGameOver -= End;
         var manager = GameManager.Instance!;
         return new Result(manager.Score, manager.IsPlanetReached());
     }

@@ -5,7 +5,7 @@ namespace Korvalin.Platform;
 /// <summary>
 /// A routine written by hand as a small state machine, so one object can run again and again: for
 /// sequences started on every tap, where the compiler's iterator would be a new object each time.
-/// <see cref="Begin"/> sets it up for a new run; each <see cref="MoveNext"/> runs up to the next wait.
+/// <see cref="Start"/> sets it up for a new run; each <see cref="MoveNext"/> runs up to the next wait.
 /// </summary>
 public abstract class Routine : IEnumerator
 {

@@ -44,7 +44,7 @@ public static class RunEndpoints
         bool known = DailyRules.IsThisBuild(build);
         var run = new RunStore.NewRun(upload.PlayerId, name, upload.AttemptId, day, build,
             known ? RunStatus.Queued : RunStatus.Refused,
-            known ? null : $"it was recorded with another build ({build}); this server holds {Korvalin.Desktop.BuildIdentity.Current}",
+            known ? null : $"it was recorded with another build ({build}); this server holds {Korvalin.Desktop.Replay.BuildIdentity.Current}",
             known ? body : null);
         var (result, id) = await store.Add(run, options.AttemptsPerDay, options.QueueCap, cancel);
         return result switch

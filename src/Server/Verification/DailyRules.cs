@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Korvalin.Desktop;
+using Korvalin.Desktop.Replay;
 using Korvalin.Game;
 using Korvalin.Game.Content.Tuning;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Korvalin.Desktop;
+using Korvalin.Desktop.Replay;
 
 namespace Korvalin.Server;
 

@@ -85,6 +85,20 @@ public class AdTriggerTests
     }
 
     [Fact]
+    public void Without_the_manager_s_template_the_timed_advertisement_is_still_asked_for_and_the_fault_is_logged_once()
+    {
+        var host = GameFixture.NewHost();
+        var warnings = new List<string>();
+        host.Runtime.Log.Written += (_, line) => { if (line.Contains("'ADManager' template", StringComparison.Ordinal)) warnings.Add(line); };
+        var timed = new SceneObject("Timed").AddComponent<Add30AD>();
+        timed.open = true;
+        host.StepSeconds(95f);
+        Assert.Equal(3, Bridge(host).CallsOf("Show30s").Count);
+        Assert.Single(warnings);
+        Assert.Null(Find.First<EyeProtection>(includeInactive: true));
+    }
+
+    [Fact]
     public void A_timed_advertisement_due_in_flight_waits_for_the_flight_to_end()
     {
         var host = GameFixture.NewHost();

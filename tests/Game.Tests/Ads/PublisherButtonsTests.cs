@@ -76,8 +76,8 @@ public class PublisherButtonsTests
             LogToConsole = false,
             Settings = Settings.FromValues(new Dictionary<string, string>
             {
-                [AdSettings.DeletionButton] = "隐藏",
-                [AdSettings.ServiceEmail] = "service@example.org",
+                [PublisherSettings.DeletionButton] = "隐藏",
+                [PublisherSettings.ServiceEmail] = "service@example.org",
             }),
         });
         GameApp.Install(host.Runtime);

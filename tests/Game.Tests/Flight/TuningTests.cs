@@ -32,6 +32,18 @@ public class TuningTests
         Assert.InRange(peak, min, max);
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(18)]
+    public void The_balance_reports_bot_scores_the_peak_a_player_sees(int stages)
+    {
+        // Both bots tap about a hundredth of the bar before the end: the balance bot aims a frame ahead.
+        int peak = PeakScore(stages, 0.02f);
+        int report = BalanceFlight.Fly(Planet.Type.Earth, stages, new BalanceFlight.Quality("at", 0.015f, 0.015f), seed: 1).Score;
+        m_out.WriteLine($"{stages} stages: peak {peak}, balance report {report}");
+        Assert.InRange(report, peak * 0.97, peak * 1.03);
+    }
+
     [Fact]
     public void The_best_perfect_window_lasts_several_frames_on_every_stage()
     {

@@ -8,7 +8,7 @@ using Korvalin.Game.Content.Texts;
 namespace Korvalin.Game;
 
 /// <summary>
-/// Decides once per run whether the publisher's start-up advertisement may show: a release gate (the clock
+/// The gate: decides once per run whether the publisher's start-up advertisement may show: a release gate (the clock
 /// past <see cref="ShowTime"/>) and one suppression policy (<see cref="blackADType"/>): none, local office
 /// hours, the player's region, or Beijing office hours from a time service, with the holiday list overriding
 /// the time-based ones. Lives for the whole run.
@@ -19,39 +19,41 @@ public sealed class ADManager : Component
 
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "An established name of the game, kept as it is.")]
     static ADManager? instance;
-    public static string holidayMsg = HolidayCalendar.Document;
-    public static bool HasAddedIcon;
+    internal static string holidayMsg = HolidayCalendar.Document;
+    internal static bool HasAddedIcon;
 
     /// <summary>The device clock and its time zone; tests put the device elsewhere.</summary>
     public static TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    static bool s_missingLogged;
+
     static readonly Regex s_dayObject = new("{\"holiday\"[^}]*},?", RegexOptions.CultureInvariant);
 
-    public static readonly string[] CityList =
+    internal static readonly string[] CityList =
     {
         "北京市", "上海市", "深圳市", "重庆市", "石家庄", "太原市", "沈阳市", "长春市", "哈尔滨市", "南京市", "杭州市",
         "合肥市", "福州市", "南昌市", "济南市", "郑州市", "长沙市", "武汉市", "海口市", "成都市", "贵阳市", "昆明市",
         "西安市", "兰州市", "西宁市", "北京市", "天津市", "上海市", "重庆市", "大连市", "青岛市", "厦门市",
     };
 
-    public static readonly string[] ProvinceList = { "北京", "上海", "深圳", "重庆", "广东" };
+    internal static readonly string[] ProvinceList = { "北京", "上海", "深圳", "重庆", "广东" };
 
     // Set by the template.
-    public string ShowYSID = "";
-    public string ShowYS2ID = "";
-    public string ShowBannerID = "";
-    public string ShowVidoID = "";
-    public int PlatformNum = 2;
-    public int ShowTime = 1706871600;
-    public BlackADType blackADType;
+    internal string ShowYSID = "";
+    internal string ShowYS2ID = "";
+    internal string ShowBannerID = "";
+    internal string ShowVidoID = "";
+    internal int PlatformNum = 2;
+    internal int ShowTime = 1706871600;
+    internal BlackADType blackADType;
     /// <summary>Base address of the geolocation service ("https://host"); empty for none.</summary>
-    public string m_addressHost = "";
+    internal string m_addressHost = "";
     /// <summary>Base address of the time service; empty for none.</summary>
-    public string m_timeHost = "";
-    public string m_timeAccountId = "";
+    internal string m_timeHost = "";
+    internal string m_timeAccountId = "";
     /// <summary>The time service's account key: a secret, never logged.</summary>
-    public string m_timeKey = "";
-    public float m_requestTimeout = 5f;
+    internal string m_timeKey = "";
+    internal float m_requestTimeout = 5f;
 
     int m_timestamp;
     int m_evaluating;
@@ -59,7 +61,7 @@ public sealed class ADManager : Component
     public int bjTime { get; private set; }
     public bool enableMask { get; private set; }
     public bool currentMask { get; private set; }
-    public int wrongNum;
+    internal int wrongNum;
     public SpecialDayList? specialDayList { get; private set; }
 
     static ADManager() => ProcessState.Register(() =>
@@ -67,25 +69,33 @@ public sealed class ADManager : Component
         instance = null;
         holidayMsg = HolidayCalendar.Document;
         HasAddedIcon = false;
+        s_missingLogged = false;
         Clock = TimeProvider.System;
     });
 
-    /// <summary>The run's manager, made from its template when there is none yet.</summary>
+    /// <summary>
+    /// The run's manager, made from its template when there is none yet. The run always has one: null only
+    /// when the template is missing, a wiring fault logged once (the caller skips what needs it).
+    /// </summary>
     public static ADManager? Instance
     {
         get
         {
             if (instance is { IsDestroyed: false }) return instance;
             instance = null;
-            var obj = Create();
-            return obj?.GetComponent<ADManager>();
+            return Create()?.GetComponent<ADManager>();
         }
     }
 
-    /// <summary>A new manager object from the template, kept across scene loads.</summary>
+    /// <summary>A new manager object from the template, kept across scene loads; null (logged once) without the template.</summary>
     internal static SceneObject? Create()
     {
-        if (Templates.Load(TemplateName) is not { } template) return null;
+        if (Templates.Load(TemplateName) is not { } template)
+        {
+            if (!s_missingLogged) DebugLog.Warning($"No '{TemplateName}' template: the start-up and timed advertisements are skipped.");
+            s_missingLogged = true;
+            return null;
+        }
         var obj = SceneObject.Instantiate(template);
         obj.Name = template.Name;
         obj.SurviveLoads();

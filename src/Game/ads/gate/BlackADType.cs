@@ -1,7 +1,7 @@
 namespace Korvalin.Game;
 
 /// <summary>
-/// The start-up advertisement's suppression policy. The values look like flags but select one policy each;
+/// The gate's choice of suppression policy for the start-up advertisement. The values look like flags but select one policy each;
 /// any other value (0 or a combination) suppresses nothing.
 /// </summary>
 public enum BlackADType

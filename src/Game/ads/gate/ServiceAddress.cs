@@ -1,6 +1,6 @@
 namespace Korvalin.Game;
 
-/// <summary>The base address of one of the ad gate's web services, as given in the settings.</summary>
+/// <summary>The gate's check of a web service's address from the settings: https for a secret, nothing but a base.</summary>
 public static class ServiceAddress
 {
     /// <summary>

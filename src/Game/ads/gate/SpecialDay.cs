@@ -1,6 +1,6 @@
 namespace Korvalin.Game;
 
-/// <summary>One listed day: a day off (holiday true) or a make-up workday (false).</summary>
+/// <summary>One day of the gate's holiday list (its fields are set by the JSON reader): a day off (holiday true) or a make-up workday (false).</summary>
 public sealed class SpecialDay
 {
     public bool holiday;

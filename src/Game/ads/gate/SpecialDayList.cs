@@ -2,7 +2,7 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game;
 
-/// <summary>The holiday list, parsed from the built-in holiday document.</summary>
+/// <summary>The gate's holiday list, parsed from the built-in holiday document; it overrides the time-based policies.</summary>
 public sealed class SpecialDayList
 {
     public List<SpecialDay> specialDays = new();

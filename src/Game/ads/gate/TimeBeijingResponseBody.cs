@@ -1,6 +1,6 @@
 namespace Korvalin.Game;
 
-/// <summary>The time service's answer: <see cref="msg"/> is the Unix time in seconds.</summary>
+/// <summary>The gate's Beijing-hours policy reads this: the time service's answer (set by the JSON reader); <see cref="msg"/> is the Unix time in seconds.</summary>
 public sealed class TimeBeijingResponseBody
 {
     public int code;

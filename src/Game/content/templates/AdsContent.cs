@@ -20,7 +20,7 @@ public static class AdsContent
     /// <summary>The timed trigger brings up the eye-protection reminder; the host decides whether it shows.</summary>
     public const bool EyeProtectionUsed = true;
 
-    // How the desktop's ad host paces what the triggers ask for.
+    // How the placements hold, and the desktop's ad host paces, what the triggers ask for.
     /// <summary>No interstitial in the first seconds of a run.</summary>
     public const float NoInterstitialBefore = 60f;
     /// <summary>Seconds of play after one advertisement before an interstitial may follow (a flight in between, too).</summary>

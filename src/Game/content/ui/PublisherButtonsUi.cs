@@ -24,13 +24,13 @@ public static class PublisherButtonsUi
     /// <summary>Adds the publisher's rows to the settings page's service buttons: the three pages, then the e-mail.</summary>
     public static void Build(SettingsPage page)
     {
-        Row(page, "Policy", PolicyLabel, PolicyAccent, Icons.Privacy, AdSettings.PolicyButton);
-        Row(page, "Zhuxiao", DeletionLabel, DeletionAccent, Icons.Account, AdSettings.DeletionButton);
-        Row(page, "MoreGame", MoreGamesLabel, MoreGamesAccent, Icons.MoreGames, AdSettings.MoreGamesButton);
+        Row(page, "Policy", PolicyLabel, PolicyAccent, Icons.Privacy, PublisherSettings.PolicyButton);
+        Row(page, "Zhuxiao", DeletionLabel, DeletionAccent, Icons.Account, PublisherSettings.DeletionButton);
+        Row(page, "MoreGame", MoreGamesLabel, MoreGamesAccent, Icons.MoreGames, PublisherSettings.MoreGamesButton);
         var (button, label) = SettingsPageUi.AddServiceRow(page, "Email", "", EmailAccent, Icons.Mail);
         var mail = button.Owner.AddComponent<CustomerServiceEmail>();
         mail.m_text = label;
-        mail.m_settingKey = AdSettings.ServiceEmail;
+        mail.m_settingKey = PublisherSettings.ServiceEmail;
         mail.m_defaultAddress = DefaultEmail;
         button.Clicked += mail.Press;
     }
