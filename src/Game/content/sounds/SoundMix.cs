@@ -1,3 +1,5 @@
+using Korvalin.Platform.Audio.Synthesis;
+
 namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>What a clip is to the mix; each kind is heard at its own level.</summary>
