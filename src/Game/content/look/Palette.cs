@@ -2,7 +2,10 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Look;
 
-/// <summary>The colours of the world and the pad.</summary>
+/// <summary>
+/// The game's palette: every colour it draws with, each under one name. The colours of the world and the pad
+/// stand here; the others are grouped by the file that uses them (<see cref="Kit"/> for the UI kit's).
+/// </summary>
 public static partial class Palette
 {
     public static readonly Color SkyEarth = Color.FromHex("#7EC8F0");

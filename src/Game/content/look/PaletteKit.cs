@@ -2,6 +2,7 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Look;
 
+// The colours of the UI kit: inks, button fills, rims, coins and planet icons.
 public static partial class Palette
 {
     public static class Kit

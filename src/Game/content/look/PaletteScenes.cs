@@ -2,6 +2,7 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Look;
 
+// The colours of the world: backdrops, sky, space, planets, colony, pad, title and wheel.
 public static partial class Palette
 {
     public static class Backdrops
@@ -126,8 +127,8 @@ public static partial class Palette
 
     public static class SpaceScenery
     {
-        public static readonly Color LayersTint = Color.FromHex("#FFF4DA");
-        public static readonly Color LayersTint2 = Color.FromHex("#B9C6E8");
+        public static readonly Color NearStars = Color.FromHex("#FFF4DA");
+        public static readonly Color FarStars = Color.FromHex("#B9C6E8");
         public static readonly Color EarthHomeGround = Color.FromHex("#2A5A96");
         public static readonly Color EarthHomeGlow = Color.FromHex("#08162A");
         public static readonly Color EarthHomeAir = Color.FromHex("#7FC0FF");
@@ -170,7 +171,7 @@ public static partial class Palette
         public static readonly Color WheelHub = Color.FromHex("#FFC83D");
         public static readonly Color WheelHubCap = Color.FromHex("#FFF1C4");
         public static readonly Color EffectsWheelFlashColor1 = new Color(1, 1, 1, 0);
-        public static readonly Color EffectsTint = Color.FromHex("#FFF6D0");
+        public static readonly Color FlashStart = Color.FromHex("#FFF6D0");
         public static readonly MinMaxColor CoinLookStartColor = new MinMaxColor(Color.FromHex("#FFD54A"), Color.FromHex("#FFB020"));
     }
 }

@@ -2,6 +2,7 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Look;
 
+// The colours of the models: colonists, explosions, the marker, the rocket's effects, skins.
 public static partial class Palette
 {
     public static class CapsuleTemplate
@@ -23,13 +24,13 @@ public static partial class Palette
         public static readonly Color FireHot = Color.FromHex("#FFE27A");
         public static readonly Color FireDeep = Color.FromHex("#E0461F");
         public static readonly Color SmokeDark = Color.FromHex("#4A4646");
-        public static readonly Color Tint = Color.FromHex("#8C8888");
+        public static readonly Color PuffEnd = Color.FromHex("#8C8888");
     }
 
     public static class HighscoreMarkerModel
     {
         public static readonly Color Gold = Color.FromHex("#FFD23F");
-        public static readonly Color Tint = Color.FromHex("#FF9A2E");
+        public static readonly Color TrailEnd = Color.FromHex("#FF9A2E");
     }
 
     public static class LoadingScreenTemplate

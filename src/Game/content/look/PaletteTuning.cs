@@ -2,9 +2,10 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Look;
 
+// The colours of the perfect band and the assists' patterned band.
 public static partial class Palette
 {
-    public static class AssistContent
+    public static class Assist
     {
         /// <summary>The band told apart without colour vision: a yellow that reads in every kind of colour blindness, black stripes across it and a thick black outline (a hazard pattern, readable on white and coloured stages).</summary>
         public static readonly Color PatternBand = Color.FromHex("#F0E442");

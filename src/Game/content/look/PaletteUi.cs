@@ -2,16 +2,17 @@ using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Look;
 
+// The colours of the pages and their pictures.
 public static partial class Palette
 {
     public static class BuildScreen
     {
         public static readonly Color PriceShort = Color.FromHex("#FF9C8F");
-        public static readonly Color RankTint = new Color(0, 0, 0, 0.28f);
-        public static readonly Color RankTint2 = Color.FromHex("#5A3B00");
+        public static readonly Color RankPlate = new Color(0, 0, 0, 0.28f);
+        public static readonly Color RankNumber = Color.FromHex("#5A3B00");
         public static readonly Color PlanetButtonTint = new Color(0, 0, 0, 0.35f);
-        public static readonly Color AddPieceIconDisabledColor = new Color(0.55f, 0.55f, 0.55f, 0.8f);
-        public static readonly Color AddPeopleColor = new Color(0.6f, 0.6f, 0.6f, 0.8f);
+        public static readonly Color AddPieceIconDisabled = new Color(0.55f, 0.55f, 0.55f, 0.8f);
+        public static readonly Color AddPeopleCoinDisabled = new Color(0.6f, 0.6f, 0.6f, 0.8f);
     }
 
     public static class CustomizationPage
@@ -19,8 +20,8 @@ public static partial class Palette
         public static readonly Color Backing = new(1, 1, 1, 0.14f);
         public static readonly Color LockedFill = new(0, 0, 0, 0.32f);
         public static readonly Color LockGrey = Color.FromHex("#A7B0BC");
-        public static readonly Color Tint = new Color(0, 0, 0, 0.12f);
-        public static readonly Color BuildButtonTint = Color.FromHex("#4A525C");
+        public static readonly Color SkinsView = new Color(0, 0, 0, 0.12f);
+        public static readonly Color Keyhole = Color.FromHex("#4A525C");
     }
 
     public static class DailyPage
@@ -30,7 +31,7 @@ public static partial class Palette
         public static readonly Color TabColor = new(1, 1, 1, 0.16f);
         public static readonly Color WarnColor = Color.FromHex("#FF8A80");
         public static readonly Color FieldBack = new(1, 1, 1, 0.12f);
-        public static readonly Color BuildButtonTint = Color.FromHex("#5A3B00");
+        public static readonly Color DayNumber = Color.FromHex("#5A3B00");
     }
 
     public static class Debug
@@ -68,16 +69,16 @@ public static partial class Palette
         public static readonly Color Cabinet = Color.FromHex("#6D3FE0");
         public static readonly Color ScreenFill = Color.FromHex("#1B1036");
         public static readonly Color PressedGo = Color.FromHex("#23965A");
-        public static readonly Color Tint = new Color(1, 1, 1, 0.2f);
-        public static readonly Color Tint2 = new Color(1, 1, 1, 0.08f);
-        public static readonly Color BuildIdleTint2 = new Color(1, 1, 1, 0.85f);
-        public static readonly Color BuildIdleTint3 = new Color(1, 1, 1, 0.6f);
-        public static readonly Color BuildBuyButtonTint = Color.FromHex("#5A3B00");
+        public static readonly Color CabinetShine = new Color(1, 1, 1, 0.2f);
+        public static readonly Color ScreenGlass = new Color(1, 1, 1, 0.08f);
+        public static readonly Color CapsuleLid = new Color(1, 1, 1, 0.85f);
+        public static readonly Color CapsuleShine = new Color(1, 1, 1, 0.6f);
+        public static readonly Color AllOutLabel = Color.FromHex("#5A3B00");
     }
 
     public static class GameOver
     {
-        public static readonly Color Tint = Color.FromHex("#3A2A00");
+        public static readonly Color RewardPrice = Color.FromHex("#3A2A00");
     }
 
     public static class HouseAds
@@ -97,7 +98,7 @@ public static partial class Palette
         public static readonly Color Mars = Color.FromHex("#D9623B");
         public static readonly Color MarsShade = Color.FromHex("#A8432A");
         public static readonly Color Badge = new(0, 0, 0, 0.55f);
-        public static readonly Color SkyTint = new Color(1, 1, 1, 0.8f);
+        public static readonly Color Star = new Color(1, 1, 1, 0.8f);
     }
 
     public static class RankPages
@@ -149,19 +150,19 @@ public static partial class Palette
         public static readonly Color[] Suits = { Color.FromHex("#FF8A3D"), Color.FromHex("#4DA3FF"), Color.FromHex("#FFD23F"), Color.FromHex("#7DDB6A") };
         public static readonly Color AccessMarsTint = new Color(0, 0, 0, 0.45f);
         public static readonly Color WelcomeToMarsTint = Color.FromHex("#5A3B00");
-        public static readonly Color StarsTint = new Color(1, 1, 1, 0.7f);
+        public static readonly Color Star = new Color(1, 1, 1, 0.7f);
         public static readonly Color PadlockTint = Color.FromHex("#5A3B00");
     }
 
     public static class Tutorial
     {
         public static readonly Color DotOther = new(1, 1, 1, 0.3f);
-        public static readonly Color ArrowTint = new Color(1, 1, 1, 0.14f);
+        public static readonly Color ArrowPlate = new Color(1, 1, 1, 0.14f);
     }
 
     public static class Wheel
     {
         public static readonly Color Badge = Color.FromHex("#E5484D");
-        public static readonly Color PlayIconTint = new Color(1, 1, 1, 0.25f);
+        public static readonly Color PlayDisc = new Color(1, 1, 1, 0.25f);
     }
 }

@@ -15,8 +15,8 @@ internal static class SpaceScenery
     // The sky's own stars are the near layer; these drift less and less as they lie further out.
     static readonly StarLayer[] Layers =
     {
-        new(80, 0.8f, 2600f, 3400f, 7f, Palette.SpaceScenery.LayersTint),
-        new(120, 0.95f, 5200f, 6600f, 9f, Palette.SpaceScenery.LayersTint2),
+        new(80, 0.8f, 2600f, 3400f, 7f, Palette.SpaceScenery.NearStars),
+        new(120, 0.95f, 5200f, 6600f, 9f, Palette.SpaceScenery.FarStars),
     };
 
     sealed record Home(Color Ground, Color Glow, Color Air);

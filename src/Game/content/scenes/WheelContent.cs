@@ -198,7 +198,7 @@ internal static class WheelContent
         flash.Owner.SetActive(false);
         fx.m_flashMeshRenderer = flash;
         fx.m_flashGradient = new Gradient(
-            new[] { new GradientColorKey(0, Palette.WheelContent.EffectsTint), new GradientColorKey(1, Color.White) },
+            new[] { new GradientColorKey(0, Palette.WheelContent.FlashStart), new GradientColorKey(1, Color.White) },
             new[] { new GradientAlphaKey(0, WinFlashPeak), new GradientAlphaKey(1, 0) });
         fx.m_flashFadeTime = 0.45f;
         var coins = Fx.System("WinCoins", o.Transform, new Vector3(0, PrizeSlotRadius, -0.3f), Fx.Up).Burst(30);

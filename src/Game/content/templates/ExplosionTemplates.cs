@@ -62,7 +62,7 @@ internal static class ExplosionTemplates
         puff.AngularVelocity = new MinMax(-40, 40);
         puff.Gravity = -0.06f;
         puff.SizeOverLifetime = Fx.Shape(0, 0.7f, 1, 2f);
-        puff.ColorOverLifetime = Fx.FadeThrough(0.75f, SmokeDark, Palette.ExplosionTemplates.Tint);
+        puff.ColorOverLifetime = Fx.FadeThrough(0.75f, SmokeDark, Palette.ExplosionTemplates.PuffEnd);
         puff.Look = ParticleLook.Smoke;
 
         root.AddComponent<ExplosionEffect>();

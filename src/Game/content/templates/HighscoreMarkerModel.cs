@@ -30,7 +30,7 @@ internal static class HighscoreMarkerModel
         var trail = model.AddComponent<TrailRenderer>();
         trail.Time = 5f;
         trail.MinVertexDistance = 1f;
-        trail.ColorGradient = new Gradient(new[] { new GradientColorKey(0, Gold), new GradientColorKey(1, Palette.HighscoreMarkerModel.Tint) },
+        trail.ColorGradient = new Gradient(new[] { new GradientColorKey(0, Gold), new GradientColorKey(1, Palette.HighscoreMarkerModel.TrailEnd) },
             new[] { new GradientAlphaKey(0, 0.9f), new GradientAlphaKey(1, 0) });
         marker.m_trail = trail;
         marker.m_model = model;

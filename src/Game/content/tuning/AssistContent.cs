@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.AssistContent;
+using static Korvalin.Game.Content.Look.Palette.Assist;
 
 namespace Korvalin.Game.Content.Tuning;
 

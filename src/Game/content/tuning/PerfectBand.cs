@@ -20,9 +20,9 @@ internal static class PerfectBand
     static readonly Material s_band = Shapes.Mat("PerfectZone", Band, unlit: true);
     static readonly Material s_edge = Shapes.Mat("PerfectZoneEdge", Edge, unlit: true);
 
-    static readonly Material s_patternBand = Shapes.Mat("PerfectZonePattern", Palette.AssistContent.PatternBand, unlit: true);
-    static readonly Material s_outline = Shapes.Mat("PerfectZoneOutline", Palette.AssistContent.Outline, unlit: true);
-    static readonly Material s_stripe = Shapes.Mat("PerfectZoneStripe", Palette.AssistContent.Stripe, unlit: true);
+    static readonly Material s_patternBand = Shapes.Mat("PerfectZonePattern", Palette.Assist.PatternBand, unlit: true);
+    static readonly Material s_outline = Shapes.Mat("PerfectZoneOutline", Palette.Assist.Outline, unlit: true);
+    static readonly Material s_stripe = Shapes.Mat("PerfectZoneStripe", Palette.Assist.Stripe, unlit: true);
 
     static readonly PerfectZone.Look s_look = new()
     {
@@ -41,8 +41,8 @@ internal static class PerfectBand
     static readonly PerfectZone.Look s_patternLook = s_look with
     {
         Edge = s_outline,
-        Color = Palette.AssistContent.PatternBand,
-        PulseColor = Palette.AssistContent.PatternPulse,
+        Color = Palette.Assist.PatternBand,
+        PulseColor = Palette.Assist.PatternPulse,
         EdgeThickness = AssistContent.OutlineThickness,
         Stripe = s_stripe,
         Stripes = AssistContent.Stripes,

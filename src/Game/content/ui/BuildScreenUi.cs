@@ -77,11 +77,11 @@ internal static class BuildScreenUi
     static void Rank(Transform t, MainPage page, IngameUIManager manager)
     {
         var button = UiLook.Plate("Rank", t, new Layout { Anchor = Corner, Size = new(170, 170), At = new(LeftX, 1190) },
-            Palette.BuildScreen.RankTint, UiLook.Circle);
+            Palette.BuildScreen.RankPlate, UiLook.Circle);
         button.Clicked += manager.OpenRankPage;
         UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(150, 150), At = new(0, 4) }, Palette.Kit.Gold, UiLook.Star);
         page.m_rankNumber = UiLook.Text("Number", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(120, 80), At = new(0, -2) }, "1", 50,
-            Palette.BuildScreen.RankTint2, bold: true);
+            Palette.BuildScreen.RankNumber, bold: true);
         page.m_rankName = UiLook.Caption(button.Transform, "", width: 220);
         page.m_rankContent = button.Owner;
     }
@@ -160,7 +160,7 @@ internal static class BuildScreenUi
         piece.m_textEnabledColor = UiLook.Ink;
         piece.m_iconEnabledColor = Palette.Kit.Gold;
         piece.m_textDisabledColor = Palette.Kit.Muted;
-        piece.m_iconDisabledColor = Palette.BuildScreen.AddPieceIconDisabledColor;
+        piece.m_iconDisabledColor = Palette.BuildScreen.AddPieceIconDisabled;
         piece.m_tutorial = UiLook.Hint("Hint", button.Transform, new Spot { Anchor = new(0.5f, 1f), At = new(0, 58) }, "买一节!");
         piece.m_burst = PurchaseBurst(button.Transform, size);
         page.m_addPieceButton = button.Owner;
@@ -208,7 +208,7 @@ internal static class BuildScreenUi
         UiLook.Text("Label", inactive.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(300, 70), At = new(0, -52) },
             "乘客 +1", 46, Palette.Kit.Muted, bold: true);
         var (inactivePrice, coin) = UiLook.PriceRow(inactive.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 54) }, fontSize: 46, PriceShort);
-        coin.Color = Palette.BuildScreen.AddPeopleColor;
+        coin.Color = Palette.BuildScreen.AddPeopleCoinDisabled;
 
         people.m_contentActive = active;
         people.m_contentNotActive = inactive;

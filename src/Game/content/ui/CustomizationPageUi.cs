@@ -32,7 +32,7 @@ internal static class CustomizationPageUi
         page.m_animParent = anim;
 
         var view = UiLook.Image("Skins", card.Transform, new Layout { Anchor = new(0.5f, 1f), Size = ViewSize, At = new(0, -ViewTop - ViewSize.Y / 2) },
-            Palette.CustomizationPage.Tint, UiLook.Soft).Owner.GetComponent<UIRect>()!;
+            Palette.CustomizationPage.SkinsView, UiLook.Soft).Owner.GetComponent<UIRect>()!;
         view.Owner.AddComponent<UIMask>();
         var grid = UiLook.Node("Grid", view.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ViewSize.X, 0), At = Vector2.Zero });
         grid.Pivot = new Vector2(0.5f, 1f);
@@ -105,7 +105,7 @@ internal static class CustomizationPageUi
         UiLook.Deco("Shackle", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(76, 76), At = new(0, 40) }, LockGrey, Shackle);
         UiLook.Deco("Body", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(108, 84), At = new(0, -4) }, LockGrey, UiLook.Soft);
         UiLook.Deco("Keyhole", locked.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 30), At = new(0, -2) },
-            Palette.CustomizationPage.BuildButtonTint, UiLook.Pill);
+            Palette.CustomizationPage.Keyhole, UiLook.Pill);
         UiLook.Text("Caption", locked.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(240, 44), At = new(0, 34) },
             "扭蛋获得", SmallFont, Palette.Kit.InkSoft, bold: true);
         button.m_lockedContent = locked;

@@ -76,7 +76,7 @@ internal static class DailyPageUi
         var holder = UiLook.Node("Daily", buildScreen, new Layout { Anchor = Vector2.Zero, Size = new(160, 160), At = new(940, 730) });
         var button = UiLook.RoundButton("ButtonDaily", holder.Transform, new Spot { Anchor = Vector2.Half, At = Vector2.Zero }, diameter: 160, Palette.Kit.Sky, "每日挑战");
         UiLook.Deco("Star", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(104, 104), At = new(0, 4) }, Palette.Kit.Gold, UiLook.Star);
-        var day = UiLook.Text("Day", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(100, 50), At = new(0, 0) }, "1", 36, Palette.DailyPage.BuildButtonTint, bold: true);
+        var day = UiLook.Text("Day", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(100, 50), At = new(0, 0) }, "1", 36, Palette.DailyPage.DayNumber, bold: true);
         var daily = holder.Owner.AddComponent<DailyButton>();
         daily.m_button = button.Owner;
         daily.m_dayText = day;

@@ -48,7 +48,7 @@ internal static class GachaPageUi
             Cabinet, UiLook.Card, shadow: true);
         cabinet.Owner.GetComponent<UIShadow>()!.Offset = new Vector2(0, -16);
         UiLook.Deco("Shine", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(CabinetSize.X - 90, 10), At = new(0, -24) },
-            Palette.GachaPage.Tint, UiLook.Pill);
+            Palette.GachaPage.CabinetShine, UiLook.Pill);
         UiLook.Text("Title", cabinet.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(700, 110), At = new(0, -92) }, "扭蛋机", 78, Palette.Kit.Gold,
             bold: true, shadow: true);
 
@@ -58,7 +58,7 @@ internal static class GachaPageUi
         BuildIdle(page, screen.Transform);
         BuildReel(page, screen.Transform);
         UiLook.Deco("Glass", screen.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(ScreenSize.X - 60, 40), At = new(0, -34) },
-            Palette.GachaPage.Tint2, UiLook.Pill);
+            Palette.GachaPage.ScreenGlass, UiLook.Pill);
 
         page.m_buyButton = BuildBuyButton(cabinet.Transform);
         var close = UiLook.CloseButton(cabinet.Transform, new Layout { Anchor = new(0.5f, 0f), Size = new(360, 120), At = new(0, 120) }, 50);
@@ -95,9 +95,9 @@ internal static class GachaPageUi
                 Palette.GachaPage.Capsules[k],
                 UiLook.Circle);
             UiLook.Deco("Lid", ball.Transform, new Layout { Anchor = new(0.5f, 0.25f), Size = new(104, 52), At = Vector2.Zero },
-                Palette.GachaPage.BuildIdleTint2, UiLook.Pill);
+                Palette.GachaPage.CapsuleLid, UiLook.Pill);
             UiLook.Deco("Shine", ball.Transform, new Layout { Anchor = new(0.32f, 0.72f), Size = new(26, 18), At = Vector2.Zero },
-                Palette.GachaPage.BuildIdleTint3, UiLook.Pill);
+                Palette.GachaPage.CapsuleShine, UiLook.Pill);
         }
         page.m_scrollTextContent = idle;
     }
@@ -212,7 +212,7 @@ internal static class GachaPageUi
         var allOut = UiLook.Deco("AllOut", root.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
             Palette.Kit.Gold, UiLook.Pill, shadow: true);
         UiLook.Text("Label", allOut.Transform, new Layout { Anchor = Vector2.Half, Size = size, At = Vector2.Zero },
-            "全部集齐！", 58, Palette.GachaPage.BuildBuyButtonTint, bold: true);
+            "全部集齐！", 58, Palette.GachaPage.AllOutLabel, bold: true);
         button.m_allOutContent = allOut.Owner;
         button.m_priceTexts = prices.ToArray();
         foreach (var look in new[] { button.m_upContent, button.m_downContent, button.m_notAvailableContent, button.m_allOutContent })

@@ -59,7 +59,7 @@ internal static class GameOverUi
         UiLook.Text("Video", reward.Transform, new Layout { Anchor = new(0.5f, 1f), Size = new(150, 56), At = new(25, -48) },
             "看视频", 40, Palette.Kit.GoldInk,
             bold: true);
-        (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 48, Palette.GameOver.Tint);
+        (page.m_rewardText, _) = UiLook.PriceRow(reward.Transform, new Spot { Anchor = new(0.5f, 0f), At = new(0, 56) }, fontSize: 48, Palette.GameOver.RewardPrice);
         page.m_rewardButton = reward.Owner;
 
         var leaderboard = UiLook.LabelButton("Leaderboards", t, new Layout { Anchor = corner, Size = new(300, 96), At = new(360, 110) }, "排行榜", 40,

@@ -33,7 +33,7 @@ internal static class HouseArt
         Cover("Sky", parent, color, takesTaps: true);
         foreach (var (x, y, size) in s_stars)
             UiLook.Deco("Star", parent, new Layout { Anchor = new(x, y), Size = new(size, size), At = Vector2.Zero },
-                Palette.HouseArt.SkyTint, UiLook.Star);
+                Palette.HouseArt.Star, UiLook.Star);
     }
 
     /// <summary>A red planet with a darker cap and a few craters.</summary>

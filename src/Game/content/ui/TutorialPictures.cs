@@ -203,7 +203,7 @@ internal static class TutorialPictures
         var spots = new[] { new Vector2(-320, 160), new Vector2(-120, 150), new Vector2(40, 170), new Vector2(330, -160), new Vector2(-40, -160), new Vector2(120, -120), new Vector2(-260, 40) };
         for (int i = 0; i < spots.Length; i++)
             UiLook.Deco("Star" + i, parent, new Layout { Anchor = Vector2.Half, Size = new(12 + i % 3 * 6, 12 + i % 3 * 6), At = spots[i] },
-                Palette.TutorialPictures.StarsTint, UiLook.Star);
+                Palette.TutorialPictures.Star, UiLook.Star);
     }
 
     static void Cloud(Transform parent, Vector2 at, float scale)

@@ -123,7 +123,7 @@ internal static class TutorialUi
     static SceneObject Arrow(Transform row, string name, string mark, float x, Action turn)
     {
         var button = UiLook.Plate(name, row, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(x, 0) },
-            Palette.Tutorial.ArrowTint, UiLook.Circle);
+            Palette.Tutorial.ArrowPlate, UiLook.Circle);
         UiLook.Text("Mark", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(96, 96), At = new(0, 4) },
             mark, 56, UiLook.Ink, bold: true);
         button.Clicked += turn;

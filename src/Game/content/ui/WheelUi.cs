@@ -137,7 +137,7 @@ internal static class WheelUi
     static void PlayIcon(Transform button)
     {
         var disc = UiLook.Deco("Play", button, new Layout { Anchor = new(0f, 0.5f), Size = new(PlayIconSize, PlayIconSize), At = new(PlayIconX, 0) },
-            Palette.Wheel.PlayIconTint, UiLook.Circle);
+            Palette.Wheel.PlayDisc, UiLook.Circle);
         Icons.Place("Triangle", disc.Transform, Icons.Play, 50, UiLook.Ink, at: new(3, 0));
     }
 
