@@ -45,7 +45,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     int m_previousScore;
     bool m_peakAchieved;
-    public int m_leaderboardID;
+    internal int m_leaderboardID;
 
     public EndSituation EndReason { get; private set; } = EndSituation.NoRecord;
     public int Score { get; private set; }
@@ -66,7 +66,7 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void OnStarted()
     {
-        IngameUIManager.Instance?.ButtonPlanets?.SetPlanet(CurrentPlanet.Origin, ButtonPlanets.Type.ChangePlanetButton);
+        SceneRole<IGameScreens>.Required?.ShowLaunchPlanet(CurrentPlanet.Origin);
         if (m_planetHasChanged) OnPlanetHasChanged?.Invoke();
         m_planetHasChanged = false;
         SetState(GameState.WaitingIgnition);
@@ -74,51 +74,52 @@ public sealed class GameManager : SingletonBehaviour<GameManager>
 
     protected override void OnFrame()
     {
-        var rocket = Rocket.Instance;
+        var rocket = SceneRole<IFlyingRocket>.Required;
         if (rocket is null) return;
-        float height = rocket.Transform.Position.Y;
+        float height = rocket.Height;
         m_previousScore = Math.Max(m_previousScore, (int)(height * Constants.ScoreModifier));
         if (m_peakAchieved) return;
         if (height * Constants.ScoreModifier < m_previousScore) PeakSteps(rocket);
         if (!m_peakAchieved) Score = m_previousScore;
     }
 
-    void PeakSteps(Rocket rocket)
+    void PeakSteps(IFlyingRocket rocket)
     {
         m_peakAchieved = true;
         int bestBefore = SaveData.GetBestScore();
         SaveData.SaveBestScore(Score);
-        IngameUIManager.Instance?.OnPeakAchieved();
-        AchievementManager.Instance?.OnPeakAchieved();
+        var screens = SceneRole<IGameScreens>.Required;
+        screens?.OnPeakAchieved();
+        SceneRole<IGameRecords>.Required?.OnPeakAchieved();
+        var sounds = SceneRole<IGameSounds>.Required;
         if (IsPlanetReached())
         {
             rocket.MoveToMars();
-            AudioManager.Required?.PlayMarsMusic();
+            sounds?.PlayMarsMusic();
         }
-        var page = IngameUIManager.Instance?.GameOverPage;
-        page?.SetTopic(Constants.GetSuccessText());
+        screens?.SetEndTopic(Constants.GetSuccessText());
         bool record = CurrentPlanet.ScoreMultiplier * Score > bestBefore;
         if (record)
         {
             EndReason = EndSituation.NewRecord;
-            page?.SetTopic(rocket.CurrentItem.NewHighscoreText);
+            screens?.SetEndTopic(rocket.NewHighscoreText);
         }
-        AudioManager.Play(record ? static c => c.newHighscore : static c => c.normalScore, 1f);
-        AudioManager.Required?.StopBeepLoop();
+        sounds?.PlayScoreSound(record);
+        sounds?.StopBeepLoop();
         GameOver(true);
     }
 
     public void GameOver(bool success)
     {
-        SocialManager.ReportHighscore((int)(CurrentPlanet.ScoreMultiplier * Score), m_leaderboardID);
-        UserInput.SetInput(false);
-        SharePlatform.Instance?.TakeScreenshot(0.5f);
+        SceneRole<IGameRecords>.Required?.ReportScore((int)(CurrentPlanet.ScoreMultiplier * Score), m_leaderboardID);
+        var rocket = SceneRole<IFlyingRocket>.Required;
+        rocket?.DisableTaps();
+        SceneRole<IEndScreenshot>.Required?.TakeScreenshot(0.5f);
         if (!success)
         {
             EndReason = EndSituation.Explosion;
             SaveData.SaveBestScore(Score);
-            var item = Rocket.Instance?.CurrentItem;
-            if (item is not null) IngameUIManager.Instance?.GameOverPage?.SetTopic(item.ExplodeText);
+            if (rocket?.ExplodeText is { } text) SceneRole<IGameScreens>.Required?.SetEndTopic(text);
         }
         OnGameOver?.Invoke();
     }

@@ -6,8 +6,8 @@ namespace Korvalin.Game;
 /// <summary>Full-screen fade that covers a scene change: fade in, switch, fade out, then goes away.</summary>
 public sealed class LoadingScreen : Component
 {
-    public float m_fadeTime = 0.35f;
-    public UIImage? m_image;
+    internal float m_fadeTime;
+    internal UIImage? m_image;
     string m_scene = "";
     Action? m_actionOnSceneChange;
     static int s_active;

@@ -8,8 +8,8 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class DailyButton : Component
 {
-    public SceneObject? m_button;
-    public UIText? m_dayText;
+    internal SceneObject? m_button;
+    internal UIText? m_dayText;
 
     protected override void OnStarted()
     {

@@ -15,24 +15,24 @@ public sealed class DailyPage : UIPage
 {
     public sealed class Row
     {
-        public SceneObject? Root;
-        public UIImage? Back;
-        public UIText? Rank;
-        public UIText? Name;
-        public UIText? Score;
+        internal SceneObject? Root;
+        internal UIImage? Back;
+        internal UIText? Rank;
+        internal UIText? Name;
+        internal UIText? Score;
     }
 
-    public UIText? m_day, m_attempts, m_status, m_note, m_name, m_empty;
-    public UIImage? m_tabTop, m_tabAround;
-    public Color m_tabOn, m_tabOff;
-    public SceneObject? m_namePicker;
-    public UITextField? m_nameField;
-    public UIText? m_nameHint;
-    public string m_askText = "";
-    public UIButton? m_start;
-    public UIText? m_startLabel;
-    public Row[] m_rows = Array.Empty<Row>();
-    public Color m_rowBack, m_playerRowBack;
+    internal UIText? m_day, m_attempts, m_status, m_note, m_name, m_empty;
+    internal UIImage? m_tabTop, m_tabAround;
+    internal Color m_tabOn, m_tabOff;
+    internal SceneObject? m_namePicker;
+    internal UITextField? m_nameField;
+    internal UIText? m_nameHint;
+    internal string m_askText = "";
+    internal UIButton? m_start;
+    internal UIText? m_startLabel;
+    internal Row[] m_rows = Array.Empty<Row>();
+    internal Color m_rowBack, m_playerRowBack;
 
     DailyView? m_shown;
     bool m_showAround;
@@ -102,7 +102,7 @@ public sealed class DailyPage : UIPage
         m_nameHint.Color = refused ? m_warnColor : m_askColor;
     }
 
-    public Color m_askColor, m_warnColor;
+    internal Color m_askColor, m_warnColor;
     int m_refusedShown;
 
     protected override void OnLateFrame()

@@ -9,7 +9,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class AttachDebug : Component
 {
-    public int m_maxLines = 300;
+    internal int m_maxLines;
 
     readonly Queue<string> m_lines = new();
     readonly object m_lock = new();

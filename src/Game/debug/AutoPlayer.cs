@@ -64,7 +64,7 @@ public sealed partial class AutoPlayer
         // Nothing to press behind the fade of a scene change.
         if (LoadingScreen.AnyActive) return;
         // A window that lost the focus paused the flight: play on.
-        if (IngameUIManager.Instance?.PauseDialog is { IsPaused: true } pause)
+        if (IngameUIManager.Optional?.PauseDialog is { IsPaused: true } pause)
         {
             if (FindNamed(pause.m_content!.Transform, "Resume") is { } resume) PressButtonOf(resume.Owner);
             return;
@@ -83,7 +83,7 @@ public sealed partial class AutoPlayer
             if (PressButtonOf(launch)) Launches++;
             return;
         }
-        if (GameManager.State == GameState.Flying && Rocket.Instance is { } rocket && UserInput.InputEnabled)
+        if (GameManager.State == GameState.Flying && Rocket.Optional is { } rocket && UserInput.InputEnabled)
         {
             var stage = rocket.Engine;
             if (!ReferenceEquals(stage, m_watchedStage)) { m_watchedStage = stage; m_lastScale = stage.Scale; }
@@ -127,7 +127,7 @@ public sealed partial class AutoPlayer
     }
 
     static bool LandingOnPlanet(World world) =>
-        GameManager.Instance is { } manager && manager.IsPlanetReached() && world.FindFirst<Parachute>() is not { Landed: true };
+        GameManager.Optional is { } manager && manager.IsPlanetReached() && world.FindFirst<Parachute>() is not { Landed: true };
 
     /// <summary>
     /// Whether a page or dialog covers the build screen; once it has settled, presses its close button.
@@ -150,18 +150,18 @@ public sealed partial class AutoPlayer
             pressed = PressCloseIn(gacha.m_content!);
             return true;
         }
-        if (SpinnerPage.Instance is { IsShown: true } spinner)
+        if (SpinnerPage.Optional is { IsShown: true } spinner)
         {
             pressed = PressCloseIn(spinner.m_content!);
             return true;
         }
         // The build screen itself fading back in after a page.
-        return IngameUIManager.Instance?.MainPage?.m_animParent is { IsPlaying: true };
+        return IngameUIManager.Optional?.MainPage?.m_animParent is { IsPlaying: true };
     }
 
     bool BuyStage()
     {
-        var main = IngameUIManager.Instance?.MainPage;
+        var main = IngameUIManager.Optional?.MainPage;
         if (main is null || !main.IsShown || main.m_addPieceButton is not { ActiveInHierarchy: true } button) return false;
         if (!ResourceManager.HasEnoughCoins(ResourceManager.GetNextPiecePrice())) return false;
         return PressButtonOf(button);

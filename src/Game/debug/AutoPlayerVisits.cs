@@ -48,7 +48,7 @@ public sealed partial class AutoPlayer
             if (video.Finished && FindNamed(video.Owner.Transform, "Skip") is { } done) PressButtonOf(done.Owner);
             return true;
         }
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Optional;
         if (ui is null) return Next();
         return m_visit == VisitStep.Gacha ? VisitGacha(ui) : VisitWheel(ui);
     }
@@ -91,7 +91,7 @@ public sealed partial class AutoPlayer
 
     bool VisitWheel(IngameUIManager ui)
     {
-        var page = SpinnerPage.Instance;
+        var page = SpinnerPage.Optional;
         if (page?.m_spinner is not { } wheel) return Next();
         if (page.IsShown)
         {

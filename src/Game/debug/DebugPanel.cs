@@ -5,8 +5,8 @@ namespace Korvalin.Game;
 /// <summary>The debug strip's two switches: the column of cheat buttons and the log mirror.</summary>
 public sealed class DebugPanel : Component
 {
-    public SceneObject? m_buttons;
-    public SceneObject? m_logMirror;
+    internal SceneObject? m_buttons;
+    internal SceneObject? m_logMirror;
 
     public void ToggleButtons() => m_buttons?.SetActive(!m_buttons.ActiveSelf);
 

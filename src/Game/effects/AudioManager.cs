@@ -11,14 +11,14 @@ namespace Korvalin.Game;
 /// perfect chime, the build screen's music (ducked while a flight is under way) and the player's sound
 /// on/off setting. Levels come with the clips; the volumes here are only fades.
 /// </summary>
-public sealed class AudioManager : SingletonBehaviour<AudioManager>
+public sealed class AudioManager : SingletonBehaviour<AudioManager>, IGameSounds
 {
-    public SoundSource? m_thrustSource;
-    public SoundSource? m_sfxSource;
-    public SoundSource? m_capsuleFallSource;
-    public SoundSource? m_perfectSource;
-    public SoundSource? m_buildMusicSource;
-    public AudioClipList Clips = new();
+    internal SoundSource? m_thrustSource;
+    internal SoundSource? m_sfxSource;
+    internal SoundSource? m_capsuleFallSource;
+    internal SoundSource? m_perfectSource;
+    internal SoundSource? m_buildMusicSource;
+    internal AudioClipList Clips = new();
     SequenceHandle? m_beepLoop;
 
     static bool s_audioEnabled = true;
@@ -55,6 +55,8 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
     /// <summary>A clip of the caller's own on the scene's manager, once or as a loop.</summary>
     public static void Play(SoundClip? clip, float volume, float pitch = 1f, bool loop = false) =>
         Required?.PlaySFX(clip, volume, pitch, loop);
+
+    void IGameSounds.PlayScoreSound(bool record) => PlaySFX(record ? Clips.newHighscore : Clips.normalScore, 1f, 1f, false);
 
     public void PlaySFX(SoundClip? clip, float volume, float pitch, bool loop)
     {
@@ -97,7 +99,7 @@ public sealed class AudioManager : SingletonBehaviour<AudioManager>
 
     public void PlayCustomizationLaunchClip()
     {
-        var clip = Rocket.Instance?.CurrentItem?.CustomLaunchAudio;
+        var clip = Rocket.Required?.CurrentItem?.CustomLaunchAudio;
         if (clip is not null) PlaySFX(clip, 0.85f, 1f, false);
     }
 

@@ -8,13 +8,13 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class BlownOutRocketPiece : Component
 {
-    public RigidBody? RB;
+    internal RigidBody? RB;
     internal Transform? m_trailParent;
 
     public void Initialize()
     {
         RB = GetComponent<RigidBody>();
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is not null) Transform.Rotation = Quaternion.LookRotation(rocket.Transform.Forward, Vector3.Up);
         float a = Rand.Range(-5f, 5f);
         float b = Rand.Range(30f, 80f);
@@ -30,7 +30,7 @@ public sealed class BlownOutRocketPiece : Component
     {
         if (Transform.Position.Y < -0.1f)
         {
-            RocketEffects.Instance?.GenerateGenericExplosion(Transform.Position);
+            RocketEffects.Required?.GenerateGenericExplosion(Transform.Position);
             m_trailParent?.SetParent(null, true);
             SceneObject.Destroy(Owner);
         }

@@ -10,11 +10,11 @@ namespace Korvalin.Game;
 public sealed class CoinsToCounter : SingletonBehaviour<CoinsToCounter>
 {
     /// <summary>The coins, hidden between flights (made by content, all alike).</summary>
-    public UIRect[] m_coins = Array.Empty<UIRect>();
+    internal UIRect[] m_coins = Array.Empty<UIRect>();
     /// <summary>Seconds each coin is under way, and between one coin's start and the next.</summary>
-    public float m_flightSeconds = 0.7f, m_stagger = 0.05f;
+    internal float m_flightSeconds, m_stagger;
     /// <summary>How far the arc bows sideways, as a share of the distance flown.</summary>
-    public float m_bow = 0.25f;
+    internal float m_bow;
 
     int m_flights;
 
@@ -33,12 +33,7 @@ public sealed class CoinsToCounter : SingletonBehaviour<CoinsToCounter>
         }
     }
 
-    static Vector2? CounterCoin()
-    {
-        var display = IngameUIManager.Instance?.CoinDisplay;
-        var coin = display?.m_visuals?.Transform.Find("Coin")?.Owner.GetComponent<UIGraphic>();
-        return coin?.WorldRect.Center;
-    }
+    static Vector2? CounterCoin() => SceneRole<ICoinCounter>.Required?.CoinSpot;
 
     IEnumerator FlyOne(UIRect coin, Vector2 from, Vector2 to, float delay, float side)
     {

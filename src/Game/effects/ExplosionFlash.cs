@@ -6,9 +6,9 @@ namespace Korvalin.Game;
 /// <summary>The full-screen white flash: the image fades from its own colour to clear black, then hides.</summary>
 public sealed class ExplosionFlash : SingletonBehaviour<ExplosionFlash>
 {
-    public float m_flashTime = 0.5f;
+    internal float m_flashTime;
     internal UIImage? m_image;
-    public Color startColor = Color.White;
+    internal Color startColor = Color.White;
     SequenceHandle? m_routine;
 
     public bool IsFlashing => m_routine is { IsRunning: true };

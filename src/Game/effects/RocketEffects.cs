@@ -22,20 +22,20 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
     public const int EngineExplosionCount = 19;
     public const int GenericExplosionCount = 50;
 
-    public TrailEffectVariables TrailEffectVariables = new();
-    public FlameEffectVariables FlameEffectVariables = new();
-    public Transform? m_iceParticleParent;
-    public ParticleSystem? m_iceParticles;
-    public ParticleSystem? m_peopleParticles;
-    public Template? m_explosionTemplate;
-    public Template? m_rocketExplosionTemplate;
-    public Template? m_parachuteTemplate;
-    public Template? m_tutorialTemplate;
+    internal TrailEffectVariables TrailEffectVariables = new();
+    internal FlameEffectVariables FlameEffectVariables = new();
+    internal Transform? m_iceParticleParent;
+    internal ParticleSystem? m_iceParticles;
+    internal ParticleSystem? m_peopleParticles;
+    internal Template? m_explosionTemplate;
+    internal Template? m_rocketExplosionTemplate;
+    internal Template? m_parachuteTemplate;
+    internal Template? m_tutorialTemplate;
     internal SceneObject? m_tutorialObject;
-    public Transform? m_thrusterParent;
-    public Transform? m_constructParticleParent;
-    public ParticleSystem? m_constructParticle;
-    public SoundClip[] m_peopleDeadClips = Array.Empty<SoundClip>();
+    internal Transform? m_thrusterParent;
+    internal Transform? m_constructParticleParent;
+    internal ParticleSystem? m_constructParticle;
+    internal SoundClip[] m_peopleDeadClips = Array.Empty<SoundClip>();
     readonly List<ExplosionEffect> m_engineExplosions = new();
     int m_engineExplosionIndex;
     readonly List<ExplosionEffect> m_genericExplosions = new();
@@ -50,7 +50,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
     protected override void OnStarted()
     {
         TrailEffectVariables.SetTrailVisible(false);
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is not null && rocket.Engines.Count > 0)
         {
             Vector3 top = rocket.Engines[^1].Transform.Position;
@@ -88,7 +88,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     protected override void OnFrame()
     {
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is null) return;
         var engine = rocket.Engine;
         bool hasStage = ObjectBase.Exists(engine);
@@ -105,7 +105,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     public void UpdateThrusterScale()
     {
-        var engine = Rocket.Instance?.Engine;
+        var engine = Rocket.Required?.Engine;
         if (m_thrusterParent is null || !ObjectBase.Exists(engine)) return;
         float t = engine!.ThrusterScale;
         m_thrusterParent.LocalScale = new Vector3(t, t, t);
@@ -214,7 +214,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         hint.Transform.SetParent(null, false);
         hint.Transform.Position = pos;
         hint.Transform.Rotation = Quaternion.Identity;
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is not null) hint.Transform.SetParent(rocket.Transform, true);
         hint.SetActive(true);
     }
@@ -228,8 +228,8 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
     {
         m_thrusterParent?.Owner.SetActive(false);
         TrailEffectVariables.TrailGlow?.SetActive(false);
-        CameraFollow.Instance?.Shake(0.7f, 0.97f, 3f);
-        ExplosionFlash.Instance?.Flash();
+        CameraFollow.Required?.Shake(0.7f, 0.97f, 3f);
+        ExplosionFlash.Required?.Flash();
         int n = Math.Clamp(ResourceManager.CurrentPeopleInRocket, 0, 100);
         if (n <= 0) return;
         if (m_peopleDeadClips.Length > 0)
@@ -277,7 +277,7 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
 
     public void OpenParachute()
     {
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is null) return;
         rocket.RB.IsKinematic = true;
         if (ObjectBase.Exists(rocket.Engine)) rocket.Engine.Owner.SetActive(false);
@@ -287,9 +287,9 @@ public sealed class RocketEffects : SingletonBehaviour<RocketEffects>
         AudioManager.Required?.StopCapsuleFallLoop();
     }
 
-    public void StartTrailScale() => StartSequence(TrailScale(0.02f * (GameManager.Instance?.Score ?? 0), false));
+    public void StartTrailScale() => StartSequence(TrailScale(0.02f * (GameManager.Required?.Score ?? 0), false));
 
-    public void StartTrailReverseScale() => StartSequence(TrailScale(-0.02f * (GameManager.Instance?.Score ?? 0), true));
+    public void StartTrailReverseScale() => StartSequence(TrailScale(-0.02f * (GameManager.Required?.Score ?? 0), true));
 
     IEnumerator TrailScale(float add, bool endAtZero)
     {

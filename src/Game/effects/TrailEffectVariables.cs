@@ -5,9 +5,9 @@ namespace Korvalin.Game;
 /// <summary>The smoke trails behind the burning stage and the glow at their head.</summary>
 public sealed class TrailEffectVariables
 {
-    public Transform? TrailParent;
-    public TrailRenderer[] Trails = Array.Empty<TrailRenderer>();
-    public SceneObject? TrailGlow;
+    internal Transform? TrailParent;
+    internal TrailRenderer[] Trails = Array.Empty<TrailRenderer>();
+    internal SceneObject? TrailGlow;
 
     public void SetTrailVisible(bool enabled) => TrailParent?.Owner.SetActive(enabled);
 }

@@ -5,10 +5,10 @@ namespace Korvalin.Game;
 /// <summary>An access bridge of the tower: grows until it reaches the rocket, raised at ignition.</summary>
 public sealed class Bridge : Component
 {
-    public AnimationPlayer? m_animation;
-    public Template? m_peopleTemplate;
-    public Transform? m_peopleSpawnerPos;
-    public Transform? m_measurePoint;
+    internal AnimationPlayer? m_animation;
+    internal Template? m_peopleTemplate;
+    internal Transform? m_peopleSpawnerPos;
+    internal Transform? m_measurePoint;
 
     public void SetScale()
     {

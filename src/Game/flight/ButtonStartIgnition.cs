@@ -12,8 +12,8 @@ public sealed class ButtonStartIgnition : Component
 
     public void StartIgnition()
     {
-        Rocket.Instance?.StartCountdown();
-        Countdown.Instance?.StartCountdown();
+        Rocket.Required?.StartCountdown();
+        Countdown.Required?.StartCountdown();
         SceneObject.Destroy(Owner);
     }
 }

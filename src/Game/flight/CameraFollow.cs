@@ -12,38 +12,38 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 {
     public sealed record PlanetAdjustments
     {
-        public float LookYOffset;
-        public float MoveYOffset;
-        public float MoveZOffset;
-        public float MoveZMultiplier;
+        internal float LookYOffset;
+        internal float MoveYOffset;
+        internal float MoveZOffset;
+        internal float MoveZMultiplier;
     }
 
-    public float m_moveDampingX = 2f, m_moveDampingY = 4f, m_moveDampingZ = 2f;
-    public float m_rotateDamping = 3f;
-    public PlanetAdjustments m_earthAdjust = new(), m_marsAdjust = new();
-    public PlanetAdjustments m_earthFlyingAdjust = new(), m_marsFlyingAdjust = new();
+    internal float m_moveDampingX, m_moveDampingY, m_moveDampingZ;
+    internal float m_rotateDamping;
+    internal PlanetAdjustments m_earthAdjust = new(), m_marsAdjust = new();
+    internal PlanetAdjustments m_earthFlyingAdjust = new(), m_marsFlyingAdjust = new();
     /// <summary>
     /// In flight, the share of the lower half of the view that the burning stage's base may reach below the
     /// look-at point; a taller stack pulls the camera back further than the per-stage pull-back alone would.
     /// </summary>
-    public float m_burningStageViewShare = 0.8f;
+    internal float m_burningStageViewShare;
     /// <summary>
     /// On the pad, the band of the screen (fractions of its height from the bottom) the whole rocket stands in,
     /// clear of the build screen's bars and buttons; a rocket too tall for the band pulls the camera back.
     /// </summary>
-    public float m_padViewBottom = 0.2f, m_padViewTop = 0.95f;
+    internal float m_padViewBottom, m_padViewTop;
     /// <summary>
     /// Once the peak is passed on a flight that comes back down, the camera leaves the whole-height view and
     /// follows the falling capsule this far behind, looking this much above it (where the canopy will open),
     /// so it stays readable.
     /// </summary>
-    public float m_descentDepth = 40f, m_descentLift = 4f;
+    internal float m_descentDepth, m_descentLift;
     /// <summary>The parachute's framing: look-at height, camera height and depth.</summary>
-    public float m_parachuteLookY = 32f, m_parachuteMoveY = 40f, m_parachuteDepth = -150f;
+    internal float m_parachuteLookY, m_parachuteMoveY, m_parachuteDepth;
     /// <summary>How long the follow takes to reach its full speed once the flight ends, so the pull-back starts softly.</summary>
-    public float m_wideViewEaseSeconds = 1f;
+    internal float m_wideViewEaseSeconds;
     /// <summary>The swoop to the destination: seconds, and the share after which the view turns to the landing site.</summary>
-    public float m_arrivalSeconds = 4f, m_arrivalTurnFrom = 0.5f;
+    internal float m_arrivalSeconds, m_arrivalTurnFrom;
 
     Vector3 m_moveTarget;
     Vector3 m_lookAtTarget;
@@ -75,7 +75,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     protected override void OnPhysicsStep()
     {
-        var rocket = Rocket.Instance;
+        var rocket = Rocket.Required;
         if (rocket is null) return;
         switch (GameManager.State)
         {
@@ -156,7 +156,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     void EndFraming(Rocket rocket)
     {
-        float s = GameManager.Instance?.Score ?? 0;
+        float s = GameManager.Required?.Score ?? 0;
         if (!m_ended)
         {
             m_ended = true;
@@ -197,7 +197,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
 
     // Past the peak, coming down to the ground under its own weight (not exploded, not off to the planet).
     static bool FallingHome(Rocket rocket) =>
-        rocket.Alive && !rocket.RB.IsKinematic && rocket.RB.Velocity.Y < 0f && GameManager.Instance is { } gm && !gm.IsPlanetReached();
+        rocket.Alive && !rocket.RB.IsKinematic && rocket.RB.Velocity.Y < 0f && GameManager.Required is { } gm && !gm.IsPlanetReached();
 
     void UpdateRotation() =>
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, TargetRotation(), m_rotateDamping * Time.Delta * EaseIn);
@@ -230,8 +230,8 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
     IEnumerator PlanetFlight()
     {
         m_goingToMars = true;
-        RocketEffects.Instance?.StartTrailReverseScale();
-        var planet = IngamePlanet.Instance;
+        RocketEffects.Required?.StartTrailReverseScale();
+        var planet = IngamePlanet.Required;
         var node = planet?.CameraNode;
         if (planet is null || node is null) yield break;
         planet.Arriving = true;
@@ -241,7 +241,7 @@ public sealed class CameraFollow : SingletonBehaviour<CameraFollow>
         Vector3 fromDir = (startPos - centre).Normalized, toDir = (endPos - centre).Normalized;
         float fromDist = MathF.Max((startPos - centre).Magnitude, 1f), toDist = MathF.Max((endPos - centre).Magnitude, 1f);
         float seconds = MathF.Max(m_arrivalSeconds, 0.1f);
-        ArrivalVeil.Instance?.Play(seconds, planet.AtmosphereColor);
+        ArrivalVeil.Required?.Play(seconds, planet.AtmosphereColor);
         for (float time = 0; time <= 1f; time += Time.Delta / seconds)
         {
             float t = MathUtil.Clamp01(time);

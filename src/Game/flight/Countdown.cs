@@ -6,9 +6,9 @@ namespace Korvalin.Game;
 /// <summary>The on-screen countdown "3", "2", "1", one number every 0.75 s.</summary>
 public sealed class Countdown : SingletonBehaviour<Countdown>
 {
-    public SceneObject? m_countDownContainer;
-    public UIText? m_countdownText;
-    public UIText? m_tapToStart;
+    internal SceneObject? m_countDownContainer;
+    internal UIText? m_countdownText;
+    internal UIText? m_tapToStart;
 
     protected override void OnStarted()
     {

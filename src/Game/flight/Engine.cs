@@ -14,31 +14,31 @@ public sealed class Engine : Component
 
     static Engine() => ProcessState.Register(() => OnEngineBurntOut = null);
 
-    public Transform? m_scaleable;
-    public MeshRenderer? m_scaleRenderer;
-    public SceneObject? m_attachPiece;
-    public SceneObject[]? m_panelPieces;
-    public Material? m_perfectMaterial;
+    internal Transform? m_scaleable;
+    internal MeshRenderer? m_scaleRenderer;
+    internal SceneObject? m_attachPiece;
+    internal SceneObject[]? m_panelPieces;
+    internal Material? m_perfectMaterial;
     /// <summary>The rest of the perfect band's look: edges, wings, colours and pulse.</summary>
-    public PerfectZone.Look m_perfectLook = new();
+    internal PerfectZone.Look m_perfectLook = new();
     PerfectZone? m_perfectZone;
-    public float m_scaleTime = 2f;
+    internal float m_scaleTime = 2f;
     // The rocket's curves, taken when the rocket initialises the stage.
     Curve m_scaleCurve = Curve.Linear(0, 0, 1, 1), m_boostCurve = Curve.Linear(0, 0, 1, 1);
-    public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
+    internal MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
     bool m_used;
     SequenceHandle? m_scaleRoutine;
     // Built with the stage, so a tap in flight allocates nothing: the body waits disabled, the burn unstarted.
     RigidBody? m_body;
     IEnumerator? m_burn, m_launchRamp, m_openPanels;
     float m_pauseTime;
-    public float ThrusterScale = 1f;
+    internal float ThrusterScale = 1f;
     float m_boost = 150f;
     SceneObject? m_perfectObj;
-    public Template? m_blownOutTrailTemplate;
+    internal Template? m_blownOutTrailTemplate;
     SceneObject? m_blownOutTrail;
     AnimationPlayer? m_animator;
-    public AnimationPlayer? m_panelAnimator;
+    internal AnimationPlayer? m_panelAnimator;
 
     const float PanelsDelay = 3f;
 
@@ -158,7 +158,7 @@ public sealed class Engine : Component
     {
         m_perfectObj?.SetActive(true);
         yield return Wait.Seconds(m_pauseTime);
-        RocketEffects.Instance?.StartBasicFlameScale(m_scaleTime);
+        RocketEffects.Required?.StartBasicFlameScale(m_scaleTime);
         float time = 0;
         do
         {
@@ -206,14 +206,14 @@ public sealed class Engine : Component
     {
         if (Transform.Position.Y < -0.1f)
         {
-            RocketEffects.Instance?.GenerateGenericExplosion(Transform.Position);
+            RocketEffects.Required?.GenerateGenericExplosion(Transform.Position);
             SceneObject.Destroy(Owner);
         }
     }
 
     public void Explode()
     {
-        RocketEffects.Instance?.GenerateEngineExplosion(Transform.Position);
+        RocketEffects.Required?.GenerateEngineExplosion(Transform.Position);
         Transform.SetParent(null, true);
         m_scaleRoutine?.Stop();
         m_perfectObj?.SetActive(false);
@@ -235,7 +235,7 @@ public sealed class Engine : Component
         {
             if (t.Position.Y < -0.1f)
             {
-                RocketEffects.Instance?.GenerateGenericExplosion(t.Position);
+                RocketEffects.Required?.GenerateGenericExplosion(t.Position);
                 trail?.Transform.SetParent(null, true);
                 SceneObject.Destroy(part.Owner);
                 yield break;

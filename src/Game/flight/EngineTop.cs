@@ -6,12 +6,12 @@ namespace Korvalin.Game;
 /// <summary>The capsule on top of the stack: carries the skin's top model, hides at the end, blows off.</summary>
 public sealed class EngineTop : Component
 {
-    public Transform? m_topModelParent;
-    public SceneObject? m_topModel;
+    internal Transform? m_topModelParent;
+    internal SceneObject? m_topModel;
     AnimationPlayer? m_animator;
     IEnumerator? m_launchRamp;
-    public MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
-    public Template? m_blownOutTrailTemplate;
+    internal MeshRenderer[] MeshRenderers = Array.Empty<MeshRenderer>();
+    internal Template? m_blownOutTrailTemplate;
     SceneObject? m_blownOutTrail;
 
     protected override void OnCreated()
@@ -54,7 +54,7 @@ public sealed class EngineTop : Component
         Transform.SetParent(null, true);
         m_blownOutTrail?.SetActive(true);
         StartSequence(Engine.BlowOff(this, m_blownOutTrail, 30f, 80f));
-        RocketEffects.Instance?.GenerateEngineExplosion(Transform.Position);
+        RocketEffects.Required?.GenerateEngineExplosion(Transform.Position);
         var rocket = Rocket.Required;
         if (rocket is not null) Transform.Rotation = Quaternion.LookRotation(rocket.Transform.Forward, Vector3.Up);
     }

@@ -10,10 +10,10 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class HighscoreMarker : SingletonBehaviour<HighscoreMarker>
 {
-    public float m_speed = 20f;
-    public TrailRenderer? m_trail;
+    internal float m_speed;
+    internal TrailRenderer? m_trail;
     /// <summary>What is seen of the marker; hidden until a best score places it.</summary>
-    public SceneObject? m_model;
+    internal SceneObject? m_model;
 
     public bool IsShown => m_model is not null && m_model.ActiveInHierarchy;
 
@@ -27,7 +27,7 @@ public sealed class HighscoreMarker : SingletonBehaviour<HighscoreMarker>
         StartSequence(Move());
         if (m_trail is not null)
         {
-            float w = MathF.Max((GameManager.Instance?.Score ?? 0) * 0.015f, 5f);
+            float w = MathF.Max((GameManager.Required?.Score ?? 0) * 0.015f, 5f);
             m_trail.StartWidth = w;
             m_trail.EndWidth = w;
         }

@@ -12,24 +12,24 @@ namespace Korvalin.Game;
 public sealed class Parachute : Component
 {
     internal RigidBody? m_rb;
-    public Curve m_rotateCurve = new(new Keyframe(0, 0, 6.283f, 6.283f), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0, -6.283f, -6.283f),
+    internal Curve m_rotateCurve = new(new Keyframe(0, 0, 6.283f, 6.283f), new Keyframe(0.25f, 1), new Keyframe(0.5f, 0, -6.283f, -6.283f),
         new Keyframe(0.75f, -1), new Keyframe(1, 0, 6.283f, 6.283f));
-    public float m_rotateMultiplier = 10f;
-    public float m_rotateTime = 3f;
-    public AnimationPlayer? m_animator;
-    public Transform? m_enginePos;
+    internal float m_rotateMultiplier;
+    internal float m_rotateTime;
+    internal AnimationPlayer? m_animator;
+    internal Transform? m_enginePos;
     float m_wind;
     bool m_landed;
     SoundSource? m_audioSource;
     SceneObject? m_capsule;
     PeopleSpawner? m_spawner;
     float m_floatForce = 8.5f;
-    public Template? m_shadowTemplate;
+    internal Template? m_shadowTemplate;
     SceneObject? m_shadow;
     float m_distanceToPlanetForLanding = 66f;
-    public ParticleSystem? m_landParticle;
+    internal ParticleSystem? m_landParticle;
     /// <summary>How high the pivot stands over the ground once settled (the capsule mount hangs this far below it).</summary>
-    public float m_groundClearance = 3f;
+    internal float m_groundClearance;
     /// <summary>How long a canopy that landed above a planet's ground takes to come down onto it.</summary>
     float m_settleTime = 1.4f;
 
@@ -52,7 +52,7 @@ public sealed class Parachute : Component
         m_wind = 0f;
         StartSequence(Swing());
 
-        var model = Rocket.Instance?.EngineTop?.m_topModel;
+        var model = Rocket.Required?.EngineTop?.m_topModel;
         m_capsule = ObjectBase.Exists(model)
             ? SceneObject.Instantiate(model!, m_enginePos ?? Transform)
             : new SceneObject("Capsule", m_enginePos ?? Transform);
@@ -92,11 +92,11 @@ public sealed class Parachute : Component
         Vector3 p = Transform.Position;
         if (m_shadow is not null) m_shadow.Transform.Position = new Vector3(p.X, 0.03f, p.Z);
 
-        var planet = IngamePlanet.Instance;
-        if (Rocket.Instance is { HasReachedMarsParachutePosition: true } && planet is not null
+        var planet = IngamePlanet.Required;
+        if (Rocket.Required is { HasReachedMarsParachutePosition: true } && planet is not null
             && Vector3.Distance(p, planet.Transform.Position) < m_distanceToPlanetForLanding)
         {
-            GameManager.Instance?.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
+            GameManager.Required?.SetEndReason(GameManager.EndSituation.LandedOnPlanet);
             Land();
             StartSequence(SettleOn(planet));
             return;
@@ -125,8 +125,8 @@ public sealed class Parachute : Component
             box.Size = new Vector3(0.6f, 0.6f, 1f);
         }
 
-        AchievementManager.Instance?.OnParachuteLand();
-        IngameUIManager.Instance?.ShowButtonsOnPlanetAfterLanding();
+        SceneRole<IFlightRecords>.Required?.OnParachuteLand();
+        SceneRole<IFlightScreens>.Required?.ShowButtonsOnPlanetAfterLanding();
         m_landParticle?.Stop();
         StartSequence(Unload());
     }
@@ -153,7 +153,7 @@ public sealed class Parachute : Component
     IEnumerator Unload()
     {
         yield return Wait.Seconds(2f);
-        IngameUIManager.Instance?.MainPage?.DoUnload();
+        SceneRole<IFlightScreens>.Required?.UnloadPassengers();
         yield return Wait.Seconds(1f);
         m_spawner?.StartSpawn();
     }

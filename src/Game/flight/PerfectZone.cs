@@ -13,16 +13,16 @@ public sealed class PerfectZone : Component
     /// <summary>How the band looks; set by content on the stage.</summary>
     public sealed record Look
     {
-        public Material? Edge;
-        public Color Color = Color.Green, PulseColor = Color.White;
-        public float PulseHz = 6f, EdgeThickness = 0.07f, EdgeWiden = 1.03f, BodyWiden = 1.015f;
+        internal Material? Edge;
+        internal Color Color, PulseColor;
+        internal float PulseHz, EdgeThickness, EdgeWiden, BodyWiden = 1.015f;
         /// <summary>Width and depth of each wing (its height is the band's) and its gap from the band.</summary>
-        public Vector3 WingSize;
-        public float WingGap;
+        internal Vector3 WingSize;
+        internal float WingGap;
         /// <summary>Stripes across the band (a pattern that does not need colour to be seen), and each one's share of the band's height.</summary>
-        public Material? Stripe;
-        public int Stripes;
-        public float StripeShare;
+        internal Material? Stripe;
+        internal int Stripes;
+        internal float StripeShare;
     }
 
     Look m_look = new();

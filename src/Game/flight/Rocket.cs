@@ -9,20 +9,20 @@ namespace Korvalin.Game;
 /// runs the countdown and ignition ramp, pushes along its forward axis, and handles taps, burn-outs and the
 /// end of powered flight; afterwards it falls, opens the parachute, or travels to the next planet.
 /// </summary>
-public sealed class Rocket : SingletonBehaviour<Rocket>
+public sealed class Rocket : SingletonBehaviour<Rocket>, IFlyingRocket
 {
-    public IgnitionVariables IgnitionVariables = new();
-    public FlyingVariables FlyingVariables = new();
-    public Template? EngineTopTemplate;
+    internal IgnitionVariables IgnitionVariables = new();
+    internal FlyingVariables FlyingVariables = new();
+    internal Template? EngineTopTemplate;
     SceneObject? m_engineTop;
-    public Template[] EngineSetup = Array.Empty<Template>();
-    public int EngineIndex;
-    public Curve ScaleCurve = Curve.Linear(0, 0, 1, 1);
-    public Curve BoostCurve = Curve.Linear(0, 0, 1, 1);
-    public Curve BoostCurveSlow = Curve.Linear(0, 0, 1, 1);
-    public Curve ScaleTimeCurve = Curve.Linear(0, 2, 1, 2);
+    internal Template[] EngineSetup = Array.Empty<Template>();
+    internal int EngineIndex;
+    internal Curve ScaleCurve = null!;
+    internal Curve BoostCurve = null!;
+    internal Curve BoostCurveSlow = Curve.Linear(0, 0, 1, 1);
+    internal Curve ScaleTimeCurve = null!;
     bool m_hasGoneThroughClouds;
-    public bool m_debugHighscoreTestMode;
+    internal bool m_debugHighscoreTestMode;
     bool m_ejectAudioPlayed;
     int m_previousScore;
 
@@ -95,8 +95,8 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     {
         ResourceManager.OnCountdown();
         SaveData.AddLaunchTimes(GameManager.CurrentPlanet.Origin);
-        IngameUIManager.Instance?.OnStartCountdown();
-        AchievementManager.Instance?.OnStartCountdown();
+        SceneRole<IFlightScreens>.Required?.OnStartCountdown();
+        SceneRole<IFlightRecords>.Required?.OnStartCountdown();
         GameManager.SetState(GameState.InCountdown);
         // The launch frame counts as flight: its routine is made here, ahead of it.
         m_ignition = IgnitionSequence();
@@ -106,9 +106,9 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     IEnumerator CountdownSequence()
     {
         yield return Wait.Seconds(1f);
-        RocketEffects.Instance?.SetCountdownSmoke(true);
-        CameraFollow.Instance?.Shake(0.15f, 0.985f, 3f);
-        RocketTower.Instance?.OnIgnition();
+        RocketEffects.Required?.SetCountdownSmoke(true);
+        CameraFollow.Required?.Shake(0.15f, 0.985f, 3f);
+        RocketTower.Required?.OnIgnition();
         AudioManager.Required?.StartThrust();
         yield return Wait.Seconds(1.25f);
         Launch();
@@ -124,13 +124,13 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     IEnumerator IgnitionSequence()
     {
         UserInput.SetInput(false);
-        RocketEffects.Instance?.SetBasicFlame(true);
+        RocketEffects.Required?.SetBasicFlame(true);
         EngineTop.OnLaunch();
         foreach (var e in Engines) e.OnLaunch();
         float timer = 0;
         bool started = false;
         if (Engines.Count <= 5 && GameManager.CurrentPlanet.Origin == Planet.Type.Earth)
-            RocketEffects.Instance?.InstantiateTutorialObj(Engine.GetBoundsTopPosition());
+            RocketEffects.Required?.InstantiateTutorialObj(Engine.GetBoundsTopPosition());
         while (timer <= 1f)
         {
             CurrentThrust = IgnitionVariables.ThrustCurve.Evaluate(timer) * IgnitionVariables.ThrustMax;
@@ -141,7 +141,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
                 UserInput.SetInput(true);
                 Engine.StartSequence(0f);
             }
-            if (timer >= 0.75f) RocketEffects.Instance?.SetCountdownSmoke(false);
+            if (timer >= 0.75f) RocketEffects.Required?.SetCountdownSmoke(false);
             yield return null;
         }
     }
@@ -150,12 +150,12 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     {
         float h = Transform.Position.Y;
         m_previousScore = Math.Max(m_previousScore, (int)h);
-        if ((GameManager.Instance?.Score ?? 0) > 13000) RB.Drag = Math.Clamp(RB.Drag + Time.Delta * 0.03f, 0f, 1f);
+        if ((GameManager.Required?.Score ?? 0) > 13000) RB.Drag = Math.Clamp(RB.Drag + Time.Delta * 0.03f, 0f, 1f);
         if (GameManager.State == GameState.GameOver)
         {
             if (Alive && h <= 0)
             {
-                RocketEffects.Instance?.GenerateGenericExplosion(Transform.Position);
+                RocketEffects.Required?.GenerateGenericExplosion(Transform.Position);
                 AudioManager.Required?.StopCapsuleFallLoop();
                 Alive = false;
             }
@@ -166,11 +166,11 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
             }
             if (HasReachedParachuteAltitude && h < 30 && Alive)
             {
-                RocketEffects.Instance?.OpenParachute();
+                RocketEffects.Required?.OpenParachute();
                 Alive = false;
                 HasParachuteOpened = true;
                 AudioManager.Play(static c => c.parachuteOpen, 1f);
-                RocketEffects.Instance?.StartTrailReverseScale();
+                RocketEffects.Required?.StartTrailReverseScale();
             }
             return;
         }
@@ -190,11 +190,11 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
 
     public void ThrustBoost()
     {
-        RocketEffects.Instance?.DeleteTutorial();
+        RocketEffects.Required?.DeleteTutorial();
         CurrentThrust += Engine.BoostAmount;
         Engine.StopScale();
-        SuccessIndicator.Instance?.ShowCorrectIndicator(Engine.Scale);
-        AchievementManager.Instance?.OnEngineChanged(Engine.Scale);
+        SuccessIndicator.Required?.ShowCorrectIndicator(Engine.Scale);
+        SceneRole<IFlightRecords>.Required?.OnEngineChanged(Engine.Scale);
         var change = m_stageChanges.Rent();
         change.Rocket = this;
         change.Start(this);
@@ -218,7 +218,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
                 return null;
             }
             if (step == 0) rocket.GameOver();
-            RocketEffects.Instance?.SetBasicFlame(true);
+            RocketEffects.Required?.SetBasicFlame(true);
             return End;
         }
     }
@@ -227,7 +227,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     {
         float s = Engine.Scale;
         float pause = 0f;
-        var effects = RocketEffects.Instance;
+        var effects = RocketEffects.Required;
         if (s < Constants.PerfectScale3) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect3); pause = Constants.PerfectPauseTime3; }
         else if (s < Constants.PerfectScale2) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect2); pause = Constants.PerfectPauseTime2; }
         else if (s < Constants.PerfectScale1) { effects?.PlayPerfectParticle(RocketEffects.PerfectType.Perfect1); pause = Constants.PerfectPauseTime1; }
@@ -243,35 +243,35 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
 
     void MissedBoost()
     {
-        RocketEffects.Instance?.DeleteTutorial();
+        RocketEffects.Required?.DeleteTutorial();
         RB.IsKinematic = true;
         Engines[0].Owner.SetActive(false);
         foreach (var e in Engines)
             if (e.Owner.ActiveInHierarchy) e.Explode();
         EngineTop.Explode();
-        var effects = RocketEffects.Instance;
+        var effects = RocketEffects.Required;
         effects?.SetBasicFlame(false);
         effects?.RocketExplosion(Transform.Position);
         UserInput.SetInput(false);
         GameManager.SetState(GameState.GameOver);
-        GameManager.Instance?.GameOver(false);
+        GameManager.Required?.GameOver(false);
         AudioManager.Play(static c => c.rocketExplosionBig, 1f);
         AudioManager.Required?.StopThrust();
-        AchievementManager.Instance?.OnRocketExplosion();
-        IngameUIManager.Instance?.OnRocketExplosion();
+        SceneRole<IFlightRecords>.Required?.OnRocketExplosion();
+        SceneRole<IFlightScreens>.Required?.OnRocketExplosion();
     }
 
     void GameOver()
     {
         GameManager.SetState(GameState.GameOver);
         RB.UseGravity = true;
-        var effects = RocketEffects.Instance;
+        var effects = RocketEffects.Required;
         effects?.StartTrailScale();
         effects?.HideBasicFlame();
         EngineTop.Hide();
-        EnvironmentManager.Instance?.SetMarsLight();
-        EnvironmentManager.Instance?.SetExtraPlanets();
-        HighscoreMarker.Instance?.Initialize();
+        EnvironmentManager.Required?.SetMarsLight();
+        EnvironmentManager.Required?.SetExtraPlanets();
+        HighscoreMarker.Required?.Initialize();
         if (AudioManager.Required is { } audio)
         {
             audio.StartCapsuleFallLoop();
@@ -281,8 +281,8 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
             audio.PlaySFX(audio.Clips.endWaitTime, 1f, 1f, false);
         }
         UserInput.SetInput(false);
-        IngamePlanet.Instance?.Place();
-        IngamePlanet.Instance?.SetPlanetAssets();
+        IngamePlanet.Required?.Place();
+        IngamePlanet.Required?.SetPlanetAssets();
     }
 
     public Vector3 GetMiddlePosition()
@@ -300,6 +300,11 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     /// <summary>The capsule has set off for the planet it reached (the camera swoops there alongside it).</summary>
     public bool TravellingToPlanet { get; private set; }
 
+    float IFlyingRocket.Height => Transform.Position.Y;
+    string IFlyingRocket.NewHighscoreText => CurrentItem.NewHighscoreText;
+    string? IFlyingRocket.ExplodeText => CurrentItem?.ExplodeText;
+    void IFlyingRocket.DisableTaps() => UserInput.SetInput(false);
+
     public void MoveToMars()
     {
         TravellingToPlanet = true;
@@ -310,7 +315,7 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
     {
         RB.IsKinematic = true;
         RB.UseGravity = false;
-        var node = IngamePlanet.Instance?.LandNode;
+        var node = IngamePlanet.Required?.LandNode;
         // The chute opens at the last stage: that stage, not the rocket's root, comes to the landing site.
         Vector3 Capsule() => Engines.Count > 0 ? Engines[0].Transform.Position : Transform.Position;
         Vector3 landPos = node?.Position ?? Capsule();
@@ -328,6 +333,6 @@ public sealed class Rocket : SingletonBehaviour<Rocket>
         Vector3 end = Capsule();
         MoveCapsuleTo(new Vector3(landPos.X, end.Y, landPos.Z));
         HasReachedMarsParachutePosition = true;
-        RocketEffects.Instance?.OpenParachute();
+        RocketEffects.Required?.OpenParachute();
     }
 }

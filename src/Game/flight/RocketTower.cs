@@ -3,12 +3,12 @@ using Korvalin.Platform;
 namespace Korvalin.Game;
 
 /// <summary>The launch tower: grows with the number of stages, holds the bridges, plays its ignition animation.</summary>
-public sealed class RocketTower : SingletonBehaviour<RocketTower>
+public sealed class RocketTower : SingletonBehaviour<RocketTower>, IPadPassengers
 {
-    public AnimationPlayer? m_animator;
-    public Bridge[] m_bridges = Array.Empty<Bridge>();
-    public float m_earthScaleMultiplier = 1f;
-    public float m_marsScaleMultiplier = 1f;
+    internal AnimationPlayer? m_animator;
+    internal Bridge[] m_bridges = Array.Empty<Bridge>();
+    internal float m_earthScaleMultiplier;
+    internal float m_marsScaleMultiplier;
     float m_scaleMultiplier = 1f;
 
     protected override void OnStarted()
@@ -17,7 +17,7 @@ public sealed class RocketTower : SingletonBehaviour<RocketTower>
         SetScale();
     }
 
-    public void SetScale() => Scale(Rocket.Instance?.Engines.Count ?? 0, m_scaleMultiplier);
+    public void SetScale() => Scale(Rocket.Required?.Engines.Count ?? 0, m_scaleMultiplier);
 
     /// <summary>Grows the tower for a stack on a launch planet without the scene's rocket (the title picture).</summary>
     public void SetScale(Planet.Type planet, int stages) => Scale(stages, Multiplier(planet));

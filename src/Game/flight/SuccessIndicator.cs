@@ -9,10 +9,10 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
 {
-    public AnimationPlayer? m_animator;
-    public AnimationClip? m_appearAnim, m_disappearAnim;
-    public SceneObject? m_content;
-    public SceneObject? m_textPoor, m_textGood, m_textPerfect1, m_textPerfect2, m_textPerfect3;
+    internal AnimationPlayer? m_animator;
+    internal AnimationClip? m_appearAnim, m_disappearAnim;
+    internal SceneObject? m_content;
+    internal SceneObject? m_textPoor, m_textGood, m_textPerfect1, m_textPerfect2, m_textPerfect3;
     SequenceHandle? m_hideRoutine;
     readonly HideRoutine m_hide = new();
     int m_perfectsInRow;
@@ -41,7 +41,7 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
         m_textPerfect3?.SetActive(false);
 
         // Tall rockets get twice the perfect window here.
-        int stages = Rocket.Instance?.Engines.Count ?? 0;
+        int stages = Rocket.Required?.Engines.Count ?? 0;
         float f = stages < 10 ? 1f : 2f;
         if (scale < 0.1f * f)
         {
@@ -72,7 +72,7 @@ public sealed class SuccessIndicator : SingletonBehaviour<SuccessIndicator>
     {
         label?.SetActive(true);
         AudioManager.Play(clip, 1f);
-        CameraFollow.Instance?.Shake(power, damper, 2f);
+        CameraFollow.Required?.Shake(power, damper, 2f);
     }
 
     /// <summary>Shown for 0.75 s, then the disappear clip, then hidden; one object reused on every tap.</summary>

@@ -8,11 +8,11 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class ButtonBuyGacha : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public SceneObject? m_upContent;
-    public SceneObject? m_downContent;
-    public SceneObject? m_notAvailableContent;
-    public SceneObject? m_allOutContent;
-    public UIText[] m_priceTexts = Array.Empty<UIText>();
+    internal SceneObject? m_upContent;
+    internal SceneObject? m_downContent;
+    internal SceneObject? m_notAvailableContent;
+    internal SceneObject? m_allOutContent;
+    internal UIText[] m_priceTexts = Array.Empty<UIText>();
     bool m_enabled;
     bool m_exited;
     GachaPage? m_gachaPage;

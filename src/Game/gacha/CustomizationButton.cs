@@ -8,10 +8,10 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class CustomizationButton : Component
 {
-    public UIImage? m_iconImage;
-    public SceneObject? m_unlockedContent;
-    public SceneObject? m_lockedContent;
-    public SceneObject? m_selectedHighlighter;
+    internal UIImage? m_iconImage;
+    internal SceneObject? m_unlockedContent;
+    internal SceneObject? m_lockedContent;
+    internal SceneObject? m_selectedHighlighter;
     CustomizationPage? m_customizationPage;
 
     public CustomizationItem Item { get; private set; } = null!;
@@ -48,7 +48,7 @@ public sealed class CustomizationButton : Component
     {
         if (!SaveData.OwnsCustomizationItem(Item)) return;
         m_selectedHighlighter?.SetActive(true);
-        RocketCustomization.Instance?.AssignItem(Item);
+        RocketCustomization.Required?.AssignItem(Item);
         m_customizationPage ??= GetComponentInParent<CustomizationPage>();
         m_customizationPage?.UpdateButtonStates();
     }

@@ -8,14 +8,14 @@ public sealed class CustomizationItem : Component
     // The skin's identity (stored keys use it); not the object's name.
     public new string Name = "Default";
     /// <summary>What the player calls it ("猴子").</summary>
-    public string Title = "";
-    public Template? TopModel;
-    public Color[] EngineColors = { Color.White };
-    public Color AttachColor = Color.Gray;
-    public Material Material = new("Skin");
-    public Sprite? Sprite;
-    public float IconScaleFactor = 1f;
-    public SoundClip? CustomLaunchAudio;
-    public string NewHighscoreText = "";
-    public string ExplodeText = "";
+    internal string Title = "";
+    internal Template? TopModel;
+    internal Color[] EngineColors = Array.Empty<Color>();
+    internal Color AttachColor;
+    internal Material Material = null!;
+    internal Sprite? Sprite;
+    internal float IconScaleFactor = 1f;
+    internal SoundClip? CustomLaunchAudio;
+    internal string NewHighscoreText = "";
+    internal string ExplodeText = "";
 }

@@ -9,11 +9,11 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class CustomizationPage : UIPage
 {
-    public ScrollView? m_scrollRect;
-    public Transform? m_buttonParent;
-    public Template? m_buttonTemplate;
+    internal ScrollView? m_scrollRect;
+    internal Transform? m_buttonParent;
+    internal Template? m_buttonTemplate;
     /// <summary>The gacha plate's price, and what it says instead once every skin is owned.</summary>
-    public SceneObject? m_gachaPrice, m_gachaAllOwned;
+    internal SceneObject? m_gachaPrice, m_gachaAllOwned;
     bool m_hasBeenOpenedBefore;
     readonly List<CustomizationButton> m_customizationButtons = new();
 
@@ -61,7 +61,7 @@ public sealed class CustomizationPage : UIPage
         // Laid out now, so the glide's first position lands on the list as it will stand.
         m_buttonParent?.Owner.GetComponent<LayoutList>()?.Rebuild();
         if (!m_hasBeenOpenedBefore) StartSequence(ScrollUp());
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         ui?.TakeBackKey(this, ui.CloseCustomizationPage);
     }
 

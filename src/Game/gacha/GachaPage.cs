@@ -9,26 +9,26 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class GachaPage : Component
 {
-    public SceneObject? m_content;
-    public AnimationPlayer? m_animator;
+    internal SceneObject? m_content;
+    internal AnimationPlayer? m_animator;
     string m_animClipAppear = "Appear";
     string m_animClipDisappear = "Disappear";
     // Catches taps while the page moves in or out.
-    public SceneObject? m_camera;
-    public GachaScrollItem[] m_gachaItems = Array.Empty<GachaScrollItem>();
-    public GachaScrollItem? m_actualGachaItem;
-    public SceneObject? m_scrollTextContent;
-    public SceneObject? m_scrollPrizesContent;
-    public AnimationPlayer? m_prizeAnimator;
+    internal SceneObject? m_camera;
+    internal GachaScrollItem[] m_gachaItems = Array.Empty<GachaScrollItem>();
+    internal GachaScrollItem? m_actualGachaItem;
+    internal SceneObject? m_scrollTextContent;
+    internal SceneObject? m_scrollPrizesContent;
+    internal AnimationPlayer? m_prizeAnimator;
     public ButtonBuyGacha? m_buyButton;
-    public SceneObject? m_closeButton;
+    internal SceneObject? m_closeButton;
     // The win's burst of stars over the prize.
-    public AnimationPlayer? m_rewardParticle;
-    public ScrollingLoopingText? m_loopingText;
+    internal AnimationPlayer? m_rewardParticle;
+    internal ScrollingLoopingText? m_loopingText;
     /// <summary>The idle line once every skin is owned, in place of the looping lines.</summary>
-    public SceneObject? m_allOwnedLine;
+    internal SceneObject? m_allOwnedLine;
     /// <summary>The win's line, naming the skin won.</summary>
-    public UIText? m_winText;
+    internal UIText? m_winText;
     public const string WinPrefix = "新皮肤到手：";
 
     // The waits of a draw: reels, then the reveal, then the rocket in its new skin.
@@ -52,7 +52,7 @@ public sealed class GachaPage : Component
         m_animator?.Play(m_animClipAppear);
         StartTransition(() => m_camera?.SetActive(false));
         m_closeButton?.SetActive(true);
-        IngameUIManager.Instance?.TakeBackKey(this, Close);
+        IngameUIManager.Required?.TakeBackKey(this, Close);
     }
 
     public void Close()
@@ -60,7 +60,7 @@ public sealed class GachaPage : Component
         m_camera?.SetActive(true);
         m_animator?.Play(m_animClipDisappear);
         // Back to the skins page it was opened from.
-        IngameUIManager.Instance?.ReleaseBackKey(this);
+        IngameUIManager.Required?.ReleaseBackKey(this);
         StartTransition(() => m_content?.SetActive(false));
     }
 
@@ -80,7 +80,7 @@ public sealed class GachaPage : Component
     /// <summary>Called by the buy button once the draw is paid for.</summary>
     public void StartGacha()
     {
-        var skins = RocketCustomization.Instance ?? throw new InvalidOperationException("no RocketCustomization in this scene");
+        if (RocketCustomization.Required is not { } skins) return;
         skins.ReInitializeGachaList();
         foreach (var slot in m_gachaItems) slot.Initialize(skins.GetItemForGacha());
         var prize = skins.GetRandomLockedItem();
@@ -94,7 +94,7 @@ public sealed class GachaPage : Component
         m_closeButton?.SetActive(false);
         StartSequence(RandomizeSequence(prize));
         // The back key is dead until the new skin is on the rocket.
-        IngameUIManager.Instance?.TakeBackKey(this, null);
+        IngameUIManager.Required?.TakeBackKey(this, null);
     }
 
     IEnumerator RandomizeSequence(CustomizationItem prize)
@@ -103,16 +103,16 @@ public sealed class GachaPage : Component
         m_buyButton?.SetEnabled(false);
         yield return Wait.Seconds(ReelSeconds);
         m_rewardParticle?.Play();
-        AchievementManager.Instance?.OnCustomizationItemReceived(prize);
-        ExplosionFlash.Instance?.Flash();
+        SceneRole<ISkinRecords>.Required?.OnCustomizationItemReceived(prize);
+        ExplosionFlash.Required?.Flash();
         yield return Wait.Seconds(RevealSeconds);
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         Close();
         ui?.CloseCustomizationPage();
         yield return Wait.Seconds(FitSeconds);
-        RocketCustomization.Instance?.AssignItem(prize);
+        RocketCustomization.Required?.AssignItem(prize);
         AudioManager.Play(static c => c.rocketConstruct, 1f);
-        RocketEffects.Instance?.PlayConstructParticle();
+        RocketEffects.Required?.PlayConstructParticle();
         ui?.CustomizationPage?.UpdateButtonStates();
         ui?.MainPage?.UpdateCustomizationIcon();
         // A launch pressed in the moment between the close and the fitting owns the back key (pause) by now.

@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// <summary>One slot of the gacha reels: shows a skin's icon.</summary>
 public sealed class GachaScrollItem : Component
 {
-    public UIImage? m_image;
+    internal UIImage? m_image;
 
     public CustomizationItem? Item { get; private set; }
 
@@ -18,6 +18,6 @@ public sealed class GachaScrollItem : Component
     /// <summary>Shows any skin of the catalogue (for the reel clip's events).</summary>
     public void Randomize()
     {
-        if (RocketCustomization.Instance is { } skins) Initialize(skins.GetRandomItem());
+        if (RocketCustomization.Required is { } skins) Initialize(skins.GetRandomItem());
     }
 }

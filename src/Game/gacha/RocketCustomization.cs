@@ -8,19 +8,18 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class RocketCustomization : SingletonBehaviour<RocketCustomization>
 {
-    public CustomizationItem[] Items = Array.Empty<CustomizationItem>();
+    internal CustomizationItem[] Items = Array.Empty<CustomizationItem>();
     // The reel pool: the same skin may stand in it more than once.
     internal List<CustomizationItem> m_itemsInGacha = new();
 
     /// <summary>The catalogue of the scene's customisation singleton.</summary>
-    public static CustomizationItem[] Catalogue =>
-        Instance?.Items ?? throw new InvalidOperationException("no RocketCustomization in this scene");
+    public static CustomizationItem[] Catalogue => Required?.Items ?? Array.Empty<CustomizationItem>();
 
     /// <summary>Fits a skin: remembered for later runs, and the rocket on the pad changes look at once.</summary>
     public void AssignItem(CustomizationItem item)
     {
         SaveData.SaveLastUsedCustomizationItem(item);
-        Rocket.Instance?.InitializeEngines(item);
+        Rocket.Required?.InitializeEngines(item);
     }
 
     /// <summary>

@@ -9,9 +9,9 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class ArrivalVeil : SingletonBehaviour<ArrivalVeil>
 {
-    public UIImage? m_image;
+    internal UIImage? m_image;
     /// <summary>The veil's strength over the camera's sweep (0 = start, 1 = arrived): 0 when clear, 1 when opaque.</summary>
-    public Curve m_alphaOverSweep = new(new Keyframe(0, 0), new Keyframe(1, 0));
+    internal Curve m_alphaOverSweep = null!;
     Color m_color = Color.White;
 
     SequenceHandle? m_routine;

@@ -10,7 +10,7 @@ public sealed class EnvironmentManager : SingletonBehaviour<EnvironmentManager>
 {
     static readonly Vector3 PlanetViewSun = new(-37f, 63f, 13f);
 
-    public SceneObject[] m_environments = Array.Empty<SceneObject>();
+    internal SceneObject[] m_environments = Array.Empty<SceneObject>();
     /// <summary>The scene's sun; when content names none, the scene's first directional light.</summary>
     Transform? m_light;
     ExtraPlanet[] m_extraPlanets = Array.Empty<ExtraPlanet>();

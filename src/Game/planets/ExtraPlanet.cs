@@ -9,11 +9,11 @@ namespace Korvalin.Game;
 public sealed class ExtraPlanet : Component
 {
     /// <summary>Height gained per multiplied score point.</summary>
-    public float m_heightMultiplier = 0.3f;
+    internal float m_heightMultiplier;
     /// <summary>Sky darkness (0 day, 1 space) between which the planet fades in.</summary>
-    public float m_showFrom, m_showFull;
+    internal float m_showFrom, m_showFull;
     /// <summary>The sky whose darkness it follows; without one it stays hidden.</summary>
-    public SkyByAltitude? m_sky;
+    internal SkyByAltitude? m_sky;
     float m_startHeight;
     readonly List<(MeshRenderer Renderer, float Alpha)> m_parts = new();
 
@@ -46,7 +46,7 @@ public sealed class ExtraPlanet : Component
 
     public void Place()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Required;
         if (manager is null) return;
         // Single precision, in this order.
         float multiplier = Planets.GetPlanet(GameManager.CurrentPlanet.Origin).ScoreMultiplier;

@@ -10,6 +10,6 @@ public sealed class HideWhileArriving : Component
 {
     protected override void OnLateFrame()
     {
-        if (IngamePlanet.Instance is { Arriving: true }) Owner.SetActive(false);
+        if (IngamePlanet.Optional is { Arriving: true }) Owner.SetActive(false);
     }
 }

@@ -13,26 +13,26 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     static readonly WaitSeconds s_poll = new(0.1f);
 
     /// <summary>Colonists allowed to speak (within the speech radius), in the order they were added.</summary>
-    public List<PeopleOnPlanet> PeopleOnPlanet = new();
-    public Transform? LandNode;
-    public Transform? CameraNode;
-    public float m_maxRadiusForSpeechBubble = 10f;
-    public Transform? m_centerNode;
-    public BoxCollider? m_peopleArea;
+    internal List<PeopleOnPlanet> PeopleOnPlanet = new();
+    internal Transform? LandNode;
+    internal Transform? CameraNode;
+    internal float m_maxRadiusForSpeechBubble;
+    internal Transform? m_centerNode;
+    internal BoxCollider? m_peopleArea;
     /// <summary>The colonist figure; the landed capsule's spawner makes its figures from it too.</summary>
-    public Template? m_personTemplate;
+    internal Template? m_personTemplate;
     bool m_speechBubbleActive;
-    public SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
+    internal SceneObject[] m_planetAssets = Array.Empty<SceneObject>();
     /// <summary>The colour of the planet's air: the veil the camera passes through on arrival.</summary>
-    public Color AtmosphereColor = Color.White;
+    internal Color AtmosphereColor;
     /// <summary>The sky seen from the planet, taking over from space as the camera comes near it.</summary>
-    public Color m_skyHorizon = Color.Black, m_skyZenith = Color.Black;
+    internal Color m_skyHorizon, m_skyZenith;
     /// <summary>Whether stars show through the planet's sky (not through a dusty one).</summary>
-    public bool m_starsInSky = true;
+    internal bool m_starsInSky;
     /// <summary>The haze near the planet: thick enough that the far world of the launch planet melts into its sky.</summary>
-    public float m_hazeDensity = 0.01f;
+    internal float m_hazeDensity;
     /// <summary>Within this distance of the planet's centre its sky is whole; it fades out over the same again.</summary>
-    public float m_skyDistance = 100f;
+    internal float m_skyDistance;
 
     /// <summary>The camera is on its way down to the planet: only then is its sky the sky around it.</summary>
     public bool Arriving { get; set; }
@@ -117,7 +117,7 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     /// </summary>
     public void Place()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Required;
         if (manager is null) return;
         int score = manager.Score;
         if (!GameManager.IsPlanetEnabled(Planet.Type.Mars) || !manager.IsPlanetReachedMinus()) return;
@@ -144,7 +144,7 @@ public sealed class IngamePlanet : SingletonBehaviour<IngamePlanet>
     {
         while (true)
         {
-            if (PeopleOnPlanet.Count == 0 || GameManager.Instance?.EndReason != GameManager.EndSituation.LandedOnPlanet)
+            if (PeopleOnPlanet.Count == 0 || GameManager.Required?.EndReason != GameManager.EndSituation.LandedOnPlanet)
             {
                 yield return s_poll;
                 continue;

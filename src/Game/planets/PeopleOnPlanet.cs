@@ -25,9 +25,9 @@ public sealed class PeopleOnPlanet : Component
     internal float m_moveTime;
     float m_timer;
     bool m_rotated;
-    public AnimationPlayer? m_speechBubble;
-    public AnimationClip? m_speechBubbleClip;
-    public TextMesh3D? m_text;
+    internal AnimationPlayer? m_speechBubble;
+    internal AnimationClip? m_speechBubbleClip;
+    internal TextMesh3D? m_text;
     float m_checkAreaTimer;
     int m_marsMask;
 
@@ -68,7 +68,7 @@ public sealed class PeopleOnPlanet : Component
     {
         if (m_checkAreaTimer >= AreaCheckInterval)
         {
-            IngamePlanet.Instance?.IsWithinSpeechArea(this);
+            IngamePlanet.Required?.IsWithinSpeechArea(this);
             m_checkAreaTimer = 0f;
         }
         m_checkAreaTimer += Time.Delta;
@@ -99,7 +99,7 @@ public sealed class PeopleOnPlanet : Component
         if (!Owner.ActiveInHierarchy)
         {
             // A hidden figure cannot speak; leave the turn to the next speaker instead of holding it for ever.
-            IngamePlanet.Instance?.SetSpeechBubbleActive(false);
+            IngamePlanet.Required?.SetSpeechBubbleActive(false);
             return;
         }
         StartSequence(SpeechBubble());
@@ -122,6 +122,6 @@ public sealed class PeopleOnPlanet : Component
             while (m_speechBubble.IsPlaying) yield return null;
             m_speechBubble.Owner.SetActive(false);
         }
-        IngamePlanet.Instance?.SetSpeechBubbleActive(false);
+        IngamePlanet.Required?.SetSpeechBubbleActive(false);
     }
 }

@@ -32,7 +32,7 @@ public sealed class PeopleSpawner : Component
     void SpawnOne()
     {
         AudioManager.Play(static c => c.peopleAppearOnMars, 1f);
-        var planet = IngamePlanet.Instance;
+        var planet = IngamePlanet.Required;
         var template = planet?.m_personTemplate;
         if (planet is null || template is null) return;
         var figure = template.Instantiate(null, Transform.Position, Quaternion.Identity);

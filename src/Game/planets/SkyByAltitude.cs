@@ -8,22 +8,22 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class SkyByAltitude : Component
 {
-    public Camera? m_camera;
-    public Atmosphere? m_atmosphere;
-    public Color m_groundSky = Color.White;
-    public Color m_groundZenith = Color.White;
+    internal Camera? m_camera;
+    internal Atmosphere? m_atmosphere;
+    internal Color m_groundSky;
+    internal Color m_groundZenith;
     /// <summary>The haze's own colour, which the far ground below the horizon melts into.</summary>
-    public Color m_groundHaze = Color.White;
-    public float m_groundHazeDensity;
-    public Color m_space = Color.Black;
+    internal Color m_groundHaze;
+    internal float m_groundHazeDensity;
+    internal Color m_space;
     /// <summary>What is left of the horizon's colour in space (the glow of the air seen from above).</summary>
     float m_horizonInSpace = 0.35f;
     /// <summary>Height at which the sky is fully space-coloured.</summary>
-    public float m_spaceHeight = 600f;
+    internal float m_spaceHeight;
     /// <summary>Stars fade in as the sky darkens (they would read as snow against a blue sky).</summary>
-    public Material? m_starMaterial;
+    internal Material? m_starMaterial;
     /// <summary>Seconds the home planet's glow takes to leave the sky once the camera heads for the destination.</summary>
-    public float m_leaveHomeSeconds = 1f;
+    internal float m_leaveHomeSeconds;
     float m_away;
 
     /// <summary>How far the sky has turned to space, 0 (the ground's day) to 1 (black); planets fade in by it.</summary>
@@ -34,7 +34,7 @@ public sealed class SkyByAltitude : Component
         if (m_camera is null) return;
         float dark = MathUtil.SmoothStep(0f, 1f, m_camera.Transform.Position.Y / m_spaceHeight);
         // On the way to the destination the home planet is out of sight: open space all round until its sky.
-        if (IngamePlanet.Instance is { Arriving: true })
+        if (IngamePlanet.Optional is { Arriving: true })
             m_away = MathUtil.MoveTowards(m_away, 1f, Time.Delta / MathF.Max(m_leaveHomeSeconds, 0.01f));
         float glow = m_horizonInSpace * (1f - m_away);
         dark = MathUtil.Lerp(dark, 1f, m_away);
@@ -46,7 +46,7 @@ public sealed class SkyByAltitude : Component
         float hazeDensity = m_groundHazeDensity;
         float stars = dark;
         // Arriving at the destination, its own sky takes over from space's.
-        if (IngamePlanet.Instance is { } planet && planet.SkyWeight(m_camera.Transform.Position) is var w and > 0f)
+        if (IngamePlanet.Optional is { } planet && planet.SkyWeight(m_camera.Transform.Position) is var w and > 0f)
         {
             horizon = Color.Lerp(horizon, planet.m_skyHorizon, w);
             zenith = Color.Lerp(zenith, planet.m_skyZenith, w);

@@ -12,19 +12,19 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class SpaceBackdrop : Component
 {
-    public Camera? m_camera;
+    internal Camera? m_camera;
     /// <summary>Star layers and how much of the camera's climb each one follows (near 1: far away).</summary>
     public (Transform Layer, float Follow)[] m_starLayers = Array.Empty<(Transform, float)>();
-    public Transform? m_limb;
-    public float m_limbRadius = 3000f, m_limbDistance = 4000f;
+    internal Transform? m_limb;
+    internal float m_limbRadius, m_limbDistance;
     /// <summary>Where the limb's top stands, in half-heights of the view below its middle: at the first dark, and high up.</summary>
-    public float m_limbDropNear = 0.72f, m_limbDropFar = 1.25f;
-    public Transform? m_destination;
-    public float m_destinationDistance = 3000f, m_destinationSmallest = 30f, m_destinationLargest = 120f;
+    internal float m_limbDropNear = 0.72f, m_limbDropFar = 1.25f;
+    internal Transform? m_destination;
+    internal float m_destinationDistance, m_destinationSmallest, m_destinationLargest;
     /// <summary>Where the destination hangs, in half-widths right of and half-heights above the view's middle.</summary>
-    public Vector2 m_destinationAt = new(0.45f, 0.42f);
+    internal Vector2 m_destinationAt;
     /// <summary>Camera heights over which it all comes in, and beyond which the limb has sunk.</summary>
-    public float m_showFrom = 250f, m_showFull = 700f, m_limbGoneAt = 6000f;
+    internal float m_showFrom, m_showFull, m_limbGoneAt;
 
     readonly List<(Material Material, float Alpha)> m_faded = new();
     readonly List<MeshRenderer> m_renderers = new();
@@ -48,7 +48,7 @@ public sealed class SpaceBackdrop : Component
         if (m_camera is null) return;
         var cam = m_camera.Transform;
         Vector3 at = cam.Position;
-        bool leaving = IngamePlanet.Instance is { Arriving: true };
+        bool leaving = IngamePlanet.Required is { Arriving: true };
         float shown = leaving ? 0f : MathUtil.SmoothStep(0f, 1f, (at.Y - m_showFrom) / MathF.Max(m_showFull - m_showFrom, 1f));
         Fade(shown);
         if (shown <= 0f) return;
@@ -89,7 +89,7 @@ public sealed class SpaceBackdrop : Component
     // How near the flight's score has come to the destination's.
     static float Progress()
     {
-        if (GameManager.Instance is not { } manager) return 0f;
+        if (GameManager.Required is not { } manager) return 0f;
         var launch = Planets.GetPlanet(GameManager.CurrentPlanet.Origin);
         float reach = MathF.Max(1f, GameManager.Destination().ReachScore);
         return MathUtil.Clamp01(launch.ScoreMultiplier * manager.Score / reach);

@@ -84,7 +84,7 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
     /// <summary>The flight's payout: floor(score × 0.1 × score multiplier) × coin multiplier.</summary>
     void OnGameOver()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Required;
         if (manager is null) return;
         AddCoins(FlightPayout(manager.Score, LaunchPlanet));
     }
@@ -108,7 +108,7 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
         var planet = LaunchPlanet;
         if (!first) CurrentPeoplePrice = Counts.Add(CurrentPeoplePrice, planet.PeopleCost);
         CurrentPeopleInRocket = Counts.Add(CurrentPeopleInRocket, amount);
-        if (!first) RocketTower.Instance?.SpawnPeople();
+        if (!first) SceneRole<IPadPassengers>.Required?.SpawnPeople();
         OnPeopleAmountChangedInRocket?.Invoke();
         SaveData.SavePeoplePriceInRocket(planet.Origin, CurrentPeoplePrice);
         SaveData.SavePeopleAmountInRocket(planet.Origin, CurrentPeopleInRocket);
@@ -203,7 +203,7 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
     public static int GetOfflineCoins()
     {
         // Without a time keeper in the scene nothing has been measured: no time away.
-        float seconds = TimeManager.Instance?.SecondsSinceSuspend ?? 0;
+        float seconds = TimeManager.Required?.SecondsSinceSuspend ?? 0;
         seconds = Math.Clamp(seconds, 0f, MaxOfflineSeconds);
         var mars = Ranks.GetRankFromPlanet(Planet.Type.Earth)!;
         var europa = Ranks.GetRankFromPlanet(Planet.Type.Mars)!;

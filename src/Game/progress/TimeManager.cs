@@ -62,7 +62,7 @@ public sealed class TimeManager : SingletonBehaviour<TimeManager>
         }
         SecondsSinceSuspend = SecondsSinceStoredTimeStamp();
         OnApplicationUnpaused?.Invoke(SecondsSinceSuspend);
-        IngameUIManager.Instance?.ShowWelcomePage();
+        SceneRole<IWelcomeScreen>.Optional?.ShowWelcomePage();
     }
 
     public void SaveCurrentTimeStamp() => Prefs.SetString(TimeStampKey, FormatTimeStamp(UtcNow));

@@ -7,7 +7,7 @@ namespace Korvalin.Game;
 /// Decides when an achievement is earned, from what the flight and the bank tell it, and reports it to the
 /// game service. The fly timer lives with the scene; the counters in a row live for the whole run.
 /// </summary>
-public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
+public sealed class AchievementManager : SingletonBehaviour<AchievementManager>, IGameRecords, IFlightRecords, ISkinRecords
 {
     const int DeliverScore = 800;
     const int DeliversNeeded = 3;
@@ -32,7 +32,7 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
         m_initialEngineCount = 0;
     });
 
-    protected override void OnStarted() => m_initialEngineCount = Rocket.Instance?.Engines.Count ?? 0;
+    protected override void OnStarted() => m_initialEngineCount = Rocket.Required?.Engines.Count ?? 0;
 
     protected override void OnActivated() => ResourceManager.OnCoinAmountChanged += m_onCoins ??= OnMoneyAmountChanged;
 
@@ -49,9 +49,11 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
         }
     }
 
+    void IGameRecords.ReportScore(int score, int leaderboard) => SocialManager.ReportHighscore(score, leaderboard);
+
     public void OnPeakAchieved()
     {
-        int score = GameManager.Instance?.Score ?? 0;
+        int score = GameManager.Required?.Score ?? 0;
         if (m_initialEngineCount >= FastLifterStages && m_flyTimer <= FastLifterSeconds) Report(AchievementId.FastLifter);
         if (score is >= 990 and <= 1010) Report(AchievementId.Precise);
         if (score < DeliverScore) m_deliversInRow = 0;
@@ -62,7 +64,7 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
 
     public void OnRocketExplosion()
     {
-        int score = GameManager.Instance?.Score ?? 0;
+        int score = GameManager.Required?.Score ?? 0;
         m_rocketExplosionsInRow++;
         if (score is >= 495 and <= 505) Report(AchievementId.DefenseTest);
         if (m_rocketExplosionsInRow >= ExplosionsNeeded) Report(AchievementId.ExtremeSuccess);
@@ -76,7 +78,7 @@ public sealed class AchievementManager : SingletonBehaviour<AchievementManager>
     /// <summary>A stage was dropped with <paramref name="scale"/> of its bar left.</summary>
     public void OnEngineChanged(float scale)
     {
-        if (scale < AwesomeBurnScale && (Rocket.Instance?.Engines.Count ?? 0) <= 1) Report(AchievementId.AwesomeBurn);
+        if (scale < AwesomeBurnScale && (Rocket.Required?.Engines.Count ?? 0) <= 1) Report(AchievementId.AwesomeBurn);
     }
 
     public void OnParachuteLand() => Report(AchievementId.Touchdown);

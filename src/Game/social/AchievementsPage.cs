@@ -8,17 +8,17 @@ public sealed class AchievementsPage : UIPage
 {
     public sealed class Row
     {
-        public UIImage? Icon;
-        public UIText? Title;
-        public UIText? Line;
-        public UIText? Earned;
+        internal UIImage? Icon;
+        internal UIText? Title;
+        internal UIText? Line;
+        internal UIText? Earned;
     }
 
-    public Row[] m_rows = Array.Empty<Row>();
-    public Color m_litIcon = Color.White;
-    public Color m_dimIcon = Color.White;
-    public Color m_litText = Color.White;
-    public Color m_dimText = Color.White;
+    internal Row[] m_rows = Array.Empty<Row>();
+    internal Color m_litIcon;
+    internal Color m_dimIcon;
+    internal Color m_litText;
+    internal Color m_dimText;
 
     public override void Open()
     {

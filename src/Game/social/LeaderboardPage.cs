@@ -8,14 +8,14 @@ public sealed class LeaderboardPage : UIPage
 {
     public sealed class Row
     {
-        public SceneObject? Root;
-        public UIText? Score;
-        public UIText? Planet;
-        public UIText? Date;
+        internal SceneObject? Root;
+        internal UIText? Score;
+        internal UIText? Planet;
+        internal UIText? Date;
     }
 
-    public Row[] m_rows = Array.Empty<Row>();
-    public UIText? m_empty;
+    internal Row[] m_rows = Array.Empty<Row>();
+    internal UIText? m_empty;
 
     public override void Open()
     {

@@ -9,14 +9,14 @@ namespace Korvalin.Game;
 /// Takes the end-of-flight screenshot and shares it, with a text that fits how the flight ended, through the
 /// platform's share sheet. The screenshot camera's object is shown only while a capture is being drawn.
 /// </summary>
-public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
+public sealed class SharePlatform : SingletonBehaviour<SharePlatform>, IEndScreenshot
 {
     public const string ScreenshotFileName = "rocket-screenshot.png";
     const string IntentClass = "android.content.Intent";
     const string UriClass = "android.net.Uri";
     const float SharedNoticeSeconds = 2f;
 
-    public SceneObject? m_screenshotCamera;
+    internal SceneObject? m_screenshotCamera;
     internal bool m_screenshotReady;
 
     // Captures under way; the camera stays on until the last of them has read its pixels.
@@ -33,6 +33,8 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
 
     // Overlays outlive the scene: they must not stay hidden when a capture is cut short.
     protected override void OnDestroyed() => BringBackOverlays();
+
+    void IEndScreenshot.TakeScreenshot(float delay) => TakeScreenshot(delay);
 
     public SequenceHandle TakeScreenshot(float delayBeforeScreenshot) => StartSequence(ScreenshotSequence(delayBeforeScreenshot));
 
@@ -117,7 +119,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>
     /// <summary>Shares the screenshot with a text chosen by how the flight ended.</summary>
     public void Share()
     {
-        var manager = GameManager.Instance;
+        var manager = GameManager.Required;
         string text = (manager?.EndReason ?? GameManager.EndSituation.NoRecord) switch
         {
             GameManager.EndSituation.NoRecord => RandomNoRecordText(),

@@ -15,7 +15,7 @@ public sealed class SocialButton : Component
 
     const float SignInRestartSeconds = 0.2f;
 
-    public Type m_type;
+    internal Type m_type;
 
     public void Open()
     {

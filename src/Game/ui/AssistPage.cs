@@ -3,8 +3,8 @@ namespace Korvalin.Game;
 /// <summary>The assist switches: each shows its stored choice and flips it when pressed.</summary>
 public sealed class AssistPage : UIPage
 {
-    public ToggleButton[] m_switches = Array.Empty<ToggleButton>();
-    public string[] m_keys = Array.Empty<string>();
+    internal ToggleButton[] m_switches = Array.Empty<ToggleButton>();
+    internal string[] m_keys = Array.Empty<string>();
 
     public override void Open()
     {

@@ -5,8 +5,8 @@ namespace Korvalin.Game;
 /// <summary>The stored best score of the launch planet.</summary>
 public sealed class BestScoreDisplay : Component
 {
-    public SceneObject? m_content;
-    public UIText? m_scoreText;
+    internal SceneObject? m_content;
+    internal UIText? m_scoreText;
 
     public bool IsShown => m_content is { ActiveSelf: true };
 

@@ -9,10 +9,10 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class ButtonAddPeople : Component, IPointerDownHandler, IPointerUpHandler
 {
-    public UIText[] m_priceTexts = Array.Empty<UIText>();
-    public SceneObject? m_contentActive;
-    public SceneObject? m_contentNotActive;
-    public SceneObject? m_tutorial;
+    internal UIText[] m_priceTexts = Array.Empty<UIText>();
+    internal SceneObject? m_contentActive;
+    internal SceneObject? m_contentNotActive;
+    internal SceneObject? m_tutorial;
 
     SequenceHandle? m_holdRoutine;
     Action<int>? m_checkFinance;

@@ -5,18 +5,18 @@ namespace Korvalin.Game;
 /// <summary>The buy-stage button: its price, its enabled or disabled look, the first-purchase hint, the purchase.</summary>
 public sealed class ButtonAddPiece : Component
 {
-    public UIText? m_priceText;
-    public UIImage? m_coinIcon;
-    public Color m_textDisabledColor = new(0.55f, 0.55f, 0.55f, 1f);
-    public Color m_iconDisabledColor = new(0.5f, 0.5f, 0.5f, 0.8f);
-    public Color m_textEnabledColor = Color.White;
-    public Color m_iconEnabledColor = Color.White;
-    public SceneObject? m_tutorial;
+    internal UIText? m_priceText;
+    internal UIImage? m_coinIcon;
+    internal Color m_textDisabledColor;
+    internal Color m_iconDisabledColor;
+    internal Color m_textEnabledColor;
+    internal Color m_iconEnabledColor;
+    internal SceneObject? m_tutorial;
     /// <summary>The small burst on the button itself that a purchase plays.</summary>
-    public AnimationPlayer? m_burst;
+    internal AnimationPlayer? m_burst;
 
     static int EngineCount => SaveData.GetEngineCount();
-    static int MaxEngineCount => Rocket.Instance?.EngineSetup.Length ?? 0;
+    static int MaxEngineCount => Rocket.Required?.EngineSetup.Length ?? 0;
 
     public void Refresh()
     {
@@ -49,12 +49,12 @@ public sealed class ButtonAddPiece : Component
         ResourceManager.DeductCoins(price);
         SaveData.SaveEngineCount(EngineCount + 1);
         m_burst?.Play();
-        Rocket.Instance?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
-        RocketTower.Instance?.SetScale();
+        Rocket.Required?.InitializeEngines(SaveData.GetLastUsedCustomizationItem());
+        RocketTower.Required?.SetScale();
         AudioManager.Play(static c => c.rocketConstruct, 1f);
-        RocketEffects.Instance?.PlayConstructParticle();
+        RocketEffects.Required?.PlayConstructParticle();
         Refresh();
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         ui?.MainPage?.Refresh();
         ui?.CheckColonization();
         ui?.UpdateEnginePieceTexts();

@@ -16,10 +16,10 @@ public sealed class ButtonPlanets : Component
 
     public const string TutorialShownKey = "HasPlanetButtonTutorialShown";
 
-    public SceneObject? m_iconEarth;
-    public SceneObject? m_iconMars;
-    public SceneObject? m_iconEuropa;
-    public SceneObject? m_tutorial;
+    internal SceneObject? m_iconEarth;
+    internal SceneObject? m_iconMars;
+    internal SceneObject? m_iconEuropa;
+    internal SceneObject? m_tutorial;
 
     /// <summary>The planet whose icon shows, if any.</summary>
     public Planet.Type? Shown

@@ -8,9 +8,9 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class CenteredPrice : Component
 {
-    public UIRect? m_coin;
-    public UIText? m_price;
-    public float m_coinSize, m_gap;
+    internal UIRect? m_coin;
+    internal UIText? m_price;
+    internal float m_coinSize, m_gap;
     /// <summary>The width of one figure, in font sizes.</summary>
     float m_figureWidth = 0.58f;
 

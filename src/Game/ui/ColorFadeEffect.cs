@@ -8,13 +8,13 @@ public sealed class ColorFadeEffect : Component
 {
     MeshRenderer[] m_sprites = Array.Empty<MeshRenderer>();
     UIImage[] m_images = Array.Empty<UIImage>();
-    public UIText[] m_texts = Array.Empty<UIText>();
+    internal UIText[] m_texts = Array.Empty<UIText>();
     Color m_startColor = new(1, 0, 0, 1);
     Color m_endColor = new(255 / 255f, 235 / 255f, 4 / 255f, 1);
     float m_fadeTime = 1f;
     bool m_initStartColor = true;
-    public bool m_pingPong;
-    public bool m_startOnEnable;
+    internal bool m_pingPong;
+    internal bool m_startOnEnable;
 
     Color m_color;
     bool m_active;

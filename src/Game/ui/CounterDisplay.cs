@@ -9,9 +9,9 @@ namespace Korvalin.Game;
 /// </summary>
 public abstract class CounterDisplay : Component
 {
-    public SceneObject? m_visuals;
-    public UIText? m_amountText;
-    public UIText? m_addAmountText;
+    internal SceneObject? m_visuals;
+    internal UIText? m_amountText;
+    internal UIText? m_addAmountText;
 
     readonly float m_badgeHold;
     readonly float m_countSpeed;

@@ -12,9 +12,9 @@ namespace Korvalin.Game;
 public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
 {
     /// <summary>The ring drawn around the button in focus (on a canvas above every page).</summary>
-    public UIRect? m_ring;
+    internal UIRect? m_ring;
     /// <summary>The ring's two inks: whichever stands out more from the button in focus is drawn.</summary>
-    public Color m_ringLight = Color.White, m_ringDark = Color.Black;
+    internal Color m_ringLight, m_ringDark;
     /// <summary>How long a closed page's opener may take to come back into reach before the focus forgets it.</summary>
     float m_returnSeconds = 2f;
     /// <summary>How far the ring stands out from its button, in canvas units.</summary>
@@ -44,7 +44,7 @@ public sealed class FocusNavigator : SingletonBehaviour<FocusNavigator>
     public UIButton? Focused => m_focused is not null && m_focused.IsReachable ? m_focused : null;
 
     /// <summary>Whether a key press goes to a focused button rather than to a page's main action.</summary>
-    public static bool HasFocus => Instance?.Focused is not null;
+    public static bool HasFocus => Required?.Focused is not null;
 
     protected override void OnFrame()
     {

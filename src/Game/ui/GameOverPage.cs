@@ -14,17 +14,17 @@ public sealed class GameOverPage : UIPage
     public const string RewardReceivedText = " +收到的硬币!";
     public const string RewardFailedText = "等待并重试!";
 
-    public UIText? m_topic;
+    internal UIText? m_topic;
     /// <summary>The plate the headline sits on; shown and hidden with it.</summary>
-    public SceneObject? m_headline;
+    internal SceneObject? m_headline;
     /// <summary>Seconds the explosion plays before the headline, and from the headline to the details.</summary>
-    public float m_explosionHold, m_detailsDelay;
-    public Transform? m_retryButton;
-    public SceneObject? m_rewardButton;
-    public UIText? m_rewardText;
-    public SceneObject? m_adResultContent;
-    public UIText? m_adResultText;
-    public SceneObject[] m_socialButtons = Array.Empty<SceneObject>();
+    internal float m_explosionHold, m_detailsDelay;
+    internal Transform? m_retryButton;
+    internal SceneObject? m_rewardButton;
+    internal UIText? m_rewardText;
+    internal SceneObject? m_adResultContent;
+    internal UIText? m_adResultText;
+    internal SceneObject[] m_socialButtons = Array.Empty<SceneObject>();
 
     Action? m_onSuccess, m_onFailed, m_onSignIn, m_onSignOut;
 
@@ -69,7 +69,7 @@ public sealed class GameOverPage : UIPage
         Open();
         UserInput.SetInput(true);
         yield return Wait.Seconds(m_detailsDelay);
-        IngameUIManager.Instance?.ShowFlightDetails();
+        IngameUIManager.Required?.ShowFlightDetails();
     }
 
     public void OnSignIn() => SetSocialButtons(true);

@@ -7,32 +7,32 @@ namespace Korvalin.Game;
 /// The flight scene's UI: holds every page, dialog and counter, turns the flight's moments into page
 /// changes, runs the one-time pages at scene start, opens pages from buttons and owns the one back-key slot.
 /// </summary>
-public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
+public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGameScreens, IWelcomeScreen, IFlightScreens, ICoinCounter
 {
     /// <summary>What the back key does now: exactly one action, overwritten by whoever takes the key.</summary>
-    public Action? BackButtonAction;
-    public CoinDisplay? CoinDisplay;
-    public PeopleDisplay? PeopleDisplay;
+    internal Action? BackButtonAction;
+    internal CoinDisplay? CoinDisplay;
+    internal PeopleDisplay? PeopleDisplay;
     public MainPage? MainPage;
     public CustomizationPage? CustomizationPage;
     public GachaPage? GachaPage;
     public SettingsPage? SettingsPage;
     public GameOverPage? GameOverPage;
-    public TutorialViewer? TutorialViewer;
-    public TutorialPage? MarsLockedTutorial;
-    public UIText[] m_enginePieceCountTexts = Array.Empty<UIText>();
-    public QuitDialog? QuitDialog;
+    internal TutorialViewer? TutorialViewer;
+    internal TutorialPage? MarsLockedTutorial;
+    internal UIText[] m_enginePieceCountTexts = Array.Empty<UIText>();
+    internal QuitDialog? QuitDialog;
     public RankPage? RankPage;
-    public WelcomePage? WelcomePage;
-    public SceneObject? m_dead;
-    public RankUpPage? RankUpPage;
-    public PauseDialog? PauseDialog;
-    public ButtonPlanets? ButtonPlanets;
-    public UIText? m_planetText;
-    public SceneObject? m_planetWelcome;
-    public SceneObject[] m_colonizationAssets = Array.Empty<SceneObject>();
-    public SceneObject[] m_notColonizationAssets = Array.Empty<SceneObject>();
-    public GenericContainer? TopButtons;
+    internal WelcomePage? WelcomePage;
+    internal SceneObject? m_dead;
+    internal RankUpPage? RankUpPage;
+    internal PauseDialog? PauseDialog;
+    internal ButtonPlanets? ButtonPlanets;
+    internal UIText? m_planetText;
+    internal SceneObject? m_planetWelcome;
+    internal SceneObject[] m_colonizationAssets = Array.Empty<SceneObject>();
+    internal SceneObject[] m_notColonizationAssets = Array.Empty<SceneObject>();
+    internal GenericContainer? TopButtons;
     SequenceHandle? m_marsScreenshotRoutine;
 
     Action? m_openQuitDialog;
@@ -81,6 +81,15 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
         m_planetWelcome?.SetActive(false);
     }
 
+    void IGameScreens.ShowLaunchPlanet(Planet.Type planet) => ButtonPlanets?.SetPlanet(planet, ButtonPlanets.Type.ChangePlanetButton);
+
+    void IGameScreens.SetEndTopic(string topic) => GameOverPage?.SetTopic(topic);
+
+    void IFlightScreens.UnloadPassengers() => MainPage?.DoUnload();
+
+    Vector2? ICoinCounter.CoinSpot =>
+        CoinDisplay?.m_visuals?.Transform.Find("Coin")?.Owner.GetComponent<UIGraphic>()?.WorldRect.Center;
+
     public void OnPeakAchieved()
     {
         StartEndSequence();
@@ -121,7 +130,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
     /// <summary>At the first scene of a run and on every resume but the first after installation.</summary>
     public void ShowWelcomePage()
     {
-        PopupManager.Instance?.ClearPopupStack();
+        PopupManager.Required?.ClearPopupStack();
         WelcomePage?.Initialize(ResourceManager.GetOfflineCoins());
     }
 
@@ -139,7 +148,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
     public void TakeBackKey(object layer, Action? back)
     {
         int at = IndexOfLayer(layer);
-        var opener = at >= 0 ? m_backLayers[at].Opener : FocusNavigator.Instance?.Current;
+        var opener = at >= 0 ? m_backLayers[at].Opener : FocusNavigator.Required?.Current;
         if (at >= 0) m_backLayers.RemoveAt(at);
         m_backLayers.Add((layer, back, opener));
         BackButtonAction = back;
@@ -157,7 +166,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
         if (!top) return;
         if (m_backLayers.Count > 0) BackButtonAction = m_backLayers[^1].Back;
         else BackButtonAction = m_openQuitDialog ??= OpenQuitDialog;
-        if (opener is not null) FocusNavigator.Instance?.ReturnTo(opener);
+        if (opener is not null) FocusNavigator.Required?.ReturnTo(opener);
     }
 
     /// <summary>The layers holding the back key, topmost last.</summary>
@@ -237,8 +246,8 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>
 
     public void ShareScreenshot()
     {
-        var share = SharePlatform.Instance;
-        if (GameManager.Instance is not { } gm || share is null) return;
+        var share = SharePlatform.Required;
+        if (GameManager.Required is not { } gm || share is null) return;
         if (gm.EndReason != GameManager.EndSituation.LandedOnPlanet)
         {
             share.Share();

@@ -10,30 +10,30 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class MainPage : UIPage
 {
-    public BestScoreDisplay? m_bestScoreDisplay;
-    public SceneObject? m_addPieceButton;
-    public SceneObject? m_customizationButton;
-    public SceneObject? m_nextPiecePriceContainer;
-    public UIText? m_nextPiecePriceText;
-    public UIImage? m_capsuleIcon;
-    public SceneObject? m_flickerCustomization;
-    public SceneObject? m_buttonAddPeople;
-    public SceneObject? m_peopleInRocketContent;
-    public UIText? m_peopleInRocketText;
-    public SceneObject? m_buttonMarsTutorial;
-    public SceneObject? m_buttonPlanets;
-    public SceneObject? m_spinnerButton;
-    public AnimationPlayer? m_peopleInRocketAnimator;
-    public string m_peopleMoveToTopClip = "PeopleMoveToTop";
-    public SceneObject? m_rankContent;
-    public UIText? m_rankName;
-    public UIText? m_rankNumber;
+    internal BestScoreDisplay? m_bestScoreDisplay;
+    internal SceneObject? m_addPieceButton;
+    internal SceneObject? m_customizationButton;
+    internal SceneObject? m_nextPiecePriceContainer;
+    internal UIText? m_nextPiecePriceText;
+    internal UIImage? m_capsuleIcon;
+    internal SceneObject? m_flickerCustomization;
+    internal SceneObject? m_buttonAddPeople;
+    internal SceneObject? m_peopleInRocketContent;
+    internal UIText? m_peopleInRocketText;
+    internal SceneObject? m_buttonMarsTutorial;
+    internal SceneObject? m_buttonPlanets;
+    internal SceneObject? m_spinnerButton;
+    internal AnimationPlayer? m_peopleInRocketAnimator;
+    internal string m_peopleMoveToTopClip = "PeopleMoveToTop";
+    internal SceneObject? m_rankContent;
+    internal UIText? m_rankName;
+    internal UIText? m_rankNumber;
 
     Action<int>? m_checkFinances;
     Action? m_updatePeople;
 
     static int EngineCount => SaveData.GetEngineCount();
-    static int MaxEngineCount => Rocket.Instance?.EngineSetup.Length ?? 0;
+    static int MaxEngineCount => Rocket.Required?.EngineSetup.Length ?? 0;
 
     protected override void OnStarted() => Refresh();
 
@@ -146,7 +146,7 @@ public sealed class MainPage : UIPage
     {
         m_bestScoreDisplay?.Show();
         int n = ResourceManager.CurrentPeopleInRocket;
-        if (GameManager.Instance is not { } gm || !gm.IsPlanetReached()) return;
+        if (GameManager.Required is not { } gm || !gm.IsPlanetReached()) return;
         switch (GameManager.CurrentPlanet.Origin)
         {
             case Planet.Type.Earth: ResourceManager.AddPeopleOnMars(n, ResourceManager.AddStyle.SaveNoAnimation); break;
@@ -167,7 +167,7 @@ public sealed class MainPage : UIPage
     IEnumerator CountPeopleDown(bool success)
     {
         int people = ResourceManager.CurrentPeopleInRocket;
-        if (success && GameManager.Instance is { } gm && gm.IsPlanetReached())
+        if (success && GameManager.Required is { } gm && gm.IsPlanetReached())
         {
             switch (GameManager.CurrentPlanet.Origin)
             {

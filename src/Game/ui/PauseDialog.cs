@@ -8,8 +8,8 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class PauseDialog : Component
 {
-    public SceneObject? m_content;
-    public SceneObject? m_pauseButton;
+    internal SceneObject? m_content;
+    internal SceneObject? m_pauseButton;
 
     Action? m_pause, m_unpause;
 
@@ -47,7 +47,7 @@ public sealed class PauseDialog : Component
     {
         m_content?.SetActive(false);
         Time.Scale = 1f;
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         if (ui is not null && ui.BackButtonAction == UnpauseAction) ui.SetDefaultBackButtonAction();
     }
 
@@ -68,7 +68,7 @@ public sealed class PauseDialog : Component
 
     static void SetBackAction(Action action)
     {
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         if (ui is not null) ui.BackButtonAction = action;
     }
 }

@@ -5,7 +5,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class PeopleDisplay : CounterDisplay
 {
-    public ButtonPlanets? m_planets;
+    internal ButtonPlanets? m_planets;
 
     public PeopleDisplay() : base(badgeHold: 1f, countSpeed: 0.5f) { }
 

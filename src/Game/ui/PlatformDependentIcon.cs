@@ -5,8 +5,8 @@ namespace Korvalin.Game;
 /// <summary>An icon with an Android and an iOS variant; every platform but Android shows the iOS one.</summary>
 public sealed class PlatformDependentIcon : Component
 {
-    public SceneObject? m_contentIOS;
-    public SceneObject? m_contentAndroid;
+    internal SceneObject? m_contentIOS;
+    internal SceneObject? m_contentAndroid;
 
     protected override void OnCreated()
     {

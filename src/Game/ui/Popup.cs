@@ -12,8 +12,8 @@ public class Popup : Component
     internal SceneObject? m_content;
     internal AnimationPlayer? m_animator;
     internal bool m_hideOnStart;
-    public string? m_appearAnimation;
-    public string? m_disappearAnimation;
+    internal string? m_appearAnimation;
+    internal string? m_disappearAnimation;
 
     SequenceHandle? m_onGoingRoutine;
 
@@ -27,7 +27,7 @@ public class Popup : Component
     public virtual void Open()
     {
         m_content?.SetActive(true);
-        PopupManager.Instance?.SetPopupActing(true);
+        PopupManager.Required?.SetPopupActing(true);
         m_animator?.Play(m_appearAnimation ?? DefaultAppear);
         m_onGoingRoutine?.Stop();
         m_onGoingRoutine = StartSequence(Settle(hide: false));
@@ -35,7 +35,7 @@ public class Popup : Component
 
     public virtual void Close()
     {
-        PopupManager.Instance?.SetPopupActing(true);
+        PopupManager.Required?.SetPopupActing(true);
         m_animator?.Play(m_disappearAnimation ?? DefaultDisappear);
         m_onGoingRoutine?.Stop();
         m_onGoingRoutine = StartSequence(Settle(hide: true));
@@ -45,7 +45,7 @@ public class Popup : Component
     IEnumerator Settle(bool hide)
     {
         while (m_animator is not null && m_animator.IsPlaying) yield return null;
-        PopupManager.Instance?.SetPopupActing(false);
+        PopupManager.Required?.SetPopupActing(false);
         if (hide) m_content?.SetActive(false);
     }
 }

@@ -10,5 +10,5 @@ public sealed class PopupCloseButton : Component
         if (GetComponent<UIButton>() is { } b) b.Clicked += Close;
     }
 
-    public void Close() => PopupManager.Instance?.CloseTopPopup();
+    public void Close() => PopupManager.Required?.CloseTopPopup();
 }

@@ -14,6 +14,6 @@ public sealed class PopupOpenButton : Component
 
     public void OpenPopup()
     {
-        if (m_popup is not null) PopupManager.Instance?.OpenPopup(m_popup, false);
+        if (m_popup is not null) PopupManager.Required?.OpenPopup(m_popup, false);
     }
 }

@@ -8,7 +8,7 @@ public sealed class QuitDialog : UIPage
     public override void Open()
     {
         base.Open();
-        IngameUIManager.Instance?.TakeBackKey(this, Exit);
+        IngameUIManager.Required?.TakeBackKey(this, Exit);
     }
 
     public void Exit() => Runtime.Current.Quit();

@@ -9,10 +9,10 @@ namespace Korvalin.Game;
 public sealed class RankPage : UIPage
 {
     /// <summary>The row copied for every rank (kept hidden itself).</summary>
-    public RankUIItem? m_rowTemplate;
-    public Transform? m_listContent;
+    internal RankUIItem? m_rowTemplate;
+    internal Transform? m_listContent;
     /// <summary>The scroll view around the list, if the ladder may be longer than the page.</summary>
-    public ScrollView? m_scrollView;
+    internal ScrollView? m_scrollView;
 
     protected override void OnCreated() => BuildList();
 

@@ -5,11 +5,11 @@ namespace Korvalin.Game;
 /// <summary>One row of the rank ladder: number, title and the colonists it takes, in the held or the plain look.</summary>
 public sealed class RankUIItem : Component
 {
-    public UIText[] m_titles = Array.Empty<UIText>();
-    public UIText[] m_ranks = Array.Empty<UIText>();
-    public UIText? m_requirement;
-    public SceneObject? m_contentActive;
-    public SceneObject? m_contentNotActive;
+    internal UIText[] m_titles = Array.Empty<UIText>();
+    internal UIText[] m_ranks = Array.Empty<UIText>();
+    internal UIText? m_requirement;
+    internal SceneObject? m_contentActive;
+    internal SceneObject? m_contentNotActive;
 
     /// <summary>The row shows the look of the rank held.</summary>
     public bool IsActive => m_contentActive is { ActiveSelf: true };

@@ -8,13 +8,13 @@ public sealed class RankUpPage : UIPage
 {
     public const string Description = "行星上的人产生的金币 ";
 
-    public UIText? m_rankText;
-    public UIText? m_description;
-    public UIText? m_rankName;
-    public UIText? m_coinsText;
+    internal UIText? m_rankText;
+    internal UIText? m_description;
+    internal UIText? m_rankName;
+    internal UIText? m_coinsText;
     /// <summary>The colony whose ladder rose: it may not be the one the pad flies to.</summary>
-    public UIText? m_colonyText;
-    public SoundClip? m_rankUpAudio;
+    internal UIText? m_colonyText;
+    internal SoundClip? m_rankUpAudio;
 
     public void Initialize()
     {

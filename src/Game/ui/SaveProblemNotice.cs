@@ -10,8 +10,8 @@ namespace Korvalin.Game;
 public sealed class SaveProblemNotice : Component
 {
     // Set by content.
-    public SceneObject? m_panel;
-    public UIText? m_folder;
+    internal SceneObject? m_panel;
+    internal UIText? m_folder;
 
     bool m_shown;
 

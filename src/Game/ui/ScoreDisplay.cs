@@ -6,12 +6,12 @@ namespace Korvalin.Game;
 /// <summary>Shows the flight's score, multiplied by the launch planet's factor, every frame.</summary>
 public sealed class ScoreDisplay : Component
 {
-    public UIText? m_text;
+    internal UIText? m_text;
     float m_shown = float.NaN;
 
     protected override void OnFrame()
     {
-        var gm = GameManager.Instance;
+        var gm = GameManager.Required;
         if (gm is null || m_text is null) return;
         float v = GameManager.CurrentPlanet.ScoreMultiplier * gm.Score;
         if (v == m_shown) return;

@@ -8,13 +8,13 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class ScrollSnap : Component
 {
-    public Pager? m_pager;
+    internal Pager? m_pager;
     /// <summary>One dot per possible page; the first <see cref="ChildCount"/> show.</summary>
-    public UIImage[] m_dots = Array.Empty<UIImage>();
-    public Color m_dotCurrent = Color.White;
-    public Color m_dotOther = Color.Gray;
-    public SceneObject? m_previousButton;
-    public SceneObject? m_nextButton;
+    internal UIImage[] m_dots = Array.Empty<UIImage>();
+    internal Color m_dotCurrent;
+    internal Color m_dotOther;
+    internal SceneObject? m_previousButton;
+    internal SceneObject? m_nextButton;
     int m_childCount;
     Action<int>? m_onPageChanged;
 

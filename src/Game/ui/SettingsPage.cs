@@ -10,14 +10,14 @@ public sealed class SettingsPage : UIPage
 {
     internal string m_urlIOS = StoreLinks.IOS(Runtime.Current.Settings);
     string m_urlAndroid = StoreLinks.Android(Runtime.Current.Settings);
-    public SceneObject? m_buttonsContent;
-    public ToggleButton? m_audioButton;
-    public UIImage? m_chineseButton;
-    public UIImage? m_englishButton;
-    public Color m_spokenColor = Color.White, m_unspokenColor = Color.Gray;
-    public SceneObject? m_signinButton;
-    public SceneObject? m_leaderboardsButton;
-    public SceneObject? m_achievementsButton;
+    internal SceneObject? m_buttonsContent;
+    internal ToggleButton? m_audioButton;
+    internal UIImage? m_chineseButton;
+    internal UIImage? m_englishButton;
+    internal Color m_spokenColor, m_unspokenColor;
+    internal SceneObject? m_signinButton;
+    internal SceneObject? m_leaderboardsButton;
+    internal SceneObject? m_achievementsButton;
 
     protected override void OnCreated()
     {

@@ -9,8 +9,8 @@ namespace Korvalin.Game;
 public sealed class SlideAwayWhileArriving : Component
 {
     /// <summary>Where the panel goes, in the canvas's units from its own place.</summary>
-    public Vector2 m_offset;
-    public float m_seconds = 0.5f;
+    internal Vector2 m_offset;
+    internal float m_seconds;
     UIRect? m_rect;
     Vector2 m_home;
     float m_away;
@@ -28,7 +28,7 @@ public sealed class SlideAwayWhileArriving : Component
     protected override void OnLateFrame()
     {
         if (m_rect is null) return;
-        bool arriving = IngamePlanet.Instance is { Arriving: true } && !m_down;
+        bool arriving = IngamePlanet.Required is { Arriving: true } && !m_down;
         if (arriving && Find.First<Parachute>() is { Landed: true }) arriving = !(m_down = true);
         float target = arriving ? 1f : 0f;
         // Resting in its place it leaves the position alone: the layout owns it then.

@@ -8,8 +8,8 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class StateVisibility : Component
 {
-    public CanvasGroup? m_group;
-    public GameState[] m_states = Array.Empty<GameState>();
+    internal CanvasGroup? m_group;
+    internal GameState[] m_states = Array.Empty<GameState>();
 
     public bool IsShown => m_group is { Alpha: > 0 };
 

@@ -8,8 +8,8 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class TextOutline : Component
 {
-    public UIText? m_source;
-    public UIText[] m_copies = Array.Empty<UIText>();
+    internal UIText? m_source;
+    internal UIText[] m_copies = Array.Empty<UIText>();
 
     string? m_shown;
 

@@ -8,9 +8,9 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class TitlePage : Component
 {
-    public UIButton? m_startButton;
-    public UIText? m_planetsText;
-    public UIText? m_colonistsText;
+    internal UIButton? m_startButton;
+    internal UIText? m_planetsText;
+    internal UIText? m_colonistsText;
     bool m_leaving;
 
     /// <summary>Earth, and every planet that colonists live on.</summary>

@@ -9,10 +9,10 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class TitleRocket : Component
 {
-    public Template[] m_stages = Array.Empty<Template>();
-    public Template? m_capsule;
-    public int m_stageCount = 1;
-    public Camera? m_camera;
+    internal Template[] m_stages = Array.Empty<Template>();
+    internal Template? m_capsule;
+    internal int m_stageCount = 1;
+    internal Camera? m_camera;
     /// <summary>Camera distance per unit of rocket height, and the least distance.</summary>
     float m_distancePerHeight = 2.3f, m_closestDistance = 15f;
     /// <summary>How far below the picture's middle the pad sits, as a share of the visible height.</summary>
@@ -22,10 +22,10 @@ public sealed class TitleRocket : Component
     /// <summary>The camera's eye height above the pad: low, looking up a little, so the sky gets the room.</summary>
     float m_eyeHeight = 1.5f;
     /// <summary>The window icon's inactive root (its light inside), or null when no icon is wanted.</summary>
-    public SceneObject? m_icon;
-    public int m_iconStages = 3;
-    public Quaternion m_iconView = Quaternion.Identity;
-    public float m_iconFill = 0.9f;
+    internal SceneObject? m_icon;
+    internal int m_iconStages;
+    internal Quaternion m_iconView;
+    internal float m_iconFill;
 
     public float Height { get; private set; }
 
@@ -62,7 +62,7 @@ public sealed class TitleRocket : Component
     // The tower grows with the stack as on the pad; nothing flies here, so its own start-up stays off.
     void StandTower()
     {
-        if (RocketTower.Instance is not { } tower) return;
+        if (RocketTower.Required is not { } tower) return;
         tower.Enabled = false;
         tower.SetScale(SaveData.GetCurrentPlanet().Origin, m_stageCount);
     }

@@ -8,13 +8,13 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class Toast : SingletonBehaviour<Toast>
 {
-    public UIRect? m_panel;
-    public UIText? m_title;
-    public UIText? m_body;
-    public CanvasGroup? m_group;
+    internal UIRect? m_panel;
+    internal UIText? m_title;
+    internal UIText? m_body;
+    internal CanvasGroup? m_group;
     float m_slideSeconds = 0.3f;
     /// <summary>How far above its resting place the panel starts and ends.</summary>
-    public float m_slideDistance;
+    internal float m_slideDistance;
 
     readonly Queue<(string Title, string Body, float Seconds)> m_waiting = new();
     Vector2 m_restingPosition, m_titlePosition;

@@ -5,8 +5,8 @@ namespace Korvalin.Game;
 /// <summary>A two-state look: exactly one of its two looks shows.</summary>
 public sealed class ToggleButton : Component
 {
-    public SceneObject? m_enabled;
-    public SceneObject? m_disabled;
+    internal SceneObject? m_enabled;
+    internal SceneObject? m_disabled;
 
     /// <summary>Whether the enabled look is the one showing.</summary>
     public bool ShowsEnabled => m_enabled is { ActiveSelf: true };

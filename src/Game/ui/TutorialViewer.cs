@@ -17,17 +17,17 @@ public sealed class TutorialViewer : UIPage
         WelcomeToMars = 4,
     }
 
-    public SceneObject? m_scrollRectParent;
-    public SceneObject? m_multipleTutorialParent;
-    public SceneObject? m_individualTutorialParent;
-    public SceneObject? m_pagination;
-    public SceneObject? m_tutorialHowToPlay;
-    public SceneObject? m_tutorialMarsColonization;
-    public SceneObject? m_tutorialEuropaColonization;
-    public SceneObject? m_tutorialAccessMars;
-    public SceneObject? m_tutorialFirstTimeMars;
-    public UIText[] m_textsPeopleOnMars = Array.Empty<UIText>();
-    public ScrollSnap? m_scrollSnap;
+    internal SceneObject? m_scrollRectParent;
+    internal SceneObject? m_multipleTutorialParent;
+    internal SceneObject? m_individualTutorialParent;
+    internal SceneObject? m_pagination;
+    internal SceneObject? m_tutorialHowToPlay;
+    internal SceneObject? m_tutorialMarsColonization;
+    internal SceneObject? m_tutorialEuropaColonization;
+    internal SceneObject? m_tutorialAccessMars;
+    internal SceneObject? m_tutorialFirstTimeMars;
+    internal UIText[] m_textsPeopleOnMars = Array.Empty<UIText>();
+    internal ScrollSnap? m_scrollSnap;
     int m_tutorialCount = 1;
 
     /// <summary>Cards in the pager the last time the list was put together.</summary>

@@ -9,8 +9,8 @@ namespace Korvalin.Game;
 /// </summary>
 public class UIPage : Component
 {
-    public SceneObject? m_content;
-    public AnimationPlayer? m_animParent;
+    internal SceneObject? m_content;
+    internal AnimationPlayer? m_animParent;
     string m_animAppear = "Appear";
     string m_animDisappear = "Disappear";
 
@@ -29,14 +29,14 @@ public class UIPage : Component
         m_hideRoutine = null;
         m_content?.SetActive(true);
         m_animParent?.Play(m_animAppear);
-        if (TakesBackKey) IngameUIManager.Instance?.TakeBackKey(this, Close);
+        if (TakesBackKey) IngameUIManager.Required?.TakeBackKey(this, Close);
     }
 
     public virtual void Close()
     {
         m_hideRoutine?.Stop();
         m_hideRoutine = StartSequence(WaitAndHide());
-        if (TakesBackKey) IngameUIManager.Instance?.ReleaseBackKey(this);
+        if (TakesBackKey) IngameUIManager.Required?.ReleaseBackKey(this);
     }
 
     IEnumerator WaitAndHide()

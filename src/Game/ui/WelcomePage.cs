@@ -8,7 +8,7 @@ namespace Korvalin.Game;
 /// </summary>
 public sealed class WelcomePage : UIPage
 {
-    public UIText? m_coinAmount;
+    internal UIText? m_coinAmount;
     int m_coins;
     Action? m_onSuspend;
 
@@ -34,7 +34,7 @@ public sealed class WelcomePage : UIPage
         }
         if (coins >= 1) Open();
         // Nothing owed: the time away is settled as it is.
-        else TimeManager.Instance?.TimeAwayPaid();
+        else TimeManager.Required?.TimeAwayPaid();
     }
 
     public void Collect()
@@ -49,8 +49,8 @@ public sealed class WelcomePage : UIPage
     {
         HasCollected = true;
         ResourceManager.AddCoins(m_coins);
-        DebugLog.Info($"Time away paid: {m_coins} coins for {TimeManager.Instance?.SecondsSinceSuspend ?? 0} s.");
-        if (!pausing) TimeManager.Instance?.TimeAwayPaid();
+        DebugLog.Info($"Time away paid: {m_coins} coins for {TimeManager.Required?.SecondsSinceSuspend ?? 0} s.");
+        if (!pausing) TimeManager.Required?.TimeAwayPaid();
     }
 
     public void SetCollected(bool collected) => HasCollected = collected;

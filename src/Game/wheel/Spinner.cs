@@ -20,10 +20,10 @@ public sealed class Spinner : Component
 
     const float AfterStartWait = 0.1f, AfterRestWait = 0.5f;
 
-    public SpinnerRing? m_topRing;
-    public SpinnerRing? m_bottomRing;
-    public AnimationPlayer? m_arrow;
-    public SpinnerHighlighter[] m_highlighters = Array.Empty<SpinnerHighlighter>();
+    internal SpinnerRing? m_topRing;
+    internal SpinnerRing? m_bottomRing;
+    internal AnimationPlayer? m_arrow;
+    internal SpinnerHighlighter[] m_highlighters = Array.Empty<SpinnerHighlighter>();
 
     SpinnerAudio? m_audio;
     SpinnerEffects? m_fx;
@@ -146,7 +146,7 @@ public sealed class Spinner : Component
     // The page sets the buttons, dims and highlights of a state; without one only the state changes.
     void EnterState(State state, int collectPrize)
     {
-        if (SpinnerPage.Instance is { } page) page.InitializeState(state, collectPrize);
+        if (SpinnerPage.Required is { } page) page.InitializeState(state, collectPrize);
         else _State = state;
     }
 

@@ -5,9 +5,9 @@ namespace Korvalin.Game;
 /// <summary>The wheel's sounds: a tick at every slot boundary, and a win jingle, bigger for the jackpot.</summary>
 public sealed class SpinnerAudio : Component
 {
-    public SoundClip? m_spinningTick;
-    public SoundClip? m_normalWin;
-    public SoundClip? m_bigWin;
+    internal SoundClip? m_spinningTick;
+    internal SoundClip? m_normalWin;
+    internal SoundClip? m_bigWin;
 
     public void PlayTick() => AudioManager.Play(m_spinningTick, 1f);
 

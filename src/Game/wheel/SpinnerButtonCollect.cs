@@ -5,8 +5,8 @@ namespace Korvalin.Game;
 /// <summary>The wheel's collect button: shows the coins won and pays them; the coins fly to the counter.</summary>
 public sealed class SpinnerButtonCollect : Component
 {
-    public UIText? m_prize;
-    public SoundClip? m_collectAudio;
+    internal UIText? m_prize;
+    internal SoundClip? m_collectAudio;
 
     int m_coinPrize;
 
@@ -22,8 +22,8 @@ public sealed class SpinnerButtonCollect : Component
     {
         ResourceManager.AddCoins(m_coinPrize);
         // The prize flies to the counter, which then counts it.
-        if (GetComponent<UIGraphic>() is { } g) CoinsToCounter.Instance?.Fly(g.WorldRect.Center);
+        if (GetComponent<UIGraphic>() is { } g) CoinsToCounter.Required?.Fly(g.WorldRect.Center);
         AudioManager.Play(m_collectAudio, 1f);
-        SpinnerPage.Instance?.Close();
+        SpinnerPage.Required?.Close();
     }
 }

@@ -6,10 +6,10 @@ namespace Korvalin.Game;
 /// <summary>The wheel's win effects: a flash that fades through its gradient, and a burst of coins.</summary>
 public sealed class SpinnerEffects : Component
 {
-    public MeshRenderer? m_flashMeshRenderer;
-    public Gradient m_flashGradient = new();
-    public float m_flashFadeTime = 0.5f;
-    public ParticleSystem? m_coinParticle;
+    internal MeshRenderer? m_flashMeshRenderer;
+    internal Gradient m_flashGradient = new();
+    internal float m_flashFadeTime;
+    internal ParticleSystem? m_coinParticle;
 
     SequenceHandle? m_flashRoutine;
 

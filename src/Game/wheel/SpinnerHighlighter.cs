@@ -5,5 +5,5 @@ namespace Korvalin.Game;
 /// <summary>A highlight overlay of the wheel, shown for one kind of highlight.</summary>
 public sealed class SpinnerHighlighter : Component
 {
-    public Spinner.Highlight m_type;
+    internal Spinner.Highlight m_type;
 }

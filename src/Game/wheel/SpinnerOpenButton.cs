@@ -10,7 +10,7 @@ public sealed class SpinnerOpenButton : Component
 {
     const int HiddenUpToLaunches = 5, HiddenUpToStages = 6;
 
-    public SceneObject? m_freeSpinNotification;
+    internal SceneObject? m_freeSpinNotification;
 
     protected override void OnStarted()
     {
@@ -21,7 +21,7 @@ public sealed class SpinnerOpenButton : Component
 
     public void OpenSpinnerPage()
     {
-        if (SpinnerPage.Instance is { } page) page.Open();
+        if (SpinnerPage.Required is { } page) page.Open();
         else DebugLog.Warning("The wheel button has no wheel page in this scene.");
     }
 

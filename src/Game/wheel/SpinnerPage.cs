@@ -16,22 +16,22 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     public const string VideoAction = "isspin";
     const float HintDelay = 1f;
 
-    public Spinner? m_spinner;
-    public SceneObject? m_content;
-    public AnimationPlayer? m_animator;
+    internal Spinner? m_spinner;
+    internal SceneObject? m_content;
+    internal AnimationPlayer? m_animator;
     string m_appearClip = "Appear";
     string m_disappearClip = "Disappear";
-    public SceneObject? m_buttonSpin;
-    public SceneObject? m_buttonBonusSpin;
-    public SpinnerButtonCollect? m_buttonCollect;
-    public SceneObject? m_buttonClose;
-    public SceneObject? m_swipeTutorial;
-    public Transform? m_swipeFinger;
-    public SoundClip? m_appearAudio;
-    public SoundClip? m_disappearAudio;
-    public SceneObject? m_adResult;
+    internal SceneObject? m_buttonSpin;
+    internal SceneObject? m_buttonBonusSpin;
+    internal SpinnerButtonCollect? m_buttonCollect;
+    internal SceneObject? m_buttonClose;
+    internal SceneObject? m_swipeTutorial;
+    internal Transform? m_swipeFinger;
+    internal SoundClip? m_appearAudio;
+    internal SoundClip? m_disappearAudio;
+    internal SceneObject? m_adResult;
     /// <summary>Drag length, in canvas units, that counts as a swipe.</summary>
-    public float m_swipeThreshold = 120f;
+    internal float m_swipeThreshold;
 
     SpinnerTimer? m_spinTimer;
     SpinnerOpenButton? m_openSpinnerButton;
@@ -76,7 +76,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_spinner.OnPageOpen();
         InitializeState(Spinner.State.Initial, 0);
         AudioManager.Play(m_appearAudio, 1f);
-        IngameUIManager.Instance?.TakeBackKey(this, Close);
+        IngameUIManager.Required?.TakeBackKey(this, Close);
     }
 
     public void Close()
@@ -89,7 +89,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
         m_hideRoutine?.Stop();
         m_hideRoutine = StartSequence(HideAfterClip());
         RestoreBuildScreen();
-        IngameUIManager.Instance?.ReleaseBackKey(this);
+        IngameUIManager.Required?.ReleaseBackKey(this);
         AudioManager.Play(m_disappearAudio, 1f);
     }
 
@@ -105,7 +105,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     // over it: they make way while the page is open.
     void HideBuildScreen()
     {
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         if (ui?.MainPage is not { IsShown: true } main) return;
         m_hidBuildScreen = true;
         main.Close();
@@ -117,7 +117,7 @@ public sealed class SpinnerPage : SingletonBehaviour<SpinnerPage>
     {
         if (!m_hidBuildScreen) return;
         m_hidBuildScreen = false;
-        var ui = IngameUIManager.Instance;
+        var ui = IngameUIManager.Required;
         ui?.MainPage?.Open();
         ui?.TopButtons?.Appear();
         ui?.ShowPlanetBanner();

@@ -16,14 +16,14 @@ public sealed class SpinnerRing : Component
     const float SlotAngle = 360f / SlotCount, HalfSlot = SlotAngle / 2f;
     const float RestSpeed = 0.03f, MaxSpin = 10000f, RandomizeDelay = 0.1f, StabilizeTime = 1f;
 
-    public Type m_type;
-    public Spinner.State m_afterState;
+    internal Type m_type;
+    internal Spinner.State m_afterState;
     /// <summary>Range of the spin impulse; its sign picks the way the ring turns.</summary>
-    public Vector2 m_forceMinMax = new(20, 30);
-    public float m_idleForce = 20f;
-    public SpinnerSlot[] m_slots = Array.Empty<SpinnerSlot>();
-    public SceneObject? m_dimFull;
-    public SceneObject? m_dimHole;
+    internal Vector2 m_forceMinMax;
+    internal float m_idleForce;
+    internal SpinnerSlot[] m_slots = Array.Empty<SpinnerSlot>();
+    internal SceneObject? m_dimFull;
+    internal SceneObject? m_dimHole;
     /// <summary>Label colour while the slot lies under a dimming overlay (world texts draw over see-through surfaces).</summary>
     Color m_dimmedLabel = new(1, 1, 1, 0.3f);
 

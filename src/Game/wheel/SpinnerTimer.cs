@@ -14,10 +14,10 @@ public sealed class SpinnerTimer : Component
     const string m_keyID = "SpinnerTimeLeft";
     const float Cooldown = Constants.FreeSpinCooldownInSeconds;
 
-    public SceneObject? m_content;
-    public UIText? m_hours;
-    public UIText? m_minutes;
-    public UIText? m_seconds;
+    internal SceneObject? m_content;
+    internal UIText? m_hours;
+    internal UIText? m_minutes;
+    internal UIText? m_seconds;
 
     int m_shownSeconds = int.MinValue;
     Action? m_onPause;
@@ -40,7 +40,7 @@ public sealed class SpinnerTimer : Component
     /// <summary>Once at application start, after a first launch may have stored 0.</summary>
     public static void InitializeTime()
     {
-        TimeLeftForSpinInSeconds = StoredTime() - (TimeManager.Instance?.SecondsSinceSuspend ?? 0);
+        TimeLeftForSpinInSeconds = StoredTime() - (TimeManager.Required?.SecondsSinceSuspend ?? 0);
         s_initialized = true;
     }
 
