@@ -22,7 +22,7 @@ public sealed record ServerOptions
     /// <summary>A run claimed this long ago and not finished belonged to a server that stopped: it waits again.</summary>
     public TimeSpan StaleClaim { get; init; } = TimeSpan.FromMinutes(5);
     /// <summary>A player's attempts a day; more than the game's own only for load tests.</summary>
-    public int AttemptsPerDay { get; init; } = Korvalin.Game.Content.DailyContent.AttemptsPerDay;
+    public int AttemptsPerDay { get; init; } = Korvalin.Game.Content.Tuning.DailyContent.AttemptsPerDay;
     public int RunsPerMinutePerPlayer { get; init; } = 10;
     public int RunsPerMinutePerAddress { get; init; } = 60;
     public int ReadsPerMinutePerAddress { get; init; } = 600;

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Korvalin.Game;
-using Korvalin.Game.Content;
 using Xunit;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,7 +1,8 @@
 using Korvalin.Game;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Ui;
 
 namespace Korvalin.Desktop.Tests;
 

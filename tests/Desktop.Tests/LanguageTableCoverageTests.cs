@@ -7,7 +7,7 @@ namespace Korvalin.Desktop.Tests;
 /// <summary>Every Chinese text the game writes has its entry in the language table, in every language.</summary>
 public class LanguageTableCoverageTests
 {
-    static readonly string TablePath = Repo.PathOf("src", "Game", "content", "UILanguageTextConfig.json");
+    static readonly string TablePath = Repo.PathOf("src", "Game", "content", "texts", "UILanguageTextConfig.json");
     static readonly JsonSerializerOptions Lenient = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     static JsonLocalizationModel ReadTable() =>

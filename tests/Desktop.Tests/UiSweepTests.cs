@@ -1,7 +1,7 @@
 using Korvalin.Game;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Content.Ui;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using Korvalin.Game;
 using Xunit;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game.Tests;
 

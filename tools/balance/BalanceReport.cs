@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Korvalin.Game;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Tools.Balance;
 

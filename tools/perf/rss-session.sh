@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Resident memory of a long --autoplay window session, sampled every 10 s, as CSV (seconds,rss_mb).
+# Resident memory of a long --autoplay window session, sampled every 10 s, as CSV (seconds,rss_mb,load1,anon_mb,file_mb):
+# anonymous pages are the heaps (the GC's, glibc's, the software GL's), file pages the mapped code and fonts.
 # Usage: DISPLAY=:N tools/perf/rss-session.sh [MINUTES] [OUT.csv] [DLL] (env: KORVALIN_LOW_GRAPHICS etc. pass through)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -13,14 +14,16 @@ trap 'rm -rf "$data"' EXIT
 frames=$(( minutes * 60 * 60 + 600 ))
 dotnet "$dll" --autoplay --frames "$frames" --data-dir "$data/d" >"$out.log" 2>&1 &
 pid=$!
-echo "seconds,rss_mb,load1" >"$out"
+echo "seconds,rss_mb,load1,anon_mb,file_mb" >"$out"
 start=$(date +%s)
 while kill -0 "$pid" 2>/dev/null; do
   now=$(( $(date +%s) - start ))
-  rss=$(awk '/^VmRSS/ {print $2 / 1024}' "/proc/$pid/status" 2>/dev/null || true)
-  [ -n "$rss" ] && echo "$now,$rss,$(cut -d' ' -f1 /proc/loadavg)" >>"$out"
+  mem=$(awk '/^VmRSS/ {r = $2 / 1024} /^RssAnon/ {a = $2 / 1024} /^RssFile/ {f = $2 / 1024} END {if (r != "") print r "," a "," f}' \
+    "/proc/$pid/status" 2>/dev/null || true)
+  [ -n "$mem" ] && echo "$now,${mem%%,*},$(cut -d' ' -f1 /proc/loadavg),${mem#*,}" >>"$out"
   # A job started in the background of a script ignores SIGINT: the game is asked to stop with SIGTERM.
-  [ "$now" -ge $(( minutes * 60 )) ] && { kill -TERM "$pid"; wait "$pid" || true; break; }
+  # The mappings at the end say where the resident pages lie (the GC's heap, glibc's arenas, the GL's, libraries).
+  [ "$now" -ge $(( minutes * 60 )) ] && { cp "/proc/$pid/smaps" "$out.smaps" 2>/dev/null || true; kill -TERM "$pid"; wait "$pid" || true; break; }
   sleep 10
 done
 wait "$pid" 2>/dev/null || true

@@ -2,8 +2,8 @@
 // be checked by ear or with sox without running the game.
 //   dotnet run --project tools/soundcheck -- OUT_DIR
 using System.Diagnostics;
-using Korvalin.Game.Content;
 using Korvalin.Game.Content.Sounds;
+using Korvalin.Platform.Audio.Synthesis;
 
 if (args.Length != 1 || args[0] is "-h" or "--help")
 {

@@ -1,6 +1,7 @@
 using Korvalin.Game;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Ui;
 
 namespace Korvalin.Desktop;
 

@@ -1,7 +1,7 @@
 using Korvalin.Desktop.Replay;
 using Korvalin.Desktop.Tools.Benchmarks;
 using Korvalin.Game;
-using Korvalin.Game.Content;
+using Korvalin.Game.Demo;
 using Korvalin.Platform;
 
 namespace Korvalin.Desktop;

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Desktop;
 

@@ -20,7 +20,7 @@ public static class DailyRun
         var challenge = DailyChallenge.Today(DateTimeOffset.UtcNow);
         if (profile.AttemptsLeft(challenge.DayText) == 0)
         {
-            stderr.WriteLine($"Korvalin: the {Game.Content.DailyContent.AttemptsPerDay} attempts of {challenge.DayText} are flown; the next day's challenge starts at 00:00 UTC.");
+            stderr.WriteLine($"Korvalin: the {Game.Content.Tuning.DailyContent.AttemptsPerDay} attempts of {challenge.DayText} are flown; the next day's challenge starts at 00:00 UTC.");
             return DesktopApp.ExitFailed;
         }
         var (language, assists) = PlayerChoices(dataFolder);
@@ -62,7 +62,7 @@ public static class DailyRun
                 Replay = DailyUpload.ReplayElement(File.ReadAllBytes(recording)) };
             new DailyQueue(dataFolder).Add(attempt, upload.ToGzip());
         }
-        stdout.WriteLine($"Korvalin: daily attempt {profile.AttemptsUsed} of {Game.Content.DailyContent.AttemptsPerDay} of {challenge.DayText}: score {end.Score}" +
+        stdout.WriteLine($"Korvalin: daily attempt {profile.AttemptsUsed} of {Game.Content.Tuning.DailyContent.AttemptsPerDay} of {challenge.DayText}: score {end.Score}" +
                          (timing ? "; flown with the timing assist, so it stays off the board." : "; queued for the board."));
         return DesktopApp.ExitOk;
     }

@@ -89,7 +89,7 @@ public sealed class DesktopDailyBoard : IDailyBoard
             int verifying = await AskAboutSent(client);
             var day = DailyChallenge.Today(m_now()).DayText;
             string player = DailyProfile.Load(m_dataFolder, m_log).PlayerId;
-            var top = await client.Top(day, Game.Content.DailyContent.TopRows);
+            var top = await client.Top(day, Game.Content.Tuning.DailyContent.TopRows);
             var around = top is null ? null : await client.Around(day, player);
             if (sent.Offline || top is null || around is null)
             {

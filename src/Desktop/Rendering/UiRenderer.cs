@@ -25,6 +25,7 @@ public sealed unsafe class UiRenderer : IDisposable
     Log? m_log;
     Rect? m_scissor;
     SysVector2[] m_iconPoints = new SysVector2[64];
+    byte[] m_flipped = Array.Empty<byte>();
     int m_frame;
 
     public UiRenderer(FontFace regular, FontFace bold)
@@ -205,14 +206,17 @@ public sealed unsafe class UiRenderer : IDisposable
 
     Texture2D PictureTexture(Korvalin.Platform.Image picture)
     {
-        if (m_pictures.TryGetValue(picture, out var entry))
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrNullRef(m_pictures, picture);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref entry))
         {
             entry.LastFrame = m_frame;
             return entry.Texture;
         }
-        // Engine images run bottom-up; textures top-down.
+        // Engine images run bottom-up; textures top-down. A picture shown again after its texture was given
+        // back is turned in the same room: showing it allocates nothing.
         int w = picture.Width, h = picture.Height, stride = w * 4;
-        var flipped = new byte[picture.Pixels.Length];
+        if (m_flipped.Length < picture.Pixels.Length) m_flipped = new byte[picture.Pixels.Length];
+        var flipped = m_flipped;
         for (int row = 0; row < h; row++) Array.Copy(picture.Pixels, row * stride, flipped, (h - 1 - row) * stride, stride);
         Texture2D texture;
         fixed (byte* p = flipped)
@@ -356,7 +360,7 @@ public sealed unsafe class UiRenderer : IDisposable
         m_pictures.Clear();
     }
 
-    sealed class PictureEntry
+    struct PictureEntry
     {
         public Texture2D Texture;
         public int LastFrame;

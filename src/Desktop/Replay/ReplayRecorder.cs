@@ -25,7 +25,7 @@ public sealed class ReplayRecorder : ReplaySession
 
     /// <summary>A daily attempt is one flight: it ends a little after the game-over page opens.</summary>
     public override bool Ended => m_endAtGameOver
-        && (m_framesOver >= Game.Content.DailyContent.FramesAfterGameOver || m_frame >= Game.Content.DailyContent.MostFrames);
+        && (m_framesOver >= Game.Content.Tuning.DailyContent.FramesAfterGameOver || m_frame >= Game.Content.Tuning.DailyContent.MostFrames);
 
     public override void Begin(Runtime runtime)
     {

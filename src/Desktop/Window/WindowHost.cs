@@ -36,6 +36,8 @@ public sealed class WindowHost : IDisposable
     WindowPlacement m_placement = WindowPlacement.Default;
     long m_drawAllocBytes, m_steadyAllocBytes, m_steadyAllocMost;
     int m_drawAllocFrames, m_steadyFrames;
+    // Which half of a steady frame's drawing allocated, to tell where the bytes come from: frames, bytes, most in one.
+    (int Frames, long Bytes, long Most) m_steadyScene, m_steadyUi;
     long m_lastLoadFrame;
     /// <summary>Frames after a scene load that still count as the load's (pictures, first uses, lists growing).</summary>
     const int SettlingFrames = 120;
@@ -323,11 +325,14 @@ public sealed class WindowHost : IDisposable
         }
         bool pictures = GC.GetAllocatedBytesForCurrentThread() != before;
         m_times.End(PassTimes.Pass.Pictures);
+        long beforeScene = GC.GetAllocatedBytesForCurrentThread();
         m_scene!.Draw(m_runtime, m_box);
+        long beforeUi = GC.GetAllocatedBytesForCurrentThread();
         m_ui!.Draw(m_runtime, m_box);
         RestoreWindowState();
         m_times.End(PassTimes.Pass.Ui);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long after = GC.GetAllocatedBytesForCurrentThread();
+        long allocated = after - before;
         long frame = m_runtime.Time.FrameCount;
         if (frame > 10)
         {
@@ -340,7 +345,15 @@ public sealed class WindowHost : IDisposable
             m_steadyAllocBytes += allocated;
             m_steadyAllocMost = Math.Max(m_steadyAllocMost, allocated);
             m_steadyFrames++;
+            Count(ref m_steadyScene, beforeUi - beforeScene);
+            Count(ref m_steadyUi, after - beforeUi);
         }
+    }
+
+    static void Count(ref (int Frames, long Bytes, long Most) tally, long bytes)
+    {
+        if (bytes == 0) return;
+        tally = (tally.Frames + 1, tally.Bytes + bytes, Math.Max(tally.Most, bytes));
     }
 
     // Back to raylib's own full-window 2D set-up, as EndDrawing expects it.
@@ -386,12 +399,19 @@ public sealed class WindowHost : IDisposable
         var log = m_runtime.Log;
         if (m_drawAllocFrames > 0)
             log.Info($"Drawing allocated {m_drawAllocBytes / (double)m_drawAllocFrames:0.#} bytes per frame (frames 11 to {frames}); " +
-                     $"in {m_steadyFrames} steady frames (2 s past the start and every scene load) {(m_steadyFrames == 0 ? 0 : m_steadyAllocBytes / (double)m_steadyFrames):0.#}, at most {m_steadyAllocMost} in one.");
+                     $"in {m_steadyFrames} steady frames (2 s past the start and every scene load) {(m_steadyFrames == 0 ? 0 : m_steadyAllocBytes / (double)m_steadyFrames):0.#}, at most {m_steadyAllocMost} in one; " +
+                     $"the scene's drawing allocated in {m_steadyScene.Frames} of them ({m_steadyScene.Bytes} B, at most {m_steadyScene.Most}), " +
+                     $"the UI's in {m_steadyUi.Frames} ({m_steadyUi.Bytes} B, at most {m_steadyUi.Most}).");
         if (m_frameTimes.Count > 0)
             log.Info($"Frame time: median {m_frameTimes.Percentile(0.5f):0.0} ms, 95th percentile {m_frameTimes.Percentile(0.95f):0.0} ms over {m_frameTimes.Count} frames.");
         if (m_times.On) log.Info($"{m_times.Table()}\nThe sun's map was drawn in {m_scene?.ShadowMapsDrawn} of {frames} frames.");
         if (ResidentMemory.Read() is { } mem)
-            log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most.");
+        {
+            // The managed part of it, to tell the game's own heap from the native one (the GL's, the font's, the sound's).
+            var gc = GC.GetGCMemoryInfo();
+            log.Info($"Resident memory: {mem.CurrentMb:0.0} MB now, {mem.PeakMb:0.0} MB at most; the managed heap " +
+                     $"{gc.HeapSizeBytes / 1048576.0:0.0} MB in use, {gc.TotalCommittedBytes / 1048576.0:0.0} MB committed.");
+        }
     }
 
     public void Dispose()

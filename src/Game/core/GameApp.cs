@@ -1,5 +1,8 @@
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Scenes;
+using Korvalin.Game.Content.Sounds;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game;
 

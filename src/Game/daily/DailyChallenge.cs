@@ -3,7 +3,8 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Korvalin.Game.Content;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game;
 

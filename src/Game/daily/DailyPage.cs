@@ -1,6 +1,8 @@
 using System.Globalization;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Korvalin.Game.Content;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game;
 

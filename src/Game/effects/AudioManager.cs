@@ -1,7 +1,7 @@
 using System.Collections;
-using Korvalin.Game.Content;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Platform;
+using Korvalin.Platform.Audio.Synthesis;
 
 namespace Korvalin.Game;
 

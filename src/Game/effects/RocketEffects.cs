@@ -1,5 +1,6 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game;
 

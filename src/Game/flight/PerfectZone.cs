@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Game.Content.Templates;
 
 namespace Korvalin.Game;
 

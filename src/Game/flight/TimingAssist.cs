@@ -1,5 +1,5 @@
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game;
 

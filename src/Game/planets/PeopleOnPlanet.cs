@@ -1,6 +1,6 @@
 using System.Collections;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Texts;
 
 namespace Korvalin.Game;
 

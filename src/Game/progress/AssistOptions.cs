@@ -32,5 +32,5 @@ public static class AssistOptions
     }
 
     /// <summary>Sizes every text as the player chose; the other choices are read where they act.</summary>
-    public static void ApplyLook() => UIText.SizeScale = LargerText ? Content.AssistContent.LargerTextScale : 1f;
+    public static void ApplyLook() => UIText.SizeScale = LargerText ? Content.Tuning.AssistContent.LargerTextScale : 1f;
 }

@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game;
 
@@ -17,23 +18,15 @@ public sealed class ResourceManager : SingletonBehaviour<ResourceManager>
         JustAnimate = 2,
     }
 
-    /// <summary>Time away is paid for up to 48 hours.</summary>
-    const float MaxOfflineSeconds = 172800f;
+    const float MaxOfflineSeconds = EconomyTuning.MaxOfflineSeconds;
 
-    public static readonly int CustomizationItemCost = 400;
+    public static readonly int CustomizationItemCost = EconomyTuning.CustomizationItemCost;
 
     /// <summary>Rewarded-video coins on Earth, indexed by the stage count.</summary>
-    public static readonly int[] AdRewardsEarth =
-    {
-        10, 10, 10, 10, 10, 10, 25, 50, 100, 200, 250, 500, 1000, 1750, 2500, 3000, 3500, 4000, 5000, 5000,
-    };
+    public static readonly int[] AdRewardsEarth = EconomyTuning.AdRewardsEarth;
 
     /// <summary>Rewarded-video coins on Mars, indexed by the stage count.</summary>
-    public static readonly int[] AdRewardsMars =
-    {
-        2000, 2000, 2000, 2000, 2000, 2000, 6000, 12000, 20000, 30000, 40000, 65000, 90000, 150000, 200000,
-        250000, 250000, 250000, 250000, 250000,
-    };
+    public static readonly int[] AdRewardsMars = EconomyTuning.AdRewardsMars;
 
     public static event Action<int>? OnCoinAmountChanged;
     public static event Action? OnPeopleAmountChangedInRocket;

@@ -1,6 +1,7 @@
 using System.Collections;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Content.Ui;
 
 namespace Korvalin.Game;
 

@@ -11,6 +11,10 @@ public sealed class SceneObject : ObjectBase
     internal bool m_activeInHierarchy;
     internal bool m_constructing;
     internal bool m_surviveLoads;
+    // Set on the top objects of scenery kept across scene builds (KeptScenery).
+    internal KeptScenery.Entry? m_kept;
+    // Out of the world between two scenes that keep it.
+    internal bool m_parked;
     internal bool m_destroyQueued;
     // Waiting in the world's list of objects to sync when the construction scope closes.
     internal bool m_pendingSync;
@@ -47,6 +51,9 @@ public sealed class SceneObject : ObjectBase
         m_activeSelf = active;
         Runtime.World.RefreshActivation(this);
     }
+
+    // Kept scenery's own flag set back as built, before the world takes the object in again.
+    internal void SetActiveSelfQuietly(bool active) => m_activeSelf = active;
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

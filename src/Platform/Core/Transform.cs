@@ -8,7 +8,9 @@ public enum Space { World, Self }
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> m_children = new();
+    // Most transforms are leaves: their list is made with their first child.
+    static readonly List<Transform> s_noChildren = new();
+    List<Transform>? m_children;
     Transform? m_parent;
     Vector3 m_localPosition;
     Quaternion m_localRotation = Quaternion.Identity;
@@ -22,9 +24,9 @@ public sealed class Transform
     public SceneObject Owner { get; }
     public string Name => Owner.Name;
     public Transform? Parent => m_parent;
-    public IReadOnlyList<Transform> Children => m_children;
-    public int ChildCount => m_children.Count;
-    public Transform GetChild(int index) => m_children[index];
+    public IReadOnlyList<Transform> Children => m_children ?? s_noChildren;
+    public int ChildCount => m_children?.Count ?? 0;
+    public Transform GetChild(int index) => (m_children ?? s_noChildren)[index];
 
     public Transform Root
     {
@@ -116,9 +118,9 @@ public sealed class Transform
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
-        m_parent?.m_children.Remove(this);
+        m_parent?.m_children?.Remove(this);
         m_parent = parent;
-        parent?.m_children.Add(this);
+        if (parent is not null) (parent.m_children ??= new List<Transform>()).Add(this);
         if (worldPositionStays)
         {
             m_localPosition = parent is null ? pos : parent.InverseTransformPoint(pos);
@@ -132,12 +134,12 @@ public sealed class Transform
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    public int GetSiblingIndex() => m_parent?.m_children.IndexOf(this) ?? Owner.Runtime.World.RootIndexOf(Owner);
+    public int GetSiblingIndex() => m_parent is null ? Owner.Runtime.World.RootIndexOf(Owner) : m_parent.m_children!.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
         if (m_parent is null) return;
-        var list = m_parent.m_children;
+        var list = m_parent.m_children!;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -152,7 +154,7 @@ public sealed class Transform
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t!.m_children)
+            foreach (var c in t!.m_children ?? s_noChildren)
                 if (c.Name == part) { next = c; break; }
             if (next is null) return null;
             t = next;
@@ -169,7 +171,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
-        m_parent?.m_children.Remove(this);
+        m_parent?.m_children?.Remove(this);
         m_parent = null;
     }
 
@@ -177,6 +179,7 @@ public sealed class Transform
     {
         if (m_dirty) return;
         m_dirty = true;
+        if (m_children is null) return;
         foreach (var c in m_children) c.MarkDirty();
     }
 

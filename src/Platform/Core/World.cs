@@ -20,7 +20,47 @@ public sealed class World
     // Destroyed objects leave the object and root lists in one pass per batch, keeping creation order.
     bool m_objectsDirty;
 
-    internal World(Runtime runtime) { m_runtime = runtime; }
+    internal World(Runtime runtime)
+    {
+        m_runtime = runtime;
+        Kept = new KeptScenery(this, runtime.Log);
+    }
+
+    /// <summary>Still scenery built once and put back at every scene build that asks for it.</summary>
+    public KeptScenery Kept { get; }
+
+    internal int RawObjectCount => m_objects.Count;
+
+    /// <summary>The live objects registered from index <paramref name="first"/> on, in the order they were made.</summary>
+    internal List<SceneObject> RegisteredSince(int first)
+    {
+        var list = new List<SceneObject>(Math.Max(0, m_objects.Count - first));
+        for (int i = first; i < m_objects.Count; i++)
+            if (!m_objects[i].m_destroyed) list.Add(m_objects[i]);
+        return list;
+    }
+
+    /// <summary>Takes kept scenery out of the object lists (already inactive) until a scene puts it back.</summary>
+    internal void Park(List<SceneObject> objects)
+    {
+        foreach (var o in objects) o.m_parked = true;
+        m_objectsDirty = true;
+    }
+
+    /// <summary>Puts parked scenery back as if it were made now, in the order it was made.</summary>
+    internal void Readopt(List<SceneObject> objects)
+    {
+        CompactObjects();
+        using (Construct())
+            foreach (var o in objects)
+            {
+                o.m_parked = false;
+                m_objects.Add(o);
+                if (o.Transform.Parent is null) m_roots.Add(o);
+                o.m_constructing = true;
+                QueueSync(o);
+            }
+    }
 
     public IReadOnlyList<SceneObject> Objects { get { CompactObjects(); return m_objects; } }
     /// <summary>Top-level objects in creation order.</summary>
@@ -240,8 +280,8 @@ public sealed class World
     {
         if (!m_objectsDirty) return;
         m_objectsDirty = false;
-        m_objects.RemoveAll(static o => o.m_destroyed);
-        m_roots.RemoveAll(static o => o.m_destroyed);
+        m_objects.RemoveAll(static o => o.m_destroyed || o.m_parked);
+        m_roots.RemoveAll(static o => o.m_destroyed || o.m_parked);
     }
 
     void Guard(Component c, Action<Component> call)
@@ -322,7 +362,8 @@ public sealed class World
         {
             if (i >= m_roots.Count) continue;
             var r = m_roots[i];
-            if (!r.m_surviveLoads) DestroyOne(r);
+            if (r.m_surviveLoads || r.m_parked) continue;
+            if (r.m_kept is null || !Kept.TryPark(r)) DestroyOne(r);
         }
         CompactObjects();
     }

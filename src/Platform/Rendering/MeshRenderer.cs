@@ -7,7 +7,8 @@ namespace Korvalin.Platform;
 /// </summary>
 public sealed class MeshRenderer : Component, IColorable
 {
-    Material m_shared = new("Default");
+    // Content nearly always gives a renderer its material: the default is made only for one that is read without.
+    Material? m_shared;
     OwnMaterial m_own = new();
 
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Box;
@@ -15,7 +16,7 @@ public sealed class MeshRenderer : Component, IColorable
     /// <summary>The material drawn with: the renderer's own copy once it has one, else the shared one.</summary>
     public Material SharedMaterial
     {
-        get => m_own.Material ?? m_shared;
+        get => m_own.Material ?? (m_shared ??= new("Default"));
         set
         {
             m_shared = value ?? throw new ArgumentNullException(nameof(value));
@@ -26,7 +27,7 @@ public sealed class MeshRenderer : Component, IColorable
     /// <summary>This renderer's own material, copied from the shared one on first read.</summary>
     public Material Material
     {
-        get => m_own.Material ??= m_shared.Copy();
+        get => m_own.Material ??= SharedMaterial.Copy();
         set => m_own.Material = value ?? throw new ArgumentNullException(nameof(value));
     }
 

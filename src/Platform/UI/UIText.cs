@@ -34,8 +34,9 @@ public sealed class UIText : UIGraphic
 
     ShownText m_shown;
     string m_text = "";
-    // A number shown with SetNumber lives in these characters; its string is made only when Text is read.
-    readonly char[] m_digits = new char[24];
+    // A number shown with SetNumber lives in these characters (made with the first number: most texts are
+    // words); its string is made only when Text is read.
+    char[]? m_digits;
     int m_digitCount = -1;
 
     /// <summary>The text as the game writes it.</summary>
@@ -43,19 +44,19 @@ public sealed class UIText : UIGraphic
     {
         get
         {
-            if (m_digitCount >= 0) { m_text = new string(m_digits, 0, m_digitCount); m_digitCount = -1; }
+            if (m_digitCount >= 0) { m_text = new string(m_digits!, 0, m_digitCount); m_digitCount = -1; }
             return m_text;
         }
         set { m_text = value ?? ""; m_digitCount = -1; }
     }
 
     /// <summary>What to draw, without making a string (a counter changing every frame allocates nothing).</summary>
-    public ReadOnlySpan<char> Chars => m_digitCount >= 0 ? m_digits.AsSpan(0, m_digitCount) : m_text.AsSpan();
+    public ReadOnlySpan<char> Chars => m_digitCount >= 0 ? m_digits!.AsSpan(0, m_digitCount) : m_text.AsSpan();
 
     /// <summary>Shows a whole number, formatted like <see cref="long.ToString()"/> in the invariant culture.</summary>
     public void SetNumber(long value)
     {
-        value.TryFormat(m_digits, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        value.TryFormat(m_digits ??= new char[24], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
         m_digitCount = n;
     }
 

@@ -1,6 +1,6 @@
 using Korvalin.Desktop;
 using Korvalin.Game;
-using Korvalin.Game.Content;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Server;
 

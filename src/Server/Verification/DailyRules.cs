@@ -2,7 +2,7 @@ using System.Text.Json;
 using Korvalin.Desktop;
 using Korvalin.Desktop.Replay;
 using Korvalin.Game;
-using Korvalin.Game.Content;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Server;
 

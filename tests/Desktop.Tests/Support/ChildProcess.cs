@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Korvalin.Desktop.Tests;
 
@@ -18,6 +19,7 @@ public static class ChildProcess
 
     public static ProcessStartInfo Info(string file, IEnumerable<string> args, IDictionary<string, string?>? env = null, string? cwd = null)
     {
+        StopSignalsAsInForeground();
         var info = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
@@ -36,6 +38,28 @@ public static class ChildProcess
         }
         return info;
     }
+
+    /// <summary>
+    /// A test run started in the background (a shell's <c>&amp;</c>, nohup) ignores SIGINT or SIGHUP, and a child
+    /// inherits that: the game then rightly never hears Ctrl+C. Children here start as from a terminal instead.
+    /// </summary>
+    static void StopSignalsAsInForeground()
+    {
+        if (!OperatingSystem.IsLinux() || s_signalsReset) return;
+        s_signalsReset = true;
+        string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        if (line is null) return;
+        ulong ignored = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+        foreach (int signal in new[] { SigHup, SigInt })
+            if ((ignored & (1UL << (signal - 1))) != 0) SetSignal(signal, SigDefault);
+    }
+
+    const int SigHup = 1, SigInt = 2;
+    static readonly IntPtr SigDefault = IntPtr.Zero;
+    static bool s_signalsReset;
+
+    [DllImport("libc", EntryPoint = "signal")]
+    static extern IntPtr SetSignal(int signal, IntPtr handler);
 
     public static Outcome Run(string file, IEnumerable<string> args, IDictionary<string, string?>? env = null, string? cwd = null, int timeoutSeconds = 60)
     {

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Templates;
 
 namespace Korvalin.Game.Tests;
 

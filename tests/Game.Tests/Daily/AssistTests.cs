@@ -1,6 +1,7 @@
-using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Content.Look;
 
 namespace Korvalin.Game.Tests;
 
@@ -77,8 +78,8 @@ public class AssistTests
         var text = Find.First<UIText>()!;
         Assert.Equal(text.FontSize * AssistContent.LargerTextScale, text.ShownFontSize, 3);
         var zone = GameFixture.Rocket.Engine.PerfectZone!;
-        Assert.Equal(AssistContent.PatternBand, zone.Band!.SharedMaterial.Color);
-        Assert.Equal(AssistContent.Stripes, zone.Owner.Transform.Children.Count(c => c.Owner.GetComponent<MeshRenderer>()?.SharedMaterial.Color == AssistContent.Stripe));
+        Assert.Equal(Palette.Assist.PatternBand, zone.Band!.SharedMaterial.Color);
+        Assert.Equal(AssistContent.Stripes, zone.Owner.Transform.Children.Count(c => c.Owner.GetComponent<MeshRenderer>()?.SharedMaterial.Color == Palette.Assist.Stripe));
 
         AssistOptions.Set(AssistOptions.LargerTextKey, false);
         Assert.Equal(text.FontSize, text.ShownFontSize);

@@ -1,6 +1,6 @@
-using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Content.Sounds;
 
 namespace Korvalin.Game.Tests.Effects;
 
@@ -252,7 +252,7 @@ public class AudioManagerTests
         Find.First<ButtonStartIgnition>()!.StartIgnition();
         host.StepSeconds(1.5f);
         Assert.NotEqual(GameState.WaitingIgnition, GameManager.State);
-        Assert.Equal(Content.Sounds.Dsp.DbToGain(SoundMix.BuildMusicDuckDb), music.Share, 2);
+        Assert.Equal(Korvalin.Platform.Audio.Synthesis.Dsp.DbToGain(SoundMix.BuildMusicDuckDb), music.Share, 2);
         Assert.False(music.Stopped);
     }
 }

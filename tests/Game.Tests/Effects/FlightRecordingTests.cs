@@ -1,6 +1,6 @@
-using Korvalin.Game.Content.Sounds;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Platform.Audio.Synthesis;
 
 namespace Korvalin.Game.Tests.Effects;
 

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Xunit;
 using Xunit.Abstractions;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game.Tests;
 

@@ -35,7 +35,7 @@ public class ArrivalTests
             Assert.True(distance <= lastDistance + 1e-3f, $"the camera backed off the planet at frame {frame}");
             largestStep = MathF.Max(largestStep, Vector3.Distance(now, last) / MathF.Max(distance, 1f));
             // Once the camera has turned to it, the planet stays near the middle of the view while it is still small.
-            if (host.Runtime.Time.Now - start > 0.3 * Content.CameraFraming.ArrivalSeconds && distance > 4f * DestinationRadius)
+            if (host.Runtime.Time.Now - start > 0.3 * Content.Tuning.CameraFraming.ArrivalSeconds && distance > 4f * DestinationRadius)
                 farthestOffCentre = MathF.Max(farthestOffCentre, Vector3.Angle(camera.Forward, toPlanet));
             if (veil.IsShowing) mostVeil = MathF.Max(mostVeil, veil.m_image!.Color.A);
             lastDistance = distance;
@@ -110,14 +110,14 @@ public class ArrivalTests
         var home = panels.ToDictionary(p => p, Shown);
         Assert.All(panels, p => Assert.NotEmpty(home[p]));
 
-        host.StepSeconds(Content.FlightHudUi.ArrivalSlideSeconds + 0.1f);
+        host.StepSeconds(Content.Ui.FlightHudUi.ArrivalSlideSeconds + 0.1f);
         var chute = Find.First<Parachute>();
         Assert.False(chute is { Landed: true }, "the capsule was down before the panels had gone");
         foreach (var p in panels)
             Assert.All(Shown(p), r => Assert.False(OnScreen(r), $"{p.Name} shows at {r} during the swoop"));
 
         host.WaitUntil(() => Find.First<Parachute>() is { Landed: true }, 6000, "the capsule never landed");
-        host.StepSeconds(Content.FlightHudUi.ArrivalSlideSeconds + 0.1f);
+        host.StepSeconds(Content.Ui.FlightHudUi.ArrivalSlideSeconds + 0.1f);
         foreach (var p in panels)
         {
             Assert.Equal(0f, p.GetComponent<SlideAwayWhileArriving>()!.Away);

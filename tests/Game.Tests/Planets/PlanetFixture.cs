@@ -1,5 +1,6 @@
 using Korvalin.Game.Tests.Effects;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game.Tests.Colonies;
 

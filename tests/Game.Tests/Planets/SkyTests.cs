@@ -66,7 +66,7 @@ public class SkyTests
         sky.m_camera = probe;
         var planets = Find.All<ExtraPlanet>().ToList();
         Assert.NotEmpty(planets);
-        float from = Content.SkyPlanets.ShowFromDark, full = Content.SkyPlanets.ShowFullDark;
+        float from = Content.Scenes.SkyPlanets.ShowFromDark, full = Content.Scenes.SkyPlanets.ShowFullDark;
         var air = Assert.Single(Find.All<Atmosphere>());
         bool sawBlue = false, sawPart = false, sawWhole = false;
         // From the pad past space, a step at a time: the wide end view of a low flight sits in the blue part.
@@ -127,7 +127,7 @@ public class SkyTests
         Assert.Equal(stars ? 1f : 0f, sky.m_starMaterial!.Color.A);
         // The far planets of the climb keep to a dark sky: none in Mars's, still there over airless Europa.
         host.Step();
-        Assert.Equal(stars, sky.Darkness > Content.SkyPlanets.ShowFullDark);
+        Assert.Equal(stars, sky.Darkness > Content.Scenes.SkyPlanets.ShowFullDark);
         Assert.All(Find.All<ExtraPlanet>(), p => Assert.Equal(stars ? 1f : 0f, p.Shown));
 
         // High up but far from it, space as before.

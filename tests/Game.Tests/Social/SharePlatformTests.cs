@@ -1,7 +1,7 @@
-using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Korvalin.Platform.Tests.Services;
 using Xunit;
+using Korvalin.Game.Content.Texts;
 
 namespace Korvalin.Game.Tests;
 

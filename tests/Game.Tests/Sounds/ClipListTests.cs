@@ -1,7 +1,7 @@
 using System.Reflection;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Content.Sounds;
 
 namespace Korvalin.Game.Tests.Sounds;
 

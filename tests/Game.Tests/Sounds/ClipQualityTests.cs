@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Korvalin.Game.Content;
 using Xunit;
+using Korvalin.Game.Content.Sounds;
 
 namespace Korvalin.Game.Tests.Sounds;
 

@@ -1,5 +1,6 @@
 using Korvalin.Game.Content.Sounds;
 using Xunit;
+using Korvalin.Platform.Audio.Synthesis;
 
 namespace Korvalin.Game.Tests.Sounds;
 

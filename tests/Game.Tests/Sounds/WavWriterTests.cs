@@ -1,8 +1,8 @@
 using System.Text;
-using Korvalin.Game.Content;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Platform.Audio.Synthesis;
 
 namespace Korvalin.Game.Tests.Sounds;
 

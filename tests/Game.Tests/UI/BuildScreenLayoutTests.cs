@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Content.Tuning;
 using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;

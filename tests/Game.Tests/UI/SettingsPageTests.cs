@@ -139,7 +139,7 @@ public class SettingsPageTests
         var page = OpenSettings(host);
         var card = page.m_content!.Transform.Find("Panel")!.Owner.GetComponent<UIRect>()!;
         float before = card.WorldRect.Height;
-        var (button, label) = Content.SettingsPageUi.AddServiceRow(page, "Policy", "隐私政策");
+        var (button, label) = Content.Ui.SettingsPageUi.AddServiceRow(page, "Policy", "隐私政策");
         int pressed = 0;
         button.Clicked += () => pressed++;
         host.Step();

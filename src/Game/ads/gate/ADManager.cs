@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Korvalin.Game.Content;
 using Korvalin.Platform;
+using Korvalin.Game.Content.Texts;
 
 namespace Korvalin.Game;
 

@@ -1,4 +1,4 @@
-using Korvalin.Game.Content;
+using Korvalin.Game.Content.Templates;
 using Korvalin.Platform;
 
 namespace Korvalin.Game;

@@ -1,3 +1,5 @@
+using Korvalin.Platform.Audio.Synthesis;
+
 namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>Recipes for the flight: countdown, engines, stage changes, explosions, the fall and the parachute.</summary>

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Platform.Audio.Synthesis;
 
-namespace Korvalin.Game.Content;
+namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>
 /// One of the game's synthesised clips, with whether it is meant to loop, what it is to the mix and its
@@ -16,7 +17,7 @@ public sealed class GameSound
         Kind = kind;
         IsLoop = isLoop;
         m_recipe = recipe;
-        Clip = SoundClip.Synthesized(name, Sounds.Dsp.Rate, recipe, samples => GainToLevel(samples, kind));
+        Clip = SoundClip.Synthesized(name, Dsp.Rate, recipe, samples => GainToLevel(samples, kind));
     }
 
     public string Name { get; }
@@ -26,7 +27,7 @@ public sealed class GameSound
     /// <summary>The volume that brings these samples to the kind's level; a recipe too quiet for it stays at 1.</summary>
     static float GainToLevel(float[] samples, SoundKind kind)
     {
-        double db = Sounds.Loudness.Db(samples, Sounds.Dsp.Rate);
+        double db = Loudness.Db(samples, Dsp.Rate);
         return double.IsFinite(db) ? (float)Math.Min(1, Math.Pow(10, (SoundMix.TargetDb(kind) - db) / 20)) : 1f;
     }
 

@@ -1,7 +1,7 @@
-using Korvalin.Game.Content.Sounds;
 using Korvalin.Platform;
+using Korvalin.Platform.Audio.Synthesis;
 
-namespace Korvalin.Game.Content;
+namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game. The game ships no audio files: each clip is synthesised from its recipe the

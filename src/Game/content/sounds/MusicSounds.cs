@@ -1,3 +1,5 @@
+using Korvalin.Platform.Audio.Synthesis;
+
 namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>

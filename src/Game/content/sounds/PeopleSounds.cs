@@ -1,3 +1,5 @@
+using Korvalin.Platform.Audio.Synthesis;
+
 namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>Recipes for the little passengers and colonists: blips, hops, sparkles and their cry.</summary>

@@ -1,3 +1,5 @@
+using Korvalin.Platform.Audio.Synthesis;
+
 namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>Recipes for rewards: perfect taps, scores and the rank-up jingle.</summary>

@@ -1,3 +1,5 @@
+using Korvalin.Platform.Audio.Synthesis;
+
 namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>Launch sounds of the skins that bring their own: each says in a second and a half what the skin is.</summary>

@@ -1,3 +1,5 @@
+using Korvalin.Platform.Audio.Synthesis;
+
 namespace Korvalin.Game.Content.Sounds;
 
 /// <summary>Recipes for buttons, the gacha machine, the wheel and the small pick-ups of the interface.</summary>

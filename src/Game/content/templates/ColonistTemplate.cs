@@ -1,0 +1,75 @@
+using Korvalin.Platform;
+using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
+using static Korvalin.Game.Content.Look.Palette.ColonistTemplate;
+
+namespace Korvalin.Game.Content.Templates;
+
+/// <summary>
+/// A colonist on the destination planet: a chunky suited figure with a backpack, and a speech bubble above
+/// it that pops up while it talks. Its pivot sits a little above the feet, halfway between where the ground
+/// drop and the walk put it.
+/// </summary>
+internal static class ColonistTemplate
+{
+    public const string Name = "Colonist";
+    public const string BubbleClip = "SpeechBubblePop";
+    /// <summary>How long a line stays up.</summary>
+    public const float BubbleTime = 4.6f;
+    const float Feet = -0.25f;
+    const float BubbleLean = 20f;
+
+    static readonly Material s_visor = new("ColonistVisor", Palette.Window) { EmissionColor = Palette.ColonistTemplate.VisorEmissionColor };
+    static readonly Material s_pack = Shapes.Mat("ColonistPack", Palette.Steel);
+    static readonly Material s_boot = Shapes.Mat("ColonistBoot", Palette.Stripe);
+    static readonly Material s_bubble = new("SpeechBubble", Color.White) { Unlit = true };
+    static readonly Material s_bubbleEdge = new("SpeechBubbleEdge", Palette.ColonistTemplate.SpeechBubbleEdge) { Unlit = true };
+
+    public static Template Register(TemplateLibrary library) => library.Register(Name, Build);
+
+    static SceneObject Build()
+    {
+        var root = new SceneObject(Name);
+        var t = root.Transform;
+        var colour = Suits[Rand.Range(0, Suits.Length)];
+        // A touch of their own light: the planet view is lit from below the horizon.
+        var suit = new Material("ColonistSuit", colour) { EmissionColor = (colour * 0.18f).WithAlpha(1f) };
+        Shapes.Part("LegL", t, PrimitiveMesh.Box, new Vector3(-0.1f, Feet + 0.14f, 0), new Vector3(0.14f, 0.28f, 0.16f), suit);
+        Shapes.Part("LegR", t, PrimitiveMesh.Box, new Vector3(0.1f, Feet + 0.14f, 0), new Vector3(0.14f, 0.28f, 0.16f), suit);
+        Shapes.Part("BootL", t, PrimitiveMesh.Box, new Vector3(-0.1f, Feet + 0.04f, -0.02f), new Vector3(0.16f, 0.08f, 0.22f), s_boot);
+        Shapes.Part("BootR", t, PrimitiveMesh.Box, new Vector3(0.1f, Feet + 0.04f, -0.02f), new Vector3(0.16f, 0.08f, 0.22f), s_boot);
+        Shapes.Part("Body", t, PrimitiveMesh.Cylinder, new Vector3(0, Feet + 0.55f, 0), new Vector3(0.44f, 0.5f, 0.36f), suit);
+        Shapes.Part("ArmL", t, PrimitiveMesh.Cylinder, new Vector3(-0.27f, Feet + 0.55f, 0), new Vector3(0.12f, 0.4f, 0.12f), suit, Quaternion.Euler(0, 0, -12));
+        Shapes.Part("ArmR", t, PrimitiveMesh.Cylinder, new Vector3(0.27f, Feet + 0.55f, 0), new Vector3(0.12f, 0.4f, 0.12f), suit, Quaternion.Euler(0, 0, 12));
+        Shapes.Part("Pack", t, PrimitiveMesh.Box, new Vector3(0, Feet + 0.6f, 0.22f), new Vector3(0.34f, 0.4f, 0.14f), s_pack);
+        Shapes.Part("Helmet", t, PrimitiveMesh.Sphere, new Vector3(0, Feet + 0.98f, 0), new Vector3(0.42f, 0.42f, 0.42f), suit);
+        Shapes.Part("Visor", t, PrimitiveMesh.Sphere, new Vector3(0, Feet + 1f, -0.12f), new Vector3(0.3f, 0.22f, 0.2f), s_visor);
+
+        var person = root.AddComponent<PeopleOnPlanet>();
+        BuildBubble(t, person);
+        return root;
+    }
+
+    static void BuildBubble(Transform figure, PeopleOnPlanet person)
+    {
+        // Leaning back to face the planet camera, which looks down on the site; the text stays in front of the card.
+        var bubble = Shapes.Empty("SpeechBubble", figure, new Vector3(0, Feet + 2.5f, 0), Quaternion.Euler(BubbleLean, 0, 0));
+        var b = bubble.Transform;
+        Shapes.Part("Edge", b, PrimitiveMesh.Box, new Vector3(0, 0, 0.02f), new Vector3(4.5f, 1.9f, 0.04f), s_bubbleEdge);
+        Shapes.Part("Back", b, PrimitiveMesh.Box, Vector3.Zero, new Vector3(4.38f, 1.78f, 0.05f), s_bubble);
+        Shapes.Part("Tail", b, PrimitiveMesh.Box, new Vector3(-0.5f, -0.92f, 0), new Vector3(0.44f, 0.44f, 0.05f), s_bubble, Quaternion.Euler(0, 0, 45));
+        var text = Shapes.Text("Text", b, new Vector3(0, 0, -0.15f), "", Palette.ColonistTemplate.BuildBubbleText, size: 0.6f);
+        text.Alignment = WorldTextAlign.Center;
+
+        var anim = bubble.AddComponent<AnimationPlayer>();
+        var pop = new AnimationClip(BubbleClip, BubbleTime).AddUniformScale("",
+            new Curve(new Keyframe(0, 0), new Keyframe(0.22f, 1.12f), new Keyframe(0.36f, 1f), new Keyframe(BubbleTime - 0.3f, 1f),
+                new Keyframe(BubbleTime, 0)));
+        anim.AddClip(pop);
+        bubble.SetActive(false);
+
+        person.m_speechBubble = anim;
+        person.m_speechBubbleClip = pop;
+        person.m_text = text;
+    }
+}
