@@ -1,6 +1,7 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Desktop.Tests;
 

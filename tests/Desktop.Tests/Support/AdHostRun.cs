@@ -1,5 +1,6 @@
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,5 +1,8 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ads.Gate;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 

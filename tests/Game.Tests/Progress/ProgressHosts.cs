@@ -1,4 +1,6 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,6 +1,11 @@
 using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

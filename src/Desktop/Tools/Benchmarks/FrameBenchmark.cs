@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 
