@@ -11,6 +11,7 @@ using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -2,6 +2,7 @@ using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tests;
 

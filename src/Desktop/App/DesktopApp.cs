@@ -6,6 +6,7 @@ using Korvalin.Game.Core;
 using Korvalin.Game.Daily;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop;
 

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Core;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tests;
 

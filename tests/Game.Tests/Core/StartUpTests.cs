@@ -4,6 +4,7 @@ using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

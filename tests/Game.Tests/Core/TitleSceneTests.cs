@@ -3,6 +3,7 @@ using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

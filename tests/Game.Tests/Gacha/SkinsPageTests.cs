@@ -6,6 +6,7 @@ using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

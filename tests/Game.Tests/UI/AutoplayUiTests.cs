@@ -6,6 +6,7 @@ using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

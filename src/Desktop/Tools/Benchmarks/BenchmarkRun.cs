@@ -4,6 +4,7 @@ using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Flight;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

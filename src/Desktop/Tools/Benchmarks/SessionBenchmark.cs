@@ -8,6 +8,7 @@ using Korvalin.Game.Gacha;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 
