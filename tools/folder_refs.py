@@ -10,8 +10,8 @@ import re
 import sys
 
 ROOT = "src/Game"
-FOLDERS = ["ads", "core", "daily", "debug", "effects", "flight", "gacha", "planets", "progress",
-           "publisher", "social", "ui", "wheel"]
+FOLDERS = ["ads", "app", "core", "daily", "debug", "effects", "flight", "gacha", "progress", "social", "ui",
+           "wheel", "worlds"]
 # Top-level types only (the files use file-scoped namespaces): a nested name like State is too common a word.
 DECL = re.compile(r"^(?:(?:public|internal|static|sealed|abstract|partial|readonly)\s+)*"
                   r"(?:class|record|struct|interface|enum|delegate\s+[\w<>\[\]?,. ]+?)\s+([A-Z]\w*)", re.M)

@@ -1,5 +1,3 @@
-using Korvalin.Platform;
-
 namespace Korvalin.Server;
 
 /// <summary>

@@ -1,8 +1,17 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Ads.Gate;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -12,9 +12,9 @@ public sealed class BootThreadTests : IDisposable
     // A seeded bot's play, booted here or on a thread of its own, then stepped here; what it left stored.
     string Play(bool bootElsewhere)
     {
-        Korvalin.Game.ProcessState.ResetAll();
+        Korvalin.Game.Core.ProcessState.ResetAll();
         // The quit stores the moment: both runs quit at the same one.
-        Korvalin.Game.TimeManager.TimeSource = new FixedClock();
+        Korvalin.Game.Progress.TimeManager.TimeSource = new FixedClock();
         string data = m_scratch.Folder(bootElsewhere ? "elsewhere" : "here");
         var options = CommandLine.Parse(["--headless", "--autoplay", "--seed", "3", "--data-dir", data]).Options!;
         var runtime = DesktopApp.CreateRuntime(options, data);

@@ -24,8 +24,8 @@ public class CommandLineTests
         { ["--showcase"], new DesktopOptions { Showcase = true } },
         { ["--record", "r.json", "--autoplay", "--seed", "4"], new DesktopOptions { Record = "r.json", Autoplay = true, Seed = 4 } },
         { ["--replay=r.json", "--headless", "--data-dir", "d"], new DesktopOptions { Replay = "r.json", Headless = true, DataDir = "d" } },
-        { ["--lang", "en"], new DesktopOptions { Language = Korvalin.Game.Language.English } },
-        { ["--lang=zh"], new DesktopOptions { Language = Korvalin.Game.Language.Chinese } },
+        { ["--lang", "en"], new DesktopOptions { Language = Korvalin.Game.Ui.Language.English } },
+        { ["--lang=zh"], new DesktopOptions { Language = Korvalin.Game.Ui.Language.Chinese } },
         { ["--uncapped"], new DesktopOptions { Uncapped = true } },
         { ["--dump-frame", "f.json"], new DesktopOptions { DumpFrame = "f.json" } },
         { ["--benchmark", "reload"], new DesktopOptions { Benchmark = "reload", Headless = true } },
@@ -117,6 +117,6 @@ public class CommandLineTests
         int code = DesktopApp.Run(["--version"], stdout, new StringWriter());
         Assert.Equal(0, code);
         Assert.Matches(@"^Korvalin \d+\.\d+\.\d+ \(([0-9a-f]{7}|unknown)\)$", stdout.ToString().TrimEnd());
-        Assert.Equal(Korvalin.Game.GameVersion.Line, stdout.ToString().TrimEnd());
+        Assert.Equal(Korvalin.Game.Core.GameVersion.Line, stdout.ToString().TrimEnd());
     }
 }

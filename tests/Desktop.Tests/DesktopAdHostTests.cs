@@ -1,8 +1,12 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -44,7 +44,7 @@ public sealed class HeadlessRunTests : IDisposable
         string logFile = File.ReadAllText(Path.Combine(m_data, "korvalin.log"));
         Assert.Contains("Korvalin headless: data folder " + m_data, logFile);
         // The log opens with the version and commit the run was built from.
-        Assert.EndsWith(" " + Korvalin.Game.GameVersion.Line, logFile.Split('\n')[0]);
+        Assert.EndsWith(" " + Korvalin.Game.Core.GameVersion.Line, logFile.Split('\n')[0]);
         Assert.Contains("Korvalin headless: data folder", m_log.ToString());
     }
 

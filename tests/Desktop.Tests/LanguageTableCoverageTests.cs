@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Korvalin.Game;
 using Xunit;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,6 +1,8 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -85,7 +85,7 @@ public sealed class ReplayTests : IDisposable
 
     public static TheoryData<string, string> Refused => new()
     {
-        { "another build", $"the replay '{{0}}' was recorded with another build of the game ({Korvalin.Game.GameVersion.Text} (0000000000000000); this is" },
+        { "another build", $"the replay '{{0}}' was recorded with another build of the game ({Korvalin.Game.Core.GameVersion.Text} (0000000000000000); this is" },
         { "damaged", "the replay '{0}' is damaged:" },
         { "cut short", "the replay '{0}' is damaged:" },
         { "no end", "the replay '{0}' is damaged: it has no end" },

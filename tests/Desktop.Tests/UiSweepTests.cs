@@ -1,7 +1,13 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Desktop.Tests;
 

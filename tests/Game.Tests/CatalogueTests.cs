@@ -1,6 +1,6 @@
-using Korvalin.Game;
 using Xunit;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,4 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 
@@ -41,7 +44,7 @@ public static class GameFixture
         return host;
     }
 
-    public static Rocket Rocket => Game.Rocket.Instance ?? throw new InvalidOperationException("no rocket");
+    public static Rocket Rocket => Game.Flight.Rocket.Instance ?? throw new InvalidOperationException("no rocket");
     public static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no game manager");
 
     /// <summary>Flies the rocket up to a height by hand, then down a little: the peak is settled there.</summary>

@@ -1,6 +1,8 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
 
 namespace Korvalin.Game.Tests;
 
@@ -84,7 +86,7 @@ public class SingletonTests
         SceneObject.Destroy(RocketCustomization.Instance!.Owner);
         host.Step();
         var warnings = PagesFixture.Warnings(host);
-        var gacha = GachaDriver.Gacha;
+        var gacha = GachaDriver.GachaMachine;
 
         gacha.StartGacha();
         gacha.StartGacha();

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Korvalin.Game;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
 
 namespace Korvalin.Tools.Balance;
 

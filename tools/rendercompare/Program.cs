@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Korvalin.Desktop;
 using Korvalin.Desktop.Tools;
-using Korvalin.Platform;
 using Raylib_cs;
 
 // rendercompare [--low] FRAME.json [FRAMES] [ROUNDS] [SHOTS_DIR]

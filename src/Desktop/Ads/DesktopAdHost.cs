@@ -1,7 +1,10 @@
-using Korvalin.Game;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
 namespace Korvalin.Desktop;
 

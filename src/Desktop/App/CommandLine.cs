@@ -1,5 +1,5 @@
 using System.Globalization;
-using Korvalin.Game;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Desktop;
 

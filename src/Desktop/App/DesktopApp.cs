@@ -1,8 +1,12 @@
 using Korvalin.Desktop.Replay;
 using Korvalin.Desktop.Tools.Benchmarks;
-using Korvalin.Game;
 using Korvalin.Game.Demo;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Daily;
+using Korvalin.Game.Social;
+using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop;
 

@@ -1,4 +1,4 @@
-using Korvalin.Game;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Desktop;
 

@@ -1,6 +1,9 @@
 using Korvalin.Desktop.Replay;
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Daily;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Desktop;
 

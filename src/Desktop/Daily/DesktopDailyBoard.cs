@@ -1,5 +1,5 @@
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Daily;
 
 namespace Korvalin.Desktop;
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text.Json;
-using Korvalin.Game;
+using Korvalin.Game.Ads.Gate;
 
 namespace Korvalin.Desktop;
 

@@ -6,7 +6,7 @@ namespace Korvalin.Desktop;
 public static class PlayerNames
 {
     /// <summary>The name as it will be kept (trimmed, normalised), or null with the reason; the game's own rule.</summary>
-    public static string? Clean(string? name, out string? problem) => Korvalin.Game.PlayerNameRule.Clean(name, out problem);
+    public static string? Clean(string? name, out string? problem) => Korvalin.Game.Daily.PlayerNameRule.Clean(name, out problem);
 
     /// <summary>A player's key: 32 lower-case hex digits.</summary>
     public static bool IsPlayerId(string? id) => id is { Length: 32 } && id.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');

@@ -104,10 +104,10 @@ public sealed record BuildIdentity(string Version, string ContentHash)
 
     static BuildIdentity Compute()
     {
-        var game = typeof(Korvalin.Game.GameApp).Assembly;
+        var game = typeof(Korvalin.Game.App.GameApp).Assembly;
         var ids = string.Concat(game.ManifestModule.ModuleVersionId.ToString("N"), typeof(Runtime).Assembly.ManifestModule.ModuleVersionId.ToString("N"));
         string hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.ASCII.GetBytes(ids)))[..16];
-        return new BuildIdentity(Korvalin.Game.GameVersion.Text, hash);
+        return new BuildIdentity(Korvalin.Game.Core.GameVersion.Text, hash);
     }
 
     public override string ToString() => $"{Version} ({ContentHash})";

@@ -66,7 +66,7 @@ public sealed class ReplayRecorder : ReplaySession
     {
         m_file.Frames.Add(hostDelta);
         m_frame++;
-        if (Game.GameManager.State == Game.GameState.GameOver) m_framesOver++;
+        if (Game.Core.GameManager.State == Game.Core.GameState.GameOver) m_framesOver++;
         return hostDelta;
     }
 

@@ -90,7 +90,7 @@ public sealed class WindowHost : IDisposable
             m_placement = WindowPlacement.Load(m_runtime.Platform.DataFolder, log);
             var (width, height) = m_options.WindowSize ?? (m_placement.Width, m_placement.Height);
             Raylib.SetConfigFlags(WindowFlags(m_options, m_runtime.Settings));
-            Raylib.InitWindow(width, height, $"Korvalin {Korvalin.Game.GameVersion.Text}");
+            Raylib.InitWindow(width, height, $"Korvalin {Korvalin.Game.Core.GameVersion.Text}");
         }
         if (!Raylib.IsWindowReady())
         {
@@ -238,7 +238,7 @@ public sealed class WindowHost : IDisposable
             ?? throw new FileNotFoundException($"the game's font assets/{regular} is missing beside the program and in the repository");
         string? boldPath = AssetFiles.Find(bold);
         if (boldPath is null) m_runtime.Log.Warning($"assets/{bold} is missing; bold texts use the regular face.");
-        if (m_options.ExportIcon is not null) Korvalin.Game.WindowIcon.PixelSize = IconExport.Size;
+        if (m_options.ExportIcon is not null) Korvalin.Game.Ui.WindowIcon.PixelSize = IconExport.Size;
         // The boot's thread owns the runtime from here, so the window's hooks go in first.
         m_runtime.Screen.PixelReader = m_capture.Read;
         if (m_runtime.Android is DesktopAndroidBridge bridge) bridge.Share.Clipboard = Raylib.SetClipboardText;
@@ -313,7 +313,7 @@ public sealed class WindowHost : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         m_times.Start();
         m_pictures!.RenderPending(m_runtime);
-        if (!m_iconSet && Korvalin.Game.WindowIcon.Picture is { IsRendered: true } icon)
+        if (!m_iconSet && Korvalin.Game.Ui.WindowIcon.Picture is { IsRendered: true } icon)
         {
             WindowIconImage.Set(icon.Image);
             m_iconSet = true;

@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>
 /// One game from the pad to the end of the flight: the state, the launch planet, the score (altitude × 3),

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>The rocket as the game manager sees it: its height, its trip on to the destination, its skin's end texts.</summary>
 public interface IFlyingRocket

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>The state of the current launch; process-wide, changed only through GameManager.SetState.</summary>
 public enum GameState

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>The game's version as players see it, and the commit it was built from.</summary>
 public static class GameVersion

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>An animated UI group (the top button row).</summary>
 public sealed class GenericContainer : Component

@@ -1,7 +1,9 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Wheel;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>Start scene: prepares a few stored values, then opens the flight scene of the launch planet.</summary>
 public sealed class Initializer : Component

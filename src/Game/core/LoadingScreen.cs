@@ -1,7 +1,7 @@
 using System.Collections;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>Full-screen fade that covers a scene change: fade in, switch, fade out, then goes away.</summary>
 public sealed class LoadingScreen : Component

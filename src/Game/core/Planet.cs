@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>One planet of the catalogue: its scene, multipliers, reach score, access and passenger price.</summary>
 public sealed record Planet

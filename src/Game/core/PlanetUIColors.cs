@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>Panel colour and its shadow colour for the UI on one planet.</summary>
 public sealed record PlanetUIColors

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>The planet catalogue, indexed by Planet.Type.</summary>
 public static class Planets

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>
 /// The game keeps process-wide state on purpose (game state, launch planet, singletons, counters). Each holder

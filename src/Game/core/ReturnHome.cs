@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>A button that goes back to the start scene at once.</summary>
 public sealed class ReturnHome : Component

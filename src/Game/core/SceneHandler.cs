@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>Scene changes, most of them behind the loading-screen fade.</summary>
 public static class SceneHandler

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Core;
 
 /// <summary>
 /// Scene singleton: the first live object of T registers as Instance when created; a later one is neither

@@ -1,4 +1,5 @@
-namespace Korvalin.Game;
+using Korvalin.Game.Core;
+namespace Korvalin.Game.Daily;
 
 /// <summary>How the game reaches the day's board: none set, asking, answering, or not answering.</summary>
 public enum DailyLink { NoServer, Connecting, Online, Offline }

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Daily;
 
 /// <summary>
 /// The build screen's daily button: only where the host has a daily board, only while the rocket waits on the

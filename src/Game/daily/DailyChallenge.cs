@@ -5,8 +5,11 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Daily;
 
 /// <summary>
 /// One day's flight, the same for every player: the day (UTC) alone gives the seed, the stage count, the launch

@@ -3,8 +3,10 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Daily;
 
 /// <summary>
 /// The daily challenge's page: the day's rocket, the attempts left and the best, the link to the board (said

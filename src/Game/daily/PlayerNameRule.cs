@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Korvalin.Game.Content.Tuning;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Daily;
 
 /// <summary>What a player may call themself on the board: 2–16 printable characters, no controls, trimmed. The server keeps the same rule.</summary>
 public static class PlayerNameRule

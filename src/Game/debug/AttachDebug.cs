@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Debug;
 
 /// <summary>
 /// Mirrors every log message written after it starts into the text on its object, newest last, after what the

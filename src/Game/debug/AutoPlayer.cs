@@ -1,6 +1,12 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Debug;
 
 /// <summary>
 /// A bot that plays through the real pointer path: on the pad it first closes whatever page or dialog has

@@ -1,6 +1,12 @@
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Core;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Debug;
 
 /// <summary>
 /// The bot's visits to the wheel and the gacha, through the same pointer as the rest of its play: on each

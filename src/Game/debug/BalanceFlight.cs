@@ -1,6 +1,9 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.App;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Debug;
 
 /// <summary>
 /// One flight flown by a bot of a given tap quality on a runtime of its own, for the balance report: the bot

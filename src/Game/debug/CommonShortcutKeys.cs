@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Debug;
 
 /// <summary>
 /// Developer keys, in the development editor only: D deletes every stored preference, R reloads the scene,

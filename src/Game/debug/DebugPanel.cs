@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Debug;
 
 /// <summary>The debug strip's two switches: the column of cheat buttons and the log mirror.</summary>
 public sealed class DebugPanel : Component

@@ -1,6 +1,5 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Templates;
 
 namespace Korvalin.Game.Demo;
 

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>
 /// The game's named clips. Other parts of the game name a sound by its field here; the content fills it

@@ -2,8 +2,11 @@ using System.Collections;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Platform;
 using Korvalin.Platform.Audio.Synthesis;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>
 /// Every sound of a flight scene goes through here: one-shots on one shared source, loops on sources of

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Flight;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>
 /// A flying piece of debris: once launched it flies off at a random angle; it faces along its flight and

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>Gives the button on its object the click sound.</summary>
 public sealed class ButtonClickAudio : Component

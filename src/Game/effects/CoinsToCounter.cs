@@ -1,7 +1,8 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>
 /// Coins that fly from where they were won to the coin counter, one after another on a gentle arc, so the

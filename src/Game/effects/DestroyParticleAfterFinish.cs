@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>A one-off particle effect that removes its object once its particles are gone.</summary>
 public sealed class DestroyParticleAfterFinish : Component

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>A pooled explosion: the particle systems of its object and children, stopped until it goes off.</summary>
 public sealed class ExplosionEffect : Component

@@ -1,7 +1,9 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>The full-screen white flash: the image fades from its own colour to clear black, then hides.</summary>
 public sealed class ExplosionFlash : SingletonBehaviour<ExplosionFlash>

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>The flame particles at the nozzle: the steady flame, the countdown smoke and the three reward bursts.</summary>
 public sealed class FlameEffectVariables

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>The coin counter on screen, where flying coins land.</summary>
 public interface ICoinCounter

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>Holds its object at the world rotation it started with, however its parent turns.</summary>
 public sealed class KeepRotation : Component

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>Turns its object to face the main camera every frame.</summary>
 public sealed class LookAtMainCamera : Component

@@ -1,8 +1,11 @@
 using System.Collections;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>
 /// Every particle and trail effect of the player's rocket: the flame under the burning stage and its growth

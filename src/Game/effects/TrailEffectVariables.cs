@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>The smoke trails behind the burning stage and the glow at their head.</summary>
 public sealed class TrailEffectVariables

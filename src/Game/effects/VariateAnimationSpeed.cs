@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Effects;
 
 /// <summary>Gives a crowd member or prop its own animation speed, so that copies do not move in step.</summary>
 public sealed class VariateAnimationSpeed : Component

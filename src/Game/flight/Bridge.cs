@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>An access bridge of the tower: grows until it reaches the rocket, raised at ignition.</summary>
 public sealed class Bridge : Component

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>Leaves for the title scene at once, whatever the state.</summary>
 public sealed class ButtonRestart : Component

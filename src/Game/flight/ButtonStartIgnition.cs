@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>The launch button: starts the rocket's countdown and the on-screen one, once per scene.</summary>
 public sealed class ButtonStartIgnition : Component

@@ -1,7 +1,11 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Worlds;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// Moves and turns the scene camera: frames the whole rocket on the pad, follows the middle of the stack in

@@ -1,7 +1,9 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>The on-screen countdown "3", "2", "1", one number every 0.75 s.</summary>
 public sealed class Countdown : SingletonBehaviour<Countdown>

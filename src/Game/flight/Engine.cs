@@ -1,8 +1,11 @@
 using System.Collections;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Gacha;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// One stage of the stack, carrying the player's timing window: the bar shrinks along a curve over the burn

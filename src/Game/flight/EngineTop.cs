@@ -1,7 +1,8 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Effects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>The capsule on top of the stack: carries the skin's top model, hides at the end, blows off.</summary>
 public sealed class EngineTop : Component

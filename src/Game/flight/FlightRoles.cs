@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>What the flight tells the records of a player's feats: the countdown, each stage change, the explosion, the landing.</summary>
 public interface IFlightRecords

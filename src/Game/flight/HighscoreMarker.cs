@@ -1,8 +1,10 @@
 using System.Collections;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// At the end of powered flight, a marker with a trail sweeps across the sky at the height of the best

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>Thrust shape of the ignition ramp.</summary>
 public sealed class IgnitionVariables

@@ -1,7 +1,10 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Worlds;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// The capsule's descent: a copy of the skin's capsule model hangs under the canopy, which swings from side

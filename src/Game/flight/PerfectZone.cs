@@ -1,7 +1,6 @@
 using Korvalin.Platform;
-using Korvalin.Game.Content.Templates;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// A stage's perfect band: a widened copy of the stage body around exactly the share of the bar a perfect

@@ -1,8 +1,13 @@
 using System.Collections;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Worlds;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// The player's rocket: a rigid body carrying a stack of stages with a capsule on top. Builds the stack,

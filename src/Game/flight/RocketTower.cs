@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>The launch tower: grows with the number of stages, holds the bridges, plays its ignition animation.</summary>
 public sealed class RocketTower : SingletonBehaviour<RocketTower>, IPadPassengers

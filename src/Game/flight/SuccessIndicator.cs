@@ -1,7 +1,8 @@
-using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// Grades every tap with a short-lived label: poor, good or one of three perfects. Perfect taps also chime,

@@ -1,7 +1,7 @@
-using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>Turns a held drag into swipe events for the menus.</summary>
 public sealed class SwipeInput : Component

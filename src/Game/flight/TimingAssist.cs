@@ -1,7 +1,9 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Flight;
 
 /// <summary>
 /// The timing assist: time runs at <see cref="AssistContent.TimingScale"/> while a burning stage's bar is inside

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>
 /// The gacha machine's buy button, in one of four looks: released, pressed, too expensive, everything owned.

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>
 /// One skin on the skins page: its icon when owned (highlighted while fitted), a locked look otherwise.

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>One rocket skin: colours and material of the stages, the capsule's top model, icon, sound, titles.</summary>
 public sealed class CustomizationItem : Component

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Effects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>The sounds the gacha machine's clips call at their key moments.</summary>
 public sealed class GachaAudioProxy : Component

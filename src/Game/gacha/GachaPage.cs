@@ -1,7 +1,11 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>
 /// The gacha machine over the skins page: idle with a looping text and a buy button; a bought draw spins the

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>One slot of the gacha reels: shows a skin's icon.</summary>
 public sealed class GachaScrollItem : Component

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>What the gacha tells the records of a player's feats: a skin won.</summary>
 public interface ISkinRecords

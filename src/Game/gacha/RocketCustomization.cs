@@ -1,6 +1,9 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Gacha;
 
 /// <summary>
 /// The catalogue of skins, in display order (entry 0 is the fallback skin), fitting a skin, and the draws of

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>
 /// The player's assist choices, kept with their other preferences: fewer flashes, larger text, a perfect band

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>Booleans in the stored preferences, as int 1/0; anything but 1 reads as false.</summary>
 public static class BoolPrefs

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>
 /// Arithmetic for stored counts (coins, colonists, passengers, launches, payouts): it stops at the type's

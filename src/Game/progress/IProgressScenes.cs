@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>The page that greets a player coming back, with the coins earned while away.</summary>
 public interface IWelcomeScreen

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>One rung of a colony's ladder: its title, the colonists it takes, its income while away.</summary>
 public sealed class Rank

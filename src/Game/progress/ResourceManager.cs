@@ -1,7 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>
 /// The bank: coins, the passengers bought for the next flight and their rising price, the colonists on Mars

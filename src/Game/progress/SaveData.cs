@@ -1,7 +1,9 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Gacha;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>
 /// The one facade over the stored preferences: every key, its type and default. No cache: every read goes

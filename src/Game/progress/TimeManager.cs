@@ -1,7 +1,9 @@
 using System.Globalization;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Wheel;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Progress;
 
 /// <summary>
 /// Measures the time the game was away. A pause stores a UTC timestamp, and so does paying the time away;

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>
 /// The game service's identifiers of the ten achievements. They are issued by the service, so they are

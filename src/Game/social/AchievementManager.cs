@@ -1,7 +1,11 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>
 /// Decides when an achievement is earned, from what the flight and the bank tell it, and reports it to the

@@ -1,7 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>Announces an achievement with a toast the first time it is earned.</summary>
 public sealed class AchievementNotice : Component

@@ -1,7 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>The game service's list of the ten achievements: earned ones lit, with when and how often.</summary>
 public sealed class AchievementsPage : UIPage

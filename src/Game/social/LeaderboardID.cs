@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>The game service's two leaderboards; their identifiers are settings ("Leaderboard0", "Leaderboard1").</summary>
 public static class LeaderboardID

@@ -1,7 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>The game service's leaderboard: this player's ten best flights, best first.</summary>
 public sealed class LeaderboardPage : UIPage

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>
 /// The desktop's own game service: its player is always signed in; it keeps the achievements earned (first

@@ -2,8 +2,10 @@ using System.Collections;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>
 /// Takes the end-of-flight screenshot and shares it, with a text that fits how the flight ended, through the

@@ -1,7 +1,8 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>A game-service button: the leaderboard, the achievements, or signing in (which restarts the scene).</summary>
 public sealed class SocialButton : Component

@@ -1,7 +1,10 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Social;
 
 /// <summary>
 /// The facade of the game service: sign-in, achievements, scores and the service's own pages. Behind it is

@@ -1,4 +1,5 @@
-namespace Korvalin.Game;
+using Korvalin.Game.Progress;
+namespace Korvalin.Game.Ui;
 
 /// <summary>The assist switches: each shows its stored choice and flips it when pressed.</summary>
 public sealed class AssistPage : UIPage

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>The stored best score of the launch planet.</summary>
 public sealed class BestScoreDisplay : Component

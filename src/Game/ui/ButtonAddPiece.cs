@@ -1,6 +1,10 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>The buy-stage button: its price, its enabled or disabled look, the first-purchase hint, the purchase.</summary>
 public sealed class ButtonAddPiece : Component

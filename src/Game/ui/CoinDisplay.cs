@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The coin counter: every change shows a "+N" badge for a gain, then counts the amount to the stored

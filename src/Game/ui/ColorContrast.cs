@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>How far two colours stand apart for the eye: the ratio of their relative luminances, 1 to 21.</summary>
 public static class ColorContrast

@@ -1,7 +1,7 @@
 using System.Collections;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>Fades its targets' colour from a start colour to an end colour, optionally back and forth for ever.</summary>
 public sealed class ColorFadeEffect : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The count the coin and colonist counters share: a "+N" badge for a gain held a moment, then the amount

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// A counter of the top bar: shows a stored amount, and on every change a "+N" badge for a gain held

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// Lets a player without a mouse walk the buttons on screen: Tab (Shift+Tab back), the arrow keys or a

@@ -1,7 +1,13 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// Closes a flight. The explosion (or the peak) plays out first; then the page opens with its headline on a

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>Lets an animation clip's alpha track fade a whole canvas group (a page and everything on it).</summary>
 public sealed class GroupAlpha : Component, IColorable

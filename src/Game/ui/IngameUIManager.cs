@@ -1,7 +1,13 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The flight scene's UI: holds every page, dialog and counter, turns the flight's moments into page

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>The shape of a localisation document: the texts of every scene.</summary>
 public sealed class JsonLocalizationModel

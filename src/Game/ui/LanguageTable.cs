@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The language table: each text as the game writes it (Chinese) with its text in every language. A text

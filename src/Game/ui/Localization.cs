@@ -1,7 +1,7 @@
-using System.Reflection;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>The languages the game speaks; the number is the text's index in the language table.</summary>
 public enum Language { Chinese = 0, English = 1 }

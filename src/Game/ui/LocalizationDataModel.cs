@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>One text in every language, by language index.</summary>
 public sealed class LocalizationDataModel

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>The texts of one scene, by key.</summary>
 public sealed class LocalizationScenceDataModel

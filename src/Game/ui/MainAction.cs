@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// Marks a page's main button (launch on the build screen, retry after a flight) so a desktop player can

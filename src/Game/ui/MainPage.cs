@@ -1,7 +1,10 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The build screen: sells stages and passengers, shows the best score, the rank and the passengers aboard,

@@ -1,6 +1,9 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// Freezes the countdown and the flight: game time stops, taps are off and the dialog shows. Opened by the

@@ -1,4 +1,6 @@
-namespace Korvalin.Game;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The colonist counter of the planet the launch planet flies to: a "+N" badge held 1 s, then a count over 2 s.

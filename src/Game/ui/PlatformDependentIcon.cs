@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>An icon with an Android and an iOS variant; every platform but Android shows the iOS one.</summary>
 public sealed class PlatformDependentIcon : Component

@@ -1,7 +1,7 @@
 using System.Collections;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>A popup of the popup stack: shows and hides its content with optional clips.</summary>
 public class Popup : Component

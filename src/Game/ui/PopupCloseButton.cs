@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>A button that closes the top popup of the stack.</summary>
 public sealed class PopupCloseButton : Component

@@ -1,7 +1,7 @@
 using System.Collections;
-using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// A stack of popups, one visible at a time: opening one over another closes the lower one first, closing

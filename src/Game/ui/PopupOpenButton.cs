@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>A button that opens its popup on the popup stack.</summary>
 public sealed class PopupOpenButton : Component

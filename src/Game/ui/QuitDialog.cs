@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>Asks before the game ends: a second back press or the exit button quits.</summary>
 public sealed class QuitDialog : UIPage

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The ladder of the colony the launch planet flies to, one row per rank with the colonists it takes; the

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>One row of the rank ladder: number, title and the colonists it takes, in the held or the plain look.</summary>
 public sealed class RankUIItem : Component

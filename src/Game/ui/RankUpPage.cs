@@ -1,7 +1,10 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>Announces a newly reached rank with its number, title and income; closing it clears the waiting flag.</summary>
 public sealed class RankUpPage : UIPage

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>Shows the flight's score, multiplied by the launch planet's factor, every frame.</summary>
 public sealed class ScoreDisplay : Component

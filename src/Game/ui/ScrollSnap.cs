@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The tutorial pager: one card a page, turned by a swipe (or a drag of the mouse), by its arrow buttons or

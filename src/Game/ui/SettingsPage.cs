@@ -1,6 +1,9 @@
 using Korvalin.Platform;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The settings page: the sound on and off, the language, the rate link to the game's store page, and the game service's

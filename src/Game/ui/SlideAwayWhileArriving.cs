@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Worlds;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// An in-flight panel (score, best, passengers) that slides off the screen while the camera swoops down to

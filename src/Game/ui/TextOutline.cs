@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// A dark outline behind a text: copies of it a few units out on every side, drawn just before it, that

@@ -1,6 +1,9 @@
 using Korvalin.Platform;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The title's rocket: the stored stack in the fitted skin, stood on the pad from the stage templates when

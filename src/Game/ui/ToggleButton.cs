@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>A two-state look: exactly one of its two looks shows.</summary>
 public sealed class ToggleButton : Component

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// The explanation cards: one alone when the game triggers it, or every card that applies so far in a

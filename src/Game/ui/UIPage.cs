@@ -1,7 +1,7 @@
 using System.Collections;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// A full-screen page: opening shows its content with the appear clip and hands it the back key; closing

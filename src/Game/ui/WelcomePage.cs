@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>
 /// Greets the player with the coins the colonists earned while the game was away and pays them: on collect,

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ui;
 
 /// <summary>The picture of the rocket a desktop host shows as its window's icon, requested by the first scene.</summary>
 public static class WindowIcon

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Korvalin.Platform;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>
 /// The prize wheel: a prize ring of eight coin amounts from the player's economy and a multiplier ring of

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Effects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>The wheel's sounds: a tick at every slot boundary, and a win jingle, bigger for the jackpot.</summary>
 public sealed class SpinnerAudio : Component

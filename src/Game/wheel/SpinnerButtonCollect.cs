@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>The wheel's collect button: shows the coins won and pays them; the coins fly to the counter.</summary>
 public sealed class SpinnerButtonCollect : Component

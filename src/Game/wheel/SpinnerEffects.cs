@@ -1,7 +1,7 @@
 using System.Collections;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>The wheel's win effects: a flash that fades through its gradient, and a burst of coins.</summary>
 public sealed class SpinnerEffects : Component

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>A highlight overlay of the wheel, shown for one kind of highlight.</summary>
 public sealed class SpinnerHighlighter : Component

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>
 /// The build screen's wheel button, with a badge while a free spin waits. It is offered from the sixth

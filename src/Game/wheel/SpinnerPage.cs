@@ -1,7 +1,13 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>
 /// The wheel's page: a free prize spin whenever the cooldown has run out, otherwise one bought with a

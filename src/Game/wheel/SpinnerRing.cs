@@ -1,7 +1,7 @@
 using System.Collections;
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>
 /// One ring of the wheel: a rigid body turning about its forward (z) axis, eight slots 45° apart, and the

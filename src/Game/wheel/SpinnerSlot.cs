@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>One labelled slot of a wheel ring.</summary>
 public sealed class SpinnerSlot : Component

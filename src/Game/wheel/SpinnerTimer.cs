@@ -1,7 +1,9 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>
 /// The wheel's cooldown: the seconds until the next free spin, one value for the whole run. It counts down

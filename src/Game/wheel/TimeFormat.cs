@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Wheel;
 
 /// <summary>Seconds as hours, minutes and seconds for the wheel's timer.</summary>
 public static class TimeFormat

@@ -1,6 +1,6 @@
 using Korvalin.Desktop;
-using Korvalin.Game;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Daily;
 
 namespace Korvalin.Server;
 

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Korvalin.Desktop;
 using Korvalin.Desktop.Replay;
-using Korvalin.Game;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Daily;
 
 namespace Korvalin.Server;
 

@@ -1,5 +1,7 @@
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Core;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ads.Gate;
 
 namespace Korvalin.Game.Tests;
 

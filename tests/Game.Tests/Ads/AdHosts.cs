@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Ads.Gate;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 

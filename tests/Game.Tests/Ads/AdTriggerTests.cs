@@ -1,5 +1,9 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ads.Gate;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Core;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,3 +1,4 @@
+using Korvalin.Game.Ads.Placements;
 namespace Korvalin.Game.Tests;
 
 /// <summary>The ad network's video player in tests: it records each video and a test finishes it.</summary>

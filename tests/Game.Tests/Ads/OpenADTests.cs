@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ads.Publisher;
 
 namespace Korvalin.Game.Tests;
 

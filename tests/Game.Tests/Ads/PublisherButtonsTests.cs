@@ -1,5 +1,9 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

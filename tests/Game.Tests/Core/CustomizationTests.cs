@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Xunit;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests.Core;
 

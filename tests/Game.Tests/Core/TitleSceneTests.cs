@@ -1,5 +1,9 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

@@ -2,6 +2,10 @@ using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Content.Look;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,6 +1,7 @@
-using System.Text;
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Daily;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

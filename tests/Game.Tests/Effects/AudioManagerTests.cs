@@ -1,6 +1,10 @@
 using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Sounds;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
 namespace Korvalin.Game.Tests.Effects;
 

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Effects;
 
 namespace Korvalin.Game.Tests.Effects;
 

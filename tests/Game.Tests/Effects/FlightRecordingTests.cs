@@ -1,6 +1,8 @@
 using Korvalin.Platform;
 using Xunit;
 using Korvalin.Platform.Audio.Synthesis;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Tests.Effects;
 

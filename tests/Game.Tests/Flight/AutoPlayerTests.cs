@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

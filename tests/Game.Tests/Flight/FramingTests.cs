@@ -2,6 +2,9 @@ using Korvalin.Platform;
 using Xunit;
 using Xunit.Abstractions;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Tests;
 

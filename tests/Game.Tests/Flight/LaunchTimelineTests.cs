@@ -1,5 +1,8 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Tests;
 

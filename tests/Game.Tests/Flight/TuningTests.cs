@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Xunit;
 using Xunit.Abstractions;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,14 +1,15 @@
 using Korvalin.Platform;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Gacha;
 
 namespace Korvalin.Game.Tests;
 
 /// <summary>Reaches the skins page and the gacha machine through the build screen, as a player does.</summary>
 public static class GachaDriver
 {
-    public static CustomizationPage Skins => UI.CustomizationPage!;
-    public static GachaPage Gacha => UI.GachaPage!;
-    public static ButtonBuyGacha BuyButton => Gacha.m_buyButton!;
+    public static CustomizationPage SkinsPage => UI.CustomizationPage!;
+    public static GachaPage GachaMachine => UI.GachaPage!;
+    public static ButtonBuyGacha BuyButton => GachaMachine.m_buyButton!;
 
     /// <summary>A pad with this many coins, owning "Default" and the named skins, and optionally one fitted.</summary>
     public static HeadlessHost Pad(int coins, string? fitted = null, params string[] owned) =>
@@ -22,7 +23,7 @@ public static class GachaDriver
 
     public static CustomizationItem Skin(string name) => RocketCustomization.Catalogue.Single(i => i.Name == name);
 
-    public static CustomizationButton ButtonOf(string name) => Skins.Buttons.Single(b => b.Item.Name == name);
+    public static CustomizationButton ButtonOf(string name) => SkinsPage.Buttons.Single(b => b.Item.Name == name);
 
     public static void OpenSkins(HeadlessHost host)
     {
@@ -33,7 +34,7 @@ public static class GachaDriver
     public static void OpenGacha(HeadlessHost host)
     {
         OpenSkins(host);
-        Tap(host, Named(Skins.m_content!, "Gacha"));
+        Tap(host, Named(SkinsPage.m_content!, "Gacha"));
         host.StepSeconds(0.6f);
     }
 
@@ -53,7 +54,7 @@ public static class GachaDriver
 
     /// <summary>The skins whose buttons show the fitted highlight.</summary>
     public static string[] Highlighted() =>
-        Skins.Buttons.Where(b => b.m_selectedHighlighter!.ActiveSelf).Select(b => b.Item.Name).ToArray();
+        SkinsPage.Buttons.Where(b => b.m_selectedHighlighter!.ActiveSelf).Select(b => b.Item.Name).ToArray();
 
     public static bool Locked(CustomizationButton b) => b.m_lockedContent!.ActiveSelf && !b.m_unlockedContent!.ActiveSelf;
 }

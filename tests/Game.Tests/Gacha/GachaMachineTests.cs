@@ -2,6 +2,11 @@ using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.GachaDriver;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
 
 namespace Korvalin.Game.Tests;
 
@@ -20,7 +25,7 @@ public class GachaMachineTests
         Assert.Equal(look, BuyLook());
         PressBuy(host);
         Assert.Equal(coins == 400 ? 0 : 399, SaveData.GetCoinAmount());
-        Assert.Equal(coins == 400, Gacha.IsDrawing);
+        Assert.Equal(coins == 400, GachaMachine.IsDrawing);
     }
 
     [Fact]
@@ -38,7 +43,7 @@ public class GachaMachineTests
         host.Input.SetPointer(away, false);
         host.Step(3);
         Assert.Equal(1000, SaveData.GetCoinAmount());
-        Assert.False(Gacha.IsDrawing);
+        Assert.False(GachaMachine.IsDrawing);
         Assert.Equal("up", BuyLook());
     }
 
@@ -51,7 +56,7 @@ public class GachaMachineTests
             host.Runtime.Random.Reseed(seed);
             OpenGacha(host);
             PressBuy(host);
-            Assert.Equal("Crown", Gacha.m_actualGachaItem!.Item!.Name);
+            Assert.Equal("Crown", GachaMachine.m_actualGachaItem!.Item!.Name);
             Assert.True(SaveData.OwnsCustomizationItem(Skin("Crown")));
             host.StepSeconds(7f);
             Assert.Equal("Crown", GameFixture.Rocket.CurrentItem.Name);
@@ -61,7 +66,7 @@ public class GachaMachineTests
             ResourceManager.AddCoins(400);
             BuyButton.Purchase();
             Assert.Equal(400, SaveData.GetCoinAmount());
-            Assert.False(Gacha.IsDrawing);
+            Assert.False(GachaMachine.IsDrawing);
         }
     }
 
@@ -70,17 +75,17 @@ public class GachaMachineTests
     {
         var host = Pad(coins: 400);
         OpenGacha(host);
-        var burst = Gacha.m_rewardParticle!;
+        var burst = GachaMachine.m_rewardParticle!;
         PressBuy(host);
         double start = host.Runtime.Time.Now;
-        var prize = Gacha.m_actualGachaItem!.Item!;
+        var prize = GachaMachine.m_actualGachaItem!.Item!;
         Assert.NotEqual("Default", prize.Name);
         Assert.True(SaveData.OwnsCustomizationItem(prize)); // owned before any of the show
-        Assert.False(Gacha.m_closeButton!.ActiveSelf);
+        Assert.False(GachaMachine.m_closeButton!.ActiveSelf);
         Assert.Equal("down", BuyLook());
 
         host.PressBack();
-        Assert.True(Gacha.IsShown);
+        Assert.True(GachaMachine.IsShown);
         Assert.False(UI.QuitDialog!.IsShown);
         Assert.False(burst.IsPlaying);
 
@@ -90,8 +95,8 @@ public class GachaMachineTests
         host.StepSeconds(2.3f);
         host.PressBack();
         Assert.False(UI.QuitDialog.IsShown); // dead to the last moment of the show
-        Assert.True(Skins.IsOpen);
-        host.WaitUntil(() => !Skins.IsOpen, 400);
+        Assert.True(SkinsPage.IsOpen);
+        host.WaitUntil(() => !SkinsPage.IsOpen, 400);
         Assert.InRange(host.Runtime.Time.Now - start, 5.9f, 6.1f);
         Assert.True(Main.IsShown);
         Assert.NotSame(prize, GameFixture.Rocket.CurrentItem);
@@ -102,7 +107,7 @@ public class GachaMachineTests
         Assert.Same(prize.Sprite, Main.m_capsuleIcon!.Sprite);
         Assert.Equal(new[] { prize.Name }, Highlighted());
         host.StepSeconds(0.5f);
-        Assert.False(Gacha.IsShown);
+        Assert.False(GachaMachine.IsShown);
         host.PressBack();
         Assert.True(UI.QuitDialog.IsShown);
     }
@@ -113,8 +118,8 @@ public class GachaMachineTests
         var host = Pad(coins: 400);
         OpenGacha(host);
         PressBuy(host);
-        var prize = Gacha.m_actualGachaItem!.Item!;
-        host.WaitUntil(() => !Skins.IsOpen, 400);
+        var prize = GachaMachine.m_actualGachaItem!.Item!;
+        host.WaitUntil(() => !SkinsPage.IsOpen, 400);
         host.StepSeconds(0.3f);
         Tap(host, Find.First<ButtonStartIgnition>()!);
         host.StepSeconds(0.4f);
@@ -131,10 +136,10 @@ public class GachaMachineTests
         OpenGacha(host);
         host.PressBack();
         host.StepSeconds(0.5f);
-        Assert.False(Gacha.IsShown);
-        Assert.True(Skins.IsOpen);
+        Assert.False(GachaMachine.IsShown);
+        Assert.True(SkinsPage.IsOpen);
         host.PressBack();
-        Assert.False(Skins.IsOpen);
+        Assert.False(SkinsPage.IsOpen);
         Assert.True(Main.IsShown);
     }
 
@@ -159,20 +164,20 @@ public class GachaMachineTests
     {
         var host = Pad(coins: 400, fitted: null, AllButCrown);
         OpenGacha(host);
-        Assert.True(Gacha.m_loopingText!.Owner.ActiveInHierarchy);
-        Assert.False(Gacha.m_allOwnedLine!.ActiveInHierarchy);
+        Assert.True(GachaMachine.m_loopingText!.Owner.ActiveInHierarchy);
+        Assert.False(GachaMachine.m_allOwnedLine!.ActiveInHierarchy);
         PressBuy(host);
         host.StepSeconds(GachaPage.ReelSeconds);
-        Assert.True(Gacha.m_winText!.Owner.ActiveInHierarchy);
-        Assert.Equal(GachaPage.WinPrefix + "王冠", Gacha.m_winText.Text);
+        Assert.True(GachaMachine.m_winText!.Owner.ActiveInHierarchy);
+        Assert.Equal(GachaPage.WinPrefix + "王冠", GachaMachine.m_winText.Text);
         host.StepSeconds(7f);
 
         OpenSkins(host);
-        Assert.False(Skins.m_gachaPrice!.ActiveInHierarchy, "the skins page still offers a draw");
-        Assert.True(Skins.m_gachaAllOwned!.ActiveInHierarchy);
-        Tap(host, Named(Skins.m_content!, "Gacha"));
+        Assert.False(SkinsPage.m_gachaPrice!.ActiveInHierarchy, "the skins page still offers a draw");
+        Assert.True(SkinsPage.m_gachaAllOwned!.ActiveInHierarchy);
+        Tap(host, Named(SkinsPage.m_content!, "Gacha"));
         host.StepSeconds(0.6f);
-        Assert.True(Gacha.m_allOwnedLine.ActiveInHierarchy);
-        Assert.False(Gacha.m_loopingText.Owner.ActiveInHierarchy, "the machine still calls for a draw");
+        Assert.True(GachaMachine.m_allOwnedLine.ActiveInHierarchy);
+        Assert.False(GachaMachine.m_loopingText.Owner.ActiveInHierarchy, "the machine still calls for a draw");
     }
 }

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.GachaDriver;
+using Korvalin.Game.Gacha;
 
 namespace Korvalin.Game.Tests;
 
@@ -12,7 +13,7 @@ public class ReelPoolTests
         var host = Pad(coins: 5000);
         var rc = RocketCustomization.Instance!;
         rc.Items = rc.Items.Take(skins).ToArray();
-        Gacha.m_gachaItems = Gacha.m_gachaItems.Take(slots).ToArray();
+        GachaMachine.m_gachaItems = GachaMachine.m_gachaItems.Take(slots).ToArray();
         return host;
     }
 
@@ -34,7 +35,7 @@ public class ReelPoolTests
         PressBuy(host);
         // Three left over plus six, three out again.
         Assert.Equal(6, pool.Count);
-        var shown = Gacha.m_gachaItems.Select(s => s.Item!).ToList();
+        var shown = GachaMachine.m_gachaItems.Select(s => s.Item!).ToList();
         // Whatever the reels took came out of the nine: the leftovers and the catalogue once more.
         var nine = leftOver.Concat(RocketCustomization.Catalogue).ToList();
         foreach (var item in shown) Assert.True(nine.Remove(item), $"{item.Name} was not in the pool");

@@ -1,6 +1,9 @@
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.GachaDriver;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
 
 namespace Korvalin.Game.Tests;
 
@@ -22,7 +25,7 @@ public class SkinCatalogueTests
         Assert.Equal(items.Length, items.Select(i => i.ExplodeText).Distinct().Count());
         var sounds = items.Where(i => i.CustomLaunchAudio is not null).Select(i => i.CustomLaunchAudio).ToList();
         Assert.True(sounds.Count >= 3 && sounds.Distinct().Count() == sounds.Count);
-        Assert.True(Gacha.m_gachaItems.Length < items.Length);
+        Assert.True(GachaMachine.m_gachaItems.Length < items.Length);
     }
 
     [Fact]

@@ -2,6 +2,11 @@ using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.GachaDriver;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Ui;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 
@@ -19,9 +24,9 @@ public class SkinsPageTests
         var items = RocketCustomization.Catalogue;
         Assert.Equal("Default", items[0].Name);
         Assert.Equal("Default", GameFixture.Rocket.CurrentItem.Name);
-        Assert.Equal(items.Length, Skins.Buttons.Count);
+        Assert.Equal(items.Length, SkinsPage.Buttons.Count);
         Assert.Equal(new[] { "Default" }, Highlighted());
-        foreach (var b in Skins.Buttons)
+        foreach (var b in SkinsPage.Buttons)
         {
             Assert.Equal(b.Item.Name != "Default", Locked(b));
             // A locked skin shows no icon: a player cannot see what the gacha holds.
@@ -90,7 +95,7 @@ public class SkinsPageTests
     public void The_list_glides_up_from_a_quarter_on_the_first_opening_of_a_scene_only()
     {
         var host = Pad(coins: 0);
-        var scroll = Skins.m_scrollRect!;
+        var scroll = SkinsPage.m_scrollRect!;
         Tap(host, Named(Main.m_content!, "ButtonCustomization"));
         Assert.InRange(scroll.NormalizedPosition, 0.25f, 0.26f);
         host.StepSeconds(0.25f);
@@ -112,7 +117,7 @@ public class SkinsPageTests
         var host = Pad(coins: 0, fitted: "Monkey", "Monkey");
         var monkey = Skin("Monkey");
         monkey.IconScaleFactor = 1.5f;
-        Skins.UpdateButtonStates();
+        SkinsPage.UpdateButtonStates();
         OpenSkins(host);
 
         Assert.Equal(new Vector3(1.5f, 1.5f, 1), ButtonOf("Monkey").m_iconImage!.Transform.LocalScale);

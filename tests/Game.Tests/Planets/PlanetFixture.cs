@@ -1,6 +1,8 @@
 using Korvalin.Game.Tests.Effects;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
+using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Tests.Colonies;
 

@@ -1,5 +1,8 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
+using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Tests.Colonies;
 

@@ -1,4 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

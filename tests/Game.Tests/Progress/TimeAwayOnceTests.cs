@@ -2,6 +2,9 @@ using System.Globalization;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Tests;
 

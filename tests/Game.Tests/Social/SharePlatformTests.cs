@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Korvalin.Platform.Tests.Services;
 using Xunit;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Core;
+using Korvalin.Game.Social;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Game.Social;
 
 namespace Korvalin.Game.Tests;
 

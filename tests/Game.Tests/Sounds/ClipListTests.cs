@@ -2,6 +2,7 @@ using System.Reflection;
 using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Sounds;
+using Korvalin.Game.Effects;
 
 namespace Korvalin.Game.Tests.Sounds;
 

@@ -2,6 +2,10 @@ using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Ui;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
+using Korvalin.Game.Social;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

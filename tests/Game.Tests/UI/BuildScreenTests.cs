@@ -2,6 +2,9 @@ using Korvalin.Platform;
 using Xunit;
 using Korvalin.Game.Content.Tuning;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

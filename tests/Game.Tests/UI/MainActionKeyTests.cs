@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 
@@ -57,7 +58,7 @@ public class MainActionKeyTests
         host.StepSeconds(1f);
         var before = GameFixture.Rocket;
         host.TapKey(Key.Space);
-        host.WaitUntil(() => Game.Rocket.Instance is { } r && r != before && GameManager.State == GameState.WaitingIgnition, 600,
+        host.WaitUntil(() => Game.Flight.Rocket.Instance is { } r && r != before && GameManager.State == GameState.WaitingIgnition, 600,
             "retry did not reload the flight");
     }
 }

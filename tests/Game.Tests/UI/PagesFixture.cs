@@ -1,4 +1,6 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

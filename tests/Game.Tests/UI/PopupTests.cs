@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 
@@ -39,8 +40,8 @@ public class PopupTests
             if (animated)
             {
                 var anim = obj.AddComponent<AnimationPlayer>();
-                anim.AddClip(new AnimationClip(Game.Popup.DefaultAppear, ClipLength).AddUniformScale("Content", Curve.Linear(0, 0.5f, ClipLength, 1)));
-                anim.AddClip(new AnimationClip(Game.Popup.DefaultDisappear, ClipLength).AddUniformScale("Content", Curve.Linear(0, 1, ClipLength, 0.5f)));
+                anim.AddClip(new AnimationClip(Game.Ui.Popup.DefaultAppear, ClipLength).AddUniformScale("Content", Curve.Linear(0, 0.5f, ClipLength, 1)));
+                anim.AddClip(new AnimationClip(Game.Ui.Popup.DefaultDisappear, ClipLength).AddUniformScale("Content", Curve.Linear(0, 1, ClipLength, 0.5f)));
                 popup.m_animator = anim;
             }
             return popup;

@@ -2,6 +2,8 @@ using Korvalin.Game.Tests.Effects;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

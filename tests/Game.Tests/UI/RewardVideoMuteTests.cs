@@ -1,5 +1,9 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

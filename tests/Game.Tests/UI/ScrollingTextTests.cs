@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

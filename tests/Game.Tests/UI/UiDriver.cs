@@ -1,4 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

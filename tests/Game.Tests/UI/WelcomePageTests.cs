@@ -2,6 +2,7 @@ using System.Globalization;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 

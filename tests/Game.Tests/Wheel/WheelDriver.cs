@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Tests;
 

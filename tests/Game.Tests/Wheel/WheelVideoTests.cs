@@ -1,5 +1,9 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
+using Korvalin.Game.Flight;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

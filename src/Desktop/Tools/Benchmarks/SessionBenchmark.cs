@@ -1,7 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Game;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Social;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
+using Korvalin.Game.App;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

@@ -4,8 +4,10 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Gate;
 
 /// <summary>
 /// The gate: decides once per run whether the publisher's start-up advertisement may show: a release gate (the clock

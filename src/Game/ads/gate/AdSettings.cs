@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Gate;
 
 /// <summary>The gate's settings keys: the suppression policy, the release moment, the placement ids and the two web services.</summary>
 public static class AdSettings

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Gate;
 
 /// <summary>The gate's region policy reads this: the geolocation service's answer (its fields are set by the JSON reader).</summary>
 public sealed class AddressResponseBody

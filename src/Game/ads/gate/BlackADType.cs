@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Gate;
 
 /// <summary>
 /// The gate's choice of suppression policy for the start-up advertisement. The values look like flags but select one policy each;

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Gate;
 
 /// <summary>The gate's check of a web service's address from the settings: https for a secret, nothing but a base.</summary>
 public static class ServiceAddress

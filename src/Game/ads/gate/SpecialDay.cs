@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Gate;
 
 /// <summary>One day of the gate's holiday list (its fields are set by the JSON reader): a day off (holiday true) or a make-up workday (false).</summary>
 public sealed class SpecialDay

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Gate;
 
 /// <summary>The gate's holiday list, parsed from the built-in holiday document; it overrides the time-based policies.</summary>
 public sealed class SpecialDayList

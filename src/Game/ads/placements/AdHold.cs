@@ -1,7 +1,12 @@
 using Korvalin.Game.Content.Templates;
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The hold rule of the placements: when an advertisement may cover the game without costing the player

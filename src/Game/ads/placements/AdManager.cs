@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The placements' facade of the second ad network, which the game-over page and the wheel call. It paces the game-over

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Gate;
+using Korvalin.Game.Ads.Publisher;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The timed trigger of the placements: asks for the timed advertisement every <see cref="showTime"/> seconds of play and, once the release

@@ -1,7 +1,9 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Ads.Gate;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The start-up trigger of the placements: makes sure the run has its <see cref="ADManager"/> and asks it for the start-up advertisement: at the

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>The player's say over the placements, the settings page's "广告" switch: the splash and the interstitials on or off, stored with the progress.</summary>
 public sealed class AdsSwitch : Component

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The eye-protection reminder the timed trigger brings up: a small banner near the top reminding the player to rest the eyes. Taps

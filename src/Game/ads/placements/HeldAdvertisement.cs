@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The held advertisement: one asked for at a bad moment (a press, a flight, a page open, the run's first

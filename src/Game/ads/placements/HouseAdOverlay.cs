@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The placement the host draws for the splash or the interstitial: a house advertisement over the game. Either its close button

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>The host side of the placements' facade: whoever plays the ad network's rewarded videos; it shows one and says how it ended.</summary>
 public interface IRewardedVideoHost

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>The placements' settings keys: whether the host shows advertisements and the eye-protection reminder.</summary>
 public static class PlacementSettings

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Placements;
 
 /// <summary>
 /// The placement the host plays for a rewarded video, drawn over the game: a short house film with a visible countdown. The button skips

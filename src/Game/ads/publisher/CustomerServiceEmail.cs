@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Publisher;
 
 /// <summary>The publisher's customer-service e-mail line on the settings page: shows the publisher's address after "客服邮箱："; a press writes to it.</summary>
 public sealed class CustomerServiceEmail : Component

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Publisher;
 
 /// <summary>The bridge's way to the host: runs a method of the host's current activity by name, with no arguments.</summary>
 public static class HostActivity

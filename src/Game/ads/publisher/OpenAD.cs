@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Publisher;
 
 /// <summary>
 /// The publisher's ad bridge: the one place the game hands an advertisement request to the host activity: each request names an

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Publisher;
 
 /// <summary>The page the host shows for a publisher's service button: one of the publisher's information pages (privacy, account deletion, more games), over the game.</summary>
 public sealed class PublisherInfoPage : Component

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Publisher;
 
 /// <summary>
 /// A publisher's service button on the settings page (privacy policy, account deletion, more games): a press asks the

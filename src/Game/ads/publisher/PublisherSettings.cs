@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Publisher;
 
 /// <summary>The settings keys of the publisher's service values: its e-mail address and its three buttons.</summary>
 public static class PublisherSettings

@@ -1,4 +1,4 @@
-namespace Korvalin.Game;
+namespace Korvalin.Game.Ads.Publisher;
 
 /// <summary>The publisher's convention for its service values, read by its buttons and its e-mail line.</summary>
 public static class PublisherValue

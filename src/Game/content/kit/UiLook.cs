@@ -1,6 +1,9 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Kit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Kit;
 

@@ -2,6 +2,7 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Backdrops;
+using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Content.Scenes;
 

@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Game.Progress;
 
 namespace Korvalin.Game.Content.Scenes;
 

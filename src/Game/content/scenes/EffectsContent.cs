@@ -2,6 +2,7 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Effects;
 
 namespace Korvalin.Game.Content.Scenes;
 

@@ -3,6 +3,10 @@ using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Social;
 
 namespace Korvalin.Game.Content.Scenes;
 

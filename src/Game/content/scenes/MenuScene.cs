@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Content.Look;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Scenes;
 

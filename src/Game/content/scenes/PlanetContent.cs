@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Core;
+using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Content.Scenes;
 

@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Scenery;
+using Korvalin.Game.Core;
+using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Content.Scenes;
 

@@ -1,6 +1,8 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using Korvalin.Game.Core;
+using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Content.Scenes;
 

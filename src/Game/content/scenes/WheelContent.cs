@@ -3,6 +3,7 @@ using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.WheelContent;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Content.Scenes;
 

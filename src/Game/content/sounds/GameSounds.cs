@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Platform.Audio.Synthesis;
+using Korvalin.Game.Effects;
 
 namespace Korvalin.Game.Content.Sounds;
 

@@ -2,6 +2,7 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.ColonistTemplate;
+using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Content.Templates;
 

@@ -2,6 +2,7 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Content.Sounds;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Content.Templates;
 

@@ -3,6 +3,7 @@ using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Ui;
+using Korvalin.Game.Gacha;
 
 namespace Korvalin.Game.Content.Templates;
 

@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Content.Templates;
 

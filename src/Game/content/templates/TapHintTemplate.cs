@@ -1,6 +1,5 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.TapHintTemplate;
 
 namespace Korvalin.Game.Content.Templates;

@@ -1,3 +1,5 @@
+using Korvalin.Game.Core;
+using Korvalin.Game.Social;
 namespace Korvalin.Game.Content.Texts;
 
 /// <summary>Each achievement's name and what it was earned for, as the player reads them.</summary>

@@ -1,7 +1,3 @@
-using Korvalin.Platform;
-using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.Assist;
-
 namespace Korvalin.Game.Content.Tuning;
 
 /// <summary>The assists' numbers: how much slower time runs inside a perfect band, how much larger text is, and the patterned band.</summary>

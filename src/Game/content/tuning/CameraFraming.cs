@@ -1,3 +1,4 @@
+using Korvalin.Game.Flight;
 namespace Korvalin.Game.Content.Tuning;
 
 /// <summary>Camera framings per launch planet, on the pad and in flight, and the follow speeds.</summary>

@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Content.Tuning;
 

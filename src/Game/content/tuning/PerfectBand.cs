@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.PerfectBand;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Progress;
 
 namespace Korvalin.Game.Content.Tuning;
 

@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Ads.Placements;
 
 namespace Korvalin.Game.Content.Ui;
 

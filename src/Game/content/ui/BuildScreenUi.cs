@@ -2,6 +2,10 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.BuildScreen;
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -2,6 +2,11 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.CustomizationPage;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Gacha;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -3,6 +3,8 @@ using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.DailyPage;
+using Korvalin.Game.Core;
+using Korvalin.Game.Daily;
 
 namespace Korvalin.Game.Content.Ui;
 

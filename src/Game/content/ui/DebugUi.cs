@@ -1,7 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Debug;
+using Korvalin.Game.Debug;
 
 namespace Korvalin.Game.Content.Ui;
 

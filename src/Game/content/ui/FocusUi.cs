@@ -1,7 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Focus;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Ui;
 

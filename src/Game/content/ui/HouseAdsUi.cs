@@ -1,6 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using Korvalin.Game.Ads.Placements;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,4 +1,6 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Ui;
 

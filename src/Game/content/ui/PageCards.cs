@@ -1,5 +1,7 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Ui;
 

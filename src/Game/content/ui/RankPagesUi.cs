@@ -3,6 +3,8 @@ using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.RankPages;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Ui;
 

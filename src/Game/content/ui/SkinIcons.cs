@@ -2,6 +2,8 @@ using System.Runtime.CompilerServices;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using Korvalin.Game.Flight;
+using Korvalin.Game.Gacha;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -3,6 +3,9 @@ using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Social;
+using Korvalin.Game.Core;
+using Korvalin.Game.Social;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Ui;
 

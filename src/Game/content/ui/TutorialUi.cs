@@ -2,6 +2,8 @@ using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Tutorial;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -4,6 +4,9 @@ using Korvalin.Game.Content.Scenes;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Look;
 using static Korvalin.Game.Content.Look.Palette.Wheel;
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
+using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Content.Ui;
 

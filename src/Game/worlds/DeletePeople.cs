@@ -1,6 +1,8 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Effects;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>The trigger at the rocket's hatch: passengers that reach it are aboard.</summary>
 public sealed class DeletePeople : Component

@@ -1,8 +1,9 @@
 using System.Collections;
 using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>
 /// One colonist figure on the destination planet: a resident placed on the ground, or a newcomer that walks

@@ -1,7 +1,9 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Effects;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>On the landed capsule: lets the flight's passengers out one by one, at most 50, as colonists.</summary>
 public sealed class PeopleSpawner : Component

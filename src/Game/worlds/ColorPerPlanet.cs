@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>Tints a UI panel (and its shadow, if it has one) in the launch planet's colours.</summary>
 public sealed class ColorPerPlanet : Component

@@ -1,6 +1,6 @@
 using Korvalin.Platform;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>
 /// Darkens the sky from the ground colours to space as the camera climbs: the zenith goes first, the horizon

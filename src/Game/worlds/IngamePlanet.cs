@@ -1,7 +1,9 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
+using Korvalin.Game.Progress;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>
 /// The destination planet of a flight scene (Mars from Earth, Europa from Mars). It shows the colony that

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>
 /// A decorative planet in the sky that rises with the height a flight reached. It shows only once the sky

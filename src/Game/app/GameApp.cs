@@ -1,10 +1,15 @@
 using Korvalin.Platform;
 using Korvalin.Game.Content.Scenes;
+using Korvalin.Game.Core;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Debug;
+using Korvalin.Game.Progress;
+using Korvalin.Game.Social;
+using Korvalin.Game.Ui;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.App;
 
 /// <summary>Installs the game's content (scenes, templates) into a runtime and names the first scene.</summary>
 public static class GameApp

@@ -1,6 +1,7 @@
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>A passenger on the launch pad: walks along the bridge into the rocket, and hurries at ignition.</summary>
 public sealed class PeoplePerson : Component

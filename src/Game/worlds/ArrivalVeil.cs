@@ -1,7 +1,8 @@
 using System.Collections;
 using Korvalin.Platform;
+using Korvalin.Game.Core;
 
-namespace Korvalin.Game;
+namespace Korvalin.Game.Worlds;
 
 /// <summary>
 /// The arrival at the destination: as the camera's swoop enters the planet's air, a thin tint in the air's
