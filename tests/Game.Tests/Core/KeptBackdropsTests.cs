@@ -1,5 +1,6 @@
 using Korvalin.Platform;
 using Xunit;
+using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Tests;
 
