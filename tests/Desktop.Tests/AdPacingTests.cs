@@ -1,17 +1,17 @@
-using Korvalin.Platform;
-using Xunit;
-using Korvalin.Game.Content.Templates;
-using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Ads.Gate;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.App;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
-using Korvalin.Game.App;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Desktop.Tests;
 

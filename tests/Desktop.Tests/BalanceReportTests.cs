@@ -1,8 +1,8 @@
+using Korvalin.Game.Core;
+using Korvalin.Game.Debug;
 using Korvalin.Platform.Tests.Services;
 using Korvalin.Tools.Balance;
 using Xunit;
-using Korvalin.Game.Core;
-using Korvalin.Game.Debug;
 
 namespace Korvalin.Desktop.Tests;
 

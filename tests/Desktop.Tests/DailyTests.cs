@@ -1,10 +1,10 @@
 using System.Text.Json.Nodes;
-using Xunit;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Daily;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Xunit;
 
 namespace Korvalin.Desktop.Tests;
 

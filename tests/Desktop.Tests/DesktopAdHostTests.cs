@@ -1,12 +1,12 @@
-using Korvalin.Platform;
-using Xunit;
-using Korvalin.Game.Content.Templates;
-using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Xunit;
 using Korvalin.Game.Ui;
+using Xunit;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
-using Xunit;
+using Korvalin.Game.App;
 using Korvalin.Game.Core;
 using Korvalin.Game.Ui;
-using Korvalin.Game.App;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Desktop.Tests;
 

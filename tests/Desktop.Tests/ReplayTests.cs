@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Korvalin.Desktop.Replay;
 using Korvalin.Platform;
-using System.Text.RegularExpressions;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;

@@ -1,7 +1,7 @@
+using Korvalin.Game.Ui;
 using Korvalin.Platform;
 using Korvalin.Platform.Tests.Services;
 using Xunit;
-using Korvalin.Game.Ui;
 
 namespace Korvalin.Desktop.Tests;
 

@@ -1,13 +1,13 @@
-using Korvalin.Platform;
-using Xunit;
-using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Desktop.Tests;
 

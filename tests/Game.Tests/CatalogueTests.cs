@@ -1,6 +1,6 @@
-using Xunit;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

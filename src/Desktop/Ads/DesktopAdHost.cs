@@ -1,10 +1,10 @@
-using Korvalin.Platform;
-using Korvalin.Game.Content.Templates;
-using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Content.Templates;
+using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
 

@@ -1,12 +1,12 @@
 using Korvalin.Desktop.Replay;
 using Korvalin.Desktop.Tools.Benchmarks;
-using Korvalin.Game.Demo;
-using Korvalin.Platform;
+using Korvalin.Game.App;
 using Korvalin.Game.Core;
 using Korvalin.Game.Daily;
+using Korvalin.Game.Demo;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
-using Korvalin.Game.App;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
 

@@ -1,9 +1,9 @@
 using Korvalin.Desktop.Replay;
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Daily;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
 

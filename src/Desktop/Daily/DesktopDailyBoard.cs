@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Daily;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop;
 

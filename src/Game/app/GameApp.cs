@@ -1,13 +1,13 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Scenes;
-using Korvalin.Game.Core;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Tuning;
+using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.App;
 

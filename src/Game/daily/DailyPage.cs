@@ -1,10 +1,10 @@
 using System.Globalization;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Daily;
 

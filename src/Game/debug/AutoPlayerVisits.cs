@@ -1,10 +1,10 @@
-using Korvalin.Platform;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Core;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Debug;
 

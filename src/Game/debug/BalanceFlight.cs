@@ -1,7 +1,7 @@
-using Korvalin.Platform;
+using Korvalin.Game.App;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
-using Korvalin.Game.App;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Debug;
 

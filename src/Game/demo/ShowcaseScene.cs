@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Demo;
 

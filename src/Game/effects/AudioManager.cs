@@ -1,10 +1,10 @@
 using System.Collections;
 using Korvalin.Game.Content.Sounds;
-using Korvalin.Platform;
-using Korvalin.Platform.Audio.Synthesis;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
+using Korvalin.Platform.Audio.Synthesis;
 
 namespace Korvalin.Game.Effects;
 

@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Flight;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Effects;
 

@@ -1,9 +1,9 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Effects;
 

@@ -1,9 +1,9 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Gacha;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Flight;
 

@@ -1,8 +1,8 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Flight;
 

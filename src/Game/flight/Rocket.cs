@@ -1,11 +1,11 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Flight;
 

@@ -1,7 +1,7 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Gacha;
 

@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Effects;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Gacha;
 

@@ -1,9 +1,9 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Gacha;
 

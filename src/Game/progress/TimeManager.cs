@@ -1,7 +1,7 @@
 using System.Globalization;
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Progress;
 

@@ -1,9 +1,9 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Social;
 

@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Social;
 

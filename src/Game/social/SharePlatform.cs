@@ -1,9 +1,9 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Core;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Social;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Social;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ui;
 

@@ -1,11 +1,11 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ui;
 

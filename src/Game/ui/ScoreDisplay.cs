@@ -1,6 +1,6 @@
 using System.Globalization;
-using Korvalin.Platform;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ui;
 

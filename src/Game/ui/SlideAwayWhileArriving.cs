@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ui;
 

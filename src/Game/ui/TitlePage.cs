@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ui;
 

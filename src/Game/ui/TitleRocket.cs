@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ui;
 

@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ui;
 

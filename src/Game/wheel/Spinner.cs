@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using Korvalin.Platform;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Wheel;
 

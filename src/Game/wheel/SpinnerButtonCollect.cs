@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Wheel;
 

@@ -1,11 +1,11 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Ads.Publisher;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Wheel;
 

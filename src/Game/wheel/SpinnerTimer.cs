@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Wheel;
 

@@ -1,7 +1,7 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Worlds;
 

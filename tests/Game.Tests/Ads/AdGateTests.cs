@@ -1,5 +1,5 @@
-using Xunit;
 using Korvalin.Game.Ads.Gate;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

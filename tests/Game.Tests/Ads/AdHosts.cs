@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using Korvalin.Platform;
-using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Ads.Gate;
+using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Tests;
 

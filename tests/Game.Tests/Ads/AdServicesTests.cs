@@ -1,7 +1,7 @@
+using Korvalin.Game.Ads.Gate;
 using Korvalin.Platform;
 using Korvalin.Platform.Tests.Services;
 using Xunit;
-using Korvalin.Game.Ads.Gate;
 
 namespace Korvalin.Game.Tests;
 

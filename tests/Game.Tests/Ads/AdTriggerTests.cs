@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Ads.Gate;
 using Korvalin.Game.Ads.Placements;
-using Korvalin.Game.Core;
 using Korvalin.Game.App;
+using Korvalin.Game.Core;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

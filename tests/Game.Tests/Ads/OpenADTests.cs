@@ -1,6 +1,6 @@
+using Korvalin.Game.Ads.Publisher;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Ads.Publisher;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.App;
 using Korvalin.Game.Core;
 using Korvalin.Game.Ui;
-using Korvalin.Game.App;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

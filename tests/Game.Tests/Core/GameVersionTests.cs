@@ -1,5 +1,5 @@
-using Xunit;
 using Korvalin.Game.Core;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Core;
 

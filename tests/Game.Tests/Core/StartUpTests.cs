@@ -1,10 +1,10 @@
-using Korvalin.Platform;
-using Xunit;
+using Korvalin.Game.App;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Ui;
-using Korvalin.Game.App;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,11 +1,11 @@
-using Korvalin.Platform;
-using Xunit;
-using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Content.Look;
+using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

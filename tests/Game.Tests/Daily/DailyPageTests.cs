@@ -1,7 +1,7 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Daily;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

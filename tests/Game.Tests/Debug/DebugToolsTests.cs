@@ -1,11 +1,11 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,10 +1,10 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Effects;
 

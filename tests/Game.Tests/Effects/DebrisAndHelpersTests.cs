@@ -1,6 +1,6 @@
+using Korvalin.Game.Effects;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Effects;
 
 namespace Korvalin.Game.Tests.Effects;
 

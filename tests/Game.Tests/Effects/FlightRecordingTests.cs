@@ -1,8 +1,8 @@
-using Korvalin.Platform;
-using Xunit;
-using Korvalin.Platform.Audio.Synthesis;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
+using Korvalin.Platform;
+using Korvalin.Platform.Audio.Synthesis;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Effects;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Effects;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Effects;
 

@@ -1,6 +1,6 @@
+using Korvalin.Game.Flight;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Tests.Effects;
 

@@ -1,7 +1,7 @@
+using Korvalin.Game.App;
+using Korvalin.Game.Core;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Core;
-using Korvalin.Game.App;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,10 +1,10 @@
-using Korvalin.Platform;
-using Xunit;
-using Xunit.Abstractions;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Flight;
+using Korvalin.Platform;
+using Xunit;
+using Xunit.Abstractions;
 
 namespace Korvalin.Game.Tests;
 

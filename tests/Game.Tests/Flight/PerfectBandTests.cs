@@ -1,6 +1,6 @@
+using Korvalin.Game.Content.Tuning;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Content.Tuning;
 
 namespace Korvalin.Game.Tests;
 

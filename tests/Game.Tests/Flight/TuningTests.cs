@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Xunit;
-using Xunit.Abstractions;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
+using Korvalin.Platform;
+using Xunit;
+using Xunit.Abstractions;
 
 namespace Korvalin.Game.Tests;
 

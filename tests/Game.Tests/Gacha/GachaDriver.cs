@@ -1,6 +1,6 @@
+using Korvalin.Game.Gacha;
 using Korvalin.Platform;
 using static Korvalin.Game.Tests.UiDriver;
-using Korvalin.Game.Gacha;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,12 +1,12 @@
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.GachaDriver;
-using static Korvalin.Game.Tests.UiDriver;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.GachaDriver;
+using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;
 

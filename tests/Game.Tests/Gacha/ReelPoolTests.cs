@@ -1,7 +1,7 @@
+using Korvalin.Game.Gacha;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.GachaDriver;
-using Korvalin.Game.Gacha;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.GachaDriver;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Gacha;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.GachaDriver;
 
 namespace Korvalin.Game.Tests;
 

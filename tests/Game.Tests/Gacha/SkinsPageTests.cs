@@ -1,12 +1,12 @@
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.GachaDriver;
-using static Korvalin.Game.Tests.UiDriver;
+using Korvalin.Game.App;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Ui;
-using Korvalin.Game.App;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.GachaDriver;
+using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,8 +1,8 @@
+using Korvalin.Game.Progress;
 using Korvalin.Game.Tests.Effects;
+using Korvalin.Game.Worlds;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Progress;
-using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Tests.Colonies;
 

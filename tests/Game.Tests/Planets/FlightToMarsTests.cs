@@ -1,10 +1,10 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Colonies;
 

@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Colonies;
 

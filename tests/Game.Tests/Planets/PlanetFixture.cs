@@ -1,8 +1,8 @@
-using Korvalin.Game.Tests.Effects;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
+using Korvalin.Game.Tests.Effects;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Tests.Colonies;
 

@@ -1,6 +1,6 @@
+using Korvalin.Game.Worlds;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Worlds;
 
 namespace Korvalin.Game.Tests.Colonies;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Colonies;
 

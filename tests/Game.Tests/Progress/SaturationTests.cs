@@ -1,8 +1,8 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,7 +1,7 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

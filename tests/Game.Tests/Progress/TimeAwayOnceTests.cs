@@ -1,10 +1,10 @@
 using System.Globalization;
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.UiDriver;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;
 

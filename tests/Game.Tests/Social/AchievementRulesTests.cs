@@ -1,11 +1,11 @@
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.SocialFixture;
 using Korvalin.Game.Core;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.SocialFixture;
 
 namespace Korvalin.Game.Tests;
 

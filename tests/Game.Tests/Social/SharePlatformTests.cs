@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Korvalin.Platform.Tests.Services;
-using Xunit;
 using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Core;
 using Korvalin.Game.Social;
+using Korvalin.Platform;
+using Korvalin.Platform.Tests.Services;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

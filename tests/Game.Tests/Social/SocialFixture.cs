@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Social;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,8 +1,8 @@
 using System.Reflection;
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Effects;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Sounds;
 

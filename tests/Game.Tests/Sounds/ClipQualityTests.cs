@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Xunit;
 using Korvalin.Game.Content.Sounds;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Sounds;
 

@@ -1,6 +1,6 @@
 using Korvalin.Game.Content.Sounds;
-using Xunit;
 using Korvalin.Platform.Audio.Synthesis;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Sounds;
 

@@ -1,8 +1,8 @@
 using System.Text;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Platform;
-using Xunit;
 using Korvalin.Platform.Audio.Synthesis;
+using Xunit;
 
 namespace Korvalin.Game.Tests.Sounds;
 

@@ -1,12 +1,12 @@
-using Korvalin.Platform;
-using Xunit;
+using Korvalin.Game.App;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
-using Korvalin.Game.App;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

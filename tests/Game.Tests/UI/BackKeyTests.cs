@@ -1,8 +1,8 @@
+using Korvalin.Game.Core;
+using Korvalin.Game.Flight;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
-using Korvalin.Game.Core;
-using Korvalin.Game.Flight;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,10 +1,10 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Content.Tuning;
-using static Korvalin.Game.Tests.UiDriver;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;
 

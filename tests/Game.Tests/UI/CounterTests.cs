@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.UiDriver;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;
 

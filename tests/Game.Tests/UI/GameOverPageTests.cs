@@ -1,11 +1,11 @@
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.UiDriver;
 using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;
 

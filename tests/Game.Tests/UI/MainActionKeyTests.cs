@@ -1,7 +1,7 @@
+using Korvalin.Game.Core;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
-using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,9 +1,9 @@
+using Korvalin.Game.Progress;
 using Korvalin.Game.Tests.Effects;
+using Korvalin.Game.Ui;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
-using Korvalin.Game.Progress;
-using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,8 +1,8 @@
+using Korvalin.Game.Core;
+using Korvalin.Game.Ui;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
-using Korvalin.Game.Core;
-using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,6 +1,6 @@
+using Korvalin.Game.Ui;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

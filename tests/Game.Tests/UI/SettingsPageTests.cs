@@ -1,9 +1,9 @@
-using Korvalin.Platform;
-using Xunit;
-using static Korvalin.Game.Tests.UiDriver;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using Xunit;
+using static Korvalin.Game.Tests.UiDriver;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,7 +1,7 @@
+using Korvalin.Game.Ui;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
-using Korvalin.Game.Ui;
 
 namespace Korvalin.Game.Tests;
 

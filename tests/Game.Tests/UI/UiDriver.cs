@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Korvalin.Game.Core;
 using Korvalin.Platform;
 using Xunit;
 using static Korvalin.Game.Tests.UiDriver;
-using Korvalin.Game.Core;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,6 +1,6 @@
+using Korvalin.Game.Wheel;
 using Korvalin.Platform;
 using Xunit;
-using Korvalin.Game.Wheel;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,10 +1,10 @@
-using Korvalin.Platform;
-using Xunit;
 using Korvalin.Game.Ads.Publisher;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using Xunit;
 
 namespace Korvalin.Game.Tests;
 

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Platform;
+using Korvalin.Game.App;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Flight;
-using Korvalin.Game.App;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

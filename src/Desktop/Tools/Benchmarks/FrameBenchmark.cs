@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Platform;
 using Korvalin.Game.App;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Korvalin.Platform;
+using Korvalin.Game.App;
 using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Flight;
@@ -8,7 +8,7 @@ using Korvalin.Game.Gacha;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
-using Korvalin.Game.App;
+using Korvalin.Platform;
 
 namespace Korvalin.Desktop.Tools.Benchmarks;
 

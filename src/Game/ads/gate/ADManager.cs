@@ -2,10 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
-using Korvalin.Platform;
-using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ads.Gate;
 

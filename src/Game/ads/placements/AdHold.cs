@@ -1,10 +1,10 @@
-using Korvalin.Game.Content.Templates;
-using Korvalin.Platform;
 using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Core;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ads.Placements;
 

@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Ads.Publisher;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ads.Placements;
 

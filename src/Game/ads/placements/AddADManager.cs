@@ -1,7 +1,7 @@
 using System.Collections;
-using Korvalin.Platform;
 using Korvalin.Game.Ads.Gate;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ads.Placements;
 

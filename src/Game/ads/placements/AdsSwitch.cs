@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Ads.Placements;
 

@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.Kit;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.Kit;
 
 namespace Korvalin.Game.Content.Kit;
 

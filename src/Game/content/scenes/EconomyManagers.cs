@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Scenes;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Effects;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Scenes;
 

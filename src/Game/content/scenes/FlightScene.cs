@@ -1,4 +1,3 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Tuning;
@@ -7,6 +6,7 @@ using Korvalin.Game.Core;
 using Korvalin.Game.Debug;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Social;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Scenes;
 

@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Social;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Scenes;
 

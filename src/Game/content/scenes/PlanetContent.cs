@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Core;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Scenes;
 

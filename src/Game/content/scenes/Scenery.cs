@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.Scenery;
 using Korvalin.Game.Core;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.Scenery;
 
 namespace Korvalin.Game.Content.Scenes;
 

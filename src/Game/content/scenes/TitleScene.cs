@@ -1,10 +1,10 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Content.Look;
+using Korvalin.Game.Content.Templates;
 using Korvalin.Game.Core;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Scenes;
 

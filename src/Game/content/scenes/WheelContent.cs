@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.WheelContent;
+using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.WheelContent;
 
 namespace Korvalin.Game.Content.Scenes;
 

@@ -1,6 +1,6 @@
+using Korvalin.Game.Effects;
 using Korvalin.Platform;
 using Korvalin.Platform.Audio.Synthesis;
-using Korvalin.Game.Effects;
 
 namespace Korvalin.Game.Content.Sounds;
 

@@ -1,7 +1,7 @@
-using Korvalin.Platform;
-using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Ads.Gate;
 using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Content.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Templates;
 

@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Flight;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Templates;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.ColonistTemplate;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.ColonistTemplate;
 
 namespace Korvalin.Game.Content.Templates;
 

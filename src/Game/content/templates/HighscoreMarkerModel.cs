@@ -1,8 +1,8 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.HighscoreMarkerModel;
 using Korvalin.Game.Flight;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.HighscoreMarkerModel;
 
 namespace Korvalin.Game.Content.Templates;
 

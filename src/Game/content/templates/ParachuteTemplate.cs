@@ -1,8 +1,8 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Flight;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Templates;
 

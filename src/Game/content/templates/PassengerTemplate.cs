@@ -1,8 +1,8 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.PassengerTemplate;
 using Korvalin.Game.Worlds;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.PassengerTemplate;
 
 namespace Korvalin.Game.Content.Templates;
 

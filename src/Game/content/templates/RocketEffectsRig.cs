@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.RocketEffectsRig;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Effects;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.RocketEffectsRig;
 
 namespace Korvalin.Game.Content.Templates;
 

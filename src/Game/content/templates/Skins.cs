@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Content.Sounds;
 using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Gacha;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Templates;
 

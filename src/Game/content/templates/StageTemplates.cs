@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Flight;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Templates;
 

@@ -1,5 +1,5 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Platform;
 using static Korvalin.Game.Content.Look.Palette.TapHintTemplate;
 
 namespace Korvalin.Game.Content.Templates;

@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.PerfectBand;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Progress;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.PerfectBand;
 
 namespace Korvalin.Game.Content.Tuning;
 

@@ -1,6 +1,6 @@
-using Korvalin.Platform;
-using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Content.Kit;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,11 +1,11 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.BuildScreen;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.BuildScreen;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,12 +1,12 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.CustomizationPage;
 using Korvalin.Game.Core;
 using Korvalin.Game.Effects;
 using Korvalin.Game.Gacha;
 using Korvalin.Game.Progress;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.CustomizationPage;
 
 namespace Korvalin.Game.Content.Ui;
 

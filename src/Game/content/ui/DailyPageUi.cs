@@ -1,10 +1,10 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.DailyPage;
+using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Core;
 using Korvalin.Game.Daily;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.DailyPage;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using static Korvalin.Game.Content.Look.Palette.Debug;
 using Korvalin.Game.Debug;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.Debug;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,8 +1,8 @@
-using Korvalin.Platform;
+using Korvalin.Game.Ads.Placements;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using Korvalin.Platform;
 using static Korvalin.Game.Content.Look.Palette.EyeProtection;
-using Korvalin.Game.Ads.Placements;
 
 namespace Korvalin.Game.Content.Ui;
 

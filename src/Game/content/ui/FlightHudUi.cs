@@ -1,9 +1,9 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,7 +1,7 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using static Korvalin.Game.Content.Look.Palette.Focus;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.Focus;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
+using Korvalin.Platform;
 using static Korvalin.Game.Content.Look.Palette.HouseArt;
 
 namespace Korvalin.Game.Content.Ui;

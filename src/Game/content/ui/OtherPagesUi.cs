@@ -1,6 +1,6 @@
-using Korvalin.Platform;
 using Korvalin.Game.Core;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Ui;
 

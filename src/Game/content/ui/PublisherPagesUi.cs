@@ -1,7 +1,7 @@
-using Korvalin.Platform;
+using Korvalin.Game.Ads.Publisher;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using Korvalin.Game.Ads.Publisher;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Ui;
 

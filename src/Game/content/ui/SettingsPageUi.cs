@@ -1,10 +1,10 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.SettingsPage;
 using Korvalin.Game.Core;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.SettingsPage;
 
 namespace Korvalin.Game.Content.Ui;
 

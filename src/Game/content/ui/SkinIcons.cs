@@ -1,9 +1,9 @@
 using System.Runtime.CompilerServices;
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
 using Korvalin.Game.Flight;
 using Korvalin.Game.Gacha;
+using Korvalin.Platform;
 
 namespace Korvalin.Game.Content.Ui;
 

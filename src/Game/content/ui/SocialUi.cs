@@ -1,11 +1,11 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
-using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.Social;
+using Korvalin.Game.Content.Texts;
 using Korvalin.Game.Core;
 using Korvalin.Game.Social;
 using Korvalin.Game.Ui;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.Social;
 
 namespace Korvalin.Game.Content.Ui;
 

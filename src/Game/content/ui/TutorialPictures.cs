@@ -1,8 +1,8 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.TutorialPictures;
 using Korvalin.Game.Core;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.TutorialPictures;
 
 namespace Korvalin.Game.Content.Ui;
 

@@ -1,12 +1,12 @@
-using Korvalin.Platform;
 using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Look;
 using Korvalin.Game.Content.Scenes;
 using Korvalin.Game.Content.Sounds;
-using Korvalin.Game.Content.Look;
-using static Korvalin.Game.Content.Look.Palette.Wheel;
 using Korvalin.Game.Core;
 using Korvalin.Game.Ui;
 using Korvalin.Game.Wheel;
+using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette.Wheel;
 
 namespace Korvalin.Game.Content.Ui;
 
