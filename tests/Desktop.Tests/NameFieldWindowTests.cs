@@ -22,6 +22,7 @@ public sealed class NameFieldWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "prefs.json"), UiScene.ReturningPlayer);
         using var game = Process.Start(ChildProcess.Info("dotnet",
             [ChildProcess.GameDll, "--window-size", "540x960", "--data-dir", data, "--no-ads", "--lang", "zh", "--screenshot", shot], env))!;
+        using var gameReaper = ChildProcess.KillOnExit(game);
         game.StandardInput.Close();
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();

@@ -74,6 +74,7 @@ public sealed class StoredProgressProcessTests : IDisposable
     {
         string data = Folder("data");
         using var game = Process.Start(ChildProcess.Info("dotnet", [ChildProcess.GameDll, "--headless", "--autoplay", "--data-dir", data]))!;
+        using var gameReaper = ChildProcess.KillOnExit(game);
         game.StandardInput.Close();
         var stdout = game.StandardOutput.ReadToEndAsync();
         var stderr = game.StandardError.ReadToEndAsync();
@@ -113,6 +114,7 @@ public sealed class StoredProgressProcessTests : IDisposable
             else
             {
                 using var game = Process.Start(ChildProcess.Info("dotnet", [ChildProcess.GameDll, "--headless", "--autoplay", "--data-dir", data]))!;
+                using var gameReaper = ChildProcess.KillOnExit(game);
                 game.StandardInput.Close();
                 _ = game.StandardOutput.ReadToEndAsync();
                 _ = game.StandardError.ReadToEndAsync();
@@ -152,6 +154,7 @@ public sealed class StoredProgressProcessTests : IDisposable
     {
         string data = Folder("data");
         using var first = Process.Start(ChildProcess.Info("dotnet", [ChildProcess.GameDll, "--headless", "--autoplay", "--data-dir", data]))!;
+        using var firstReaper = ChildProcess.KillOnExit(first);
         try
         {
             first.StandardInput.Close();

@@ -61,6 +61,18 @@ public static class ChildProcess
     [DllImport("libc", EntryPoint = "signal")]
     static extern IntPtr SetSignal(int signal, IntPtr handler);
 
+    /// <summary>Ends the process (and its children) when the test leaves the scope, passed or failed.</summary>
+    public static IDisposable KillOnExit(Process process) => new Reaper(process);
+
+    sealed class Reaper(Process process) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { if (!process.HasExited) process.Kill(entireProcessTree: true); }
+            catch (InvalidOperationException) { }
+        }
+    }
+
     public static Outcome Run(string file, IEnumerable<string> args, IDictionary<string, string?>? env = null, string? cwd = null, int timeoutSeconds = 60)
     {
         using var p = Process.Start(Info(file, args, env, cwd))!;
