@@ -34,7 +34,11 @@ public class DataFolderTests
         // XDG_DATA_HOME and HOME mean nothing to Windows programs, even when a shell of Unix tools sets them.
         string? Env(string name) => name switch
         {
-            "APPDATA" => appData, "USERPROFILE" => profile, "XDG_DATA_HOME" => "/xdg", "HOME" => "/home/ada", _ => null,
+            "APPDATA" => appData,
+            "USERPROFILE" => profile,
+            "XDG_DATA_HOME" => "/xdg",
+            "HOME" => "/home/ada",
+            _ => null,
         };
         Assert.Equal(expected, DataFolder.Resolve(null, DesktopOs.Windows, Env, () => @"C:\Users\account"));
     }

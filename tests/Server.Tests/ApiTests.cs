@@ -42,8 +42,11 @@ public sealed class ApiTests : IAsyncLifetime
     }
 
     static byte[] UploadOf(string player, string name, string attempt = "a") =>
-        new DailyUpload { PlayerId = player, PlayerName = name, AttemptId = attempt,
-            Replay = DailyUpload.ReplayElement("""{"build":{"version":"0","contentHash":"x"},"startUtc":"2020-01-01T00:00:00Z"}"""u8.ToArray()) }.ToGzip();
+        new DailyUpload
+        {
+            PlayerId = player, PlayerName = name, AttemptId = attempt,
+            Replay = DailyUpload.ReplayElement("""{"build":{"version":"0","contentHash":"x"},"startUtc":"2020-01-01T00:00:00Z"}"""u8.ToArray())
+        }.ToGzip();
 
     [Fact]
     public async Task Uploads_that_cannot_be_runs_are_turned_away_with_a_reason_and_no_insides()

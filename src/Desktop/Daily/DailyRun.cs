@@ -44,7 +44,14 @@ public static class DailyRun
 
         int code = DesktopApp.RunGame(options with
         {
-            Daily = false, OpenDaily = false, DataDir = flight, Seed = challenge.Seed, NoAds = true, Record = recording, EndAtGameOver = true, Frames = null,
+            Daily = false,
+            OpenDaily = false,
+            DataDir = flight,
+            Seed = challenge.Seed,
+            NoAds = true,
+            Record = recording,
+            EndAtGameOver = true,
+            Frames = null,
         }, stdout, stderr);
         if (code != DesktopApp.ExitOk || !File.Exists(recording)) return code == DesktopApp.ExitOk ? DesktopApp.ExitFailed : code;
 
@@ -61,8 +68,11 @@ public static class DailyRun
         string attempt = $"{challenge.DayText}-{Guid.NewGuid():N}";
         if (!timing)
         {
-            var upload = new DailyUpload { PlayerId = profile.PlayerId, PlayerName = profile.PlayerName, AttemptId = attempt,
-                Replay = DailyUpload.ReplayElement(File.ReadAllBytes(recording)) };
+            var upload = new DailyUpload
+            {
+                PlayerId = profile.PlayerId, PlayerName = profile.PlayerName, AttemptId = attempt,
+                Replay = DailyUpload.ReplayElement(File.ReadAllBytes(recording))
+            };
             new DailyQueue(dataFolder).Add(attempt, upload.ToGzip());
         }
         stdout.WriteLine($"Korvalin: daily attempt {profile.AttemptsUsed} of {Game.Content.Tuning.DailyContent.AttemptsPerDay} of {challenge.DayText}: score {end.Score}" +

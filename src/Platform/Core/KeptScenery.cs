@@ -198,5 +198,6 @@ internal readonly record struct MaterialLook(string Name, Color Color, Color Emi
     bool BeyondAir, float Glow, bool Transparent)
 {
     public MaterialLook(Material m) : this(m.Name, m.Color, m.EmissionColor, m.Unlit, m.Detail, m.DetailSize, m.DetailSeed,
-        m.DetailGlow, m.Metallic, m.Soft, m.CastsShadows, m.ReceivesShadows, m.BeyondAir, m.Glow, m.Transparent) { }
+        m.DetailGlow, m.Metallic, m.Soft, m.CastsShadows, m.ReceivesShadows, m.BeyondAir, m.Glow, m.Transparent)
+    { }
 }

@@ -52,8 +52,11 @@ public class DebrisAndHelpersTests
     {
         var host = EffectsFixture.Flight(out _);
         var obj = new SceneObject("Puff");
-        var ps = obj.AddComponent(new ParticleSystem { PlayOnActivate = false, Looping = false, Duration = 0.1f, EmissionRate = 0,
-            StartLifetime = 0.5f, Bursts = new[] { new ParticleBurst(0, 5) } });
+        var ps = obj.AddComponent(new ParticleSystem
+        {
+            PlayOnActivate = false, Looping = false, Duration = 0.1f, EmissionRate = 0,
+            StartLifetime = 0.5f, Bursts = new[] { new ParticleBurst(0, 5) }
+        });
         obj.AddComponent<DestroyParticleAfterFinish>();
         host.Step(2);
         Assert.True(ps.ParticleCount > 0);

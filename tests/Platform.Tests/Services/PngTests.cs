@@ -23,16 +23,16 @@ public sealed class PngTests
         var rng = new Random(seed);
         var image = new Image(w, h);
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int i = (y * w + x) * 4;
-            // Half noise, half smooth gradient, so that different row filters win.
-            bool noisy = y % 2 == 0;
-            image.Pixels[i] = noisy ? (byte)rng.Next(256) : (byte)(x * 7);
-            image.Pixels[i + 1] = noisy ? (byte)rng.Next(256) : (byte)(y * 5);
-            image.Pixels[i + 2] = noisy ? (byte)rng.Next(256) : (byte)(x + y);
-            image.Pixels[i + 3] = noisy ? (byte)rng.Next(256) : (byte)255;
-        }
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                // Half noise, half smooth gradient, so that different row filters win.
+                bool noisy = y % 2 == 0;
+                image.Pixels[i] = noisy ? (byte)rng.Next(256) : (byte)(x * 7);
+                image.Pixels[i + 1] = noisy ? (byte)rng.Next(256) : (byte)(y * 5);
+                image.Pixels[i + 2] = noisy ? (byte)rng.Next(256) : (byte)(x + y);
+                image.Pixels[i + 3] = noisy ? (byte)rng.Next(256) : (byte)255;
+            }
         return image;
     }
 
@@ -103,16 +103,16 @@ public sealed class PngTests
         var rgb = PngReader.Decode(Convert.FromBase64String(AllFiltersRgb));
         Assert.Equal((5, 5), (rgb.Width, rgb.Height));
         for (int y = 0; y < 5; y++)
-        for (int x = 0; x < 5; x++)
-            Assert.Equal(new byte[] { (byte)((50 * x + 7 * y) % 256), (byte)((60 * y + 3 * x) % 256), (byte)((37 * x * y + 11) % 256), 255 },
-                PixelAtTop(rgb, x, y));
+            for (int x = 0; x < 5; x++)
+                Assert.Equal(new byte[] { (byte)((50 * x + 7 * y) % 256), (byte)((60 * y + 3 * x) % 256), (byte)((37 * x * y + 11) % 256), 255 },
+                    PixelAtTop(rgb, x, y));
 
         var rgba = PngReader.Decode(Convert.FromBase64String(LibraryRgba));
         Assert.Equal((4, 3), (rgba.Width, rgba.Height));
         for (int y = 0; y < 3; y++)
-        for (int x = 0; x < 4; x++)
-            Assert.Equal(new byte[] { (byte)(60 * x), (byte)(90 * y), (byte)(200 - 10 * (x + y)), (byte)(255 - 20 * x - 40 * y) },
-                PixelAtTop(rgba, x, y));
+            for (int x = 0; x < 4; x++)
+                Assert.Equal(new byte[] { (byte)(60 * x), (byte)(90 * y), (byte)(200 - 10 * (x + y)), (byte)(255 - 20 * x - 40 * y) },
+                    PixelAtTop(rgba, x, y));
     }
 
     public static IEnumerable<object[]> Damaged()

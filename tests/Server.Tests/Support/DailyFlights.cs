@@ -38,8 +38,11 @@ public static class DailyFlights
     public static (byte[] Gzip, string Player) Upload(string recording, string name = "玩家")
     {
         string player = PlayerNames.NewPlayerId();
-        var upload = new DailyUpload { PlayerId = player, PlayerName = name, AttemptId = Guid.NewGuid().ToString("N"),
-            Replay = DailyUpload.ReplayElement(System.Text.Encoding.UTF8.GetBytes(recording)) };
+        var upload = new DailyUpload
+        {
+            PlayerId = player, PlayerName = name, AttemptId = Guid.NewGuid().ToString("N"),
+            Replay = DailyUpload.ReplayElement(System.Text.Encoding.UTF8.GetBytes(recording))
+        };
         return (upload.ToGzip(), player);
     }
 
