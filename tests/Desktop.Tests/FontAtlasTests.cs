@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;
@@ -60,8 +61,8 @@ public sealed class FontAtlasTests
 
         int levelBytes = atlas.Width * atlas.Height * FontAtlas.Channels;
         Assert.Equal(MipmapChain.Build(atlas.Pixels[..levelBytes], atlas.Width, atlas.Height, FontAtlas.Channels), atlas.Pixels.ToArray());
-        // Something is drawn: the glyphs' alpha is not all clear.
-        Assert.Contains(atlas.Pixels[..levelBytes].ToArray().Where((_, i) => i % 2 == 1), a => a > 200);
+        // Something is drawn: the glyphs' coverage is not all clear.
+        Assert.Contains(atlas.Pixels[..levelBytes].ToArray(), a => a > 200);
     }
 
     [Theory]
@@ -75,7 +76,7 @@ public sealed class FontAtlasTests
         int n = FontAtlas.WhiteCellSize;
         for (int y = atlas.Height - n; y < atlas.Height; y++)
             for (int x = atlas.Width - n; x < atlas.Width; x++)
-                Assert.Equal((255, 255), (px[(y * atlas.Width + x) * 2], px[(y * atlas.Width + x) * 2 + 1]));
+                Assert.Equal(255, px[y * atlas.Width + x]);
         // The texel shapes sample lies inside the square.
         var uv = atlas.WhiteUv;
         Assert.InRange(uv.X * atlas.Width, atlas.Width - n + 1, atlas.Width - 1);
@@ -85,6 +86,55 @@ public sealed class FontAtlasTests
             var c = atlas.Cell(i);
             Assert.False(c.X + c.Width + FontAtlas.Padding > atlas.Width - n && c.Y + c.Height + FontAtlas.Padding > atlas.Height - n,
                 $"glyph {atlas.Glyph(i).Value} reaches the white square");
+        }
+    }
+
+    [Theory]
+    [InlineData("KorvalinSansSC-Regular.otf")]
+    [InlineData("KorvalinSansSC-Bold.otf")]
+    public void The_coverage_atlas_read_as_white_is_raylibs_own_grey_and_alpha_atlas(string file)
+    {
+        // The texture keeps only the alpha and reads white for the rest: that loses nothing only while every
+        // pixel raylib packs is white, and the fallback upload must give raylib's pixels back.
+        string path = Repo.PathOf("assets", "fonts", file);
+        using var atlas = FontAtlas.Rasterise(path, FontFace.RasterSize);
+        byte[] own = RaylibGreyAlpha(path, out int width, out int height);
+        Assert.Equal((atlas.Width, atlas.Height), (width, height));
+        var level0 = atlas.Pixels[..(width * height)];
+        var expanded = new byte[level0.Length * 2];
+        FontAtlas.WhiteGreyAlpha(level0, expanded);
+        int n = FontAtlas.WhiteCellSize;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                if (x >= width - n && y >= height - n) continue; // the white square is painted over raylib's
+                int i = (y * width + x) * 2;
+                if (own[i] != expanded[i] || own[i + 1] != expanded[i + 1])
+                    Assert.Fail($"pixel ({x}, {y}): raylib's is ({own[i]}, {own[i + 1]}), the coverage gives ({expanded[i]}, {expanded[i + 1]})");
+            }
+    }
+
+    static unsafe byte[] RaylibGreyAlpha(string path, out int width, out int height)
+    {
+        int[] points = OpenTypeCmap.ReadFile(path).ToArray();
+        byte[] file = File.ReadAllBytes(path);
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* p = points)
+            glyphs = Raylib.LoadFontData(data, file.Length, FontFace.RasterSize, p, points.Length, FontType.Default);
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, points.Length, FontFace.RasterSize, FontAtlas.Padding, 0);
+        try
+        {
+            Assert.Equal(PixelFormat.UncompressedGrayAlpha, image.Format);
+            (width, height) = (image.Width, image.Height);
+            return new ReadOnlySpan<byte>(image.Data, width * height * 2).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Raylib.MemFree(recs);
+            Raylib.UnloadFontData(glyphs, points.Length);
         }
     }
 

@@ -23,7 +23,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly EffectTextures m_effectTextures = new();
     readonly DetailTextures m_details = new();
     readonly SkyRenderer m_sky = new();
-    readonly ShadowMap m_shadow = new();
+    // Made only where shadows are drawn: the map is a full-size depth target the driver keeps for the run.
+    readonly ShadowMap? m_shadow;
     readonly Bloom m_bloom = new();
     readonly InstancedMeshes m_instanced;
     readonly MeshGroups m_groups = new();
@@ -41,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Passes = passes;
         m_shader = new LitShader(passes.Shadows, passes.Haze);
         m_plain = passes.Shadows || passes.Haze ? new LitShader(false, false) : m_shader;
+        m_shadow = passes.Shadows ? new ShadowMap() : null;
         m_glow = passes.Bloom ? new LitShader(false, passes.Haze, glowOnly: true) : null;
         m_lit = new[] { m_shader, m_plain, m_glow }.OfType<LitShader>().Distinct().ToArray();
         m_worldShaders = new[] { m_shader, m_plain }.Distinct().ToArray();
@@ -89,8 +91,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         m_hazeOn = Passes.Haze && atmosphere is not null;
         if (atmosphere is not null)
             foreach (var s in m_lit) s.SetHaze(Linear(atmosphere.HazeColor), atmosphere.HazeDensity, atmosphere.HazeHeight);
-        bool shadows = Passes.Shadows && light is not null && !camera.Orthographic;
-        if (shadows) DrawShadowMap(scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
+        bool shadows = m_shadow is not null && light is not null && !camera.Orthographic;
+        if (shadows) DrawShadowMap(m_shadow!, scene.MeshRenderers, basis, camera.FieldOfView, aspect, lightDir, box);
         Times.End(PassTimes.Pass.Shadow);
         SetShadows(false);
         if (Passes.Bloom) DrawGlow(scene, projection, view, viewProjection, basis, box);
@@ -138,11 +140,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Times.End(PassTimes.Pass.Composite);
     }
 
-    void DrawShadowMap(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, float fov, float aspect, SysVector3 lightDir, in Letterbox box)
+    void DrawShadowMap(ShadowMap map, IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, float fov, float aspect, SysVector3 lightDir, in Letterbox box)
     {
-        m_shadow.Fit(view.Position, view.Forward, fov, aspect, lightDir);
+        map.Fit(view.Position, view.Forward, fov, aspect, lightDir);
         m_groups.Clear();
-        m_casters.Begin(m_shadow.ViewProjection);
+        m_casters.Begin(map.ViewProjection);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -151,18 +153,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!material.CastsShadows || material.Soft || material.Unlit || material.BeyondAir || material.Transparent) continue;
             var m = r.MeshToWorld;
             var t = WorldToRaylib.Transform(in m);
-            if (!m_shadow.Touches(new SysVector3(t.M14, t.M24, t.M34), Radius(in t))) continue;
+            if (!map.Touches(new SysVector3(t.M14, t.M24, t.M34), Radius(in t))) continue;
             m_casters.Add(r.Mesh, in t);
             m_groups.Add(r.Mesh, true, null, in t);
         }
         // The light's view and every caster as they were when the map was drawn: the map still holds.
         if (!m_casters.Changed()) return;
         ShadowMapsDrawn++;
-        m_shadow.Begin();
-        m_shadow.DepthShader.Begin(m_shadow.ViewProjection);
+        map.Begin();
+        map.DepthShader.Begin(map.ViewProjection);
         DrawShapes();
         PositionOnlyShader.End();
-        m_shadow.End();
+        map.End();
         UseViewport(box);
     }
 
@@ -180,10 +182,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scissor(box.X, box.BottomY, box.Width, box.Height);
     }
 
+    // No map, no texture: the shaders without shadow lookups never sample it.
+    uint SunDepthTexture => m_shadow?.DepthTexture.Id ?? 0;
+
     void SetShadows(bool on)
     {
         m_shadowsOn = on;
-        m_shader.SetShadows(on, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
+        if (m_shadow is not null)
+            m_shader.SetShadows(on, m_shadow.ViewProjection, 1f / ShadowMap.Size, m_shadow.DepthBias, m_shadow.TexelWorld * 1.5f);
     }
 
     /// <summary>Where the light falls from in raylib space; a scene without a light is lit from above and to the side.</summary>
@@ -222,7 +228,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawShapes();
         PositionOnlyShader.End();
 
-        m_glow!.Begin(viewProjection, m_shadow.DepthTexture.Id);
+        m_glow!.Begin(viewProjection, SunDepthTexture);
         for (int pass = 0; pass < 2; pass++)
         {
             bool seeThrough = pass == 1;
@@ -337,7 +343,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shader != bound)
         {
             bound?.End();
-            shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+            shader.Begin(viewProjection, SunDepthTexture);
             bound = shader;
         }
         DrawSurface(shader, kind, coarse, material, m_run.AsSpan(0, count), glowPass: false);
@@ -383,7 +389,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (var shader in m_worldShaders)
         {
-            shader.Begin(viewProjection, m_shadow.DepthTexture.Id);
+            shader.Begin(viewProjection, SunDepthTexture);
             for (int g = 0; m_groups.Next(ref g, out var kind, out bool coarse, out var material, out var transforms);)
                 if (ShaderFor(material!) == shader) DrawSurface(shader, kind, coarse, material!, transforms, glowPass);
             shader.End();
@@ -437,7 +443,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>One mesh through the view raylib has set up (pictures drawn outside the world's view).</summary>
     internal void DrawMesh(MeshRenderer r, Korvalin.Platform.Material material, in Matrix4x4 transform)
     {
-        m_plain.Begin(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview(), m_shadow.DepthTexture.Id);
+        m_plain.Begin(Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview(), SunDepthTexture);
         var t = Columns(transform);
         DrawSurface(m_plain, r.Mesh, false, material, new ReadOnlySpan<Matrix4x4>(in t), glowPass: false);
         m_plain.End();
@@ -466,7 +472,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         m_bloom.Dispose();
-        m_shadow.Dispose();
+        m_shadow?.Dispose();
         m_sky.Dispose();
         m_details.Dispose();
         m_effectTextures.Dispose();

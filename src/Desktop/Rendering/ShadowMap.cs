@@ -34,6 +34,7 @@ public sealed unsafe class ShadowMap : IDisposable
             Width = Size, Height = Size, Mipmaps = 1,
             Format = PixelFormat.UncompressedGrayscale,
         };
+        UseShortDepth(DepthTexture.Id);
         Rlgl.FramebufferAttach(m_framebuffer, DepthTexture.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(m_framebuffer)) throw new InvalidOperationException("the shadow map's framebuffer is incomplete");
         // Raw depths, compared and blended in the shader (raylib sets no compare mode).
@@ -106,6 +107,15 @@ public sealed unsafe class ShadowMap : IDisposable
         0, 2f / (t - b), 0, -(t + b) / (t - b),
         0, 0, -2f / (f - n), -(f + n) / (f - n),
         0, 0, 0, 1);
+
+    // A software renderer keeps the map in the process's memory: 16 bits of depth hold a 0.04-unit bias over
+    // the box's few hundred units with room to spare, at half the 9 MB of raylib's unsized depth format.
+    static void UseShortDepth(uint texture)
+    {
+        Rlgl.EnableTexture(texture);
+        GlCalls.TexStorage(GlCalls.DepthComponent16, Size, Size, GlCalls.DepthComponent, GlCalls.UnsignedShort);
+        Rlgl.DisableTexture();
+    }
 
     /// <summary>Starts drawing casters into the map; <see cref="End"/> goes back to the window.</summary>
     public void Begin()

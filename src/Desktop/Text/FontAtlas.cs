@@ -14,8 +14,11 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Space around each glyph's cell, as raylib leaves it, so trilinear sampling never bleeds.</summary>
     public const int Padding = 4;
 
-    /// <summary>Grey and alpha, two bytes a pixel.</summary>
-    public const int Channels = 2;
+    /// <summary>
+    /// Coverage only, one byte a pixel: raylib's atlas is white throughout and its alpha is the glyphs, so the
+    /// texture keeps the alpha and reads white for the rest (half the memory of raylib's grey and alpha).
+    /// </summary>
+    public const int Channels = 1;
 
     readonly int m_pixelBytes;
     // Native, so the large chain goes back to the system the moment the texture is made.
@@ -78,8 +81,9 @@ public sealed unsafe class FontAtlas : IDisposable
 
         Rectangle* recs = null;
         var image = Raylib.GenImageFontAtlas(glyphs, &recs, list.Length, size, Padding, 0);
-        if (image.Data == null || recs == null)
+        if (image.Data == null || recs == null || image.Format != PixelFormat.UncompressedGrayAlpha)
         {
+            if (image.Data != null) Raylib.UnloadImage(image);
             Raylib.UnloadFontData(glyphs, list.Length);
             if (recs != null) Raylib.MemFree(recs);
             throw new InvalidDataException($"raylib could not pack the glyphs of the font '{path}'");
@@ -92,20 +96,21 @@ public sealed unsafe class FontAtlas : IDisposable
             glyphs[i].Image = default;
         }
         bool white = PaintWhiteCell(image, recs, list.Length);
-        // The mipmap levels are made here too, off the window's thread.
+        // The mipmap levels are made here too, off the window's thread, over the first level's coverage.
         int bytes = MipmapChain.ChainBytes(image.Width, image.Height, Channels);
         var pixels = (byte*)NativeMemory.Alloc((nuint)bytes);
-        MipmapChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * Channels), image.Width, image.Height, Channels, new Span<byte>(pixels, bytes));
+        var level0 = new Span<byte>(pixels, image.Width * image.Height);
+        Coverage(new ReadOnlySpan<byte>(image.Data, level0.Length * 2), level0);
+        MipmapChain.Build(level0, image.Width, image.Height, Channels, new Span<byte>(pixels, bytes));
         var atlas = new FontAtlas(path, size, glyphs, recs, list.Length, pixels, bytes, image.Width, image.Height) { HasWhiteCell = white };
         Raylib.UnloadImage(image);
         return atlas;
     }
 
-    /// <summary>The atlas's texture with its mipmap levels (needs GL).</summary>
     // Paints the corner square white unless a glyph's padded cell comes near it.
     static bool PaintWhiteCell(Image image, Rectangle* recs, int count)
     {
-        if (image.Format != PixelFormat.UncompressedGrayAlpha || image.Width < 16 || image.Height < 16) return false;
+        if (image.Width < 16 || image.Height < 16) return false;
         float x0 = image.Width - WhiteCellSize - Padding, y0 = image.Height - WhiteCellSize - Padding;
         for (int i = 0; i < count; i++)
             if (recs[i].X + recs[i].Width + Padding > x0 && recs[i].Y + recs[i].Height + Padding > y0) return false;
@@ -113,13 +118,46 @@ public sealed unsafe class FontAtlas : IDisposable
         for (int y = image.Height - WhiteCellSize; y < image.Height; y++)
             for (int x = image.Width - WhiteCellSize; x < image.Width; x++)
             {
-                data[(y * image.Width + x) * Channels] = 255;
-                data[(y * image.Width + x) * Channels + 1] = 255;
+                data[(y * image.Width + x) * 2] = 255;
+                data[(y * image.Width + x) * 2 + 1] = 255;
             }
         return true;
     }
 
-    public Texture2D Upload() => MipmapChain.Upload(Pixels, Width, Height, PixelFormat.UncompressedGrayAlpha);
+    /// <summary>The alpha of grey-and-alpha pixels, one byte each.</summary>
+    internal static void Coverage(ReadOnlySpan<byte> greyAlpha, Span<byte> into)
+    {
+        for (int i = 0; i < into.Length; i++) into[i] = greyAlpha[2 * i + 1];
+    }
+
+    /// <summary>Coverage as white grey-and-alpha pixels, two bytes each.</summary>
+    internal static void WhiteGreyAlpha(ReadOnlySpan<byte> coverage, Span<byte> into)
+    {
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            into[2 * i] = 255;
+            into[2 * i + 1] = coverage[i];
+        }
+    }
+
+    /// <summary>
+    /// The atlas's texture with its mipmap levels (needs GL): one channel read as white with the coverage as
+    /// alpha; where the GL cannot be told so, raylib's grey and alpha.
+    /// </summary>
+    public Texture2D Upload()
+    {
+        var texture = MipmapChain.Upload(Pixels, Width, Height, PixelFormat.UncompressedGrayscale);
+        if (texture.Id == 0) return texture;
+        Rlgl.EnableTexture(texture.Id);
+        bool white = GlCalls.TexParameter(GlCalls.SwizzleR, GlCalls.One) && GlCalls.TexParameter(GlCalls.SwizzleG, GlCalls.One)
+            && GlCalls.TexParameter(GlCalls.SwizzleB, GlCalls.One) && GlCalls.TexParameter(GlCalls.SwizzleA, GlCalls.Red);
+        Rlgl.DisableTexture();
+        if (white) return texture;
+        Raylib.UnloadTexture(texture);
+        var chain = new byte[Pixels.Length * 2];
+        WhiteGreyAlpha(Pixels, chain);
+        return MipmapChain.Upload(chain, Width, Height, PixelFormat.UncompressedGrayAlpha);
+    }
 
     /// <summary>A raylib font over <paramref name="texture"/> (<see cref="Upload"/>) that owns the glyphs and cells from here on.</summary>
     internal Font TakeFont(Texture2D texture)
