@@ -150,10 +150,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         public ClipSounds? Clip;
     }
 
-    /// <summary>Everything raylib holds for one clip: the sound, its idle aliases, the WAV and idle loop streams.</summary>
+    /// <summary>Everything raylib holds for one clip: the sound (once played as a one-shot), its idle aliases, the WAV and idle loop streams.</summary>
     sealed class ClipSounds : IDisposable
     {
-        readonly Sound m_sound;
+        Sound m_sound;
         readonly Stack<Sound> m_idleAliases = new();
         readonly List<Sound> m_allAliases = new();
         readonly Stack<Music> m_idleMusic = new();
@@ -167,17 +167,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             m_rate = sampleRate;
             m_samples = samples;
-            var pcm = (short*)Raylib.MemAlloc((uint)(samples.Length * sizeof(short)));
-            Pcm.To16Bit(samples, new Span<short>(pcm, samples.Length));
-            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)sampleRate, SampleSize = 16, Channels = 1, Data = pcm };
+        }
+
+        // The sound is made at the clip's first one-shot: raylib keeps it in the device's format (32-bit float,
+        // stereo), four times the clip's 16-bit mono, and a clip only ever looped (music, engines) never needs it.
+        Sound OneShot()
+        {
+            if (m_sound.FrameCount > 0) return m_sound;
+            var pcm = (short*)Raylib.MemAlloc((uint)(m_samples.Length * sizeof(short)));
+            Pcm.To16Bit(m_samples, new Span<short>(pcm, m_samples.Length));
+            var wave = new Wave { SampleCount = (uint)m_samples.Length, SampleRate = (uint)m_rate, SampleSize = 16, Channels = 1, Data = pcm };
             m_sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave); // the sound keeps its own copy
+            return m_sound;
         }
 
         public Sound TakeAlias()
         {
             if (m_idleAliases.TryPop(out var a)) return a;
-            a = Raylib.LoadSoundAlias(m_sound);
+            a = Raylib.LoadSoundAlias(OneShot());
             m_allAliases.Add(a);
             return a;
         }
@@ -208,7 +216,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             foreach (var a in m_allAliases) Raylib.UnloadSoundAlias(a);
             foreach (var m in m_allMusic) Raylib.UnloadMusicStream(m);
-            Raylib.UnloadSound(m_sound);
+            if (m_sound.FrameCount > 0) Raylib.UnloadSound(m_sound);
             if (m_wav != null) Raylib.MemFree(m_wav);
             m_wav = null;
         }
