@@ -5,4 +5,4 @@ cd "$(dirname "$0")/../.."
 dotnet build tools/perfplot -c Release -warnaserror >/dev/null
 plot="dotnet tools/perfplot/bin/Release/net10.0/Korvalin.PerfPlot.dll"
 $plot plot docs/perf-data.csv docs
-$plot rss docs/perf-rss.png "53ebe39=docs/perf-rss-base.csv" "this build=docs/perf-rss-new.csv"
+$plot rss docs/perf-rss.png "main before (8807b0d)=docs/perf-rss-base.csv" "this build=docs/perf-rss-new.csv"

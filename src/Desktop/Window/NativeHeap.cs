@@ -13,8 +13,8 @@ namespace Korvalin.Desktop;
 /// most of that churn resident; large blocks still go back. More is worse: every thread's arena (the software
 /// GL runs one per core) may keep that much, and 8 MB kept some 25 MB more resident over a long session.
 /// Those arenas are the larger cost: glibc gives threads up to eight per core, each keeping its own freed
-/// blocks and top, and the software GL's workers each take one. Two arenas kept the window some 15 MB lower
-/// over ten minutes; the heap is not where a frame's time goes.
+/// blocks and top, and the software GL's workers each take one. Two are enough for a window whose threads
+/// seldom allocate at once.
 /// </summary>
 internal static class NativeHeap
 {
