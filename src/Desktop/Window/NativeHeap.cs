@@ -12,32 +12,22 @@ namespace Korvalin.Desktop;
 /// grew again (two system calls, and fresh pages zeroed by the kernel). A trim threshold of a megabyte keeps
 /// most of that churn resident; large blocks still go back. More is worse: every thread's arena (the software
 /// GL runs one per core) may keep that much, and 8 MB kept some 25 MB more resident over a long session.
-/// Those arenas are the larger cost: glibc gives threads up to eight per core, each keeping its own freed
-/// blocks and top, and the software GL's workers each take one. Two are enough for a window whose threads
-/// seldom allocate at once.
 /// </summary>
 internal static class NativeHeap
 {
     const int TrimThresholdOption = -1; // M_TRIM_THRESHOLD
     const int MmapThresholdOption = -3; // M_MMAP_THRESHOLD
-    const int ArenaMaxOption = -8; // M_ARENA_MAX
     public const int LargeBlockBytes = 128 * 1024;
     public const int KeptTopBytes = 1024 * 1024;
-    /// <summary>Set before the GL's threads start: glibc fixes its arena limit at the first arena past eight.</summary>
-    public const int MaxArenas = 2;
 
     [DllImport("libc", EntryPoint = "mallopt")]
     static extern int MallOpt(int option, int value);
 
-    /// <summary>True where the C library took every setting (glibc); elsewhere nothing changes.</summary>
+    /// <summary>True where the C library took both settings (glibc); elsewhere nothing changes.</summary>
     public static bool GiveBackLargeBlocks()
     {
         if (!OperatingSystem.IsLinux()) return false;
-        try
-        {
-            return MallOpt(ArenaMaxOption, MaxArenas) == 1 && MallOpt(MmapThresholdOption, LargeBlockBytes) == 1
-                && MallOpt(TrimThresholdOption, KeptTopBytes) == 1;
-        }
+        try { return MallOpt(MmapThresholdOption, LargeBlockBytes) == 1 && MallOpt(TrimThresholdOption, KeptTopBytes) == 1; }
         catch (DllNotFoundException) { return false; }
         catch (EntryPointNotFoundException) { return false; }
     }
