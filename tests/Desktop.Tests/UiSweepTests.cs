@@ -1,4 +1,5 @@
 using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Content.Kit;
 using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
@@ -14,8 +15,8 @@ namespace Korvalin.Desktop.Tests;
 /// <summary>
 /// Every page of the flight scene, in both languages, laid out with the shipped font's own widths: no text's
 /// glyphs are drawn under 14 px high in the 540×960 window, every text's colour stands out from the plates under it (4.5:1, 3:1
-/// for large bold captions; over the bare world, against a bright sky and black space alike), and no two things
-/// on screen overlap unless one is the plate the other sits on.
+/// for large bold captions; over the bare world, against a bright sky and black space alike), no button crowds the
+/// window's top edge, and no two things on screen overlap unless one is the plate the other sits on.
 /// </summary>
 public class UiSweepTests
 {
@@ -187,11 +188,16 @@ public class UiSweepTests
                 {
                     boxes.Add((g, g.WorldRect, boxes.Count));
                     if (g.Owner.GetComponent<UIButton>() is not null && g is UIImage plate && Settled(plate))
+                    {
                         foreach (var world in Worlds)
                         {
                             double shape = ShapeContrast(drawn, first + gi, plate, world);
                             if (shape < 3) problems.Add($"button {Path(g)} {shape:0.00}:1 against its page, needs 3:1");
                         }
+                        float clear = UiSystem.ReferenceHeight - plate.WorldRect.YMax;
+                        if (clear < UiLook.TopMargin - 0.5f)
+                            problems.Add($"button {Path(g)} is {clear * PixelsPerUnit:0} px under the window's top edge, needs {UiLook.TopMargin * PixelsPerUnit:0} px");
+                    }
                 }
             }
             for (int i = 0; i < boxes.Count; i++)
