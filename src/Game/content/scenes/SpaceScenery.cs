@@ -37,15 +37,13 @@ internal static class SpaceScenery
     /// </summary>
     sealed record AirShell(float Scale, float Alpha, bool Behind = false);
 
-    // The launch planet's air: shells behind it each wider than the one inside, so the glow is brightest at the
-    // limb and thins out into space over a tenth of the radius.
-    static readonly AirShell[] HomeAir =
-    {
-        new(1.02f, 0.36f, Behind: true), new(1.04f, 0.34f, Behind: true), new(1.065f, 0.32f, Behind: true),
-        new(1.09f, 0.3f, Behind: true), new(1.12f, 0.28f, Behind: true),
-    };
-    // The shade over the face: a soft shell clear at the planet's edge and densest in its middle.
-    const float ShadeScale = 1.01f, ShadeAlpha = 0.55f;
+    // The launch planet's air: one shell behind it, its glow brightest at the limb and thinning out into space
+    // over a tenth of the radius. Every shell is another layer over the bottom of the view (a software
+    // renderer pays for each in the climb), so one it is.
+    static readonly AirShell[] HomeAir = { new(1.1f, 0.6f, Behind: true) };
+    // The shade over the face: a soft shell clear at the planet's edge and densest in its middle; wide enough
+    // that a plain sphere's flat facets stay clear of the surface.
+    const float ShadeScale = 1.02f, ShadeAlpha = 0.55f;
     static readonly AirShell[] AheadAir = { new(1.12f, 0.5f) };
 
     const float LimbRadius = 3000f, LimbDistance = 4000f;
@@ -105,8 +103,7 @@ internal static class SpaceScenery
         {
             var veil = new Material(name + "Shade", shade.WithAlpha(ShadeAlpha)) { Soft = true, BeyondAir = true, CastsShadows = false };
             float d = diameter * ShadeScale;
-            // Finely divided like the surface: a plain sphere's flat facets would dip under it this close.
-            Shapes.Part("Shade", body.Transform, PrimitiveMesh.Globe, Vector3.Zero, new Vector3(d, d, d), veil);
+            Shapes.Part("Shade", body.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(d, d, d), veil);
         }
         for (int i = 0; i < air.Length; i++)
         {
