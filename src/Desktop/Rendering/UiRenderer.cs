@@ -18,7 +18,8 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly TextLayout m_layout = new();
     readonly FontFace m_regular, m_bold;
     readonly Dictionary<Korvalin.Platform.Image, PictureEntry> m_pictures = new(ReferenceEqualityComparer.Instance);
-    readonly List<Korvalin.Platform.Image> m_stale = new();
+    // Room for the pictures given back at once, so giving them back allocates nothing.
+    readonly List<Korvalin.Platform.Image> m_stale = new(64);
     // Texts already reported as overflowing; an element, not its string, so drawing makes no strings.
     readonly HashSet<UIText> m_overflowing = new();
     Letterbox m_box;
@@ -183,15 +184,20 @@ public sealed unsafe class UiRenderer : IDisposable
         float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
         SysVector2 At(Korvalin.Platform.Vector2 p) => new(x + p.X * w, top + (1 - p.Y) * h);
         float width = icon.Stroke * MathF.Min(w, h);
-        foreach (var fill in icon.Fills)
+        // By index: a foreach over the read-only lists would box an enumerator every frame.
+        var fills = icon.Fills;
+        for (int f = 0; f < fills.Count; f++)
         {
+            var fill = fills[f];
             var p = IconPoints(fill.Length);
             var centre = SysVector2.Zero;
             for (int i = 0; i < fill.Length; i++) centre += p[i] = At(fill[i]);
             ShapeDrawer.Polygon(centre / fill.Length, p, 0, c);
         }
-        foreach (var line in icon.Lines)
+        var lines = icon.Lines;
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var p = IconPoints(line.Length);
             for (int i = 0; i < line.Length; i++) p[i] = At(line[i]);
             ShapeDrawer.Polyline(p, width, c);
