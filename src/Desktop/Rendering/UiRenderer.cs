@@ -28,12 +28,19 @@ public sealed unsafe class UiRenderer : IDisposable
     SysVector2[] m_iconPoints = new SysVector2[64];
     byte[] m_flipped = Array.Empty<byte>();
     int m_frame;
+    // Draws this frame: a new one starts at each change of texture or clipping area (the batch must be sent).
+    int m_draws, m_clipBreaks;
+    uint m_batchTexture, m_shapeTexture;
+    bool m_batchOpen;
 
     public UiRenderer(FontFace regular, FontFace bold)
     {
         m_regular = regular;
         m_bold = bold;
     }
+
+    /// <summary>Where --profile-passes counts the UI's draws; off unless the window asks.</summary>
+    public PassTimes Times { get; set; } = new(false);
 
     public void Draw(Runtime runtime, in Letterbox box)
     {
@@ -43,7 +50,14 @@ public sealed unsafe class UiRenderer : IDisposable
         runtime.Ui.CollectDrawList(m_drawList);
         ShapeDrawer.PixelSize = box.Width > 0 ? CanvasWidth / box.Width : 1f;
         // Shapes from the regular face's white square: a run of shapes and regular text is one draw.
-        if (m_regular.WhiteUv is { } white) ShapeDrawer.UseTexture(m_regular.Texture.Id, white);
+        m_shapeTexture = Rlgl.GetTextureIdDefault();
+        if (m_regular.WhiteUv is { } white)
+        {
+            ShapeDrawer.UseTexture(m_regular.Texture.Id, white);
+            m_shapeTexture = m_regular.Texture.Id;
+        }
+        m_draws = m_clipBreaks = 0;
+        m_batchOpen = false;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
@@ -71,6 +85,7 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ShapeDrawer.UseDefaultTexture();
         Rlgl.EnableBackfaceCulling();
+        Times.CountUiDraws(m_draws, m_clipBreaks);
         ForgetUnusedPictures();
     }
 
@@ -99,6 +114,7 @@ public sealed unsafe class UiRenderer : IDisposable
         if (sprite?.Texture is { Width: > 0, Height: > 0 } picture)
         {
             var texture = PictureTexture(picture);
+            Batch(texture.Id);
             float x = r.X, top = CanvasHeight - r.YMax;
             var src = new Rectangle(0, 0, texture.Width * fill, texture.Height);
             var dst = new Rectangle(x, top, r.Width * fill, r.Height);
@@ -117,6 +133,7 @@ public sealed unsafe class UiRenderer : IDisposable
             Scissor(Intersect(fillRect, clip));
         }
         ShapeDrawer.Softness = sprite?.Softness ?? 0f;
+        Batch(m_shapeTexture);
         if (shape == SpriteShape.Icon)
         {
             if (sprite?.Icon is { } icon) DrawIcon(icon, r, c);
@@ -309,6 +326,7 @@ public sealed unsafe class UiRenderer : IDisposable
         };
         int horizontal = alignment.Column();
         var texture = face.Texture;
+        Batch(texture.Id);
 
         for (int li = 0; li < lines.Count; li++, y += lineHeight)
         {
@@ -337,8 +355,19 @@ public sealed unsafe class UiRenderer : IDisposable
 
     // ---- clipping ------------------------------------------------------------------------------------
 
+    // Counts a new draw when the batch must start again for this texture.
+    void Batch(uint texture)
+    {
+        if (m_batchOpen && texture == m_batchTexture) return;
+        m_draws++;
+        m_batchTexture = texture;
+        m_batchOpen = true;
+    }
+
     void Scissor(Rect? clip)
     {
+        if (m_batchOpen) m_clipBreaks++;
+        m_batchOpen = false;
         Rlgl.DrawRenderBatchActive();
         m_scissor = clip;
         if (clip is { } r)
