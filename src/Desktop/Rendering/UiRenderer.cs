@@ -37,6 +37,11 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         m_regular = regular;
         m_bold = bold;
+        // The first texture given back allocates (the call's first use): here at the start, not in a steady frame.
+        var pixel = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        var texture = Raylib.LoadTextureFromImage(pixel);
+        Raylib.UnloadImage(pixel);
+        Raylib.UnloadTexture(texture);
     }
 
     /// <summary>Where --profile-passes counts the UI's draws; off unless the window asks.</summary>
