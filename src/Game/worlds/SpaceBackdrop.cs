@@ -15,7 +15,7 @@ public sealed class SpaceBackdrop : Component
 {
     internal Camera? m_camera;
     /// <summary>Star layers and how much of the camera's climb each one follows (near 1: far away).</summary>
-    public (Transform Layer, float Follow)[] m_starLayers = Array.Empty<(Transform, float)>();
+    internal (Transform Layer, float Follow)[] m_starLayers = Array.Empty<(Transform, float)>();
     internal Transform? m_limb;
     internal float m_limbRadius, m_limbDistance;
     /// <summary>Where the limb's top stands, in half-heights of the view below its middle: at the first dark, and high up.</summary>
