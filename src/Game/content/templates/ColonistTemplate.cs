@@ -31,7 +31,15 @@ internal static class ColonistTemplate
         new Curve(new Keyframe(0, 0), new Keyframe(0.22f, 1.12f), new Keyframe(0.36f, 1f), new Keyframe(BubbleTime - 0.3f, 1f),
             new Keyframe(BubbleTime, 0)));
 
-    public static Template Register(TemplateLibrary library) => library.Register(Name, Build);
+    // Kept from scene to scene: a figure handed out again draws its suit as a build would.
+    public static Template Register(TemplateLibrary library) => library.Register(Name, Build).KeepCopies(DrawSuitAgain);
+
+    static void DrawSuitAgain(SceneObject figure)
+    {
+        var suit = SuitMaterial(Rand.Range(0, Suits.Length));
+        foreach (var c in figure.Components)
+            if (c is MeshRenderer r && Array.IndexOf(s_suits, r.SharedMaterial) >= 0) r.SharedMaterial = suit;
+    }
 
     static SceneObject Build()
     {
