@@ -72,6 +72,8 @@ internal sealed class KeptCopies
     /// <summary>At a scene change, before its objects go: every whole copy leaves the scene to wait for the next.</summary>
     public void ParkAll(World world)
     {
+        // Copies belong to the last runtime that built one; an older runtime's scene change leaves them be.
+        if (!ReferenceEquals(world, m_world)) return;
         foreach (var copy in m_live)
         {
             if (!world.Kept.Enabled || !copy.Whole()) continue;
