@@ -12,7 +12,10 @@ public interface IKeptReset
     /// <summary>Back to <paramref name="built"/>, what <see cref="RememberBuilt"/> gave.</summary>
     void ResetToBuilt(object? built);
 
-    /// <summary>Handed out again, after the template's again-step: what the created step does that a reset does not (its random draws).</summary>
+    /// <summary>
+    /// Handed out again, after the template's again-step and before the copy is placed: what the created step does
+    /// that a reset does not (its random draws). A created step that reads where its copy stands cannot be repeated here.
+    /// </summary>
     void CreatedAgain() { }
 }
 
