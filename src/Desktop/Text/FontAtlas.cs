@@ -119,6 +119,13 @@ public sealed unsafe class FontAtlas : IDisposable
         return true;
     }
 
+    /// <summary>Moves every cell down by <paramref name="rows"/> pixels (the atlas is laid onto a taller page).</summary>
+    internal void MoveCells(int rows)
+    {
+        Owned();
+        for (int i = 0; i < GlyphCount; i++) m_recs[i].Y += rows;
+    }
+
     public Texture2D Upload() => MipmapChain.Upload(Pixels, Width, Height, PixelFormat.UncompressedGrayAlpha);
 
     /// <summary>A raylib font over <paramref name="texture"/> (<see cref="Upload"/>) that owns the glyphs and cells from here on.</summary>

@@ -77,7 +77,7 @@ internal static class SpaceScenery
 
     static Transform StarLayerOf(Transform parent, StarLayer layer, System.Random rnd)
     {
-        var t = Shapes.Empty("StarLayer", parent, Vector3.Zero).Transform;
+        var layerObject = Shapes.Empty("StarLayer", parent, Vector3.Zero);
         // A pixel or two across: a box reads as a point like a sphere does, for a sixteenth of the triangles,
         // and no glow of its own to draw twice.
         var mat = new Material("FarStar", layer.Color) { Unlit = true, BeyondAir = true, CastsShadows = false, Glow = 0f };
@@ -89,9 +89,10 @@ internal static class SpaceScenery
             float x = (float)(rnd.NextDouble() * 2 - 1) * z * 0.75f;
             float y = (float)(rnd.NextDouble() * 2 - 1) * z * 0.75f + (float)rnd.NextDouble() * reach;
             float size = layer.Size * (0.6f + (float)rnd.NextDouble() * 0.8f);
-            Shapes.Part("Star", t, PrimitiveMesh.Box, new Vector3(x, y, z), new Vector3(size, size, size), mat);
+            // The stars move only with their layer: renderers of the layer, not objects of their own.
+            Shapes.Piece(layerObject, PrimitiveMesh.Box, new Vector3(x, y, z), new Vector3(size, size, size), mat);
         }
-        return t;
+        return layerObject.Transform;
     }
 
     static SceneObject Body(string name, Transform parent, Home look, float diameter, AirShell[] air)
