@@ -78,4 +78,18 @@ public class MeshGroupsTests
         Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Theory]
+    [InlineData(1024)]
+    [InlineData(3000)]
+    public void Groups_cleared_with_a_scenes_room_take_that_many_meshes_without_growing(int room)
+    {
+        // The room is made when the pass starts; more meshes coming into view in flight allocate nothing.
+        var groups = new MeshGroups();
+        groups.Clear(room);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < room; i++) groups.Add(PrimitiveMesh.Box, false, null, At(i));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(room, Groups(groups).Single().Xs.Length);
+    }
 }

@@ -1,4 +1,7 @@
 using Korvalin.Game.Ads.Placements;
+using Korvalin.Game.Content.Kit;
+using Korvalin.Game.Content.Scenes;
+using Korvalin.Game.Content.Tuning;
 using Korvalin.Game.Content.Ui;
 using Korvalin.Game.Core;
 using Korvalin.Game.Flight;
@@ -14,8 +17,8 @@ namespace Korvalin.Desktop.Tests;
 /// <summary>
 /// Every page of the flight scene, in both languages, laid out with the shipped font's own widths: no text's
 /// glyphs are drawn under 14 px high in the 540×960 window, every text's colour stands out from the plates under it (4.5:1, 3:1
-/// for large bold captions; over the bare world, against a bright sky and black space alike), and no two things
-/// on screen overlap unless one is the plate the other sits on.
+/// for large bold captions; over the bare world, against a bright sky and black space alike), no button crowds the
+/// window's top edge, and no two things on screen overlap unless one is the plate the other sits on.
 /// </summary>
 public class UiSweepTests
 {
@@ -76,23 +79,42 @@ public class UiSweepTests
         }, 3f),
     ];
 
-    public static TheoryData<string, string> Cases()
+    // Every page on Earth's pad in both languages, and on a pad tinted in each other planet's colours.
+    public static TheoryData<string, string, Planet.Type> Cases()
     {
-        var data = new TheoryData<string, string>();
+        var data = new TheoryData<string, string, Planet.Type>();
         foreach (var language in new[] { "zh", "en" })
             foreach (var (page, _, _) in Pages)
-                data.Add(language, page);
+                data.Add(language, page, Planet.Type.Earth);
+        foreach (var planet in new[] { Planet.Type.Mars, Planet.Type.Europa })
+            foreach (var (page, _, _) in Pages)
+                data.Add("zh", page, planet);
         return data;
     }
 
-    static HeadlessHost Open(string language, string page)
+    static HeadlessHost Open(string language, string page, Planet.Type planet)
     {
         Localization.TryParse(language, out var spoken);
         var host = UiScene.Pad(spoken);
+        if (planet != Planet.Type.Earth) Relaunch(host, planet);
         var (_, open, settle) = Pages.First(p => p.Page == page);
         open(host);
         host.StepSeconds(settle);
         return host;
+    }
+
+    // The flight scene built again for another planet: its pages, panels and texts in that planet's colours.
+    static void Relaunch(HeadlessHost host, Planet.Type planet)
+    {
+        static Template[] Stages(string prefix, int count) =>
+            Enumerable.Range(0, count).Select(i => Templates.Load($"{prefix}Stage{i:00}")!).ToArray();
+        var assets = new FlightScene.Assets(Stages("Earth", Constants.PiecePricesEarth.Length - 1), Stages("Mars", Constants.PiecePricesMars.Length - 1),
+            Templates.Load("EngineTop")!, Templates.Load("Passenger")!);
+        string name = "Sweep" + planet;
+        host.Runtime.Scenes.Register(name, -1, () => FlightScene.Build(Planets.GetPlanet(planet), assets));
+        Scenes.Load(name);
+        host.Step(2);
+        GameManager.SetPlanet(Planets.GetPlanet(planet));
     }
 
     // The world behind a page at its brightest and at its darkest.
@@ -155,9 +177,9 @@ public class UiSweepTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void No_text_is_smaller_than_14_px_unreadable_or_overlapping(string language, string page)
+    public void No_text_is_smaller_than_14_px_unreadable_or_overlapping(string language, string page, Planet.Type planet)
     {
-        var host = Open(language, page);
+        var host = Open(language, page, planet);
         try
         {
             var drawn = new List<UIGraphic>();
@@ -187,11 +209,16 @@ public class UiSweepTests
                 {
                     boxes.Add((g, g.WorldRect, boxes.Count));
                     if (g.Owner.GetComponent<UIButton>() is not null && g is UIImage plate && Settled(plate))
+                    {
                         foreach (var world in Worlds)
                         {
                             double shape = ShapeContrast(drawn, first + gi, plate, world);
                             if (shape < 3) problems.Add($"button {Path(g)} {shape:0.00}:1 against its page, needs 3:1");
                         }
+                        float clear = UiSystem.ReferenceHeight - plate.WorldRect.YMax;
+                        if (clear < UiLook.TopMargin - 0.5f)
+                            problems.Add($"button {Path(g)} is {clear * PixelsPerUnit:0} px under the window's top edge, needs {UiLook.TopMargin * PixelsPerUnit:0} px");
+                    }
                 }
             }
             for (int i = 0; i < boxes.Count; i++)
@@ -204,7 +231,7 @@ public class UiSweepTests
                     if (overlap * PixelsPerUnit > 2f)
                         problems.Add($"{Path(a)} and {Path(b)} overlap by {overlap * PixelsPerUnit:0} px");
                 }
-            Assert.True(problems.Count == 0, $"{page} ({language}):\n" + string.Join("\n", problems));
+            Assert.True(problems.Count == 0, $"{page} ({language}, {planet}):\n" + string.Join("\n", problems));
         }
         finally
         {

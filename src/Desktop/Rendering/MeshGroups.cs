@@ -21,8 +21,13 @@ public sealed class MeshGroups
 
     public int Count => m_count;
 
-    public void Clear()
+    /// <summary>
+    /// Empties the groups and makes room for <paramref name="room"/> meshes: a pass gives the room its scene's
+    /// list has for renderers, made when they were created, so no mesh coming into view grows the arrays.
+    /// </summary>
+    public void Clear(int room = 0)
     {
+        if (room > m_keys.Length) Resize(room);
         m_count = 0;
         m_slots.Clear();
         m_slotMaterials.RemoveRange(1, m_slotMaterials.Count - 1);
@@ -74,9 +79,10 @@ public sealed class MeshGroups
         return true;
     }
 
-    void Grow()
+    void Grow() => Resize(m_keys.Length * 2);
+
+    void Resize(int n)
     {
-        int n = m_keys.Length * 2;
         Array.Resize(ref m_keys, n);
         Array.Resize(ref m_order, n);
         Array.Resize(ref m_transforms, n);

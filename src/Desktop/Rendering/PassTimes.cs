@@ -22,6 +22,7 @@ public sealed class PassTimes
     readonly float[][] m_ms;
     readonly double[] m_frame = new double[s_names.Length];
     readonly float[] m_totals;
+    readonly int[] m_uiDraws, m_uiClipBreaks;
     int m_frames, m_kept;
     long m_mark;
 
@@ -33,6 +34,8 @@ public sealed class PassTimes
         m_on = on;
         m_ms = on ? Array.ConvertAll(s_names, _ => new float[capacity]) : Array.Empty<float[]>();
         m_totals = on ? new float[capacity] : Array.Empty<float>();
+        m_uiDraws = on ? new int[capacity] : Array.Empty<int>();
+        m_uiClipBreaks = on ? new int[capacity] : Array.Empty<int>();
     }
 
     public bool On => m_on;
@@ -53,6 +56,14 @@ public sealed class PassTimes
         long now = Stopwatch.GetTimestamp();
         m_frame[(int)pass] += (now - m_mark) * 1000.0 / Stopwatch.Frequency;
         m_mark = now;
+    }
+
+    /// <summary>The UI pass's draws this frame, and how many of them a change of clipping area started.</summary>
+    public void CountUiDraws(int draws, int clipBreaks)
+    {
+        if (!m_on || m_frames < SkippedFrames || m_kept >= m_uiDraws.Length) return;
+        m_uiDraws[m_kept] = draws;
+        m_uiClipBreaks[m_kept] = clipBreaks;
     }
 
     /// <summary>Closes a frame's row (after it was presented).</summary>
@@ -91,10 +102,13 @@ public sealed class PassTimes
             b.Append(CultureInfo.InvariantCulture,
                 $"\n  {s_names[p],-15} {medians[p],7:0.00} {Percentile(m_ms[p], 0.95),7:0.00} {(sum > 0 ? 100 * medians[p] / sum : 0),5:0}%");
         b.Append(CultureInfo.InvariantCulture, $"\n  {"frame",-15} {Percentile(m_totals, 0.5),7:0.00} {Percentile(m_totals, 0.95),7:0.00}");
+        b.Append(CultureInfo.InvariantCulture,
+            $"\nUI draws a frame: median {Percentile(m_uiDraws, 0.5)}, 95th percentile {Percentile(m_uiDraws, 0.95)}, at most {Percentile(m_uiDraws, 1.0)}; " +
+            $"started by a change of clipping area: median {Percentile(m_uiClipBreaks, 0.5)}, 95th percentile {Percentile(m_uiClipBreaks, 0.95)}.");
         return b.ToString();
     }
 
-    float Percentile(float[] values, double fraction)
+    T Percentile<T>(T[] values, double fraction)
     {
         var sorted = values[..m_kept];
         Array.Sort(sorted);

@@ -35,6 +35,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     readonly ShadowCasters m_casters = new();
     Frustum m_frustum;
     float m_pixelsPerUnit;
+    int m_meshRoom, m_joinedSeen = -1;
     bool m_orthographic, m_hazeOn, m_shadowsOn;
 
     public SceneRenderer(FontFace textFace, RenderPasses passes)
@@ -62,6 +63,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var scene = RenderScene.Of(runtime);
         var camera = Camera.Main;
+        m_meshRoom = scene.MeshRendererRoom;
+        if (scene.MeshRenderersJoined != m_joinedSeen) PrepareDetails(scene.MeshRenderers);
+        m_joinedSeen = scene.MeshRenderersJoined;
+        // See-through lists sized with the scene's room too: a glass part coming into view grows nothing.
+        if (m_transparent.Length < m_meshRoom)
+        {
+            m_transparent = new DepthEntry[m_meshRoom];
+            m_run = new Matrix4x4[m_meshRoom];
+        }
 
         Rlgl.DrawRenderBatchActive();
         UseViewport(box);
@@ -140,11 +150,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Times.End(PassTimes.Pass.Composite);
     }
 
+    // Every active renderer's detail texture made when it joins, in view or not: a world's ground first seen in
+    // flight would otherwise be generated (150 KB) in the frame it comes into view.
+    void PrepareDetails(IReadOnlyList<MeshRenderer> renderers)
+    {
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var m = renderers[i].SharedMaterial;
+            _ = m_details[m.Detail, m.DetailSeed];
+        }
+    }
+
     void DrawShadowMap(ShadowMap map, IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, float fov, float aspect, SysVector3 lightDir, in Letterbox box)
     {
         map.Fit(view.Position, view.Forward, fov, aspect, lightDir);
-        m_groups.Clear();
-        m_casters.Begin(map.ViewProjection);
+        m_groups.Clear(m_meshRoom);
+        m_casters.Begin(map.ViewProjection, m_meshRoom);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -213,7 +234,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var renderers = scene.MeshRenderers;
         // The solid world first, black where it does not glow, so it hides glows behind it: only what is big
         // on screen, as the blur would spread small ones' hiding to nothing.
-        m_groups.Clear();
+        m_groups.Clear(m_meshRoom);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -233,7 +254,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             bool seeThrough = pass == 1;
             if (seeThrough) Rlgl.DisableDepthMask();
-            m_groups.Clear();
+            m_groups.Clear(m_meshRoom);
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
@@ -282,7 +303,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     int DrawSolidMeshes(IReadOnlyList<MeshRenderer> renderers, in ViewBasis view, in Matrix4x4 viewProjection)
     {
         int transparent = 0;
-        m_groups.Clear();
+        m_groups.Clear(m_meshRoom);
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];

@@ -15,9 +15,10 @@ public sealed class ShadowCasters
     bool m_drawn, m_same;
     Matrix4x4 m_view;
 
-    /// <summary>Starts a frame's list for the map's view and projection.</summary>
-    public void Begin(in Matrix4x4 lightViewProjection)
+    /// <summary>Starts a frame's list for the map's view and projection, with room for <paramref name="room"/> casters.</summary>
+    public void Begin(in Matrix4x4 lightViewProjection, int room = 0)
     {
+        if (room > m_transforms.Length) Resize(room);
         m_same = m_drawn && lightViewProjection.Equals(m_view);
         m_view = lightViewProjection;
         m_seen = 0;
@@ -27,13 +28,15 @@ public sealed class ShadowCasters
     {
         int i = m_seen++;
         m_same &= i < m_count && m_kinds[i] == kind && m_transforms[i].Equals(transform);
-        if (i == m_transforms.Length)
-        {
-            Array.Resize(ref m_transforms, i * 2);
-            Array.Resize(ref m_kinds, i * 2);
-        }
+        if (i == m_transforms.Length) Resize(i * 2);
         m_transforms[i] = transform;
         m_kinds[i] = kind;
+    }
+
+    void Resize(int n)
+    {
+        Array.Resize(ref m_transforms, n);
+        Array.Resize(ref m_kinds, n);
     }
 
     /// <summary>Ends the list: true when the map must be drawn again (counted as drawn from here on).</summary>

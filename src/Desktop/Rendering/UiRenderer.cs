@@ -18,7 +18,8 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly TextLayout m_layout = new();
     readonly FontFace m_regular, m_bold;
     readonly Dictionary<Korvalin.Platform.Image, PictureEntry> m_pictures = new(ReferenceEqualityComparer.Instance);
-    readonly List<Korvalin.Platform.Image> m_stale = new();
+    // Room for the pictures given back at once, so giving them back allocates nothing.
+    readonly List<Korvalin.Platform.Image> m_stale = new(64);
     // Texts already reported as overflowing; an element, not its string, so drawing makes no strings.
     readonly HashSet<UIText> m_overflowing = new();
     Letterbox m_box;
@@ -27,12 +28,24 @@ public sealed unsafe class UiRenderer : IDisposable
     SysVector2[] m_iconPoints = new SysVector2[64];
     byte[] m_flipped = Array.Empty<byte>();
     int m_frame;
+    // Draws this frame: a new one starts at each change of texture or clipping area (the batch must be sent).
+    int m_draws, m_clipBreaks;
+    uint m_batchTexture, m_shapeTexture;
+    bool m_batchOpen;
 
     public UiRenderer(FontFace regular, FontFace bold)
     {
         m_regular = regular;
         m_bold = bold;
+        // The first texture given back allocates (the call's first use): here at the start, not in a steady frame.
+        var pixel = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+        var texture = Raylib.LoadTextureFromImage(pixel);
+        Raylib.UnloadImage(pixel);
+        Raylib.UnloadTexture(texture);
     }
+
+    /// <summary>Where --profile-passes counts the UI's draws; off unless the window asks.</summary>
+    public PassTimes Times { get; set; } = new(false);
 
     public void Draw(Runtime runtime, in Letterbox box)
     {
@@ -42,7 +55,14 @@ public sealed unsafe class UiRenderer : IDisposable
         runtime.Ui.CollectDrawList(m_drawList);
         ShapeDrawer.PixelSize = box.Width > 0 ? CanvasWidth / box.Width : 1f;
         // Shapes from the regular face's white square: a run of shapes and regular text is one draw.
-        if (m_regular.WhiteUv is { } white) ShapeDrawer.UseTexture(m_regular.Texture.Id, white);
+        m_shapeTexture = Rlgl.GetTextureIdDefault();
+        if (m_regular.WhiteUv is { } white)
+        {
+            ShapeDrawer.UseTexture(m_regular.Texture.Id, white);
+            m_shapeTexture = m_regular.Texture.Id;
+        }
+        m_draws = m_clipBreaks = 0;
+        m_batchOpen = false;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(box.X, box.BottomY, box.Width, box.Height);
@@ -70,6 +90,7 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         ShapeDrawer.UseDefaultTexture();
         Rlgl.EnableBackfaceCulling();
+        Times.CountUiDraws(m_draws, m_clipBreaks);
         ForgetUnusedPictures();
     }
 
@@ -98,6 +119,7 @@ public sealed unsafe class UiRenderer : IDisposable
         if (sprite?.Texture is { Width: > 0, Height: > 0 } picture)
         {
             var texture = PictureTexture(picture);
+            Batch(texture.Id);
             float x = r.X, top = CanvasHeight - r.YMax;
             var src = new Rectangle(0, 0, texture.Width * fill, texture.Height);
             var dst = new Rectangle(x, top, r.Width * fill, r.Height);
@@ -116,6 +138,7 @@ public sealed unsafe class UiRenderer : IDisposable
             Scissor(Intersect(fillRect, clip));
         }
         ShapeDrawer.Softness = sprite?.Softness ?? 0f;
+        Batch(m_shapeTexture);
         if (shape == SpriteShape.Icon)
         {
             if (sprite?.Icon is { } icon) DrawIcon(icon, r, c);
@@ -183,15 +206,20 @@ public sealed unsafe class UiRenderer : IDisposable
         float x = r.X, top = CanvasHeight - r.YMax, w = r.Width, h = r.Height;
         SysVector2 At(Korvalin.Platform.Vector2 p) => new(x + p.X * w, top + (1 - p.Y) * h);
         float width = icon.Stroke * MathF.Min(w, h);
-        foreach (var fill in icon.Fills)
+        // By index: a foreach over the read-only lists would box an enumerator every frame.
+        var fills = icon.Fills;
+        for (int f = 0; f < fills.Count; f++)
         {
+            var fill = fills[f];
             var p = IconPoints(fill.Length);
             var centre = SysVector2.Zero;
             for (int i = 0; i < fill.Length; i++) centre += p[i] = At(fill[i]);
             ShapeDrawer.Polygon(centre / fill.Length, p, 0, c);
         }
-        foreach (var line in icon.Lines)
+        var lines = icon.Lines;
+        for (int l = 0; l < lines.Count; l++)
         {
+            var line = lines[l];
             var p = IconPoints(line.Length);
             for (int i = 0; i < line.Length; i++) p[i] = At(line[i]);
             ShapeDrawer.Polyline(p, width, c);
@@ -303,6 +331,7 @@ public sealed unsafe class UiRenderer : IDisposable
         };
         int horizontal = alignment.Column();
         var texture = face.Texture;
+        Batch(texture.Id);
 
         for (int li = 0; li < lines.Count; li++, y += lineHeight)
         {
@@ -331,8 +360,19 @@ public sealed unsafe class UiRenderer : IDisposable
 
     // ---- clipping ------------------------------------------------------------------------------------
 
+    // Counts a new draw when the batch must start again for this texture.
+    void Batch(uint texture)
+    {
+        if (m_batchOpen && texture == m_batchTexture) return;
+        m_draws++;
+        m_batchTexture = texture;
+        m_batchOpen = true;
+    }
+
     void Scissor(Rect? clip)
     {
+        if (m_batchOpen) m_clipBreaks++;
+        m_batchOpen = false;
         Rlgl.DrawRenderBatchActive();
         m_scissor = clip;
         if (clip is { } r)

@@ -124,6 +124,13 @@ public sealed unsafe class FontAtlas : IDisposable
         return true;
     }
 
+    /// <summary>Moves every cell down by <paramref name="rows"/> pixels (the atlas is laid onto a taller page).</summary>
+    internal void MoveCells(int rows)
+    {
+        Owned();
+        for (int i = 0; i < GlyphCount; i++) m_recs[i].Y += rows;
+    }
+
     /// <summary>The alpha of grey-and-alpha pixels, one byte each.</summary>
     internal static void Coverage(ReadOnlySpan<byte> greyAlpha, Span<byte> into)
     {
@@ -140,13 +147,16 @@ public sealed unsafe class FontAtlas : IDisposable
         }
     }
 
+    /// <summary>The atlas's texture with its mipmap levels (needs GL), as <see cref="UploadCoverage"/> makes it.</summary>
+    public Texture2D Upload() => UploadCoverage(Pixels, Width, Height);
+
     /// <summary>
-    /// The atlas's texture with its mipmap levels (needs GL): one channel read as white with the coverage as
-    /// alpha; where the GL cannot be told so, raylib's grey and alpha.
+    /// A texture of a coverage chain (every mipmap level, one byte a pixel; needs GL): one channel read as white
+    /// with the coverage as alpha; where the GL cannot be told so, raylib's grey and alpha.
     /// </summary>
-    public Texture2D Upload()
+    internal static Texture2D UploadCoverage(ReadOnlySpan<byte> chain, int width, int height)
     {
-        var texture = MipmapChain.Upload(Pixels, Width, Height, PixelFormat.UncompressedGrayscale);
+        var texture = MipmapChain.Upload(chain, width, height, PixelFormat.UncompressedGrayscale);
         if (texture.Id == 0) return texture;
         Rlgl.EnableTexture(texture.Id);
         bool white = GlCalls.TexParameter(GlCalls.SwizzleR, GlCalls.One) && GlCalls.TexParameter(GlCalls.SwizzleG, GlCalls.One)
@@ -154,9 +164,9 @@ public sealed unsafe class FontAtlas : IDisposable
         Rlgl.DisableTexture();
         if (white) return texture;
         Raylib.UnloadTexture(texture);
-        var chain = new byte[Pixels.Length * 2];
-        WhiteGreyAlpha(Pixels, chain);
-        return MipmapChain.Upload(chain, Width, Height, PixelFormat.UncompressedGrayAlpha);
+        var greyAlpha = new byte[chain.Length * 2];
+        WhiteGreyAlpha(chain, greyAlpha);
+        return MipmapChain.Upload(greyAlpha, width, height, PixelFormat.UncompressedGrayAlpha);
     }
 
     /// <summary>A raylib font over <paramref name="texture"/> (<see cref="Upload"/>) that owns the glyphs and cells from here on.</summary>

@@ -13,9 +13,12 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     readonly Dictionary<int, int> m_glyphIndex = new();
     readonly int m_fallback;
 
-    FontFace(Font font)
+    readonly bool m_ownsTexture;
+
+    FontFace(Font font, bool ownsTexture = true)
     {
         Font = font;
+        m_ownsTexture = ownsTexture;
         for (int i = 0; i < font.GlyphCount; i++) m_glyphIndex[font.Glyphs[i].Value] = i;
         m_fallback = m_glyphIndex.TryGetValue('?', out int q) ? q : 0;
     }
@@ -38,6 +41,31 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
             if (texture.Id == 0) throw new InvalidDataException($"raylib could not make the texture of the font '{atlas.Path}'");
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             return new FontFace(atlas.TakeFont(texture)) { WhiteUv = atlas.HasWhiteCell ? atlas.WhiteUv : null };
+        }
+    }
+
+    /// <summary>
+    /// Both faces on one texture page (<see cref="FontPage"/>), so a page of bold and regular text is one draw;
+    /// without a bold atlas both are the regular face. Takes the atlases.
+    /// </summary>
+    public static (FontFace Regular, FontFace Bold) UploadPair(FontAtlas regular, FontAtlas? bold)
+    {
+        if (bold is null)
+        {
+            var face = Upload(regular);
+            return (face, face);
+        }
+        using (regular)
+        using (bold)
+        using (var page = FontPage.Stack(regular, bold))
+        {
+            var texture = page.Upload();
+            if (texture.Id == 0) throw new InvalidDataException($"raylib could not make the texture of the fonts '{regular.Path}' and '{bold.Path}'");
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            System.Numerics.Vector2? white = page.HasWhiteCell ? page.WhiteUv : null;
+            // The regular face gives the texture back; the bold one only its glyphs.
+            return (new FontFace(regular.TakeFont(texture)) { WhiteUv = white },
+                    new FontFace(bold.TakeFont(texture), ownsTexture: false) { WhiteUv = white });
         }
     }
 
@@ -71,5 +99,13 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         height = (r.Height + 2 * pad) * k;
     }
 
-    public void Dispose() => Raylib.UnloadFont(Font);
+    public void Dispose()
+    {
+        if (m_ownsTexture) Raylib.UnloadFont(Font);
+        else
+        {
+            Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            Raylib.MemFree(Font.Recs);
+        }
+    }
 }

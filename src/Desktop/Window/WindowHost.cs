@@ -142,7 +142,7 @@ public sealed class WindowHost : IDisposable
         // Said once the boot has handed the runtime over to this thread.
         m_passesChosen = $"Graphics: {renderer ?? "an unnamed GL renderer"}; {why}.";
         m_scene = new SceneRenderer(m_regular!, passes) { Times = m_times };
-        m_ui = new UiRenderer(m_regular!, m_bold!);
+        m_ui = new UiRenderer(m_regular!, m_bold!) { Times = m_times };
         m_pictures = new ObjectPictureRenderer(m_scene, m_ui.ForgetPicture);
     }
 
@@ -250,9 +250,8 @@ public sealed class WindowHost : IDisposable
     void UploadFonts(WindowStart start)
     {
         var (regular, bold) = start.TakeAtlases();
-        try { m_regular = FontFace.Upload(regular); }
+        try { (m_regular, m_bold) = FontFace.UploadPair(regular, bold); }
         finally { if (m_regular is null) bold?.Dispose(); }
-        m_bold = bold is null ? m_regular : FontFace.Upload(bold);
     }
 
     // Minimised or hidden, or unfocused after having had the focus once (a virtual screen may never give it).

@@ -1,17 +1,16 @@
 using Korvalin.Platform;
+using static Korvalin.Game.Content.Look.Palette;
 
 namespace Korvalin.Game.Core;
 
 /// <summary>The planet catalogue, indexed by Planet.Type.</summary>
 public static class Planets
 {
-    static Color C(byte r, byte g, byte b) => new(r / 255f, g / 255f, b / 255f, 1f);
-
     public static readonly Planet[] All =
     {
-        new(Planet.Type.Earth, "Ingame", new PlanetUIColors(C(30, 42, 54), C(22, 31, 39)), 1f, 0, 0, 1, 1),
-        new(Planet.Type.Mars, "IngameMars", new PlanetUIColors(C(73, 55, 45), C(47, 35, 29)), 3f, 2500, 50, 10, 3),
-        new(Planet.Type.Europa, "IngameEuropa", new PlanetUIColors(Color.White, Color.White), 5f, 7500, 500, 25, 3),
+        new(Planet.Type.Earth, "Ingame", new PlanetUIColors(PlanetPanels.Earth, PlanetPanels.EarthShadow), 1f, 0, 0, 1, 1),
+        new(Planet.Type.Mars, "IngameMars", new PlanetUIColors(PlanetPanels.Mars, PlanetPanels.MarsShadow), 3f, 2500, 50, 10, 3),
+        new(Planet.Type.Europa, "IngameEuropa", new PlanetUIColors(PlanetPanels.Europa, PlanetPanels.EuropaShadow), 5f, 7500, 500, 25, 3),
     };
 
     public static Planet GetPlanet(Planet.Type planet) => All[(int)planet];

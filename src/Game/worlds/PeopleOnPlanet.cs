@@ -9,7 +9,7 @@ namespace Korvalin.Game.Worlds;
 /// One colonist figure on the destination planet: a resident placed on the ground, or a newcomer that walks
 /// out of the landed capsule. Either kind may be picked to say a line in its speech bubble.
 /// </summary>
-public sealed class PeopleOnPlanet : Component
+public sealed class PeopleOnPlanet : Component, IKeptReset
 {
     const float GroundSearch = 150f;
     const float AreaCheckInterval = 0.2f;
@@ -36,7 +36,27 @@ public sealed class PeopleOnPlanet : Component
     /// <summary>Walk progress, 0 to 1.</summary>
     public float WalkProgress => m_timer;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => Draw();
+
+    sealed record Built(string[] Mars, string[] Europa, AnimationPlayer? Bubble, AnimationClip? Clip, TextMesh3D? Text);
+
+    object? IKeptReset.RememberBuilt() =>
+        new Built(m_speechBubbleTextsMars, m_speechBubbleTextsEuropa, m_speechBubble, m_speechBubbleClip, m_text);
+
+    void IKeptReset.ResetToBuilt(object? built)
+    {
+        var b = (Built)built!;
+        (m_speechBubbleTextsMars, m_speechBubbleTextsEuropa, m_speechBubble, m_speechBubbleClip, m_text) = (b.Mars, b.Europa, b.Bubble, b.Clip, b.Text);
+        m_justLanded = m_rotated = false;
+        m_dir = Vector3.Zero;
+        m_speed = m_origSpeed = m_multipliedSpeed = m_moveTime = m_timer = m_checkAreaTimer = 0f;
+        m_marsMask = 0;
+    }
+
+    void IKeptReset.CreatedAgain() => Draw();
+
+    // A figure's own size, heading and pace.
+    void Draw()
     {
         Transform.LocalScale *= Rand.Range(0.9f, 1f);
         m_dir = new Vector3(Rand.Range(-1f, 1f), 0f, 0f);

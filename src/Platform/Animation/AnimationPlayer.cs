@@ -7,7 +7,7 @@ namespace Korvalin.Platform;
 /// <see cref="UseUnscaledTime"/>. Events fire once per pass as the play head crosses them, including those
 /// at the very start and end.
 /// </summary>
-public sealed class AnimationPlayer : Component
+public sealed class AnimationPlayer : Component, IKeptReset
 {
     List<AnimationState> m_states = new();
     int m_current = -1;
@@ -173,6 +173,43 @@ public sealed class AnimationPlayer : Component
         if (State(name) is not { } s) return;
         s.Time = time;
         ApplyFrame(s);
+    }
+
+    sealed record Built(AnimationClip[] Clips, float[] Speeds, int Current, AnimationClip? Default, bool PlayOnActivate,
+        bool UseUnscaledTime, float PlaybackSpeed);
+
+    object? IKeptReset.RememberBuilt() => new Built(m_states.ConvertAll(s => s.Clip).ToArray(), m_states.ConvertAll(s => s.Speed).ToArray(),
+        m_current, m_default, PlayOnActivate, UseUnscaledTime, PlaybackSpeed);
+
+    // Every state stopped at its start; what the clips applied goes with the objects' own reset.
+    void IKeptReset.ResetToBuilt(object? built)
+    {
+        var b = (Built)built!;
+        bool same = m_states.Count == b.Clips.Length;
+        for (int i = 0; same && i < b.Clips.Length; i++) same = ReferenceEquals(m_states[i].Clip, b.Clips[i]);
+        if (!same)
+        {
+            m_states.Clear();
+            foreach (var clip in b.Clips) m_states.Add(new AnimationState(clip));
+        }
+        for (int i = 0; i < m_states.Count; i++)
+        {
+            var s = m_states[i];
+            s.m_playing = s.m_freshPass = s.m_stale = false;
+            // Bound again at the next play, as a fresh state binds (into its own buffers).
+            s.m_targets = null;
+            s.m_colorables = null;
+            Array.Clear(s.m_targetBuffer);
+            Array.Clear(s.m_colorableBuffer);
+            s.m_generation = 0;
+            s.Time = 0f;
+            s.Speed = b.Speeds[i];
+        }
+        m_current = b.Current;
+        m_default = b.Default;
+        PlayOnActivate = b.PlayOnActivate;
+        UseUnscaledTime = b.UseUnscaledTime;
+        PlaybackSpeed = b.PlaybackSpeed;
     }
 
     protected internal override void OnActivated()

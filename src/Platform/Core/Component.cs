@@ -46,6 +46,9 @@ public abstract class Component : ObjectBase
 
     internal void Attach(SceneObject owner) => m_owner = owner;
 
+    // A kept copy set back as built, before the world takes it in again.
+    internal void SetEnabledQuietly(bool enabled) => m_enabled = enabled;
+
     protected internal virtual void OnCreated() { }
     protected internal virtual void OnActivated() { }
     protected internal virtual void OnStarted() { }

@@ -4,6 +4,7 @@ namespace Korvalin.Platform;
 public sealed class Template
 {
     readonly Func<SceneObject> m_build;
+    KeptCopies? m_kept;
 
     public Template(string name, Func<SceneObject> build)
     {
@@ -12,6 +13,16 @@ public sealed class Template
     }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Keeps this template's copies from scene to scene (<see cref="KeptCopies"/>): handed out again, a copy runs
+    /// <paramref name="again"/> first, which must draw from the random source what the builder draws, in order.
+    /// </summary>
+    public Template KeepCopies(Action<SceneObject>? again = null)
+    {
+        m_kept = new KeptCopies(this, again);
+        return this;
+    }
 
     /// <summary>Builds a fresh copy; its components are created and activated once it is complete.</summary>
     public SceneObject Instantiate(Transform? parent = null) => Build(parent, null);
@@ -23,7 +34,13 @@ public sealed class Template
         var world = Runtime.Current.World;
         using (world.Construct())
         {
-            var root = m_build();
+            var root = m_kept?.Take(world);
+            if (root is null)
+            {
+                int first = world.RawObjectCount;
+                root = m_build();
+                m_kept?.Built(world, root, world.RegisteredSince(first));
+            }
             if (parent is not null) root.Transform.SetParent(parent, false);
             if (place is { } p) root.Transform.SetPositionAndRotation(p.pos, p.rot);
             return root;

@@ -30,6 +30,12 @@ public sealed class World
     public KeptScenery Kept { get; }
 
     internal int RawObjectCount => m_objects.Count;
+    internal Runtime Runtime => m_runtime;
+
+    // Templates whose copies wait out of the world between scenes.
+    readonly List<KeptCopies> m_keptCopies = new();
+
+    internal void AddKeptCopies(KeptCopies copies) => m_keptCopies.Add(copies);
 
     /// <summary>The live objects registered from index <paramref name="first"/> on, in the order they were made.</summary>
     internal List<SceneObject> RegisteredSince(int first)
@@ -358,6 +364,7 @@ public sealed class World
     /// <summary>Destroys every root that is not marked to survive loads (a scene change).</summary>
     internal void DestroyScene()
     {
+        foreach (var copies in m_keptCopies) copies.ParkAll(this);
         for (int i = m_roots.Count - 1; i >= 0; i--)
         {
             if (i >= m_roots.Count) continue;

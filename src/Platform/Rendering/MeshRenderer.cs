@@ -5,7 +5,7 @@ namespace Korvalin.Platform;
 /// the first read of <see cref="Material"/> gives this renderer its own copy, so colouring it changes only
 /// this renderer, while colouring the shared one changes every renderer that shares it.
 /// </summary>
-public sealed class MeshRenderer : Component, IColorable
+public sealed class MeshRenderer : Component, IColorable, IKeptReset
 {
     // Content nearly always gives a renderer its material: the default is made only for one that is read without.
     Material? m_shared;
@@ -85,6 +85,22 @@ public sealed class MeshRenderer : Component, IColorable
     protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_renderers.Remove(this);
 
     // A copied renderer gets its own copy of an own material, never the original's instance.
+    sealed record Built(Material? Shared, Material? Own, PrimitiveMesh Mesh, Vector3 Offset, Quaternion Rotation, Vector3 Scale);
+
+    // An own material is kept as built apart, since play may recolour the renderer's.
+    object? IKeptReset.RememberBuilt() => new Built(m_shared, m_own.Material?.Copy(), Mesh, MeshOffset, MeshRotation, MeshScale);
+
+    void IKeptReset.ResetToBuilt(object? built)
+    {
+        var b = (Built)built!;
+        m_shared = b.Shared;
+        m_own.Material = b.Own?.Copy();
+        Mesh = b.Mesh;
+        MeshOffset = b.Offset;
+        MeshRotation = b.Rotation;
+        MeshScale = b.Scale;
+    }
+
     sealed class OwnMaterial : ObjectCopier.ICopyable
     {
         public Material? Material;

@@ -30,6 +30,7 @@ public sealed class RenderList<T> where T : Component
         if (m_gaps && m_items.Count == m_items.Capacity) Compact();
         item.m_renderSlot = m_items.Count;
         m_items.Add(item);
+        Joined++;
     }
 
     internal void Remove(T item)
@@ -40,6 +41,12 @@ public sealed class RenderList<T> where T : Component
         item.m_renderSlot = -1;
         m_gaps = true;
     }
+
+    /// <summary>How many entries the list holds without growing: at least every drawable created and not destroyed.</summary>
+    public int Room => m_items.Capacity;
+
+    /// <summary>Counts the entries that joined: a host preparing for what the list holds looks again when it changes.</summary>
+    public int Joined { get; private set; }
 
     /// <summary>The live entries, gaps closed.</summary>
     public IReadOnlyList<T> Items

@@ -20,6 +20,10 @@ public sealed class RenderScene
     public static RenderScene Current => Of(Runtime.Current);
 
     public IReadOnlyList<MeshRenderer> MeshRenderers => m_renderers.Items;
+    /// <summary>How many mesh renderers the scene holds without growing its list (room made at creation).</summary>
+    public int MeshRendererRoom => m_renderers.Room;
+    /// <summary>Counts the mesh renderers that became active, so a host sees when the list gained one.</summary>
+    public int MeshRenderersJoined => m_renderers.Joined;
     public IReadOnlyList<Camera> Cameras => m_cameras.Items;
     public IReadOnlyList<DirectionalLight> Lights => m_lights.Items;
     public IReadOnlyList<ParticleSystem> ParticleSystems => m_particles.Items;

@@ -3,7 +3,7 @@ namespace Korvalin.Platform;
 public enum WorldTextAlign { Left, Center, Right }
 
 /// <summary>A line (or lines) of text placed in the world and drawn facing the camera.</summary>
-public sealed class TextMesh3D : Component, IColorable
+public sealed class TextMesh3D : Component, IColorable, IKeptReset
 {
     ShownText m_shown;
 
@@ -20,6 +20,20 @@ public sealed class TextMesh3D : Component, IColorable
     /// far off grows to stay readable instead of shrinking with the distance.
     /// </summary>
     public float MinScreenHeight { get; set; }
+
+    sealed record Built(string Text, Color Color, float CharacterSize, WorldTextAlign Alignment, float MinScreenHeight);
+
+    object? IKeptReset.RememberBuilt() => new Built(Text, Color, CharacterSize, Alignment, MinScreenHeight);
+
+    void IKeptReset.ResetToBuilt(object? built)
+    {
+        var b = (Built)built!;
+        Text = b.Text;
+        Color = b.Color;
+        CharacterSize = b.CharacterSize;
+        Alignment = b.Alignment;
+        MinScreenHeight = b.MinScreenHeight;
+    }
 
     protected internal override void OnCreated() => RenderScene.Of(Owner.Runtime).m_texts.Reserve();
     protected internal override void OnDestroyed() => RenderScene.Of(Owner.Runtime).m_texts.Release();

@@ -25,4 +25,24 @@ public class RenderListTests
         r[2].Enabled = true;
         Assert.Equal(new[] { "r1", "r0", "r2" }, scene.MeshRenderers.Select(m => m.Owner.Name));
     }
+
+    [Fact]
+    public void Room_covers_every_renderer_created_even_while_hidden_and_holds_when_they_show()
+    {
+        var host = new HeadlessHost();
+        var scene = RenderScene.Of(host.Runtime);
+        var pool = new SceneObject[700];
+        for (int i = 0; i < pool.Length; i++)
+        {
+            pool[i] = new SceneObject("pooled" + i);
+            pool[i].AddComponent<MeshRenderer>();
+            pool[i].SetActive(false);
+        }
+        int room = scene.MeshRendererRoom;
+        Assert.True(room >= pool.Length, $"room {room} for {pool.Length} renderers");
+
+        foreach (var o in pool) o.SetActive(true);
+        Assert.Equal(pool.Length, scene.MeshRenderers.Count);
+        Assert.Equal(room, scene.MeshRendererRoom);
+    }
 }

@@ -35,6 +35,23 @@ internal static class Shapes
         return r;
     }
 
+    /// <summary>
+    /// A primitive part placed in <paramref name="owner"/>'s own space as a part at that position, scale and turn
+    /// would be, drawn the same: for parts that never move apart from their owner, one renderer instead of an
+    /// object, a transform and a renderer.
+    /// </summary>
+    public static MeshRenderer Piece(SceneObject owner, PrimitiveMesh mesh, Vector3 localPos, Vector3 localScale,
+        Material material, Quaternion? localRot = null)
+    {
+        var r = owner.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+        r.MeshOffset = localPos;
+        r.MeshRotation = (localRot ?? Quaternion.Identity).Normalized;
+        r.MeshScale = localScale;
+        return r;
+    }
+
     /// <summary>Turns an object so its local z points up (and its local y towards the camera).</summary>
     public static readonly Quaternion ZUp = Quaternion.Euler(-90, 0, 0);
 

@@ -20,6 +20,15 @@ internal static class UiLook
     /// <summary>The smallest caption under a button: about 17 px high in the 540×960 window.</summary>
     public const float CaptionSize = 40;
 
+    /// <summary>
+    /// The clear band between the window's top edge and the buttons along it, so that a phone's status bar
+    /// and rounded corners leave them whole.
+    /// </summary>
+    public const float TopMargin = 35;
+
+    /// <summary>The middle of a thing <paramref name="height"/> tall whose top keeps <see cref="TopMargin"/> (from a top anchor).</summary>
+    public static float BelowTopMargin(float height) => -(TopMargin + height / 2);
+
     public static readonly Sprite Rounded = new("Rounded", SpriteShape.RoundedRectangle) { CornerRadius = 28 };
     public static readonly Sprite Pill = new("Pill", SpriteShape.Capsule);
     public static readonly Sprite Circle = new("Circle", SpriteShape.Circle);

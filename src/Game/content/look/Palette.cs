@@ -24,4 +24,19 @@ public static partial class Palette
     public static readonly Color Window = Color.FromHex("#8FD3FF");
     public static readonly Color Flame = Color.FromHex("#FF9A2E");
     public static readonly Color Cloud = Color.FromHex("#FFFFFF");
+
+    /// <summary>
+    /// Each planet's panels and their shadows (the planet catalogue's UI colours): dark enough under white
+    /// and gold text to keep 4.5:1 even where a panel lets a bright sky through.
+    /// </summary>
+    public static class PlanetPanels
+    {
+        public static readonly Color Earth = Color.FromHex("#1E2A36");
+        public static readonly Color EarthShadow = Color.FromHex("#161F27");
+        public static readonly Color Mars = Color.FromHex("#49372D");
+        public static readonly Color MarsShadow = Color.FromHex("#2F231D");
+        // Europa's ice at dusk: a deep blue rather than the white of its surface.
+        public static readonly Color Europa = Color.FromHex("#1B3447");
+        public static readonly Color EuropaShadow = Color.FromHex("#12232F");
+    }
 }

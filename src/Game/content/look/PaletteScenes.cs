@@ -132,9 +132,11 @@ public static partial class Palette
         public static readonly Color EarthHomeGround = Color.FromHex("#2A5A96");
         public static readonly Color EarthHomeGlow = Color.FromHex("#08162A");
         public static readonly Color EarthHomeAir = Color.FromHex("#7FC0FF");
+        public static readonly Color EarthHomeShade = Color.FromHex("#0A1838");
         public static readonly Color MarsHomeGround = Color.FromHex("#C8643A");
         public static readonly Color MarsHomeGlow = Color.FromHex("#3C170B");
         public static readonly Color MarsHomeAir = Color.FromHex("#E8A27A");
+        public static readonly Color MarsHomeShade = Color.FromHex("#2A0F06");
         public static readonly Color MarsAheadGround = Color.FromHex("#C8643A");
         public static readonly Color MarsAheadGlow = Color.FromHex("#4A1C0D");
         public static readonly Color MarsAheadAir = Color.FromHex("#DB8A5E");

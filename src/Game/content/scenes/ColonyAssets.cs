@@ -22,6 +22,7 @@ internal static class ColonyAssets
     static readonly Material s_accent = Shapes.Mat("ColonyAccent", Palette.ColonyAssets.ColonyAccent);
     static readonly Material s_beacon = new("ColonyBeacon", Palette.ColonyAssets.ColonyBeacon) { Unlit = true };
 
+    // Each building's parts never move apart from its spot: they are renderers of the spot, not objects of their own.
     public static SceneObject[] Build(Transform planet, float radius, bool europa)
     {
         var dome = europa ? s_ice : s_white;
@@ -48,94 +49,86 @@ internal static class ColonyAssets
 
     static SceneObject Dome(SceneObject spot, Material mat, float size)
     {
-        var t = spot.Transform;
-        Shapes.Part("Shell", t, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(size, size * 0.9f, size), mat);
-        Shapes.Part("Ring", t, PrimitiveMesh.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(size * 1.04f, 0.22f, size * 1.04f), s_metal);
-        Shapes.Part("Door", t, PrimitiveMesh.Box, new Vector3(0, size * 0.16f, -size * 0.47f), new Vector3(size * 0.24f, size * 0.32f, 0.2f), s_dark);
-        Shapes.Part("Window", t, PrimitiveMesh.Box, new Vector3(size * 0.22f, size * 0.28f, -size * 0.4f), new Vector3(0.3f, 0.22f, 0.1f), s_window);
+        Shapes.Piece(spot, PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(size, size * 0.9f, size), mat);
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0, 0.1f, 0), new Vector3(size * 1.04f, 0.22f, size * 1.04f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0, size * 0.16f, -size * 0.47f), new Vector3(size * 0.24f, size * 0.32f, 0.2f), s_dark);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(size * 0.22f, size * 0.28f, -size * 0.4f), new Vector3(0.3f, 0.22f, 0.1f), s_window);
         return spot;
     }
 
     static SceneObject Habitat(SceneObject spot)
     {
-        var t = spot.Transform;
-        Shapes.Part("Module", t, PrimitiveMesh.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(2f, 6f, 2f), s_white, Quaternion.Euler(0, 0, 90));
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(2f, 6f, 2f), s_white, Quaternion.Euler(0, 0, 90));
         for (int i = -1; i <= 1; i++)
-            Shapes.Part("Window", t, PrimitiveMesh.Box, new Vector3(i * 1.6f, 1.3f, -0.98f), new Vector3(0.5f, 0.35f, 0.08f), s_window);
-        Shapes.Part("LegL", t, PrimitiveMesh.Box, new Vector3(-2.2f, 0.1f, 0), new Vector3(0.25f, 0.4f, 1.6f), s_metal);
-        Shapes.Part("LegR", t, PrimitiveMesh.Box, new Vector3(2.2f, 0.1f, 0), new Vector3(0.25f, 0.4f, 1.6f), s_metal);
-        Shapes.Part("Stripe", t, PrimitiveMesh.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(2.05f, 0.3f, 2.05f), s_accent, Quaternion.Euler(0, 0, 90));
+            Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(i * 1.6f, 1.3f, -0.98f), new Vector3(0.5f, 0.35f, 0.08f), s_window);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(-2.2f, 0.1f, 0), new Vector3(0.25f, 0.4f, 1.6f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(2.2f, 0.1f, 0), new Vector3(0.25f, 0.4f, 1.6f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(2.05f, 0.3f, 2.05f), s_accent, Quaternion.Euler(0, 0, 90));
         return spot;
     }
 
     static SceneObject SolarArray(SceneObject spot)
     {
-        var t = spot.Transform;
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 1.5f;
-            Shapes.Part("Post", t, PrimitiveMesh.Cylinder, new Vector3(x, 0.45f, 0), new Vector3(0.1f, 0.9f, 0.1f), s_metal);
-            Shapes.Part("Panel", t, PrimitiveMesh.Box, new Vector3(x, 0.95f, 0), new Vector3(1.35f, 0.06f, 0.9f), s_panel, Quaternion.Euler(-28, 0, 0));
+            Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(x, 0.45f, 0), new Vector3(0.1f, 0.9f, 0.1f), s_metal);
+            Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(x, 0.95f, 0), new Vector3(1.35f, 0.06f, 0.9f), s_panel, Quaternion.Euler(-28, 0, 0));
         }
         return spot;
     }
 
     static SceneObject Antenna(SceneObject spot)
     {
-        var t = spot.Transform;
-        Shapes.Part("Mast", t, PrimitiveMesh.Cylinder, new Vector3(0, 2.5f, 0), new Vector3(0.16f, 5f, 0.16f), s_metal);
-        Shapes.Part("Dish", t, PrimitiveMesh.Sphere, new Vector3(0, 4.6f, -0.2f), new Vector3(1.8f, 0.45f, 1.8f), s_white, Quaternion.Euler(-40, 0, 0));
-        Shapes.Part("Beacon", t, PrimitiveMesh.Sphere, new Vector3(0, 5.1f, 0), new Vector3(0.22f, 0.22f, 0.22f), s_beacon);
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0, 2.5f, 0), new Vector3(0.16f, 5f, 0.16f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Sphere, new Vector3(0, 4.6f, -0.2f), new Vector3(1.8f, 0.45f, 1.8f), s_white, Quaternion.Euler(-40, 0, 0));
+        Shapes.Piece(spot, PrimitiveMesh.Sphere, new Vector3(0, 5.1f, 0), new Vector3(0.22f, 0.22f, 0.22f), s_beacon);
         return spot;
     }
 
     static SceneObject Rover(SceneObject spot)
     {
-        var t = spot.Transform;
-        Shapes.Part("Body", t, PrimitiveMesh.Box, new Vector3(0, 0.55f, 0), new Vector3(1.4f, 0.45f, 0.9f), s_white);
-        Shapes.Part("Deck", t, PrimitiveMesh.Box, new Vector3(0, 0.82f, 0), new Vector3(1.1f, 0.08f, 0.75f), s_panel);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0, 0.55f, 0), new Vector3(1.4f, 0.45f, 0.9f), s_white);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0, 0.82f, 0), new Vector3(1.1f, 0.08f, 0.75f), s_panel);
         foreach (float x in new[] { -0.55f, 0.55f })
             foreach (float z in new[] { -0.45f, 0.45f })
-                Shapes.Part("Wheel", t, PrimitiveMesh.Cylinder, new Vector3(x, 0.25f, z), new Vector3(0.42f, 0.16f, 0.42f), s_dark, Quaternion.Euler(90, 0, 0));
-        Shapes.Part("Camera", t, PrimitiveMesh.Cylinder, new Vector3(0.45f, 1.2f, -0.2f), new Vector3(0.06f, 0.7f, 0.06f), s_metal);
-        Shapes.Part("Head", t, PrimitiveMesh.Box, new Vector3(0.45f, 1.58f, -0.2f), new Vector3(0.3f, 0.16f, 0.16f), s_dark);
+                Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(x, 0.25f, z), new Vector3(0.42f, 0.16f, 0.42f), s_dark, Quaternion.Euler(90, 0, 0));
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0.45f, 1.2f, -0.2f), new Vector3(0.06f, 0.7f, 0.06f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0.45f, 1.58f, -0.2f), new Vector3(0.3f, 0.16f, 0.16f), s_dark);
         spot.Transform.LocalRotation *= Quaternion.Euler(0, 35, 0);
         return spot;
     }
 
     static SceneObject Flag(SceneObject spot)
     {
-        var t = spot.Transform;
-        Shapes.Part("Pole", t, PrimitiveMesh.Cylinder, new Vector3(0, 1.3f, 0), new Vector3(0.06f, 2.6f, 0.06f), s_metal);
-        Shapes.Part("Cloth", t, PrimitiveMesh.Box, new Vector3(0.45f, 2.3f, 0), new Vector3(0.9f, 0.55f, 0.03f), s_accent);
-        Shapes.Part("Stripe", t, PrimitiveMesh.Box, new Vector3(0.45f, 2.3f, -0.02f), new Vector3(0.9f, 0.14f, 0.02f), s_white);
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0, 1.3f, 0), new Vector3(0.06f, 2.6f, 0.06f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0.45f, 2.3f, 0), new Vector3(0.9f, 0.55f, 0.03f), s_accent);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0.45f, 2.3f, -0.02f), new Vector3(0.9f, 0.14f, 0.02f), s_white);
         return spot;
     }
 
     static SceneObject Greenhouse(SceneObject spot)
     {
-        var t = spot.Transform;
-        Shapes.Part("Base", t, PrimitiveMesh.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(4.4f, 0.3f, 4.4f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0, 0.15f, 0), new Vector3(4.4f, 0.3f, 4.4f), s_metal);
         for (int i = 0; i < 6; i++)
         {
             float a = i * 60f * MathUtil.Deg2Rad;
-            Shapes.Part("Plant", t, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a) * 1.1f, 0.6f, MathF.Sin(a) * 1.1f), new Vector3(0.8f, 0.9f, 0.8f), s_plant);
+            Shapes.Piece(spot, PrimitiveMesh.Sphere, new Vector3(MathF.Cos(a) * 1.1f, 0.6f, MathF.Sin(a) * 1.1f), new Vector3(0.8f, 0.9f, 0.8f), s_plant);
         }
-        Shapes.Part("Glass", t, PrimitiveMesh.Sphere, new Vector3(0, 0.2f, 0), new Vector3(4.2f, 3.6f, 4.2f), s_glass);
+        Shapes.Piece(spot, PrimitiveMesh.Sphere, new Vector3(0, 0.2f, 0), new Vector3(4.2f, 3.6f, 4.2f), s_glass);
         return spot;
     }
 
     static SceneObject IceDrill(SceneObject spot)
     {
-        var t = spot.Transform;
-        Shapes.Part("Pad", t, PrimitiveMesh.Box, new Vector3(0, 0.1f, 0), new Vector3(3f, 0.2f, 3f), s_metal);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0, 0.1f, 0), new Vector3(3f, 0.2f, 3f), s_metal);
         foreach (float x in new[] { -1.1f, 1.1f })
             foreach (float z in new[] { -1.1f, 1.1f })
-                Shapes.Part("Leg", t, PrimitiveMesh.Box, new Vector3(x * 0.7f, 2.6f, z * 0.7f), new Vector3(0.14f, 5.2f, 0.14f), s_accent,
+                Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(x * 0.7f, 2.6f, z * 0.7f), new Vector3(0.14f, 5.2f, 0.14f), s_accent,
                     Quaternion.Euler(z * -6f, 0, x * 6f));
-        Shapes.Part("Head", t, PrimitiveMesh.Box, new Vector3(0, 5.1f, 0), new Vector3(1f, 0.5f, 1f), s_white);
-        Shapes.Part("Bit", t, PrimitiveMesh.Cylinder, new Vector3(0, 2.4f, 0), new Vector3(0.3f, 4.8f, 0.3f), s_dark);
-        Shapes.Part("Beacon", t, PrimitiveMesh.Sphere, new Vector3(0, 5.5f, 0), new Vector3(0.25f, 0.25f, 0.25f), s_beacon);
+        Shapes.Piece(spot, PrimitiveMesh.Box, new Vector3(0, 5.1f, 0), new Vector3(1f, 0.5f, 1f), s_white);
+        Shapes.Piece(spot, PrimitiveMesh.Cylinder, new Vector3(0, 2.4f, 0), new Vector3(0.3f, 4.8f, 0.3f), s_dark);
+        Shapes.Piece(spot, PrimitiveMesh.Sphere, new Vector3(0, 5.5f, 0), new Vector3(0.25f, 0.25f, 0.25f), s_beacon);
         return spot;
     }
 }

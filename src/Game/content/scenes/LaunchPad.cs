@@ -84,24 +84,24 @@ internal static class LaunchPad
         white.ReceivesShadows = false;
         var t = towerObj.Transform;
         float half = TowerWidth * 0.5f;
-        // Four legs and cross braces: a lattice that reads at any size.
+        // Four legs and cross braces: a lattice that reads at any size, drawn by the tower itself (its members never move on it).
         foreach (float x in new[] { -TowerWidth, 0f })
             foreach (float z in new[] { -half, half })
-                Shapes.Part("Leg", t, PrimitiveMesh.Box, new Vector3(x, TowerHeight * 0.5f, z), new Vector3(0.04f, TowerHeight, 0.04f), red);
+                Shapes.Piece(towerObj, PrimitiveMesh.Box, new Vector3(x, TowerHeight * 0.5f, z), new Vector3(0.04f, TowerHeight, 0.04f), red);
         int levels = 12;
         for (int i = 0; i <= levels; i++)
         {
             float y = TowerHeight * i / levels;
-            Shapes.Part("Rung", t, PrimitiveMesh.Box, new Vector3(-half, y, -half), new Vector3(TowerWidth, 0.03f, 0.03f), i % 2 == 0 ? red : white);
-            Shapes.Part("RungBack", t, PrimitiveMesh.Box, new Vector3(-half, y, half), new Vector3(TowerWidth, 0.03f, 0.03f), red);
+            Shapes.Piece(towerObj, PrimitiveMesh.Box, new Vector3(-half, y, -half), new Vector3(TowerWidth, 0.03f, 0.03f), i % 2 == 0 ? red : white);
+            Shapes.Piece(towerObj, PrimitiveMesh.Box, new Vector3(-half, y, half), new Vector3(TowerWidth, 0.03f, 0.03f), red);
             if (i < levels)
-                Shapes.Part("Brace", t, PrimitiveMesh.Box, new Vector3(-half, y + TowerHeight / levels * 0.5f, -half),
+                Shapes.Piece(towerObj, PrimitiveMesh.Box, new Vector3(-half, y + TowerHeight / levels * 0.5f, -half),
                     new Vector3(0.02f, TowerHeight / levels * 1.35f, 0.02f), white, Quaternion.Euler(0, 0, i % 2 == 0 ? 38 : -38));
         }
         // The top arm swings away at ignition: the tower's animation.
         var arm = Shapes.Empty("Arm", t, new Vector3(0, TowerHeight, 0));
         Shapes.Part("ArmBeam", arm.Transform, PrimitiveMesh.Box, new Vector3(0.2f, 0, 0), new Vector3(0.4f, 0.05f, 0.06f), white);
-        Shapes.Part("Antenna", t, PrimitiveMesh.Cylinder, new Vector3(-half, TowerHeight + 0.25f, 0), new Vector3(0.02f, 0.5f, 0.02f), white);
+        Shapes.Piece(towerObj, PrimitiveMesh.Cylinder, new Vector3(-half, TowerHeight + 0.25f, 0), new Vector3(0.02f, 0.5f, 0.02f), white);
         var anim = towerObj.AddComponent<AnimationPlayer>();
         var swing = new AnimationClip("Release", 1.5f).AddEulerAngles("Arm", null, null, Curve.EaseInOut(0, 0, 1.5f, 75));
         anim.AddClip(swing);

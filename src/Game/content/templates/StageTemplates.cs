@@ -52,7 +52,7 @@ internal static class StageTemplates
         if (index % 2 == 0) engine.m_attachPiece = Shapes.Ring("Attach", root.Transform, h + 0.06f, d * 0.78f, 0.12f, s_steel).Owner;
 
         // Fins on the lower half of the range.
-        if (t >= 0.5f) Fins(root.Transform, d, h);
+        if (t >= 0.5f) Fins(root, d, h);
 
         // A beacon that pulses once the engines light: the stage's animation player, so it comes before the panels.
         Shapes.PulsingLight("Beacon", root.Transform, new Vector3(d * 0.36f, h * 0.93f, -d * 0.36f), 0.12f, 1.6f, s_light, 0f);
@@ -72,10 +72,14 @@ internal static class StageTemplates
         body.MeshOffset = new Vector3(0, 0, 0.505f);
         body.MeshScale = new Vector3(1, 1, 0.99f);
         engine.m_scaleRenderer = body;
-        Shapes.Ring("StripeLow", t, h * 0.1f, d * 1.02f, h * 0.05f, s_stripe);
-        Shapes.Ring("StripeHigh", t, h * 0.9f, d * 1.02f, h * 0.05f, s_stripe);
-        if (index % 3 == 1) Shapes.Ring("StripeMid", t, h * 0.5f, d * 1.02f, h * 0.03f, s_stripe);
+        // Stripes, fins and the bar's slot never move on the stage: renderers of its own, not objects.
+        Stripe(engine.Owner, h * 0.1f, d * 1.02f, h * 0.05f);
+        Stripe(engine.Owner, h * 0.9f, d * 1.02f, h * 0.05f);
+        if (index % 3 == 1) Stripe(engine.Owner, h * 0.5f, d * 1.02f, h * 0.03f);
     }
+
+    static void Stripe(SceneObject stage, float centreY, float diameter, float height) =>
+        Shapes.Piece(stage, PrimitiveMesh.Cylinder, new Vector3(0, centreY, 0), new Vector3(diameter, height, diameter), s_stripe);
 
     // The timing bar on the face towards the camera: a dark slot with the fill that shrinks downwards.
     static void TimingBar(Engine engine, float d, float h)
@@ -83,7 +87,7 @@ internal static class StageTemplates
         var t = engine.Transform;
         float barH = h * (BarHeightTop - BarBaseShare), barZ = h * BarBaseShare;
         float face = -(d * 0.5f + BarDepth * 0.5f);
-        Shapes.Part("BarSlot", t, PrimitiveMesh.Box, new Vector3(0, barZ + barH * 0.5f, face),
+        Shapes.Piece(engine.Owner, PrimitiveMesh.Box, new Vector3(0, barZ + barH * 0.5f, face),
             new Vector3(BarWidth * 1.5f, barH * 1.04f, BarDepth), s_slot);
         // The bar's pivot turns z up, so shrinking its z empties it from the top down.
         var pivot = Shapes.Empty("Bar", t, new Vector3(0, barZ, face - BarDepth * 0.6f), Shapes.ZUp);
@@ -94,13 +98,14 @@ internal static class StageTemplates
         PerfectBand.Apply(engine);
     }
 
-    static void Fins(Transform stage, float d, float h)
+    static void Fins(SceneObject stage, float d, float h)
     {
         for (int k = 0; k < 4; k++)
         {
-            var fin = Shapes.Empty("FinPivot", stage, Vector3.Zero, Quaternion.Euler(0, 45 + 90 * k, 0));
-            Shapes.Part("Fin", fin.Transform, PrimitiveMesh.Box, new Vector3(d * 0.55f, h * 0.22f, 0),
-                new Vector3(d * 0.28f, h * 0.42f, 0.07f), s_steel);
+            // Each fin stands out from the axis, turned about it.
+            var turn = Quaternion.Euler(0, 45 + 90 * k, 0);
+            Shapes.Piece(stage, PrimitiveMesh.Box, turn * new Vector3(d * 0.55f, h * 0.22f, 0), new Vector3(d * 0.28f, h * 0.42f, 0.07f),
+                s_steel, turn);
         }
     }
 

@@ -9,6 +9,8 @@ namespace Korvalin.Game.Content.Ui;
 /// <summary>The dialogs on top of everything: the pause button and dialog, and the question before quitting.</summary>
 internal static class DialogsUi
 {
+    const float PauseSize = 130;
+
     public static void Build(Transform c, Planet planet, IngameUIManager manager)
     {
         manager.QuitDialog = Quit(c, planet);
@@ -38,7 +40,7 @@ internal static class DialogsUi
         var holder = UiLook.Fill("PauseDialog", c).Owner;
         var dialog = holder.AddComponent<PauseDialog>();
 
-        var button = UiLook.Plate("PauseButton", holder.Transform, new Layout { Anchor = new(0f, 1f), Size = new(130, 130), At = new(100, -100) },
+        var button = UiLook.Plate("PauseButton", holder.Transform, new Layout { Anchor = new(0f, 1f), Size = new(PauseSize, PauseSize), At = new(100, UiLook.BelowTopMargin(PauseSize)) },
             planet.Colors.Base.WithAlpha(0.85f), UiLook.Circle);
         button.Clicked += dialog.Pause;
         UiLook.Deco("BarL", button.Transform, new Layout { Anchor = Vector2.Half, Size = new(20, 60), At = new(-17, 0) }, UiLook.Ink, UiLook.Soft);

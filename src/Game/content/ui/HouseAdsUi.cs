@@ -28,8 +28,13 @@ public static class HouseAdsUi
     public const string InterstitialLine = "殖民者在火星等你";
     public const string VideoCaption = "看完视频即可获得奖励";
 
-    static readonly Vector2 CloseSize = new(200, 90);
-    static readonly Vector2 SkipSize = new(220, 90);
+    const float CornerButtonHeight = 90;
+    static readonly Vector2 CloseSize = new(200, CornerButtonHeight);
+    static readonly Vector2 SkipSize = new(220, CornerButtonHeight);
+    static readonly Vector2 VideoButtonSize = new(260, CornerButtonHeight);
+    // The badge and the corner button share one row, its top clear of the window's edge.
+    static readonly float CornerY = UiLook.BelowTopMargin(CornerButtonHeight);
+    static readonly Vector2 BadgeAt = new(100, CornerY);
     // The lines over the artwork are outlined like the captions under the game's buttons.
     const float LineOutline = 3.5f;
     // The film's rocket starts clear of the caption under it, its flame included.
@@ -57,9 +62,9 @@ public static class HouseAdsUi
         UiLook.Outline(UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(1000, 80), At = new(0, 150) }, SplashLine, 44, UiLook.Ink),
             LineOutline);
         var ad = canvas.AddComponent<HouseAdOverlay>();
-        HouseArt.AdBadge(t, at: new(100, -70));
+        HouseArt.AdBadge(t, at: BadgeAt);
         ad.m_closesAfter = SplashSeconds;
-        var skip = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = SkipSize, At = new(-150, -70) },
+        var skip = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = SkipSize, At = new(-150, CornerY) },
             HouseAdOverlay.SkipLabel, 44, Palette.Kit.CloseFill);
         skip.Clicked += ad.Close;
         ad.m_closeButton = skip.Owner;
@@ -98,7 +103,7 @@ public static class HouseAdsUi
         video.m_rocket = HouseArt.Rocket(t, new Spot { Anchor = new(0.5f, 0f), At = new(0, VideoRocketFrom) }, height: 420);
         video.m_rocketFrom = VideoRocketFrom;
         video.m_rocketTo = VideoRocketTo;
-        HouseArt.AdBadge(t, at: new(100, -70));
+        HouseArt.AdBadge(t, at: BadgeAt);
         video.m_countdownText = UiLook.Text("Countdown", t, new Layout { Anchor = new(0.5f, 1f), Size = new(900, 100), At = new(0, -180) },
             "", 64, Palette.Kit.Gold, bold: true, shadow: true);
         UiLook.Text("Caption", t, new Layout { Anchor = new(0.5f, 0f), Size = new(900, 70), At = new(0, 220) }, VideoCaption, 44, Palette.Kit.InkSoft);
@@ -109,7 +114,7 @@ public static class HouseAdsUi
         var barRect = bar.Owner.GetComponent<UIRect>()!;
         barRect.Pivot = new Vector2(0f, 0.5f);
         video.m_progress = barRect;
-        var button = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = new(260, 90), At = new(-170, -70) },
+        var button = UiLook.LabelButton("Skip", t, new Layout { Anchor = new(1f, 1f), Size = VideoButtonSize, At = new(-170, CornerY) },
             RewardedVideoOverlay.SkipLabel, 44, Palette.Kit.CloseFill);
         button.Clicked += video.Close;
         video.m_buttonLabel = button.Owner.GetComponentInChildren<UIText>(includeInactive: true);
@@ -119,10 +124,10 @@ public static class HouseAdsUi
     // The badge in the top-left corner and the close button (with its wait) in the top-right one.
     static void Corner(Transform t, HouseAdOverlay ad, float delay)
     {
-        HouseArt.AdBadge(t, at: new(100, -70));
+        HouseArt.AdBadge(t, at: BadgeAt);
         ad.m_closeDelay = delay;
-        ad.m_waitText = UiLook.Text("Wait", t, new Layout { Anchor = new(1f, 1f), Size = new(320, 70), At = new(-190, -70) }, "", 36, Palette.Kit.InkSoft);
-        var close = UiLook.CloseButton(t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, -70) }, 44);
+        ad.m_waitText = UiLook.Text("Wait", t, new Layout { Anchor = new(1f, 1f), Size = new(320, 70), At = new(-190, CornerY) }, "", 36, Palette.Kit.InkSoft);
+        var close = UiLook.CloseButton(t, new Layout { Anchor = new(1f, 1f), Size = CloseSize, At = new(-130, CornerY) }, 44);
         close.Clicked += ad.Close;
         ad.m_closeButton = close.Owner;
     }
