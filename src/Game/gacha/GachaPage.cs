@@ -24,7 +24,9 @@ public sealed class GachaPage : Component
     internal SceneObject? m_scrollTextContent;
     internal SceneObject? m_scrollPrizesContent;
     internal AnimationPlayer? m_prizeAnimator;
-    public ButtonBuyGacha? m_buyButton;
+    internal ButtonBuyGacha? m_buyButton;
+    /// <summary>The draw button, for the desktop's session benchmark, which presses it.</summary>
+    public ButtonBuyGacha? BuyButton => m_buyButton;
     internal SceneObject? m_closeButton;
     // The win's burst of stars over the prize.
     internal AnimationPlayer? m_rewardParticle;

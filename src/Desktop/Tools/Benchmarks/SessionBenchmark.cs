@@ -165,7 +165,7 @@ public sealed class SessionBenchmark
             case 1:
                 Add(() => ui?.CustomizationPage?.Open(), 1f);
                 Add(() => ui?.GachaPage?.Open(), 1f);
-                Add(() => ui?.GachaPage?.m_buyButton?.Purchase(), GachaPage.ReelSeconds + GachaPage.RevealSeconds + GachaPage.FitSeconds + 1f);
+                Add(() => ui?.GachaPage?.BuyButton?.Purchase(), GachaPage.ReelSeconds + GachaPage.RevealSeconds + GachaPage.FitSeconds + 1f);
                 break;
             case 2: Add(() => ui?.CustomizationPage?.Open(), StopSeconds); break;
             case 3: Add(() => ui?.SettingsPage?.Open(), StopSeconds); break;
