@@ -19,9 +19,6 @@ public static class AdHold
 {
     static readonly List<UIPage> s_pages = new();
 
-    /// <summary>A countdown or a flight is under way: an advertisement now would cover the stages' bars.</summary>
-    public static bool FlightUnderWay => GameManager.State is GameState.InCountdown or GameState.Flying;
-
     /// <summary>Why the advertisement of the host's method must wait, or null when it may show now.</summary>
     public static string? HoldReason(string method)
     {
@@ -34,7 +31,8 @@ public static class AdHold
     /// <summary>Why now is not a moment for any advertisement, or null when it is.</summary>
     public static string? Busy()
     {
-        if (FlightUnderWay) return "a countdown or a flight is under way";
+        // An advertisement now would cover the stages' bars.
+        if (MainAction.FlightUnderWay) return "a countdown or a flight is under way";
         if (Input.PointerHeld || Input.PointerDown || Input.PointerUp) return "a press is under way";
         if (GameManager.State != GameState.WaitingIgnition || LoadingScreen.AnyActive) return "not on the build screen";
         // Optional here: the first scene has no in-game UI, and no build screen either.
