@@ -18,13 +18,15 @@ namespace Korvalin.Game.Ads.Placements;
 public static class AdHold
 {
     static readonly List<UIPage> s_pages = new();
+    // Made once: a held interstitial asks for its reason every frame of the run's first minute.
+    static readonly string s_firstSeconds = "the run's first " + AdsContent.NoInterstitialBefore + " s";
 
     /// <summary>Why the advertisement of the host's method must wait, or null when it may show now.</summary>
     public static string? HoldReason(string method)
     {
         if (Busy() is { } busy) return busy;
         if (method == "Show30s" && Runtime.Current.Time.Now < AdsContent.NoInterstitialBefore)
-            return "the run's first " + AdsContent.NoInterstitialBefore + " s";
+            return s_firstSeconds;
         return null;
     }
 
@@ -51,7 +53,11 @@ public static class AdHold
         Runtime.Current.World.FindAll(s_pages);
         bool open = false;
         foreach (var page in s_pages)
-            if (page != main && page.IsShown) open = true;
+        {
+            if (page == main || !page.IsShown) continue;
+            open = true;
+            break;
+        }
         s_pages.Clear();
         return open
             || ui.PauseDialog is { IsPaused: true }
