@@ -49,8 +49,8 @@ internal static class UiLook
         return o;
     }
 
-    /// <summary>An element anchored at a point of its parent (0..1 each way), with a size and an offset.</summary>
-    public static UIRect Element(string name, Transform parent, Layout layout)
+    /// <summary>An element without a graphic, anchored at a point of its parent (0..1 each way), with a size and an offset.</summary>
+    public static UIRect Node(string name, Transform parent, Layout layout)
     {
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<UIRect>();
@@ -62,17 +62,13 @@ internal static class UiLook
     public static UIImage Image(string name, Transform parent, Layout layout, Color color,
         Sprite? sprite = null, bool shadow = false)
     {
-        var r = Element(name, parent, layout);
+        var r = Node(name, parent, layout);
         var img = r.Owner.AddComponent<UIImage>();
         img.Color = color;
         img.Sprite = sprite ?? Rounded;
         if (shadow) r.Owner.AddComponent<UIShadow>();
         return img;
     }
-
-    /// <summary>An element without a graphic, anchored at a point of its parent.</summary>
-    public static UIRect Node(string name, Transform parent, Layout layout) =>
-        Element(name, parent, layout);
 
     /// <summary>An element covering its parent.</summary>
     public static UIRect Fill(string name, Transform parent)
@@ -102,7 +98,7 @@ internal static class UiLook
     static UIText PlainText(string name, Transform parent, Layout layout, string text,
         float fontSize, Color color, TextAlign align, bool shadow)
     {
-        var r = Element(name, parent, layout);
+        var r = Node(name, parent, layout);
         var t = r.Owner.AddComponent<UIText>();
         t.Text = text;
         t.FontSize = fontSize;
