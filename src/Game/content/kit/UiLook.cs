@@ -19,6 +19,8 @@ internal static class UiLook
 
     /// <summary>The smallest caption under a button: about 17 px high in the 540×960 window.</summary>
     public const float CaptionSize = 40;
+    /// <summary>The outline of a caption and of a line of text over sky or artwork.</summary>
+    public const float LineOutline = 3.5f;
 
     /// <summary>
     /// The clear band between the window's top edge and the buttons along it, so that a phone's status bar
@@ -179,7 +181,7 @@ internal static class UiLook
     {
         var t = Text("Caption", button, new Layout { Anchor = new(0.5f, 0f), Size = new(width, CaptionSize + 12), At = new(0, -CaptionSize * 0.85f) }, caption,
             CaptionSize, Ink, bold: true);
-        return Outline(t, thickness: 3.5f);
+        return Outline(t, LineOutline);
     }
 
     static readonly Vector2[] OutlineOffsets =
