@@ -83,6 +83,27 @@ public sealed class BoardTests : IDisposable
         Assert.NotNull(await store.Claim("z"));
     }
 
+    [Fact]
+    public Task Sqlite_counts_attempts_sent_at_once() => CountsAttemptsSentAtOnce(null);
+
+    [PostgresFact]
+    public Task Postgres_counts_attempts_sent_at_once() => CountsAttemptsSentAtOnce(Postgres.Shared.NewDatabase());
+
+    // Twelve sends at once, each attempt twice: three different attempts are taken, and a resend is its own run.
+    async Task CountsAttemptsSentAtOnce(string? postgres)
+    {
+        using var db = new Database(TestServer.OptionsFor(m_folder, postgres));
+        await Migrations.Apply(db);
+        var store = new RunStore(db);
+        string p = PlayerNames.NewPlayerId();
+        var sends = Enumerable.Range(0, 12).Select(i => Task.Run(() => store.Add(Run(p, $"at{i % 6}"), 3, 100)));
+        var results = await Task.WhenAll(sends);
+        var added = results.Where(r => r.Result == RunStore.AddResult.Added).Select(r => r.Id).ToList();
+        Assert.Equal(3, added.Count);
+        Assert.All(results.Where(r => r.Result == RunStore.AddResult.Existing), r => Assert.Contains(r.Id, added));
+        Assert.Equal(3, (await store.Counts())[RunStatus.Queued]);
+    }
+
     static RunStore.NewRun Run(string player, string attempt) =>
         new(player, "名字", attempt, Day, "build", RunStatus.Queued, null, new byte[] { 1, 2, 3 });
 

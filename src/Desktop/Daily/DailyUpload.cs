@@ -32,15 +32,19 @@ public sealed class DailyUpload
         return packed.ToArray();
     }
 
-    /// <summary>The upload in <paramref name="gzip"/>, or why it is not one (too large, not gzip, not an upload).</summary>
-    public static DailyUpload? FromGzip(byte[] gzip, out string? problem)
+    /// <summary>
+    /// The upload in <paramref name="gzip"/>, or why it is not one (too large, not gzip, not an upload);
+    /// <paramref name="tooLarge"/> tells a size past a cap from an upload that cannot be read.
+    /// </summary>
+    public static DailyUpload? FromGzip(byte[] gzip, out string? problem, out bool tooLarge)
     {
         problem = null;
-        if (gzip.Length > MaxCompressedBytes) { problem = $"the upload is larger than {MaxCompressedBytes} bytes"; return null; }
+        tooLarge = false;
+        if (gzip.Length > MaxCompressedBytes) { problem = $"the upload is larger than {MaxCompressedBytes} bytes"; tooLarge = true; return null; }
         byte[] json;
         try { json = Unpack(gzip); }
         catch (InvalidDataException) { problem = "the upload is not gzip"; return null; }
-        if (json.Length > MaxJsonBytes) { problem = $"the upload unpacks to more than {MaxJsonBytes} bytes"; return null; }
+        if (json.Length > MaxJsonBytes) { problem = $"the upload unpacks to more than {MaxJsonBytes} bytes"; tooLarge = true; return null; }
         try
         {
             var upload = JsonSerializer.Deserialize<DailyUpload>(json, s_json);

@@ -32,9 +32,8 @@ public static class RunEndpoints
     {
         var body = await ReadCapped(request, DailyUpload.MaxCompressedBytes, cancel);
         if (body is null) return Problem(StatusCodes.Status413PayloadTooLarge, $"the upload is larger than {DailyUpload.MaxCompressedBytes} bytes");
-        var upload = DailyUpload.FromGzip(body, out string? unreadable);
-        if (upload is null)
-            return Problem(unreadable!.Contains("more than", StringComparison.Ordinal) ? StatusCodes.Status413PayloadTooLarge : StatusCodes.Status400BadRequest, unreadable);
+        var upload = DailyUpload.FromGzip(body, out string? unreadable, out bool tooLarge);
+        if (upload is null) return Problem(tooLarge ? StatusCodes.Status413PayloadTooLarge : StatusCodes.Status400BadRequest, unreadable!);
         if (request.Headers[PlayerHeader].ToString() != upload.PlayerId)
             return Problem(StatusCodes.Status400BadRequest, $"the {PlayerHeader} header does not name the upload's player");
         if (PlayerNames.Clean(upload.PlayerName, out string? badName) is not { } name) return Problem(StatusCodes.Status400BadRequest, badName!);

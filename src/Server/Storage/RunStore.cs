@@ -23,39 +23,53 @@ public sealed class RunStore(Database db)
     public async Task<(AddResult Result, string? Id)> Add(NewRun run, int attemptsPerDay, int queueCap, CancellationToken cancel = default)
     {
         await using var c = await db.Open(cancel);
-        await using (var player = Database.Command(c,
-            "INSERT INTO players (id, tag, name, hidden, created_at) VALUES (@id, @tag, @name, 0, @at) ON CONFLICT (id) DO NOTHING",
-            ("@id", run.PlayerId), ("@tag", PlayerNames.Tag(run.PlayerId)), ("@name", run.Name), ("@at", Now())))
-            await player.ExecuteNonQueryAsync(cancel);
-        if (await ExistingId(c, run, cancel) is { } id) return (AddResult.Existing, id);
+        // One player's sends take turns, so attempts sent at once cannot all pass the count: SQLite's transaction
+        // takes the write lock at its start, PostgreSQL's waits on a lock of the player's own.
+        await using var t = await c.BeginTransactionAsync(cancel);
+        if (db.IsPostgres) await Run(c, t, "SELECT pg_advisory_xact_lock(hashtext(@p))", cancel, ("@p", run.PlayerId));
+        await Run(c, t, "INSERT INTO players (id, tag, name, hidden, created_at) VALUES (@id, @tag, @name, 0, @at) ON CONFLICT (id) DO NOTHING",
+            cancel, ("@id", run.PlayerId), ("@tag", PlayerNames.Tag(run.PlayerId)), ("@name", run.Name), ("@at", Now()));
+        var (result, id) = await AddRun(c, t, run, attemptsPerDay, queueCap, cancel);
+        await t.CommitAsync(cancel);
+        return (result, id);
+    }
+
+    static async Task<(AddResult Result, string? Id)> AddRun(DbConnection c, DbTransaction t, NewRun run, int attemptsPerDay, int queueCap, CancellationToken cancel)
+    {
+        if (await ExistingId(c, t, run, cancel) is { } id) return (AddResult.Existing, id);
         // Only runs of the same build count: one refused for an old build does not use up an attempt.
-        await using (var count = Database.Command(c, "SELECT COUNT(*) FROM runs WHERE player_id = @p AND day = @d AND build = @b",
-            ("@p", run.PlayerId), ("@d", run.Day), ("@b", run.Build)))
-            if (Convert.ToInt64(await count.ExecuteScalarAsync(cancel)) >= attemptsPerDay) return (AddResult.NoAttemptsLeft, null);
-        if (run.Status == RunStatus.Queued)
-        {
-            await using var waiting = Database.Command(c, "SELECT COUNT(*) FROM runs WHERE status = @s", ("@s", RunStatus.Queued));
-            if (Convert.ToInt64(await waiting.ExecuteScalarAsync(cancel)) >= queueCap) return (AddResult.QueueFull, null);
-        }
+        if (await Count(c, t, "SELECT COUNT(*) FROM runs WHERE player_id = @p AND day = @d AND build = @b", cancel,
+                ("@p", run.PlayerId), ("@d", run.Day), ("@b", run.Build)) >= attemptsPerDay)
+            return (AddResult.NoAttemptsLeft, null);
+        if (run.Status == RunStatus.Queued && await Count(c, t, "SELECT COUNT(*) FROM runs WHERE status = @s", cancel, ("@s", RunStatus.Queued)) >= queueCap)
+            return (AddResult.QueueFull, null);
         string newId = Guid.NewGuid().ToString("N");
-        await using var insert = Database.Command(c,
+        await Run(c, t,
             "INSERT INTO runs (id, player_id, attempt_id, day, build, status, reason, received_at, finished_at, payload) " +
-            "VALUES (@id, @p, @a, @d, @b, @s, @r, @at, @fin, @payload)",
+            "VALUES (@id, @p, @a, @d, @b, @s, @r, @at, @fin, @payload)", cancel,
             ("@id", newId), ("@p", run.PlayerId), ("@a", run.AttemptId), ("@d", run.Day), ("@b", run.Build), ("@s", run.Status),
             ("@r", run.Reason), ("@at", Now()), ("@fin", run.Status == RunStatus.Queued ? null : Now()), ("@payload", run.Payload));
-        try { await insert.ExecuteNonQueryAsync(cancel); }
-        catch (DbException)
-        {
-            // The same attempt sent twice at once: the other request made it.
-            if (await ExistingId(c, run, cancel) is { } raced) return (AddResult.Existing, raced);
-            throw;
-        }
         return (AddResult.Added, newId);
     }
 
-    static async Task<string?> ExistingId(DbConnection c, NewRun run, CancellationToken cancel)
+    static async Task Run(DbConnection c, DbTransaction t, string sql, CancellationToken cancel, params (string, object?)[] parameters)
+    {
+        await using var cmd = Database.Command(c, sql, parameters);
+        cmd.Transaction = t;
+        await cmd.ExecuteNonQueryAsync(cancel);
+    }
+
+    static async Task<long> Count(DbConnection c, DbTransaction t, string sql, CancellationToken cancel, params (string, object?)[] parameters)
+    {
+        await using var cmd = Database.Command(c, sql, parameters);
+        cmd.Transaction = t;
+        return Convert.ToInt64(await cmd.ExecuteScalarAsync(cancel));
+    }
+
+    static async Task<string?> ExistingId(DbConnection c, DbTransaction t, NewRun run, CancellationToken cancel)
     {
         await using var existing = Database.Command(c, "SELECT id FROM runs WHERE player_id = @p AND attempt_id = @a", ("@p", run.PlayerId), ("@a", run.AttemptId));
+        existing.Transaction = t;
         return await existing.ExecuteScalarAsync(cancel) as string;
     }
 

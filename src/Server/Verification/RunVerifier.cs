@@ -17,7 +17,7 @@ public sealed class RunVerifier(ServerOptions options, ILogger<RunVerifier> log)
 
     public async Task<Verdict> Verify(RunStore.Claimed run, CancellationToken cancel)
     {
-        var upload = DailyUpload.FromGzip(run.Payload, out string? problem);
+        var upload = DailyUpload.FromGzip(run.Payload, out string? problem, out _);
         if (upload is null) return Refused(problem!);
         string work = Path.Combine(options.DataFolder, "work");
         Directory.CreateDirectory(work);
