@@ -12,41 +12,17 @@ if [ ! -f "$program" ]; then
   dotnet build src/Desktop -c "$config" </dev/null
 fi
 
-if ! command -v Xvfb >/dev/null 2>&1; then
-  echo "-- installing a virtual screen"
-  export DEBIAN_FRONTEND=noninteractive
-  apt-get update -qq </dev/null
-  apt-get install -y -qq xvfb libgl1-mesa-dri libglx-mesa0 </dev/null >/dev/null
-fi
-
+# shellcheck source=screen.sh
+source .ci/screen.sh
 work="$(mktemp -d)"
-xvfb_pid=""
-cleanup() {
-  # Only the screen this script started.
-  if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
-  rm -rf "$work"
-}
-trap cleanup EXIT
-
-display=""
-for n in $(seq 90 140); do
-  if [ ! -e "/tmp/.X${n}-lock" ] && [ ! -e "/tmp/.X11-unix/X${n}" ]; then display="$n"; break; fi
-done
-[ -n "$display" ] || { echo "FAIL: no free X display number"; exit 1; }
-Xvfb ":${display}" -screen 0 1280x1024x24 -nolisten tcp </dev/null >"$work/xvfb.log" 2>&1 &
-xvfb_pid=$!
-for _ in $(seq 1 100); do
-  [ -e "/tmp/.X11-unix/X${display}" ] && break
-  kill -0 "$xvfb_pid" 2>/dev/null || { cat "$work/xvfb.log"; echo "FAIL: Xvfb did not start"; exit 1; }
-  sleep 0.1
-done
-echo "-- virtual screen :${display}"
+trap 'stop_screen; rm -rf "$work"' EXIT
+start_screen
 
 check_png() { "$python" .ci/check-png.py "$1"; }
 
 echo "-- window run: 300 frames with --autoplay and --screenshot"
 status=0
-DISPLAY=":${display}" timeout 180 dotnet "$program" --frames 300 --autoplay \
+timeout 180 dotnet "$program" --frames 300 --autoplay \
   --screenshot "$work/shot.png" --data-dir "$work/data" </dev/null >"$work/window.log" 2>&1 || status=$?
 grep -v '^ALSA lib' "$work/window.log" || true
 [ "$status" -eq 0 ] || { echo "FAIL: the desktop program exited with $status"; exit 1; }
@@ -58,7 +34,7 @@ grep -q "First frame presented" "$work/window.log" || { echo "FAIL: no first-fra
 
 echo "-- window run: the renderer showcase, 120 frames"
 status=0
-DISPLAY=":${display}" timeout 120 dotnet "$program" --showcase --frames 120 \
+timeout 120 dotnet "$program" --showcase --frames 120 \
   --screenshot "$work/showcase.png" --data-dir "$work/showcase" </dev/null >"$work/showcase.log" 2>&1 || status=$?
 [ "$status" -eq 0 ] || { grep -v '^ALSA lib' "$work/showcase.log" || true; echo "FAIL: the showcase run exited with $status"; exit 1; }
 [ -s "$work/showcase.png" ] || { echo "FAIL: no showcase screenshot was written"; exit 1; }

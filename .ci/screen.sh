@@ -27,9 +27,17 @@ start_screen() {
     if [ ! -e "/tmp/.X${n}-lock" ] && [ ! -e "/tmp/.X11-unix/X${n}" ]; then display="$n"; break; fi
   done
   [ -n "$display" ] || { echo "FAIL: no free X display number"; return 1; }
-  Xvfb ":${display}" -screen 0 1280x1024x24 -nolisten tcp </dev/null >/dev/null 2>&1 &
-  screen_pids+=($!)
-  for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X${display}" ] && break; sleep 0.1; done
+  local log
+  log="$(mktemp)"
+  Xvfb ":${display}" -screen 0 1280x1024x24 -nolisten tcp </dev/null >"$log" 2>&1 &
+  local xvfb=$!
+  screen_pids+=("$xvfb")
+  for _ in $(seq 1 100); do
+    [ -e "/tmp/.X11-unix/X${display}" ] && break
+    kill -0 "$xvfb" 2>/dev/null || { cat "$log"; rm -f "$log"; echo "FAIL: Xvfb did not start"; return 1; }
+    sleep 0.1
+  done
+  rm -f "$log"
   [ -e "/tmp/.X11-unix/X${display}" ] || { echo "FAIL: Xvfb did not start"; return 1; }
   export DISPLAY=":${display}"
   if [ "${1:-}" = wm ]; then

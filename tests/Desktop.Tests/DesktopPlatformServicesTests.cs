@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Platform.Tests.Services;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;
@@ -106,7 +107,7 @@ public class DesktopPlatformServicesTests
             File.WriteAllBytes(picture, [1, 2, 3]);
             File.CreateSymbolicLink(link, picture);
             string fifo = Path.Combine(folder, "fifo.png");
-            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [fifo])) mkfifo.WaitForExit();
+            Fifo.Make(fifo);
 
             var launched = new List<string>();
             var services = new DesktopPlatformServices(folder, false, launched.Add) { Log = new Log { ToConsole = false } };

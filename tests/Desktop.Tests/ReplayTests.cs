@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Korvalin.Desktop.Replay;
 using Korvalin.Platform;
+using Korvalin.Platform.Tests.Services;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;
@@ -267,7 +268,7 @@ public sealed class ReplayTests : IDisposable
     public void A_replay_that_is_a_FIFO_or_an_endless_device_is_refused_at_once(string kind)
     {
         string file = kind == "fifo" ? In("replay.fifo") : kind;
-        if (kind == "fifo") Assert.Equal(0, mkfifo(file, Convert.ToUInt32("600", 8)));
+        if (kind == "fifo") Fifo.Make(file);
 
         var run = ChildProcess.Game(["--headless", "--replay", file, "--data-dir", In("replay")], timeoutSeconds: 30);
 
@@ -282,7 +283,7 @@ public sealed class ReplayTests : IDisposable
     {
         string data = In("player");
         Directory.CreateDirectory(data);
-        Assert.Equal(0, mkfifo(Path.Combine(data, name), Convert.ToUInt32("600", 8)));
+        Fifo.Make(Path.Combine(data, name));
 
         var run = ChildProcess.Game(["--headless", "--autoplay", "--frames", "30", "--data-dir", data, "--record", In("run.json")], timeoutSeconds: 60);
 
@@ -341,7 +342,4 @@ public sealed class ReplayTests : IDisposable
                 if (Directory.Exists(f)) Directory.Delete(f, recursive: true);
         }
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int mkfifo(string path, uint mode);
 }

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Korvalin.Platform.Tests.Services;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;
@@ -34,13 +34,10 @@ public sealed class ScreenshotProcessTests : IDisposable
 
         // A FIFO, like a device node, is not a file to replace.
         string fifo = Path.Combine(m_scratch.Path, "pipe.png");
-        Assert.Equal(0, mkfifo(fifo, Convert.ToUInt32("600", 8)));
+        Fifo.Make(fifo);
         var refused = Shoot(fifo);
         Assert.Equal(1, refused.Code);
         Assert.Contains("is a FIFO, not a regular file", refused.Stderr);
         Assert.Equal(Platform.FileKind.Other, Platform.FileNode.Of(fifo).Kind);
     }
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int mkfifo(string path, uint mode);
 }

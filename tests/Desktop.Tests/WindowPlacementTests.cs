@@ -1,4 +1,5 @@
 using Korvalin.Platform;
+using Korvalin.Platform.Tests.Services;
 using Xunit;
 
 namespace Korvalin.Desktop.Tests;
@@ -44,7 +45,7 @@ public sealed class WindowPlacementTests : IDisposable
     [Fact]
     public async Task A_fifo_in_its_place_is_not_opened_and_nothing_is_stored_through_it()
     {
-        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [File_])) mkfifo.WaitForExit();
+        Fifo.Make(File_);
         // Opening the FIFO would wait for a writer for ever.
         var loaded = await Task.Run(() => WindowPlacement.Load(m_data, m_log)).WaitAsync(TimeSpan.FromSeconds(5));
         Assert.Equal(WindowPlacement.Default, loaded);

@@ -1,6 +1,7 @@
 using Korvalin.Game.Core;
 using Korvalin.Game.Social;
 using Korvalin.Platform;
+using Korvalin.Platform.Tests.Services;
 using Xunit;
 
 namespace Korvalin.Game.Tests;
@@ -71,7 +72,7 @@ public class LocalGameServiceTests
     {
         string folder = NewFolder();
         string path = Path.Combine(folder, LocalGameService.FileName);
-        Assert.Equal(0, mkfifo(path, Convert.ToUInt32("600", 8)));
+        Fifo.Make(path);
         var log = new List<string>();
         // Opening a FIFO for reading would wait for a writer that never comes.
         var open = Task.Run(() => Open(folder, log));
@@ -81,9 +82,6 @@ public class LocalGameServiceTests
         Assert.Contains(log, l => l.Contains("not a regular file"));
         Assert.Equal(FileKind.Other, FileNode.Of(path).Kind);
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int mkfifo(string path, uint mode);
 
     [Fact]
     public void A_file_that_cannot_be_written_is_said_once_and_written_by_itself_once_it_can()

@@ -34,7 +34,7 @@ public sealed class LogTests : IDisposable
     public async Task A_log_file_that_is_not_a_regular_file_is_refused_at_once_and_logging_goes_on(string kind)
     {
         string path = m_folder.File("korvalin.log");
-        if (kind == "fifo") Assert.Equal(0, mkfifo(path, Convert.ToUInt32("600", 8)));
+        if (kind == "fifo") Fifo.Make(path);
         else File.CreateSymbolicLink(path, kind);
         var seen = new List<string>();
         var log = new Log { ToConsole = false };
@@ -145,7 +145,4 @@ public sealed class LogTests : IDisposable
         Assert.Equal(1000, lines.Length);
         Assert.EndsWith("line 999", lines[^1]);
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
-    static extern int mkfifo(string path, uint mode);
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Korvalin.Platform.Tests.Services;
 using Xunit;
 
@@ -51,7 +50,7 @@ public sealed class StoreFileTests : StoreFolder
     public void A_write_to_a_FIFO_or_a_device_is_refused_and_the_node_stays()
     {
         string fifo = m_folder.File("shot.png");
-        MakeFifo(fifo);
+        Fifo.Make(fifo);
         var e = Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(fifo, [1, 2, 3]));
         Assert.Contains("a FIFO, not a regular file", e.Message);
         Assert.Equal(FileKind.Other, FileNode.Of(fifo).Kind);
@@ -86,7 +85,7 @@ public sealed class StoreFileTests : StoreFolder
     [Fact]
     public async Task A_FIFO_named_like_the_store_does_not_hang_the_start()
     {
-        MakeFifo(PrefsPath);
+        Fifo.Make(PrefsPath);
         // Opening a FIFO for reading waits for a writer that never comes.
         var open = Task.Run(Open);
         Assert.Same(open, await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(5))));
@@ -99,7 +98,7 @@ public sealed class StoreFileTests : StoreFolder
 
         // The settings file beside it is read the same careful way.
         string settings = m_folder.File(Settings.FileName);
-        MakeFifo(settings);
+        Fifo.Make(settings);
         var read = Task.Run(() => new Settings(settings, m_log.Log));
         Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(5))));
         Assert.Equal("fallback", (await read).Get("AdPolicy", "fallback"));
@@ -150,13 +149,5 @@ public sealed class StoreFileTests : StoreFolder
         Assert.True(allocated < 1_000_000, $"reading the settings allocated {allocated} bytes");
         Assert.Equal("fallback", read.Get("AdPolicy", "fallback"));
         Assert.Single(m_log.Warnings);
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int mkfifo(string path, uint mode);
-
-    static void MakeFifo(string path)
-    {
-        if (mkfifo(path, Convert.ToUInt32("600", 8)) != 0) throw new IOException($"mkfifo {path}: errno {Marshal.GetLastPInvokeError()}");
     }
 }
