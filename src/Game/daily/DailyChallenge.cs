@@ -24,13 +24,18 @@ public sealed record DailyChallenge(DateOnly Day, int Seed, int Stages, Planet.T
         ("EuropaTutorialShown", 1), ("HasAccessedMarsBefore", 1),
     };
 
-    public string DayText => Day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    // The day as the seed, the board and the recordings all write it.
+    const string DayFormat = "yyyy-MM-dd";
+
+    public string DayText => Text(Day);
+
+    static string Text(DateOnly day) => day.ToString(DayFormat, CultureInfo.InvariantCulture);
 
     public static DailyChallenge Today(DateTimeOffset now) => For(DateOnly.FromDateTime(now.UtcDateTime));
 
     public static DailyChallenge For(DateOnly day)
     {
-        var hash = SHA256.HashData(Encoding.ASCII.GetBytes("korvalin-daily-" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
+        var hash = SHA256.HashData(Encoding.ASCII.GetBytes("korvalin-daily-" + Text(day)));
         int seed = BitConverter.ToInt32(hash, 0) & int.MaxValue;
         int stages = DailyContent.FewestStages + hash[4] % (DailyContent.MostStages - DailyContent.FewestStages + 1);
         var origin = hash[5] % DailyContent.MarsOneDayIn == 0 ? Planet.Type.Mars : Planet.Type.Earth;
@@ -39,7 +44,7 @@ public sealed record DailyChallenge(DateOnly Day, int Seed, int Stages, Planet.T
     }
 
     public static bool TryParseDay(string text, out DateOnly day) =>
-        DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
+        DateOnly.TryParseExact(text, DayFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 
     /// <summary>The day's stored values: the rocket, the planet, the skin and the tutorials seen.</summary>
     public Dictionary<string, int> Ints()

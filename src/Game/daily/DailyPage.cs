@@ -83,7 +83,7 @@ public sealed class DailyPage : UIPage
             {
                 int length = PlayerNameRule.Length(m_nameField.Value.Trim());
                 m_nameHint.Text = length < DailyContent.ShortestName ? Fmt("至少 {0} 个字", DailyContent.ShortestName)
-                    : length > DailyContent.LongestName ? Fmt("最多 {0} 个字", DailyContent.LongestName)
+                    : length > DailyContent.LongestName ? TooLong()
                     : "有字无法显示";
                 m_nameHint.Color = m_warnColor;
             }
@@ -99,7 +99,7 @@ public sealed class DailyPage : UIPage
         if (m_nameHint is null || m_nameField is null) return;
         bool refused = m_nameField.Refused > 0 && m_nameField.LastRefused.Length > 0;
         m_nameHint.Text = !refused ? m_askText
-            : m_nameField.Length >= DailyContent.LongestName ? Fmt("最多 {0} 个字", DailyContent.LongestName)
+            : m_nameField.Length >= DailyContent.LongestName ? TooLong()
             : Fmt("不能用 U+{0}", System.Text.Rune.GetRuneAt(m_nameField.LastRefused, 0).Value.ToString("X4", CultureInfo.InvariantCulture));
         m_nameHint.Color = refused ? m_warnColor : m_askColor;
     }
@@ -189,6 +189,8 @@ public sealed class DailyPage : UIPage
             };
         }
     }
+
+    static string TooLong() => Fmt("最多 {0} 个字", DailyContent.LongestName);
 
     static string Fmt(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
 

@@ -74,8 +74,7 @@ public sealed class SharePlatform : SingletonBehaviour<SharePlatform>, IEndScree
         yield return Wait.EndOfFrame;
         int w = (int)MathF.Round(source.Width), h = (int)MathF.Round(source.Height);
         int width = x + w, height = y + h;
-        if (Screenshot is null || Screenshot.Width != width || Screenshot.Height != height || BeingWritten(Screenshot))
-            Screenshot = KeptImage(width, height);
+        Screenshot = KeptImage(width, height);
         yield return Wait.EndOfFrame;
         var screen = Runtime.Current.Screen;
         if (x == 0 && y == 0) screen.ReadPixelsInto(Screenshot, (int)source.X, (int)source.Y, w, h);

@@ -84,7 +84,6 @@ public sealed class MeshRenderer : Component, IColorable, IKeptReset
     protected internal override void OnActivated() => RenderScene.Of(Owner.Runtime).m_renderers.Add(this);
     protected internal override void OnDeactivated() => RenderScene.Of(Owner.Runtime).m_renderers.Remove(this);
 
-    // A copied renderer gets its own copy of an own material, never the original's instance.
     sealed record Built(Material? Shared, Material? Own, PrimitiveMesh Mesh, Vector3 Offset, Quaternion Rotation, Vector3 Scale);
 
     // An own material is kept as built apart, since play may recolour the renderer's.
@@ -101,6 +100,7 @@ public sealed class MeshRenderer : Component, IColorable, IKeptReset
         MeshScale = b.Scale;
     }
 
+    // A copied renderer gets its own copy of an own material, never the original's instance.
     sealed class OwnMaterial : ObjectCopier.ICopyable
     {
         public Material? Material;

@@ -33,8 +33,9 @@ public static class CheckedFile
 
     /// <summary>As <see cref="ReadAllBytes"/>, as UTF-8 text.</summary>
     public static string ReadAllText(string path, long maxBytes) =>
-        new System.Text.UTF8Encoding(false).GetString(StripBom(ReadAllBytes(path, maxBytes)));
+        new System.Text.UTF8Encoding(false).GetString(WithoutBom(ReadAllBytes(path, maxBytes)).Span);
 
-    static byte[] StripBom(byte[] bytes) =>
-        bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes[3..] : bytes;
+    /// <summary>The bytes after a UTF-8 byte-order mark, if they start with one (no copy).</summary>
+    public static ReadOnlyMemory<byte> WithoutBom(byte[] bytes) =>
+        bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes.AsMemory(3) : bytes;
 }

@@ -256,8 +256,7 @@ public sealed class StoredPreferences
     /// </summary>
     string? Parse(byte[] bytes, List<string> badEntries)
     {
-        ReadOnlyMemory<byte> text = bytes;
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF) text = text[3..];
+        var text = CheckedFile.WithoutBom(bytes);
         try
         {
             using var doc = JsonDocument.Parse(text, s_parseOptions);

@@ -14,6 +14,8 @@ public sealed class UITextField : Component, IPointerClickHandler
 {
     string m_value = "";
     float m_focusedAt;
+    // The value with the caret on and off, made when the value changes: a focused field is shown every frame.
+    string m_caretFor = "", m_withCaret = "|", m_withoutCaret = " ";
 
     /// <summary>The text shown; the field writes it, untranslated.</summary>
     public UIText? Label { get; set; }
@@ -130,7 +132,13 @@ public sealed class UITextField : Component, IPointerClickHandler
         Label.Translated = empty && !IsFocused;
         bool caret = IsFocused && ((int)(((float)Owner.Runtime.Time.UnscaledNow - m_focusedAt) / CaretBlinkSeconds) & 1) == 0;
         // The caret's place is kept while it blinks off, so the text does not shift.
-        string text = empty && !IsFocused ? Placeholder : m_value + (caret ? "|" : " ");
+        if (!ReferenceEquals(m_caretFor, m_value))
+        {
+            m_caretFor = m_value;
+            m_withCaret = m_value + "|";
+            m_withoutCaret = m_value + " ";
+        }
+        string text = empty && !IsFocused ? Placeholder : caret ? m_withCaret : m_withoutCaret;
         Label.Text = text;
         Label.Color = empty && !IsFocused ? PlaceholderColor : TextColor;
         var box = Label.Owner.GetComponent<UIRect>();

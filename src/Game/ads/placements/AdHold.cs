@@ -18,23 +18,23 @@ namespace Korvalin.Game.Ads.Placements;
 public static class AdHold
 {
     static readonly List<UIPage> s_pages = new();
-
-    /// <summary>A countdown or a flight is under way: an advertisement now would cover the stages' bars.</summary>
-    public static bool FlightUnderWay => GameManager.State is GameState.InCountdown or GameState.Flying;
+    // Made once: a held interstitial asks for its reason every frame of the run's first minute.
+    static readonly string s_firstSeconds = "the run's first " + AdsContent.NoInterstitialBefore + " s";
 
     /// <summary>Why the advertisement of the host's method must wait, or null when it may show now.</summary>
     public static string? HoldReason(string method)
     {
         if (Busy() is { } busy) return busy;
         if (method == "Show30s" && Runtime.Current.Time.Now < AdsContent.NoInterstitialBefore)
-            return "the run's first " + AdsContent.NoInterstitialBefore + " s";
+            return s_firstSeconds;
         return null;
     }
 
     /// <summary>Why now is not a moment for any advertisement, or null when it is.</summary>
     public static string? Busy()
     {
-        if (FlightUnderWay) return "a countdown or a flight is under way";
+        // An advertisement now would cover the stages' bars.
+        if (MainAction.FlightUnderWay) return "a countdown or a flight is under way";
         if (Input.PointerHeld || Input.PointerDown || Input.PointerUp) return "a press is under way";
         if (GameManager.State != GameState.WaitingIgnition || LoadingScreen.AnyActive) return "not on the build screen";
         // Optional here: the first scene has no in-game UI, and no build screen either.
@@ -53,7 +53,11 @@ public static class AdHold
         Runtime.Current.World.FindAll(s_pages);
         bool open = false;
         foreach (var page in s_pages)
-            if (page != main && page.IsShown) open = true;
+        {
+            if (page == main || !page.IsShown) continue;
+            open = true;
+            break;
+        }
         s_pages.Clear();
         return open
             || ui.PauseDialog is { IsPaused: true }

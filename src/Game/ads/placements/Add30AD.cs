@@ -1,5 +1,6 @@
 using Korvalin.Game.Ads.Gate;
 using Korvalin.Game.Ads.Publisher;
+using Korvalin.Game.Ui;
 using Korvalin.Platform;
 
 namespace Korvalin.Game.Ads.Placements;
@@ -25,7 +26,7 @@ public sealed class Add30AD : Component
         addAD += Time.Delta;
         if (!(addAD > showTime)) return;
         // One that falls due in the middle of a flight waits for its end.
-        if (AdHold.FlightUnderWay) return;
+        if (MainAction.FlightUnderWay) return;
         if (open && ADManager.Instance is { TimeShowAD: true } && EyeProtection.MayShow()) ShowEyeProtection();
         OpenAD.Instance.YSAD("Show30s", true);
         addAD = 0;

@@ -10,7 +10,6 @@ namespace Korvalin.Game.Ads.Placements;
 /// </summary>
 public sealed class HouseAdOverlay : Component
 {
-    public const string CloseLabel = "关闭";
     public const string SkipLabel = "跳过";
 
     // Set by content.

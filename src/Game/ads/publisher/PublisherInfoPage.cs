@@ -6,8 +6,6 @@ namespace Korvalin.Game.Ads.Publisher;
 /// <summary>The page the host shows for a publisher's service button: one of the publisher's information pages (privacy, account deletion, more games), over the game.</summary>
 public sealed class PublisherInfoPage : Component
 {
-    public const string CloseLabel = "关闭";
-
     public event Action? Closed;
 
     // Over everything else, the back key closes this page first. The pages open from the settings page, so

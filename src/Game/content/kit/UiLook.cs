@@ -19,6 +19,8 @@ internal static class UiLook
 
     /// <summary>The smallest caption under a button: about 17 px high in the 540×960 window.</summary>
     public const float CaptionSize = 40;
+    /// <summary>The outline of a caption and of a line of text over sky or artwork.</summary>
+    public const float LineOutline = 3.5f;
 
     /// <summary>
     /// The clear band between the window's top edge and the buttons along it, so that a phone's status bar
@@ -49,8 +51,8 @@ internal static class UiLook
         return o;
     }
 
-    /// <summary>An element anchored at a point of its parent (0..1 each way), with a size and an offset.</summary>
-    public static UIRect Element(string name, Transform parent, Layout layout)
+    /// <summary>An element without a graphic, anchored at a point of its parent (0..1 each way), with a size and an offset.</summary>
+    public static UIRect Node(string name, Transform parent, Layout layout)
     {
         var o = new SceneObject(name, parent);
         var r = o.AddComponent<UIRect>();
@@ -62,17 +64,13 @@ internal static class UiLook
     public static UIImage Image(string name, Transform parent, Layout layout, Color color,
         Sprite? sprite = null, bool shadow = false)
     {
-        var r = Element(name, parent, layout);
+        var r = Node(name, parent, layout);
         var img = r.Owner.AddComponent<UIImage>();
         img.Color = color;
         img.Sprite = sprite ?? Rounded;
         if (shadow) r.Owner.AddComponent<UIShadow>();
         return img;
     }
-
-    /// <summary>An element without a graphic, anchored at a point of its parent.</summary>
-    public static UIRect Node(string name, Transform parent, Layout layout) =>
-        Element(name, parent, layout);
 
     /// <summary>An element covering its parent.</summary>
     public static UIRect Fill(string name, Transform parent)
@@ -102,7 +100,7 @@ internal static class UiLook
     static UIText PlainText(string name, Transform parent, Layout layout, string text,
         float fontSize, Color color, TextAlign align, bool shadow)
     {
-        var r = Element(name, parent, layout);
+        var r = Node(name, parent, layout);
         var t = r.Owner.AddComponent<UIText>();
         t.Text = text;
         t.FontSize = fontSize;
@@ -183,7 +181,7 @@ internal static class UiLook
     {
         var t = Text("Caption", button, new Layout { Anchor = new(0.5f, 0f), Size = new(width, CaptionSize + 12), At = new(0, -CaptionSize * 0.85f) }, caption,
             CaptionSize, Ink, bold: true);
-        return Outline(t, thickness: 3.5f);
+        return Outline(t, LineOutline);
     }
 
     static readonly Vector2[] OutlineOffsets =

@@ -14,7 +14,6 @@ namespace Korvalin.Game.Content.Scenes;
 internal static class MenuScene
 {
     static readonly Color ChipColor = Palette.Kit.TextBacking;
-    const float LineOutline = 3.5f;
     static readonly Vector2 ChipSize = new(300, 150);
     const float ChipsHeight = 0.745f, ChipSpacing = 175f;
 
@@ -29,7 +28,7 @@ internal static class MenuScene
             "开始", 76, Palette.Kit.Go);
         string from = AchievementTexts.PlanetName(SaveData.GetCurrentPlanet().Origin.ToString());
         UiLook.Outline(UiLook.Text("LaunchPlanet", canvas.Transform, new Layout { Anchor = new(0.5f, 0.072f), Size = new(700, 70), At = Vector2.Zero },
-            $"从{from}发射", 40, Color.White), LineOutline);
+            $"从{from}发射", 40, Color.White), UiLook.LineOutline);
     }
 
     // A count over its label on a dim rounded plate; returns the count's text.

@@ -30,7 +30,7 @@ internal static class TitleScene
     static readonly Quaternion IconLight = Quaternion.Euler(35, 40, 0);
 
     static readonly Color SubtitleInk = Palette.Kit.Gold;
-    const float TitleOutline = 7f, LineOutline = 3.5f;
+    const float TitleOutline = 7f;
 
     /// <summary>
     /// The 3D scene and a canvas holding the title, the subtitle and the version; returns the canvas. With
@@ -71,9 +71,9 @@ internal static class TitleScene
         var sub = UiLook.Text("Sub", canvas.Transform, new Layout { Anchor = new(0.5f, 0.815f), Size = new(900, 90), At = Vector2.Zero },
             subtitle, 58, SubtitleInk);
         sub.Bold = true;
-        UiLook.Outline(sub, LineOutline);
+        UiLook.Outline(sub, UiLook.LineOutline);
         UiLook.Outline(UiLook.Text("Version", canvas.Transform, new Layout { Anchor = new(0.5f, 0.022f), Size = new(600, 60), At = Vector2.Zero },
-            "v" + GameVersion.Text, 34, UiLook.Ink), LineOutline);
+            "v" + GameVersion.Text, 34, UiLook.Ink), UiLook.LineOutline);
         return canvas;
     }
 

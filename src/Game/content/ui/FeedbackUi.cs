@@ -26,7 +26,7 @@ internal static class FeedbackUi
         var canvas = UiLook.Canvas("FeedbackUI", null, -5);
         var indicator = canvas.AddComponent<SuccessIndicator>();
         // Left of the rocket, level with its upper stages: read at a glance, never over the stack.
-        var content = UiLook.Element("Content", canvas.Transform, new Layout { Anchor = new(0.27f, 0.68f), Size = new(LabelWidth, 240), At = Vector2.Zero });
+        var content = UiLook.Node("Content", canvas.Transform, new Layout { Anchor = new(0.27f, 0.68f), Size = new(LabelWidth, 240), At = Vector2.Zero });
         indicator.m_content = content.Owner;
         var c = content.Transform;
         indicator.m_textPoor = Label("Poor", c, PoorText, 76, Palette.Feedback.BuildIndicatorPoor);
@@ -51,7 +51,7 @@ internal static class FeedbackUi
     // Outlined, so the grade reads on sky blue, cloud and space alike; shown and hidden with its holder.
     static SceneObject Label(string name, Transform parent, string text, float size, Color color)
     {
-        var holder = UiLook.Element(name, parent, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero });
+        var holder = UiLook.Node(name, parent, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero });
         var t = UiLook.Text("Text", holder.Transform, new Layout { Anchor = Vector2.Half, Size = new(LabelWidth, 240), At = Vector2.Zero },
             text, size, color);
         t.Bold = true;

@@ -35,8 +35,6 @@ public static class HouseAdsUi
     // The badge and the corner button share one row, its top clear of the window's edge.
     static readonly float CornerY = UiLook.BelowTopMargin(CornerButtonHeight);
     static readonly Vector2 BadgeAt = new(100, CornerY);
-    // The lines over the artwork are outlined like the captions under the game's buttons.
-    const float LineOutline = 3.5f;
     // The film's rocket starts clear of the caption under it, its flame included.
     const float VideoRocketFrom = 600, VideoRocketTo = 1120;
 
@@ -60,7 +58,7 @@ public static class HouseAdsUi
         UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(1000, 110), At = new(0, -470) },
             SplashSlogan, 72, Palette.Kit.Gold, bold: true, shadow: true);
         UiLook.Outline(UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(1000, 80), At = new(0, 150) }, SplashLine, 44, UiLook.Ink),
-            LineOutline);
+            UiLook.LineOutline);
         var ad = canvas.AddComponent<HouseAdOverlay>();
         HouseArt.AdBadge(t, at: BadgeAt);
         ad.m_closesAfter = SplashSeconds;
@@ -86,7 +84,7 @@ public static class HouseAdsUi
         UiLook.Text("Slogan", t, new Layout { Anchor = new(0.5f, 1f), Size = new(800, 100), At = new(0, -230) },
             InterstitialSlogan, 70, Palette.Kit.Gold, bold: true, shadow: true);
         UiLook.Outline(UiLook.Text("Line", t, new Layout { Anchor = new(0.5f, 0f), Size = new(800, 80), At = new(0, 90) },
-            InterstitialLine, 46, UiLook.Ink), LineOutline);
+            InterstitialLine, 46, UiLook.Ink), UiLook.LineOutline);
         var ad = canvas.AddComponent<HouseAdOverlay>();
         Corner(t, ad, InterstitialCloseDelay);
         return canvas;
