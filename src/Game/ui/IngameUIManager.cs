@@ -171,7 +171,7 @@ public sealed class IngameUIManager : SingletonBehaviour<IngameUIManager>, IGame
         m_backLayers.RemoveAt(at);
         if (!top) return;
         if (m_backLayers.Count > 0) BackButtonAction = m_backLayers[^1].Back;
-        else BackButtonAction = m_openQuitDialog ??= OpenQuitDialog;
+        else SetDefaultBackButtonAction();
         if (opener is not null) FocusNavigator.Required?.ReturnTo(opener);
     }
 

@@ -30,8 +30,13 @@ public sealed class SlideAwayWhileArriving : Component
     protected override void OnLateFrame()
     {
         if (m_rect is null) return;
-        bool arriving = IngamePlanet.Required is { Arriving: true } && !m_down;
-        if (arriving && Find.First<Parachute>() is { Landed: true }) arriving = !(m_down = true);
+        bool arriving = !m_down && IngamePlanet.Required is { Arriving: true };
+        if (arriving && Find.First<Parachute>() is { Landed: true })
+        {
+            // The capsule is down: the panel comes back for good, whatever the planet still says.
+            m_down = true;
+            arriving = false;
+        }
         float target = arriving ? 1f : 0f;
         // Resting in its place it leaves the position alone: the layout owns it then.
         if (m_away == 0f && target == 0f) return;
