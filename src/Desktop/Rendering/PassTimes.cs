@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 
@@ -25,9 +24,6 @@ public sealed class PassTimes
     readonly int[] m_uiDraws, m_uiClipBreaks;
     int m_frames, m_kept;
     long m_mark;
-
-    [DllImport("libGL.so.1", EntryPoint = "glFinish")]
-    static extern void GlFinish();
 
     public PassTimes(bool on, int capacity = 36_000)
     {
@@ -86,7 +82,7 @@ public sealed class PassTimes
     static void Finish()
     {
         Rlgl.DrawRenderBatchActive();
-        GlFinish();
+        GlCalls.Finish();
     }
 
     /// <summary>The table: each pass's median, 95th percentile and share of the summed medians.</summary>

@@ -156,22 +156,6 @@ public static class ShapeDrawer
         Fill((a + b) * 0.5f, q, c);
     }
 
-    /// <summary>A straight stroke from a to b, <paramref name="width"/> wide, with round ends.</summary>
-    public static void Stroke(Vector2 a, Vector2 b, float width, Raylib_cs.Color c)
-    {
-        float r = width * 0.5f;
-        var d = b - a;
-        float len = d.Length();
-        if (len > 1e-4f)
-        {
-            var n = new Vector2(-d.Y, d.X) / len * r;
-            Span<Vector2> p = [a + n, b + n, b - n, a - n];
-            Fill((a + b) * 0.5f, p, c);
-        }
-        Ellipse(a.X, a.Y, r, r, c);
-        Ellipse(b.X, b.Y, r, r, c);
-    }
-
     // ---- coverage -------------------------------------------------------------------------------------
 
     // A filled contour: a solid core half a pixel inside the edge, and a ramp to clear half a pixel outside.

@@ -55,12 +55,17 @@ public sealed unsafe class FontAtlas : IDisposable
     /// </summary>
     public bool HasWhiteCell { get; private init; }
     /// <summary>The white square's middle, in texture coordinates (y down, as the atlas is stored).</summary>
-    public System.Numerics.Vector2 WhiteUv => new((Width - WhiteCellSize * 0.5f) / Width, (Height - WhiteCellSize * 0.5f) / Height);
+    public System.Numerics.Vector2 WhiteUv => WhiteUvOf(Width, Height);
+
+    /// <summary>The middle of the white square of a page <paramref name="width"/> by <paramref name="height"/>.</summary>
+    internal static System.Numerics.Vector2 WhiteUvOf(int width, int height) =>
+        new((width - WhiteCellSize * 0.5f) / width, (height - WhiteCellSize * 0.5f) / height);
 
     /// <summary>The atlas's pixels, every mipmap level after the first (<see cref="MipmapChain"/>).</summary>
     public ReadOnlySpan<byte> Pixels => new(Owned().m_pixels, m_pixelBytes);
     public GlyphInfo Glyph(int index) => Owned().m_glyphs[Checked(index)];
     public Rectangle Cell(int index) => Owned().m_recs[Checked(index)];
+    internal ReadOnlySpan<Rectangle> Cells => new(Owned().m_recs, GlyphCount);
 
     /// <summary>Rasterises the code points of the file's own character map at <paramref name="size"/> pixels.</summary>
     public static FontAtlas Rasterise(string path, int size)
@@ -95,33 +100,34 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        bool white = PaintWhiteCell(image, recs, list.Length);
+        bool white = image.Width >= 16 && image.Height >= 16
+            && CornerClear(new ReadOnlySpan<Rectangle>(recs, list.Length), image.Width, image.Height);
         // The mipmap levels are made here too, off the window's thread, over the first level's coverage.
         int bytes = MipmapChain.ChainBytes(image.Width, image.Height, Channels);
         var pixels = (byte*)NativeMemory.Alloc((nuint)bytes);
         var level0 = new Span<byte>(pixels, image.Width * image.Height);
         Coverage(new ReadOnlySpan<byte>(image.Data, level0.Length * 2), level0);
+        if (white) PaintWhiteCell(level0, image.Width, image.Height);
         MipmapChain.Build(level0, image.Width, image.Height, Channels, new Span<byte>(pixels, bytes));
         var atlas = new FontAtlas(path, size, glyphs, recs, list.Length, pixels, bytes, image.Width, image.Height) { HasWhiteCell = white };
         Raylib.UnloadImage(image);
         return atlas;
     }
 
-    // Paints the corner square white unless a glyph's padded cell comes near it.
-    static bool PaintWhiteCell(Image image, Rectangle* recs, int count)
+    /// <summary>Whether no glyph's padded cell comes near the white square of a page <paramref name="width"/> by <paramref name="height"/>.</summary>
+    internal static bool CornerClear(ReadOnlySpan<Rectangle> cells, int width, int height)
     {
-        if (image.Width < 16 || image.Height < 16) return false;
-        float x0 = image.Width - WhiteCellSize - Padding, y0 = image.Height - WhiteCellSize - Padding;
-        for (int i = 0; i < count; i++)
-            if (recs[i].X + recs[i].Width + Padding > x0 && recs[i].Y + recs[i].Height + Padding > y0) return false;
-        var data = (byte*)image.Data;
-        for (int y = image.Height - WhiteCellSize; y < image.Height; y++)
-            for (int x = image.Width - WhiteCellSize; x < image.Width; x++)
-            {
-                data[(y * image.Width + x) * 2] = 255;
-                data[(y * image.Width + x) * 2 + 1] = 255;
-            }
+        float x0 = width - WhiteCellSize - Padding, y0 = height - WhiteCellSize - Padding;
+        foreach (var c in cells)
+            if (c.X + c.Width + Padding > x0 && c.Y + c.Height + Padding > y0) return false;
         return true;
+    }
+
+    /// <summary>Paints the corner square opaque in a page's coverage (one byte a pixel).</summary>
+    internal static void PaintWhiteCell(Span<byte> coverage, int width, int height)
+    {
+        for (int y = height - WhiteCellSize; y < height; y++)
+            coverage.Slice(y * width + width - WhiteCellSize, WhiteCellSize).Fill(255);
     }
 
     /// <summary>Moves every cell down by <paramref name="rows"/> pixels (the atlas is laid onto a taller page).</summary>

@@ -37,9 +37,7 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
     {
         using (atlas)
         {
-            var texture = atlas.Upload();
-            if (texture.Id == 0) throw new InvalidDataException($"raylib could not make the texture of the font '{atlas.Path}'");
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var texture = Filtered(atlas.Upload(), $"font '{atlas.Path}'");
             return new FontFace(atlas.TakeFont(texture)) { WhiteUv = atlas.HasWhiteCell ? atlas.WhiteUv : null };
         }
     }
@@ -59,14 +57,20 @@ public sealed unsafe class FontFace : IGlyphMetrics, IDisposable
         using (bold)
         using (var page = FontPage.Stack(regular, bold))
         {
-            var texture = page.Upload();
-            if (texture.Id == 0) throw new InvalidDataException($"raylib could not make the texture of the fonts '{regular.Path}' and '{bold.Path}'");
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var texture = Filtered(page.Upload(), $"fonts '{regular.Path}' and '{bold.Path}'");
             System.Numerics.Vector2? white = page.HasWhiteCell ? page.WhiteUv : null;
             // The regular face gives the texture back; the bold one only its glyphs.
             return (new FontFace(regular.TakeFont(texture)) { WhiteUv = white },
                     new FontFace(bold.TakeFont(texture), ownsTexture: false) { WhiteUv = white });
         }
+    }
+
+    // A made texture, sampled trilinear; none made is the font's failure.
+    static Texture2D Filtered(Texture2D texture, string fonts)
+    {
+        if (texture.Id == 0) throw new InvalidDataException($"raylib could not make the texture of the {fonts}");
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     /// <summary>The glyph drawn for a code point: its own, else '?'.</summary>

@@ -27,7 +27,7 @@ public sealed unsafe class FontPage : IDisposable
     /// <summary>The page's bottom right corner is opaque white, clear of every glyph of both faces.</summary>
     public bool HasWhiteCell { get; }
     /// <summary>The white square's middle, in texture coordinates (y down).</summary>
-    public System.Numerics.Vector2 WhiteUv => new((Width - FontAtlas.WhiteCellSize * 0.5f) / Width, (Height - FontAtlas.WhiteCellSize * 0.5f) / Height);
+    public System.Numerics.Vector2 WhiteUv => FontAtlas.WhiteUvOf(Width, Height);
 
     /// <summary>Every mipmap level of the page, the first after the other (<see cref="MipmapChain"/>).</summary>
     public ReadOnlySpan<byte> Pixels => m_pixels == null
@@ -45,7 +45,8 @@ public sealed unsafe class FontPage : IDisposable
         CopyRows(top, level0, width, 0);
         CopyRows(bottom, level0, width, top.Height);
         bottom.MoveCells(top.Height);
-        bool white = PaintWhiteCell(level0, width, height, top, bottom);
+        bool white = FontAtlas.CornerClear(top.Cells, width, height) && FontAtlas.CornerClear(bottom.Cells, width, height);
+        if (white) FontAtlas.PaintWhiteCell(level0, width, height);
         MipmapChain.Build(level0, width, height, channels, new Span<byte>(pixels, bytes));
         return new FontPage(pixels, bytes, width, height, white);
     }
@@ -56,22 +57,6 @@ public sealed unsafe class FontPage : IDisposable
         var from = atlas.Pixels;
         for (int y = 0; y < atlas.Height; y++)
             from.Slice(y * row, row).CopyTo(page.Slice((firstRow + y) * pageWidth * FontAtlas.Channels, row));
-    }
-
-    // The corner square white unless a glyph's padded cell comes near it.
-    static bool PaintWhiteCell(Span<byte> page, int width, int height, FontAtlas top, FontAtlas bottom)
-    {
-        const int size = FontAtlas.WhiteCellSize, pad = FontAtlas.Padding;
-        float x0 = width - size - pad, y0 = height - size - pad;
-        foreach (var atlas in new[] { top, bottom })
-            for (int i = 0; i < atlas.GlyphCount; i++)
-            {
-                var c = atlas.Cell(i);
-                if (c.X + c.Width + pad > x0 && c.Y + c.Height + pad > y0) return false;
-            }
-        for (int y = height - size; y < height; y++)
-            page.Slice((y * width + width - size) * FontAtlas.Channels, size * FontAtlas.Channels).Fill(255);
-        return true;
     }
 
     /// <summary>The page's texture with its mipmap levels (needs GL).</summary>

@@ -137,7 +137,7 @@ public sealed class WindowHost : IDisposable
     void MakeRenderers()
     {
         UploadFonts(m_start!);
-        string? renderer = GlInfo.Renderer();
+        string? renderer = GlCalls.Renderer();
         var (passes, why) = RenderPasses.Choose(m_options, m_runtime.Settings, renderer);
         // Said once the boot has handed the runtime over to this thread.
         m_passesChosen = $"Graphics: {renderer ?? "an unnamed GL renderer"}; {why}.";
